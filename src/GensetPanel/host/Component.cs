@@ -1,0 +1,158 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Reflection;
+
+namespace GensetPanel.Hosting;
+
+/// <summary>Where a component is in its life, driven only by the host.</summary>
+public enum ComponentState
+{
+    /// <summary>Constructed and attached (design-time reset done); no run-time hook yet.</summary>
+    Created,
+
+    /// <summary>The creation hook has run.</summary>
+    Awake,
+
+    /// <summary>The before-first-frame hook has run; the component gets frames while enabled.</summary>
+    Started,
+
+    /// <summary>Destroyed with its object; no hook runs again.</summary>
+    Destroyed,
+}
+
+/// <summary>A behaviour attached to a <see cref="SceneObject"/>.</summary>
+/// <remarks>
+/// Hooks, in the order the host calls them: <see cref="OnReset"/> when first attached while the scene
+/// is being built (design time); <see cref="OnAwake"/> once, when the object is first active in a
+/// loaded scene; <see cref="OnEnable"/> each time the component becomes enabled on an active object;
+/// <see cref="OnStart"/> once, at the start of the first frame in which it is enabled;
+/// <see cref="OnUpdate"/> every frame while enabled and active; <see cref="OnDisable"/> when it stops
+/// being enabled and active; <see cref="OnDestroy"/> when destroyed.
+/// </remarks>
+public abstract class Component
+{
+    private static readonly ConcurrentDictionary<Type, bool> UpdatesByType = new();
+
+    private bool _enabled = true;
+
+    /// <summary>The object this component is attached to.</summary>
+    public SceneObject Owner { get; internal set; } = null!;
+
+    /// <summary>The object's rectangle.</summary>
+    public RectTransform RectTransform => Owner.RectTransform;
+
+    /// <summary>Life-cycle state.</summary>
+    public ComponentState LifeState { get; internal set; }
+
+    /// <summary>Whether the enable hook is in effect (enabled on an active object of a loaded scene).</summary>
+    internal bool EnableCalled { get; set; }
+
+    /// <summary>Whether this type overrides <see cref="OnUpdate"/>; only those join the frame list.</summary>
+    internal bool WantsUpdate { get; private set; }
+
+    /// <summary>The component's own switch; a disabled component gets no frames.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            Owner?.Scene?.OnComponentEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled, on an object active in the hierarchy, and not destroyed.</summary>
+    public bool IsActiveAndEnabled =>
+        _enabled && LifeState != ComponentState.Destroyed && Owner is { ActiveInHierarchy: true };
+
+    /// <summary>The object's name.</summary>
+    public string Name => Owner.Name;
+
+    /// <summary>The scene this component's object belongs to.</summary>
+    public Scene Scene => Owner.Scene;
+
+    internal void Attach(SceneObject owner)
+    {
+        Owner = owner;
+        WantsUpdate = UpdatesByType.GetOrAdd(GetType(), static t =>
+            t.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)
+                ?.DeclaringType != typeof(Component));
+    }
+
+    /// <summary>Design-time reset: fills default references when first attached to a scene being built.</summary>
+    protected internal virtual void OnReset()
+    {
+    }
+
+    /// <summary>Runs once, when the object is first active in a loaded scene.</summary>
+    protected internal virtual void OnAwake()
+    {
+    }
+
+    /// <summary>Runs each time the component becomes enabled on an active object.</summary>
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    /// <summary>Runs once, before the component's first frame.</summary>
+    protected internal virtual void OnStart()
+    {
+    }
+
+    /// <summary>Runs every frame while enabled and active.</summary>
+    protected internal virtual void OnUpdate()
+    {
+    }
+
+    /// <summary>Runs when the component stops being enabled and active.</summary>
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    /// <summary>Runs when the component is destroyed.</summary>
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> on this object.</summary>
+    public T? GetComponent<T>()
+        where T : class => Owner.GetComponent<T>();
+
+    /// <summary>The first <typeparamref name="T"/> on this object or its descendants (depth first).</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class => Owner.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>The scene's one component of type <typeparamref name="T"/> (the first found).</summary>
+    public T? FindObjectOfType<T>()
+        where T : class => Owner.Scene.FindObjectOfType<T>();
+
+    /// <summary>A copy of this component for a cloned object; the host remaps references afterwards.</summary>
+    internal Component CloneFor(SceneObject owner)
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.Owner = owner;
+        copy.LifeState = ComponentState.Created;
+        copy.EnableCalled = false;
+        copy.OnCloned(this);
+        return copy;
+    }
+
+    /// <summary>Lets a component deep-copy state it owns (lists, buffers) when its object is cloned.</summary>
+    protected virtual void OnCloned(Component original)
+    {
+    }
+
+    [Conditional("DEBUG")]
+    internal void AssertState(ComponentState expected)
+    {
+        Debug.Assert(LifeState == expected, $"{GetType().Name} on '{Owner?.Name}' is {LifeState}, expected {expected}.");
+    }
+
+    /// <inheritdoc />
+    public override string ToString() => $"{GetType().Name} ({Owner?.Name})";
+}

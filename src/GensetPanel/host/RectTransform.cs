@@ -1,0 +1,169 @@
+namespace GensetPanel.Hosting;
+
+/// <summary>An axis-aligned rectangle in canvas units (x right, y up).</summary>
+public readonly record struct RectF(float X, float Y, float Width, float Height)
+{
+    /// <summary>Right edge.</summary>
+    public float XMax => X + Width;
+
+    /// <summary>Top edge.</summary>
+    public float YMax => Y + Height;
+
+    /// <summary>Centre point.</summary>
+    public Vector2 Center => new(X + (Width * 0.5f), Y + (Height * 0.5f));
+
+    /// <summary>Whether the point lies inside (edges included).</summary>
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= XMax && p.Y >= Y && p.Y <= YMax;
+}
+
+/// <summary>The anchored rectangle every scene object carries.</summary>
+/// <remarks>
+/// Anchors are fractions of the parent's rectangle; the object's size is the anchors' span plus
+/// <see cref="SizeDelta"/>; its pivot sits at the anchors' reference point (interpolated by the
+/// pivot) plus <see cref="AnchoredPosition"/>. Roots are laid out in the scene's canvas, whose
+/// origin is the bottom-left corner. Coordinates grow right and up.
+/// </remarks>
+public sealed class RectTransform
+{
+    internal RectTransform(SceneObject owner) => Owner = owner;
+
+    /// <summary>The object this rectangle belongs to.</summary>
+    public SceneObject Owner { get; }
+
+    /// <summary>Lower-left anchor as a fraction of the parent's rectangle.</summary>
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>Upper-right anchor as a fraction of the parent's rectangle.</summary>
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>Pivot as a fraction of this rectangle.</summary>
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>Offset of the pivot from the anchors' reference point.</summary>
+    public Vector2 AnchoredPosition { get; set; }
+
+    /// <summary>Size beyond the anchors' span.</summary>
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+
+    /// <summary>Scale relative to the parent, three axes.</summary>
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    /// <summary>The parent's size, or the canvas size for a root.</summary>
+    public Vector2 ParentSize => Owner.Parent is { } p ? p.RectTransform.Size : Owner.Scene.CanvasSize;
+
+    /// <summary>This rectangle's size.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            Vector2 parent = ParentSize;
+            return ((AnchorMax - AnchorMin) * parent) + SizeDelta;
+        }
+    }
+
+    /// <summary>Width of the rectangle.</summary>
+    public float Width => Size.X;
+
+    /// <summary>Height of the rectangle.</summary>
+    public float Height => Size.Y;
+
+    /// <summary>The rectangle in its own space, relative to its pivot.</summary>
+    public RectF Rect
+    {
+        get
+        {
+            Vector2 size = Size;
+            return new RectF(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>Sets the width while keeping the anchors.</summary>
+    public void SetWidth(float width) => SizeDelta = new Vector2(width - ((AnchorMax.X - AnchorMin.X) * ParentSize.X), SizeDelta.Y);
+
+    /// <summary>Sets the height while keeping the anchors.</summary>
+    public void SetHeight(float height) => SizeDelta = new Vector2(SizeDelta.X, height - ((AnchorMax.Y - AnchorMin.Y) * ParentSize.Y));
+
+    /// <summary>The pivot's position in the parent's space (relative to the parent's pivot).</summary>
+    public Vector2 LocalPosition
+    {
+        get
+        {
+            Vector2 parentSize = ParentSize;
+            Vector2 parentPivot = Owner.Parent is { } p ? p.RectTransform.Pivot : Vector2.Zero;
+            Vector2 parentMin = -parentPivot * parentSize;
+            Vector2 a0 = parentMin + (AnchorMin * parentSize);
+            Vector2 a1 = parentMin + (AnchorMax * parentSize);
+            return a0 + ((a1 - a0) * Pivot) + AnchoredPosition;
+        }
+    }
+
+    /// <summary>Scale from this object's space to the canvas.</summary>
+    public Vector2 WorldScale
+    {
+        get
+        {
+            var s = new Vector2(LocalScale.X, LocalScale.Y);
+            for (var p = Owner.Parent; p is not null; p = p.Parent)
+            {
+                s *= new Vector2(p.RectTransform.LocalScale.X, p.RectTransform.LocalScale.Y);
+            }
+
+            return s;
+        }
+    }
+
+    /// <summary>The pivot's position on the canvas.</summary>
+    public Vector2 WorldPosition
+    {
+        get
+        {
+            if (Owner.Parent is not { } p)
+            {
+                return LocalPosition;
+            }
+
+            var pr = p.RectTransform;
+            return pr.WorldPosition + (pr.WorldScale * LocalPosition);
+        }
+
+        set
+        {
+            Vector2 local = value;
+            if (Owner.Parent is { } p)
+            {
+                var pr = p.RectTransform;
+                Vector2 scale = pr.WorldScale;
+                Vector2 rel = value - pr.WorldPosition;
+                local = new Vector2(scale.X != 0f ? rel.X / scale.X : 0f, scale.Y != 0f ? rel.Y / scale.Y : 0f);
+            }
+
+            AnchoredPosition += local - LocalPosition;
+        }
+    }
+
+    /// <summary>The rectangle on the canvas (bottom-left origin, y up).</summary>
+    public RectF WorldRect
+    {
+        get
+        {
+            Vector2 pos = WorldPosition;
+            Vector2 scale = WorldScale;
+            RectF r = Rect;
+            float x0 = pos.X + (r.X * scale.X);
+            float y0 = pos.Y + (r.Y * scale.Y);
+            float x1 = pos.X + (r.XMax * scale.X);
+            float y1 = pos.Y + (r.YMax * scale.Y);
+            return new RectF(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Abs(x1 - x0), MathF.Abs(y1 - y0));
+        }
+    }
+
+    internal void CopyFrom(RectTransform other)
+    {
+        AnchorMin = other.AnchorMin;
+        AnchorMax = other.AnchorMax;
+        Pivot = other.Pivot;
+        AnchoredPosition = other.AnchoredPosition;
+        SizeDelta = other.SizeDelta;
+        LocalScale = other.LocalScale;
+    }
+}

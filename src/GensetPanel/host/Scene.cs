@@ -1,0 +1,516 @@
+using System.Reflection;
+
+namespace GensetPanel.Hosting;
+
+/// <summary>The scene: root objects, the life-cycle driver and the frame.</summary>
+/// <remarks>
+/// <para>While a scene is being built (before <see cref="Load"/>) attaching a component runs only its
+/// design-time reset. <see cref="Load"/> then gives every component on an active object its creation
+/// and enable steps, in hierarchy order.</para>
+/// <para>A frame (<see cref="Frame"/>) runs in this fixed order:
+/// 1. the frame clock moves on;
+/// 2. start phase: every component enabled since the last start phase and not yet started gets its
+///    before-first-frame step, in the order it became enabled (components enabled during this phase
+///    start in it too);
+/// 3. update phase: every started, enabled component on an active object gets its frame step, in
+///    hierarchy order: roots in order, each object before its children, components in the order
+///    attached. The list is fixed at the start of the phase: components added during it get their
+///    first frame next time; components disabled or destroyed during it are skipped.
+/// A hook that throws is logged at error level and the frame goes on.</para>
+/// </remarks>
+public sealed class Scene
+{
+    /// <summary>The reference canvas the panel is laid out on.</summary>
+    public static readonly Vector2 ReferenceCanvas = new(1280f, 800f);
+
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<Component> _updateList = [];
+    private bool _hierarchyChanged = true;
+
+    internal Scene(string name) => Name = name;
+
+    /// <summary>The scene's name.</summary>
+    public string Name { get; }
+
+    /// <summary>Size of the canvas the roots are laid out in.</summary>
+    public Vector2 CanvasSize { get; set; } = ReferenceCanvas;
+
+    /// <summary>Whether <see cref="Load"/> has run.</summary>
+    public bool IsLoaded { get; private set; }
+
+    /// <summary>Root objects in order.</summary>
+    public IReadOnlyList<SceneObject> Roots => RootList;
+
+    /// <summary>Frames stepped in this scene.</summary>
+    public long FrameCount { get; private set; }
+
+    internal List<SceneObject> RootList { get; } = [];
+
+    /// <summary>Creates an object at the end of the roots or of <paramref name="parent"/>'s children.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        obj.SetParent(parent);
+        return obj;
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> anywhere in the scene, active or not.</summary>
+    public T? FindObjectOfType<T>()
+        where T : class
+    {
+        foreach (var root in RootList)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive: true);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every component of type <typeparamref name="T"/> in the scene, in hierarchy order.</summary>
+    public List<T> FindObjectsOfType<T>(bool includeInactive = true)
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in RootList)
+        {
+            list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        }
+
+        return list;
+    }
+
+    /// <summary>The first object with the given name, depth first.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in RootList)
+        {
+            var found = FindIn(root, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static SceneObject? FindIn(SceneObject obj, string name)
+    {
+        if (obj.Name == name)
+        {
+            return obj;
+        }
+
+        foreach (var c in obj.Children)
+        {
+            var found = FindIn(c, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Ends building: runs the creation and enable steps of every active component.</summary>
+    public void Load()
+    {
+        if (IsLoaded)
+        {
+            return;
+        }
+
+        IsLoaded = true;
+        foreach (var root in RootList.ToArray())
+        {
+            ActivateTree(root);
+        }
+
+        Host.OnSceneLoaded(this);
+    }
+
+    private void ActivateTree(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        OnObjectActivated(obj);
+        foreach (var child in obj.ChildList.ToArray())
+        {
+            if (child.Parent == obj)
+            {
+                ActivateTree(child);
+            }
+        }
+    }
+
+    /// <summary>Steps one frame of <paramref name="deltaSeconds"/>.</summary>
+    public void Frame(float deltaSeconds)
+    {
+        if (!IsLoaded)
+        {
+            Load();
+        }
+
+        Host.Clock.Advance(deltaSeconds);
+        FrameCount++;
+        RunStartPhase();
+        RunUpdatePhase();
+    }
+
+    private void RunStartPhase()
+    {
+        // Components enabled during this phase are appended and started in it too.
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.LifeState == ComponentState.Awake && c.IsActiveAndEnabled)
+            {
+                c.LifeState = ComponentState.Started;
+                Call(c, HookStart);
+            }
+        }
+
+        // Keep those that were disabled again before their start: they start when next enabled.
+        int kept = 0;
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.LifeState == ComponentState.Awake && !c.IsActiveAndEnabled)
+            {
+                _pendingStart[kept++] = c;
+            }
+        }
+
+        _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
+    }
+
+    private void RunUpdatePhase()
+    {
+        if (_hierarchyChanged)
+        {
+            _hierarchyChanged = false;
+            _updateList.Clear();
+            for (int i = 0; i < RootList.Count; i++)
+            {
+                CollectUpdaters(RootList[i]);
+            }
+        }
+
+        var list = _updateList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.LifeState == ComponentState.Started && c.IsActiveAndEnabled)
+            {
+                Call(c, HookUpdate);
+            }
+        }
+    }
+
+    private void CollectUpdaters(SceneObject obj)
+    {
+        var comps = obj.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i].WantsUpdate)
+            {
+                _updateList.Add(comps[i]);
+            }
+        }
+
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            CollectUpdaters(children[i]);
+        }
+    }
+
+    internal void MarkHierarchyChanged()
+    {
+        // The update phase works on the list it started with; the rebuild waits for the next frame.
+        _hierarchyChanged = true;
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        MarkHierarchyChanged();
+        if (!IsLoaded)
+        {
+            Call(c, HookReset);
+            return;
+        }
+
+        if (c.Owner.ActiveInHierarchy)
+        {
+            AwakeAndEnable(c);
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!IsLoaded || c.LifeState is ComponentState.Created or ComponentState.Destroyed || !c.Owner.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (c.Enabled)
+        {
+            EnableIfNeeded(c);
+        }
+        else if (c.EnableCalled)
+        {
+            c.EnableCalled = false;
+            Call(c, HookDisable);
+        }
+    }
+
+    internal void OnObjectActivated(SceneObject obj)
+    {
+        if (!IsLoaded)
+        {
+            return;
+        }
+
+        var comps = obj.ComponentList.ToArray();
+        foreach (var c in comps)
+        {
+            if (obj.ActiveInHierarchy && c.Owner == obj)
+            {
+                AwakeAndEnable(c);
+            }
+        }
+    }
+
+    internal void OnObjectDeactivated(SceneObject obj)
+    {
+        if (!IsLoaded)
+        {
+            return;
+        }
+
+        var comps = obj.ComponentList.ToArray();
+        foreach (var c in comps)
+        {
+            if (c.EnableCalled)
+            {
+                c.EnableCalled = false;
+                Call(c, HookDisable);
+            }
+        }
+    }
+
+    private void AwakeAndEnable(Component c)
+    {
+        if (c.LifeState == ComponentState.Created)
+        {
+            c.LifeState = ComponentState.Awake;
+            Call(c, HookAwake);
+        }
+
+        if (c.Enabled && c.Owner.ActiveInHierarchy)
+        {
+            EnableIfNeeded(c);
+        }
+    }
+
+    private void EnableIfNeeded(Component c)
+    {
+        if (c.EnableCalled || c.LifeState == ComponentState.Destroyed)
+        {
+            return;
+        }
+
+        c.EnableCalled = true;
+        Call(c, HookEnable);
+        if (c.LifeState == ComponentState.Awake && !_pendingStart.Contains(c))
+        {
+            _pendingStart.Add(c);
+        }
+    }
+
+    internal void DestroyObject(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        // Disable the whole tree first (children after parents), then destroy it.
+        if (obj.ActiveInHierarchy)
+        {
+            obj.SetActiveSelfSilently(false);
+            obj.RefreshActiveInHierarchy();
+        }
+
+        DestroyTree(obj);
+        obj.DetachFromParent();
+        MarkHierarchyChanged();
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        obj.MarkDestroyed();
+        foreach (var c in obj.ComponentList.ToArray())
+        {
+            DestroyComponent(c);
+        }
+
+        foreach (var child in obj.ChildList.ToArray())
+        {
+            DestroyTree(child);
+        }
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (c.LifeState == ComponentState.Destroyed)
+        {
+            return;
+        }
+
+        if (c.EnableCalled)
+        {
+            c.EnableCalled = false;
+            Call(c, HookDisable);
+        }
+
+        bool awoken = c.LifeState != ComponentState.Created;
+        c.LifeState = ComponentState.Destroyed;
+        if (awoken)
+        {
+            Call(c, HookDestroy);
+        }
+    }
+
+    internal SceneObject CloneObject(SceneObject original, SceneObject? parent)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(original, map);
+        copy.RecomputeActiveSilently();
+
+        // Point references inside the copied tree at the copies.
+        foreach (var pair in map)
+        {
+            if (pair.Value is Component comp)
+            {
+                RemapFields(comp, map);
+            }
+        }
+
+        copy.SetParent(parent);
+        if (IsLoaded && copy.ActiveInHierarchy)
+        {
+            ActivateTree(copy);
+        }
+
+        return copy;
+    }
+
+    private SceneObject CopyTree(SceneObject original, Dictionary<object, object> map)
+    {
+        var copy = new SceneObject(this, original.Name) { Tag = original.Tag, Layer = original.Layer };
+        copy.SetActiveSelfSilently(original.ActiveSelf);
+        copy.RectTransform.CopyFrom(original.RectTransform);
+        map[original] = copy;
+        map[original.RectTransform] = copy.RectTransform;
+        foreach (var c in original.ComponentList)
+        {
+            if (c.LifeState == ComponentState.Destroyed)
+            {
+                continue;
+            }
+
+            var cc = c.CloneFor(copy);
+            cc.Attach(copy);
+            copy.ComponentList.Add(cc);
+            map[c] = cc;
+        }
+
+        foreach (var child in original.ChildList)
+        {
+            var childCopy = CopyTree(child, map);
+            childCopy.SetParentForClone(copy);
+        }
+
+        return copy;
+    }
+
+    private static void RemapFields(Component comp, Dictionary<object, object> map)
+    {
+        for (var type = comp.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
+        {
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.FieldType.IsValueType)
+                {
+                    continue;
+                }
+
+                var value = field.GetValue(comp);
+                if (value is not null && map.TryGetValue(value, out var replacement))
+                {
+                    field.SetValue(comp, replacement);
+                }
+            }
+        }
+    }
+
+    private const int HookReset = 0;
+    private const int HookAwake = 1;
+    private const int HookEnable = 2;
+    private const int HookStart = 3;
+    private const int HookUpdate = 4;
+    private const int HookDisable = 5;
+    private const int HookDestroy = 6;
+
+    private static readonly string[] HookNames = ["design-time reset", "creation", "enable", "start", "frame", "disable", "destroy"];
+
+    private static void Call(Component c, int hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case HookReset: c.OnReset(); break;
+                case HookAwake: c.OnAwake(); break;
+                case HookEnable: c.OnEnable(); break;
+                case HookStart: c.OnStart(); break;
+                case HookUpdate: c.OnUpdate(); break;
+                case HookDisable: c.OnDisable(); break;
+                default: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            Host.Log.Error(c.GetType().Name + " on '" + c.Owner.Name + "' failed in its " + HookNames[hook] + " step: " + ex.Message);
+        }
+    }
+
+    internal void AdoptKeptRoots(Scene previous)
+    {
+        foreach (var root in previous.RootList.ToArray())
+        {
+            if (root.KeepAcrossSceneLoads)
+            {
+                previous.RootList.Remove(root);
+                root.SetSceneRecursive(this);
+                RootList.Add(root);
+            }
+        }
+
+        foreach (var root in previous.RootList.ToArray())
+        {
+            previous.DestroyObject(root);
+        }
+
+        MarkHierarchyChanged();
+    }
+}

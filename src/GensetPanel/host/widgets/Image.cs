@@ -1,0 +1,48 @@
+namespace GensetPanel.Hosting;
+
+/// <summary>How an image's fill amount cuts it.</summary>
+public enum FillMethod
+{
+    /// <summary>The whole image is drawn; the fill amount is ignored.</summary>
+    None,
+
+    /// <summary>Filled from the left (or the right, see <see cref="Image.FillOrigin"/>).</summary>
+    Horizontal,
+
+    /// <summary>Filled from the bottom (or the top).</summary>
+    Vertical,
+
+    /// <summary>Filled as an arc around the centre, clockwise from the origin angle.</summary>
+    Radial,
+}
+
+/// <summary>An image widget: colour, sprite, fill amount; drawn while enabled.</summary>
+public sealed class Image : Component
+{
+    private float _fillAmount = 1f;
+
+    /// <summary>Tint colour (the colour of the shape).</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>The sprite; none draws a plain rectangle.</summary>
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>How the fill amount cuts the image.</summary>
+    public FillMethod FillMethod { get; set; }
+
+    /// <summary>For horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top. Radial: start angle in degrees clockwise from the top.</summary>
+    public float FillOrigin { get; set; }
+
+    /// <summary>For radial fills: the arc's sweep in degrees at full fill (360 for a full circle).</summary>
+    public float RadialSweep { get; set; } = 360f;
+
+    /// <summary>Fraction of the image shown, 0..1.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Whether the image stops clicks from reaching what lies behind it.</summary>
+    public bool RaycastTarget { get; set; }
+}

@@ -1,0 +1,59 @@
+public partial class SimulatorManager
+{
+    /// <summary>One simulated quantity: its curves over the run cycle, its noise and its live values.</summary>
+    public class SimVal
+    {
+        private static readonly Curve Flat = new();
+
+        /// <summary>Label of the entry in the design-time list.</summary>
+        public string name = string.Empty;
+
+        /// <summary>Which quantity this is; its key in <see cref="displayValues"/>.</summary>
+        public SimEnum myType;
+
+        /// <summary>Whether slow noise is added in the running stages.</summary>
+        public bool useNoise;
+
+        /// <summary>Relative noise amplitude.</summary>
+        public float valueVariation;
+
+        /// <summary>Current sample point of the noise; drifts every frame it is used.</summary>
+        public Vector2 seed;
+
+        /// <summary>Drift direction of <see cref="seed"/>, each component in 0..1.</summary>
+        public Vector2 direction;
+
+        /// <summary>Drift speed factor.</summary>
+        public float randSpeed = 1f;
+
+        /// <summary>Shape in Init, Start and CoolDown, as a fraction of <see cref="maxVal"/>.</summary>
+        public Curve curveStartUp = Flat;
+
+        /// <summary>Shape in RampUp, as a fraction of <see cref="maxVal"/>.</summary>
+        public Curve curveRampUp = Flat;
+
+        /// <summary>Shape in Continuous, as a fraction of <see cref="maxVal"/>.</summary>
+        public Curve curveRunning = Flat;
+
+        /// <summary>Shape in RampOff, as a fraction of <see cref="shutoffVal"/>.</summary>
+        public Curve curveRampOff = Flat;
+
+        /// <summary>Shape in Idle, as a fraction of <see cref="shutoffVal"/>.</summary>
+        public Curve curveIdle = Flat;
+
+        /// <summary>This frame's value without noise.</summary>
+        public float smoothVal;
+
+        /// <summary>This frame's value with noise.</summary>
+        public float currVal;
+
+        /// <summary>Full-scale value.</summary>
+        public float maxVal;
+
+        /// <summary>The smoothed value captured when the run was ended.</summary>
+        public float shutoffVal;
+
+        /// <inheritdoc />
+        public override string ToString() => myType + " " + currVal.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

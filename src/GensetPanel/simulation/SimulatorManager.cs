@@ -1,0 +1,422 @@
+using TimersUtility;
+using Timer = TimersUtility.Timer;
+
+/// <summary>The simulated generator set: run cycle, per-frame evaluation of every quantity, texts and counters.</summary>
+/// <remarks>
+/// One instance per scene. Consumers read its public fields and the records of
+/// <see cref="displayValues"/> in place; only the simulator writes them. The frame step allocates
+/// nothing.
+/// </remarks>
+public partial class SimulatorManager : Component
+{
+    /// <summary>Timer name of the Start stage.</summary>
+    public const string StartTimerName = "Simulation-Start";
+
+    /// <summary>Timer name of the RampUp stage.</summary>
+    public const string RampTimerName = "Simulation-Ramp";
+
+    /// <summary>Timer name of the RampOff stage.</summary>
+    public const string RampOffTimerName = "Simulation-RampOff";
+
+    /// <summary>Timer name of the Idle stage.</summary>
+    public const string IdleTimerName = "Simulation-Idle";
+
+    /// <summary>Length of the Start stage, seconds.</summary>
+    public float _startTime = 10f;
+
+    /// <summary>Length of the RampUp stage, seconds.</summary>
+    public float _rampUpTime = 20f;
+
+    /// <summary>Full length of the RampOff stage, seconds.</summary>
+    public float _rampOffTime = 5f;
+
+    /// <summary>Full length of the Idle stage, seconds.</summary>
+    public float _idling = 5f;
+
+    /// <summary>Current stage.</summary>
+    public SimulationState state = SimulationState.Init;
+
+    /// <summary>Timer of the current or last stage; absent only before the first run.</summary>
+    public Timer? RunningTimer;
+
+    /// <summary>The configuration page, source of the settings record.</summary>
+    public ConfigurationManager? configManager;
+
+    /// <summary>The utility page's button (wiring only; the simulator does nothing with it).</summary>
+    public SceneObject? utilityPageButton;
+
+    /// <summary>The current configuration: the very record the configuration page edits.</summary>
+    public ConfigurationManager.ConfigData? data;
+
+    /// <summary>The quantities, evaluated in list order.</summary>
+    public List<SimVal> simVals = [];
+
+    /// <summary>The quantities by type: the same record objects as <see cref="simVals"/>.</summary>
+    public Dictionary<SimEnum, SimVal> displayValues = [];
+
+    /// <summary>A run has been started and not yet ended.</summary>
+    public bool Running;
+
+    /// <summary>Engine state text.</summary>
+    public string EngineState = "Stop";
+
+    /// <summary>Automatic start/stop text.</summary>
+    public string AutomaticStopStart = "Stopped";
+
+    /// <summary>Shutdown time budget when a run is ended during Start or RampUp.</summary>
+    public float timeOffset;
+
+    /// <summary>Start counter.</summary>
+    public int Starts = 45;
+
+    /// <summary>Crank counter.</summary>
+    public int Cranks = 278;
+
+    /// <summary>Full-scale oil pressure, kPa.</summary>
+    public float defaultOilPressure = 380f;
+
+    /// <summary>The engine state text of the last up-phase frame; kept through the shutdown.</summary>
+    public string StopState = string.Empty;
+
+    // Records the two corrections need, found once before the first frame.
+    private SimVal? _pf;
+    private SimVal? _breaker;
+    private SimVal? _realPower;
+
+    /// <summary>Design-time reset: finds the scene's configuration page.</summary>
+    protected internal override void OnReset() => configManager = FindObjectOfType<ConfigurationManager>();
+
+    /// <summary>Finds the configuration page if the wiring left it out.</summary>
+    protected internal override void OnAwake() => configManager ??= FindObjectOfType<ConfigurationManager>();
+
+    /// <summary>Takes the configuration page's record each time the simulator is enabled.</summary>
+    protected internal override void OnEnable()
+    {
+        if (configManager is { data: { } record })
+        {
+            SetData(record);
+        }
+    }
+
+    /// <summary>Seeds every quantity's noise and fills <see cref="displayValues"/>.</summary>
+    protected internal override void OnStart()
+    {
+        var problems = new List<string>();
+        foreach (var v in simVals)
+        {
+            var r = Host.Random;
+            v.seed = new Vector2(r.Value, r.Value);
+            v.direction = new Vector2(r.Value, r.Value);
+            if (!displayValues.TryAdd(v.myType, v) && !problems.Contains(v.myType + " is listed more than once"))
+            {
+                problems.Add(v.myType + " is listed more than once");
+            }
+        }
+
+        displayValues.TryGetValue(SimEnum.PF, out _pf);
+        displayValues.TryGetValue(SimEnum.BreakerState, out _breaker);
+        displayValues.TryGetValue(SimEnum.realPower, out _realPower);
+        foreach (var required in (ReadOnlySpan<SimEnum>)[SimEnum.PF, SimEnum.BreakerState, SimEnum.realPower])
+        {
+            if (!displayValues.ContainsKey(required))
+            {
+                problems.Add(required + " is missing");
+            }
+        }
+
+        if (problems.Count > 0)
+        {
+            Host.Log.Error("Simulator quantity list is not valid: " + string.Join("; ", problems) + ".");
+        }
+    }
+
+    /// <summary>Makes <paramref name="newData"/> the configuration record and applies its full-scale pairs.</summary>
+    public void SetData(ConfigurationManager.ConfigData newData)
+    {
+        data = newData;
+        if (newData?.pairs is null)
+        {
+            return;
+        }
+
+        foreach (var pair in newData.pairs)
+        {
+            for (int i = 0; i < simVals.Count; i++)
+            {
+                if (simVals[i].myType == pair.type)
+                {
+                    simVals[i].maxVal = pair.val;
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>Begins a run from any state: counts a start and a crank and enters Start.</summary>
+    public void StartSimulation()
+    {
+        Running = true;
+        Starts += 1;
+        Cranks += 1;
+        state = SimulationState.Start;
+        RunningTimer?.StopTimer();
+        RunningTimer = TimerUtility.StartTimer(StartTimerName, _startTime, false)?.AddListener(OnStartEnded);
+    }
+
+    private void OnStartEnded()
+    {
+        state = SimulationState.RampUp;
+        RunningTimer = TimerUtility.StartTimer(RampTimerName, _rampUpTime, false)?.AddListener(OnRampEnded);
+    }
+
+    private void OnRampEnded() => state = SimulationState.Continuous;
+
+    /// <summary>Ends a run: captures the shut-off values and walks RampOff and Idle to CoolDown.</summary>
+    public void EndSimulation()
+    {
+        Running = false;
+        SetShutDownValues();
+        if (state is SimulationState.Start or SimulationState.RampUp)
+        {
+            timeOffset = RunningTimer is { } current ? current.Duration - current.ElapsedTime : 0f;
+            if (state == SimulationState.RampUp)
+            {
+                timeOffset += _startTime;
+            }
+
+            float total = _rampOffTime + _idling;
+            float rampOffShare = _rampOffTime / total;
+            RunningTimer?.StopTimer();
+            state = SimulationState.RampOff;
+            RunningTimer = TimerUtility.UpdateTimer(RampOffTimerName, timeOffset * rampOffShare, true, true)?.AddListener(OnShortRampOffEnded);
+        }
+        else
+        {
+            RunningTimer?.StopTimer();
+            state = SimulationState.RampOff;
+            RunningTimer = TimerUtility.UpdateTimer(RampOffTimerName, _rampOffTime, true, true)?.AddListener(OnRampOffEnded);
+        }
+    }
+
+    private void OnShortRampOffEnded()
+    {
+        state = SimulationState.Idle;
+        float idleShare = _idling / (_rampOffTime + _idling);
+        RunningTimer = TimerUtility.UpdateTimer(IdleTimerName, timeOffset * idleShare, true, true)?.AddListener(OnIdleEnded);
+    }
+
+    private void OnRampOffEnded()
+    {
+        state = SimulationState.Idle;
+        RunningTimer = TimerUtility.UpdateTimer(IdleTimerName, _idling, true, true)?.AddListener(OnIdleEnded);
+    }
+
+    private void OnIdleEnded() => state = SimulationState.CoolDown;
+
+    /// <summary>Stops the current stage's timer and returns to Init; the run counts as ended.</summary>
+    public void SetStart()
+    {
+        RunningTimer?.StopTimer();
+        state = SimulationState.Init;
+        Running = false;
+    }
+
+    /// <summary>Returns to Init and stops the current stage's timer; <see cref="Running"/> keeps its value.</summary>
+    public void StopAndReset()
+    {
+        state = SimulationState.Init;
+        RunningTimer?.StopTimer();
+    }
+
+    /// <summary>Per-frame dispatch: evaluates every quantity for the current stage.</summary>
+    protected internal override void OnUpdate()
+    {
+        int s = (int)state;
+        if (s < 0 || s > 6)
+        {
+            return;
+        }
+
+        if (((1 << s) & 0x4F) != 0)
+        {
+            float t = RunningTimer is not null && Running ? RunningTimer.ElapsedTimeNormalized : 0f;
+            DoUpPhase(t, state);
+        }
+        else
+        {
+            float t = RunningTimer?.ElapsedTimeNormalized ?? 0f;
+            DoDownPhase(t, state);
+        }
+    }
+
+    private static Curve CurveFor(SimVal v, SimulationState state) => state switch
+    {
+        SimulationState.RampUp => v.curveRampUp,
+        SimulationState.Continuous => v.curveRunning,
+        SimulationState.RampOff => v.curveRampOff,
+        SimulationState.Idle => v.curveIdle,
+        _ => v.curveStartUp,
+    };
+
+    private void DoUpPhase(float val, SimulationState state)
+    {
+        bool still = state is SimulationState.Init or SimulationState.CoolDown;
+        float dt = Host.Clock.DeltaTime;
+        var list = simVals;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var v = list[i];
+            float c = CurveFor(v, state).Evaluate(val) * v.maxVal;
+            v.smoothVal = c;
+            v.currVal = c;
+            if (still || !v.useNoise)
+            {
+                continue;
+            }
+
+            float n = PerlinNoise.Sample(v.seed.X, v.seed.Y);
+            v.currVal = c + (c * (n - 0.5f) * v.valueVariation);
+            MoveSeed(v, dt);
+        }
+
+        FindEngineState(val, state);
+        StopState = EngineState;
+        FindAutomaticStartStopState(val, state);
+        PowerFactorWeirdness(val);
+        LoadWeirdness(val);
+    }
+
+    private void DoDownPhase(float val, SimulationState state)
+    {
+        var list = simVals;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var v = list[i];
+            var curve = state == SimulationState.RampOff ? v.curveRampOff : v.curveIdle;
+            float x = curve.Evaluate(val) * v.shutoffVal;
+            v.smoothVal = x;
+            v.currVal = x;
+        }
+
+        PowerFactorWeirdness(val);
+        FindEngineState(val, state);
+        FindAutomaticStartStopState(val, state);
+    }
+
+    private static void MoveSeed(SimVal v, float dt)
+    {
+        var seed = v.seed + (v.direction * dt * v.randSpeed);
+        if (seed.X > 1f)
+        {
+            seed.X -= 1f;
+        }
+
+        if (seed.Y > 1f)
+        {
+            seed.Y -= 1f;
+        }
+
+        v.seed = seed;
+    }
+
+    private void SetShutDownValues()
+    {
+        for (int i = 0; i < simVals.Count; i++)
+        {
+            simVals[i].shutoffVal = simVals[i].smoothVal;
+        }
+    }
+
+    private void FindEngineState(float time, SimulationState state)
+    {
+        switch (state)
+        {
+            case SimulationState.Init:
+            case SimulationState.CoolDown:
+                EngineState = "Stop";
+                break;
+            case SimulationState.Start:
+                EngineState = time < 0.5f ? "Run" : "Warming up";
+                break;
+            case SimulationState.RampUp:
+            case SimulationState.Continuous:
+                EngineState = "Running";
+                break;
+            case SimulationState.RampOff:
+                EngineState = time < 0.5f ? "Pre-Cooldown" : "Cooldown";
+                break;
+            case SimulationState.Idle:
+                EngineState = "Idling";
+                break;
+        }
+    }
+
+    private void FindAutomaticStartStopState(float time, SimulationState state)
+    {
+        switch (state)
+        {
+            case SimulationState.Init:
+            case SimulationState.CoolDown:
+                AutomaticStopStart = "Stopped";
+                break;
+            case SimulationState.Start:
+                AutomaticStopStart = time < 0.5f ? "Starting" : "Running";
+                break;
+            case SimulationState.RampUp:
+            case SimulationState.Continuous:
+                AutomaticStopStart = "Running";
+                break;
+            case SimulationState.RampOff:
+                AutomaticStopStart = "Stopping";
+                break;
+            case SimulationState.Idle:
+                AutomaticStopStart = "Idling";
+                break;
+        }
+    }
+
+    private void PowerFactorWeirdness(float val)
+    {
+        // NOTE: a list without PF or BreakerState was reported at start-up; the correction is skipped.
+        if (_pf is null || _breaker is null)
+        {
+            return;
+        }
+
+        var pf = _pf;
+        if (_breaker.smoothVal != 2f)
+        {
+            pf.currVal = 1f;
+            pf.smoothVal = 1f;
+            return;
+        }
+
+        float e = CurveFor(pf, state).Evaluate(val);
+        pf.smoothVal = 1f - (e * (1f - pf.maxVal));
+        pf.currVal = pf.smoothVal;
+        if (pf.useNoise)
+        {
+            float n = PerlinNoise.Sample(pf.seed.X, pf.seed.Y);
+            pf.currVal = pf.smoothVal + (pf.smoothVal * (n - 0.5f) * pf.valueVariation);
+            MoveSeed(pf, Host.Clock.DeltaTime);
+        }
+    }
+
+    private void LoadWeirdness(float val)
+    {
+        _ = val;
+
+        // NOTE: without a configuration record there is no peak to hold the load to; the limit is skipped.
+        if (_realPower is null || data is null)
+        {
+            return;
+        }
+
+        float peak = data.peak;
+        var p = _realPower;
+        p.smoothVal = Limit(p.smoothVal, peak);
+        p.currVal = Limit(p.currVal, peak);
+    }
+
+    private static float Limit(float x, float peak) => x < 0f ? 0f : (x > peak ? peak : x);
+}

@@ -1,0 +1,8 @@
+namespace TimersUtility;
+
+/// <summary>The timer runner's component: one timer pass every frame.</summary>
+internal sealed class TimerObjectScript : Component
+{
+    /// <inheritdoc />
+    protected internal override void OnUpdate() => TimerUtility.InternalRunTimers();
+}
