@@ -1,0 +1,197 @@
+namespace GensetPanel.Tests.HostLayer;
+
+public class LifecycleTests
+{
+    private readonly TestHost _host = new();
+    private readonly List<string> _journal = [];
+
+    private RecordingComponent Add(SceneObject obj, string label)
+    {
+        return obj.AddComponent(new RecordingComponent { Journal = _journal, Label = label });
+    }
+
+    [Fact]
+    public void HooksRunInOrderFromBuildingToFrames()
+    {
+        var obj = _host.Create("a");
+        var c = obj.AddComponent(new RecordingComponent { Journal = _journal, Label = "a" });
+        Assert.Equal(["a:reset"], _journal);
+
+        _host.Load();
+        Assert.Equal(["a:reset", "a:awake", "a:enable"], _journal);
+
+        _host.RunFrames(2);
+        Assert.Equal(["a:reset", "a:awake", "a:enable", "a:start", "a:update", "a:update"], _journal);
+
+        obj.Destroy();
+        Assert.Equal(["a:disable", "a:destroy"], _journal.Skip(6));
+        _host.Frame();
+        Assert.Equal(2, c.Frames);
+    }
+
+    [Fact]
+    public void InactiveObjectGetsNothingUntilActivatedAndReactivationRunsEnableAgain()
+    {
+        var parent = _host.Create("page");
+        parent.SetActive(false);
+        var child = _host.Create("readout", parent);
+        var c = Add(child, "r");
+        _journal.Clear();
+        _host.Load().RunFrames(3);
+        Assert.Empty(_journal);
+        Assert.False(child.ActiveInHierarchy);
+
+        parent.SetActive(true);
+        _host.Frame();
+        Assert.Equal(["r:awake", "r:enable", "r:start", "r:update"], _journal);
+
+        _journal.Clear();
+        parent.SetActive(false);
+        _host.RunFrames(2);
+        parent.SetActive(true);
+        _host.Frame();
+        Assert.Equal(["r:disable", "r:enable", "r:update"], _journal);
+        Assert.Equal(2, c.Frames);
+    }
+
+    [Fact]
+    public void DisabledComponentStartsOnlyWhenFirstEnabled()
+    {
+        var obj = _host.Create("a");
+        var c = Add(obj, "a");
+        c.Enabled = false;
+        _journal.Clear();
+        _host.Load().RunFrames(2);
+        Assert.Equal(["a:awake"], _journal);
+
+        c.Enabled = true;
+        _host.Frame();
+        Assert.Equal(["a:awake", "a:enable", "a:start", "a:update"], _journal);
+    }
+
+    [Fact]
+    public void FramesVisitObjectsInHierarchyOrder()
+    {
+        var a = _host.Create("a");
+        var b = _host.Create("b");
+        var a1 = _host.Create("a1", a);
+        Add(b, "b");
+        Add(a1, "a1");
+        Add(a, "a");
+        _host.Load().Frame();
+        _journal.Clear();
+        _host.Frame();
+        Assert.Equal(["a:update", "a1:update", "b:update"], _journal);
+    }
+
+    [Fact]
+    public void ComponentAddedDuringFrameStartsNextFrameAndDestroyedOneIsSkipped()
+    {
+        var a = _host.Create("a");
+        var b = _host.Create("b");
+        var victim = Add(b, "b");
+        var adder = Add(a, "a");
+        _host.Load().Frame();
+        _journal.Clear();
+
+        RecordingComponent? added = null;
+        adder.OnFrame = self =>
+        {
+            self.OnFrame = null;
+            b.Destroy();
+            added = Add(self.Owner.CreateChild("new"), "n");
+        };
+        _host.Frame();
+        Assert.Equal(["a:update", "b:disable", "b:destroy", "n:awake", "n:enable"], _journal);
+        Assert.Equal(1, victim.Frames);
+
+        _journal.Clear();
+        _host.Frame();
+        Assert.Equal(["n:start", "a:update", "n:update"], _journal);
+        Assert.NotNull(added);
+    }
+
+    [Fact]
+    public void HookFailureIsLoggedAndFrameGoesOn()
+    {
+        var a = _host.Create("a");
+        var first = Add(a, "first");
+        var second = Add(a, "second");
+        first.OnFrame = _ => throw new InvalidOperationException("boom");
+        _host.Load().RunFrames(2);
+        Assert.Equal(2, second.Frames);
+        Assert.Equal(2, _host.Errors.Count);
+        Assert.Contains("boom", _host.Errors[0]);
+    }
+
+    [Fact]
+    public void CloneCopiesTreeAndRepointsInnerReferences()
+    {
+        var template = _host.Create("template");
+        var inner = _host.Create("inner", template);
+        var img = inner.AddComponent<Image>();
+        img.Color = Color.Red;
+        var outside = _host.Create("outside");
+        var holder = template.AddComponent<ReferenceHolder>();
+        holder.Target = inner;
+        holder.TargetImage = img;
+        holder.Outside = outside;
+        template.RectTransform.SizeDelta = new Vector2(3, 4);
+        inner.SetActive(false);
+        _host.Load();
+
+        var copy = template.Clone(outside);
+        var copyHolder = copy.GetComponent<ReferenceHolder>()!;
+        Assert.NotSame(holder, copyHolder);
+        Assert.Same(copy.Children[0], copyHolder.Target);
+        Assert.Same(copy.Children[0].GetComponent<Image>(), copyHolder.TargetImage);
+        Assert.Same(outside, copyHolder.Outside);
+        Assert.Equal(Color.Red, copyHolder.TargetImage!.Color);
+        Assert.Equal(new Vector2(3, 4), copy.RectTransform.SizeDelta);
+        Assert.False(copy.Children[0].ActiveInHierarchy);
+        Assert.Same(outside, copy.Parent);
+    }
+
+    [Fact]
+    public void FindObjectOfTypeSeesInactiveObjectsAndSiblingMovesChangeOrder()
+    {
+        var a = _host.Create("a");
+        var hidden = _host.Create("hidden", a);
+        hidden.SetActive(false);
+        var img = hidden.AddComponent<Image>();
+        Assert.Same(img, _host.Scene.FindObjectOfType<Image>());
+        Assert.Null(a.GetComponentInChildren<Image>());
+        Assert.Same(img, a.GetComponentInChildren<Image>(includeInactive: true));
+
+        var b = _host.Create("b", a);
+        b.SetAsFirstSibling();
+        Assert.Equal(["b", "hidden"], a.Children.Select(c => c.Name));
+    }
+
+    [Fact]
+    public void StartupHookRunsOnceAfterFirstLoad()
+    {
+        int runs = 0;
+        GensetPanel.Hosting.Host.AddStartupHook(() => runs++);
+        _host.Load();
+        _host.Scene.Load();
+        var next = GensetPanel.Hosting.Host.CreateScene("next");
+        GensetPanel.Hosting.Host.LoadScene(next);
+        Assert.Equal(1, runs);
+    }
+
+    [Fact]
+    public void KeptObjectSurvivesSceneLoadOthersAreDestroyed()
+    {
+        var kept = _host.Create("kept");
+        kept.KeepAcrossLoads();
+        var gone = _host.Create("gone");
+        var c = Add(gone, "g");
+        _host.Load();
+        var next = GensetPanel.Hosting.Host.CreateScene("next");
+        GensetPanel.Hosting.Host.LoadScene(next);
+        Assert.Contains(kept, next.Roots);
+        Assert.True(gone.IsDestroyed);
+        Assert.Equal(ComponentState.Destroyed, c.LifeState);
+    }
+}
