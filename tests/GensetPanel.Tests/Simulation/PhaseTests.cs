@@ -1,0 +1,157 @@
+namespace GensetPanel.Tests.Simulation;
+
+public class PhaseTests
+{
+    [Theory]
+    [InlineData(0.49f, "Run", "Starting")]
+    [InlineData(0.5f, "Warming up", "Running")]
+    public void StartTextsSwitchAtHalfTime(float t, string engine, string automatic)
+    {
+        var f = new SimFixture(firstFrame: false);
+        f.Sim._startTime = 1f;
+        f.Sim.StartSimulation();
+        Assert.Equal(string.Empty, f.Sim.StopState);
+
+        // The clock starts at exactly 0, so the frame length is the normalised time.
+        f.Host.Frame(0.49f);
+        if (t == 0.5f)
+        {
+            f.Host.Frame(0.01f);
+        }
+
+        Assert.Equal(t, f.Sim.RunningTimer!.ElapsedTimeNormalized, 6);
+        Assert.Equal(engine, f.Sim.EngineState);
+        Assert.Equal(automatic, f.Sim.AutomaticStopStart);
+        Assert.Equal(engine, f.Sim.StopState);
+    }
+
+    [Fact]
+    public void StopStateHoldsThroughShutdownWhileEngineStateMovesOn()
+    {
+        var f = new SimFixture();
+        Assert.Equal("Stop", f.Sim.StopState);
+        f.Sim.StartSimulation();
+        f.Host.RunUntil(() => f.State == SimulationState.Continuous);
+        f.Host.Frame();
+        f.Sim.EndSimulation();
+
+        var seen = new List<(string Engine, string Stop, string Auto)>();
+        while (f.State != SimulationState.CoolDown)
+        {
+            f.Host.Frame();
+            var now = (f.Sim.EngineState, f.Sim.StopState, f.Sim.AutomaticStopStart);
+            if (seen.Count == 0 || seen[^1] != now)
+            {
+                seen.Add(now);
+            }
+        }
+
+        f.Host.Frame();
+        seen.Add((f.Sim.EngineState, f.Sim.StopState, f.Sim.AutomaticStopStart));
+        Assert.Equal(
+            [
+                ("Pre-Cooldown", "Running", "Stopping"),
+                ("Cooldown", "Running", "Stopping"),
+                ("Idling", "Running", "Idling"),
+                ("Stop", "Stop", "Stopped"),
+            ],
+            seen.Distinct());
+    }
+
+    [Fact]
+    public void AtRestNoNoiseAndSeedsStayPut()
+    {
+        var f = new SimFixture();
+        var seeds = f.Sim.simVals.Select(v => v.seed).ToList();
+        f.Host.RunFrames(30);
+        Assert.All(f.Sim.simVals, v => Assert.Equal(v.smoothVal, v.currVal));
+        Assert.Equal(seeds, f.Sim.simVals.Select(v => v.seed));
+    }
+
+    [Fact]
+    public void ContinuousHoldsTheEndOfTheRunningCurveWhileNoiseWanders()
+    {
+        var f = new SimFixture();
+        f.Sim.StartSimulation();
+        f.Host.RunUntil(() => f.State == SimulationState.Continuous);
+        var volts = f[SimEnum.Voltage];
+        var readings = new HashSet<float>();
+        for (int i = 0; i < 120; i++)
+        {
+            f.Host.Frame();
+            Assert.Equal(volts.curveRunning.Evaluate(1f) * volts.maxVal, volts.smoothVal);
+            readings.Add(volts.currVal);
+        }
+
+        Assert.True(readings.Count > 100);
+    }
+
+    [Fact]
+    public void DownPhaseCarriesNoNoiseOutsidePowerFactor()
+    {
+        var f = new SimFixture();
+        f.Sim.StartSimulation();
+        f.Host.RunUntil(() => f.State == SimulationState.Continuous);
+        f.Sim.EndSimulation();
+        while (f.State is SimulationState.RampOff or SimulationState.Idle)
+        {
+            f.Host.Frame();
+            foreach (var v in f.Sim.simVals)
+            {
+                if (v.myType != SimEnum.PF)
+                {
+                    Assert.Equal(v.smoothVal, v.currVal);
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void SeedWrapsBelowOneAndZeroVariationStillDrifts()
+    {
+        var noisy = SimFixture.Constant(SimEnum.Voltage, 1f, 480f);
+        noisy.useNoise = true;
+        noisy.valueVariation = 0f;
+        var f = new SimFixture([noisy, SimFixture.Constant(SimEnum.PF, 1f), SimFixture.Constant(SimEnum.BreakerState, 0f, 2f), SimFixture.Constant(SimEnum.realPower, 0f)]);
+        f.Sim.StartSimulation();
+        noisy.seed = new Vector2(0.98f, 0.5f);
+        noisy.direction = new Vector2(1f, 0.1f);
+        noisy.randSpeed = 1f;
+        f.Host.Frame(0.05f);
+        Assert.Equal(0.03f, noisy.seed.X, 5);
+        Assert.Equal(0.505f, noisy.seed.Y, 5);
+        Assert.Equal(noisy.smoothVal, noisy.currVal);
+    }
+
+    [Fact]
+    public void QuantityWithZeroFullScaleReadsZeroInEveryUpStage()
+    {
+        var zero = SimFixture.Constant(SimEnum.Temperature, 0.7f, 0f);
+        zero.useNoise = true;
+        zero.valueVariation = 0.5f;
+        var list = GensetPanel.Panel.SimulatorQuantities.Create();
+        list.RemoveAll(v => v.myType == SimEnum.Temperature);
+        list.Add(zero);
+        var f = new SimFixture(list);
+        f.Sim.StartSimulation();
+        while (f.State != SimulationState.Continuous || f.Host.Time < 40f)
+        {
+            f.Host.Frame();
+            Assert.Equal(0f, zero.currVal);
+        }
+    }
+
+    [Fact]
+    public void InvalidQuantityListIsReportedOnceAndFramesGoOn()
+    {
+        var f = new SimFixture([SimFixture.Constant(SimEnum.Voltage, 1f, 480f), SimFixture.Constant(SimEnum.Voltage, 1f, 400f), SimFixture.Constant(SimEnum.PF, 1f)]);
+        f.Sim.StartSimulation();
+        f.Host.RunSeconds(40f);
+        var error = Assert.Single(f.Host.Errors);
+        Assert.Contains("Voltage is listed more than once", error);
+        Assert.Contains("BreakerState is missing", error);
+        Assert.Contains("realPower is missing", error);
+        Assert.Equal(480f, f[SimEnum.Voltage].maxVal);
+        Assert.Equal(SimulationState.Continuous, f.State);
+    }
+}

@@ -1,0 +1,89 @@
+namespace GensetPanel.Tests.Simulation;
+
+/// <summary>The panel's design-time curves tell a story an engineer would believe.</summary>
+public class QuantityListTests
+{
+    private static readonly SimEnum[] Rated = [SimEnum.Voltage, SimEnum.Hz, SimEnum.RPM];
+
+    [Fact]
+    public void BreakerClosesOnlyWithVoltageAndFrequencyUpAndLoadFollowsIt()
+    {
+        var f = new SimFixture();
+        f.Sim.StartSimulation();
+        bool closedOnce = false;
+        while (f.Host.Time < 45f)
+        {
+            f.Host.Frame();
+            var breaker = f[SimEnum.BreakerState].smoothVal;
+            if (breaker == 2f)
+            {
+                closedOnce = true;
+                foreach (var q in Rated)
+                {
+                    Assert.True(f[q].smoothVal >= 0.97f * f[q].maxVal, q + " not up when the breaker closed");
+                }
+            }
+            else
+            {
+                Assert.Equal(0f, f[SimEnum.realPower].smoothVal);
+                Assert.Equal(1f, f[SimEnum.PF].currVal);
+            }
+
+            if (f.State == SimulationState.Continuous)
+            {
+                Assert.Equal(2f, breaker);
+            }
+        }
+
+        Assert.True(closedOnce);
+        Assert.Equal(1000f, f[SimEnum.realPower].smoothVal, 1);
+    }
+
+    [Fact]
+    public void ShutdownUnloadsBeforeTheBreakerOpensThenRunsDownToRest()
+    {
+        var f = new SimFixture();
+        f.Sim.StartSimulation();
+        f.Host.RunUntil(() => f.State == SimulationState.Continuous);
+        f.Host.RunSeconds(2f);
+        f.Sim.EndSimulation();
+        float lastLoadWithBreakerClosed = float.NaN;
+        while (f.State != SimulationState.CoolDown)
+        {
+            f.Host.Frame();
+            if (f[SimEnum.BreakerState].smoothVal == 2f)
+            {
+                lastLoadWithBreakerClosed = f[SimEnum.realPower].smoothVal;
+            }
+            else
+            {
+                Assert.True(f[SimEnum.realPower].smoothVal < 1f);
+            }
+        }
+
+        Assert.True(lastLoadWithBreakerClosed < 1f, "the breaker opened under load");
+        f.Host.Frame();
+        foreach (var q in Rated)
+        {
+            Assert.Equal(0f, f[q].currVal);
+        }
+
+        Assert.Equal(0f, f[SimEnum.BreakerState].currVal);
+        Assert.Equal("Stop", f.Sim.EngineState);
+    }
+
+    [Fact]
+    public void StartBuildsSpeedBeforeVoltageAndBatteryDipsWhileCranking()
+    {
+        var f = new SimFixture();
+        float restBattery = f[SimEnum.BatteryVoltage].smoothVal;
+        f.Sim.StartSimulation();
+        f.Host.RunSeconds(0.6f);
+        Assert.True(f[SimEnum.BatteryVoltage].smoothVal < restBattery - 3f);
+        f.Host.RunSeconds(3f);
+        float speedShare = f[SimEnum.RPM].smoothVal / f[SimEnum.RPM].maxVal;
+        float voltShare = f[SimEnum.Voltage].smoothVal / f[SimEnum.Voltage].maxVal;
+        Assert.True(speedShare > voltShare);
+        Assert.True(f[SimEnum.RPM].smoothVal > 0f);
+    }
+}

@@ -1,0 +1,197 @@
+using TimersUtility;
+
+namespace GensetPanel.Tests.Simulation;
+
+public class RunCycleTests
+{
+    private const float Frame = TestHost.FrameSeconds;
+
+    private static void AssertNear(float expected, float actual) =>
+        Assert.InRange(actual, expected - (0.5f * Frame), expected + (2.5f * Frame));
+
+    [Fact]
+    public void RunWalksStartRampUpContinuousOnDefaultTimings()
+    {
+        var f = new SimFixture();
+        f.Sim.StartSimulation();
+        Assert.Equal(SimulationState.Start, f.State);
+        Assert.True(f.Sim.Running);
+        Assert.Equal(SimulatorManager.StartTimerName, f.Sim.RunningTimer!.TimerName);
+
+        AssertNear(10f, f.SecondsUntilStageChanges());
+        Assert.Equal(SimulationState.RampUp, f.State);
+        AssertNear(20f, f.SecondsUntilStageChanges());
+        Assert.Equal(SimulationState.Continuous, f.State);
+
+        // Continuous keeps reading the ended ramp timer, at normalised time 1.
+        f.Host.RunSeconds(30f);
+        Assert.Equal(SimulationState.Continuous, f.State);
+        Assert.True(f.Sim.RunningTimer!.Consumed);
+        Assert.Equal(1f, f.Sim.RunningTimer.ElapsedTimeNormalized);
+    }
+
+    [Fact]
+    public void EndInContinuousReachesIdleAfterFiveAndCoolDownAfterTen()
+    {
+        var f = new SimFixture();
+        f.Sim.StartSimulation();
+        f.Host.RunUntil(() => f.State == SimulationState.Continuous);
+        f.Sim.EndSimulation();
+        Assert.False(f.Sim.Running);
+        Assert.Equal(SimulationState.RampOff, f.State);
+        AssertNear(5f, f.SecondsUntilStageChanges());
+        Assert.Equal(SimulationState.Idle, f.State);
+        AssertNear(5f, f.SecondsUntilStageChanges());
+        Assert.Equal(SimulationState.CoolDown, f.State);
+    }
+
+    [Theory]
+    [InlineData(4f, SimulationState.Start, 3f)]
+    [InlineData(15f, SimulationState.RampUp, 12.5f)]
+    public void EndBeforeFullOutputSharesTheTimeLeft(float endAfter, SimulationState endIn, float eachStage)
+    {
+        var f = new SimFixture();
+        f.Sim.StartSimulation();
+        f.Host.RunSeconds(endAfter);
+        Assert.Equal(endIn, f.State);
+        f.Sim.EndSimulation();
+        Assert.Equal(eachStage * 2f, f.Sim.timeOffset, 1);
+        Assert.Equal(eachStage, f.Sim.RunningTimer!.Duration, 1);
+        AssertNear(eachStage, f.SecondsUntilStageChanges());
+        Assert.Equal(SimulationState.Idle, f.State);
+        Assert.Equal(eachStage, f.Sim.RunningTimer!.Duration, 1);
+        AssertNear(eachStage, f.SecondsUntilStageChanges());
+        Assert.Equal(SimulationState.CoolDown, f.State);
+    }
+
+    [Fact]
+    public void EndAtTheVeryEndOfStartPassesBothStagesWithinTwoFrames()
+    {
+        var f = new SimFixture();
+        f.Sim.StartSimulation();
+        var start = f.Sim.RunningTimer!;
+
+        // Move the clock exactly to the start timer's end without a frame in between.
+        f.Host.RunUntil(() => start.EndTime - f.Host.Time <= Frame * 1.5f);
+        f.Host.Frame(start.EndTime - f.Host.Time - 1e-5f);
+        Assert.Equal(SimulationState.Start, f.State);
+        f.Sim.timeOffset = 0f;
+        f.Sim.EndSimulation();
+        Assert.InRange(f.Sim.timeOffset, 0f, 1e-3f);
+        f.Host.RunFrames(3);
+        Assert.Equal(SimulationState.CoolDown, f.State);
+    }
+
+    [Fact]
+    public void EveryStartCountsOneStartAndOneCrank()
+    {
+        var f = new SimFixture();
+        Assert.Equal((45, 278), (f.Sim.Starts, f.Sim.Cranks));
+        f.Sim.StartSimulation();
+        Assert.Equal((46, 279), (f.Sim.Starts, f.Sim.Cranks));
+        f.Host.RunSeconds(3f);
+        f.Sim.StartSimulation();
+        Assert.Equal((47, 280), (f.Sim.Starts, f.Sim.Cranks));
+        Assert.Equal(SimulationState.Start, f.State);
+        AssertNear(10f, f.SecondsUntilStageChanges());
+    }
+
+    [Fact]
+    public void StopAndResetDuringRunEvaluatesInitAtTimeOneWithRunningStillTrue()
+    {
+        var f = new SimFixture();
+        f.Sim.StartSimulation();
+        f.Host.RunUntil(() => f.State == SimulationState.Continuous);
+        f.Sim.StopAndReset();
+        f.Host.Frame();
+        Assert.Equal(SimulationState.Init, f.State);
+        Assert.True(f.Sim.Running);
+
+        // Init uses the start-up curve; at t = 1 the engine reads full speed.
+        var rpm = f[SimEnum.RPM];
+        Assert.Equal(rpm.curveStartUp.Evaluate(1f) * rpm.maxVal, rpm.smoothVal);
+        Assert.Equal(rpm.smoothVal, rpm.currVal);
+        Assert.Equal("Stop", f.Sim.EngineState);
+        f.Host.RunSeconds(20f);
+        Assert.Equal(SimulationState.Init, f.State);
+    }
+
+    [Fact]
+    public void SetStartDuringRampOffEndsTheShutdownForGood()
+    {
+        var f = new SimFixture();
+        f.Sim.StartSimulation();
+        f.Host.RunUntil(() => f.State == SimulationState.Continuous);
+        f.Sim.EndSimulation();
+        f.Host.RunSeconds(2f);
+        f.Sim.SetStart();
+        Assert.Equal(SimulationState.Init, f.State);
+        Assert.False(f.Sim.Running);
+        f.Host.RunSeconds(15f);
+        Assert.Equal(SimulationState.Init, f.State);
+        Assert.Equal(0f, f[SimEnum.RPM].smoothVal);
+    }
+
+    [Fact]
+    public void StartDuringIdleRestartsAndTheIdleCallbackNeverRuns()
+    {
+        var f = new SimFixture();
+        f.Sim.StartSimulation();
+        f.Host.RunUntil(() => f.State == SimulationState.Continuous);
+        f.Sim.EndSimulation();
+        f.Host.RunUntil(() => f.State == SimulationState.Idle);
+        var idle = f.Sim.RunningTimer!;
+        f.Sim.StartSimulation();
+        Assert.True(idle.Consumed);
+        f.Host.RunSeconds(8f);
+        Assert.Equal(SimulationState.Start, f.State);
+    }
+
+    [Fact]
+    public void SecondEndDuringShutdownBeginsFullLengthShutdownFromThatMomentsValues()
+    {
+        var f = new SimFixture();
+        f.Sim.StartSimulation();
+        f.Host.RunSeconds(4f);
+        f.Sim.EndSimulation();
+        f.Host.RunSeconds(1.5f);
+        Assert.Equal(SimulationState.RampOff, f.State);
+        float rpmNow = f[SimEnum.RPM].smoothVal;
+
+        f.Sim.EndSimulation();
+        Assert.Equal(rpmNow, f[SimEnum.RPM].shutoffVal);
+        Assert.Equal(5f, f.Sim.RunningTimer!.Duration);
+        AssertNear(5f, f.SecondsUntilStageChanges());
+        Assert.Equal(5f, f.Sim.RunningTimer!.Duration);
+        AssertNear(5f, f.SecondsUntilStageChanges());
+        Assert.Equal(SimulationState.CoolDown, f.State);
+    }
+
+    [Fact]
+    public void EndBeforeAnyRunStillWalksTheFullShutdown()
+    {
+        var f = new SimFixture();
+        Assert.Null(f.Sim.RunningTimer);
+        f.Sim.EndSimulation();
+        Assert.False(f.Sim.Running);
+        Assert.Equal(SimulationState.RampOff, f.State);
+        f.Host.RunSeconds(10.2f);
+        Assert.Equal(SimulationState.CoolDown, f.State);
+    }
+
+    [Fact]
+    public void StageTimersCarryTheirNames()
+    {
+        var f = new SimFixture();
+        f.Sim.StartSimulation();
+        Assert.True(TimerUtility.TimerExists("Simulation-Start"));
+        f.Host.RunUntil(() => f.State == SimulationState.RampUp);
+        Assert.True(TimerUtility.TimerExists("Simulation-Ramp"));
+        f.Host.RunUntil(() => f.State == SimulationState.Continuous);
+        f.Sim.EndSimulation();
+        Assert.True(TimerUtility.TimerExists("Simulation-RampOff"));
+        f.Host.RunUntil(() => f.State == SimulationState.Idle);
+        Assert.True(TimerUtility.TimerExists("Simulation-Idle"));
+        Assert.Empty(f.Host.Errors);
+    }
+}

@@ -1,0 +1,294 @@
+using TimersUtility;
+using Timer = TimersUtility.Timer;
+
+namespace GensetPanel.Tests.Timers;
+
+public class TimerTests
+{
+    private const string AlreadyExists = "Timer already exists with name a, if you were trying to restart the timer, try turning on ifExistsOverwrite, or using UpdateTimer().";
+
+    private readonly TestHost _host = new();
+
+    public TimerTests() => _host.Load();
+
+    [Fact]
+    public void FirstStartCreatesTheKeptRunnerObject()
+    {
+        Assert.False(TimerUtility.TimerExists("a"));
+        Assert.Null(TimerUtility.GetTimer("a"));
+        TimerUtility.StopTimer("a");
+
+        TimerUtility.StartTimer("a", 1f, false);
+        var runner = _host.Scene.Find("Timer Object");
+        Assert.NotNull(runner);
+        Assert.True(runner!.KeepAcrossSceneLoads);
+        Assert.True(TimerUtility.TimerExists("a"));
+    }
+
+    [Fact]
+    public void TimerEndsInFirstFrameAtItsEndTimeWithLastUpdateBeforeEnd()
+    {
+        var calls = new List<string>();
+        var t = TimerUtility.StartTimer("a", 0.5f, false)!
+            .AddUpdateListener(() => calls.Add("u"))
+            .AddListener(x => calls.Add(x.Consumed ? "end(consumed)" : "end"));
+        _host.RunSeconds(0.5f - (2 * TestHost.FrameSeconds));
+        Assert.Equal(28, calls.Count);
+        Assert.All(calls, c => Assert.Equal("u", c));
+
+        _host.RunFrames(4);
+        Assert.Equal(["u", "end(consumed)"], calls.Skip(calls.Count - 2));
+        Assert.Single(calls, "end(consumed)");
+        Assert.False(TimerUtility.TimerExists("a"));
+        Assert.Equal(1f, t.ElapsedTimeNormalized);
+        Assert.Equal(0f, t.RemainingTime);
+        Assert.Equal(0.5f, t.ElapsedTime);
+    }
+
+    [Fact]
+    public void ZeroDurationIsStoredAsOneMicrosecondAndEndsInFirstPass()
+    {
+        _host.Frame();
+        var t = TimerUtility.StartTimer("a", 0f, false)!;
+        Assert.Equal(0.000001f, t.Duration);
+        Assert.Equal(t.StartTime, t.EndTime);
+        Assert.Equal(0f, t.ElapsedTimeNormalized);
+        bool ended = false;
+        t.AddListener(() => ended = true);
+        _host.Frame();
+        Assert.True(ended);
+        Assert.Equal(1f, t.ElapsedTimeNormalized);
+    }
+
+    [Fact]
+    public void NegativeDurationReadsFinishedAndEndsInFirstPass()
+    {
+        var t = TimerUtility.StartTimer("a", -2f, false)!;
+        Assert.Equal(1f, t.ElapsedTimeNormalized);
+        Assert.Equal(0f, t.RemainingTime);
+        _host.Frame();
+        Assert.True(t.Consumed);
+        Assert.False(TimerUtility.TimerExists("a"));
+    }
+
+    [Fact]
+    public void StartingARunningNameWithoutOverwriteLogsAndKeepsFirst()
+    {
+        var first = TimerUtility.StartTimer("a", 1f, false);
+        Assert.Null(TimerUtility.StartTimer("a", 5f, false));
+        Assert.Equal([AlreadyExists], _host.Errors);
+        Assert.Same(first, TimerUtility.GetTimer("a"));
+    }
+
+    [Fact]
+    public void OverwriteDropsOldTimerUnconsumedAndItNeverEnds()
+    {
+        bool oldEnded = false;
+        var old = TimerUtility.StartTimer("a", 0.1f, false)!.AddListener(() => oldEnded = true);
+        var fresh = TimerUtility.StartTimer("a", 1f, true);
+        Assert.NotSame(old, fresh);
+        _host.RunSeconds(0.5f);
+        Assert.False(oldEnded);
+        Assert.False(old.Consumed);
+        Assert.Equal(0.1f, old.ElapsedTime);
+        Assert.Same(fresh, TimerUtility.GetTimer("a"));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void UpdateTimerRestartsTheSameObject(bool removeListeners, bool oldListenerRunsAgain)
+    {
+        int ends = 0, updates = 0;
+        var t = TimerUtility.StartTimer("a", 0.2f, false)!.AddListener(() => ends++).AddUpdateListener(() => updates++);
+        _host.RunSeconds(0.5f);
+        Assert.Equal(1, ends);
+
+        // Re-register the ended timer so that UpdateTimer finds it, then restart it.
+        t.StartTimer();
+        var same = TimerUtility.UpdateTimer("a", 0.2f, removeListeners, false);
+        Assert.Same(t, same);
+        Assert.False(t.Consumed);
+        Assert.Equal(_host.Time, t.StartTime);
+        int updatesBefore = updates;
+        _host.RunSeconds(0.5f);
+        Assert.Equal(oldListenerRunsAgain ? 2 : 1, ends);
+        Assert.True(t.Consumed);
+        Assert.True(updates > updatesBefore);
+    }
+
+    [Fact]
+    public void UpdateTimerOnUnknownNameCreatesOnlyWhenAsked()
+    {
+        Assert.Null(TimerUtility.UpdateTimer("a", 1f, true, false));
+        Assert.False(TimerUtility.TimerExists("a"));
+        Assert.Empty(_host.Log.Entries);
+
+        var t = TimerUtility.UpdateTimer("a", 1f, true, true);
+        Assert.Same(t, TimerUtility.GetTimer("a"));
+    }
+
+    [Fact]
+    public void StopRunsNoListenerAndReadsFinished()
+    {
+        bool ended = false;
+        var t = TimerUtility.StartTimer("a", 1f, false)!.AddListener(() => ended = true);
+        _host.RunSeconds(0.25f);
+        t.StopTimer();
+        _host.RunSeconds(2f);
+        Assert.False(ended);
+        Assert.True(t.Consumed);
+        Assert.Equal(1f, t.ElapsedTimeNormalized);
+        Assert.Equal(0f, t.RemainingTime);
+
+        // Stopping what is not running (or is paused) changes nothing.
+        var p = TimerUtility.StartTimer("p", 1f, false)!;
+        p.PauseTimer();
+        TimerUtility.StopTimer("p");
+        TimerUtility.StopTimer("never");
+        Assert.False(p.Consumed);
+    }
+
+    [Fact]
+    public void PausedTimerKeepsItsClockAndEndsInFirstPassAfterUnpause()
+    {
+        int updates = 0;
+        bool ended = false;
+        var t = TimerUtility.StartTimer("a", 1f, false)!.AddUpdateListener(() => updates++).AddListener(() => ended = true);
+        _host.RunSeconds(0.5f);
+        TimerUtility.PauseTimer("a");
+        int pausedAt = updates;
+        Assert.False(TimerUtility.TimerExists("a"));
+        _host.RunSeconds(1f);
+        Assert.Equal(pausedAt, updates);
+        Assert.False(ended);
+        Assert.Equal(1f, t.ElapsedTime);
+
+        TimerUtility.UnPauseTimer(t);
+        _host.Frame();
+        Assert.True(ended);
+    }
+
+    [Fact]
+    public void DuplicateNamesInPauseAndUnpauseFailWithoutChangingSets()
+    {
+        var a = TimerUtility.StartTimer("a", 5f, false)!;
+        a.PauseTimer();
+        var b = TimerUtility.StartTimer("a", 5f, false)!;
+        Assert.Throws<InvalidOperationException>(() => TimerUtility.PauseTimer("a"));
+        Assert.Throws<InvalidOperationException>(() => TimerUtility.UnPauseTimer("a"));
+        Assert.Throws<InvalidOperationException>(() => a.StartTimer());
+        Assert.Same(b, TimerUtility.GetTimer("a"));
+    }
+
+    [Fact]
+    public void FailingUpdateListenerIsLoggedOnceAndTheListIsDropped()
+    {
+        int good = 0;
+        bool ended = false;
+        TimerUtility.StartTimer("a", 0.5f, false)!
+            .AddUpdateListener(() => throw new InvalidOperationException("bad update"))
+            .AddUpdateListener(() => good++)
+            .AddListener(() => ended = true);
+        _host.RunSeconds(1f);
+        Assert.Equal(0, good);
+        Assert.True(ended);
+        Assert.Equal(2, _host.Errors.Count);
+        Assert.Equal("Failed to Invoke Timer a, possible corrupt event.", _host.Errors[0]);
+        Assert.Contains("bad update", _host.Errors[1]);
+    }
+
+    [Fact]
+    public void FailingEndListenerSkipsLaterOnesButTimerStillLeaves()
+    {
+        bool later = false;
+        var t = TimerUtility.StartTimer("a", 0.1f, false)!
+            .AddListener(() => throw new InvalidOperationException("bad end"))
+            .AddListener(() => later = true);
+        _host.RunSeconds(0.5f);
+        Assert.True(t.Consumed);
+        Assert.False(later);
+        Assert.False(TimerUtility.TimerExists("a"));
+        Assert.Equal(2, _host.Errors.Count);
+    }
+
+    [Fact]
+    public void TimerStartedInEndListenerRunsFromNextPass()
+    {
+        Timer? chained = null;
+        int chainedUpdates = 0;
+        TimerUtility.StartTimer("a", 0.1f, false)!.AddListener(() =>
+        {
+            chained = TimerUtility.StartTimer("b", 0f, false)!.AddUpdateListener(() => chainedUpdates++);
+            Assert.True(TimerUtility.TimerExists("b"));
+        });
+        _host.RunUntil(() => chained is not null);
+        Assert.Equal(0, chainedUpdates);
+        Assert.False(chained!.Consumed);
+        _host.Frame();
+        Assert.Equal(1, chainedUpdates);
+        Assert.True(chained.Consumed);
+    }
+
+    [Fact]
+    public void RestartingOwnNameFromEndListenerIsRemovedAfterTheEndCall()
+    {
+        TimerUtility.StartTimer("a", 0.1f, false)!.AddListener(() => TimerUtility.UpdateTimer("a", 1f, true, true));
+        _host.RunSeconds(0.5f);
+        Assert.False(TimerUtility.TimerExists("a"));
+    }
+
+    [Fact]
+    public void TimerStoppedByAnEarlierListenerInTheSamePassIsStillVisited()
+    {
+        int bUpdates = 0;
+        TimerUtility.StartTimer("a", 5f, false)!.AddUpdateListener(() => TimerUtility.StopTimer("b"));
+        var b = TimerUtility.StartTimer("b", 5f, false)!.AddUpdateListener(() => bUpdates++);
+        _host.Frame();
+        Assert.True(b.Consumed);
+        Assert.Equal(1, bUpdates);
+        _host.Frame();
+        Assert.Equal(1, bUpdates);
+    }
+
+    [Fact]
+    public void GenericTimersGetDistinctUuidNames()
+    {
+        var a = TimerUtility.StartGenericTimer(1f);
+        var b = TimerUtility.StartGenericTimer(1f);
+        Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", a.TimerName);
+        Assert.NotEqual(a.TimerName, b.TimerName);
+    }
+
+    [Fact]
+    public void DestroyedRunnerCountsAsAbsentUntilNextStart()
+    {
+        var t = TimerUtility.StartTimer("a", 5f, false)!;
+        _host.Scene.Find("Timer Object")!.Destroy();
+        Assert.False(TimerUtility.TimerExists("a"));
+        TimerUtility.StopTimer("a");
+        Assert.False(t.Consumed);
+
+        TimerUtility.StartTimer("b", 5f, false);
+        Assert.True(TimerUtility.TimerExists("a"));
+        Assert.NotNull(_host.Scene.Find("Timer Object"));
+    }
+
+    [Fact]
+    public void TimerPassAllocatesNothing()
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            TimerUtility.StartTimer("t" + i, 1000f, false)!.AddUpdateListener(static _ => { });
+        }
+
+        _host.RunFrames(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            TimerUtility.InternalRunTimers();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
