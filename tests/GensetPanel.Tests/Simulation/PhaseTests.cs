@@ -30,8 +30,7 @@ public class PhaseTests
     {
         var f = new SimFixture();
         Assert.Equal("Stop", f.Sim.StopState);
-        f.Sim.StartSimulation();
-        f.Host.RunUntil(() => f.State == SimulationState.Continuous);
+        f.RunToContinuous();
         f.Host.Frame();
         f.Sim.EndSimulation();
 
@@ -72,8 +71,7 @@ public class PhaseTests
     public void ContinuousHoldsTheEndOfTheRunningCurveWhileNoiseWanders()
     {
         var f = new SimFixture();
-        f.Sim.StartSimulation();
-        f.Host.RunUntil(() => f.State == SimulationState.Continuous);
+        f.RunToContinuous();
         var volts = f[SimEnum.Voltage];
         var readings = new HashSet<float>();
         for (int i = 0; i < 120; i++)
@@ -90,8 +88,7 @@ public class PhaseTests
     public void DownPhaseCarriesNoNoiseOutsidePowerFactor()
     {
         var f = new SimFixture();
-        f.Sim.StartSimulation();
-        f.Host.RunUntil(() => f.State == SimulationState.Continuous);
+        f.RunToContinuous();
         f.Sim.EndSimulation();
         while (f.State is SimulationState.RampOff or SimulationState.Idle)
         {

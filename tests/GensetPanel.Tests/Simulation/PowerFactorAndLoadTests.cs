@@ -86,8 +86,7 @@ public class PowerFactorAndLoadTests
     public void PeakChangedOnTheSharedRecordActsOnTheNextUpPhaseFrame()
     {
         var f = new SimFixture();
-        f.Sim.StartSimulation();
-        f.Host.RunUntil(() => f.State == SimulationState.Continuous);
+        f.RunToContinuous();
         Assert.True(f[SimEnum.realPower].currVal > 600f);
         f.Data.peak = 600f;
         f.Host.Frame();

@@ -43,8 +43,7 @@ public class QuantityListTests
     public void ShutdownUnloadsBeforeTheBreakerOpensThenRunsDownToRest()
     {
         var f = new SimFixture();
-        f.Sim.StartSimulation();
-        f.Host.RunUntil(() => f.State == SimulationState.Continuous);
+        f.RunToContinuous();
         f.Host.RunSeconds(2f);
         f.Sim.EndSimulation();
         float lastLoadWithBreakerClosed = float.NaN;

@@ -34,8 +34,7 @@ public class RunCycleTests
     public void EndInContinuousReachesIdleAfterFiveAndCoolDownAfterTen()
     {
         var f = new SimFixture();
-        f.Sim.StartSimulation();
-        f.Host.RunUntil(() => f.State == SimulationState.Continuous);
+        f.RunToContinuous();
         f.Sim.EndSimulation();
         Assert.False(f.Sim.Running);
         Assert.Equal(SimulationState.RampOff, f.State);
@@ -100,8 +99,7 @@ public class RunCycleTests
     public void StopAndResetDuringRunEvaluatesInitAtTimeOneWithRunningStillTrue()
     {
         var f = new SimFixture();
-        f.Sim.StartSimulation();
-        f.Host.RunUntil(() => f.State == SimulationState.Continuous);
+        f.RunToContinuous();
         f.Sim.StopAndReset();
         f.Host.Frame();
         Assert.Equal(SimulationState.Init, f.State);
@@ -120,8 +118,7 @@ public class RunCycleTests
     public void SetStartDuringRampOffEndsTheShutdownForGood()
     {
         var f = new SimFixture();
-        f.Sim.StartSimulation();
-        f.Host.RunUntil(() => f.State == SimulationState.Continuous);
+        f.RunToContinuous();
         f.Sim.EndSimulation();
         f.Host.RunSeconds(2f);
         f.Sim.SetStart();
@@ -136,8 +133,7 @@ public class RunCycleTests
     public void StartDuringIdleRestartsAndTheIdleCallbackNeverRuns()
     {
         var f = new SimFixture();
-        f.Sim.StartSimulation();
-        f.Host.RunUntil(() => f.State == SimulationState.Continuous);
+        f.RunToContinuous();
         f.Sim.EndSimulation();
         f.Host.RunUntil(() => f.State == SimulationState.Idle);
         var idle = f.Sim.RunningTimer!;

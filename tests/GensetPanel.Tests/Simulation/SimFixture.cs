@@ -32,6 +32,14 @@ public sealed class SimFixture
 
     public SimulationState State => Sim.state;
 
+    /// <summary>Starts a run and steps frames until it is in continuous running.</summary>
+    public SimFixture RunToContinuous()
+    {
+        Sim.StartSimulation();
+        Host.RunUntil(() => Sim.state == SimulationState.Continuous);
+        return this;
+    }
+
     /// <summary>Clock seconds until the simulator's stage differs from the current one.</summary>
     public float SecondsUntilStageChanges(float maxSeconds = 60f)
     {
