@@ -117,13 +117,14 @@ public sealed class Slider : Component
             v = MathF.Round(v);
         }
 
-        // NOTE: lower bound first, so a reversed range gives the minimum, as a designer would read it.
-        if (v < _min)
+        // NOTE: the lower bound is applied last, so a reversed range gives the minimum, as a designer
+        // would read it.
+        if (v > _max)
         {
-            return _min;
+            v = _max;
         }
 
-        return v > _max ? _max : v;
+        return v < _min ? _min : v;
     }
 
     /// <inheritdoc />
