@@ -1,0 +1,15 @@
+using GensetPanel.Readouts;
+
+/// <summary>Shows a quantity as a percentage of its full scale, held within 0..100.</summary>
+public class PercentageDisplay : StandardDisplay
+{
+    /// <inheritdoc />
+    public override void GetValue()
+    {
+        if (TryGetQuantity(myval, out var q))
+        {
+            // A full scale of 0 reads as 0 %, never as not-a-number.
+            outValue = Units.Clamp(100f * Units.Ratio(q.currVal, q.maxVal), 0f, 100f);
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using GensetPanel.Readouts;
+
+/// <summary>Shows the utility's apparent power from the utility real-power readout and the generator's current power factor.</summary>
+public class UtilityApparentPower : ValueDisplayer
+{
+    /// <summary>The readout whose value is the utility's real power (design-time data).</summary>
+    internal ValueDisplayer? RealPower;
+
+    /// <inheritdoc />
+    public override void GetValue()
+    {
+        // Without its real-power readout there is nothing to compute; the last value stands.
+        if (RealPower is not null && HasQuantity(SimEnum.realPower) && TryGetQuantity(SimEnum.PF, out var pf))
+        {
+            float real = RealPower.outValue;
+            outValue = ApparentPowerDisplay.ApparentPower(real, ReactivePowerDisplay.ReactivePower(Units.Clamp(pf.currVal, 0f, 1f), real));
+        }
+    }
+
+    /// <inheritdoc />
+    public override void PutValue()
+    {
+        if (UtilityPower.GeneratorCarriesSite(sm))
+        {
+            outValue = 0f;
+        }
+
+        DisplayText = Format(outValue);
+    }
+}

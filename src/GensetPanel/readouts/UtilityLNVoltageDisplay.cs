@@ -1,0 +1,21 @@
+using GensetPanel.Readouts;
+
+/// <summary>Shows the utility's line-to-neutral voltage while a utility is present on a wye connection; "--" otherwise.</summary>
+public class UtilityLNVoltageDisplay : ValueDisplayer
+{
+    /// <inheritdoc />
+    public override void GetValue()
+    {
+        if (TryGetQuantity(SimEnum.Voltage, out var v))
+        {
+            outValue = v.maxVal / Units.Sqrt3;
+        }
+    }
+
+    /// <inheritdoc />
+    public override void PutValue()
+    {
+        var settings = Settings;
+        DisplayText = settings.utilityPresent && settings.connectionType == ConnectionEnum.YWye ? Format(outValue) : "--";
+    }
+}

@@ -1,0 +1,129 @@
+using System.Globalization;
+
+namespace GensetPanel.Tests.Readouts;
+
+public class NumberFormattingTests
+{
+    private static string Show(float value, string pattern, CultureInfo? culture = null)
+    {
+        using var rig = new PanelRig(culture);
+        rig.Quantity(SimEnum.Voltage, value);
+        var readout = rig.Add<StandardDisplay>();
+        readout.myval = SimEnum.Voltage;
+        readout.formatString = pattern;
+        rig.Start();
+        return PanelRig.Text(readout);
+    }
+
+    [Theory]
+    // Whole numbers round half away from zero.
+    [InlineData(12.5f, "0", "13")]
+    [InlineData(12.49f, "0", "12")]
+    [InlineData(-2.5f, "0", "-3")]
+    [InlineData(2.5f, "0", "3")]
+    [InlineData(150.35162f, "0", "150")]
+    [InlineData(282.67072f, "0", "283")]
+    [InlineData(12f, "0", "12")]
+    // One and two decimals; the float is first reduced to 7 significant digits.
+    [InlineData(0.25f, "0.0", "0.3")]
+    [InlineData(0.35f, "0.0", "0.4")] // 0.3499999940... reads 0.3500000
+    [InlineData(0.15f, "0.0", "0.2")]
+    [InlineData(2.675f, "0.00", "2.68")] // 2.6749999523... reads 2.675000
+    [InlineData(1.005f, "0.00", "1.01")]
+    [InlineData(0.045f, "0.0", "0.0")]
+    [InlineData(49.302624f, "0.0", "49.3")]
+    // No placeholder before the point: no leading zero.
+    [InlineData(0.85f, ".00", ".85")]
+    [InlineData(1f, ".00", "1.00")]
+    // "#" shows only significant digits.
+    [InlineData(0f, "#", "")]
+    [InlineData(0.5f, "#", "1")]
+    [InlineData(7.25f, "#.##", "7.25")]
+    [InlineData(7.2f, "#.##", "7.2")]
+    // Grouping by three.
+    [InlineData(1234567f, "#,0", "1,234,567")]
+    [InlineData(1234.5f, "#,##0.0", "1,234.5")]
+    // Literals and quoted text are copied.
+    [InlineData(5f, "'x'0\"y\"", "x5y")]
+    [InlineData(2.5f, "0 kW", "3 kW")]
+    // Seven significant digits for large values too.
+    [InlineData(16777216f, "0", "16777220")]
+    // A negative value keeps its sign even when it rounds to zero; a negative zero does not.
+    [InlineData(-0.4f, "0", "-0")]
+    [InlineData(-0f, "0", "0")]
+    public void Patterns_format_as_the_panel_shows_them(float value, string pattern, string expected)
+    {
+        Assert.Equal(expected, Show(value, pattern));
+    }
+
+    [Theory]
+    [InlineData(0.25f, "0.0", "0,3")]
+    [InlineData(1234567f, "#,0", "1.234.567")]
+    [InlineData(0.85f, ".00", ",85")]
+    public void Decimal_point_and_grouping_follow_the_current_conventions(float value, string pattern, string expected)
+    {
+        Assert.Equal(expected, Show(value, pattern, CultureInfo.GetCultureInfo("de-DE")));
+    }
+
+    [Fact]
+    public void Prefix_value_and_suffix_make_the_label()
+    {
+        using var rig = new PanelRig();
+        rig.Quantity(SimEnum.Voltage, 12f);
+        var readout = rig.Add<StandardDisplay>();
+        readout.myval = SimEnum.Voltage;
+        readout.prefix = "-";
+        readout.suffix = " kPA";
+        rig.Start();
+        Assert.Equal("-12 kPA", PanelRig.Text(readout));
+    }
+
+    [Theory]
+    [InlineData("", "13")]
+    [InlineData("D", "13")]
+    [InlineData("X4", "13")]
+    public void A_pattern_that_cannot_format_a_number_falls_back_to_whole_numbers(string pattern, string expected)
+    {
+        Assert.Equal(expected, Show(12.5f, pattern));
+    }
+
+    [Fact]
+    public void A_bad_pattern_is_reported_once_not_every_frame()
+    {
+        using var rig = new PanelRig();
+        rig.Quantity(SimEnum.Voltage, 3f);
+        var readout = rig.Add<StandardDisplay>("Volts");
+        readout.myval = SimEnum.Voltage;
+        readout.formatString = "D";
+        rig.Start().Frame(10);
+        var lines = rig.Host.Log.Messages(LogLevel.Information);
+        Assert.Single(lines);
+        Assert.Contains("\"D\"", lines[0]);
+        Assert.Contains("'Volts'", lines[0]);
+        Assert.Equal("3", PanelRig.Text(readout));
+    }
+
+    [Fact]
+    public void The_label_text_is_a_new_string_only_when_its_characters_change()
+    {
+        using var rig = new PanelRig();
+        var q = rig.Quantity(SimEnum.Voltage, 480.2f);
+        var readout = rig.Add<StandardDisplay>();
+        readout.myval = SimEnum.Voltage;
+        readout.suffix = " V";
+        rig.Start();
+        var label = readout.textBox!;
+        string first = label.Text;
+        int version = label.Version;
+
+        q.currVal = 479.8f; // same text "480"
+        rig.Frame(3);
+        Assert.Same(first, label.Text);
+        Assert.Equal(version, label.Version);
+
+        q.currVal = 481f;
+        rig.Frame();
+        Assert.Equal("481 V", label.Text);
+        Assert.Equal(version + 1, label.Version);
+    }
+}
