@@ -145,6 +145,8 @@ public static class CallOnMainThread_Runtime
         }
     }
 
+    // PERF: the map can only be walked with its enumerator (one small allocation per round, and only
+    // while there is work); an idle frame returns before this.
     private static int SnapshotIds()
     {
         int n = 0;
