@@ -341,9 +341,11 @@ public sealed class MainThreadDispatchTests
                         counts[producer] = s + 1;
                         executed++;
                     });
-                    if (s % 8 == 0)
+                    // Bursts with short sleeps between them: the drain keeps catching up, so the
+                    // queue runs dry and is removed just as the next burst starts appending.
+                    if (s % 64 == 63)
                     {
-                        Thread.Sleep(0);
+                        Thread.Sleep(1);
                     }
                     else
                     {
