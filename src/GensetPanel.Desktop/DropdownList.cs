@@ -50,7 +50,7 @@ public sealed class DropdownList
         Highlight = dropdown.Value;
         _rowHeight = PanelTheme.DropdownRowHeight * view.Scale;
         int visible = VisibleRows(dropdown);
-        _scroll = (Highlight - ((visible - 1) * 0.5f)) * _rowHeight;
+        _scroll = MathF.Round(Highlight - ((visible - 1) * 0.5f)) * _rowHeight;
         ClampScroll();
         _pressedInList = false;
         _dragging = false;
