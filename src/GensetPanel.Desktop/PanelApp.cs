@@ -84,8 +84,6 @@ public sealed class PanelApp
         // The window first: it takes longest, and nothing in the scene needs it until drawing.
         if (!OpenWindow())
         {
-            string display = Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") ?? string.Empty;
-            Console.Error.WriteLine("Could not open a window on display '" + display + "' (no display server answered, or OpenGL is missing). " + RunHint);
             return NoDisplayExitCode;
         }
 
@@ -132,6 +130,15 @@ public sealed class PanelApp
             flags |= ConfigFlags.BorderlessWindowMode;
         }
 
+        bool? x11 = X11Probe.CanOpenDisplay();
+        if (x11 is not true)
+        {
+            Console.Error.WriteLine(x11 is null
+                ? "The X client library (libX11.so.6) is not installed, so no window can be opened. " + RunHint
+                : "Could not connect to the X display '" + (Environment.GetEnvironmentVariable("DISPLAY") ?? string.Empty) + "'. " + RunHint);
+            return false;
+        }
+
         try
         {
             // NOTE: no multisampling: on software OpenGL it costs a third of the start-up, and the
@@ -141,12 +148,13 @@ public sealed class PanelApp
         }
         catch (DllNotFoundException ex)
         {
-            Console.Error.WriteLine("The graphics library could not be loaded: " + ex.Message);
+            Console.Error.WriteLine("The graphics library could not be loaded (" + ex.Message + "). " + RunHint);
             return false;
         }
 
         if (!Raylib.IsWindowReady())
         {
+            Console.Error.WriteLine("Could not open a window on display '" + (Environment.GetEnvironmentVariable("DISPLAY") ?? string.Empty) + "' (OpenGL may be missing). " + RunHint);
             return false;
         }
 

@@ -31,9 +31,9 @@ public static class PanelProcess
     }
 
     /// <summary>Runs the program with <paramref name="args"/>; <paramref name="withoutDisplay"/> removes DISPLAY and WAYLAND_DISPLAY for the child.</summary>
-    public static PanelRun Run(IEnumerable<string> args, bool withoutDisplay = false)
+    public static PanelRun Run(IEnumerable<string> args, bool withoutDisplay = false, string? display = null)
     {
-        if (!withoutDisplay)
+        if (!withoutDisplay && display is null)
         {
             RequireDisplay();
         }
@@ -48,6 +48,11 @@ public static class PanelProcess
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
+        }
+
+        if (display is not null)
+        {
+            psi.Environment["DISPLAY"] = display;
         }
 
         if (withoutDisplay)

@@ -166,14 +166,16 @@ public sealed class GlyphTests
 
 public sealed class NoDisplayTests
 {
-    [Fact]
-    public void WithoutADisplayTheProgramSaysHowToRunItAndExitsWith2()
+    [Theory]
+    [InlineData(null, "No display")]
+    [InlineData(":31999", "Could not connect to the X display ':31999'")]
+    public void WithoutADisplayTheProgramSaysHowToRunItAndExitsWith2(string? display, string says)
     {
-        var run = PanelProcess.Run(["--frames", "1"], withoutDisplay: true);
+        var run = PanelProcess.Run(["--frames", "1"], withoutDisplay: display is null, display: display);
         Assert.Equal(2, run.ExitCode);
         string[] lines = run.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Single(lines);
-        Assert.Contains("No display", lines[0], StringComparison.Ordinal);
+        Assert.True(lines.Length == 1, run.ToString());
+        Assert.Contains(says, lines[0], StringComparison.Ordinal);
         Assert.Contains("xvfb-run", lines[0], StringComparison.Ordinal);
         Assert.DoesNotContain("Exception", run.StdErr + run.StdOut, StringComparison.Ordinal);
     }
