@@ -1,24 +1,66 @@
 #!/usr/bin/env bash
 # Runs every test: the headless suite and the window tests, the latter on a virtual X screen.
+# When DISPLAY is unset, starts Xvfb on a free display for the run (installing it when missing and
+# running as root on Debian), then runs `dotnet test GensetPanel.slnx`; extra arguments go to dotnet test.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-started_xvfb=""
-if [ -z "${DISPLAY:-}" ]; then
-  if ! command -v Xvfb >/dev/null 2>&1; then
-    echo "Xvfb is missing; installing it (needs root and Debian's apt-get)." >&2
-    apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xauth >/dev/null
+install_missing() {
+  local need=()
+  command -v Xvfb >/dev/null 2>&1 || need+=(xvfb xauth)
+  ldconfig -p 2>/dev/null | grep -q 'libGL.so.1' || need+=(libgl1)
+  compgen -G '/usr/lib/*/dri/swrast_dri.so' >/dev/null || compgen -G '/usr/lib/dri/swrast_dri.so' >/dev/null || need+=(libgl1-mesa-dri)
+  ldconfig -p 2>/dev/null | grep -q 'libXrandr.so.2' || need+=(libxrandr2)
+  ldconfig -p 2>/dev/null | grep -q 'libXi.so.6' || need+=(libxi6)
+  ldconfig -p 2>/dev/null | grep -q 'libXcursor.so.1' || need+=(libxcursor1)
+  ldconfig -p 2>/dev/null | grep -q 'libXinerama.so.1' || need+=(libxinerama1)
+  command -v fc-match >/dev/null 2>&1 || need+=(fontconfig)
+  [ -e /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need+=(fonts-dejavu-core)
+  [ ${#need[@]} -eq 0 ] && return 0
+  if [ "$(id -u)" -ne 0 ] || ! command -v apt-get >/dev/null 2>&1; then
+    echo "The window tests need: ${need[*]} (install them, or set DISPLAY to a running X server)." >&2
+    return 1
   fi
-  display=":$(( 90 + RANDOM % 100 ))"
-  Xvfb "$display" -screen 0 1920x1200x24 -nolisten tcp >/tmp/gensetpanel-xvfb.log 2>&1 &
-  started_xvfb=$!
-  export DISPLAY="$display"
-  for _ in $(seq 1 50); do
-    [ -e "/tmp/.X11-unix/X${display#:}" ] && break
-    sleep 0.1
-  done
-fi
-cleanup() { [ -n "$started_xvfb" ] && kill "$started_xvfb" 2>/dev/null || true; }
+  echo "Installing ${need[*]} for the window tests." >&2
+  apt-get update -qq
+  DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null
+}
+
+started_xvfb=""
+cleanup() {
+  if [ -n "$started_xvfb" ]; then
+    kill "$started_xvfb" 2>/dev/null || true
+    wait "$started_xvfb" 2>/dev/null || true
+  fi
+}
 trap cleanup EXIT
+
+if [ -z "${DISPLAY:-}" ]; then
+  install_missing
+  log="$(mktemp -t gensetpanel-xvfb.XXXXXX.log)"
+  for n in $(seq 90 190); do
+    # Skip displays in use (a lock file or a socket left by a running server).
+    [ -e "/tmp/.X${n}-lock" ] || [ -e "/tmp/.X11-unix/X${n}" ] && continue
+    Xvfb ":$n" -screen 0 1920x1200x24 -nolisten tcp >"$log" 2>&1 &
+    started_xvfb=$!
+    for _ in $(seq 1 100); do
+      [ -e "/tmp/.X11-unix/X${n}" ] && break
+      kill -0 "$started_xvfb" 2>/dev/null || break
+      sleep 0.05
+    done
+    if kill -0 "$started_xvfb" 2>/dev/null && [ -e "/tmp/.X11-unix/X${n}" ]; then
+      export DISPLAY=":$n"
+      break
+    fi
+    wait "$started_xvfb" 2>/dev/null || true
+    started_xvfb=""
+  done
+  if [ -z "${DISPLAY:-}" ]; then
+    echo "Could not start Xvfb for the window tests; its log:" >&2
+    cat "$log" >&2
+    exit 1
+  fi
+  rm -f "$log"
+fi
 
 dotnet test GensetPanel.slnx --nologo -v q "$@"

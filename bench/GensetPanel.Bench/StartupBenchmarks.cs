@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+
+namespace GensetPanel.Bench;
+
+/// <summary>Start-up to the first frame: the panel beside a bare Raylib-cs program that opens a window, loads the same font and draws one frame.</summary>
+/// <remarks>
+/// Each run starts the program as a new process and stops the clock when it prints its "Ready:" line,
+/// which both print right after presenting their first frame. Needs a display (run under
+/// <c>xvfb-run -a</c>) and both programs built in Release:
+/// <c>dotnet build -c Release src/GensetPanel.Desktop &amp;&amp; dotnet build -c Release bench/BareRaylib</c>.
+/// </remarks>
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 20)]
+public class StartupBenchmarks
+{
+    private string _panel = string.Empty;
+    private string _bare = string.Empty;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        string root = FindRoot();
+        _panel = Path.Combine(root, "src", "GensetPanel.Desktop", "bin", "Release", "net10.0", "GensetPanel.Desktop.dll");
+        _bare = Path.Combine(root, "bench", "BareRaylib", "bin", "Release", "net10.0", "BareRaylib.dll");
+        foreach (var f in new[] { _panel, _bare })
+        {
+            if (!File.Exists(f))
+            {
+                throw new InvalidOperationException(f + " is missing: build both programs in Release first.");
+            }
+        }
+
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            throw new InvalidOperationException("No DISPLAY: run the start-up benchmark under xvfb-run -a.");
+        }
+    }
+
+    [Benchmark(Baseline = true, Description = "bare Raylib-cs: window, font, one frame")]
+    public void Bare() => RunToFirstFrame(_bare);
+
+    [Benchmark(Description = "panel: first frame")]
+    public void Panel() => RunToFirstFrame(_panel, "--frames", "1");
+
+    private static void RunToFirstFrame(string program, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(program);
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("Could not start " + program);
+        p.ErrorDataReceived += static (_, _) => { };
+        p.BeginErrorReadLine();
+        string? line;
+        while ((line = p.StandardOutput.ReadLine()) is not null)
+        {
+            if (line.StartsWith("Ready:", StringComparison.Ordinal))
+            {
+                break;
+            }
+        }
+
+        if (line is null)
+        {
+            throw new InvalidOperationException(program + " ended without drawing a frame.");
+        }
+
+        // The clock stops here; let the program finish on its own (not timed beyond the kill).
+        p.Kill();
+        p.WaitForExit();
+    }
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "GensetPanel.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("Run the benchmark from inside the repository.");
+    }
+}

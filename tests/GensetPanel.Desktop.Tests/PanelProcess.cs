@@ -1,0 +1,88 @@
+using System.Diagnostics;
+
+namespace GensetPanel.Desktop.Tests;
+
+/// <summary>What a run of the real desktop program printed and returned.</summary>
+public sealed record PanelRun(int ExitCode, string StdOut, string StdErr)
+{
+    /// <summary>Both streams, for assertion messages.</summary>
+    public override string ToString() => "exit " + ExitCode + "\n--- stdout ---\n" + StdOut + "\n--- stderr ---\n" + StdErr;
+}
+
+/// <summary>Runs the real desktop program as a child process on the test run's display.</summary>
+public static class PanelProcess
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    /// <summary>The program, built beside the tests.</summary>
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "GensetPanel.Desktop.dll");
+
+    /// <summary>A fresh file name for a screenshot.</summary>
+    public static string TempPng(string name) =>
+        Path.Combine(Path.GetTempPath(), "gensetpanel-tests", name + "-" + Guid.NewGuid().ToString("N")[..8] + ".png");
+
+    /// <summary>Fails (never skips) when the run has no display: the window tests need the virtual screen of scripts/test.sh.</summary>
+    public static void RequireDisplay()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Assert.Fail("DISPLAY is not set. Run the tests with scripts/test.sh, which starts a virtual X screen (Xvfb).");
+        }
+    }
+
+    /// <summary>Runs the program with <paramref name="args"/>; <paramref name="withoutDisplay"/> removes DISPLAY and WAYLAND_DISPLAY for the child.</summary>
+    public static PanelRun Run(IEnumerable<string> args, bool withoutDisplay = false, string? display = null)
+    {
+        if (!withoutDisplay && display is null)
+        {
+            RequireDisplay();
+        }
+
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(ProgramPath);
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        if (display is not null)
+        {
+            psi.Environment["DISPLAY"] = display;
+        }
+
+        if (withoutDisplay)
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("Could not start the program.");
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(Timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("The program did not finish within " + Timeout.TotalSeconds + " s.");
+        }
+
+        p.WaitForExit();
+        return new PanelRun(p.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
+    }
+
+    /// <summary>Runs the program and reads the screenshot it saved after its last frame.</summary>
+    public static (PanelRun Run, PngImage Image) Screenshot(string name, params string[] args)
+    {
+        string file = TempPng(name);
+        var run = Run([.. args, "--screenshot", file]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(file), "No screenshot was saved.\n" + run);
+        var image = PngImage.Load(file);
+        File.Delete(file);
+        return (run, image);
+    }
+}
