@@ -506,6 +506,17 @@ public sealed class Scene
             }
         }
 
+        // Components of kept objects that were enabled but not yet started start in this scene.
+        foreach (var c in previous._pendingStart)
+        {
+            if (c.Owner.Scene == this && !_pendingStart.Contains(c))
+            {
+                _pendingStart.Add(c);
+            }
+        }
+
+        previous._pendingStart.RemoveAll(c => c.Owner.Scene == this);
+
         foreach (var root in previous.RootList.ToArray())
         {
             previous.DestroyObject(root);

@@ -181,6 +181,20 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void KeptComponentNotYetStartedStartsInTheNextScene()
+    {
+        var kept = _host.Create("kept");
+        kept.KeepAcrossLoads();
+        var c = Add(kept, "k");
+        _host.Load();
+        var next = GensetPanel.Hosting.Host.CreateScene("next");
+        GensetPanel.Hosting.Host.LoadScene(next);
+        next.Frame(0.1f);
+        Assert.Equal(ComponentState.Started, c.LifeState);
+        Assert.Equal(1, c.Frames);
+    }
+
+    [Fact]
     public void KeptObjectSurvivesSceneLoadOthersAreDestroyed()
     {
         var kept = _host.Create("kept");
