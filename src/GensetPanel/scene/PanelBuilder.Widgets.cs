@@ -71,9 +71,19 @@ internal sealed partial class PanelBuilder
     }
 
     /// <summary>Tick marks under a bar, from a hidden template mark anchored at the bar's bottom-left corner.</summary>
+    /// <remarks>
+    /// The marks hang off a scale: a slider of its own that always stands full, so that its fill
+    /// rectangle spans the bar whatever the gauge shows when the marks are made.
+    /// </remarks>
     private static TickMaker AddTicks(BarParts bar, int divisions = 10, int interval = 2)
     {
-        var template = bar.Root.CreateChild("TickTemplate");
+        var scale = Stretch(bar.Root.CreateChild("Scale"));
+        var full = scale.AddComponent<Slider>();
+        full.Interactable = false;
+        full.Value = full.MaxValue;
+        full.FillRect = Stretch(scale.CreateChild("ScaleSpan")).RectTransform;
+
+        var template = scale.CreateChild("TickTemplate");
         var rt = template.RectTransform;
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.Zero;
@@ -82,7 +92,7 @@ internal sealed partial class PanelBuilder
         var mark = template.AddComponent<Image>();
         mark.Sprite = PanelTheme.RectSprite;
         mark.Color = PanelTheme.TextMuted;
-        var ticks = bar.Root.AddComponent<TickMaker>();
+        var ticks = scale.AddComponent<TickMaker>();
         ticks._tickTemplate = template;
         ticks._ticks = divisions;
         ticks._interval = interval;
