@@ -1,0 +1,275 @@
+using System.Globalization;
+
+namespace GensetPanel.Desktop;
+
+/// <summary>A scripted pointer or key event at a frame, for tests and screenshots.</summary>
+/// <param name="Frame">The frame (1 = the first) at which it starts.</param>
+/// <param name="From">Where it starts, canvas units from the canvas's top-left corner.</param>
+/// <param name="To">Where a drag ends (the same as <paramref name="From"/> for a click).</param>
+/// <param name="Key">The key of a key event, otherwise <see cref="Key.None"/>.</param>
+public readonly record struct ScriptedEvent(int Frame, Vector2 From, Vector2 To, Key Key);
+
+/// <summary>The command line of the desktop program.</summary>
+public sealed class DesktopOptions
+{
+    /// <summary>The minimum window size.</summary>
+    public const int MinWidth = 800;
+
+    /// <summary>The minimum window height.</summary>
+    public const int MinHeight = 500;
+
+    /// <summary>The help text.</summary>
+    public const string Help =
+        """
+        Usage: GensetPanel.Desktop [options]
+
+          --scene NAME          scene to show: demo (default)
+          --size WxH            initial window size in pixels (at least 800x500; default 1280x800)
+          --fullscreen          start full screen (F11 toggles)
+          --frames N            draw N frames, then exit with code 0
+          --screenshot FILE     save the window's contents as PNG after the last frame (needs --frames)
+          --click X,Y[@F]       click at canvas point X,Y (from the top-left, 1280x800 units) at frame F (default 2)
+          --drag X,Y:X2,Y2[@F]  press at X,Y, move to X2,Y2 over 8 frames and release (a swipe), from frame F
+          --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, PageUp, PageDown, Home, End
+          --resize WxH@F        resize the window at frame F
+          --check-glyphs TEXT   print whether the fonts have a glyph for each sign of TEXT, then go on
+          --bench-draw N        measure N frames drawn from the widget tree against the same calls replayed
+          --help                show this text
+
+        Keys: Left/Right previous/next page, Esc closes a list or the pop-up, F11 full screen.
+        Without a display, run under a virtual screen:  xvfb-run -a dotnet run --project src/GensetPanel.Desktop
+        """;
+
+    /// <summary>The scene's name.</summary>
+    public string Scene { get; private set; } = "demo";
+
+    /// <summary>Initial window width.</summary>
+    public int Width { get; private set; } = 1280;
+
+    /// <summary>Initial window height.</summary>
+    public int Height { get; private set; } = 800;
+
+    /// <summary>Whether to start full screen.</summary>
+    public bool Fullscreen { get; private set; }
+
+    /// <summary>Frames to draw before exiting; 0 runs until closed.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Where to save the last frame.</summary>
+    public string? Screenshot { get; private set; }
+
+    /// <summary>Texts whose glyphs to report.</summary>
+    public string? CheckGlyphs { get; private set; }
+
+    /// <summary>Frames per side of the draw benchmark; 0 when not benchmarking.</summary>
+    public int BenchDraw { get; private set; }
+
+    /// <summary>Whether to print the help and stop.</summary>
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Scripted clicks, drags and keys.</summary>
+    public List<ScriptedEvent> Events { get; } = [];
+
+    /// <summary>Scripted window resizes: (frame, width, height).</summary>
+    public List<(int Frame, int Width, int Height)> Resizes { get; } = [];
+
+    /// <summary>Reads the command line; a mistake gives a message in <paramref name="error"/>.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var o = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Count)
+                {
+                    return null;
+                }
+
+                i++;
+                return args[i];
+            }
+
+            switch (a)
+            {
+                case "--help" or "-h" or "-?":
+                    o.ShowHelp = true;
+                    break;
+                case "--fullscreen":
+                    o.Fullscreen = true;
+                    break;
+                case "--scene":
+                    o.Scene = Next() ?? string.Empty;
+                    if (o.Scene.Length == 0)
+                    {
+                        error = "--scene needs a name.";
+                    }
+
+                    break;
+                case "--size":
+                    if (!TrySize(Next(), out int w, out int h))
+                    {
+                        error = "--size needs WIDTHxHEIGHT, for example 1280x800.";
+                    }
+                    else
+                    {
+                        o.Width = Math.Max(MinWidth, w);
+                        o.Height = Math.Max(MinHeight, h);
+                    }
+
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                    {
+                        error = "--frames needs a whole number of at least 1.";
+                    }
+                    else
+                    {
+                        o.Frames = n;
+                    }
+
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Next();
+                    if (string.IsNullOrWhiteSpace(o.Screenshot))
+                    {
+                        error = "--screenshot needs a file name.";
+                    }
+
+                    break;
+                case "--check-glyphs":
+                    o.CheckGlyphs = Next();
+                    if (string.IsNullOrEmpty(o.CheckGlyphs))
+                    {
+                        error = "--check-glyphs needs a text.";
+                    }
+
+                    break;
+                case "--bench-draw":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int b) || b < 1)
+                    {
+                        error = "--bench-draw needs a number of frames.";
+                    }
+                    else
+                    {
+                        o.BenchDraw = b;
+                    }
+
+                    break;
+                case "--click":
+                    if (!TryAt(Next(), 2, out string click, out int cf) || !TryPoint(click, out var cp))
+                    {
+                        error = "--click needs X,Y or X,Y@FRAME, for example 100,440@3.";
+                    }
+                    else
+                    {
+                        o.Events.Add(new ScriptedEvent(cf, cp, cp, Key.None));
+                    }
+
+                    break;
+                case "--drag":
+                    string[] ends = [];
+                    if (!TryAt(Next(), 2, out string drag, out int df) || (ends = drag.Split(':')).Length != 2
+                        || !TryPoint(ends[0], out var d0) || !TryPoint(ends[1], out var d1))
+                    {
+                        error = "--drag needs X,Y:X2,Y2 or X,Y:X2,Y2@FRAME.";
+                    }
+                    else
+                    {
+                        o.Events.Add(new ScriptedEvent(df, d0, d1, Key.None));
+                    }
+
+                    break;
+                case "--key":
+                    if (!TryAt(Next(), 2, out string keyName, out int kf) || !Enum.TryParse(keyName, ignoreCase: true, out Key key) || key == Key.None)
+                    {
+                        error = "--key needs a key name such as Left, Right or Escape, optionally @FRAME.";
+                    }
+                    else
+                    {
+                        o.Events.Add(new ScriptedEvent(kf, Vector2.Zero, Vector2.Zero, key));
+                    }
+
+                    break;
+                case "--resize":
+                    if (!TryAt(Next(), 2, out string size, out int rf) || !TrySize(size, out int rw, out int rh))
+                    {
+                        error = "--resize needs WIDTHxHEIGHT@FRAME, for example 800x500@3.";
+                    }
+                    else
+                    {
+                        o.Resizes.Add((rf, rw, rh));
+                    }
+
+                    break;
+                default:
+                    error = "Unknown option '" + a + "'. Try --help.";
+                    break;
+            }
+
+            if (error is not null)
+            {
+                return o;
+            }
+        }
+
+        if (o.Screenshot is not null && o.Frames == 0)
+        {
+            o.Frames = 3;
+        }
+
+        return o;
+    }
+
+    private static bool TryAt(string? text, int defaultFrame, out string value, out int frame)
+    {
+        value = text ?? string.Empty;
+        frame = defaultFrame;
+        if (text is null)
+        {
+            return false;
+        }
+
+        int at = text.LastIndexOf('@');
+        if (at < 0)
+        {
+            return text.Length > 0;
+        }
+
+        value = text[..at];
+        return int.TryParse(text[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out frame) && frame >= 1 && value.Length > 0;
+    }
+
+    private static bool TryPoint(string text, out Vector2 p)
+    {
+        p = default;
+        string[] parts = text.Split(',');
+        if (parts.Length != 2
+            || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
+        {
+            return false;
+        }
+
+        p = new Vector2(x, y);
+        return true;
+    }
+
+    private static bool TrySize(string? text, out int w, out int h)
+    {
+        w = h = 0;
+        if (text is null)
+        {
+            return false;
+        }
+
+        string[] parts = text.ToLowerInvariant().Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out h)
+            && w > 0 && h > 0;
+    }
+}

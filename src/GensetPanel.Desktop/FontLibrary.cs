@@ -1,0 +1,255 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using GensetPanel.Scenes;
+
+namespace GensetPanel.Desktop;
+
+/// <summary>Where a font face came from, as fontconfig reported it.</summary>
+/// <param name="Path">The font file, or null when none was found.</param>
+/// <param name="Charset">Fontconfig's charset text for the file (hexadecimal ranges), or empty.</param>
+public sealed record FontFace(string? Path, string Charset)
+{
+    /// <summary>Whether fontconfig says the face has a glyph for <paramref name="codepoint"/> (unknown counts as yes).</summary>
+    public bool Covers(int codepoint)
+    {
+        if (Charset.Length == 0)
+        {
+            return true;
+        }
+
+        foreach (var part in Charset.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int dash = part.IndexOf('-', StringComparison.Ordinal);
+            string lo = dash < 0 ? part : part[..dash];
+            string hi = dash < 0 ? part : part[(dash + 1)..];
+            if (int.TryParse(lo, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int a)
+                && int.TryParse(hi, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int b)
+                && codepoint >= a && codepoint <= b)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Asks fontconfig (<c>fc-match</c>) for the file of <paramref name="pattern"/>; only TrueType and OpenType files count.</summary>
+    public static FontFace Find(string pattern)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            psi.ArgumentList.Add("-f");
+            psi.ArgumentList.Add("%{file}\n%{charset}\n");
+            psi.ArgumentList.Add(pattern);
+            using var p = Process.Start(psi);
+            if (p is null)
+            {
+                return new FontFace(null, string.Empty);
+            }
+
+            string output = p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(5000) || p.ExitCode != 0)
+            {
+                return new FontFace(null, string.Empty);
+            }
+
+            string[] lines = output.Split('\n');
+            string file = lines.Length > 0 ? lines[0].Trim() : string.Empty;
+            string charset = lines.Length > 1 ? lines[1].Trim() : string.Empty;
+            string ext = System.IO.Path.GetExtension(file).ToLowerInvariant();
+            if (file.Length == 0 || (ext != ".ttf" && ext != ".otf") || !File.Exists(file))
+            {
+                return new FontFace(null, string.Empty);
+            }
+
+            return new FontFace(file, charset);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // fc-match is not installed.
+            return new FontFace(null, string.Empty);
+        }
+        catch (IOException)
+        {
+            return new FontFace(null, string.Empty);
+        }
+    }
+}
+
+/// <summary>The panel's fonts: a sans-serif and a bold face, rasterised at each pixel size in use.</summary>
+/// <remarks>
+/// Sizes are loaded when first drawn, at the exact pixel size on screen, so text stays sharp at every
+/// window size; sizes not drawn for a while are unloaded. Without a usable system font the built-in
+/// font is used and one line says so.
+/// </remarks>
+public sealed class FontLibrary : IDisposable
+{
+    private const int UnloadAfterFrames = 600;
+
+    private readonly Dictionary<int, Entry> _loaded = [];
+    private readonly List<int> _stale = [];
+    private readonly byte[]? _regular;
+    private readonly byte[]? _bold;
+    private readonly string _regularType = ".ttf";
+    private readonly string _boldType = ".ttf";
+    private readonly int[] _codepoints;
+    private long _frame;
+
+    /// <summary>Loads the faces found by <paramref name="regular"/> and <paramref name="bold"/>.</summary>
+    public FontLibrary(FontFace regular, FontFace bold)
+    {
+        ArgumentNullException.ThrowIfNull(regular);
+        ArgumentNullException.ThrowIfNull(bold);
+        Regular = regular;
+        Bold = bold.Path is null ? regular : bold;
+        _codepoints = Codepoints();
+        if (Regular.Path is not null)
+        {
+            _regular = TryRead(Regular.Path);
+            _regularType = System.IO.Path.GetExtension(Regular.Path).ToLowerInvariant();
+        }
+
+        if (Bold.Path is not null)
+        {
+            _bold = TryRead(Bold.Path);
+            _boldType = System.IO.Path.GetExtension(Bold.Path).ToLowerInvariant();
+        }
+
+        if (_regular is null)
+        {
+            UsingFallback = true;
+            Host.Log.Info("No system font found through fc-match (fontconfig); using the built-in font.");
+        }
+    }
+
+    /// <summary>The regular face.</summary>
+    public FontFace Regular { get; }
+
+    /// <summary>The bold face (the regular one when no bold face was found).</summary>
+    public FontFace Bold { get; }
+
+    /// <summary>Whether the built-in font stands in for a missing system font.</summary>
+    public bool UsingFallback { get; }
+
+    /// <summary>How many font atlases are loaded now.</summary>
+    public int LoadedCount => _loaded.Count;
+
+    /// <summary>Every codepoint the atlases carry: ASCII and the theme's extra signs.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>(128);
+        for (int c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        foreach (var rune in PanelTheme.ExtraGlyphs.EnumerateRunes())
+        {
+            if (!list.Contains(rune.Value))
+            {
+                list.Add(rune.Value);
+            }
+        }
+
+        return [.. list];
+    }
+
+    /// <summary>The font for a face at a pixel size, loading it on first use.</summary>
+    public Font Get(bool bold, int pixelSize)
+    {
+        if (UsingFallback)
+        {
+            return Raylib.GetFontDefault();
+        }
+
+        int key = (pixelSize << 1) | (bold ? 1 : 0);
+        if (_loaded.TryGetValue(key, out var entry))
+        {
+            entry.LastUsed = _frame;
+            return entry.Font;
+        }
+
+        var font = Load(bold && _bold is not null ? _bold : _regular!, bold && _bold is not null ? _boldType : _regularType, pixelSize);
+        _loaded[key] = new Entry(font, _frame);
+        return font;
+    }
+
+    /// <summary>Ends a frame: unloads sizes that have not been drawn for a while (after a resize).</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if ((_frame & 63) != 0)
+        {
+            return;
+        }
+
+        _stale.Clear();
+        foreach (var pair in _loaded)
+        {
+            if (_frame - pair.Value.LastUsed > UnloadAfterFrames)
+            {
+                _stale.Add(pair.Key);
+            }
+        }
+
+        for (int i = 0; i < _stale.Count; i++)
+        {
+            Raylib.UnloadFont(_loaded[_stale[i]].Font);
+            _loaded.Remove(_stale[i]);
+        }
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        foreach (var pair in _loaded)
+        {
+            Raylib.UnloadFont(pair.Value.Font);
+        }
+
+        _loaded.Clear();
+    }
+
+    private Font Load(byte[] data, string fileType, int pixelSize)
+    {
+        var font = Raylib.LoadFontFromMemory(fileType, data, pixelSize, _codepoints, _codepoints.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        {
+            Host.Log.Error("Could not load the font at " + pixelSize.ToString(CultureInfo.InvariantCulture) + " px; using the built-in font.");
+            return Raylib.GetFontDefault();
+        }
+
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    private static byte[]? TryRead(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private sealed class Entry(Font font, long lastUsed)
+    {
+        public Font Font { get; } = font;
+
+        public long LastUsed { get; set; } = lastUsed;
+    }
+}

@@ -1,0 +1,216 @@
+using Raylib_cs;
+using GensetPanel.Scenes;
+
+namespace GensetPanel.Desktop;
+
+/// <summary>Turns the window's pointer and keys into the host's input model and into widget operations.</summary>
+/// <remarks>
+/// <para>Every frame the host's <see cref="InputState"/> gets the screen size, the pointer, the keys
+/// pressed, and the first touch, which is the held left mouse button on a desktop, so a mouse drag is
+/// a swipe: Began on the press, Moved or Stationary while held, Ended on the release.</para>
+/// <para>Clicks go to the topmost widget under the pointer, by the rectangles of the last frame drawn:
+/// an open dropdown list first, then the tree from the top down, where an image that blocks clicks
+/// (a pop-up's shade) or a widget that is not interactable stops the search. A button is clicked when
+/// the pointer is released over the widget it went down on; a slider follows the pointer while held.</para>
+/// <para>Keys press the buttons of the scene's <see cref="PanelKeys"/>: Left the previous button, Right the
+/// next, Esc closes an open list or else presses the cancel button.</para>
+/// </remarks>
+public sealed class InputRouter
+{
+    private static readonly Key[] ListKeys = [Key.Up, Key.Down, Key.PageUp, Key.PageDown, Key.Home, Key.End, Key.Enter, Key.Space, Key.Escape];
+
+    private readonly Touch[] _touch = new Touch[1];
+    private bool _wasDown;
+    private Vector2 _lastPos;
+    private Slider? _dragging;
+    private HitEntry _dragEntry;
+
+    /// <summary>Hover and press state, read by the renderer.</summary>
+    public Interaction State { get; } = new();
+
+    /// <summary>The open dropdown list.</summary>
+    public DropdownList List { get; } = new();
+
+    /// <summary>Handles one frame of pointer input.</summary>
+    public void Pointer(in PointerSample p, IReadOnlyList<HitEntry> hits, Rectangle? openBox, CanvasView view, InputState input)
+    {
+        ArgumentNullException.ThrowIfNull(hits);
+        ArgumentNullException.ThrowIfNull(input);
+        bool pressed = p.Down && !_wasDown;
+        bool released = !p.Down && _wasDown;
+        FillHostInput(p, pressed, released, view, input);
+        _wasDown = p.Down;
+        _lastPos = p.Position;
+
+        List.Follow(openBox, view);
+        if (List.Open is not null)
+        {
+            State.Hover = null;
+            List.Pointer(p, pressed, released, view);
+            if (List.Open is null || pressed)
+            {
+                // The press that closed the list (or fell into it) is not also a click behind it.
+                State.Pressed = null;
+                _dragging = null;
+            }
+
+            return;
+        }
+
+        int index = HitTest(hits, p.Position);
+        Component? under = index >= 0 ? hits[index].Widget : null;
+        State.Hover = p.Down && State.Pressed is not null ? (under == State.Pressed ? under : null) : under;
+
+        if (pressed)
+        {
+            State.Pressed = under;
+            _dragging = under as Slider;
+            if (_dragging is not null)
+            {
+                _dragEntry = hits[index];
+            }
+        }
+
+        if (_dragging is not null && p.Down)
+        {
+            DragSlider(_dragging, _dragEntry, p.Position);
+        }
+
+        State.PressedInside = State.Pressed is not null && under == State.Pressed;
+        if (released)
+        {
+            var target = State.Pressed;
+            State.Pressed = null;
+            State.PressedInside = false;
+            _dragging = null;
+            if (target is not null && under == target)
+            {
+                Activate(target, index >= 0 ? hits[index].Rect : default, view);
+            }
+        }
+    }
+
+    /// <summary>Handles one frame's keys (already recorded in the host's input).</summary>
+    public void Keys(InputState input, PanelKeys? keys)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        if (List.Open is not null)
+        {
+            for (int i = 0; i < ListKeys.Length; i++)
+            {
+                if (input.IsKeyPressed(ListKeys[i]))
+                {
+                    List.KeyPressed(ListKeys[i]);
+                }
+            }
+
+            return;
+        }
+
+        if (keys is null)
+        {
+            return;
+        }
+
+        if (input.IsKeyPressed(Key.Left))
+        {
+            keys.Previous?.Press();
+        }
+
+        if (input.IsKeyPressed(Key.Right))
+        {
+            keys.Next?.Press();
+        }
+
+        if (input.IsKeyPressed(Key.Escape))
+        {
+            keys.Cancel?.Press();
+        }
+    }
+
+    /// <summary>The index of the topmost entry under <paramref name="p"/> that takes the pointer, or -1.</summary>
+    public static int HitTest(IReadOnlyList<HitEntry> hits, Vector2 p)
+    {
+        ArgumentNullException.ThrowIfNull(hits);
+        for (int i = hits.Count - 1; i >= 0; i--)
+        {
+            var h = hits[i];
+            if (!h.Contains(p))
+            {
+                continue;
+            }
+
+            // The topmost thing under the pointer decides: a blocker or a locked widget swallows the click.
+            return Takes(h.Widget) ? i : -1;
+        }
+
+        return -1;
+    }
+
+    private static bool Takes(Component c) => c.IsActiveAndEnabled && c switch
+    {
+        Button b => b.Interactable,
+        Slider s => s.Interactable,
+        Dropdown d => d.Interactable,
+        ToggleSwitch t => t.Interactable,
+        _ => false,
+    };
+
+    private void Activate(Component target, Rectangle rect, CanvasView view)
+    {
+        switch (target)
+        {
+            case Button b:
+                b.Press();
+                break;
+            case ToggleSwitch t when t.Interactable && t.IsActiveAndEnabled:
+                t.IsOn = !t.IsOn;
+                break;
+            case Dropdown d when d.Interactable && d.IsActiveAndEnabled:
+                List.OpenFor(d, rect, view);
+                break;
+        }
+    }
+
+    private static void DragSlider(Slider slider, HitEntry entry, Vector2 p)
+    {
+        if (!slider.Interactable || !slider.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        var r = entry.Rect;
+        float tx = r.Width > 0f ? (p.X - r.X) / r.Width : 0f;
+        float ty = r.Height > 0f ? (p.Y - r.Y) / r.Height : 0f;
+        slider.NormalizedValue = slider.Direction switch
+        {
+            SliderDirection.RightToLeft => 1f - tx,
+            SliderDirection.BottomToTop => 1f - ty,
+            SliderDirection.TopToBottom => ty,
+            _ => tx,
+        };
+    }
+
+    private void FillHostInput(in PointerSample p, bool pressed, bool released, CanvasView view, InputState input)
+    {
+        input.ScreenSize = new Vector2(view.ScreenWidth, view.ScreenHeight);
+
+        // The host's screen coordinates have their origin at the bottom-left, y up.
+        var pos = new Vector2(p.Position.X, view.ScreenHeight - p.Position.Y);
+        var last = new Vector2(_lastPos.X, view.ScreenHeight - _lastPos.Y);
+        input.PointerPosition = pos;
+        input.PointerDown = p.Down;
+        if (!p.Down && !released)
+        {
+            input.ClearTouches();
+            return;
+        }
+
+        TouchPhase phase = pressed ? TouchPhase.Began
+            : released ? TouchPhase.Ended
+            : pos != last ? TouchPhase.Moved
+            : TouchPhase.Stationary;
+        _touch[0] = new Touch(0, pos, pressed ? Vector2.Zero : pos - last, phase);
+        input.SetTouches(_touch);
+    }
+}

@@ -1,0 +1,126 @@
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace GensetPanel.Desktop;
+
+/// <summary>The drawing primitives the renderer uses, in screen pixels; optionally recorded for replay.</summary>
+public sealed class Painter
+{
+    /// <summary>When set, every call is also appended here.</summary>
+    public DrawRecording? Recording { get; set; }
+
+    /// <summary>A filled rectangle.</summary>
+    public void Rect(Rectangle r, RlColor c)
+    {
+        Raylib.DrawRectangleRec(r, c);
+        Recording?.Add(DrawRecording.Kind.Rect, r, default, c);
+    }
+
+    /// <summary>A filled rectangle with rounded corners of <paramref name="radius"/> pixels.</summary>
+    public void Rounded(Rectangle r, float radius, RlColor c)
+    {
+        float roundness = Roundness(r, radius);
+        if (roundness <= 0f)
+        {
+            Rect(r, c);
+            return;
+        }
+
+        Raylib.DrawRectangleRounded(r, roundness, 0, c);
+        Recording?.Add(DrawRecording.Kind.Rounded, r, new Vector4(roundness, 0f, 0f, 0f), c);
+    }
+
+    /// <summary>A rounded outline drawn inside <paramref name="r"/>.</summary>
+    public void RoundedLines(Rectangle r, float radius, float thickness, RlColor c)
+    {
+        // Raylib strokes outside the rectangle; move the stroke inside so outlines match their fills.
+        var inner = new Rectangle(r.X + thickness, r.Y + thickness, r.Width - (2f * thickness), r.Height - (2f * thickness));
+        if (inner.Width <= 0f || inner.Height <= 0f)
+        {
+            Rounded(r, radius, c);
+            return;
+        }
+
+        float roundness = Roundness(inner, MathF.Max(0f, radius - thickness));
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 0, thickness, c);
+        Recording?.Add(DrawRecording.Kind.RoundedLines, inner, new Vector4(roundness, thickness, 0f, 0f), c);
+    }
+
+    /// <summary>A filled circle.</summary>
+    public void Circle(Vector2 center, float radius, RlColor c)
+    {
+        Raylib.DrawCircleV(center, radius, c);
+        Recording?.Add(DrawRecording.Kind.Circle, new Rectangle(center.X, center.Y, 0f, 0f), new Vector4(radius, 0f, 0f, 0f), c);
+    }
+
+    /// <summary>A filled ellipse.</summary>
+    public void Ellipse(Vector2 center, float rx, float ry, RlColor c)
+    {
+        Raylib.DrawEllipse((int)center.X, (int)center.Y, rx, ry, c);
+        Recording?.Add(DrawRecording.Kind.Ellipse, new Rectangle(center.X, center.Y, 0f, 0f), new Vector4(rx, ry, 0f, 0f), c);
+    }
+
+    /// <summary>A ring segment; angles in Raylib's degrees (0 = right, growing clockwise on screen).</summary>
+    public void Ring(Vector2 center, float inner, float outer, float startDeg, float endDeg, RlColor c)
+    {
+        Raylib.DrawRing(center, inner, outer, startDeg, endDeg, 0, c);
+        Recording?.Add(DrawRecording.Kind.Ring, new Rectangle(center.X, center.Y, 0f, 0f), new Vector4(inner, outer, startDeg, endDeg), c);
+    }
+
+    /// <summary>A filled circle sector; angles as for <see cref="Ring"/>.</summary>
+    public void Sector(Vector2 center, float radius, float startDeg, float endDeg, RlColor c)
+    {
+        Raylib.DrawCircleSector(center, radius, startDeg, endDeg, 0, c);
+        Recording?.Add(DrawRecording.Kind.Sector, new Rectangle(center.X, center.Y, 0f, 0f), new Vector4(radius, 0f, startDeg, endDeg), c);
+    }
+
+    /// <summary>A thick line.</summary>
+    public void Line(Vector2 a, Vector2 b, float thickness, RlColor c)
+    {
+        Raylib.DrawLineEx(a, b, thickness, c);
+        Recording?.Add(DrawRecording.Kind.Line, new Rectangle(a.X, a.Y, b.X, b.Y), new Vector4(thickness, 0f, 0f, 0f), c);
+    }
+
+    /// <summary>A filled triangle; the points go counter-clockwise on screen.</summary>
+    public void Triangle(Vector2 a, Vector2 b, Vector2 p, RlColor c)
+    {
+        Raylib.DrawTriangle(a, b, p, c);
+        Recording?.Add(DrawRecording.Kind.Triangle, new Rectangle(a.X, a.Y, b.X, b.Y), new Vector4(p.X, p.Y, 0f, 0f), c);
+    }
+
+    /// <summary>NUL-terminated UTF-8 text with its top-left corner at <paramref name="pos"/>.</summary>
+    public unsafe void Text(Font font, byte[] utf8, Vector2 pos, float size, RlColor c)
+    {
+        fixed (byte* p = utf8)
+        {
+            Raylib.DrawTextEx(font, (sbyte*)p, pos, size, 0f, c);
+        }
+
+        Recording?.AddText(font, utf8, pos, size, 0f, c);
+    }
+
+    /// <summary>Restricts drawing to a rectangle until <see cref="EndScissor"/>.</summary>
+    public void Scissor(int x, int y, int width, int height)
+    {
+        Raylib.BeginScissorMode(x, y, width, height);
+        Recording?.Add(DrawRecording.Kind.Scissor, new Rectangle(x, y, width, height), default, default);
+    }
+
+    /// <summary>Ends <see cref="Scissor"/>.</summary>
+    public void EndScissor()
+    {
+        Raylib.EndScissorMode();
+        Recording?.Add(DrawRecording.Kind.EndScissor, default, default, default);
+    }
+
+    private static float Roundness(Rectangle r, float radius)
+    {
+        float m = MathF.Min(r.Width, r.Height);
+        if (radius <= 0f || m <= 0f)
+        {
+            return 0f;
+        }
+
+        return MathF.Min(1f, 2f * radius / m);
+    }
+}

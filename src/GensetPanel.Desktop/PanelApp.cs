@@ -1,0 +1,308 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using GensetPanel.Scenes;
+
+namespace GensetPanel.Desktop;
+
+/// <summary>The window, the frame loop and the hand-over between Raylib and the host.</summary>
+/// <remarks>
+/// A frame: read the pointer and keys into the host's input model and route them to the widgets;
+/// step the scene one frame on the measured frame time; draw the tree, then the open list, then the
+/// letterbox bars; present.
+/// </remarks>
+public sealed class PanelApp
+{
+    /// <summary>Exit code when no window can be opened.</summary>
+    public const int NoDisplayExitCode = 2;
+
+    /// <summary>The window title.</summary>
+    public const string Title = "Generator set panel trainer";
+
+    private const float MaxFrameSeconds = 0.25f;
+
+    private static readonly (KeyboardKey Raylib, Key Host)[] KeyMap =
+    [
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Space, Key.Space), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+    ];
+
+    private readonly DesktopOptions _options;
+    private readonly Painter _painter = new();
+    private readonly InputRouter _router = new();
+    private readonly ScriptPlayer _script;
+    private FontLibrary _fonts = null!;
+    private WidgetRenderer _renderer = null!;
+    private PanelKeys? _keys;
+
+    /// <summary>Creates the application for <paramref name="options"/>.</summary>
+    public PanelApp(DesktopOptions options)
+    {
+        _options = options;
+        _script = new ScriptPlayer(options.Events);
+    }
+
+    /// <summary>The scenes the program can show, by name.</summary>
+    public static IReadOnlyDictionary<string, Action<Scene>> Scenes { get; } = new Dictionary<string, Action<Scene>>(StringComparer.OrdinalIgnoreCase)
+    {
+        ["demo"] = DemoScene.Build,
+    };
+
+    /// <summary>Why a window cannot be opened here, or null when a display is set.</summary>
+    public static string? MissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return null;
+        }
+
+        return "No display: neither DISPLAY nor WAYLAND_DISPLAY is set, so the panel cannot open its window. " + RunHint;
+    }
+
+    private static string RunHint => "Run it in a desktop session, or on a virtual X screen: xvfb-run -a dotnet run -c Release --project src/GensetPanel.Desktop";
+
+    /// <summary>Runs until the window closes, the scene quits or the requested frames are drawn.</summary>
+    public int Run()
+    {
+        if (!Scenes.TryGetValue(_options.Scene, out var build))
+        {
+            Console.Error.WriteLine("Unknown scene '" + _options.Scene + "'. Scenes: " + string.Join(", ", Scenes.Keys) + ".");
+            return 1;
+        }
+
+        // Ask fontconfig while the window opens.
+        var regularTask = Task.Run(() => FontFace.Find("sans-serif"));
+        var boldTask = Task.Run(() => FontFace.Find("sans-serif:bold"));
+
+        // The window first: it takes longest, and nothing in the scene needs it until drawing.
+        if (!OpenWindow())
+        {
+            string display = Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") ?? string.Empty;
+            Console.Error.WriteLine("Could not open a window on display '" + display + "' (no display server answered, or OpenGL is missing). " + RunHint);
+            return NoDisplayExitCode;
+        }
+
+        try
+        {
+            Host.Reset();
+#if DEBUG
+            Host.App.IsDevelopmentBuild = true;
+#else
+            Host.App.IsDevelopmentBuild = false;
+#endif
+            Host.App.IsMobilePlatform = false;
+            Host.Log.Sink = static e => Console.WriteLine((e.Level == LogLevel.Error ? "[error] " : "[info] ") + e.Message);
+            build(Host.Scene);
+            _fonts = new FontLibrary(regularTask.GetAwaiter().GetResult(), boldTask.GetAwaiter().GetResult());
+            _renderer = new WidgetRenderer(_painter, _fonts);
+            Console.WriteLine("Font: " + (_fonts.Regular.Path ?? "built-in") + (_fonts.Bold.Path is { } b && b != _fonts.Regular.Path ? ", bold: " + b : string.Empty));
+            if (_options.CheckGlyphs is { } text)
+            {
+                ReportGlyphs(text);
+            }
+            Host.Scene.Load();
+            _keys = Host.Scene.FindObjectOfType<PanelKeys>();
+            return _options.BenchDraw > 0 ? new DrawBenchmark(this).Run(_options.BenchDraw) : Loop();
+        }
+        finally
+        {
+            _fonts?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (_options.BenchDraw == 0)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (_options.Fullscreen)
+        {
+            flags |= ConfigFlags.BorderlessWindowMode;
+        }
+
+        try
+        {
+            // NOTE: no multisampling: on software OpenGL it costs a third of the start-up, and the
+            // shapes are drawn with enough segments to look smooth without it.
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(_options.Width, _options.Height, Title);
+        }
+        catch (DllNotFoundException ex)
+        {
+            Console.Error.WriteLine("The graphics library could not be loaded: " + ex.Message);
+            return false;
+        }
+
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(_options.BenchDraw > 0 ? 0 : 60);
+        var icon = WindowIcon.Create();
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+        return true;
+    }
+
+    private int Loop()
+    {
+        int frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            frame++;
+            for (int i = 0; i < _options.Resizes.Count; i++)
+            {
+                if (_options.Resizes[i].Frame == frame)
+                {
+                    Raylib.SetWindowSize(Math.Max(DesktopOptions.MinWidth, _options.Resizes[i].Width), Math.Max(DesktopOptions.MinHeight, _options.Resizes[i].Height));
+                }
+            }
+
+            var view = CurrentView();
+            Step(frame, view);
+            Raylib.BeginDrawing();
+            DrawFrame(view);
+            if (frame == _options.Frames && _options.Screenshot is { } file)
+            {
+                SaveScreenshot(file);
+            }
+
+            Raylib.EndDrawing();
+            _fonts.EndFrame();
+            if (frame == 1)
+            {
+                double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                Console.WriteLine("Ready: first frame drawn " + ms.ToString("0", CultureInfo.InvariantCulture) + " ms after start.");
+            }
+
+            if (Host.App.QuitRequested || (_options.Frames > 0 && frame >= _options.Frames))
+            {
+                break;
+            }
+        }
+
+        return 0;
+    }
+
+    internal CanvasView CurrentView() => CanvasView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Host.Scene.CanvasSize);
+
+    /// <summary>Input and the scene's frame.</summary>
+    internal void Step(int frame, CanvasView view)
+    {
+        var input = Host.Input;
+        input.BeginFrame();
+        for (int i = 0; i < KeyMap.Length; i++)
+        {
+            if (Raylib.IsKeyPressed(KeyMap[i].Raylib))
+            {
+                input.PressKey(KeyMap[i].Host);
+            }
+        }
+
+        _script.Keys(frame, input);
+        var pointer = _script.HasPointer
+            ? _script.Pointer(frame, view)
+            : new PointerSample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
+        _router.Pointer(pointer, _renderer.Hits, _renderer.OpenDropdownBox, view, input);
+        _router.Keys(input, _keys);
+        if (input.IsKeyPressed(Key.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        Host.Scene.Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+    }
+
+    /// <summary>Draws the whole frame through the painter (between BeginDrawing and EndDrawing).</summary>
+    internal void DrawFrame(CanvasView view)
+    {
+        Raylib.ClearBackground(WidgetRenderer.ToRl(PanelTheme.CanvasBackground));
+        _renderer.Draw(Host.Scene, view, Raylib.GetWindowScaleDPI().X, _router.State);
+        _router.List.Draw(_painter, _renderer, view);
+        DrawLetterbox(view);
+    }
+
+    internal Painter Painter => _painter;
+
+    private void DrawLetterbox(CanvasView view)
+    {
+        var c = WidgetRenderer.ToRl(PanelTheme.Letterbox);
+        var r = view.CanvasRect;
+        if (r.X > 0f)
+        {
+            _painter.Rect(new Rectangle(0f, 0f, r.X, view.ScreenHeight), c);
+            _painter.Rect(new Rectangle(r.X + r.Width, 0f, view.ScreenWidth - (r.X + r.Width), view.ScreenHeight), c);
+        }
+
+        if (r.Y > 0f)
+        {
+            _painter.Rect(new Rectangle(0f, 0f, view.ScreenWidth, r.Y), c);
+            _painter.Rect(new Rectangle(0f, r.Y + r.Height, view.ScreenWidth, view.ScreenHeight - (r.Y + r.Height)), c);
+        }
+    }
+
+    private static void SaveScreenshot(string file)
+    {
+        // Read the frame before it is presented: flush the batch, then read the back buffer.
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (dir is not null)
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            if (Raylib.ExportImage(img, file))
+            {
+                Console.WriteLine("Screenshot saved: " + file + " (" + img.Width.ToString(CultureInfo.InvariantCulture) + "x" + img.Height.ToString(CultureInfo.InvariantCulture) + ")");
+            }
+            else
+            {
+                Console.Error.WriteLine("Could not save the screenshot to " + file + ".");
+            }
+        }
+        catch (IOException ex)
+        {
+            Console.Error.WriteLine("Could not save the screenshot to " + file + ": " + ex.Message);
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            Console.Error.WriteLine("Could not save the screenshot to " + file + ": " + ex.Message);
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
+    }
+
+    private void ReportGlyphs(string text)
+    {
+        var loaded = new HashSet<int>(FontLibrary.Codepoints());
+        foreach (var rune in text.EnumerateRunes())
+        {
+            bool inAtlas = loaded.Contains(rune.Value) && !_fonts.UsingFallback;
+            bool regular = inAtlas && _fonts.Regular.Covers(rune.Value);
+            bool bold = inAtlas && _fonts.Bold.Covers(rune.Value);
+            Console.WriteLine("Glyph U+" + rune.Value.ToString("X4", CultureInfo.InvariantCulture) + " " + rune.ToString()
+                + ": regular " + (regular ? "yes" : "no") + ", bold " + (bold ? "yes" : "no"));
+        }
+    }
+}

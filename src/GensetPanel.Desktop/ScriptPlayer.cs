@@ -1,0 +1,76 @@
+namespace GensetPanel.Desktop;
+
+/// <summary>Plays scripted clicks, drags and keys frame by frame in place of the real mouse and keyboard.</summary>
+/// <remarks>
+/// A click holds the pointer down for one frame and releases it the next; a drag presses, moves in
+/// <see cref="DragFrames"/> steps and releases. The samples enter the same routing as the real mouse.
+/// </remarks>
+public sealed class ScriptPlayer
+{
+    /// <summary>Frames a drag takes from press to release.</summary>
+    public const int DragFrames = 8;
+
+    private readonly List<ScriptedEvent> _events;
+    private Vector2 _position;
+
+    /// <summary>Plays <paramref name="events"/>.</summary>
+    public ScriptPlayer(List<ScriptedEvent> events)
+    {
+        ArgumentNullException.ThrowIfNull(events);
+        _events = events;
+        HasPointer = false;
+        for (int i = 0; i < events.Count; i++)
+        {
+            HasPointer |= events[i].Key == Key.None;
+        }
+    }
+
+    /// <summary>Whether any event drives the pointer (then the real mouse is not read).</summary>
+    public bool HasPointer { get; }
+
+    /// <summary>The scripted pointer at <paramref name="frame"/> (window pixels), given the canvas's place.</summary>
+    public PointerSample Pointer(int frame, CanvasView view)
+    {
+        bool down = false;
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            if (e.Key != Key.None)
+            {
+                continue;
+            }
+
+            bool drag = e.From != e.To;
+            int last = drag ? e.Frame + DragFrames : e.Frame + 1;
+            if (frame == e.Frame - 1)
+            {
+                _position = e.From;
+            }
+            else if (frame >= e.Frame && frame < last)
+            {
+                float t = drag ? (frame - e.Frame) / (float)DragFrames : 0f;
+                _position = Vector2.Lerp(e.From, e.To, t);
+                down = true;
+            }
+            else if (frame == last)
+            {
+                _position = e.To;
+            }
+        }
+
+        return new PointerSample(view.TopLeftToScreen(_position), down, 0f);
+    }
+
+    /// <summary>Records the keys scripted for <paramref name="frame"/> into <paramref name="input"/>.</summary>
+    public void Keys(int frame, InputState input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        for (int i = 0; i < _events.Count; i++)
+        {
+            if (_events[i].Key != Key.None && _events[i].Frame == frame)
+            {
+                input.PressKey(_events[i].Key);
+            }
+        }
+    }
+}
