@@ -108,21 +108,21 @@ internal sealed partial class PanelBuilder
 
     private PopUpHandles BuildPopUp()
     {
-        var parts = PopUp(_scene.CreateObject("PopUpLayer"), "PopUp", 520f, 240f, string.Empty, string.Empty);
+        var parts = PopUp(Root(_scene, "PopUpLayer"), "PopUp", 520f, 200f, string.Empty, string.Empty);
         var card = parts.Card;
         var start = Stretch(card.CreateChild("StartConfirmation"));
         Label(start, "Title", 24f, 18f, 472f, 32f, "Start the generator set?", PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
         Label(start, "Message", 24f, 60f, 472f, 60f, "The engine cranks, runs up to rated speed and takes the load.", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.TopLeft);
-        var confirm = Button(start, "ConfirmStart", 284f, 166f, 212f, PanelTheme.ButtonHeight, "Start", ButtonStyle.Run).Button;
+        var confirm = Button(start, "ConfirmStart", 284f, 130f, 212f, PanelTheme.ButtonHeight, "Start", ButtonStyle.Run).Button;
         start.SetActive(false);
 
         var end = Stretch(card.CreateChild("StopConfirmation"));
         Label(end, "Title", 24f, 18f, 472f, 32f, "Stop the generator set?", PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
         Label(end, "Message", 24f, 60f, 472f, 60f, "The load is shed, the breaker opens and the engine idles down.", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.TopLeft);
-        var stop = Button(end, "ConfirmStop", 284f, 166f, 212f, PanelTheme.ButtonHeight, "Stop", ButtonStyle.Stop).Button;
+        var stop = Button(end, "ConfirmStop", 284f, 130f, 212f, PanelTheme.ButtonHeight, "Stop", ButtonStyle.Stop).Button;
         end.SetActive(false);
 
-        var cancel = Button(card, "Cancel", 24f, 166f, 212f, PanelTheme.ButtonHeight, "Cancel").Button;
+        var cancel = Button(card, "Cancel", 24f, 130f, 212f, PanelTheme.ButtonHeight, "Cancel").Button;
         return new PopUpHandles(parts.Root, start, end, confirm, stop, cancel);
     }
 

@@ -40,7 +40,7 @@ internal sealed partial class PanelBuilder
         BreakerSymbol(breaker.Unit.Owner.Parent!, breaker.Unit);
         Show<PercentageDisplay>(Card(page, 3, 2, "Load", "%"), SimEnum.realPower);
 
-        float arcY = PanelLayout.Row(3) + 8f;
+        float arcY = PanelLayout.Row(3) + 20f;
         float arcGap = (PanelLayout.ContentWidth - (3f * PanelLayout.ArcSize)) / 4f;
         ArcGauge<SliderValueDisplay>(page, "Real power", "kW", arcGap, arcY, SimEnum.realPower);
         var speed = ArcGauge<SliderValueDisplay>(page, "Engine speed", "rpm", (2f * arcGap) + PanelLayout.ArcSize, arcY, SimEnum.RPM);

@@ -37,7 +37,7 @@ internal static class PanelLayout
     public const float LittleTick = 5f;
 
     /// <summary>Side of an arc gauge.</summary>
-    public const float ArcSize = 236f;
+    public const float ArcSize = 272f;
 
     /// <summary>Width of a side-bar button.</summary>
     public const float SideButtonWidth = PanelTheme.SideBarWidth - (2f * PanelTheme.Margin);
