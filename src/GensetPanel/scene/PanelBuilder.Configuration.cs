@@ -52,9 +52,20 @@ internal sealed partial class PanelBuilder
         var units = Dropdown(page, "Units", x2, top, colW, "Units", ["English (psi, °F)", "Metric (kPa, °C)"]);
         var summary = Panel(page, "Summary", x2, top + step, colW, (3 * step) + 40f).Owner;
         Label(summary, "Title", PanelTheme.Padding, PanelTheme.Padding, colW - (2f * PanelTheme.Padding), 22f, "What the settings do", PanelTheme.FontCaption, PanelTheme.Accent, bold: true);
-        Label(summary, "Text", PanelTheme.Padding, 40f, colW - (2f * PanelTheme.Padding), (3 * step) - 10f,
-            "At 50 Hz the sizes are kVA and the engine runs at 1500 rpm; at 60 Hz they are kW at 1800 rpm. With a utility supply the power factor is held at .95 and the application can be standby or parallel. The load profile sets the power-factor range.",
-            PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.TopLeft);
+        string[] lines =
+        [
+            "60 Hz: sizes in kW, 1800 rpm.",
+            "50 Hz: sizes in kVA, 1500 rpm.",
+            "A utility supply holds the power",
+            "factor at .95; the application is",
+            "then standby or parallel.",
+            "The load profile sets the range",
+            "of the power factor.",
+        ];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            Label(summary, "Line " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), PanelTheme.Padding, 42f + (i * 26f), colW - (2f * PanelTheme.Padding), 24f, lines[i], PanelTheme.FontBody, PanelTheme.TextSecondary);
+        }
 
         Config._isPresent = utility.Toggle;
         Config._frequency = frequency.Dropdown;

@@ -25,8 +25,7 @@ internal sealed partial class PanelBuilder
         rpm.stickyMax = true;
 
         var oil = GaugeCard(page, "Oil pressure", string.Empty, x, y + step, w);
-        var pressure = SliderGauge<OilPressureDisplay>(oil, SimEnum.RPM, 0f, Sim.defaultOilPressure);
-        _ = pressure;
+        SliderGauge<OilPressureDisplay>(oil, SimEnum.RPM, 0f, Sim.defaultOilPressure * PanelLayout.OilGaugeHeadroom);
         UnitFrom<PressureSuffix>(oil.Unit);
 
         var oilTemp = GaugeCard(page, "Oil temperature", string.Empty, x, y + (2 * step), w);

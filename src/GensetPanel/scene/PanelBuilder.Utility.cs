@@ -59,7 +59,12 @@ internal sealed partial class PanelBuilder
         // Utility side: live while a utility supply is configured.
         var utilitySource = Shape(d, "UtilitySource", uX - (src * 0.5f), srcY - (src * 0.5f), src, src, PanelTheme.RingSprite, PanelTheme.LampOff);
         Label(d, "UtilityName", uX - 100f, srcY - (src * 0.5f) - 30f, 200f, 24f, "UTILITY", PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Center, bold: true);
-        var uFeed = Shape(d, "UtilityFeed", uX - (line * 0.5f), srcY + (src * 0.5f), line, busY - srcY - (src * 0.5f), PanelTheme.RectSprite, PanelTheme.LampOff);
+        float ubY = busY - 70f;
+        float feedTop = srcY + (src * 0.5f);
+        float feedBottom = ubY - (brk * 0.5f);
+        float tailTop = ubY + (brk * 0.5f);
+        var uFeed = Shape(d, "UtilityFeed", uX - (line * 0.5f), feedTop, line, feedBottom - feedTop, PanelTheme.RectSprite, PanelTheme.LampOff);
+        var uTail = Shape(d, "UtilityTail", uX - (line * 0.5f), tailTop, line, busY - tailTop, PanelTheme.RectSprite, PanelTheme.LampOff);
         var utilityLive = d.AddComponent<UtilityLineColorCompareDisplay>();
         utilityLive.myval = SimEnum.Voltage;
         utilityLive.compareOperation = ComparerDisplay.ComparisonOperators.LessThan;
@@ -68,7 +73,6 @@ internal sealed partial class PanelBuilder
         utilityLive.colorOff = PanelTheme.LampOff;
         utilityLive.image = [utilitySource, uFeed];
 
-        float ubY = busY - 70f;
         var uOpen = Shape(d, "UtilityBreakerOpen", uX - (brk * 0.5f), ubY - (brk * 0.5f), brk, brk, PanelTheme.BreakerOpenSprite, PanelTheme.TextSecondary);
         var uClosed = Shape(d, "UtilityBreakerClosed", uX - (brk * 0.5f), ubY - (brk * 0.5f), brk, brk, PanelTheme.BreakerClosedSprite, PanelTheme.StateOk);
         var uBreaker = uOpen.Owner.AddComponent<SwitchingComparerDisplay>();
@@ -86,7 +90,15 @@ internal sealed partial class PanelBuilder
         var genSource = Shape(d, "GeneratorSource", gX - (src * 0.5f), srcY - (src * 0.5f), src, src, PanelTheme.RingSprite, PanelTheme.LampOff);
         Label(d, "GeneratorName", gX - 100f, srcY - (src * 0.5f) - 30f, 200f, 24f, "GENERATOR", PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Center, bold: true);
         Label(d, "GeneratorG", gX - 30f, srcY - 16f, 60f, 32f, "G", PanelTheme.FontTitle, PanelTheme.TextPrimary, TextAlign.Center, bold: true);
-        var gFeed = Shape(d, "GeneratorFeed", gX - (line * 0.5f), srcY + (src * 0.5f), line, busY - srcY - (src * 0.5f), PanelTheme.RectSprite, PanelTheme.LampOff);
+        var gFeed = Shape(d, "GeneratorFeed", gX - (line * 0.5f), feedTop, line, feedBottom - feedTop, PanelTheme.RectSprite, PanelTheme.LampOff);
+        var gTail = Shape(d, "GeneratorTail", gX - (line * 0.5f), tailTop, line, busY - tailTop, PanelTheme.RectSprite, PanelTheme.LampOff);
+        var gTailLive = gTail.Owner.AddComponent<ColorSwitchingComparerDisplay>();
+        gTailLive.myval = SimEnum.BreakerState;
+        gTailLive.compareOperation = ComparerDisplay.ComparisonOperators.Equals;
+        gTailLive.compareValue = SimulatorQuantities.BreakerClosed;
+        gTailLive.colorOn = PanelTheme.StateOk;
+        gTailLive.colorOff = PanelTheme.LampOff;
+        gTailLive.image = [gTail];
         var genLive = genSource.Owner.AddComponent<ColorSwitchingComparerDisplay>();
         genLive.myval = SimEnum.Voltage;
         genLive.compareOperation = ComparerDisplay.ComparisonOperators.GreaterThanEqual;
@@ -117,7 +129,7 @@ internal sealed partial class PanelBuilder
         busLive.compareValue = SimulatorQuantities.BreakerClosed;
         busLive.colorOn = PanelTheme.StateOk;
         busLive.colorOff = PanelTheme.LampOff;
-        busLive.image = [bus, loadFeed, load];
+        busLive.image = [bus, loadFeed, load, uTail];
 
         var kw = Label(d, "LoadPower", loadX + 30f, busY + 40f, 200f, 30f, string.Empty, PanelTheme.FontBody, PanelTheme.TextValue, bold: true);
         var kwReadout = kw.Owner.AddComponent<StandardDisplay>();

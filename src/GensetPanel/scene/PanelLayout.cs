@@ -75,6 +75,9 @@ internal static class PanelLayout
     /// <summary>Oil runs this much warmer than the coolant, °C.</summary>
     public const float OilAboveCoolantCelsius = 8f;
 
+    /// <summary>The oil-pressure gauge reaches this multiple of the full-speed pressure.</summary>
+    public const float OilGaugeHeadroom = 1.25f;
+
     /// <summary>Top of the temperature gauges, °C.</summary>
     public const float TemperatureGaugeMaxCelsius = 120f;
 
