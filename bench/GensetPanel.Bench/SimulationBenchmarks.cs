@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using GensetPanel.Panel;
+using GensetPanel.Scenes;
 using TimersUtility;
 
 namespace GensetPanel.Bench;

@@ -47,6 +47,7 @@ public sealed class PanelApp
     /// <summary>The scenes the program can show, by name.</summary>
     public static IReadOnlyDictionary<string, Action<Scene>> Scenes { get; } = new Dictionary<string, Action<Scene>>(StringComparer.OrdinalIgnoreCase)
     {
+        ["panel"] = scene => PanelScene.Build(scene),
         ["demo"] = DemoScene.Build,
     };
 

@@ -1,4 +1,4 @@
-namespace GensetPanel.Panel;
+namespace GensetPanel.Scenes;
 
 /// <summary>The design-time list of simulated quantities: curves an engineer would believe.</summary>
 /// <remarks>

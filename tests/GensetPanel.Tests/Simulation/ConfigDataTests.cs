@@ -10,7 +10,7 @@ public class ConfigDataTests
         Assert.Equal(
             [0.8f, 1000f, 480f, 60f, 1800f, 1000f],
             new[] { SimEnum.PF, SimEnum.realPower, SimEnum.Voltage, SimEnum.Hz, SimEnum.RPM, SimEnum.PeakLoad }.Select(t => f[t].maxVal));
-        Assert.Equal(GensetPanel.Panel.SimulatorQuantities.BatteryChargingVolts, f[SimEnum.BatteryVoltage].maxVal);
+        Assert.Equal(GensetPanel.Scenes.SimulatorQuantities.BatteryChargingVolts, f[SimEnum.BatteryVoltage].maxVal);
     }
 
     [Theory]
@@ -47,7 +47,7 @@ public class ConfigDataTests
         var page = host.Create("Configuration").AddComponent<ConfigurationManager>();
         var sim = host.Create("Simulator").AddComponent<SimulatorManager>();
         Assert.Same(page, sim.configManager);
-        sim.simVals = GensetPanel.Panel.SimulatorQuantities.Create();
+        sim.simVals = GensetPanel.Scenes.SimulatorQuantities.Create();
         page.data.kW = 777f;
         host.Load();
         Assert.Same(page.data, sim.data);

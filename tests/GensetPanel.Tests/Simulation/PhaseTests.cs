@@ -126,7 +126,7 @@ public class PhaseTests
         var zero = SimFixture.Constant(SimEnum.Temperature, 0.7f, 0f);
         zero.useNoise = true;
         zero.valueVariation = 0.5f;
-        var list = GensetPanel.Panel.SimulatorQuantities.Create();
+        var list = GensetPanel.Scenes.SimulatorQuantities.Create();
         list.RemoveAll(v => v.myType == SimEnum.Temperature);
         list.Add(zero);
         var f = new SimFixture(list);

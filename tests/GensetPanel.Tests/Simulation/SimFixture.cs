@@ -1,4 +1,4 @@
-using GensetPanel.Panel;
+using GensetPanel.Scenes;
 
 namespace GensetPanel.Tests.Simulation;
 

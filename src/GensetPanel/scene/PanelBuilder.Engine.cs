@@ -1,0 +1,106 @@
+using static GensetPanel.Scenes.UiBuilder;
+
+namespace GensetPanel.Scenes;
+
+internal sealed partial class PanelBuilder
+{
+    private void BuildEngineSet()
+    {
+        var set = NewSet("Engine", "Engine", "Exhaust", "Counters");
+        BuildEnginePage(set.pages[0]);
+        BuildExhaustPage(set.pages[1]);
+        BuildCountersPage(set.pages[2]);
+    }
+
+    private void BuildEnginePage(SceneObject page)
+    {
+        float step = PanelLayout.GaugeCardHeight + PanelTheme.Gap;
+        float w = PanelLayout.Span(4);
+        float x = PanelLayout.Column(0);
+        float y = PanelTheme.Margin;
+
+        var speed = GaugeCard(page, "Engine speed", "rpm", x, y, w);
+        var rpm = SliderGauge<SliderValueDisplay>(speed, SimEnum.RPM, 0f, 1800f);
+        rpm.useDefaultMax = true;
+        rpm.stickyMax = true;
+
+        var oil = GaugeCard(page, "Oil pressure", string.Empty, x, y + step, w);
+        SliderGauge<OilPressureDisplay>(oil, SimEnum.RPM, 0f, Sim.defaultOilPressure * PanelLayout.OilGaugeHeadroom);
+        UnitFrom<PressureSuffix>(oil.Unit);
+
+        var oilTemp = GaugeCard(page, "Oil temperature", string.Empty, x, y + (2 * step), w);
+        var oilReadout = SliderGauge<OilTemperatureDisplay>(oilTemp, SimEnum.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius);
+        oilReadout.plusConstant = PanelLayout.OilAboveCoolantCelsius;
+        UnitFrom<TemperatureSuffix>(oilTemp.Unit);
+
+        var coolant = GaugeCard(page, "Coolant temperature", string.Empty, x, y + (3 * step), w);
+        SliderGauge<OilTemperatureDisplay>(coolant, SimEnum.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius);
+        UnitFrom<TemperatureSuffix>(coolant.Unit);
+
+        var battery = GaugeCard(page, "Battery", "V", x, y + (4 * step), w);
+        SliderGauge<SliderValueDisplay>(battery, SimEnum.BatteryVoltage, PanelLayout.BatteryGaugeMin, PanelLayout.BatteryGaugeMax, "0.0");
+
+        UnitsBadge(page, PanelLayout.ContentWidth - PanelTheme.Margin - 220f, y + (5 * step));
+    }
+
+    private static void BuildExhaustPage(SceneObject page)
+    {
+        int cylinders = 2 * PanelLayout.CylindersPerBank;
+        var phases = page.AddComponent<PhaseGroup>();
+        phases.phases = cylinders;
+        phases.phaseSpeed = PanelLayout.ExhaustPhaseSpeed;
+
+        float half = (PanelLayout.ContentWidth - (3f * PanelTheme.Margin)) * 0.5f;
+        float step = PanelLayout.GaugeCardHeight + PanelTheme.Gap;
+        string[] banks = ["Left bank", "Right bank"];
+        for (int bank = 0; bank < 2; bank++)
+        {
+            float x = PanelTheme.Margin + (bank * (half + PanelTheme.Margin));
+            Heading(page, banks[bank], x, PanelTheme.Margin);
+            for (int c = 0; c < PanelLayout.CylindersPerBank; c++)
+            {
+                int index = (bank * PanelLayout.CylindersPerBank) + c;
+                string name = (bank == 0 ? "A" : "B") + (c + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                var gauge = GaugeCard(page, "Cylinder " + name, string.Empty, x, PanelTheme.Margin + 26f + (c * step), half);
+                var r = GaugeReadout<PhaseExhaustDisplay>(gauge);
+                r.myval = SimEnum.realPower;
+                r.pg = phases;
+                r.phase = index;
+                r.linearPhaseOffset = PanelLayout.ExhaustSpreadCelsius;
+                r.valueOffset = PanelLayout.ExhaustNoLoadCelsius;
+                r.multiplicand = PanelLayout.ExhaustFullLoadRiseCelsius;
+                Pull(gauge, r, 0f, PanelLayout.ExhaustGaugeMaxCelsius);
+                UnitFrom<TemperatureSuffix>(gauge.Unit);
+            }
+        }
+
+        float y = PanelTheme.Margin + 26f + (PanelLayout.CylindersPerBank * step) + 8f;
+        var avg = Readout(page, "ExhaustAverage", PanelTheme.Margin, y, half, "Exhaust average (follows load)", string.Empty);
+        var avgReadout = Show<FloorableMultiplierDisplay>(avg);
+        avgReadout._multiplicand = PanelLayout.ExhaustAverageFullLoadCelsius;
+        avgReadout._minVal = PanelLayout.ExhaustAverageFloorCelsius;
+        UnitFrom<TemperatureSuffix>(avg.Unit);
+        Show<PercentageDisplay>(Readout(page, "Load", half + (2f * PanelTheme.Margin), y, half, "Load of rating", "%"), SimEnum.realPower);
+    }
+
+    private static void BuildCountersPage(SceneObject page)
+    {
+        Show<StartYanker>(Card(page, 0, 0, "Starts", string.Empty));
+        Show<CrankYanker>(Card(page, 1, 0, "Cranks", string.Empty));
+        var engine = Card(page, 2, 0, "Engine state", string.Empty, unitWidth: 30f);
+        Show<EngineStateDisplay>(engine);
+        StateLamp(engine);
+        Show<AutoStopStartDisplay>(Card(page, 3, 0, "Automatic start/stop", string.Empty, unitWidth: 0f));
+
+        Show<StandardDisplay>(Card(page, 0, 1, "Battery", "V"), SimEnum.BatteryVoltage, "0.0");
+        var temp = Card(page, 1, 1, "Coolant temperature", string.Empty);
+        var coolant = temp.Value.Owner.AddComponent<OilTemperatureDisplay>();
+        coolant.textBox = temp.Value;
+        coolant.myval = SimEnum.Temperature;
+        coolant.slider = null;
+        coolant.image = null;
+        UnitFrom<TemperatureSuffix>(temp.Unit);
+        Show<StandardDisplay>(Card(page, 2, 1, "Engine speed", "rpm"), SimEnum.RPM);
+        Show<PercentageDisplay>(Card(page, 3, 1, "Load of rating", "%"), SimEnum.realPower);
+    }
+}

@@ -1,0 +1,124 @@
+using static GensetPanel.Scenes.UiBuilder;
+
+namespace GensetPanel.Scenes;
+
+internal sealed partial class PanelBuilder
+{
+    private static readonly string[] PhasePairs = ["A-B", "B-C", "C-A"];
+    private static readonly string[] PhaseNames = ["A", "B", "C"];
+
+    private void BuildGeneratorSet()
+    {
+        var set = NewSet("Generator", "Voltage", "Current", "Power", "Frequency");
+        var phases = set.parent!.AddComponent<PhaseGroup>();
+        phases.phases = PhaseNames.Length;
+        phases.phaseSpeed = PanelLayout.ElectricalPhaseSpeed;
+        BuildVoltagePage(set.pages[0], phases);
+        BuildCurrentPage(set.pages[1], phases);
+        BuildGeneratorPowerPage(set.pages[2]);
+        BuildFrequencyPage(set.pages[3]);
+    }
+
+    private static void BuildVoltagePage(SceneObject page, PhaseGroup phases)
+    {
+        Heading(page, "Line to line", PanelLayout.Column(0), PanelTheme.Margin);
+        float y = PanelTheme.Margin + 26f;
+        for (int i = 0; i < PhasePairs.Length; i++)
+        {
+            var card = Readout(page, "LL " + PhasePairs[i], PanelLayout.Column(i), y, PanelLayout.CardWidth, "Phase " + PhasePairs[i], "V");
+            var r = Show<StandardPhasedDisplay>(card, SimEnum.Voltage);
+            r.pg = phases;
+            r.phase = i;
+        }
+
+        Show<StandardDisplay>(Readout(page, "LL average", PanelLayout.Column(3), y, PanelLayout.CardWidth, "Average", "V"), SimEnum.Voltage);
+
+        // Line to neutral exists only for a 4-wire wye connection.
+        float ny = y + PanelLayout.RowStep + 20f;
+        var wye = Group(page, "LineToNeutral", 0f, ny, PanelLayout.ContentWidth, PanelLayout.RowStep + 26f);
+        Heading(wye, "Line to neutral", PanelLayout.Column(0), 0f);
+        for (int i = 0; i < PhaseNames.Length; i++)
+        {
+            var card = Readout(wye, "LN " + PhaseNames[i], PanelLayout.Column(i), 26f, PanelLayout.CardWidth, "Phase " + PhaseNames[i] + "-N", "V");
+            var r = Show<PhasedLNVoltageDisplay>(card, SimEnum.Voltage);
+            r.pg = phases;
+            r.phase = i;
+        }
+
+        Show<LNVoltageDisplay>(Readout(wye, "LN average", PanelLayout.Column(3), 26f, PanelLayout.CardWidth, "Average L-N", "V"));
+
+        var delta = Group(page, "DeltaNote", PanelLayout.Column(0), ny, PanelLayout.Span(4), PanelLayout.RowStep);
+        Panel(delta, "Note", 0f, 26f, PanelLayout.Span(4), PanelTheme.ReadoutHeight);
+        Label(delta, "Text", PanelTheme.Padding * 2f, 26f, PanelLayout.Span(4) - (4f * PanelTheme.Padding), PanelTheme.ReadoutHeight, "3-wire delta connection: no neutral, no line-to-neutral voltages.", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Left);
+
+        var star = page.AddComponent<StarSwitcher>();
+        star.objectsOn = [wye];
+        star.objectsOff = [delta];
+
+        float gy = ny + PanelLayout.RowStep + 40f;
+        var gauge = GaugeCard(page, "Voltage L-L", "V", PanelLayout.Column(0), gy, PanelLayout.Span(4));
+        var readout = GaugeReadout<StandardDisplay>(gauge);
+        readout.myval = SimEnum.Voltage;
+        Pull(gauge, readout);
+        var limits = gauge.Root.AddComponent<SliderDynamicLimits>();
+        limits.myVal = SimEnum.Voltage;
+    }
+
+    private static void BuildCurrentPage(SceneObject page, PhaseGroup phases)
+    {
+        float step = PanelLayout.GaugeCardHeight + PanelTheme.Gap;
+        for (int i = 0; i < PhaseNames.Length; i++)
+        {
+            var gauge = GaugeCard(page, "Phase " + PhaseNames[i], "A", PanelLayout.Column(0), PanelTheme.Margin + (i * step), PanelLayout.Span(4));
+            var r = GaugeReadout<PhasedCurrentDisplay>(gauge);
+            r.pg = phases;
+            r.phase = i;
+            CurrentGauge(gauge, r);
+        }
+
+        var avg = GaugeCard(page, "Average", "A", PanelLayout.Column(0), PanelTheme.Margin + (3 * step), PanelLayout.Span(4));
+        CurrentGauge(avg, GaugeReadout<AcRmsCurrentDisplay>(avg));
+    }
+
+    private static void BuildGeneratorPowerPage(SceneObject page)
+    {
+        Show<StandardDisplay>(Card(page, 0, 0, "Real power", "kW"), SimEnum.realPower);
+        Show<ApparentPowerDisplay>(Card(page, 1, 0, "Apparent power", "kVA"));
+        Show<ReactivePowerDisplay>(Card(page, 2, 0, "Reactive power", "kVAR"));
+        var pf = Card(page, 3, 0, "Power factor", string.Empty, unitWidth: 86f);
+        Show<StandardDisplay>(pf, SimEnum.PF, "0.00");
+        UnitFrom<PowerFactorSuffix>(pf.Unit);
+
+        Show<PercentageDisplay>(Card(page, 0, 1, "Load of rating", "%"), SimEnum.realPower);
+        FullScale(Card(page, 1, 1, "Generator rating", "kW"), SimEnum.realPower);
+        FullScale(Card(page, 2, 1, "Peak load level", "kW"), SimEnum.PeakLoad);
+        FullScale(Card(page, 3, 1, "Target power factor", string.Empty), SimEnum.PF, "0.00");
+
+        float arcY = PanelLayout.Row(2) + 16f;
+        float arcGap = (PanelLayout.ContentWidth - (3f * PanelLayout.ArcSize)) / 4f;
+        ArcGauge<SliderValueDisplay>(page, "Real power", "kW", arcGap, arcY, SimEnum.realPower);
+        var kva = ArcGauge<SliderValueDisplay>(page, "Apparent power", "kVA", (2f * arcGap) + PanelLayout.ArcSize, arcY, SimEnum.ApparentPower);
+        kva.stickyMax = true;
+        var battery = ArcGauge<SliderValueDisplay>(page, "Battery", "V", (3f * arcGap) + (2f * PanelLayout.ArcSize), arcY, SimEnum.BatteryVoltage, "0.0");
+        battery.useDefaultMax = false;
+        battery.imageValMin = PanelLayout.BatteryGaugeMin;
+        battery.imageValMax = PanelLayout.BatteryGaugeMax;
+    }
+
+    private static void BuildFrequencyPage(SceneObject page)
+    {
+        Show<StandardDisplay>(Card(page, 0, 0, "Frequency", "Hz"), SimEnum.Hz, "0.00");
+        FullScale(Card(page, 1, 0, "Rated frequency", "Hz"), SimEnum.Hz);
+        Show<StandardDisplay>(Card(page, 2, 0, "Engine speed", "rpm"), SimEnum.RPM);
+        FullScale(Card(page, 3, 0, "Rated speed", "rpm"), SimEnum.RPM);
+
+        float step = PanelLayout.GaugeCardHeight + PanelTheme.Gap;
+        float y = PanelLayout.Row(1) + 8f;
+        var hz = GaugeCard(page, "Frequency", "Hz", PanelLayout.Column(0), y, PanelLayout.Span(4));
+        SliderGauge<SliderValueDisplay>(hz, SimEnum.Hz, 0f, 60f, "0.0").useDefaultMax = true;
+        var rpm = GaugeCard(page, "Engine speed", "rpm", PanelLayout.Column(0), y + step, PanelLayout.Span(4));
+        var speed = SliderGauge<SliderValueDisplay>(rpm, SimEnum.RPM, 0f, 1800f);
+        speed.useDefaultMax = true;
+        speed.stickyMax = true;
+    }
+}

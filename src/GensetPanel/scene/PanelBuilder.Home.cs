@@ -1,0 +1,178 @@
+using static GensetPanel.Scenes.UiBuilder;
+
+namespace GensetPanel.Scenes;
+
+internal sealed partial class PanelBuilder
+{
+    private void BuildHomeSet()
+    {
+        var set = NewSet("Home", "Overview", "Power", "Engine summary", "Utility");
+        BuildOverviewPage(set.pages[0]);
+        BuildPowerPage(set.pages[1]);
+        BuildEngineSummaryPage(set.pages[2]);
+        BuildUtilitySummaryPage(set.pages[3]);
+        UtilityHomeDot = set.pageButtons[3].Owner;
+    }
+
+    private void BuildOverviewPage(SceneObject page)
+    {
+        var home = page.AddComponent<HomePageManager>();
+        home.cm = Config;
+
+        Show<StandardDisplay>(Card(page, 0, 0, "Real power", "kW"), SimEnum.realPower);
+        Show<ApparentPowerDisplay>(Card(page, 1, 0, "Apparent power", "kVA"));
+        Show<ReactivePowerDisplay>(Card(page, 2, 0, "Reactive power", "kVAR"));
+        var pf = Card(page, 3, 0, "Power factor", string.Empty, unitWidth: 86f);
+        Show<StandardDisplay>(pf, SimEnum.PF, "0.00");
+        UnitFrom<PowerFactorSuffix>(pf.Unit);
+
+        Show<StandardDisplay>(Card(page, 0, 1, "Voltage L-L", "V"), SimEnum.Voltage);
+        Show<AcRmsCurrentDisplay>(Card(page, 1, 1, "Line current", "A"));
+        Show<StandardDisplay>(Card(page, 2, 1, "Frequency", "Hz"), SimEnum.Hz, "0.0");
+        Show<StandardDisplay>(Card(page, 3, 1, "Engine speed", "rpm"), SimEnum.RPM);
+
+        var engine = Card(page, 0, 2, "Engine state", string.Empty, unitWidth: 30f);
+        Show<EngineStateDisplay>(engine);
+        StateLamp(engine);
+        Show<AutoStopStartDisplay>(Card(page, 1, 2, "Automatic start/stop", string.Empty, unitWidth: 0f));
+        var breaker = Card(page, 2, 2, "Generator breaker", string.Empty, unitWidth: 40f);
+        Show<BreakerDisplay>(breaker);
+        BreakerSymbol(breaker.Unit.Owner.Parent!, breaker.Unit);
+        Show<PercentageDisplay>(Card(page, 3, 2, "Load", "%"), SimEnum.realPower);
+
+        float arcY = PanelLayout.Row(3) + 20f;
+        float arcGap = (PanelLayout.ContentWidth - (3f * PanelLayout.ArcSize)) / 4f;
+        ArcGauge<SliderValueDisplay>(page, "Real power", "kW", arcGap, arcY, SimEnum.realPower);
+        var speed = ArcGauge<SliderValueDisplay>(page, "Engine speed", "rpm", (2f * arcGap) + PanelLayout.ArcSize, arcY, SimEnum.RPM);
+        speed.stickyMax = true;
+        var volts = ArcGauge<SliderValueDisplay>(page, "Voltage L-L", "V", (3f * arcGap) + (2f * PanelLayout.ArcSize), arcY, SimEnum.Voltage);
+        volts.stickyMax = true;
+    }
+
+    private void BuildPowerPage(SceneObject page)
+    {
+        float x0 = PanelLayout.Column(0);
+        float w = PanelLayout.Span(3);
+        float step = PanelLayout.GaugeCardHeight + PanelTheme.Gap;
+
+        var kw = GaugeCard(page, "Real power", "kW", x0, PanelTheme.Margin, w);
+        var kwReadout = GaugeReadout<StandardDisplay>(kw);
+        kwReadout.myval = SimEnum.realPower;
+        Pull(kw, kwReadout);
+        kw.Root.AddComponent<PeakPowerLimits>();
+
+        var kva = GaugeCard(page, "Apparent power", "kVA", x0, PanelTheme.Margin + step, w);
+        Pull(kva, GaugeReadout<ApparentPowerDisplay>(kva));
+        kva.Root.AddComponent<ApparentPowerLimits>();
+
+        var kvar = GaugeCard(page, "Reactive power", "kVAR", x0, PanelTheme.Margin + (2 * step), w);
+        Pull(kvar, GaugeReadout<ReactivePowerDisplay>(kvar));
+        kvar.Root.AddComponent<ReactivePowerLimits>();
+
+        var amps = GaugeCard(page, "Line current", "A", x0, PanelTheme.Margin + (3 * step), w);
+        CurrentGauge(amps, GaugeReadout<AcRmsCurrentDisplay>(amps));
+
+        var pf = GaugeCard(page, "Power factor", string.Empty, x0, PanelTheme.Margin + (4 * step), w);
+        var pfReadout = GaugeReadout<StandardDisplay>(pf, "0.00");
+        pfReadout.myval = SimEnum.PF;
+        Pull(pf, pfReadout, PanelLayout.PowerFactorGaugeMin, 1f);
+        UnitFrom<PowerFactorSuffix>(pf.Unit);
+
+        // Ratings, each labelled by what it really shows.
+        float rx = PanelLayout.Column(3);
+        Heading(page, "Ratings", rx, PanelTheme.Margin);
+        float ry = PanelTheme.Margin + 26f;
+        FullScale(Readout(page, "Rating", rx, ry, PanelLayout.CardWidth, "Generator rating", "kW"), SimEnum.realPower);
+        FullScale(Readout(page, "Peak", rx, ry + PanelLayout.RowStep, PanelLayout.CardWidth, "Peak load level", "kW"), SimEnum.PeakLoad);
+        Show<MaxApparentPowerDiplay>(Readout(page, "RatedKvar", rx, ry + (2 * PanelLayout.RowStep), PanelLayout.CardWidth, "Rated reactive power", "kVAR"));
+        Show<MaxReactivePowerDisplay>(Readout(page, "RatedKva", rx, ry + (3 * PanelLayout.RowStep), PanelLayout.CardWidth, "Rated apparent power", "kVA"));
+        FullScale(Readout(page, "RatedPf", rx, ry + (4 * PanelLayout.RowStep), PanelLayout.CardWidth, "Rated power factor", string.Empty), SimEnum.PF, "0.00");
+    }
+
+    private void BuildEngineSummaryPage(SceneObject page)
+    {
+        var oil = Card(page, 0, 0, "Oil pressure", string.Empty);
+        var oilReadout = oil.Value.Owner.AddComponent<OilPressureDisplay>();
+        oilReadout.textBox = oil.Value;
+        oilReadout.myval = SimEnum.RPM;
+        oilReadout.slider = null;
+        oilReadout.image = null;
+        UnitFrom<PressureSuffix>(oil.Unit);
+
+        var coolant = Card(page, 1, 0, "Coolant temperature", string.Empty);
+        var coolantReadout = coolant.Value.Owner.AddComponent<OilTemperatureDisplay>();
+        coolantReadout.textBox = coolant.Value;
+        coolantReadout.myval = SimEnum.Temperature;
+        coolantReadout.slider = null;
+        coolantReadout.image = null;
+        UnitFrom<TemperatureSuffix>(coolant.Unit);
+
+        var exhaust = Card(page, 2, 0, "Exhaust temperature", string.Empty);
+        var exhaustReadout = Show<FloorableMultiplierDisplay>(exhaust);
+        exhaustReadout._multiplicand = PanelLayout.ExhaustAverageFullLoadCelsius;
+        exhaustReadout._minVal = PanelLayout.ExhaustAverageFloorCelsius;
+        UnitFrom<TemperatureSuffix>(exhaust.Unit);
+
+        Show<StandardDisplay>(Card(page, 3, 0, "Battery", "V"), SimEnum.BatteryVoltage, "0.0");
+        Show<StandardDisplay>(Card(page, 0, 1, "Engine speed", "rpm"), SimEnum.RPM);
+        Show<StartYanker>(Card(page, 1, 1, "Starts", string.Empty));
+        Show<CrankYanker>(Card(page, 2, 1, "Cranks", string.Empty));
+        var engine = Card(page, 3, 1, "Engine state", string.Empty, unitWidth: 30f);
+        Show<EngineStateDisplay>(engine);
+        StateLamp(engine);
+
+        float y = PanelLayout.Row(2) + 8f;
+        Heading(page, "Engine lamps", PanelLayout.Column(0), y);
+        float ly = y + 34f;
+        float lx = PanelLayout.Column(0);
+        QuantityLamp(page, "Engine running", lx, ly, SimEnum.LampIndicator, ComparerDisplay.ComparisonOperators.GreaterThanEqual, 1f, PanelTheme.StateOk);
+        QuantityLamp(page, "Battery charging", lx, ly + 40f, SimEnum.BatteryVoltage, ComparerDisplay.ComparisonOperators.GreaterThanEqual, PanelLayout.BatteryChargingVolts, PanelTheme.StateOk);
+        QuantityLamp(page, "Engine cold", lx + 300f, ly, SimEnum.Temperature, ComparerDisplay.ComparisonOperators.LessThan, PanelLayout.CoolantWarmCelsius, PanelTheme.StateInfo);
+        QuantityLamp(page, "Engine at speed", lx + 300f, ly + 40f, SimEnum.RPM, ComparerDisplay.ComparisonOperators.GreaterThan, PanelLayout.EngineRunningRpm, PanelTheme.StateOk);
+        UnitsBadge(page, PanelLayout.ContentWidth - PanelTheme.Margin - 220f, y);
+    }
+
+    private void BuildUtilitySummaryPage(SceneObject page)
+    {
+        Show<UtilityStatusDisplay>(Card(page, 0, 0, "Utility", string.Empty, unitWidth: 0f));
+        Show<UtilityBreakerDisplay>(Card(page, 1, 0, "Utility breaker", string.Empty, unitWidth: 0f));
+        Show<BreakerDisplay>(Card(page, 2, 0, "Generator breaker", string.Empty, unitWidth: 0f));
+        var kw = Show<UtilityRealPowerDisplay>(Card(page, 3, 0, "Utility power", "kW"));
+        _ = kw;
+        SingleLineDiagram(page, PanelTheme.Margin, PanelLayout.Row(1) + 8f, PanelLayout.ContentWidth - (2f * PanelTheme.Margin), PanelLayout.ContentHeight - PanelLayout.Row(1) - 24f);
+    }
+
+    /// <summary>A lamp in a readout card's unit place, lit while the engine state is a good one.</summary>
+    private static void StateLamp(ReadoutParts card)
+    {
+        var lamp = Lamp(card.Root, "Lamp", card.Unit.Owner.RectTransform.AnchoredPosition.X, 40f);
+        var indicator = lamp.Root.AddComponent<EngineStateCompareDisplay>();
+        indicator.colorOn = PanelTheme.StateOk;
+        indicator.colorOff = PanelTheme.LampOff;
+        indicator.image = [lamp.Light];
+    }
+
+    /// <summary>An open and a closed breaker symbol, one drawn at a time by the breaker value.</summary>
+    private static void BreakerSymbol(SceneObject parent, TextLabel unitPlace)
+    {
+        var at = unitPlace.Owner.RectTransform.AnchoredPosition;
+        var closed = Shape(parent, "BreakerClosed", at.X, -at.Y + 6f, 34f, 34f, PanelTheme.BreakerClosedSprite, PanelTheme.StateOk);
+        var open = Shape(parent, "BreakerOpen", at.X, -at.Y + 6f, 34f, 34f, PanelTheme.BreakerOpenSprite, PanelTheme.TextSecondary);
+        var sw = parent.AddComponent<SwitchingComparerDisplay>();
+        sw.myval = SimEnum.BreakerState;
+        sw.compareOperation = ComparerDisplay.ComparisonOperators.Equals;
+        sw.compareValue = SimulatorQuantities.BreakerClosed;
+        sw.imageOn = [closed];
+        sw.imageOff = [open];
+    }
+
+    /// <summary>A badge that says which unit system the panel shows.</summary>
+    private static void UnitsBadge(SceneObject page, float x, float y)
+    {
+        var english = Label(page, "EnglishUnits", x, y, 220f, 22f, "English units (psi, °F)", PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Right);
+        var metric = Label(page, "MetricUnits", x, y, 220f, 22f, "Metric units (kPa, °C)", PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Right);
+        var badge = page.AddComponent<MetricEnglishCompareDisplay>();
+        badge._english = [english.Owner];
+        badge._metric = [metric.Owner];
+    }
+}

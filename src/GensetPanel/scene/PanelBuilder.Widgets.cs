@@ -1,0 +1,184 @@
+using static GensetPanel.Scenes.UiBuilder;
+
+namespace GensetPanel.Scenes;
+
+internal sealed partial class PanelBuilder
+{
+    /// <summary>A bar-gauge card: caption, value and unit on top, a gauge bar with tick marks below.</summary>
+    private sealed record GaugeCardParts(SceneObject Root, TextLabel Value, TextLabel Unit, BarParts Bar);
+
+    /// <summary>A readout card in the page grid.</summary>
+    private static ReadoutParts Card(SceneObject page, int col, int row, string caption, string unit, int span = 1, float unitWidth = 56f) =>
+        Readout(page, caption, PanelLayout.Column(col), PanelLayout.Row(row), PanelLayout.Span(span), caption, unit, unitWidth: unitWidth);
+
+    /// <summary>Puts a readout of type <typeparamref name="T"/> on a card's value label.</summary>
+    private static T Show<T>(ReadoutParts card, string format = "0")
+        where T : ValueDisplayer, new()
+    {
+        var readout = card.Value.Owner.AddComponent<T>();
+        readout.textBox = card.Value;
+        readout.formatString = format;
+        return readout;
+    }
+
+    /// <summary>Puts a quantity readout of type <typeparamref name="T"/> on a card's value label.</summary>
+    private static T Show<T>(ReadoutParts card, SimEnum quantity, string format = "0")
+        where T : StandardDisplay, new()
+    {
+        var readout = Show<T>(card, format);
+        readout.myval = quantity;
+        return readout;
+    }
+
+    /// <summary>Shows a quantity's full-scale value on a card.</summary>
+    private static MaxValueDisplay FullScale(ReadoutParts card, SimEnum quantity, string format = "0")
+    {
+        var readout = Show<MaxValueDisplay>(card, format);
+        readout.myval = quantity;
+        return readout;
+    }
+
+    /// <summary>Makes a unit label follow the configured units (or load type) through a suffix component.</summary>
+    private static TSuffix UnitFrom<TSuffix>(TextLabel unitLabel)
+        where TSuffix : Component, new()
+    {
+        unitLabel.Text = string.Empty;
+        var empty = unitLabel.Owner.AddComponent<EmptyDisplayer>();
+        empty.textBox = unitLabel;
+        return unitLabel.Owner.AddComponent<TSuffix>();
+    }
+
+    /// <summary>A unit label that reads <paramref name="english"/> or <paramref name="metric"/> by the configured units.</summary>
+    private static void UnitEnglishMetric(TextLabel unitLabel, string english, string metric)
+    {
+        var suffix = UnitFrom<MetricEnglishSuffix>(unitLabel);
+        suffix.englishSuffix = " " + english;
+        suffix.metricSuffix = " " + metric;
+    }
+
+    /// <summary>A gauge card: the readout, its gauge bar, and the tick marks under the bar.</summary>
+    private static GaugeCardParts GaugeCard(SceneObject page, string caption, string unit, float x, float y, float width, float min = 0f, float max = 1f)
+    {
+        var bg = Panel(page, caption, x, y, width, PanelLayout.GaugeCardHeight);
+        var root = bg.Owner;
+        const float p = PanelTheme.Padding;
+        Label(root, "Caption", p, p - 2f, width * 0.5f, 22f, caption, PanelTheme.FontCaption, PanelTheme.TextSecondary);
+        var value = Label(root, "Value", width * 0.4f, p - 6f, (width * 0.6f) - p - 70f, 36f, "--", PanelTheme.FontValue, PanelTheme.TextValue, TextAlign.Right, bold: true);
+        var unitLabel = Label(root, "Unit", width - p - 64f, p + 4f, 64f, 24f, unit, PanelTheme.FontUnit, PanelTheme.TextSecondary);
+        var bar = Bar(root, "Gauge", p, 50f, width - (2f * p), min, max);
+        AddTicks(bar);
+        return new GaugeCardParts(root, value, unitLabel, bar);
+    }
+
+    /// <summary>Tick marks under a bar, from a hidden template mark anchored at the bar's bottom-left corner.</summary>
+    /// <remarks>
+    /// The marks hang off a scale: a slider of its own that always stands full, so that its fill
+    /// rectangle spans the bar whatever the gauge shows when the marks are made.
+    /// </remarks>
+    private static TickMaker AddTicks(BarParts bar, int divisions = 10, int interval = 2)
+    {
+        var scale = Stretch(bar.Root.CreateChild("Scale"));
+        var full = scale.AddComponent<Slider>();
+        full.Interactable = false;
+        full.Value = full.MaxValue;
+        full.FillRect = Stretch(scale.CreateChild("ScaleSpan")).RectTransform;
+
+        var template = scale.CreateChild("TickTemplate");
+        var rt = template.RectTransform;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.Zero;
+        rt.Pivot = new Vector2(0.5f, 0f);
+        rt.SizeDelta = new Vector2(PanelLayout.TickWidth, PanelLayout.BigTick);
+        var mark = template.AddComponent<Image>();
+        mark.Sprite = PanelTheme.RectSprite;
+        mark.Color = PanelTheme.TextMuted;
+        var ticks = scale.AddComponent<TickMaker>();
+        ticks._tickTemplate = template;
+        ticks._ticks = divisions;
+        ticks._interval = interval;
+        ticks._bigTick = PanelLayout.BigTick;
+        ticks._lilTick = PanelLayout.LittleTick;
+        return ticks;
+    }
+
+    /// <summary>Moves a gauge card's bar with the card's readout, over a range a limits component sets or a fixed one.</summary>
+    private static SliderPullDisplay Pull(GaugeCardParts gauge, ValueDisplayer readout, float min = 0f, float max = 0f, bool sticky = false)
+    {
+        var pull = gauge.Root.AddComponent<SliderPullDisplay>();
+        pull.vd = readout;
+        pull.slider = gauge.Bar.Slider;
+        pull.sliderMin = min;
+        pull.sliderMax = max;
+        pull.StickyMax = sticky;
+        return pull;
+    }
+
+    /// <summary>A line-current gauge: its range is the generator's full-load current plus 10 %.</summary>
+    private static void CurrentGauge(GaugeCardParts gauge, ValueDisplayer readout)
+    {
+        Pull(gauge, readout);
+        gauge.Root.AddComponent<GeneratorCurrentMax>();
+        gauge.Root.AddComponent<GeneratorCurrentLimits>();
+    }
+
+    /// <summary>Puts the readout of a gauge card on the card's root (where the pull and limits components look for it).</summary>
+    private static T GaugeReadout<T>(GaugeCardParts gauge, string format = "0")
+        where T : ValueDisplayer, new()
+    {
+        var readout = gauge.Root.AddComponent<T>();
+        readout.textBox = gauge.Value;
+        readout.formatString = format;
+        return readout;
+    }
+
+    /// <summary>A slider readout on a gauge card: the value text and the bar from one quantity.</summary>
+    private static T SliderGauge<T>(GaugeCardParts gauge, SimEnum quantity, float valueMin, float valueMax, string format = "0")
+        where T : SliderValueDisplay, new()
+    {
+        var readout = GaugeReadout<T>(gauge, format);
+        readout.myval = quantity;
+        readout.slider = gauge.Bar.Slider;
+        readout.image = null;
+        readout.imageValMin = valueMin;
+        readout.imageValMax = valueMax;
+        readout.imageFillMin = gauge.Bar.Slider.MinValue;
+        readout.imageFillMax = gauge.Bar.Slider.MaxValue;
+        return readout;
+    }
+
+    /// <summary>An arc gauge driven by a slider readout through the arc's fill amount.</summary>
+    private static T ArcGauge<T>(SceneObject page, string caption, string unit, float x, float y, SimEnum quantity, string format = "0")
+        where T : SliderValueDisplay, new()
+    {
+        var arc = Arc(page, caption, x, y, PanelLayout.ArcSize, unit);
+        Label(arc.Root, "Caption", 0f, PanelLayout.ArcSize - 30f, PanelLayout.ArcSize, 24f, caption, PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Center);
+        var readout = arc.Root.AddComponent<T>();
+        readout.textBox = arc.Value;
+        readout.formatString = format;
+        readout.myval = quantity;
+        readout.slider = null;
+        readout.image = arc.Fill;
+        readout.imageFillMin = 0f;
+        readout.imageFillMax = 1f;
+        readout.useDefaultMax = true;
+        return readout;
+    }
+
+    /// <summary>A lamp lit while a quantity compares true against a threshold.</summary>
+    private static ColorSwitchingComparerDisplay QuantityLamp(SceneObject parent, string caption, float x, float y, SimEnum quantity, ComparerDisplay.ComparisonOperators op, float threshold, Color on)
+    {
+        var lamp = Lamp(parent, caption, x, y, caption, captionWidth: 200f);
+        var indicator = lamp.Root.AddComponent<ColorSwitchingComparerDisplay>();
+        indicator.myval = quantity;
+        indicator.compareOperation = op;
+        indicator.compareValue = threshold;
+        indicator.colorOn = on;
+        indicator.colorOff = PanelTheme.LampOff;
+        indicator.image = [lamp.Light];
+        return indicator;
+    }
+
+    /// <summary>A caption above a group of cards.</summary>
+    private static TextLabel Heading(SceneObject page, string text, float x, float y, float width = 400f) =>
+        Label(page, text, x, y, width, 22f, text.ToUpperInvariant(), PanelTheme.FontCaption, PanelTheme.Accent, bold: true);
+}

@@ -1,0 +1,106 @@
+using static GensetPanel.Scenes.UiBuilder;
+
+namespace GensetPanel.Scenes;
+
+/// <summary>Builds the trainee's panel: systems, side bar, top bar, the four page sets, the configuration page and the pop-up.</summary>
+/// <remarks>
+/// The order of building matters: the simulator and the configuration page come first, so that every
+/// readout's design-time reset finds them; the navigation, hand-over and pop-up are wired last.
+/// Positions are top-left canvas coordinates (see <see cref="UiBuilder"/>), sizes and colours come from
+/// <see cref="PanelTheme"/> and <see cref="PanelLayout"/>.
+/// </remarks>
+internal sealed partial class PanelBuilder
+{
+    private readonly Scene _scene;
+    private readonly List<ChangePages.PageSet> _sets = [];
+
+    private PanelBuilder(Scene scene) => _scene = scene;
+
+    private SimulatorManager Sim { get; set; } = null!;
+
+    private ConfigurationManager Config { get; set; } = null!;
+
+    private ChangePages Pages { get; set; } = null!;
+
+    private ConfigBus Bus { get; set; } = null!;
+
+    private PopUpManager PopUp { get; set; } = null!;
+
+    private SceneObject Systems { get; set; } = null!;
+
+    private TextLabel PageTitle { get; set; } = null!;
+
+    private SceneObject SetsRoot { get; set; } = null!;
+
+    private SceneObject UtilitySetButton { get; set; } = null!;
+
+    private SceneObject UtilityHomeDot { get; set; } = null!;
+
+    /// <summary>Builds the panel into <paramref name="scene"/> (which must not be loaded yet).</summary>
+    public static PanelScene Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var b = new PanelBuilder(scene);
+        return b.BuildAll();
+    }
+
+    private PanelScene BuildAll()
+    {
+        // Systems first: every readout's design-time reset looks for the simulator.
+        Systems = _scene.CreateObject("Systems");
+        Config = Systems.AddComponent<ConfigurationManager>();
+        Config.data.pF = PanelLayout.InitialPowerFactor;
+        Sim = Systems.AddComponent<SimulatorManager>();
+        Sim.simVals = SimulatorQuantities.Create();
+        Sim.configManager = Config;
+
+        var panel = Root(_scene, "Panel");
+        var background = Fill(panel, "Background", PanelTheme.RectSprite, PanelTheme.CanvasBackground);
+        var topBar = BuildTopBar(panel);
+        var sideBar = BuildSideBar(panel);
+        SetsRoot = Stretch(panel.CreateChild("Sets"));
+
+        BuildHomeSet();
+        BuildGeneratorSet();
+        BuildEngineSet();
+        BuildUtilitySet();
+
+        var configPage = BuildConfigurationPage();
+        var popUp = BuildPopUp();
+
+        Pages = Systems.AddComponent<ChangePages>();
+        Pages.pageSets = _sets;
+        Pages.Config = configPage;
+        Pages.SideBar = sideBar;
+        Pages.activePage = PanelTheme.PageDotActiveSprite;
+        Pages.InactiveactivePage = PanelTheme.PageDotInactiveSprite;
+
+        Bus = Systems.AddComponent<ConfigBus>();
+        PopUp = Systems.AddComponent<PopUpManager>();
+        PopUp.container = popUp.Container;
+        PopUp.startContainer = popUp.Start;
+        PopUp.endContainer = popUp.End;
+
+        var touch = Systems.AddComponent<TouchManager>();
+        touch.changer = Pages;
+        touch.topBarDesk = topBar.Desk;
+        touch.topBarMobile = topBar.Mobile;
+        touch.mobileBackground = background.Owner;
+        touch.expandTransforms = [sideBar];
+
+        var quit = Systems.AddComponent<Quit>();
+        Sim.utilityPageButton = UtilitySetButton;
+
+        WireSideBar(quit);
+        WireTopBar(topBar);
+        WireConfigurationPage();
+        WirePopUp(popUp);
+
+        var keys = Systems.AddComponent<PanelKeys>();
+        keys.Previous = topBar.Previous;
+        keys.Next = topBar.Next;
+        keys.Cancel = popUp.Cancel;
+
+        return new PanelScene(Sim, Config, Pages, Bus, PopUp);
+    }
+}

@@ -1,0 +1,122 @@
+namespace GensetPanel.Scenes;
+
+/// <summary>Where the panel's parts sit on the 1280 x 800 canvas, and the design-time figures of its gauges.</summary>
+internal static class PanelLayout
+{
+    /// <summary>Left edge of the page area.</summary>
+    public const float ContentX = PanelTheme.SideBarWidth;
+
+    /// <summary>Top edge of the page area.</summary>
+    public const float ContentY = PanelTheme.TopBarHeight;
+
+    /// <summary>Width of the page area.</summary>
+    public const float ContentWidth = PanelTheme.CanvasWidth - ContentX;
+
+    /// <summary>Height of the page area.</summary>
+    public const float ContentHeight = PanelTheme.CanvasHeight - ContentY;
+
+    /// <summary>Columns of readout cards on a page.</summary>
+    public const int Columns = 4;
+
+    /// <summary>Width of one readout card in the four-column grid.</summary>
+    public const float CardWidth = (ContentWidth - (2f * PanelTheme.Margin) - ((Columns - 1) * PanelTheme.Gap)) / Columns;
+
+    /// <summary>Vertical step from one row of cards to the next.</summary>
+    public const float RowStep = PanelTheme.ReadoutHeight + PanelTheme.Gap;
+
+    /// <summary>Height of a bar-gauge card.</summary>
+    public const float GaugeCardHeight = 104f;
+
+    /// <summary>Width of a gauge's tick mark.</summary>
+    public const float TickWidth = 2f;
+
+    /// <summary>Height of a big tick mark.</summary>
+    public const float BigTick = 10f;
+
+    /// <summary>Height of a little tick mark.</summary>
+    public const float LittleTick = 5f;
+
+    /// <summary>Side of an arc gauge.</summary>
+    public const float ArcSize = 272f;
+
+    /// <summary>Width of a side-bar button.</summary>
+    public const float SideButtonWidth = PanelTheme.SideBarWidth - (2f * PanelTheme.Margin);
+
+    /// <summary>Power factor the configuration record stores before the slider is first moved (inside every profile's range but Residential's).</summary>
+    public const float InitialPowerFactor = 0.8f;
+
+    /// <summary>Phase swing speed of the generator's three phases, radians per second.</summary>
+    public const float ElectricalPhaseSpeed = 0.6f;
+
+    /// <summary>Phase swing speed of the exhaust readings, radians per second.</summary>
+    public const float ExhaustPhaseSpeed = 0.25f;
+
+    /// <summary>Cylinders per bank of the exhaust page.</summary>
+    public const int CylindersPerBank = 4;
+
+    /// <summary>Exhaust temperature with no load, °C.</summary>
+    public const float ExhaustNoLoadCelsius = 140f;
+
+    /// <summary>Exhaust temperature rise at full load, °C.</summary>
+    public const float ExhaustFullLoadRiseCelsius = 340f;
+
+    /// <summary>How far the cylinders' exhaust readings swing apart, °C.</summary>
+    public const float ExhaustSpreadCelsius = 14f;
+
+    /// <summary>Top of the exhaust gauges, °C.</summary>
+    public const float ExhaustGaugeMaxCelsius = 600f;
+
+    /// <summary>Average exhaust temperature at full load, °C (follows the load).</summary>
+    public const float ExhaustAverageFullLoadCelsius = 470f;
+
+    /// <summary>Lowest average exhaust temperature shown, °C (the engine at rest is not colder than the room).</summary>
+    public const float ExhaustAverageFloorCelsius = 25f;
+
+    /// <summary>Oil runs this much warmer than the coolant, °C.</summary>
+    public const float OilAboveCoolantCelsius = 8f;
+
+    /// <summary>The oil-pressure gauge reaches this multiple of the full-speed pressure.</summary>
+    public const float OilGaugeHeadroom = 1.25f;
+
+    /// <summary>Top of the temperature gauges, °C.</summary>
+    public const float TemperatureGaugeMaxCelsius = 120f;
+
+    /// <summary>Battery gauge range, V.</summary>
+    public const float BatteryGaugeMin = 18f;
+
+    /// <summary>Battery gauge range, V.</summary>
+    public const float BatteryGaugeMax = 30f;
+
+    /// <summary>Power-factor gauge range.</summary>
+    public const float PowerFactorGaugeMin = 0.5f;
+
+    /// <summary>Engine speed above which the engine counts as running for the panel lamps, rpm.</summary>
+    public const float EngineRunningRpm = 600f;
+
+    /// <summary>Battery voltage from which the alternator counts as charging, V.</summary>
+    public const float BatteryChargingVolts = 26f;
+
+    /// <summary>Coolant temperature from which the engine counts as warm, °C.</summary>
+    public const float CoolantWarmCelsius = 60f;
+
+    /// <summary>Generator voltage from which a line counts as live, V.</summary>
+    public const float LiveLineVolts = 100f;
+
+    /// <summary>Stroke of a line of the single-line diagram.</summary>
+    public const float DiagramLine = 6f;
+
+    /// <summary>Side of a source symbol of the single-line diagram.</summary>
+    public const float DiagramSource = 70f;
+
+    /// <summary>Side of a breaker symbol of the single-line diagram.</summary>
+    public const float DiagramBreaker = 48f;
+
+    /// <summary>x of the card in grid column <paramref name="col"/>.</summary>
+    public static float Column(int col) => PanelTheme.Margin + (col * (CardWidth + PanelTheme.Gap));
+
+    /// <summary>y of the card in grid row <paramref name="row"/>.</summary>
+    public static float Row(int row) => PanelTheme.Margin + (row * RowStep);
+
+    /// <summary>Width of a card spanning <paramref name="columns"/> grid columns.</summary>
+    public static float Span(int columns) => (columns * CardWidth) + ((columns - 1) * PanelTheme.Gap);
+}

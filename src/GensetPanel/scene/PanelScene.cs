@@ -1,0 +1,13 @@
+namespace GensetPanel.Scenes;
+
+/// <summary>The trainee's panel scene and the components a program or a test drives.</summary>
+/// <param name="Simulator">The simulated generator set.</param>
+/// <param name="Configuration">The configuration page, owner of the settings record.</param>
+/// <param name="Pages">The page navigation.</param>
+/// <param name="Bus">The hand-over between the configuration page and the panel.</param>
+/// <param name="PopUp">The start/stop confirmation.</param>
+public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager Configuration, ChangePages Pages, ConfigBus Bus, PopUpManager PopUp)
+{
+    /// <summary>Builds the panel into <paramref name="scene"/>, which must not be loaded yet.</summary>
+    public static PanelScene Build(Scene scene) => PanelBuilder.Build(scene);
+}

@@ -1,0 +1,97 @@
+using GensetPanel.Scenes;
+
+namespace GensetPanel.Tests.Panel;
+
+/// <summary>The whole panel, headless: start-up, a run, the configuration round trip, every page.</summary>
+public class PanelSceneTests
+{
+    private readonly TestHost _host = new();
+    private readonly PanelScene _panel;
+
+    public PanelSceneTests()
+    {
+        _panel = PanelScene.Build(_host.Scene);
+        _host.Load().RunFrames(2);
+    }
+
+    private SceneObject Find(string name) => _host.Scene.Find(name) ?? throw new Xunit.Sdk.XunitException("no object " + name);
+
+    private void Click(string name)
+    {
+        Assert.True(Find(name).GetComponent<Button>()!.Press(), name + " did not take the click");
+        _host.Frame();
+    }
+
+    [Fact]
+    public void OpensOnTheConfigurationPageWithTheDefaultsApplied()
+    {
+        Assert.Empty(_host.Errors);
+        Assert.True(Find("Configuration").ActiveInHierarchy);
+        Assert.False(Find("SideBar").ActiveInHierarchy);
+        var data = _panel.Configuration.data;
+        Assert.Equal((1250f, 2000f, 480f, 60f), (data.kW, data.peak, data.volts, data.freq));
+        Assert.Equal(0.8f, data.pF);
+        Assert.Equal(".80", Find("PowerFactorValue").GetComponent<TextLabel>()!.Text);
+    }
+
+    [Fact]
+    public void AFullRunShowsEveryFigureAndNothingIsLogged()
+    {
+        Click("GoToPanel");
+        Assert.True(Find("SideBar").ActiveInHierarchy);
+        Assert.True(Find("Overview").ActiveInHierarchy);
+        Assert.Equal(1250f, _panel.Simulator.displayValues[SimEnum.realPower].maxVal);
+
+        Click("Run");
+        Assert.True(Find("StartConfirmation").ActiveInHierarchy);
+        Click("ConfirmStart");
+        Assert.False(Find("PopUp").ActiveInHierarchy);
+        Assert.Equal(SimulationState.Start, _panel.Simulator.state);
+
+        _host.RunUntil(() => _panel.Simulator.state == SimulationState.Continuous, 40f);
+        _host.RunSeconds(2f);
+        string kw = Find("Real power").GetComponentInChildren<StandardDisplay>()!.textBox!.Text;
+        Assert.InRange(float.Parse(kw, System.Globalization.CultureInfo.CurrentCulture), 900f, 1100f);
+
+        // Visit every page of every set once while running.
+        for (int set = 0; set < _panel.Pages.pageSets.Count; set++)
+        {
+            _panel.Pages.ActivatePageSet(set);
+            for (int page = 0; page < _panel.Pages.pageSets[set].pages.Count; page++)
+            {
+                _panel.Pages.SetPageOn(page);
+                _host.RunFrames(3);
+            }
+        }
+
+        Click("Stop");
+        Click("ConfirmStop");
+        _host.RunUntil(() => _panel.Simulator.state == SimulationState.CoolDown, 20f);
+        Assert.Empty(_host.Errors);
+    }
+
+    [Fact]
+    public void TextsOnTheShownPageNeverShowNotANumber()
+    {
+        Click("GoToPanel");
+        Click("Run");
+        Click("ConfirmStart");
+        for (int set = 0; set < _panel.Pages.pageSets.Count; set++)
+        {
+            _panel.Pages.ActivatePageSet(set);
+            for (int page = 0; page < _panel.Pages.pageSets[set].pages.Count; page++)
+            {
+                _panel.Pages.SetPageOn(page);
+                for (int i = 0; i < 40; i++)
+                {
+                    _host.RunFrames(7);
+                    foreach (var label in _panel.Pages.pageSets[set].pages[page].GetComponentsInChildren<TextLabel>())
+                    {
+                        Assert.DoesNotContain("NaN", label.Text);
+                        Assert.DoesNotContain("∞", label.Text);
+                    }
+                }
+            }
+        }
+    }
+}
