@@ -16,6 +16,28 @@ public class PanelSceneTests
 
     private SceneObject Find(string name) => _host.Scene.Find(name) ?? throw new Xunit.Sdk.XunitException("no object " + name);
 
+    /// <summary>The first object called <paramref name="name"/> below <paramref name="under"/> (names repeat across pages).</summary>
+    private SceneObject Find(string under, string name) =>
+        Below(Find(under), name) ?? throw new Xunit.Sdk.XunitException("no object " + name + " under " + under);
+
+    private static SceneObject? Below(SceneObject root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+
+            if (Below(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     private void Click(string name)
     {
         Assert.True(Find(name).GetComponent<Button>()!.Press(), name + " did not take the click");
@@ -93,5 +115,69 @@ public class PanelSceneTests
                 }
             }
         }
+    }
+
+    [Fact]
+    public void TheConfigurationRoundTripKeepsThePageAndAppliesTheNewSettings()
+    {
+        Click("GoToPanel");
+        Click("GeneratorSet");
+        _panel.Pages.SetPageOn(3);
+        _host.Frame();
+        Assert.Equal("Frequency", Find("PageTitle").GetComponent<TextLabel>()!.Text);
+
+        Click("Configure");
+        Assert.True(Find("Configuration").ActiveInHierarchy);
+        Find("Configuration", "Frequency").GetComponentInChildren<Dropdown>()!.Value = 1;
+        Find("Configuration", "Units").GetComponentInChildren<Dropdown>()!.Value = 1;
+        Click("GoToPanel");
+
+        Assert.Equal((1, 3), (_panel.Pages.activeSetIndex, _panel.Pages.activePageIndex));
+        Assert.Equal("Frequency", Find("PageTitle").GetComponent<TextLabel>()!.Text);
+        Assert.Equal(50f, _panel.Simulator.displayValues[SimEnum.Hz].maxVal);
+        Assert.Equal(1500f, _panel.Simulator.displayValues[SimEnum.RPM].maxVal);
+        Assert.Equal(200f, _panel.Simulator.displayValues[SimEnum.realPower].maxVal);
+        Assert.Equal("50", Find("Generator", "Rated frequency").GetComponentInChildren<MaxValueDisplay>()!.textBox!.Text);
+        Assert.Empty(_host.Errors);
+    }
+
+    [Fact]
+    public void TheUtilitySetAndTheUtilityPageAppearOnlyWithAUtilitySupply()
+    {
+        Click("GoToPanel");
+        Assert.False(Find("UtilitySet").ActiveInHierarchy);
+        Assert.False(_panel.Pages.pageSets[0].pageButtons[3].Owner.ActiveSelf);
+
+        // Stepping past the Home set's last shown page wraps round without the utility page.
+        _panel.Pages.SetPageOn(2);
+        _panel.Pages.NextPage();
+        Assert.Equal(0, _panel.Pages.activePageIndex);
+
+        Click("Configure");
+        Find("Configuration", "UtilityPresent").GetComponentInChildren<ToggleSwitch>()!.IsOn = true;
+        Click("GoToPanel");
+        Assert.True(Find("UtilitySet").ActiveInHierarchy);
+        Click("UtilitySet");
+        Assert.True(Find("Utility supply").ActiveInHierarchy);
+        _host.RunFrames(3);
+        Assert.Equal("Valid", Find("Utility supply", "Utility").GetComponentInChildren<UtilityStatusDisplay>()!.textBox!.Text);
+        Assert.Empty(_host.Errors);
+    }
+
+    [Fact]
+    public void KeysPressTheSameButtonsAsTheScreen()
+    {
+        Click("GoToPanel");
+        var keys = _host.Scene.FindObjectOfType<PanelKeys>()!;
+        Assert.True(keys.Next!.Press());
+        Assert.Equal(1, _panel.Pages.activePageIndex);
+        Assert.True(keys.Previous!.Press());
+        Assert.Equal(0, _panel.Pages.activePageIndex);
+
+        // Esc's button is the pop-up's Cancel: it takes no click while the pop-up is closed.
+        Assert.False(keys.Cancel!.Press());
+        Click("Run");
+        Assert.True(keys.Cancel.Press());
+        Assert.False(Find("PopUp").ActiveInHierarchy);
     }
 }
