@@ -54,14 +54,14 @@ internal static class PanelLayout
     /// <summary>Cylinders per bank of the exhaust page.</summary>
     public const int CylindersPerBank = 4;
 
-    /// <summary>Exhaust temperature with no load, °C.</summary>
-    public const float ExhaustNoLoadCelsius = 140f;
+    /// <summary>Exhaust temperature with no load, °C (the room: the readings follow the load from there).</summary>
+    public const float ExhaustNoLoadCelsius = 25f;
 
-    /// <summary>Exhaust temperature rise at full load, °C.</summary>
-    public const float ExhaustFullLoadRiseCelsius = 340f;
+    /// <summary>Exhaust temperature rise at full load, °C (agrees with the average readout at every load).</summary>
+    public const float ExhaustFullLoadRiseCelsius = ExhaustAverageFullLoadCelsius - ExhaustNoLoadCelsius;
 
     /// <summary>How far the cylinders' exhaust readings swing apart, °C.</summary>
-    public const float ExhaustSpreadCelsius = 14f;
+    public const float ExhaustSpreadCelsius = 9f;
 
     /// <summary>Top of the exhaust gauges, °C.</summary>
     public const float ExhaustGaugeMaxCelsius = 600f;

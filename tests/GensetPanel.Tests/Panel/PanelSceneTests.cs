@@ -180,4 +180,39 @@ public class PanelSceneTests
         Assert.True(keys.Cancel.Press());
         Assert.False(Find("PopUp").ActiveInHierarchy);
     }
+
+    [Fact]
+    public void AtRestNoPageAllocatesWhileNothingShownChanges()
+    {
+        Click("GoToPanel");
+        var sets = _panel.Pages.pageSets;
+        for (int set = 0; set < sets.Count; set++)
+        {
+            _panel.Pages.ActivatePageSet(set);
+            for (int page = 0; page < sets[set].pages.Count; page++)
+            {
+                _panel.Pages.SetPageOn(page);
+                _host.RunFrames(10);
+                var labels = _host.Scene.FindObjectsOfType<TextLabel>(includeInactive: false);
+                int versions = labels.Sum(l => l.Version);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < 120; i++)
+                {
+                    _host.Scene.Frame(TestHost.FrameSeconds);
+                }
+
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+                // NOTE: the exhaust readings swing round their cylinders even at rest; a changed text may allocate.
+                if (labels.Sum(l => l.Version) == versions)
+                {
+                    Assert.True(allocated == 0, sets[set].titles[page] + " allocated " + allocated + " bytes while nothing shown changed");
+                }
+                else
+                {
+                    Assert.Equal("Exhaust", sets[set].titles[page]);
+                }
+            }
+        }
+    }
 }
