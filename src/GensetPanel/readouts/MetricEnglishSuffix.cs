@@ -1,14 +1,6 @@
-using GensetPanel.Readouts;
-
-/// <summary>Sets the suffix of the readout beside it to a designed metric or English unit text, on every enable.</summary>
-public class MetricEnglishSuffix : Component
+/// <summary>Sets the suffix of the readout beside it to one of two designed texts by the configured units, on every enable.</summary>
+public class MetricEnglishSuffix : UnitsSuffix
 {
-    /// <summary>The simulator whose configuration gives the units.</summary>
-    public SimulatorManager? sm;
-
-    /// <summary>The readout whose suffix is set.</summary>
-    public ValueDisplayer? v;
-
     /// <summary>Suffix for English units.</summary>
     public string englishSuffix = string.Empty;
 
@@ -16,19 +8,8 @@ public class MetricEnglishSuffix : Component
     public string metricSuffix = string.Empty;
 
     /// <inheritdoc />
-    protected internal override void OnReset()
-    {
-        v = GetComponent<ValueDisplayer>();
-        sm = FindObjectOfType<SimulatorManager>();
-    }
+    protected override string MetricText => metricSuffix;
 
     /// <inheritdoc />
-    protected internal override void OnEnable()
-    {
-        // Without its readout or simulator the component leaves the suffix as it is.
-        if (v is not null && sm is not null)
-        {
-            v.suffix = DefaultSettings.Of(sm).units == MeasurementUnits.Metric ? metricSuffix : englishSuffix;
-        }
-    }
+    protected override string EnglishText => englishSuffix;
 }

@@ -94,11 +94,7 @@ internal sealed partial class PanelBuilder
 
         Show<StandardDisplay>(Card(page, 0, 1, "Battery", "V"), SimEnum.BatteryVoltage, "0.0");
         var temp = Card(page, 1, 1, "Coolant temperature", string.Empty);
-        var coolant = temp.Value.Owner.AddComponent<OilTemperatureDisplay>();
-        coolant.textBox = temp.Value;
-        coolant.myval = SimEnum.Temperature;
-        coolant.slider = null;
-        coolant.image = null;
+        CardReadout<OilTemperatureDisplay>(temp, SimEnum.Temperature);
         UnitFrom<TemperatureSuffix>(temp.Unit);
         Show<StandardDisplay>(Card(page, 2, 1, "Engine speed", "rpm"), SimEnum.RPM);
         Show<PercentageDisplay>(Card(page, 3, 1, "Load of rating", "%"), SimEnum.realPower);

@@ -82,12 +82,7 @@ internal sealed partial class PanelBuilder
 
     private static void BuildGeneratorPowerPage(SceneObject page)
     {
-        Show<StandardDisplay>(Card(page, 0, 0, "Real power", "kW"), SimEnum.realPower);
-        Show<ApparentPowerDisplay>(Card(page, 1, 0, "Apparent power", "kVA"));
-        Show<ReactivePowerDisplay>(Card(page, 2, 0, "Reactive power", "kVAR"));
-        var pf = Card(page, 3, 0, "Power factor", string.Empty, unitWidth: 86f);
-        Show<StandardDisplay>(pf, SimEnum.PF, "0.00");
-        UnitFrom<PowerFactorSuffix>(pf.Unit);
+        PowerRow(page, 0);
 
         Show<PercentageDisplay>(Card(page, 0, 1, "Load of rating", "%"), SimEnum.realPower);
         FullScale(Card(page, 1, 1, "Generator rating", "kW"), SimEnum.realPower);

@@ -19,12 +19,7 @@ internal sealed partial class PanelBuilder
         var home = page.AddComponent<HomePageManager>();
         home.cm = Config;
 
-        Show<StandardDisplay>(Card(page, 0, 0, "Real power", "kW"), SimEnum.realPower);
-        Show<ApparentPowerDisplay>(Card(page, 1, 0, "Apparent power", "kVA"));
-        Show<ReactivePowerDisplay>(Card(page, 2, 0, "Reactive power", "kVAR"));
-        var pf = Card(page, 3, 0, "Power factor", string.Empty, unitWidth: 86f);
-        Show<StandardDisplay>(pf, SimEnum.PF, "0.00");
-        UnitFrom<PowerFactorSuffix>(pf.Unit);
+        PowerRow(page, 0);
 
         Show<StandardDisplay>(Card(page, 0, 1, "Voltage L-L", "V"), SimEnum.Voltage);
         Show<AcRmsCurrentDisplay>(Card(page, 1, 1, "Line current", "A"));
@@ -37,7 +32,8 @@ internal sealed partial class PanelBuilder
         Show<AutoStopStartDisplay>(Card(page, 1, 2, "Automatic start/stop", string.Empty, unitWidth: 0f));
         var breaker = Card(page, 2, 2, "Generator breaker", string.Empty, unitWidth: 40f);
         Show<BreakerDisplay>(breaker);
-        BreakerSymbol(breaker.Unit.Owner.Parent!, breaker.Unit);
+        var at = breaker.Unit.Owner.RectTransform.AnchoredPosition;
+        Breaker(breaker.Root, "Breaker", at.X + (PanelLayout.CardBreakerSize * 0.5f), -at.Y + 6f + (PanelLayout.CardBreakerSize * 0.5f), openWhileGeneratorCloses: false, PanelLayout.CardBreakerSize);
         Show<PercentageDisplay>(Card(page, 3, 2, "Load", "%"), SimEnum.realPower);
 
         float arcY = PanelLayout.Row(3) + 20f;
@@ -92,19 +88,11 @@ internal sealed partial class PanelBuilder
     private void BuildEngineSummaryPage(SceneObject page)
     {
         var oil = Card(page, 0, 0, "Oil pressure", string.Empty);
-        var oilReadout = oil.Value.Owner.AddComponent<OilPressureDisplay>();
-        oilReadout.textBox = oil.Value;
-        oilReadout.myval = SimEnum.RPM;
-        oilReadout.slider = null;
-        oilReadout.image = null;
+        CardReadout<OilPressureDisplay>(oil, SimEnum.RPM);
         UnitFrom<PressureSuffix>(oil.Unit);
 
         var coolant = Card(page, 1, 0, "Coolant temperature", string.Empty);
-        var coolantReadout = coolant.Value.Owner.AddComponent<OilTemperatureDisplay>();
-        coolantReadout.textBox = coolant.Value;
-        coolantReadout.myval = SimEnum.Temperature;
-        coolantReadout.slider = null;
-        coolantReadout.image = null;
+        CardReadout<OilTemperatureDisplay>(coolant, SimEnum.Temperature);
         UnitFrom<TemperatureSuffix>(coolant.Unit);
 
         var exhaust = Card(page, 2, 0, "Exhaust temperature", string.Empty);
@@ -150,20 +138,6 @@ internal sealed partial class PanelBuilder
         indicator.colorOn = PanelTheme.StateOk;
         indicator.colorOff = PanelTheme.LampOff;
         indicator.image = [lamp.Light];
-    }
-
-    /// <summary>An open and a closed breaker symbol, one drawn at a time by the breaker value.</summary>
-    private static void BreakerSymbol(SceneObject parent, TextLabel unitPlace)
-    {
-        var at = unitPlace.Owner.RectTransform.AnchoredPosition;
-        var closed = Shape(parent, "BreakerClosed", at.X, -at.Y + 6f, 34f, 34f, PanelTheme.BreakerClosedSprite, PanelTheme.StateOk);
-        var open = Shape(parent, "BreakerOpen", at.X, -at.Y + 6f, 34f, 34f, PanelTheme.BreakerOpenSprite, PanelTheme.TextSecondary);
-        var sw = parent.AddComponent<SwitchingComparerDisplay>();
-        sw.myval = SimEnum.BreakerState;
-        sw.compareOperation = ComparerDisplay.ComparisonOperators.Equals;
-        sw.compareValue = SimulatorQuantities.BreakerClosed;
-        sw.imageOn = [closed];
-        sw.imageOff = [open];
     }
 
     /// <summary>A badge that says which unit system the panel shows.</summary>

@@ -47,96 +47,59 @@ internal sealed partial class PanelBuilder
     private static void SingleLineDiagram(SceneObject page, float x, float y, float width, float height)
     {
         var d = Panel(page, "SingleLine", x, y, width, height).Owner;
-        const float line = PanelLayout.DiagramLine;
         float busY = height * 0.38f;
         float srcY = busY - 150f;
+        float breakerY = busY - 70f;
         float uX = width * 0.22f;
         float gX = width * 0.78f;
         float loadX = width * 0.5f;
-        const float src = PanelLayout.DiagramSource;
-        const float brk = PanelLayout.DiagramBreaker;
 
-        // Utility side: live while a utility supply is configured.
-        var utilitySource = Shape(d, "UtilitySource", uX - (src * 0.5f), srcY - (src * 0.5f), src, src, PanelTheme.RingSprite, PanelTheme.LampOff);
-        Label(d, "UtilityName", uX - 100f, srcY - (src * 0.5f) - 30f, 200f, 24f, "UTILITY", PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Center, bold: true);
-        float ubY = busY - 70f;
-        float feedTop = srcY + (src * 0.5f);
-        float feedBottom = ubY - (brk * 0.5f);
-        float tailTop = ubY + (brk * 0.5f);
-        var uFeed = Shape(d, "UtilityFeed", uX - (line * 0.5f), feedTop, line, feedBottom - feedTop, PanelTheme.RectSprite, PanelTheme.LampOff);
-        var uTail = Shape(d, "UtilityTail", uX - (line * 0.5f), tailTop, line, busY - tailTop, PanelTheme.RectSprite, PanelTheme.LampOff);
-        var utilityLive = d.AddComponent<UtilityLineColorCompareDisplay>();
-        utilityLive.myval = SimEnum.Voltage;
-        utilityLive.compareOperation = ComparerDisplay.ComparisonOperators.LessThan;
-        utilityLive.compareValue = 0f;
-        utilityLive.colorOn = PanelTheme.StateOk;
-        utilityLive.colorOff = PanelTheme.LampOff;
-        utilityLive.image = [utilitySource, uFeed];
+        // Utility side: live while a utility supply is configured (the comparison alone never holds).
+        var (uSource, uFeed, uTail) = Feeder(d, "Utility", "UTILITY", uX, srcY, breakerY, busY);
+        Live<UtilityLineColorCompareDisplay>(d, SimEnum.Voltage, ComparerDisplay.ComparisonOperators.LessThan, 0f, [uSource, uFeed]);
+        Breaker(d, "UtilityBreaker", uX, breakerY, openWhileGeneratorCloses: true);
+        Label(d, "UtilityBreakerState", uX + 40f, breakerY - 12f, 160f, 24f, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary)
+            .Owner.AddComponent<UtilityBreakerDisplay>();
+        Label(d, "UtilityStatus", uX - 100f, srcY - 12f, 200f, 24f, string.Empty, PanelTheme.FontCaption, PanelTheme.TextPrimary, TextAlign.Center)
+            .Owner.AddComponent<UtilityStatusDisplay>();
 
-        var uOpen = Shape(d, "UtilityBreakerOpen", uX - (brk * 0.5f), ubY - (brk * 0.5f), brk, brk, PanelTheme.BreakerOpenSprite, PanelTheme.TextSecondary);
-        var uClosed = Shape(d, "UtilityBreakerClosed", uX - (brk * 0.5f), ubY - (brk * 0.5f), brk, brk, PanelTheme.BreakerClosedSprite, PanelTheme.StateOk);
-        var uBreaker = uOpen.Owner.AddComponent<SwitchingComparerDisplay>();
-        uBreaker.myval = SimEnum.BreakerState;
-        uBreaker.compareOperation = ComparerDisplay.ComparisonOperators.Equals;
-        uBreaker.compareValue = SimulatorQuantities.BreakerClosed;
-        uBreaker.imageOn = [uOpen];
-        uBreaker.imageOff = [uClosed];
-        var uBreakerText = Label(d, "UtilityBreakerState", uX + 40f, ubY - 12f, 160f, 24f, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary);
-        uBreakerText.Owner.AddComponent<UtilityBreakerDisplay>();
-        var uStatus = Label(d, "UtilityStatus", uX - 100f, srcY - 12f, 200f, 24f, string.Empty, PanelTheme.FontCaption, PanelTheme.TextPrimary, TextAlign.Center);
-        uStatus.Owner.AddComponent<UtilityStatusDisplay>();
-
-        // Generator side: live while the generator makes voltage.
-        var genSource = Shape(d, "GeneratorSource", gX - (src * 0.5f), srcY - (src * 0.5f), src, src, PanelTheme.RingSprite, PanelTheme.LampOff);
-        Label(d, "GeneratorName", gX - 100f, srcY - (src * 0.5f) - 30f, 200f, 24f, "GENERATOR", PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Center, bold: true);
+        // Generator side: live while the generator makes voltage; below its breaker while that is closed.
+        var (gSource, gFeed, gTail) = Feeder(d, "Generator", "GENERATOR", gX, srcY, breakerY, busY);
         Label(d, "GeneratorG", gX - 30f, srcY - 16f, 60f, 32f, "G", PanelTheme.FontTitle, PanelTheme.TextPrimary, TextAlign.Center, bold: true);
-        var gFeed = Shape(d, "GeneratorFeed", gX - (line * 0.5f), feedTop, line, feedBottom - feedTop, PanelTheme.RectSprite, PanelTheme.LampOff);
-        var gTail = Shape(d, "GeneratorTail", gX - (line * 0.5f), tailTop, line, busY - tailTop, PanelTheme.RectSprite, PanelTheme.LampOff);
-        var gTailLive = gTail.Owner.AddComponent<ColorSwitchingComparerDisplay>();
-        gTailLive.myval = SimEnum.BreakerState;
-        gTailLive.compareOperation = ComparerDisplay.ComparisonOperators.Equals;
-        gTailLive.compareValue = SimulatorQuantities.BreakerClosed;
-        gTailLive.colorOn = PanelTheme.StateOk;
-        gTailLive.colorOff = PanelTheme.LampOff;
-        gTailLive.image = [gTail];
-        var genLive = genSource.Owner.AddComponent<ColorSwitchingComparerDisplay>();
-        genLive.myval = SimEnum.Voltage;
-        genLive.compareOperation = ComparerDisplay.ComparisonOperators.GreaterThanEqual;
-        genLive.compareValue = PanelLayout.LiveLineVolts;
-        genLive.colorOn = PanelTheme.StateOk;
-        genLive.colorOff = PanelTheme.LampOff;
-        genLive.image = [genSource, gFeed];
-
-        var gOpen = Shape(d, "GeneratorBreakerOpen", gX - (brk * 0.5f), ubY - (brk * 0.5f), brk, brk, PanelTheme.BreakerOpenSprite, PanelTheme.TextSecondary);
-        var gClosed = Shape(d, "GeneratorBreakerClosed", gX - (brk * 0.5f), ubY - (brk * 0.5f), brk, brk, PanelTheme.BreakerClosedSprite, PanelTheme.StateOk);
-        var gBreaker = gOpen.Owner.AddComponent<SwitchingComparerDisplay>();
-        gBreaker.myval = SimEnum.BreakerState;
-        gBreaker.compareOperation = ComparerDisplay.ComparisonOperators.Equals;
-        gBreaker.compareValue = SimulatorQuantities.BreakerClosed;
-        gBreaker.imageOn = [gClosed];
-        gBreaker.imageOff = [gOpen];
-        var gBreakerText = Label(d, "GeneratorBreakerState", gX + 40f, ubY - 12f, 160f, 24f, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary);
-        gBreakerText.Owner.AddComponent<BreakerDisplay>();
+        Live<ColorSwitchingComparerDisplay>(gSource.Owner, SimEnum.Voltage, ComparerDisplay.ComparisonOperators.GreaterThanEqual, PanelLayout.LiveLineVolts, [gSource, gFeed]);
+        Live<ColorSwitchingComparerDisplay>(gTail.Owner, SimEnum.BreakerState, ComparerDisplay.ComparisonOperators.Equals, SimulatorQuantities.BreakerClosed, gTail);
+        Breaker(d, "GeneratorBreaker", gX, breakerY, openWhileGeneratorCloses: false);
+        Label(d, "GeneratorBreakerState", gX + 40f, breakerY - 12f, 160f, 24f, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary)
+            .Owner.AddComponent<BreakerDisplay>();
 
         // Bus and load: live while either source feeds them.
+        const float line = PanelLayout.DiagramLine;
         var bus = Shape(d, "Bus", uX, busY - (line * 0.5f), gX - uX, line * 1.5f, PanelTheme.RectSprite, PanelTheme.LampOff);
         var loadFeed = Shape(d, "LoadFeed", loadX - (line * 0.5f), busY, line, 120f, PanelTheme.RectSprite, PanelTheme.LampOff);
         var load = Shape(d, "Load", loadX - 22f, busY + 120f, 44f, 36f, PanelTheme.TriangleDownSprite, PanelTheme.LampOff);
         Label(d, "LoadName", loadX - 100f, busY + 162f, 200f, 24f, "SITE LOAD", PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Center, bold: true);
-        var busLive = bus.Owner.AddComponent<UtilityLineColorCompareDisplay>();
-        busLive.myval = SimEnum.BreakerState;
-        busLive.compareOperation = ComparerDisplay.ComparisonOperators.Equals;
-        busLive.compareValue = SimulatorQuantities.BreakerClosed;
-        busLive.colorOn = PanelTheme.StateOk;
-        busLive.colorOff = PanelTheme.LampOff;
-        busLive.image = [bus, loadFeed, load, uTail];
+        Live<UtilityLineColorCompareDisplay>(bus.Owner, SimEnum.BreakerState, ComparerDisplay.ComparisonOperators.Equals, SimulatorQuantities.BreakerClosed, [bus, loadFeed, load, uTail]);
 
         var kw = Label(d, "LoadPower", loadX + 30f, busY + 40f, 200f, 30f, string.Empty, PanelTheme.FontBody, PanelTheme.TextValue, bold: true);
         var kwReadout = kw.Owner.AddComponent<StandardDisplay>();
         kwReadout.myval = SimEnum.realPower;
         kwReadout.suffix = " kW from generator";
         var ukw = Label(d, "UtilityPower", uX + 30f, busY + 40f, 240f, 30f, string.Empty, PanelTheme.FontBody, PanelTheme.TextValue, bold: true);
-        var ukwReadout = ukw.Owner.AddComponent<UtilityRealPowerDisplay>();
-        ukwReadout.suffix = " kW from utility";
+        ukw.Owner.AddComponent<UtilityRealPowerDisplay>().suffix = " kW from utility";
+    }
+
+    /// <summary>A source symbol with its caption, the line down to its breaker and the line from the breaker to the bus.</summary>
+    private static (Image Source, Image Feed, Image Tail) Feeder(SceneObject d, string name, string caption, float x, float srcY, float breakerY, float busY)
+    {
+        const float line = PanelLayout.DiagramLine;
+        const float src = PanelLayout.DiagramSource;
+        const float brk = PanelLayout.DiagramBreaker;
+        var source = Shape(d, name + "Source", x - (src * 0.5f), srcY - (src * 0.5f), src, src, PanelTheme.RingSprite, PanelTheme.LampOff);
+        Label(d, name + "Name", x - 100f, srcY - (src * 0.5f) - 30f, 200f, 24f, caption, PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Center, bold: true);
+        float feedTop = srcY + (src * 0.5f);
+        float tailTop = breakerY + (brk * 0.5f);
+        var feed = Shape(d, name + "Feed", x - (line * 0.5f), feedTop, line, breakerY - (brk * 0.5f) - feedTop, PanelTheme.RectSprite, PanelTheme.LampOff);
+        var tail = Shape(d, name + "Tail", x - (line * 0.5f), tailTop, line, busY - tailTop, PanelTheme.RectSprite, PanelTheme.LampOff);
+        return (source, feed, tail);
     }
 }

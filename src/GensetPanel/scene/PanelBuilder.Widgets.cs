@@ -168,14 +168,60 @@ internal sealed partial class PanelBuilder
     private static ColorSwitchingComparerDisplay QuantityLamp(SceneObject parent, string caption, float x, float y, SimEnum quantity, ComparerDisplay.ComparisonOperators op, float threshold, Color on)
     {
         var lamp = Lamp(parent, caption, x, y, caption, captionWidth: 200f);
-        var indicator = lamp.Root.AddComponent<ColorSwitchingComparerDisplay>();
-        indicator.myval = quantity;
-        indicator.compareOperation = op;
-        indicator.compareValue = threshold;
-        indicator.colorOn = on;
-        indicator.colorOff = PanelTheme.LampOff;
-        indicator.image = [lamp.Light];
-        return indicator;
+        return Live<ColorSwitchingComparerDisplay>(lamp.Root, quantity, op, threshold, lamp.Light, on);
+    }
+
+    /// <summary>Colours <paramref name="images"/> <paramref name="on"/> (default: the live colour) while <paramref name="quantity"/> compares true.</summary>
+    private static T Live<T>(SceneObject owner, SimEnum quantity, ComparerDisplay.ComparisonOperators op, float threshold, Image image, Color? on = null)
+        where T : ColorComparerDisplay, new() => Live<T>(owner, quantity, op, threshold, [image], on);
+
+    /// <summary>Colours <paramref name="images"/> <paramref name="on"/> (default: the live colour) while <paramref name="quantity"/> compares true.</summary>
+    private static T Live<T>(SceneObject owner, SimEnum quantity, ComparerDisplay.ComparisonOperators op, float threshold, Image[] images, Color? on = null)
+        where T : ColorComparerDisplay, new()
+    {
+        var live = owner.AddComponent<T>();
+        live.myval = quantity;
+        live.compareOperation = op;
+        live.compareValue = threshold;
+        live.colorOn = on ?? PanelTheme.StateOk;
+        live.colorOff = PanelTheme.LampOff;
+        live.image = [.. images];
+        return live;
+    }
+
+    /// <summary>An open and a closed breaker symbol centred on (x, y), one drawn at a time by the generator breaker's value.</summary>
+    private static void Breaker(SceneObject parent, string name, float x, float y, bool openWhileGeneratorCloses, float size = PanelLayout.DiagramBreaker)
+    {
+        var open = Shape(parent, name + "Open", x - (size * 0.5f), y - (size * 0.5f), size, size, PanelTheme.BreakerOpenSprite, PanelTheme.TextSecondary);
+        var closed = Shape(parent, name + "Closed", x - (size * 0.5f), y - (size * 0.5f), size, size, PanelTheme.BreakerClosedSprite, PanelTheme.StateOk);
+        var sw = open.Owner.AddComponent<SwitchingComparerDisplay>();
+        sw.myval = SimEnum.BreakerState;
+        sw.compareOperation = ComparerDisplay.ComparisonOperators.Equals;
+        sw.compareValue = SimulatorQuantities.BreakerClosed;
+        sw.imageOn = [openWhileGeneratorCloses ? open : closed];
+        sw.imageOff = [openWhileGeneratorCloses ? closed : open];
+    }
+
+    /// <summary>A slider readout used as a plain card readout (no gauge of its own).</summary>
+    private static T CardReadout<T>(ReadoutParts card, SimEnum quantity, string format = "0")
+        where T : SliderValueDisplay, new()
+    {
+        var readout = Show<T>(card, format);
+        readout.myval = quantity;
+        readout.slider = null;
+        readout.image = null;
+        return readout;
+    }
+
+    /// <summary>The row of the four power figures: real, apparent, reactive power and the power factor with lagging/leading.</summary>
+    private static void PowerRow(SceneObject page, int row)
+    {
+        Show<StandardDisplay>(Card(page, 0, row, "Real power", "kW"), SimEnum.realPower);
+        Show<ApparentPowerDisplay>(Card(page, 1, row, "Apparent power", "kVA"));
+        Show<ReactivePowerDisplay>(Card(page, 2, row, "Reactive power", "kVAR"));
+        var pf = Card(page, 3, row, "Power factor", string.Empty, unitWidth: 86f);
+        Show<StandardDisplay>(pf, SimEnum.PF, "0.00");
+        UnitFrom<PowerFactorSuffix>(pf.Unit);
     }
 
     /// <summary>A caption above a group of cards.</summary>

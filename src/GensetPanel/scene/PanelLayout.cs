@@ -111,6 +111,9 @@ internal static class PanelLayout
     /// <summary>Side of a breaker symbol of the single-line diagram.</summary>
     public const float DiagramBreaker = 48f;
 
+    /// <summary>Side of the breaker symbol on a readout card.</summary>
+    public const float CardBreakerSize = 34f;
+
     /// <summary>x of the card in grid column <paramref name="col"/>.</summary>
     public static float Column(int col) => PanelTheme.Margin + (col * (CardWidth + PanelTheme.Gap));
 
