@@ -23,7 +23,7 @@ public sealed class DesktopOptions
         """
         Usage: GensetPanel.Desktop [options]
 
-          --scene NAME          scene to show: demo (default)
+          --scene NAME          scene to show: panel (the trainee's panel, default) or demo (every widget kind)
           --size WxH            initial window size in pixels (at least 800x500; default 1280x800)
           --fullscreen          start full screen (F11 toggles)
           --frames N            draw N frames, then exit with code 0
@@ -41,7 +41,7 @@ public sealed class DesktopOptions
         """;
 
     /// <summary>The scene's name.</summary>
-    public string Scene { get; private set; } = "demo";
+    public string Scene { get; private set; } = "panel";
 
     /// <summary>Initial window width.</summary>
     public int Width { get; private set; } = 1280;

@@ -2,17 +2,17 @@ using GensetPanel.Scenes;
 
 namespace GensetPanel.Desktop.Tests;
 
-/// <summary>The first frame of the real program, shot once and checked at many places.</summary>
-public sealed class FirstFrameFixture
+/// <summary>The first frame of the demo scene (every widget kind), shot once and checked at many places.</summary>
+public sealed class DemoFirstFrameFixture
 {
-    public FirstFrameFixture() => (Run, Image) = PanelProcess.Screenshot("first", "--frames", "3");
+    public DemoFirstFrameFixture() => (Run, Image) = PanelProcess.Screenshot("first", "--scene", "demo", "--frames", "3");
 
     public PanelRun Run { get; }
 
     public PngImage Image { get; }
 }
 
-public sealed class FirstFrameTests(FirstFrameFixture shot) : IClassFixture<FirstFrameFixture>
+public sealed class DemoFirstFrameTests(DemoFirstFrameFixture shot) : IClassFixture<DemoFirstFrameFixture>
 {
     [Fact]
     public void TheWindowHasTheReferenceSizeAndSaysItIsReady()
@@ -29,7 +29,7 @@ public sealed class FirstFrameTests(FirstFrameFixture shot) : IClassFixture<Firs
         Pixels.AssertAt(shot.Image, x, y, Pixels.Theme(themeColour), what);
 }
 
-public sealed class InputTests
+public sealed class DemoInputTests
 {
     private const float SideX = DemoScene.SideButtonX + 20f;
     private static readonly string RunAt = Point(SideX, DemoScene.RunButtonY + 20f);
@@ -42,7 +42,7 @@ public sealed class InputTests
     [Fact]
     public void AClickOnRunPressesItAndOpensThePopUp()
     {
-        var (run, image) = PanelProcess.Screenshot("click-run", "--click", RunAt + "@3", "--frames", "8");
+        var (run, image) = PanelProcess.Screenshot("click-run", "--scene", "demo", "--click", RunAt + "@3", "--frames", "8");
         Assert.Contains("[info] Pressed Run", run.StdOut, StringComparison.Ordinal);
 
         // The pop-up's card in the middle, and its shade darkening the side bar.
@@ -55,7 +55,7 @@ public sealed class InputTests
     [Fact]
     public void ThePopUpsShadeStopsClicksAndEscClosesIt()
     {
-        var run = PanelProcess.Run(["--click", RunAt + "@3", "--click", StopAt + "@6", "--key", "Escape@9", "--click", StopAt + "@12", "--frames", "15"]);
+        var run = PanelProcess.Run(["--scene", "demo", "--click", RunAt + "@3", "--click", StopAt + "@6", "--key", "Escape@9", "--click", StopAt + "@12", "--frames", "15"]);
         Assert.Equal(0, run.ExitCode);
         string[] lines = run.StdOut.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         int opened = Array.IndexOf(lines, "[info] Pressed Run");
@@ -70,14 +70,14 @@ public sealed class InputTests
     [InlineData("Left", "[info] Page Controls")]
     public void ArrowKeysPressThePageButtons(string key, string expected)
     {
-        var run = PanelProcess.Run(["--key", key + "@3", "--frames", "5"]);
+        var run = PanelProcess.Run(["--scene", "demo", "--key", key + "@3", "--frames", "5"]);
         Assert.Contains(expected, run.StdOut, StringComparison.Ordinal);
     }
 
     [Fact]
     public void TheLongListIsUsableByKeyboard()
     {
-        var run = PanelProcess.Run(["--click", NextArrow + "@2", "--click", PeakBox + "@5", "--key", "End@8", "--key", "Enter@9", "--frames", "11"]);
+        var run = PanelProcess.Run(["--scene", "demo", "--click", NextArrow + "@2", "--click", PeakBox + "@5", "--key", "End@8", "--key", "Enter@9", "--frames", "11"]);
         Assert.Contains("[info] Page Controls", run.StdOut, StringComparison.Ordinal);
         Assert.Contains("[info] Peak 75", run.StdOut, StringComparison.Ordinal);
     }
@@ -87,8 +87,8 @@ public sealed class InputTests
     {
         // The same click on the open list, once straight away and once after dragging the list up by 204 units (6 rows).
         string row = Point(DemoScene.ContentX + 100f, 400f);
-        var plain = PanelProcess.Run(["--click", NextArrow + "@2", "--click", PeakBox + "@5", "--click", row + "@8", "--frames", "10"]);
-        var dragged = PanelProcess.Run(["--click", NextArrow + "@2", "--click", PeakBox + "@5",
+        var plain = PanelProcess.Run(["--scene", "demo", "--click", NextArrow + "@2", "--click", PeakBox + "@5", "--click", row + "@8", "--frames", "10"]);
+        var dragged = PanelProcess.Run(["--scene", "demo", "--click", NextArrow + "@2", "--click", PeakBox + "@5",
             "--drag", Point(DemoScene.ContentX + 100f, 450f) + ":" + Point(DemoScene.ContentX + 100f, 450f - (6f * PanelTheme.DropdownRowHeight)) + "@8",
             "--click", row + "@20", "--frames", "22"]);
         int a = PeakIndex(plain);
@@ -109,14 +109,14 @@ public sealed class InputTests
         x.ToString(System.Globalization.CultureInfo.InvariantCulture) + "," + y.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
 
-public sealed class WindowSizeTests
+public sealed class DemoWindowSizeTests
 {
     [Theory]
     [InlineData("800x500", 800, 500)]
     [InlineData("640x400", 800, 500)]
     public void ResizedToTheMinimumTheWholeCanvasIsShown(string size, int width, int height)
     {
-        var (_, image) = PanelProcess.Screenshot("min", "--resize", size + "@3", "--frames", "12");
+        var (_, image) = PanelProcess.Screenshot("min", "--scene", "demo", "--resize", size + "@3", "--frames", "12");
         Assert.Equal(width, image.Width);
         Assert.Equal(height, image.Height);
         float s = width / PanelTheme.CanvasWidth;
@@ -132,7 +132,7 @@ public sealed class WindowSizeTests
     [Fact]
     public void AWiderWindowLetterboxesTheCanvas()
     {
-        var (_, image) = PanelProcess.Screenshot("wide", "--size", "1000x500", "--frames", "3");
+        var (_, image) = PanelProcess.Screenshot("wide", "--scene", "demo", "--size", "1000x500", "--frames", "3");
         const float s = 500f / 800f;
         const float ox = (1000f - (1280f * s)) / 2f;
         Pixels.AssertAt(image, 0f, 250f, PanelTheme.Letterbox, "left bar");
@@ -147,7 +147,7 @@ public sealed class GlyphTests
     [Fact]
     public void TheDegreeSignHasAGlyph()
     {
-        var (run, image) = PanelProcess.Screenshot("degree", "--check-glyphs", "°", "--frames", "3");
+        var (run, image) = PanelProcess.Screenshot("degree", "--scene", "demo", "--check-glyphs", "°", "--frames", "3");
         Assert.Contains("Glyph U+00B0 °: regular yes, bold yes", run.StdOut, StringComparison.Ordinal);
 
         // The large sample: a degree sign is a small ring high in its line; a stand-in glyph ('?' or

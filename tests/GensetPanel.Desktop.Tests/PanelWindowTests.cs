@@ -1,0 +1,206 @@
+using GensetPanel.Scenes;
+using static GensetPanel.Desktop.Tests.PanelPlaces;
+
+namespace GensetPanel.Desktop.Tests;
+
+/// <summary>The first frame of the program as a trainee starts it (the panel, no options), shot once.</summary>
+public sealed class PanelFirstFrameFixture
+{
+    public PanelFirstFrameFixture() => (Run, Image) = PanelProcess.Screenshot("panel-first", "--frames", "3");
+
+    public PanelRun Run { get; }
+
+    public PngImage Image { get; }
+}
+
+/// <summary>The program opens on the configuration page, drawn where the layout puts each widget.</summary>
+public sealed class PanelFirstFrameTests(PanelFirstFrameFixture shot) : IClassFixture<PanelFirstFrameFixture>
+{
+    /// <summary>Places and theme colours; "locked:" before a colour is that colour drawn faded as a locked control.</summary>
+    public static TheoryData<string, float, float, string> Landmarks() => new()
+    {
+        { "header bar", Header.X, Header.Y, nameof(PanelTheme.BarBackground) },
+        { "\"Go to panel\" button", GoToPanelFace.X, GoToPanelFace.Y, nameof(PanelTheme.ButtonPrimary) },
+        { "\"Rated frequency\" dropdown box", FrequencyBox.X, FrequencyBox.Y, nameof(PanelTheme.DropdownFace) },
+        { "\"Application\" dropdown box, locked without a utility supply", ApplicationBox.X, ApplicationBox.Y, "locked:" + nameof(PanelTheme.DropdownFace) },
+        { "\"Utility supply present\" switch, off", UtilityTrack.X, UtilityTrack.Y, nameof(PanelTheme.ToggleOff) },
+        { "utility switch's knob at the off end", UtilityKnobOff.X, UtilityKnobOff.Y, nameof(PanelTheme.ToggleKnob) },
+        { "power-factor slider fill", PowerFactorFill.X, PowerFactorFill.Y, nameof(PanelTheme.GaugeFill) },
+        { "power-factor slider track beyond .80", PowerFactorTrack.X, PowerFactorTrack.Y, nameof(PanelTheme.GaugeTrack) },
+        { "power-factor slider handle at .80", PowerFactorHandle.X, PowerFactorHandle.Y, nameof(PanelTheme.SliderHandle) },
+        { "empty canvas below the settings", BelowSettings.X, BelowSettings.Y, nameof(PanelTheme.CanvasBackground) },
+
+        // The panel behind it is hidden: no side bar at the left edge.
+        { "no side bar while configuring", 8f, 380f, nameof(PanelTheme.CanvasBackground) },
+    };
+
+    [Fact]
+    public void TheWindowHasTheReferenceSizeAndStartsCleanly()
+    {
+        Assert.Equal(1280, shot.Image.Width);
+        Assert.Equal(800, shot.Image.Height);
+        Assert.Contains("Ready: first frame drawn", shot.Run.StdOut, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", shot.Run.StdOut, StringComparison.Ordinal);
+        Assert.True(shot.Run.StdErr.Length == 0, shot.Run.ToString());
+    }
+
+    [Theory]
+    [MemberData(nameof(Landmarks))]
+    public void TheConfigurationPageShowsEachWidgetWhereItIsPlaced(string what, float x, float y, string colour)
+    {
+        const string locked = "locked:";
+        var expected = colour.StartsWith(locked, StringComparison.Ordinal)
+            ? Over(Pixels.Theme(colour[locked.Length..]), PanelTheme.DisabledAlpha, PanelTheme.CanvasBackground)
+            : Pixels.Theme(colour);
+        Pixels.AssertAt(shot.Image, x, y, expected, what);
+    }
+}
+
+/// <summary>Clicks and keys through the real input path on the panel.</summary>
+public sealed class PanelInputTests
+{
+    private static readonly string GoToPanelAt3 = At(GoToPanel, 3);
+
+    [Fact]
+    public void GoToPanelOpensThePanelOnHomeWithItsSideBar()
+    {
+        var (run, image) = PanelProcess.Screenshot("panel-go", "--click", GoToPanelAt3, "--frames", "6");
+        Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
+
+        // Side bar: Home highlighted as the current set, Utility absent without a utility supply.
+        Pixels.AssertAt(image, SetButton(0).X, SetButton(0).Y, PanelTheme.ButtonPrimary, "Home button (current set)");
+        Pixels.AssertAt(image, SetButton(1).X, SetButton(1).Y, PanelTheme.ButtonFace, "Generator button");
+        Pixels.AssertAt(image, SetButton(2).X, SetButton(2).Y, PanelTheme.ButtonFace, "Engine button");
+        Pixels.AssertAt(image, SetButton(3).X, SetButton(3).Y, PanelTheme.BarBackground, "no Utility button");
+        Pixels.AssertAt(image, ControlButton(0).X, ControlButton(0).Y, PanelTheme.ButtonRun, "Run button");
+        Pixels.AssertAt(image, ControlButton(1).X, ControlButton(1).Y, PanelTheme.ButtonStop, "Stop button");
+        Pixels.AssertAt(image, ControlButton(2).X, ControlButton(2).Y, PanelTheme.ButtonPrimary, "Configure button");
+        Pixels.AssertAt(image, ControlButton(3).X, ControlButton(3).Y, PanelTheme.ButtonFace, "Quit button");
+
+        // Top bar: the configuration header is gone, the engine is stopped, the first of three dots is current.
+        Pixels.AssertAt(image, GoToPanelFace.X, GoToPanelFace.Y, PanelTheme.BarBackground, "top bar where the \"Go to panel\" button was");
+        Pixels.AssertAt(image, EngineLamp.X, EngineLamp.Y, PanelTheme.LampOff, "engine-state lamp");
+        Pixels.AssertAt(image, OverviewStateLamp.X, OverviewStateLamp.Y, PanelTheme.LampOff, "Overview's engine-state lamp");
+        AssertCurrentDot(image, 0);
+        Assert.Equal(0, StateTextInk(image));
+    }
+
+    [Fact]
+    public void RunOpensTheConfirmationOverAShadedPanel()
+    {
+        // Start is clicked at frame 11, after the last frame: the pointer only moves onto it at frame 10.
+        var (_, image) = PanelProcess.Screenshot("panel-run", "--click", GoToPanelAt3, "--click", At(Run, 7), "--click", At(Start, 11), "--frames", "10");
+        Pixels.AssertAt(image, PopUpCardInside.X, PopUpCardInside.Y, PanelTheme.PopUpCard, "pop-up card");
+        Pixels.AssertAt(image, CancelFace.X, CancelFace.Y, PanelTheme.ButtonFace, "Cancel button");
+
+        // The pointer has moved onto Start, ready for its click: Start shows its hover face.
+        Pixels.AssertAt(image, StartFace.X, StartFace.Y, PanelTheme.Lighten(PanelTheme.ButtonRun, PanelTheme.HoverLighten), "Start button under the pointer");
+        Pixels.AssertAt(image, ControlButton(1).X, ControlButton(1).Y, Shaded(PanelTheme.ButtonStop), "Stop button under the shade");
+        Pixels.AssertAt(image, 8f, 380f, Shaded(PanelTheme.BarBackground), "side bar under the shade");
+    }
+
+    [Fact]
+    public void StartClosesTheConfirmationAndTheEngineComesUp()
+    {
+        // Start pressed at frame 12; the engine reaches "Warming up", a good state, half-way through
+        // its ten-second start, so eight seconds of frames leave room for a slow machine.
+        var (run, image) = PanelProcess.Screenshot("panel-start", "--click", GoToPanelAt3, "--click", At(Run, 7), "--click", At(Start, 11), "--frames", "480");
+        Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
+        Pixels.AssertAt(image, PopUpCardInside.X, PopUpCardInside.Y, PanelTheme.CanvasBackground, "canvas where the pop-up card was");
+        Pixels.AssertAt(image, ControlButton(1).X, ControlButton(1).Y, PanelTheme.ButtonStop, "Stop button, no longer shaded");
+        Pixels.AssertAt(image, EngineLamp.X, EngineLamp.Y, PanelTheme.StateOk, "engine-state lamp");
+        Pixels.AssertAt(image, OverviewStateLamp.X, OverviewStateLamp.Y, PanelTheme.StateOk, "Overview's engine-state lamp");
+        Pixels.AssertAt(image, SpeedArcLeft.X, SpeedArcLeft.Y, PanelTheme.GaugeFill, "engine-speed arc filled past a sixth");
+        Assert.True(StateTextInk(image) > 30, "the state text should have grown from \"Stop\" to a longer state");
+    }
+
+    [Fact]
+    public void EscClosesTheConfirmationWithoutStarting()
+    {
+        var (_, image) = PanelProcess.Screenshot("panel-esc", "--click", GoToPanelAt3, "--click", At(Run, 7), "--key", "Escape@11", "--frames", "40");
+        Pixels.AssertAt(image, PopUpCardInside.X, PopUpCardInside.Y, PanelTheme.CanvasBackground, "canvas where the pop-up card was");
+        Pixels.AssertAt(image, ControlButton(1).X, ControlButton(1).Y, PanelTheme.ButtonStop, "Stop button, no longer shaded");
+        Pixels.AssertAt(image, EngineLamp.X, EngineLamp.Y, PanelTheme.LampOff, "engine-state lamp");
+        Assert.Equal(0, StateTextInk(image));
+    }
+
+    /// <summary>Keys pressed two frames apart after the panel opens, and the Home page shown after them.</summary>
+    /// <remarks>The Home set's fourth page belongs to the utility supply, which is absent: stepping skips it both ways.</remarks>
+    [Theory]
+    [InlineData("Right", 1)]
+    [InlineData("Right Right", 2)]
+    [InlineData("Right Right Right", 0)]
+    [InlineData("Left", 2)]
+    [InlineData("Right Left", 0)]
+    public void LeftAndRightStepThroughTheHomePages(string keys, int page)
+    {
+        var args = new List<string> { "--click", GoToPanelAt3 };
+        string[] names = keys.Split(' ');
+        for (int i = 0; i < names.Length; i++)
+        {
+            args.Add("--key");
+            args.Add(names[i] + "@" + (6 + (2 * i)).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        args.Add("--frames");
+        args.Add((8 + (2 * names.Length)).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var (_, image) = PanelProcess.Screenshot("panel-keys", [.. args]);
+        AssertCurrentDot(image, page);
+        Pixels.AssertAt(image, SetButton(0).X, SetButton(0).Y, PanelTheme.ButtonPrimary, "Home button (still the current set)");
+    }
+
+    [Fact]
+    public void PageKeysDoNothingOnTheConfigurationPage()
+    {
+        var (run, image) = PanelProcess.Screenshot("panel-keys-config", "--key", "Right@3", "--key", "Left@5", "--key", "Escape@7", "--frames", "9");
+        Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
+        Pixels.AssertAt(image, GoToPanelFace.X, GoToPanelFace.Y, PanelTheme.ButtonPrimary, "\"Go to panel\" button");
+        Pixels.AssertAt(image, 8f, 380f, PanelTheme.CanvasBackground, "no side bar");
+    }
+
+    private static void AssertCurrentDot(PngImage image, int current)
+    {
+        // The current page's dot is filled; the others are rings, hollow in the middle; the utility page's dot is hidden.
+        for (int i = 0; i < 3; i++)
+        {
+            var dot = HomeDot(i);
+            Pixels.AssertAt(image, dot.X, dot.Y, i == current ? PanelTheme.PageDot : PanelTheme.BarBackground, "page dot " + (i + 1) + (i == current ? " (current)" : string.Empty));
+        }
+
+        Assert.Equal(0, Pixels.Count(image, (int)HomeDot(3).X - 6, (int)HomeDot(3).Y - 6, (int)HomeDot(3).X + 7, (int)HomeDot(3).Y + 7, PanelTheme.PageDot));
+    }
+
+    /// <summary>Ink of the top bar's engine-state text right of where "Stop" ends.</summary>
+    private static int StateTextInk(PngImage image) =>
+        Pixels.Count(image, (int)StateTextX + 46, 22, (int)StateTextX + 128, 46, PanelTheme.TextPrimary);
+
+    private static Color Shaded(Color c)
+    {
+        float k = 1f - PanelTheme.PopUpShade.A;
+        return new Color(c.R * k, c.G * k, c.B * k);
+    }
+}
+
+/// <summary>The panel at the smallest window: the whole canvas, scaled down.</summary>
+public sealed class PanelWindowSizeTests
+{
+    [Theory]
+    [InlineData("800x500")]
+    [InlineData("640x400")]
+    public void AtTheMinimumSizeTheWholePanelIsShownAndClickable(string size)
+    {
+        // Resized first, then "Go to panel" clicked at its scaled place.
+        var (_, image) = PanelProcess.Screenshot("panel-min", "--resize", size + "@3", "--click", At(GoToPanel, 6), "--frames", "12");
+        Assert.Equal(DesktopOptions.MinWidth, image.Width);
+        Assert.Equal(DesktopOptions.MinHeight, image.Height);
+        const float s = DesktopOptions.MinWidth / PanelTheme.CanvasWidth;
+
+        // Every corner of the canvas: the Home and Quit buttons at the left, the top bar's right end,
+        // the Load card at the bottom right of the readouts, and canvas (not letterbox) in the last corner.
+        Pixels.AssertAt(image, SetButton(0).X, SetButton(0).Y, PanelTheme.ButtonPrimary, "Home button", s);
+        Pixels.AssertAt(image, ControlButton(3).X, ControlButton(3).Y, PanelTheme.ButtonFace, "Quit button", s);
+        Pixels.AssertAt(image, PanelTheme.CanvasWidth - 6f, 6f, PanelTheme.BarBackground, "top bar's right end", s);
+        Pixels.AssertAt(image, LoadCardCorner.X, LoadCardCorner.Y, PanelTheme.CardBackground, "Load card", s);
+        Pixels.AssertAt(image, PanelTheme.CanvasWidth - 6f, PanelTheme.CanvasHeight - 6f, PanelTheme.CanvasBackground, "canvas's bottom-right corner", s);
+    }
+}
