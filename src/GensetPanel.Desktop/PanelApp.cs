@@ -78,9 +78,11 @@ public sealed class PanelApp
             return 1;
         }
 
-        // Ask fontconfig while the window opens.
+        // Ask fontconfig and build the scene while the window opens: the scene is plain managed
+        // objects that nothing else touches until the build is done.
         var regularTask = Task.Run(() => FontFace.Find("sans-serif"));
         var boldTask = Task.Run(() => FontFace.Find("sans-serif:bold"));
+        var sceneTask = Task.Run(() => BuildScene(build));
 
         // The window first: it takes longest, and nothing in the scene needs it until drawing.
         if (!OpenWindow())
@@ -90,15 +92,7 @@ public sealed class PanelApp
 
         try
         {
-            Host.Reset();
-#if DEBUG
-            Host.App.IsDevelopmentBuild = true;
-#else
-            Host.App.IsDevelopmentBuild = false;
-#endif
-            Host.App.IsMobilePlatform = false;
-            Host.Log.Sink = static e => Console.WriteLine((e.Level == LogLevel.Error ? "[error] " : "[info] ") + e.Message);
-            build(Host.Scene);
+            sceneTask.GetAwaiter().GetResult();
             _fonts = new FontLibrary(regularTask.GetAwaiter().GetResult(), boldTask.GetAwaiter().GetResult());
             _renderer = new WidgetRenderer(_painter, _fonts);
             Console.WriteLine("Font: " + (_fonts.Regular.Path ?? "built-in") + (_fonts.Bold.Path is { } b && b != _fonts.Regular.Path ? ", bold: " + b : string.Empty));
@@ -115,6 +109,20 @@ public sealed class PanelApp
             _fonts?.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    private static void BuildScene(Action<Scene> build)
+    {
+        Host.Reset();
+#if DEBUG
+        Host.App.IsDevelopmentBuild = true;
+#else
+        Host.App.IsDevelopmentBuild = false;
+#endif
+        Host.App.IsMobilePlatform = false;
+        Host.Log.Sink = static e => Console.WriteLine((e.Level == LogLevel.Error ? "[error] " : "[info] ") + e.Message);
+        build(Host.Scene);
+        Host.FindStartupFunctions();
     }
 
     private bool OpenWindow()

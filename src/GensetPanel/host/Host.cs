@@ -10,6 +10,7 @@ namespace GensetPanel.Hosting;
 public static class Host
 {
     private static readonly List<Action> ExtraStartupHooks = [];
+    private static MethodInfo[]? _startupMethods;
     private static bool _firstSceneLoaded;
 
     /// <summary>The current scene.</summary>
@@ -79,7 +80,7 @@ public static class Host
         }
 
         _firstSceneLoaded = true;
-        foreach (var method in FindStartupMethods())
+        foreach (var method in FindStartupFunctions())
         {
             try
             {
@@ -104,7 +105,11 @@ public static class Host
         }
     }
 
-    private static IEnumerable<MethodInfo> FindStartupMethods()
+    /// <summary>The functions marked to run after the first scene load, found once and kept.</summary>
+    /// <remarks>The desktop program calls it while its window opens, so that the search costs the first frame nothing.</remarks>
+    public static MethodInfo[] FindStartupFunctions() => _startupMethods ??= [.. ScanStartupMethods()];
+
+    private static IEnumerable<MethodInfo> ScanStartupMethods()
     {
         var assemblies = new List<Assembly> { typeof(Host).Assembly };
         if (Assembly.GetEntryAssembly() is { } entry && !assemblies.Contains(entry))
