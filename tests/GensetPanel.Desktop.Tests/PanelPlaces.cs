@@ -11,22 +11,22 @@ namespace GensetPanel.Desktop.Tests;
 /// </remarks>
 public static class PanelPlaces
 {
-    // ---- The configuration page: a header bar and three 372-wide columns, 40 apart, centred. ----
+    // ---- The configuration page: a header bar and three centred columns (the panel's own layout). ----
 
     /// <summary>Width of a configuration column.</summary>
-    public const float ColumnWidth = 372f;
+    public const float ColumnWidth = PanelLayout.SettingsColumnWidth;
 
     /// <summary>Left edge of the first configuration column.</summary>
-    public const float Column0 = (PanelTheme.CanvasWidth - (3f * ColumnWidth) - (2f * 40f)) * 0.5f;
+    public const float Column0 = PanelLayout.SettingsColumn0;
 
     /// <summary>Left edge of the second configuration column.</summary>
-    public const float Column1 = Column0 + ColumnWidth + 40f;
+    public const float Column1 = Column0 + ColumnWidth + PanelLayout.SettingsColumnGap;
 
     /// <summary>Top of the first row of settings.</summary>
-    public const float SettingsTop = PanelTheme.TopBarHeight + 40f;
+    public const float SettingsTop = PanelLayout.SettingsTop;
 
     /// <summary>Vertical step between settings.</summary>
-    public const float SettingsStep = 88f;
+    public const float SettingsStep = PanelLayout.SettingsStep;
 
     /// <summary>A dropdown's caption sits above its box.</summary>
     public const float CaptionHeight = 22f;

@@ -17,13 +17,12 @@ internal sealed partial class PanelBuilder
         Label(header, "Hint", 560f, 24f, 420f, 24f, "Describe the installation, then go to the panel.", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Right);
         _backToPanel = Button(header, "GoToPanel", PanelTheme.CanvasWidth - 236f, 11f, 204f, PanelTheme.ButtonHeight, "Go to panel", ButtonStyle.Primary).Button;
 
-        const float colW = 372f;
-        const float gap = 40f;
-        float x0 = (PanelTheme.CanvasWidth - (3f * colW) - (2f * gap)) * 0.5f;
-        float x1 = x0 + colW + gap;
-        float x2 = x1 + colW + gap;
-        const float top = PanelTheme.TopBarHeight + 40f;
-        const float step = 88f;
+        const float colW = PanelLayout.SettingsColumnWidth;
+        float x0 = PanelLayout.SettingsColumn(0);
+        float x1 = PanelLayout.SettingsColumn(1);
+        float x2 = PanelLayout.SettingsColumn(2);
+        const float top = PanelLayout.SettingsTop;
+        const float step = PanelLayout.SettingsStep;
         const float unitW = 120f;
 
         // Column 1: the supply.
@@ -50,7 +49,7 @@ internal sealed partial class PanelBuilder
         // Column 3: the display.
         Heading(page, "Display", x2, top - 28f);
         var units = Dropdown(page, "Units", x2, top, colW, "Units", ["English (psi, °F)", "Metric (kPa, °C)"]);
-        var summary = Panel(page, "Summary", x2, top + step, colW, (3 * step) + 40f).Owner;
+        var summary = Panel(page, "Summary", x2, top + step, colW, 42f + (7 * 26f) + PanelTheme.Padding).Owner;
         Label(summary, "Title", PanelTheme.Padding, PanelTheme.Padding, colW - (2f * PanelTheme.Padding), 22f, "What the settings do", PanelTheme.FontCaption, PanelTheme.Accent, bold: true);
         string[] lines =
         [

@@ -87,7 +87,7 @@ internal sealed partial class PanelBuilder
         Show<PercentageDisplay>(Card(page, 0, 1, "Load of rating", "%"), SimEnum.realPower);
         FullScale(Card(page, 1, 1, "Generator rating", "kW"), SimEnum.realPower);
         FullScale(Card(page, 2, 1, "Peak load level", "kW"), SimEnum.PeakLoad);
-        FullScale(Card(page, 3, 1, "Target power factor", string.Empty), SimEnum.PF, "0.00");
+        FullScale(Card(page, 3, 1, "Target power factor", string.Empty), SimEnum.PF, PanelLayout.PowerFactorPattern);
 
         float arcY = PanelLayout.Row(2) + 16f;
         float arcGap = (PanelLayout.ContentWidth - (3f * PanelLayout.ArcSize)) / 4f;

@@ -41,8 +41,10 @@ internal sealed partial class PanelBuilder
         ArcGauge<SliderValueDisplay>(page, "Real power", "kW", arcGap, arcY, SimEnum.realPower);
         var speed = ArcGauge<SliderValueDisplay>(page, "Engine speed", "rpm", (2f * arcGap) + PanelLayout.ArcSize, arcY, SimEnum.RPM);
         speed.stickyMax = true;
+        speed.imageFillMax = PanelLayout.RatedArcFill;
         var volts = ArcGauge<SliderValueDisplay>(page, "Voltage L-L", "V", (3f * arcGap) + (2f * PanelLayout.ArcSize), arcY, SimEnum.Voltage);
         volts.stickyMax = true;
+        volts.imageFillMax = PanelLayout.RatedArcFill;
     }
 
     private void BuildPowerPage(SceneObject page)
@@ -69,7 +71,7 @@ internal sealed partial class PanelBuilder
         CurrentGauge(amps, GaugeReadout<AcRmsCurrentDisplay>(amps));
 
         var pf = GaugeCard(page, "Power factor", string.Empty, x0, PanelTheme.Margin + (4 * step), w);
-        var pfReadout = GaugeReadout<StandardDisplay>(pf, "0.00");
+        var pfReadout = GaugeReadout<StandardDisplay>(pf, PanelLayout.PowerFactorPattern);
         pfReadout.myval = SimEnum.PF;
         Pull(pf, pfReadout, PanelLayout.PowerFactorGaugeMin, 1f);
         UnitFrom<PowerFactorSuffix>(pf.Unit);
@@ -82,7 +84,7 @@ internal sealed partial class PanelBuilder
         FullScale(Readout(page, "Peak", rx, ry + PanelLayout.RowStep, PanelLayout.CardWidth, "Peak load level", "kW"), SimEnum.PeakLoad);
         Show<MaxApparentPowerDiplay>(Readout(page, "RatedKvar", rx, ry + (2 * PanelLayout.RowStep), PanelLayout.CardWidth, "Rated reactive power", "kVAR"));
         Show<MaxReactivePowerDisplay>(Readout(page, "RatedKva", rx, ry + (3 * PanelLayout.RowStep), PanelLayout.CardWidth, "Rated apparent power", "kVA"));
-        FullScale(Readout(page, "RatedPf", rx, ry + (4 * PanelLayout.RowStep), PanelLayout.CardWidth, "Rated power factor", string.Empty), SimEnum.PF, "0.00");
+        FullScale(Readout(page, "RatedPf", rx, ry + (4 * PanelLayout.RowStep), PanelLayout.CardWidth, "Rated power factor", string.Empty), SimEnum.PF, PanelLayout.PowerFactorPattern);
     }
 
     private void BuildEngineSummaryPage(SceneObject page)

@@ -220,7 +220,7 @@ internal sealed partial class PanelBuilder
         Show<ApparentPowerDisplay>(Card(page, 1, row, "Apparent power", "kVA"));
         Show<ReactivePowerDisplay>(Card(page, 2, row, "Reactive power", "kVAR"));
         var pf = Card(page, 3, row, "Power factor", string.Empty, unitWidth: 86f);
-        Show<StandardDisplay>(pf, SimEnum.PF, "0.00");
+        Show<StandardDisplay>(pf, SimEnum.PF, PanelLayout.PowerFactorPattern);
         UnitFrom<PowerFactorSuffix>(pf.Unit);
     }
 

@@ -36,11 +36,17 @@ internal static class PanelLayout
     /// <summary>Height of a little tick mark.</summary>
     public const float LittleTick = 5f;
 
+    /// <summary>How far round its arc a speed or voltage gauge stands at the rated value (the rest is headroom).</summary>
+    public const float RatedArcFill = 0.8f;
+
     /// <summary>Side of an arc gauge.</summary>
     public const float ArcSize = 272f;
 
     /// <summary>Width of a side-bar button.</summary>
     public const float SideButtonWidth = PanelTheme.SideBarWidth - (2f * PanelTheme.Margin);
+
+    /// <summary>How power factors are written on the panel, as on the configuration page: ".80", "1.00".</summary>
+    public const string PowerFactorPattern = ".00";
 
     /// <summary>Power factor the configuration record stores before the slider is first moved (inside every profile's range but Residential's).</summary>
     public const float InitialPowerFactor = 0.8f;
@@ -113,6 +119,24 @@ internal static class PanelLayout
 
     /// <summary>Side of the breaker symbol on a readout card.</summary>
     public const float CardBreakerSize = 34f;
+
+    /// <summary>Width of a column of the configuration page.</summary>
+    public const float SettingsColumnWidth = 372f;
+
+    /// <summary>Space between the configuration page's columns.</summary>
+    public const float SettingsColumnGap = 40f;
+
+    /// <summary>Left edge of the configuration page's first column (the three columns are centred).</summary>
+    public const float SettingsColumn0 = (PanelTheme.CanvasWidth - (3f * SettingsColumnWidth) - (2f * SettingsColumnGap)) * 0.5f;
+
+    /// <summary>Top of the configuration page's first row of settings.</summary>
+    public const float SettingsTop = PanelTheme.TopBarHeight + 64f;
+
+    /// <summary>Vertical step between settings on the configuration page.</summary>
+    public const float SettingsStep = 112f;
+
+    /// <summary>Left edge of configuration column <paramref name="col"/>.</summary>
+    public static float SettingsColumn(int col) => SettingsColumn0 + (col * (SettingsColumnWidth + SettingsColumnGap));
 
     /// <summary>x of the card in grid column <paramref name="col"/>.</summary>
     public static float Column(int col) => PanelTheme.Margin + (col * (CardWidth + PanelTheme.Gap));
