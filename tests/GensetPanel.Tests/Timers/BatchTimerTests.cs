@@ -187,15 +187,7 @@ public sealed class BatchTimerTests
             1,
             2,
             Elements(6),
-            e =>
-            {
-                if (e == 3)
-                {
-                    throw new InvalidOperationException("element 3 is bad");
-                }
-
-                handled.Add(e);
-            },
+            FailingAt(3, handled),
             () => finals++);
         _host.RunFrames(20);
 
@@ -322,15 +314,7 @@ public sealed class BatchTimerTests
             0f,
             1000,
             Elements(4),
-            e =>
-            {
-                if (e == 2)
-                {
-                    throw new InvalidOperationException("bad element");
-                }
-
-                handled.Add(e);
-            },
+            FailingAt(2, handled),
             () => finals++);
         _host.RunFrames(2);
         string runner = Assert.Single(TimerUtility.TimersReadOnly).Key;
@@ -339,7 +323,18 @@ public sealed class BatchTimerTests
         Assert.Equal([0, 1], handled);
         Assert.Equal(0, finals);
         Assert.Equal(["Failed to Invoke Timer " + runner + ", possible corrupt event.", _host.Errors[1]], _host.Errors);
-        Assert.Contains("bad element", _host.Errors[1]);
+        Assert.Contains("element 2 is bad", _host.Errors[1]);
         Assert.Equal(36, runner.Length);
     }
+
+    /// <summary>An element action that records each element and throws on element <paramref name="bad"/>.</summary>
+    private static Action<int> FailingAt(int bad, List<int> handled) => e =>
+    {
+        if (e == bad)
+        {
+            throw new InvalidOperationException("element " + bad + " is bad");
+        }
+
+        handled.Add(e);
+    };
 }
