@@ -63,4 +63,14 @@ if [ -z "${DISPLAY:-}" ]; then
   rm -f "$log"
 fi
 
-dotnet test GensetPanel.slnx --nologo -v q "$@"
+out="$(mktemp -t gensetpanel-test.XXXXXX.log)"
+status=0
+dotnet test GensetPanel.slnx --nologo -v q "$@" 2>&1 | tee "$out" || status=$?
+
+# One plain closing line over both test projects.
+sum() { grep -oE "$1: +[0-9]+" "$out" | awk '{ n += $2 } END { print n + 0 }'; }
+passed=$(sum Passed)
+failed=$(sum Failed)
+rm -f "$out"
+echo "${passed:-0} passed, ${failed:-0} failed"
+exit "$status"
