@@ -42,7 +42,7 @@ public abstract class Component
     public RectTransform RectTransform => Owner.RectTransform;
 
     /// <summary>Life-cycle state.</summary>
-    public ComponentState LifeState { get; internal set; }
+    public ComponentState LifeState { get; private set; }
 
     /// <summary>Whether the enable hook is in effect (enabled on an active object of a loaded scene).</summary>
     internal bool EnableCalled { get; set; }
@@ -147,10 +147,21 @@ public abstract class Component
     {
     }
 
-    [Conditional("DEBUG")]
-    internal void AssertState(ComponentState expected)
+    /// <summary>Moves the component on in its life; only the host calls it.</summary>
+    /// <remarks>Created -> Awake -> Started, and any state -> Destroyed; anything else fails in debug builds.</remarks>
+    internal void MoveTo(ComponentState next)
     {
-        Debug.Assert(LifeState == expected, $"{GetType().Name} on '{Owner?.Name}' is {LifeState}, expected {expected}.");
+        AssertTransition(LifeState, next);
+        LifeState = next;
+    }
+
+    [Conditional("DEBUG")]
+    private void AssertTransition(ComponentState from, ComponentState to)
+    {
+        bool legal = to == ComponentState.Destroyed
+            || (from == ComponentState.Created && to == ComponentState.Awake)
+            || (from == ComponentState.Awake && to == ComponentState.Started);
+        Debug.Assert(legal, $"{GetType().Name} on '{Owner?.Name}' cannot go from {from} to {to}.");
     }
 
     /// <inheritdoc />

@@ -173,7 +173,7 @@ public sealed class Scene
             var c = _pendingStart[i];
             if (c.LifeState == ComponentState.Awake && c.IsActiveAndEnabled)
             {
-                c.LifeState = ComponentState.Started;
+                c.MoveTo(ComponentState.Started);
                 Call(c, HookStart);
             }
         }
@@ -311,7 +311,7 @@ public sealed class Scene
     {
         if (c.LifeState == ComponentState.Created)
         {
-            c.LifeState = ComponentState.Awake;
+            c.MoveTo(ComponentState.Awake);
             Call(c, HookAwake);
         }
 
@@ -383,7 +383,7 @@ public sealed class Scene
         }
 
         bool awoken = c.LifeState != ComponentState.Created;
-        c.LifeState = ComponentState.Destroyed;
+        c.MoveTo(ComponentState.Destroyed);
         if (awoken)
         {
             Call(c, HookDestroy);
