@@ -120,7 +120,26 @@ internal sealed partial class PanelBuilder
         QuantityLamp(page, "Engine cold", lx + 300f, ly, SimEnum.Temperature, ComparerDisplay.ComparisonOperators.LessThan, PanelLayout.CoolantWarmCelsius, PanelTheme.StateInfo);
         QuantityLamp(page, "Engine at speed", lx + 300f, ly + 40f, SimEnum.RPM, ComparerDisplay.ComparisonOperators.GreaterThan, PanelLayout.EngineRunningRpm, PanelTheme.StateOk);
         UnitsBadge(page, PanelLayout.ContentWidth - PanelTheme.Margin - 220f, y);
+
+        // The engine's three vital gauges; pressure and temperatures drive their arcs in kPa and °C.
+        float arcY = ly + 96f;
+        float arcGap = (PanelLayout.ContentWidth - (3f * PanelLayout.ArcSize)) / 4f;
+        var oilArc = ArcGauge<OilPressureDisplay>(page, "Oil pressure", string.Empty, arcGap, arcY, SimEnum.RPM);
+        oilArc.useDefaultMax = false;
+        oilArc.imageValMax = Sim.defaultOilPressure * PanelLayout.OilGaugeHeadroom;
+        UnitFrom<PressureSuffix>(ArcUnit(oilArc));
+        var coolantArc = ArcGauge<OilTemperatureDisplay>(page, "Coolant temperature", string.Empty, (2f * arcGap) + PanelLayout.ArcSize, arcY, SimEnum.Temperature);
+        coolantArc.useDefaultMax = false;
+        coolantArc.imageValMax = PanelLayout.TemperatureGaugeMaxCelsius;
+        UnitFrom<TemperatureSuffix>(ArcUnit(coolantArc));
+        var batteryArc = ArcGauge<SliderValueDisplay>(page, "Battery", "V", (3f * arcGap) + (2f * PanelLayout.ArcSize), arcY, SimEnum.BatteryVoltage, "0.0");
+        batteryArc.useDefaultMax = false;
+        batteryArc.imageValMin = PanelLayout.BatteryGaugeMin;
+        batteryArc.imageValMax = PanelLayout.BatteryGaugeMax;
     }
+
+    /// <summary>The unit label in the middle of an arc gauge.</summary>
+    private static TextLabel ArcUnit(Component arcReadout) => arcReadout.Owner.FindChild("Unit")!.GetComponent<TextLabel>()!;
 
     private void BuildUtilitySummaryPage(SceneObject page)
     {
