@@ -86,6 +86,21 @@ public sealed class PanelInputTests
     }
 
     [Fact]
+    public void QuitClosesTheWindowCleanlyBeforeTheLastFrame()
+    {
+        string shot = PanelProcess.TempPng("panel-quit");
+        var run = PanelProcess.Run(["--click", GoToPanelAt3, "--click", At(ControlButton(3), 7), "--frames", "600", "--screenshot", shot]);
+
+        // The window closed at the quit request: exit 0, nothing logged, and the frame that would have
+        // saved the screenshot never came.
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
+        Assert.DoesNotContain("Screenshot saved", run.StdOut, StringComparison.Ordinal);
+        Assert.False(File.Exists(shot));
+        Assert.Empty(run.StdErr);
+    }
+
+    [Fact]
     public void RunOpensTheConfirmationOverAShadedPanel()
     {
         // Start is clicked at frame 11, after the last frame: the pointer only moves onto it at frame 10.
