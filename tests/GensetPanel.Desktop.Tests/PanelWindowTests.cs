@@ -164,6 +164,18 @@ public sealed class PanelInputTests
         Pixels.AssertAt(image, SetButton(0).X, SetButton(0).Y, PanelTheme.ButtonPrimary, "Home button (still the current set)");
     }
 
+    /// <summary>A mouse drag across the page is a swipe: leftward shows the next page, rightward the previous one.</summary>
+    [Theory]
+    [InlineData("1000,450:600,470", 1)]
+    [InlineData("600,450:1000,470", 2)]
+    [InlineData("700,300:760,520", 0)]
+    public void AMouseDragAcrossThePageIsASwipe(string drag, int page)
+    {
+        var (run, image) = PanelProcess.Screenshot("panel-swipe", "--click", GoToPanelAt3, "--drag", drag + "@7", "--frames", "24");
+        Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
+        AssertCurrentDot(image, page);
+    }
+
     [Fact]
     public void PageKeysDoNothingOnTheConfigurationPage()
     {
