@@ -9,45 +9,39 @@ namespace GensetPanel.Hosting;
 public sealed class CallbackList
 {
     private Action[] _items = [];
-    private int _count;
 
     /// <summary>How many listeners are attached.</summary>
-    public int Count => _count;
+    public int Count => _items.Length;
 
     /// <summary>Adds a listener at the end.</summary>
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        var next = new Action[_count + 1];
-        Array.Copy(_items, next, _count);
-        next[_count] = listener;
+        var next = new Action[_items.Length + 1];
+        Array.Copy(_items, next, _items.Length);
+        next[_items.Length] = listener;
         _items = next;
-        _count++;
     }
 
     /// <summary>Removes the last-added matching listener, if any.</summary>
     public void RemoveListener(Action listener)
     {
-        for (int i = _count - 1; i >= 0; i--)
+        int n = _items.Length;
+        for (int i = n - 1; i >= 0; i--)
         {
             if (_items[i] == listener)
             {
-                var next = new Action[_count - 1];
+                var next = new Action[n - 1];
                 Array.Copy(_items, 0, next, 0, i);
-                Array.Copy(_items, i + 1, next, i, _count - i - 1);
+                Array.Copy(_items, i + 1, next, i, n - i - 1);
                 _items = next;
-                _count--;
                 return;
             }
         }
     }
 
     /// <summary>Removes every listener.</summary>
-    public void RemoveAllListeners()
-    {
-        _items = [];
-        _count = 0;
-    }
+    public void RemoveAllListeners() => _items = [];
 
     /// <summary>Calls every listener in order.</summary>
     public void Invoke()

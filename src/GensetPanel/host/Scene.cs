@@ -429,7 +429,6 @@ public sealed class Scene
             }
 
             var cc = c.CloneFor(copy);
-            cc.Attach(copy);
             copy.ComponentList.Add(cc);
             map[c] = cc;
         }

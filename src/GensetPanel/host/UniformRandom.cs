@@ -30,9 +30,6 @@ public sealed class UniformRandom
     /// <summary>A number in 0..1 (both ends included, as a designer's "random value" expects).</summary>
     public float Value => (NextUInt() >> 8) * (1f / 16777215f);
 
-    /// <summary>A number in [min, max).</summary>
-    public float Range(float min, float max) => min + ((NextUInt() >> 8) * (1f / 16777216f) * (max - min));
-
     /// <summary>An integer in [min, max).</summary>
     public int Range(int min, int max)
     {

@@ -8,8 +8,6 @@ internal sealed partial class PanelBuilder
 
     private sealed record PopUpHandles(SceneObject Container, SceneObject Start, SceneObject End, Button Confirm, Button Stop, Button Cancel);
 
-    private readonly List<(Button Button, Action Click)> _clicks = [];
-
     private Button _home = null!;
     private Button _generator = null!;
     private Button _engine = null!;

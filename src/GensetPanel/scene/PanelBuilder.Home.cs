@@ -146,8 +146,7 @@ internal sealed partial class PanelBuilder
         Show<UtilityStatusDisplay>(Card(page, 0, 0, "Utility", string.Empty, unitWidth: 0f));
         Show<UtilityBreakerDisplay>(Card(page, 1, 0, "Utility breaker", string.Empty, unitWidth: 0f));
         Show<BreakerDisplay>(Card(page, 2, 0, "Generator breaker", string.Empty, unitWidth: 0f));
-        var kw = Show<UtilityRealPowerDisplay>(Card(page, 3, 0, "Utility power", "kW"));
-        _ = kw;
+        Show<UtilityRealPowerDisplay>(Card(page, 3, 0, "Utility power", "kW"));
         SingleLineDiagram(page, PanelTheme.Margin, PanelLayout.Row(1) + 8f, PanelLayout.ContentWidth - (2f * PanelTheme.Margin), PanelLayout.ContentHeight - PanelLayout.Row(1) - 24f);
     }
 
