@@ -1,12 +1,16 @@
 namespace GensetPanel.Scenes;
 
-/// <summary>Tells a gauge's pull display that the current maximum owns its range, and re-applies it.</summary>
+/// <summary>Marks a line-current gauge's range as owned, so that its pull display leaves the range alone.</summary>
 /// <remarks>
-/// <see cref="GeneratorCurrentMax"/> is not a slider-limits component, so on its own a pull display on
-/// the same gauge would overwrite its maximum with the designed range before the first frame.
+/// <see cref="GeneratorCurrentMax"/> sets the gauge's maximum on every enable, but it is not a
+/// slider-limits component: on its own, a pull display on the same gauge would overwrite that maximum
+/// with the designed range before the first frame. This component does no work of its own.
 /// </remarks>
 public sealed class GeneratorCurrentLimits : SliderLimits
 {
     /// <inheritdoc />
-    public override void SetLimits() => GetComponent<GeneratorCurrentMax>()?.SetLimits();
+    public override void SetLimits()
+    {
+        // NOTE: the GeneratorCurrentMax beside it sets the maximum; setting it here too would do it twice.
+    }
 }
