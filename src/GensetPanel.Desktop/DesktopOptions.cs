@@ -26,7 +26,7 @@ public sealed class DesktopOptions
           --scene NAME          scene to show: panel (the trainee's panel, default) or demo (every widget kind)
           --size WxH            initial window size in pixels (at least 800x500; default 1280x800)
           --fullscreen          start full screen (F11 toggles)
-          --frames N            draw N frames, then exit with code 0
+          --frames N            draw N frames, each 1/60 s of simulated time, then exit with code 0
           --screenshot FILE     save the window's contents as PNG after the last frame (needs --frames)
           --click X,Y[@F]       click at canvas point X,Y (from the top-left, 1280x800 units) at frame F (default 2)
           --drag X,Y:X2,Y2[@F]  press at X,Y, move to X2,Y2 over 8 frames and release (a swipe), from frame F

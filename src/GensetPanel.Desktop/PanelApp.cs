@@ -8,7 +8,8 @@ namespace GensetPanel.Desktop;
 /// <summary>The window, the frame loop and the hand-over between Raylib and the host.</summary>
 /// <remarks>
 /// A frame: read the pointer and keys into the host's input model and route them to the widgets;
-/// step the scene one frame on the measured frame time; draw the tree, then the open list, then the
+/// step the scene one frame on the measured frame time (a scripted run, --frames, steps exactly
+/// 1/60 s per frame so it replays the same on a fast or a loaded machine); draw the tree, then the open list, then the
 /// letterbox bars; present.
 /// </remarks>
 public sealed class PanelApp
@@ -20,6 +21,7 @@ public sealed class PanelApp
     public const string Title = "Generator set panel trainer";
 
     private const float MaxFrameSeconds = 0.25f;
+    private const float ScriptedFrameSeconds = 1f / 60f;
 
     private static readonly (KeyboardKey Raylib, Key Host)[] KeyMap =
     [
@@ -243,7 +245,8 @@ public sealed class PanelApp
             Raylib.ToggleBorderlessWindowed();
         }
 
-        Host.Scene.Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+        float dt = _options.Frames > 0 ? ScriptedFrameSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+        Host.Scene.Frame(dt);
     }
 
     /// <summary>Draws the whole frame through the painter (between BeginDrawing and EndDrawing).</summary>
