@@ -141,7 +141,7 @@ public sealed class PanelApp
             flags |= ConfigFlags.BorderlessWindowMode;
         }
 
-        bool? x11 = X11Probe.CanOpenDisplay();
+        bool? x11 = X11Probe.TryOpen(out var probe);
         if (x11 is not true)
         {
             Console.Error.WriteLine(x11 is null
@@ -161,6 +161,10 @@ public sealed class PanelApp
         {
             Console.Error.WriteLine("The graphics library could not be loaded (" + ex.Message + "). " + RunHint);
             return false;
+        }
+        finally
+        {
+            probe?.Dispose();
         }
 
         if (!Raylib.IsWindowReady())

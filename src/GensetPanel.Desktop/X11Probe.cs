@@ -6,14 +6,25 @@ namespace GensetPanel.Desktop;
 /// <remarks>
 /// NOTE: Raylib's window set-up does not survive a display that cannot be opened (the process
 /// crashes inside the native library), so the program asks Xlib itself first and exits cleanly.
+/// The probe's connection stays open until the window is up: closed before, the window's own
+/// connection could reuse the freed connection's memory, and on a busy machine the OpenGL set-up
+/// then crashed on a null function now and again.
 /// </remarks>
-internal static partial class X11Probe
+internal sealed partial class X11Probe : IDisposable
 {
-    /// <summary>Whether the X display named by DISPLAY can be opened; null when Xlib is not installed.</summary>
-    public static bool? CanOpenDisplay()
+    private nint _display;
+
+    private X11Probe(nint display) => _display = display;
+
+    /// <summary>Opens the X display named by DISPLAY and keeps it open until disposed.</summary>
+    /// <param name="probe">The open connection (a no-op off X11 systems); null unless the result is true.</param>
+    /// <returns>Whether the display could be opened; null when Xlib is not installed.</returns>
+    public static bool? TryOpen(out X11Probe? probe)
     {
+        probe = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
+            probe = new X11Probe(0);
             return true;
         }
 
@@ -25,7 +36,7 @@ internal static partial class X11Probe
                 return false;
             }
 
-            _ = XCloseDisplay(display);
+            probe = new X11Probe(display);
             return true;
         }
         catch (DllNotFoundException)
@@ -35,6 +46,16 @@ internal static partial class X11Probe
         catch (EntryPointNotFoundException)
         {
             return null;
+        }
+    }
+
+    /// <summary>Closes the probe's connection.</summary>
+    public void Dispose()
+    {
+        if (_display != 0)
+        {
+            _ = XCloseDisplay(_display);
+            _display = 0;
         }
     }
 
