@@ -6,9 +6,9 @@ namespace GensetPanel.Desktop;
 /// <remarks>
 /// NOTE: Raylib's window set-up does not survive a display that cannot be opened (the process
 /// crashes inside the native library), so the program asks Xlib itself first and exits cleanly.
-/// The probe's connection stays open until the window is up: closed before, the window's own
-/// connection could reuse the freed connection's memory, and on a busy machine the OpenGL set-up
-/// then crashed on a null function now and again.
+/// The probe's connection stays open until the window is up: closed before it, the window's
+/// OpenGL set-up crashed now and again on a busy machine (a null GL function while creating the
+/// window), and held open it does not.
 /// </remarks>
 internal sealed partial class X11Probe : IDisposable
 {

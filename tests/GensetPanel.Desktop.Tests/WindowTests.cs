@@ -164,6 +164,44 @@ public sealed class GlyphTests
     }
 }
 
+public sealed class BusyMachineTests
+{
+    /// <summary>
+    /// Programs opening their windows while every core is kept busy, the way a loaded CI runner is:
+    /// each one must still come up and draw, never crash inside the OpenGL set-up.
+    /// </summary>
+    [Fact]
+    public void WindowsOpenedOnABusyMachineAllDrawTheirFirstFrame()
+    {
+        const int Programs = 12;
+        var runs = new PanelRun[Programs];
+        bool stop = false;
+        var spinners = Enumerable.Range(0, Environment.ProcessorCount).Select(_ => new Thread(() =>
+        {
+            while (!Volatile.Read(ref stop))
+            {
+                Thread.SpinWait(1000);
+            }
+        })).ToArray();
+        Array.ForEach(spinners, t => t.Start());
+        try
+        {
+            Parallel.For(0, Programs, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
+                runs[i] = PanelProcess.Run(["--scene", i % 2 == 0 ? "demo" : "panel", "--frames", "2"]));
+        }
+        finally
+        {
+            Volatile.Write(ref stop, true);
+            Array.ForEach(spinners, t => t.Join());
+        }
+
+        for (int i = 0; i < Programs; i++)
+        {
+            Assert.True(runs[i].ExitCode == 0 && runs[i].StdOut.Contains("Ready: first frame drawn", StringComparison.Ordinal), "program " + i + ": " + runs[i]);
+        }
+    }
+}
+
 public sealed class NoDisplayTests
 {
     [Theory]
