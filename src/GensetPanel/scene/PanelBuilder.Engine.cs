@@ -19,10 +19,7 @@ internal sealed partial class PanelBuilder
         float x = PanelLayout.Column(0);
         float y = PanelTheme.Margin;
 
-        var speed = GaugeCard(page, "Engine speed", "rpm", x, y, w);
-        var rpm = SliderGauge<SliderValueDisplay>(speed, SimEnum.RPM, 0f, 1800f);
-        rpm.useDefaultMax = true;
-        rpm.stickyMax = true;
+        RatedGauge(GaugeCard(page, "Engine speed", "rpm", x, y, w), SimEnum.RPM);
 
         var oil = GaugeCard(page, "Oil pressure", string.Empty, x, y + step, w);
         SliderGauge<OilPressureDisplay>(oil, SimEnum.RPM, 0f, Sim.defaultOilPressure * PanelLayout.OilGaugeHeadroom);

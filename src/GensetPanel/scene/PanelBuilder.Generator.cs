@@ -57,11 +57,7 @@ internal sealed partial class PanelBuilder
 
         float gy = ny + PanelLayout.RowStep + 40f;
         var gauge = GaugeCard(page, "Voltage L-L", "V", PanelLayout.Column(0), gy, PanelLayout.Span(4));
-        var readout = GaugeReadout<StandardDisplay>(gauge);
-        readout.myval = SimEnum.Voltage;
-        Pull(gauge, readout);
-        var limits = gauge.Root.AddComponent<SliderDynamicLimits>();
-        limits.myVal = SimEnum.Voltage;
+        RatedGauge(gauge, SimEnum.Voltage);
     }
 
     private static void BuildCurrentPage(SceneObject page, PhaseGroup phases)
@@ -91,13 +87,17 @@ internal sealed partial class PanelBuilder
 
         float arcY = PanelLayout.Row(2) + 16f;
         float arcGap = (PanelLayout.ContentWidth - (3f * PanelLayout.ArcSize)) / 4f;
+        // Arcs only of quantities whose full scale the configuration sets: the simulated apparent
+        // power keeps a design-time full scale, so the apparent power is shown by its cards alone.
         ArcGauge<SliderValueDisplay>(page, "Real power", "kW", arcGap, arcY, SimEnum.realPower);
-        var kva = ArcGauge<SliderValueDisplay>(page, "Apparent power", "kVA", (2f * arcGap) + PanelLayout.ArcSize, arcY, SimEnum.ApparentPower);
-        kva.stickyMax = true;
-        var battery = ArcGauge<SliderValueDisplay>(page, "Battery", "V", (3f * arcGap) + (2f * PanelLayout.ArcSize), arcY, SimEnum.BatteryVoltage, "0.0");
-        battery.useDefaultMax = false;
-        battery.imageValMin = PanelLayout.BatteryGaugeMin;
-        battery.imageValMax = PanelLayout.BatteryGaugeMax;
+        var pf = ArcGauge<SliderValueDisplay>(page, "Power factor", string.Empty, (2f * arcGap) + PanelLayout.ArcSize, arcY, SimEnum.PF, PanelLayout.PowerFactorPattern);
+        pf.useDefaultMax = false;
+        pf.imageValMin = PanelLayout.PowerFactorGaugeMin;
+        pf.imageValMax = 1f;
+        UnitFrom<PowerFactorSuffix>(ArcUnit(pf));
+        var volts = ArcGauge<SliderValueDisplay>(page, "Voltage L-L", "V", (3f * arcGap) + (2f * PanelLayout.ArcSize), arcY, SimEnum.Voltage);
+        volts.stickyMax = true;
+        volts.imageFillMax = PanelLayout.RatedFill;
     }
 
     private static void BuildFrequencyPage(SceneObject page)
@@ -109,11 +109,7 @@ internal sealed partial class PanelBuilder
 
         float step = PanelLayout.GaugeCardHeight + PanelTheme.Gap;
         float y = PanelLayout.Row(1) + 8f;
-        var hz = GaugeCard(page, "Frequency", "Hz", PanelLayout.Column(0), y, PanelLayout.Span(4));
-        SliderGauge<SliderValueDisplay>(hz, SimEnum.Hz, 0f, 60f, "0.0").useDefaultMax = true;
-        var rpm = GaugeCard(page, "Engine speed", "rpm", PanelLayout.Column(0), y + step, PanelLayout.Span(4));
-        var speed = SliderGauge<SliderValueDisplay>(rpm, SimEnum.RPM, 0f, 1800f);
-        speed.useDefaultMax = true;
-        speed.stickyMax = true;
+        RatedGauge(GaugeCard(page, "Frequency", "Hz", PanelLayout.Column(0), y, PanelLayout.Span(4)), SimEnum.Hz, "0.00");
+        RatedGauge(GaugeCard(page, "Engine speed", "rpm", PanelLayout.Column(0), y + step, PanelLayout.Span(4)), SimEnum.RPM);
     }
 }

@@ -41,10 +41,10 @@ internal sealed partial class PanelBuilder
         ArcGauge<SliderValueDisplay>(page, "Real power", "kW", arcGap, arcY, SimEnum.realPower);
         var speed = ArcGauge<SliderValueDisplay>(page, "Engine speed", "rpm", (2f * arcGap) + PanelLayout.ArcSize, arcY, SimEnum.RPM);
         speed.stickyMax = true;
-        speed.imageFillMax = PanelLayout.RatedArcFill;
+        speed.imageFillMax = PanelLayout.RatedFill;
         var volts = ArcGauge<SliderValueDisplay>(page, "Voltage L-L", "V", (3f * arcGap) + (2f * PanelLayout.ArcSize), arcY, SimEnum.Voltage);
         volts.stickyMax = true;
-        volts.imageFillMax = PanelLayout.RatedArcFill;
+        volts.imageFillMax = PanelLayout.RatedFill;
     }
 
     private void BuildPowerPage(SceneObject page)

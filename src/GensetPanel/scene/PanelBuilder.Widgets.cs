@@ -146,6 +146,19 @@ internal sealed partial class PanelBuilder
         return readout;
     }
 
+    /// <summary>
+    /// A gauge card of a quantity held at its rating (speed, frequency, voltage): the bar stands at
+    /// <see cref="PanelLayout.RatedFill"/> at the configured full scale, so headroom stays in view.
+    /// </summary>
+    private static SliderValueDisplay RatedGauge(GaugeCardParts gauge, SimEnum quantity, string format = "0")
+    {
+        var readout = SliderGauge<SliderValueDisplay>(gauge, quantity, 0f, 1f, format);
+        readout.useDefaultMax = true;
+        readout.stickyMax = true;
+        readout.imageFillMax = gauge.Bar.Slider.MinValue + (PanelLayout.RatedFill * (gauge.Bar.Slider.MaxValue - gauge.Bar.Slider.MinValue));
+        return readout;
+    }
+
     /// <summary>An arc gauge driven by a slider readout through the arc's fill amount.</summary>
     private static T ArcGauge<T>(SceneObject page, string caption, string unit, float x, float y, SimEnum quantity, string format = "0")
         where T : SliderValueDisplay, new()

@@ -36,8 +36,8 @@ internal static class PanelLayout
     /// <summary>Height of a little tick mark.</summary>
     public const float LittleTick = 5f;
 
-    /// <summary>How far round its arc a speed or voltage gauge stands at the rated value (the rest is headroom).</summary>
-    public const float RatedArcFill = 0.8f;
+    /// <summary>How far round its arc or along its bar a speed, frequency or voltage gauge stands at the rated value (the rest is headroom).</summary>
+    public const float RatedFill = 0.8f;
 
     /// <summary>Side of an arc gauge.</summary>
     public const float ArcSize = 272f;

@@ -117,6 +117,73 @@ public class PanelSceneTests
         }
     }
 
+    /// <summary>
+    /// Every figure the running panel shows with an electrical or speed unit stays near the ratings
+    /// of the installation configured: a readout on a full scale the configuration does not set
+    /// (a design-time one) shows the wrong set's figures on every other installation.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "1250")]
+    [InlineData(0, "350")]
+    [InlineData(1, "350")]
+    [InlineData(1, "2000")]
+    public void EveryFigureShownStaysWithinTheConfiguredRatings(int frequencyIndex, string size)
+    {
+        Find("Configuration", "Frequency").GetComponentInChildren<Dropdown>()!.Value = frequencyIndex;
+        var sizes = Find("Configuration", "GeneratorSize").GetComponentInChildren<Dropdown>()!;
+        sizes.Value = sizes.Options.ToList().IndexOf(size);
+        Assert.Equal(size, sizes.Options[sizes.Value]);
+        Click("GoToPanel");
+        Click("Run");
+        Click("ConfirmStart");
+        _host.RunUntil(() => _panel.Simulator.state == SimulationState.Continuous, 40f);
+        _host.RunSeconds(2f);
+
+        var q = _panel.Simulator.displayValues;
+        float kw = q[SimEnum.realPower].maxVal;
+        float pf = q[SimEnum.PF].maxVal;
+        float volts = q[SimEnum.Voltage].maxVal;
+        float kva = kw / pf;
+        var ceiling = new Dictionary<string, float>
+        {
+            ["kW"] = MathF.Max(kw, q[SimEnum.PeakLoad].maxVal),
+            ["kVA"] = kva,
+            ["kVAR"] = MathF.Sqrt((kva * kva) - (kw * kw)),
+            ["A"] = kva * 1000f / (MathF.Sqrt(3f) * volts),
+            ["V"] = volts,
+            ["Hz"] = q[SimEnum.Hz].maxVal,
+            ["rpm"] = q[SimEnum.RPM].maxVal,
+        };
+
+        int checkedFigures = 0;
+        var sets = _panel.Pages.pageSets;
+        for (int set = 0; set < sets.Count; set++)
+        {
+            _panel.Pages.ActivatePageSet(set);
+            for (int page = 0; page < sets[set].pages.Count; page++)
+            {
+                _panel.Pages.SetPageOn(page);
+                _host.RunFrames(3);
+                foreach (var label in sets[set].pages[page].GetComponentsInChildren<TextLabel>())
+                {
+                    var unit = label.Owner.Name == "Value" ? label.Owner.Parent?.FindChild("Unit")?.GetComponent<TextLabel>() : null;
+                    if (unit is null || !ceiling.TryGetValue(unit.Text.Trim(), out float limit)
+                        || !float.TryParse(label.Text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.CurrentCulture, out float shown))
+                    {
+                        continue;
+                    }
+
+                    checkedFigures++;
+                    Assert.True(shown <= limit * 1.15f, sets[set].titles[page] + ": " + label.Owner.Parent!.Name + " shows " + label.Text + " " + unit.Text
+                        + ", above the configured " + limit.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture));
+                }
+            }
+        }
+
+        Assert.True(checkedFigures > 40, "only " + checkedFigures + " figures were found to check");
+        Assert.Empty(_host.Errors);
+    }
+
     [Fact]
     public void TheConfigurationRoundTripKeepsThePageAndAppliesTheNewSettings()
     {
