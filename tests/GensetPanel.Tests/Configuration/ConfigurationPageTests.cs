@@ -29,6 +29,35 @@ public sealed class ConfigurationPageTests
         Assert.Empty(_host.Log.Entries);
     }
 
+    // At 50 Hz the default peak is turned into kW with the power factor of that moment, so the
+    // start-up order shows: the load profile moves the slider before the peak default is applied,
+    // and the utility's 0.95 comes only after it.
+    [Theory]
+    [InlineData(LoadEnum.Industrial, false, 1600f, 0.8f, ".80")]
+    [InlineData(LoadEnum.Residential, false, 1853f, 0.9266667f, ".93")] // stored 0.8 keeps its place, a third along
+    [InlineData(LoadEnum.Industrial, true, 1600f, 0.95f, ".95")]
+    public void Start_up_at_50_Hz_applies_the_profile_before_the_peak_and_the_utility_after_it(
+        LoadEnum profile, bool utility, float peak, float pf, string label)
+    {
+        var page = Build(_host);
+        page.Frequency.SetValueWithoutNotify((int)FrequencyEnum.Freq50HZ);
+        page.LoadProfile.SetValueWithoutNotify((int)profile);
+        page.Utility.SetIsOnWithoutNotify(utility);
+        page.Units.SetValueWithoutNotify((int)MeasurementUnits.Metric);
+
+        _host.Load().Frame();
+
+        Assert.Equal(peak, page.Data.peak);
+        Assert.Equal(pf, page.Data.pF, 6);
+        Assert.Equal(label, page.PfLabel);
+        Assert.Equal(1000f, page.Data.kW); // 1250 kVA at 0.8
+        Assert.Equal(("1250", "2000"), (page.GeneratorSize.CaptionText, page.Peak.CaptionText));
+        Assert.Equal(("kVA (4-Pole)", "kVA"), (page.SizeUnit, page.PeakUnit));
+        Assert.Equal((400f, 1500f), (page.Data.volts, page.Data.RPM));
+        Assert.Equal(MeasurementUnits.Metric, page.Data.units);
+        Assert.Empty(_host.Log.Entries);
+    }
+
     [Fact]
     public void Option_lists_hold_the_generator_sizes_and_every_peak_level()
     {
