@@ -78,6 +78,9 @@ public partial class SimulatorManager : Component
     /// <summary>The engine state text of the last up-phase frame; kept through the shutdown.</summary>
     public string StopState = string.Empty;
 
+    // The idle stage's share of timeOffset, fixed when a run is ended during Start or RampUp.
+    private float _idleShare;
+
     // Records the two corrections need, found once before the first frame.
     private SimVal? _pf;
     private SimVal? _breaker;
@@ -186,6 +189,7 @@ public partial class SimulatorManager : Component
 
             float total = _rampOffTime + _idling;
             float rampOffShare = _rampOffTime / total;
+            _idleShare = _idling / total;
             RunningTimer?.StopTimer();
             state = SimulationState.RampOff;
             RunningTimer = TimerUtility.UpdateTimer(RampOffTimerName, timeOffset * rampOffShare, true, true)?.AddListener(OnShortRampOffEnded);
@@ -201,8 +205,7 @@ public partial class SimulatorManager : Component
     private void OnShortRampOffEnded()
     {
         state = SimulationState.Idle;
-        float idleShare = _idling / (_rampOffTime + _idling);
-        RunningTimer = TimerUtility.UpdateTimer(IdleTimerName, timeOffset * idleShare, true, true)?.AddListener(OnIdleEnded);
+        RunningTimer = TimerUtility.UpdateTimer(IdleTimerName, timeOffset * _idleShare, true, true)?.AddListener(OnIdleEnded);
     }
 
     private void OnRampOffEnded()

@@ -112,12 +112,79 @@ public class PhaseTests
         var f = new SimFixture([noisy, SimFixture.Constant(SimEnum.PF, 1f), SimFixture.Constant(SimEnum.BreakerState, 0f, 2f), SimFixture.Constant(SimEnum.realPower, 0f)]);
         f.Sim.StartSimulation();
         noisy.seed = new Vector2(0.98f, 0.5f);
-        noisy.direction = new Vector2(1f, 0.1f);
-        noisy.randSpeed = 1f;
+        noisy.direction = new Vector2(0.5f, 0.05f);
+        noisy.randSpeed = 2f;
         f.Host.Frame(0.05f);
         Assert.Equal(0.03f, noisy.seed.X, 5);
         Assert.Equal(0.505f, noisy.seed.Y, 5);
         Assert.Equal(noisy.smoothVal, noisy.currVal);
+    }
+
+    [Fact]
+    public void NoiseSamplesTheSeedBeforeItMovesAndPowerFactorSamplesItAfter()
+    {
+        var volts = SimFixture.Constant(SimEnum.Voltage, 0.5f, 480f);
+        var pf = SimFixture.Constant(SimEnum.PF, 0.5f);
+        foreach (var v in new[] { volts, pf })
+        {
+            v.useNoise = true;
+            v.valueVariation = 0.3f;
+            v.randSpeed = 2f;
+        }
+
+        var f = new SimFixture([volts, pf, SimFixture.Constant(SimEnum.BreakerState, 1f, 2f), SimFixture.Constant(SimEnum.realPower, 0f)], d => d.pF = 0.8f);
+        f.Sim.StartSimulation();
+        foreach (var v in new[] { volts, pf })
+        {
+            v.seed = new Vector2(0.3f, 0.6f);
+            v.direction = new Vector2(0.5f, 0.25f);
+        }
+
+        f.Host.Frame(0.1f);
+        float n = PerlinNoise.Sample(0.3f, 0.6f);
+        Assert.NotEqual(0.5f, n, 2);
+        Assert.Equal(240f, volts.smoothVal);
+        Assert.Equal(240f + (240f * (n - 0.5f) * 0.3f), volts.currVal, 3);
+        var moved = new Vector2(0.3f, 0.6f) + (new Vector2(0.5f, 0.25f) * 0.1f * 2f);
+        Assert.Equal(0.4f, volts.seed.X, 5);
+        Assert.Equal(0.65f, volts.seed.Y, 5);
+
+        // The breaker is closed: the general pass moves the PF seed once, then the correction
+        // samples the moved seed and moves it again.
+        float nPf = PerlinNoise.Sample(moved.X, moved.Y);
+        Assert.Equal(0.9f, pf.smoothVal, 5);
+        Assert.Equal(0.9f + (0.9f * (nPf - 0.5f) * 0.3f), pf.currVal, 5);
+        Assert.Equal(0.5f, pf.seed.X, 5);
+        Assert.Equal(0.7f, pf.seed.Y, 5);
+    }
+
+    [Fact]
+    public void DownPhaseScalesTheNoiselessShutOffValueAndLeavesTheLoadUnlimited()
+    {
+        var volts = SimFixture.Constant(SimEnum.Voltage, 1f, 480f);
+        volts.useNoise = true;
+        volts.valueVariation = 0.5f;
+        volts.curveRampOff = Curve.Constant(0.5f);
+        var pf = SimFixture.Constant(SimEnum.PF, 0f);
+        pf.curveRampOff = Curve.Constant(0.5f);
+        var load = SimFixture.Constant(SimEnum.realPower, 1f);
+        load.curveRampOff = Curve.Constant(2f);
+        var f = new SimFixture([volts, pf, SimFixture.Constant(SimEnum.BreakerState, 1f, 2f), load], d => d.peak = 1500f);
+        f.Sim.StartSimulation();
+        f.Host.RunSeconds(1f);
+        Assert.NotEqual(volts.smoothVal, volts.currVal);
+        Assert.Equal(1250f, load.maxVal);
+
+        f.Sim.EndSimulation();
+        Assert.Equal(480f, volts.shutoffVal);
+        Assert.Equal(1250f, load.shutoffVal);
+        f.Host.Frame();
+        Assert.Equal(SimulationState.RampOff, f.State);
+        Assert.Equal(240f, volts.currVal);
+
+        // The power factor keeps its target as the scale: 1 - 0.5 x (1 - 0.8).
+        Assert.Equal(0.9f, pf.smoothVal, 5);
+        Assert.Equal(2500f, load.currVal);
     }
 
     [Fact]

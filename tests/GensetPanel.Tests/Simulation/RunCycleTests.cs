@@ -64,6 +64,23 @@ public class RunCycleTests
     }
 
     [Fact]
+    public void ShortShutdownKeepsTheSharesFixedWhenTheRunWasEnded()
+    {
+        var f = new SimFixture();
+        f.Sim.StartSimulation();
+        f.Host.RunSeconds(4f);
+        f.Sim.EndSimulation();
+
+        // Timings changed during the ramp-off do not reshape a shutdown already planned: 6 s left,
+        // split 3 s and 3 s on the timings of the moment the run was ended.
+        f.Sim._rampOffTime = 1f;
+        f.Sim._idling = 11f;
+        AssertNear(3f, f.SecondsUntilStageChanges());
+        Assert.Equal(SimulationState.Idle, f.State);
+        Assert.Equal(3f, f.Sim.RunningTimer!.Duration, 1);
+    }
+
+    [Fact]
     public void EndAtTheVeryEndOfStartPassesBothStagesWithinTwoFrames()
     {
         var f = new SimFixture();

@@ -14,6 +14,7 @@ public class MathsTests
     [InlineData(0.5f, 0f, 1f, 1f, 0f, false, 1f)]
     [InlineData(7f, 3f, 3f, 0f, 1f, false, float.NaN)]
     [InlineData(7f, -0f, 0f, 0f, 1f, true, float.NaN)]
+    [InlineData(float.NaN, 0f, 10f, 0f, 1f, false, float.NaN)]
     public void NormalizeInRangeMapsClampsAndRejectsEmptyRanges(float val, float min, float max, float nMin, float nMax, bool noClamp, float expected)
     {
         Assert.Equal(expected, Maths.NormalizeInRange(val, min, max, nMin, nMax, noClamp), 5);
@@ -24,6 +25,7 @@ public class MathsTests
     [InlineData(-1f, 4f, 0f)]
     [InlineData(9f, 4f, 1f)]
     [InlineData(1f, 0f, float.NaN)]
+    [InlineData(float.NaN, 4f, float.NaN)]
     public void NormalizedIsAClampedFraction(float val, float max, float expected)
     {
         Assert.Equal(expected, Maths.Normalized(val, max));
