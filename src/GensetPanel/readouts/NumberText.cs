@@ -17,6 +17,8 @@ internal sealed class NumberText
     private int _lastLength = -1;
     private string _text = string.Empty;
     private string? _badPattern;
+    private string? _pattern;
+    private string _format = DefaultPattern;
 
     /// <summary>The text last handed out.</summary>
     public string Text => _text;
@@ -41,10 +43,16 @@ internal sealed class NumberText
             value = 0f;
         }
 
+        if (!ReferenceEquals(pattern, _pattern))
+        {
+            _pattern = pattern;
+            _format = NumberPattern.ToFormat(pattern);
+        }
+
         int length;
         try
         {
-            length = FormatInto(value, pattern);
+            length = FormatInto(value, _format);
         }
         catch (FormatException)
         {
@@ -57,11 +65,11 @@ internal sealed class NumberText
         return Take(_scratch.AsSpan(0, length));
     }
 
-    private int FormatInto(float value, string pattern)
+    private int FormatInto(float value, string format)
     {
         while (true)
         {
-            if (value.TryFormat(_scratch, out int written, pattern, CultureInfo.CurrentCulture))
+            if (value.TryFormat(_scratch, out int written, format, CultureInfo.CurrentCulture))
             {
                 return written;
             }

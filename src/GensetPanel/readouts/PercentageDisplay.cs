@@ -8,8 +8,8 @@ public class PercentageDisplay : StandardDisplay
     {
         if (TryGetQuantity(myval, out var q))
         {
-            // A full scale of 0 reads as 0 %, never as not-a-number.
-            outValue = Units.Clamp(100f * Units.Ratio(q.currVal, q.maxVal), 0f, 100f);
+            // (100 × value) / full scale, in that order; a full scale of 0 reads as 0 %, never as not-a-number.
+            outValue = Units.Clamp(Units.Ratio(100f * q.currVal, q.maxVal), 0f, 100f);
         }
     }
 }

@@ -8,12 +8,15 @@ public class BasicReadoutTests
     [InlineData(-5f, 100f, "0")]
     [InlineData(10f, 0f, "0")] // a full scale of 0 reads 0, never "NaN" or "Infinity"
     [InlineData(0f, 0f, "0")]
-    public void Percentage_of_full_scale_stays_within_0_to_100(float value, float max, string expected)
+    [InlineData(61f, 123f, "49.593", "0.000")] // (100 × 61) / 123; 100 × (61 / 123) would read 49.594
+    [InlineData(125f, 169f, "73.965", "0.000")] // 100 × (125 / 169) would read 73.964
+    public void Percentage_of_full_scale_stays_within_0_to_100(float value, float max, string expected, string pattern = "0")
     {
         using var rig = new PanelRig();
         rig.Quantity(SimEnum.realPower, value, max);
         var readout = rig.Add<PercentageDisplay>();
         readout.myval = SimEnum.realPower;
+        readout.formatString = pattern;
         rig.Start();
         Assert.Equal(expected, PanelRig.Text(readout));
     }

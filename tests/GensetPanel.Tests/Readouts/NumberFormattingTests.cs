@@ -46,6 +46,24 @@ public class NumberFormattingTests
     // Literals and quoted text are copied.
     [InlineData(5f, "'x'0\"y\"", "x5y")]
     [InlineData(2.5f, "0 kW", "3 kW")]
+    // Characters with no place in a pattern are shown as they stand: nothing scales the value,
+    // switches to exponents, starts a second section or names a standard format.
+    [InlineData(50f, "0%", "50%")]
+    [InlineData(50f, "0\u2030", "50\u2030")]
+    [InlineData(12f, "E0", "E12")]
+    [InlineData(-12f, "0 V;", "-12 V;")]
+    [InlineData(12f, "0\\", "12\\")]
+    [InlineData(12f, "'a\\b'0", "a\\b12")]
+    [InlineData(12.5f, "D", "D")]
+    [InlineData(12.5f, "F2", "F2")]
+    // A comma groups only between integer placeholders; elsewhere it is shown as it stands.
+    [InlineData(1234f, "0,", "1234,")]
+    [InlineData(1234f, ",0", ",1234")]
+    [InlineData(1234f, "0,.0", "1234,.0")]
+    [InlineData(1234.5f, "#,0.0,", "1,234.5,")]
+    [InlineData(1234567f, "#,,0", "1,234,567")]
+    // Only the first point is the decimal point.
+    [InlineData(1234f, "0.0.0", "1234.0.0")]
     // Seven significant digits for large values too.
     [InlineData(16777216f, "0", "16777220")]
     // A negative value keeps its sign even when it rounds to zero; a negative zero does not.
@@ -78,29 +96,26 @@ public class NumberFormattingTests
         Assert.Equal("-12 kPA", PanelRig.Text(readout));
     }
 
-    [Theory]
-    [InlineData("", "13")]
-    [InlineData("D", "13")]
-    [InlineData("X4", "13")]
-    public void A_pattern_that_cannot_format_a_number_falls_back_to_whole_numbers(string pattern, string expected)
+    [Fact]
+    public void An_empty_pattern_shows_whole_numbers()
     {
-        Assert.Equal(expected, Show(12.5f, pattern));
+        Assert.Equal("13", Show(12.5f, string.Empty));
     }
 
-    [Fact]
-    public void A_bad_pattern_is_reported_once_not_every_frame()
+    [Theory]
+    [InlineData("D")]
+    [InlineData("X4")]
+    [InlineData("0%;'")]
+    public void Any_pattern_formats_without_a_message(string pattern)
     {
         using var rig = new PanelRig();
         rig.Quantity(SimEnum.Voltage, 3f);
         var readout = rig.Add<StandardDisplay>("Volts");
         readout.myval = SimEnum.Voltage;
-        readout.formatString = "D";
+        readout.formatString = pattern;
         rig.Start().Frame(10);
-        var lines = rig.Host.Log.Messages(LogLevel.Information);
-        Assert.Single(lines);
-        Assert.Contains("\"D\"", lines[0]);
-        Assert.Contains("'Volts'", lines[0]);
-        Assert.Equal("3", PanelRig.Text(readout));
+        Assert.Empty(rig.Host.Log.Messages(LogLevel.Information));
+        Assert.Empty(rig.Host.Errors);
     }
 
     [Fact]
