@@ -128,8 +128,14 @@ public static partial class TimerUtility
         Running.Remove(timerName);
     }
 
-    /// <summary>Pauses by the timer's name.</summary>
-    public static void PauseTimer(Timer timer) => PauseTimer(timer.TimerName);
+    /// <summary>Pauses by the timer's name; none is ignored.</summary>
+    public static void PauseTimer(Timer? timer)
+    {
+        if (timer is not null)
+        {
+            PauseTimer(timer.TimerName);
+        }
+    }
 
     /// <summary>Moves the paused timer of that name back to the running set.</summary>
     /// <exception cref="InvalidOperationException">A running timer of that name exists already.</exception>
@@ -148,8 +154,14 @@ public static partial class TimerUtility
         Paused.Remove(timerName);
     }
 
-    /// <summary>Un-pauses by the timer's name.</summary>
-    public static void UnPauseTimer(Timer timer) => UnPauseTimer(timer.TimerName);
+    /// <summary>Un-pauses by the timer's name; none is ignored.</summary>
+    public static void UnPauseTimer(Timer? timer)
+    {
+        if (timer is not null)
+        {
+            UnPauseTimer(timer.TimerName);
+        }
+    }
 
     /// <summary>Whether a timer of that name is running (the paused set is not consulted).</summary>
     public static bool TimerExists(string timerName) => RunnerPresent && Running.ContainsKey(timerName);

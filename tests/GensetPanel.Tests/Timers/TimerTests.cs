@@ -170,6 +170,24 @@ public class TimerTests
     }
 
     [Fact]
+    public void AbsentTimerReferencesAreIgnored()
+    {
+        var running = TimerUtility.StartTimer("a", 5f, false)!;
+        var paused = TimerUtility.StartTimer("p", 5f, false)!;
+        paused.PauseTimer();
+
+        TimerUtility.StopTimer((Timer?)null);
+        TimerUtility.PauseTimer((Timer?)null);
+        TimerUtility.UnPauseTimer((Timer?)null);
+
+        Assert.Same(running, TimerUtility.GetTimer("a"));
+        Assert.False(TimerUtility.TimerExists("p"));
+        Assert.Same(paused, TimerUtility.PausedTimers["p"]);
+        Assert.False(running.Consumed);
+        Assert.Empty(_host.Log.Entries);
+    }
+
+    [Fact]
     public void DuplicateNamesInPauseAndUnpauseFailWithoutChangingSets()
     {
         var a = TimerUtility.StartTimer("a", 5f, false)!;
