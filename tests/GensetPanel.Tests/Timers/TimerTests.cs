@@ -71,6 +71,42 @@ public class TimerTests
         Assert.False(TimerUtility.TimerExists("a"));
     }
 
+    // Readings of a timer that no pass ends (constructed, not registered), or of one stopped at that moment.
+    // Duration 1 s, 0 and -2 s; the clock moved on by the given seconds after the start.
+    [Theory]
+    [InlineData(1f, 0f, false, 0f, 1f, 0f, 1f)]
+    [InlineData(1f, 0.25f, false, 0.25f, 0.75f, 0.25f, 0.75f)]
+    [InlineData(1f, 1f, false, 1f, 0f, 1f, 0f)]           // at the end time
+    [InlineData(1f, 1.5f, false, 1f, 0f, 1f, 0f)]         // past it: the readings stop at the ends
+    [InlineData(1f, 0.25f, true, 1f, 0f, 1f, 0f)]         // stopped: finished at once
+    [InlineData(0f, 0f, false, 0f, 0f, 0f, 0f)]           // stored as 1e-6, nothing elapsed yet
+    [InlineData(0f, 0.25f, false, 0.000001f, 0f, 1f, 0f)]
+    [InlineData(-2f, 0f, false, -2f, 0f, 1f, 0f)]         // negative: reads finished
+    [InlineData(-2f, 0.25f, false, -2f, 0f, 1f, 0f)]
+    public void ReadingsFollowTheClockWithinTheTimersEnds(
+        float duration, float later, bool stop, float elapsed, float remaining, float elapsedNormalized, float remainingNormalized)
+    {
+        _host.Frame(0.5f);
+        var t = new Timer("a", duration);
+        if (later > 0f)
+        {
+            _host.Frame(later);
+        }
+
+        if (stop)
+        {
+            TimerUtility.CheckAndCreateTimerObject(); // a timer's own StartTimer() makes no runner, and stop needs one
+            t.StartTimer();
+            t.StopTimer();
+        }
+
+        Assert.Equal(elapsed, t.ElapsedTime);
+        Assert.Equal(remaining, t.RemainingTime);
+        Assert.Equal(elapsedNormalized, t.ElapsedTimeNormalized);
+        Assert.Equal(remainingNormalized, t.RemainingTimeNormalized);
+        Assert.Equal(stop, t.Consumed);
+    }
+
     [Fact]
     public void StartingARunningNameWithoutOverwriteLogsAndKeepsFirst()
     {
