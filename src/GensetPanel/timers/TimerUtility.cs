@@ -1,3 +1,5 @@
+using System.Collections.ObjectModel;
+
 namespace TimersUtility;
 
 /// <summary>The registry of named timers and the per-frame timer pass.</summary>
@@ -10,6 +12,9 @@ public static partial class TimerUtility
 {
     private static readonly Dictionary<string, Timer> Running = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Timer> Paused = new(StringComparer.Ordinal);
+
+    // A wrapper, not the map itself: a caller cannot cast it back and change the running set.
+    private static readonly ReadOnlyDictionary<string, Timer> RunningView = new(Running);
 
     // PERF: the pass copies the running set into this buffer, reused from frame to frame.
     private static Timer[] _snapshot = new Timer[16];
@@ -26,7 +31,7 @@ public static partial class TimerUtility
     internal static float Now => Host.Clock.Time;
 
     /// <summary>A read-only view of the running timers by name.</summary>
-    public static IReadOnlyDictionary<string, Timer> TimersReadOnly => Running;
+    public static IReadOnlyDictionary<string, Timer> TimersReadOnly => RunningView;
 
     private static bool RunnerPresent => myTimerObject is { IsDestroyed: false };
 

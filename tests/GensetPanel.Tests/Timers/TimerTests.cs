@@ -224,6 +224,19 @@ public class TimerTests
     }
 
     [Fact]
+    public void TheReadOnlyViewFollowsTheRunningSetAndCannotChangeIt()
+    {
+        var view = TimerUtility.TimersReadOnly;
+        var t = TimerUtility.StartTimer("a", 5f, false)!;
+        Assert.Same(t, Assert.Single(view).Value);
+
+        var asMap = Assert.IsAssignableFrom<IDictionary<string, Timer>>(view);
+        Assert.True(asMap.IsReadOnly);
+        Assert.Throws<NotSupportedException>(() => asMap.Remove("a"));
+        Assert.True(TimerUtility.TimerExists("a"));
+    }
+
+    [Fact]
     public void DuplicateNamesInPauseAndUnpauseFailWithoutChangingSets()
     {
         var a = TimerUtility.StartTimer("a", 5f, false)!;
