@@ -318,6 +318,45 @@ public class TimerTests
         Assert.Equal(1, bUpdates);
     }
 
+    // Timer "b" is due in the first frame; "a", visited before it, acts on it from its update listener
+    // in that same pass. "b" is in the pass's snapshot, so it is still visited: update call, then the
+    // end call and the removal by name if it is due by its times at that moment.
+    [Theory]
+    [InlineData("stop", 1, true, false, false)]
+    [InlineData("pause", 1, true, false, true)]      // ends from the paused set, and stays in it
+    [InlineData("restart", 0, false, true, false)]   // new times apply at once: not due any more
+    [InlineData("overwrite", 1, true, false, false)] // the removal by name takes the new timer out
+    public void ListenersActingOnALaterTimerOfThePass(string action, int bEnds, bool bConsumed, bool bRunning, bool bPaused)
+    {
+        int bUpdates = 0, ends = 0;
+        bool acted = false;
+        TimerUtility.StartTimer("a", 5f, false)!.AddUpdateListener(() =>
+        {
+            if (acted)
+            {
+                return;
+            }
+
+            acted = true;
+            switch (action)
+            {
+                case "stop": TimerUtility.StopTimer("b"); break;
+                case "pause": TimerUtility.PauseTimer("b"); break;
+                case "restart": TimerUtility.UpdateTimer("b", 1f, false, false); break;
+                default: TimerUtility.StartTimer("b", 1f, true); break;
+            }
+        });
+        var b = TimerUtility.StartTimer("b", 0.01f, false)!.AddUpdateListener(() => bUpdates++).AddListener(() => ends++);
+
+        _host.Frame();
+
+        Assert.Equal(1, bUpdates);
+        Assert.Equal(bEnds, ends);
+        Assert.Equal(bConsumed, b.Consumed);
+        Assert.Equal(bRunning, TimerUtility.TimerExists("b"));
+        Assert.Equal(bPaused, TimerUtility.PausedTimers.ContainsKey("b"));
+    }
+
     [Fact]
     public void GenericTimersGetDistinctUuidNames()
     {
