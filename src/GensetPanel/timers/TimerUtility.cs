@@ -1,3 +1,5 @@
+using System.Collections.ObjectModel;
+
 namespace TimersUtility;
 
 /// <summary>The registry of named timers and the per-frame timer pass.</summary>
@@ -10,6 +12,9 @@ public static partial class TimerUtility
 {
     private static readonly Dictionary<string, Timer> Running = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Timer> Paused = new(StringComparer.Ordinal);
+
+    // A wrapper, not the map itself: a caller cannot cast it back and change the running set.
+    private static readonly ReadOnlyDictionary<string, Timer> RunningView = new(Running);
 
     // PERF: the pass copies the running set into this buffer, reused from frame to frame.
     private static Timer[] _snapshot = new Timer[16];
@@ -26,7 +31,7 @@ public static partial class TimerUtility
     internal static float Now => Host.Clock.Time;
 
     /// <summary>A read-only view of the running timers by name.</summary>
-    public static IReadOnlyDictionary<string, Timer> TimersReadOnly => Running;
+    public static IReadOnlyDictionary<string, Timer> TimersReadOnly => RunningView;
 
     private static bool RunnerPresent => myTimerObject is { IsDestroyed: false };
 
@@ -128,8 +133,14 @@ public static partial class TimerUtility
         Running.Remove(timerName);
     }
 
-    /// <summary>Pauses by the timer's name.</summary>
-    public static void PauseTimer(Timer timer) => PauseTimer(timer.TimerName);
+    /// <summary>Pauses by the timer's name; none is ignored.</summary>
+    public static void PauseTimer(Timer? timer)
+    {
+        if (timer is not null)
+        {
+            PauseTimer(timer.TimerName);
+        }
+    }
 
     /// <summary>Moves the paused timer of that name back to the running set.</summary>
     /// <exception cref="InvalidOperationException">A running timer of that name exists already.</exception>
@@ -148,8 +159,14 @@ public static partial class TimerUtility
         Paused.Remove(timerName);
     }
 
-    /// <summary>Un-pauses by the timer's name.</summary>
-    public static void UnPauseTimer(Timer timer) => UnPauseTimer(timer.TimerName);
+    /// <summary>Un-pauses by the timer's name; none is ignored.</summary>
+    public static void UnPauseTimer(Timer? timer)
+    {
+        if (timer is not null)
+        {
+            UnPauseTimer(timer.TimerName);
+        }
+    }
 
     /// <summary>Whether a timer of that name is running (the paused set is not consulted).</summary>
     public static bool TimerExists(string timerName) => RunnerPresent && Running.ContainsKey(timerName);

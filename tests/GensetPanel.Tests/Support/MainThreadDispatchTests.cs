@@ -218,6 +218,38 @@ public sealed class MainThreadDispatchTests
     }
 
     // ---- real threads ----
+    // No step here waits for a set time: each loop runs until its work is done and fails only when
+    // nothing has moved for a whole minute, so a slow or crowded machine makes these tests slower,
+    // never red.
+
+    /// <summary>Runs <paramref name="step"/> until <paramref name="done"/> holds; fails if <paramref name="progress"/> stands still for a minute.</summary>
+    private static void RunUntilDone(Func<bool> done, Func<long> progress, Action step, Func<string> state)
+    {
+        var still = Stopwatch.StartNew();
+        long last = progress();
+        while (!done())
+        {
+            step();
+            long now = progress();
+            if (now != last)
+            {
+                last = now;
+                still.Restart();
+            }
+            else if (still.Elapsed > TimeSpan.FromMinutes(1))
+            {
+                throw new Xunit.Sdk.XunitException("No progress for a minute: " + state());
+            }
+        }
+    }
+
+    /// <summary>Drains until every queue has been found empty and removed.</summary>
+    private static void DrainUntilNoQueueLeft() =>
+        RunUntilDone(
+            () => CallOnMainThread_Runtime.queues.IsEmpty,
+            () => CallOnMainThread_Runtime.QueuesRemoved,
+            CallOnMainThread_Runtime.LocalUpdate,
+            () => CallOnMainThread_Runtime.queues.Count + " queues left");
 
     [Fact]
     public void Many_producers_under_several_ids_lose_nothing_while_the_main_thread_drains()
@@ -241,6 +273,7 @@ public sealed class MainThreadDispatchTests
         int executed = 0;
         int outOfOrder = 0;
         int wrongThread = 0;
+        int finished = 0;
         int mainThreadId = Environment.CurrentManagedThreadId;
         using var go = new Barrier(Producers + 1);
         var producers = new Thread[Producers];
@@ -279,30 +312,30 @@ public sealed class MainThreadDispatchTests
                         Thread.Yield();
                     }
                 }
+
+                Interlocked.Increment(ref finished);
             })
             { IsBackground = true, Name = "producer " + p };
             producers[p].Start();
         }
 
         go.SignalAndWait();
-        var deadline = Stopwatch.StartNew();
-        while (deadline.Elapsed < TimeSpan.FromSeconds(30) && (executed < Total || producers.Any(t => t.IsAlive)))
-        {
-            _host.Frame();
-        }
-
+        RunUntilDone(
+            () => executed == Total && Volatile.Read(ref finished) == Producers,
+            () => executed + Volatile.Read(ref finished),
+            () => _host.Frame(),
+            () => executed + " of " + Total + " run, " + Volatile.Read(ref finished) + " producers done");
         foreach (var t in producers)
         {
-            Assert.True(t.Join(TimeSpan.FromSeconds(5)));
+            t.Join();
         }
 
-        _host.RunFrames(3);
+        DrainUntilNoQueueLeft();
 
         Assert.Equal(Total, executed);
         Assert.All(runs, r => Assert.Equal(1, r));
         Assert.Equal(0, outOfOrder);
         Assert.Equal(0, wrongThread);
-        Assert.Empty(CallOnMainThread_Runtime.queues);
         Assert.True(CallOnMainThread_Runtime.QueuesRemoved > 0);
         Assert.Empty(_host.Errors);
     }
@@ -310,16 +343,22 @@ public sealed class MainThreadDispatchTests
     [Fact]
     public void Producers_racing_on_one_id_against_a_busy_drain_lose_nothing()
     {
-        // One id, appends one at a time with pauses, and the drain running flat out on this thread:
-        // the queue empties, is retired and removed again and again while producers append to it.
+        // One id, the drain running flat out on this thread, and producers appending in bursts. A
+        // burst starts only once the drain has removed the id's queue as often as there were bursts
+        // before it, so the queue empties, is retired and removed again and again whatever the
+        // machine's speed, and each burst's first appends meet a drain that is just retiring.
         const int Producers = 4;
-        const int PerProducer = 20000;
+        const int Bursts = 200;
+        const int BurstLength = 64;
+        const int PerProducer = Bursts * BurstLength;
         const int Total = Producers * PerProducer;
 
         _host.Load();
         int executed = 0;
+        int finished = 0;
         var counts = new int[Producers];
         int outOfOrder = 0;
+        using var abandon = new CancellationTokenSource();
         using var go = new Barrier(Producers + 1);
         var producers = new Thread[Producers];
         for (int p = 0; p < Producers; p++)
@@ -328,52 +367,68 @@ public sealed class MainThreadDispatchTests
             producers[p] = new Thread(() =>
             {
                 go.SignalAndWait();
-                for (int seq = 0; seq < PerProducer; seq++)
+                for (int burst = 0; burst < Bursts; burst++)
                 {
-                    int s = seq;
-                    CallOnMainThread_Runtime.QueueAction(42, () =>
+                    var wait = default(SpinWait);
+                    while (CallOnMainThread_Runtime.QueuesRemoved < burst)
                     {
-                        if (counts[producer] != s)
+                        if (abandon.IsCancellationRequested)
                         {
-                            outOfOrder++;
+                            return;
                         }
 
-                        counts[producer] = s + 1;
-                        executed++;
-                    });
-                    // Bursts with short sleeps between them: the drain keeps catching up, so the
-                    // queue runs dry and is removed just as the next burst starts appending.
-                    if (s % 64 == 63)
-                    {
-                        Thread.Sleep(1);
+                        wait.SpinOnce();
                     }
-                    else
+
+                    for (int k = 0; k < BurstLength; k++)
                     {
+                        int s = (burst * BurstLength) + k;
+                        CallOnMainThread_Runtime.QueueAction(42, () =>
+                        {
+                            if (counts[producer] != s)
+                            {
+                                outOfOrder++;
+                            }
+
+                            counts[producer] = s + 1;
+                            executed++;
+                        });
+
+                        // Uneven gaps inside a burst: the drain sometimes catches up and retires mid-burst too.
                         Thread.SpinWait(50 * (s % 8));
                     }
                 }
+
+                Interlocked.Increment(ref finished);
             })
             { IsBackground = true };
             producers[p].Start();
         }
 
-        go.SignalAndWait();
-        var deadline = Stopwatch.StartNew();
-        while (deadline.Elapsed < TimeSpan.FromSeconds(30) && (executed < Total || producers.Any(t => t.IsAlive)))
+        try
         {
-            CallOnMainThread_Runtime.LocalUpdate();
+            go.SignalAndWait();
+            RunUntilDone(
+                () => executed == Total && Volatile.Read(ref finished) == Producers,
+                () => executed + CallOnMainThread_Runtime.QueuesRemoved + Volatile.Read(ref finished),
+                CallOnMainThread_Runtime.LocalUpdate,
+                () => executed + " of " + Total + " run, removed " + CallOnMainThread_Runtime.QueuesRemoved + ", redirected " + CallOnMainThread_Runtime.AppendsRedirected);
+        }
+        finally
+        {
+            abandon.Cancel();
         }
 
         foreach (var t in producers)
         {
-            Assert.True(t.Join(TimeSpan.FromSeconds(5)));
+            t.Join();
         }
 
-        CallOnMainThread_Runtime.LocalUpdate();
+        DrainUntilNoQueueLeft();
 
         Assert.Equal(Total, executed);
         Assert.All(counts, c => Assert.Equal(PerProducer, c));
         Assert.Equal(0, outOfOrder);
-        Assert.True(CallOnMainThread_Runtime.QueuesRemoved > 10, "removed " + CallOnMainThread_Runtime.QueuesRemoved + ", redirected " + CallOnMainThread_Runtime.AppendsRedirected);
+        Assert.True(CallOnMainThread_Runtime.QueuesRemoved >= Bursts, "removed " + CallOnMainThread_Runtime.QueuesRemoved + ", redirected " + CallOnMainThread_Runtime.AppendsRedirected);
     }
 }

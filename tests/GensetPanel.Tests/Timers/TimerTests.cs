@@ -71,6 +71,42 @@ public class TimerTests
         Assert.False(TimerUtility.TimerExists("a"));
     }
 
+    // Readings of a timer that no pass ends (constructed, not registered), or of one stopped at that moment.
+    // Duration 1 s, 0 and -2 s; the clock moved on by the given seconds after the start.
+    [Theory]
+    [InlineData(1f, 0f, false, 0f, 1f, 0f, 1f)]
+    [InlineData(1f, 0.25f, false, 0.25f, 0.75f, 0.25f, 0.75f)]
+    [InlineData(1f, 1f, false, 1f, 0f, 1f, 0f)]           // at the end time
+    [InlineData(1f, 1.5f, false, 1f, 0f, 1f, 0f)]         // past it: the readings stop at the ends
+    [InlineData(1f, 0.25f, true, 1f, 0f, 1f, 0f)]         // stopped: finished at once
+    [InlineData(0f, 0f, false, 0f, 0f, 0f, 0f)]           // stored as 1e-6, nothing elapsed yet
+    [InlineData(0f, 0.25f, false, 0.000001f, 0f, 1f, 0f)]
+    [InlineData(-2f, 0f, false, -2f, 0f, 1f, 0f)]         // negative: reads finished
+    [InlineData(-2f, 0.25f, false, -2f, 0f, 1f, 0f)]
+    public void ReadingsFollowTheClockWithinTheTimersEnds(
+        float duration, float later, bool stop, float elapsed, float remaining, float elapsedNormalized, float remainingNormalized)
+    {
+        _host.Frame(0.5f);
+        var t = new Timer("a", duration);
+        if (later > 0f)
+        {
+            _host.Frame(later);
+        }
+
+        if (stop)
+        {
+            TimerUtility.CheckAndCreateTimerObject(); // a timer's own StartTimer() makes no runner, and stop needs one
+            t.StartTimer();
+            t.StopTimer();
+        }
+
+        Assert.Equal(elapsed, t.ElapsedTime);
+        Assert.Equal(remaining, t.RemainingTime);
+        Assert.Equal(elapsedNormalized, t.ElapsedTimeNormalized);
+        Assert.Equal(remainingNormalized, t.RemainingTimeNormalized);
+        Assert.Equal(stop, t.Consumed);
+    }
+
     [Fact]
     public void StartingARunningNameWithoutOverwriteLogsAndKeepsFirst()
     {
@@ -170,6 +206,37 @@ public class TimerTests
     }
 
     [Fact]
+    public void AbsentTimerReferencesAreIgnored()
+    {
+        var running = TimerUtility.StartTimer("a", 5f, false)!;
+        var paused = TimerUtility.StartTimer("p", 5f, false)!;
+        paused.PauseTimer();
+
+        TimerUtility.StopTimer((Timer?)null);
+        TimerUtility.PauseTimer((Timer?)null);
+        TimerUtility.UnPauseTimer((Timer?)null);
+
+        Assert.Same(running, TimerUtility.GetTimer("a"));
+        Assert.False(TimerUtility.TimerExists("p"));
+        Assert.Same(paused, TimerUtility.PausedTimers["p"]);
+        Assert.False(running.Consumed);
+        Assert.Empty(_host.Log.Entries);
+    }
+
+    [Fact]
+    public void TheReadOnlyViewFollowsTheRunningSetAndCannotChangeIt()
+    {
+        var view = TimerUtility.TimersReadOnly;
+        var t = TimerUtility.StartTimer("a", 5f, false)!;
+        Assert.Same(t, Assert.Single(view).Value);
+
+        var asMap = Assert.IsAssignableFrom<IDictionary<string, Timer>>(view);
+        Assert.True(asMap.IsReadOnly);
+        Assert.Throws<NotSupportedException>(() => asMap.Remove("a"));
+        Assert.True(TimerUtility.TimerExists("a"));
+    }
+
+    [Fact]
     public void DuplicateNamesInPauseAndUnpauseFailWithoutChangingSets()
     {
         var a = TimerUtility.StartTimer("a", 5f, false)!;
@@ -249,6 +316,45 @@ public class TimerTests
         Assert.Equal(1, bUpdates);
         _host.Frame();
         Assert.Equal(1, bUpdates);
+    }
+
+    // Timer "b" is due in the first frame; "a", visited before it, acts on it from its update listener
+    // in that same pass. "b" is in the pass's snapshot, so it is still visited: update call, then the
+    // end call and the removal by name if it is due by its times at that moment.
+    [Theory]
+    [InlineData("stop", 1, true, false, false)]
+    [InlineData("pause", 1, true, false, true)]      // ends from the paused set, and stays in it
+    [InlineData("restart", 0, false, true, false)]   // new times apply at once: not due any more
+    [InlineData("overwrite", 1, true, false, false)] // the removal by name takes the new timer out
+    public void ListenersActingOnALaterTimerOfThePass(string action, int bEnds, bool bConsumed, bool bRunning, bool bPaused)
+    {
+        int bUpdates = 0, ends = 0;
+        bool acted = false;
+        TimerUtility.StartTimer("a", 5f, false)!.AddUpdateListener(() =>
+        {
+            if (acted)
+            {
+                return;
+            }
+
+            acted = true;
+            switch (action)
+            {
+                case "stop": TimerUtility.StopTimer("b"); break;
+                case "pause": TimerUtility.PauseTimer("b"); break;
+                case "restart": TimerUtility.UpdateTimer("b", 1f, false, false); break;
+                default: TimerUtility.StartTimer("b", 1f, true); break;
+            }
+        });
+        var b = TimerUtility.StartTimer("b", 0.01f, false)!.AddUpdateListener(() => bUpdates++).AddListener(() => ends++);
+
+        _host.Frame();
+
+        Assert.Equal(1, bUpdates);
+        Assert.Equal(bEnds, ends);
+        Assert.Equal(bConsumed, b.Consumed);
+        Assert.Equal(bRunning, TimerUtility.TimerExists("b"));
+        Assert.Equal(bPaused, TimerUtility.PausedTimers.ContainsKey("b"));
     }
 
     [Fact]
