@@ -44,6 +44,21 @@ public class PanelSceneTests
         _host.Frame();
     }
 
+    /// <summary>Shows every page of every set in turn and calls <paramref name="onPage"/> with its title and root.</summary>
+    private void OnEveryPage(Action<string, SceneObject> onPage)
+    {
+        var sets = _panel.Pages.pageSets;
+        for (int set = 0; set < sets.Count; set++)
+        {
+            _panel.Pages.ActivatePageSet(set);
+            for (int page = 0; page < sets[set].pages.Count; page++)
+            {
+                _panel.Pages.SetPageOn(page);
+                onPage(sets[set].titles[page], sets[set].pages[page]);
+            }
+        }
+    }
+
     [Fact]
     public void OpensOnTheConfigurationPageWithTheDefaultsApplied()
     {
@@ -76,15 +91,7 @@ public class PanelSceneTests
         Assert.InRange(float.Parse(kw, System.Globalization.CultureInfo.CurrentCulture), 900f, 1100f);
 
         // Visit every page of every set once while running.
-        for (int set = 0; set < _panel.Pages.pageSets.Count; set++)
-        {
-            _panel.Pages.ActivatePageSet(set);
-            for (int page = 0; page < _panel.Pages.pageSets[set].pages.Count; page++)
-            {
-                _panel.Pages.SetPageOn(page);
-                _host.RunFrames(3);
-            }
-        }
+        OnEveryPage((_, _) => _host.RunFrames(3));
 
         Click("Stop");
         Click("ConfirmStop");
@@ -98,23 +105,18 @@ public class PanelSceneTests
         Click("GoToPanel");
         Click("Run");
         Click("ConfirmStart");
-        for (int set = 0; set < _panel.Pages.pageSets.Count; set++)
+        OnEveryPage((_, page) =>
         {
-            _panel.Pages.ActivatePageSet(set);
-            for (int page = 0; page < _panel.Pages.pageSets[set].pages.Count; page++)
+            for (int i = 0; i < 40; i++)
             {
-                _panel.Pages.SetPageOn(page);
-                for (int i = 0; i < 40; i++)
+                _host.RunFrames(7);
+                foreach (var label in page.GetComponentsInChildren<TextLabel>())
                 {
-                    _host.RunFrames(7);
-                    foreach (var label in _panel.Pages.pageSets[set].pages[page].GetComponentsInChildren<TextLabel>())
-                    {
-                        Assert.DoesNotContain("NaN", label.Text);
-                        Assert.DoesNotContain("∞", label.Text);
-                    }
+                    Assert.DoesNotContain("NaN", label.Text);
+                    Assert.DoesNotContain("∞", label.Text);
                 }
             }
-        }
+        });
     }
 
     /// <summary>
@@ -156,29 +158,23 @@ public class PanelSceneTests
         };
 
         int checkedFigures = 0;
-        var sets = _panel.Pages.pageSets;
-        for (int set = 0; set < sets.Count; set++)
+        OnEveryPage((title, page) =>
         {
-            _panel.Pages.ActivatePageSet(set);
-            for (int page = 0; page < sets[set].pages.Count; page++)
+            _host.RunFrames(3);
+            foreach (var label in page.GetComponentsInChildren<TextLabel>())
             {
-                _panel.Pages.SetPageOn(page);
-                _host.RunFrames(3);
-                foreach (var label in sets[set].pages[page].GetComponentsInChildren<TextLabel>())
+                var unit = label.Owner.Name == "Value" ? label.Owner.Parent?.FindChild("Unit")?.GetComponent<TextLabel>() : null;
+                if (unit is null || !ceiling.TryGetValue(unit.Text.Trim(), out float limit)
+                    || !float.TryParse(label.Text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.CurrentCulture, out float shown))
                 {
-                    var unit = label.Owner.Name == "Value" ? label.Owner.Parent?.FindChild("Unit")?.GetComponent<TextLabel>() : null;
-                    if (unit is null || !ceiling.TryGetValue(unit.Text.Trim(), out float limit)
-                        || !float.TryParse(label.Text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.CurrentCulture, out float shown))
-                    {
-                        continue;
-                    }
-
-                    checkedFigures++;
-                    Assert.True(shown <= limit * 1.15f, sets[set].titles[page] + ": " + label.Owner.Parent!.Name + " shows " + label.Text + " " + unit.Text
-                        + ", above the configured " + limit.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture));
+                    continue;
                 }
+
+                checkedFigures++;
+                Assert.True(shown <= limit * 1.15f, title + ": " + label.Owner.Parent!.Name + " shows " + label.Text + " " + unit.Text
+                    + ", above the configured " + limit.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture));
             }
-        }
+        });
 
         Assert.True(checkedFigures > 40, "only " + checkedFigures + " figures were found to check");
         Assert.Empty(_host.Errors);
@@ -252,34 +248,28 @@ public class PanelSceneTests
     public void AtRestNoPageAllocatesWhileNothingShownChanges()
     {
         Click("GoToPanel");
-        var sets = _panel.Pages.pageSets;
-        for (int set = 0; set < sets.Count; set++)
+        OnEveryPage((title, _) =>
         {
-            _panel.Pages.ActivatePageSet(set);
-            for (int page = 0; page < sets[set].pages.Count; page++)
+            _host.RunFrames(10);
+            var labels = _host.Scene.FindObjectsOfType<TextLabel>(includeInactive: false);
+            int versions = labels.Sum(l => l.Version);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 120; i++)
             {
-                _panel.Pages.SetPageOn(page);
-                _host.RunFrames(10);
-                var labels = _host.Scene.FindObjectsOfType<TextLabel>(includeInactive: false);
-                int versions = labels.Sum(l => l.Version);
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                for (int i = 0; i < 120; i++)
-                {
-                    _host.Scene.Frame(TestHost.FrameSeconds);
-                }
-
-                long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-                // NOTE: the exhaust readings swing round their cylinders even at rest; a changed text may allocate.
-                if (labels.Sum(l => l.Version) == versions)
-                {
-                    Assert.True(allocated == 0, sets[set].titles[page] + " allocated " + allocated + " bytes while nothing shown changed");
-                }
-                else
-                {
-                    Assert.Equal("Exhaust", sets[set].titles[page]);
-                }
+                _host.Scene.Frame(TestHost.FrameSeconds);
             }
-        }
+
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            // NOTE: the exhaust readings swing round their cylinders even at rest; a changed text may allocate.
+            if (labels.Sum(l => l.Version) == versions)
+            {
+                Assert.True(allocated == 0, title + " allocated " + allocated + " bytes while nothing shown changed");
+            }
+            else
+            {
+                Assert.Equal("Exhaust", title);
+            }
+        });
     }
 }
