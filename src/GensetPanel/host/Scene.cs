@@ -167,29 +167,39 @@ public sealed class Scene
 
     private void RunStartPhase()
     {
-        // Components enabled during this phase are appended and started in it too.
-        for (int i = 0; i < _pendingStart.Count; i++)
+        // A pass can leave behind a component that a later start step enabled again after the pass
+        // had gone by it (it is already in the list, so it was not appended); another pass starts it.
+        // Each further pass starts at least one component, so this ends.
+        bool again;
+        do
         {
-            var c = _pendingStart[i];
-            if (c.LifeState == ComponentState.Awake && c.IsActiveAndEnabled)
+            // Components enabled during this phase are appended and started in it too.
+            for (int i = 0; i < _pendingStart.Count; i++)
             {
-                c.MoveTo(ComponentState.Started);
-                Call(c, HookStart);
+                var c = _pendingStart[i];
+                if (c.LifeState == ComponentState.Awake && c.IsActiveAndEnabled)
+                {
+                    c.MoveTo(ComponentState.Started);
+                    Call(c, HookStart);
+                }
             }
-        }
 
-        // Keep those that were disabled again before their start: they start when next enabled.
-        int kept = 0;
-        for (int i = 0; i < _pendingStart.Count; i++)
-        {
-            var c = _pendingStart[i];
-            if (c.LifeState == ComponentState.Awake && !c.IsActiveAndEnabled)
+            // Keep those that were disabled again before their start: they start when next enabled.
+            again = false;
+            int kept = 0;
+            for (int i = 0; i < _pendingStart.Count; i++)
             {
-                _pendingStart[kept++] = c;
+                var c = _pendingStart[i];
+                if (c.LifeState == ComponentState.Awake)
+                {
+                    _pendingStart[kept++] = c;
+                    again |= c.IsActiveAndEnabled;
+                }
             }
-        }
 
-        _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
+            _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
+        }
+        while (again);
     }
 
     private void RunUpdatePhase()

@@ -269,6 +269,12 @@ public sealed class SceneObject
     /// <summary>Moves the object to a place among its siblings.</summary>
     public void SetSiblingIndex(int index)
     {
+        // A destroyed object has left the hierarchy; putting it back would show a dead object.
+        if (IsDestroyed)
+        {
+            return;
+        }
+
         var list = Parent is { } p ? p._children : Scene.RootList;
         list.Remove(this);
         index = Math.Clamp(index, 0, list.Count);

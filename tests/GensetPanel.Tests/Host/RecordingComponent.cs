@@ -9,6 +9,8 @@ public sealed class RecordingComponent : Component
 
     public Action<RecordingComponent>? OnFrame { get; set; }
 
+    public Action<RecordingComponent>? OnStarted { get; set; }
+
     public int Frames { get; private set; }
 
     protected internal override void OnReset() => Journal.Add(Label + ":reset");
@@ -17,7 +19,11 @@ public sealed class RecordingComponent : Component
 
     protected internal override void OnEnable() => Journal.Add(Label + ":enable");
 
-    protected internal override void OnStart() => Journal.Add(Label + ":start");
+    protected internal override void OnStart()
+    {
+        Journal.Add(Label + ":start");
+        OnStarted?.Invoke(this);
+    }
 
     protected internal override void OnUpdate()
     {
