@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Reflection;
 
 namespace GensetPanel.Hosting;
@@ -464,13 +465,64 @@ public sealed class Scene
                 }
 
                 var value = field.GetValue(comp);
-                if (value is not null && map.TryGetValue(value, out var replacement))
+                if (value is null)
+                {
+                    continue;
+                }
+
+                if (map.TryGetValue(value, out var replacement))
                 {
                     field.SetValue(comp, replacement);
+                }
+                else if (CopyReferenceList(value, map) is { } list)
+                {
+                    field.SetValue(comp, list);
                 }
             }
         }
     }
+
+    /// <summary>
+    /// A copy of a list or array of scene references with the copied entries pointed at their copies,
+    /// so that a cloned indicator drives its own images and objects; none for any other value.
+    /// </summary>
+    private static object? CopyReferenceList(object value, Dictionary<object, object> map)
+    {
+        var type = value.GetType();
+        if (value is Array { Rank: 1 } array && CanHoldSceneReference(type.GetElementType()!))
+        {
+            var copy = (Array)array.Clone();
+            for (int i = 0; i < copy.Length; i++)
+            {
+                if (copy.GetValue(i) is { } entry && map.TryGetValue(entry, out var replacement))
+                {
+                    copy.SetValue(replacement, i);
+                }
+            }
+
+            return copy;
+        }
+
+        if (value is IList list && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)
+            && CanHoldSceneReference(type.GetGenericArguments()[0]))
+        {
+            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+            foreach (var entry in list)
+            {
+                copy.Add(entry is not null && map.TryGetValue(entry, out var replacement) ? replacement : entry);
+            }
+
+            return copy;
+        }
+
+        return null;
+    }
+
+    private static bool CanHoldSceneReference(Type entryType) =>
+        entryType == typeof(object)
+        || typeof(SceneObject).IsAssignableFrom(entryType)
+        || typeof(RectTransform).IsAssignableFrom(entryType)
+        || typeof(Component).IsAssignableFrom(entryType);
 
     private const int HookReset = 0;
     private const int HookAwake = 1;

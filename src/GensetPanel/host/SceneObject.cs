@@ -288,7 +288,8 @@ public sealed class SceneObject
     /// <summary>A deep copy of this object, its components and descendants, placed under <paramref name="parent"/>.</summary>
     /// <remarks>
     /// References held by the copied components to objects or components inside the copied tree are
-    /// pointed at their copies. The copy keeps the original's active flags.
+    /// pointed at their copies, also inside lists and arrays of such references, which the copies get
+    /// of their own. The copy keeps the original's active flags and enabled switches.
     /// </remarks>
     public SceneObject Clone(SceneObject? parent) => Scene.CloneObject(this, parent);
 

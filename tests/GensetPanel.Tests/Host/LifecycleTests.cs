@@ -136,6 +136,8 @@ public class LifecycleTests
         holder.Target = inner;
         holder.TargetImage = img;
         holder.Outside = outside;
+        holder.Targets = [inner, outside, template];
+        holder.Images = [img];
         template.RectTransform.SizeDelta = new Vector2(3, 4);
         inner.SetActive(false);
         _host.Load();
@@ -144,12 +146,50 @@ public class LifecycleTests
         var copyHolder = copy.GetComponent<ReferenceHolder>()!;
         Assert.NotSame(holder, copyHolder);
         Assert.Same(copy.Children[0], copyHolder.Target);
+        Assert.NotSame(holder.Targets, copyHolder.Targets);
+        Assert.Equal([copy.Children[0], outside, copy], copyHolder.Targets);
+        Assert.Equal([inner, outside, template], holder.Targets);
+        Assert.Same(copy.Children[0].GetComponent<Image>(), Assert.Single(copyHolder.Images));
+        Assert.Same(img, Assert.Single(holder.Images));
         Assert.Same(copy.Children[0].GetComponent<Image>(), copyHolder.TargetImage);
         Assert.Same(outside, copyHolder.Outside);
         Assert.Equal(Color.Red, copyHolder.TargetImage!.Color);
         Assert.Equal(new Vector2(3, 4), copy.RectTransform.SizeDelta);
         Assert.False(copy.Children[0].ActiveInHierarchy);
         Assert.Same(outside, copy.Parent);
+    }
+
+    [Fact]
+    public void CloneMadeDuringAFrameRunsTheCopiesOwnLifecycle()
+    {
+        var template = _host.Create("template");
+        Add(template, "t");
+        Add(template, "off").Enabled = false;
+        var inner = _host.Create("inner", template);
+        Add(inner, "inner");
+        inner.SetActive(false);
+        var actor = Add(_host.Create("actor"), "actor");
+        _host.Load().Frame();
+        SceneObject? copy = null;
+        actor.OnFrame = self =>
+        {
+            self.OnFrame = null;
+            copy = template.Clone(null);
+        };
+        _journal.Clear();
+
+        _host.Frame();
+        Assert.Equal(["t:update", "actor:update", "t:awake", "t:enable", "off:awake"], _journal);
+
+        _journal.Clear();
+        _host.Frame();
+        Assert.Equal(["t:start", "t:update", "actor:update", "t:update"], _journal);
+        Assert.False(copy!.GetComponents<RecordingComponent>()[1].Enabled);
+
+        _journal.Clear();
+        copy.Children[0].SetActive(true);
+        Assert.Equal(["inner:awake", "inner:enable"], _journal);
+        Assert.False(inner.ActiveSelf);
     }
 
     [Fact]

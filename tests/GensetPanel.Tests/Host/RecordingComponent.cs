@@ -43,4 +43,6 @@ public sealed class ReferenceHolder : Component
     public SceneObject? Target;
     public Image? TargetImage;
     public SceneObject? Outside;
+    public List<SceneObject> Targets = [];
+    public Image[] Images = [];
 }
