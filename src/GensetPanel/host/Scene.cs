@@ -557,14 +557,32 @@ public sealed class Scene
 
     internal void AdoptKeptRoots(Scene previous)
     {
-        foreach (var root in previous.RootList.ToArray())
+        // Tear the old objects down first, while the kept ones still sit in a loaded scene: a disable
+        // or destroy step that touches a kept component then runs that component's hooks as usual.
+        // Objects that the teardown itself creates in the old scene are dealt with the same way.
+        while (previous.RootList.Count > 0)
         {
-            if (root.KeepAcrossSceneLoads)
+            var roots = previous.RootList.ToArray();
+            foreach (var root in roots)
             {
-                previous.RootList.Remove(root);
-                root.SetSceneRecursive(this);
-                RootList.Add(root);
+                if (!root.KeepAcrossSceneLoads)
+                {
+                    previous.DestroyObject(root);
+                }
             }
+
+            foreach (var root in roots)
+            {
+                if (root.KeepAcrossSceneLoads && root.Scene == previous && !root.IsDestroyed)
+                {
+                    previous.RootList.Remove(root);
+                    root.SetSceneRecursive(this);
+                    RootList.Add(root);
+                }
+            }
+
+            // A kept root destroyed or re-parented by a hook is no longer a root of the old scene.
+            previous.RootList.RemoveAll(r => r.IsDestroyed);
         }
 
         // Components of kept objects that were enabled but not yet started start in this scene.
@@ -577,12 +595,6 @@ public sealed class Scene
         }
 
         previous._pendingStart.RemoveAll(c => c.Owner.Scene == this);
-
-        foreach (var root in previous.RootList.ToArray())
-        {
-            previous.DestroyObject(root);
-        }
-
         MarkHierarchyChanged();
     }
 }

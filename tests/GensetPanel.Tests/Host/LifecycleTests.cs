@@ -235,6 +235,35 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void KeptComponentGoesOnAcrossALoadAndSeesWhatTheUnloadedObjectsDoToIt()
+    {
+        var kept = _host.Create("kept");
+        kept.KeepAcrossLoads();
+        var k = Add(kept, "k");
+        var gone = Add(_host.Create("gone"), "g");
+        SceneObject? late = null;
+        gone.OnDisabled = self =>
+        {
+            k.Enabled = false;
+            late = self.Scene.CreateObject("late");
+            late.KeepAcrossLoads();
+            Add(late, "late");
+        };
+        _host.Load().Frame();
+        _journal.Clear();
+
+        var next = GensetPanel.Hosting.Host.CreateScene("next");
+        GensetPanel.Hosting.Host.LoadScene(next);
+        k.Enabled = true;
+        next.Frame(0.1f);
+
+        Assert.Equal(["g:disable", "k:disable", "late:awake", "late:enable", "g:destroy", "k:enable", "late:start", "k:update", "late:update"], _journal);
+        Assert.Equal(2, k.Frames);
+        Assert.Contains(late!, next.Roots);
+        Assert.Contains(kept, next.Roots);
+    }
+
+    [Fact]
     public void KeptObjectSurvivesSceneLoadOthersAreDestroyed()
     {
         var kept = _host.Create("kept");

@@ -11,6 +11,8 @@ public sealed class RecordingComponent : Component
 
     public Action<RecordingComponent>? OnStarted { get; set; }
 
+    public Action<RecordingComponent>? OnDisabled { get; set; }
+
     public int Frames { get; private set; }
 
     protected internal override void OnReset() => Journal.Add(Label + ":reset");
@@ -32,7 +34,11 @@ public sealed class RecordingComponent : Component
         OnFrame?.Invoke(this);
     }
 
-    protected internal override void OnDisable() => Journal.Add(Label + ":disable");
+    protected internal override void OnDisable()
+    {
+        Journal.Add(Label + ":disable");
+        OnDisabled?.Invoke(this);
+    }
 
     protected internal override void OnDestroy() => Journal.Add(Label + ":destroy");
 }
