@@ -43,7 +43,9 @@ public static class PerlinNoise
         float nx1 = n01 + (u * (n11 - n01));
         float n = nx0 + (v * (nx1 - nx0));
 
-        // The 2-D gradient noise lies within about +-0.7071; stretch it to fill 0..1.
+        // Stretch the gradient noise, nearly all of which lies within +-0.7071, to fill 0..1.
+        // NOTE: where four diagonal gradients point at the same spot it can reach +-1; the clamp keeps
+        // those few samples (about 0.03 % of the unit square) at the ends of the range.
         float result = (n * 0.70710677f) + 0.5f;
         return result < 0f ? 0f : (result > 1f ? 1f : result);
     }

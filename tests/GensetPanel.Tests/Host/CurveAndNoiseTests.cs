@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace GensetPanel.Tests.HostLayer;
 
 public class CurveAndNoiseTests
@@ -25,6 +27,32 @@ public class CurveAndNoiseTests
         var held = Curve.Smooth((0f, 0f), (0.2f, 1f), (0.9f, 1f), (1f, 1f));
         Assert.Equal(1f, held.Evaluate(0.55f));
         Assert.Equal(2f, held.Evaluate(0.37f) * 2f);
+    }
+
+    // Keys as "time:value" or "time:value:in:out", separated by spaces.
+    [Theory]
+    [InlineData("", 0.5f, 0f)]
+    [InlineData("0.3:7", -1f, 7f)]
+    [InlineData("0.3:7", 0.3f, 7f)]
+    [InlineData("0.3:7", 2f, 7f)]
+    [InlineData("0.2:1 0.8:3", 0f, 1f)]
+    [InlineData("0.2:1 0.8:3", 1f, 3f)]
+    [InlineData("0.2:1 0.8:3", 0.8f, 3f)]
+    [InlineData("0:0:0:2 1:1", 0.5f, 0.75f)]
+    [InlineData("0:0 0.5:1:4:-4 1:0", 0.25f, 0.25f)]
+    [InlineData("0:0 0.5:1:-4:4 1:0", 0.25f, 0.75f)]
+    [InlineData("0:0 0.5:1:4:-4 1:0", 0.75f, 0.25f)]
+    [InlineData("0:0 0.5:1:-4:4 1:0", 0.75f, 0.75f)]
+    [InlineData("1:3 0:1", 0.5f, 2f)]
+    public void CurveIsHermiteWithEachKeysOwnTangentsAndClampedOutsideItsKeys(string keys, float t, float expected)
+    {
+        var parsed = keys.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(k =>
+        {
+            var p = k.Split(':').Select(x => float.Parse(x, CultureInfo.InvariantCulture)).ToArray();
+            return p.Length == 2 ? new Keyframe(p[0], p[1]) : new Keyframe(p[0], p[1], p[2], p[3]);
+        }).ToArray();
+
+        Assert.Equal(expected, new Curve(parsed).Evaluate(t), 5);
     }
 
     [Fact]
