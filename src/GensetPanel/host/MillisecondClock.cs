@@ -27,10 +27,18 @@ public static class MillisecondClock
     /// <summary>Puts the system clock back.</summary>
     public static void UseSystemClock() => Current = SystemClock.Instance;
 
+    /// <summary>Whole milliseconds in <paramref name="ticks"/> of a clock that counts <paramref name="frequency"/> ticks a second.</summary>
+    /// <remarks>
+    /// Whole seconds and the rest are converted apart: multiplying the ticks by 1000 first overflows
+    /// once a nanosecond clock passes about 106 days, which a machine's uptime easily does.
+    /// </remarks>
+    internal static long ToMilliseconds(long ticks, long frequency) =>
+        (ticks / frequency * 1000) + (ticks % frequency * 1000 / frequency);
+
     private sealed class SystemClock : IMillisecondClock
     {
         public static readonly SystemClock Instance = new();
 
-        public long Milliseconds => Stopwatch.GetTimestamp() * 1000 / Stopwatch.Frequency;
+        public long Milliseconds => ToMilliseconds(Stopwatch.GetTimestamp(), Stopwatch.Frequency);
     }
 }
