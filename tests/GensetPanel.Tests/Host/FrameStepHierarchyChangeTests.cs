@@ -16,6 +16,7 @@ public sealed class FrameStepHierarchyChangeTests
     private readonly SceneObject _hidden;
     private readonly SceneObject _hChild;
     private readonly RecordingComponent _actor;
+    private readonly RecordingComponent _bComponent;
 
     public FrameStepHierarchyChangeTests()
     {
@@ -25,7 +26,7 @@ public sealed class FrameStepHierarchyChangeTests
         _hidden = _host.Create("hidden");
         _hChild = _host.Create("h", _hidden);
         _actor = Add(_a, "a");
-        Add(_b, "b");
+        _bComponent = Add(_b, "b");
         Add(b1, "b1");
         Add(_hChild, "h");
         _hidden.SetActive(false);
@@ -34,6 +35,8 @@ public sealed class FrameStepHierarchyChangeTests
     public static TheoryData<string, string, string> Changes => new()
     {
         { "destroy a later object", "a:update b:disable b1:disable b:destroy b1:destroy", "a:update" },
+        { "remove a later component", "a:update b:disable b:destroy b1:update", "a:update b1:update" },
+        { "remove a later component and add a new one", "a:update b:disable b:destroy n:awake n:enable b1:update", "n:start a:update n:update b1:update" },
         { "destroy its own object", "a:update a:disable a:destroy b:update b1:update", "b:update b1:update" },
         { "deactivate a later object", "a:update b:disable b1:disable", "a:update" },
         { "activate a never-active object", "a:update h:awake h:enable b:update b1:update", "h:start a:update b:update b1:update h:update" },
@@ -121,6 +124,11 @@ public sealed class FrameStepHierarchyChangeTests
         switch (change)
         {
             case "destroy a later object": _b.Destroy(); break;
+            case "remove a later component": _b.RemoveComponent(_bComponent); break;
+            case "remove a later component and add a new one":
+                _b.RemoveComponent(_bComponent);
+                Add(_b, "n");
+                break;
             case "destroy its own object": self.Owner.Destroy(); break;
             case "deactivate a later object": _b.SetActive(false); break;
             case "activate a never-active object": _hidden.SetActive(true); break;
