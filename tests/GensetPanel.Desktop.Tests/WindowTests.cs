@@ -224,6 +224,8 @@ public sealed class NoDisplayTests
     [InlineData("--click", "1,2,3")]
     [InlineData("--key", "Q")]
     [InlineData("--bogus", "1")]
+    [InlineData("--scene", "nope")]
+    [InlineData("--screenshot", "shot.txt")]
     public void ABadOptionGetsAMessageAndExitCode1(string option, string value)
     {
         var run = PanelProcess.Run([option, value], withoutDisplay: true);
