@@ -159,7 +159,8 @@ public sealed class DropdownList
             }
         }
 
-        if (inside && p.Position != _lastPointer && !_dragging)
+        // The highlight follows the row under the pointer when either moves (a wheel turn moves the rows).
+        if (inside && (p.Position != _lastPointer || p.Wheel != 0f) && !_dragging)
         {
             Highlight = RowAt(list, p.Position.Y);
         }
