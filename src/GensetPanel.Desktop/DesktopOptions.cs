@@ -18,16 +18,19 @@ public sealed class DesktopOptions
     /// <summary>The minimum window height.</summary>
     public const int MinHeight = 500;
 
+    /// <summary>The largest window side the options accept: past it the X server refuses the window.</summary>
+    public const int MaxSide = 16384;
+
     /// <summary>The help text.</summary>
     public const string Help =
         """
         Usage: GensetPanel.Desktop [options]
 
           --scene NAME          scene to show: panel (the trainee's panel, default) or demo (every widget kind)
-          --size WxH            initial window size in pixels (at least 800x500; default 1280x800)
+          --size WxH            initial window size in pixels (at least 800x500, at most 16384x16384; default 1280x800)
           --fullscreen          start full screen (F11 toggles)
           --frames N            draw N frames, each 1/60 s of simulated time, then exit with code 0
-          --screenshot FILE     save the window's contents as PNG after the last frame (needs --frames)
+          --screenshot FILE.png save the window's contents as PNG after the last frame (default --frames 3)
           --click X,Y[@F]       click at canvas point X,Y (from the top-left, 1280x800 units) at frame F (default 2)
           --drag X,Y:X2,Y2[@F]  press at X,Y, move to X2,Y2 over 8 frames and release (a swipe), from frame F
           --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, PageUp, PageDown, Home, End
@@ -84,7 +87,9 @@ public sealed class DesktopOptions
             string a = args[i];
             string? Next()
             {
-                if (i + 1 >= args.Count)
+                // An option in place of the value means the value is missing: "--scene --frames 5"
+                // reports the scene's name as missing instead of "5" as an unknown option.
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
                     return null;
                 }
@@ -105,14 +110,18 @@ public sealed class DesktopOptions
                     o.Scene = Next() ?? string.Empty;
                     if (o.Scene.Length == 0)
                     {
-                        error = "--scene needs a name.";
+                        error = "--scene needs a name: " + SceneNames + ".";
+                    }
+                    else if (!PanelApp.Scenes.ContainsKey(o.Scene))
+                    {
+                        error = "--scene: unknown scene '" + o.Scene + "'. Scenes: " + SceneNames + ".";
                     }
 
                     break;
                 case "--size":
                     if (!TrySize(Next(), out int w, out int h))
                     {
-                        error = "--size needs WIDTHxHEIGHT, for example 1280x800.";
+                        error = "--size needs WIDTHxHEIGHT of at most " + MaxSideText + ", for example 1280x800.";
                     }
                     else
                     {
@@ -134,9 +143,9 @@ public sealed class DesktopOptions
                     break;
                 case "--screenshot":
                     o.Screenshot = Next();
-                    if (string.IsNullOrWhiteSpace(o.Screenshot))
+                    if (string.IsNullOrWhiteSpace(o.Screenshot) || !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     {
-                        error = "--screenshot needs a file name.";
+                        error = "--screenshot needs a file name ending in .png.";
                     }
 
                     break;
@@ -184,7 +193,7 @@ public sealed class DesktopOptions
 
                     break;
                 case "--key":
-                    if (!TryAt(Next(), 2, out string keyName, out int kf) || !Enum.TryParse(keyName, ignoreCase: true, out Key key) || key == Key.None)
+                    if (!TryAt(Next(), 2, out string keyName, out int kf) || !TryKey(keyName, out Key key))
                     {
                         error = "--key needs a key name such as Left, Right or Escape, optionally @FRAME.";
                     }
@@ -197,7 +206,7 @@ public sealed class DesktopOptions
                 case "--resize":
                     if (!TryAt(Next(), 2, out string size, out int rf) || !TrySize(size, out int rw, out int rh))
                     {
-                        error = "--resize needs WIDTHxHEIGHT@FRAME, for example 800x500@3.";
+                        error = "--resize needs WIDTHxHEIGHT@FRAME of at most " + MaxSideText + ", for example 800x500@3.";
                     }
                     else
                     {
@@ -222,6 +231,17 @@ public sealed class DesktopOptions
         }
 
         return o;
+    }
+
+    private static string SceneNames => string.Join(", ", PanelApp.Scenes.Keys);
+
+    private static string MaxSideText => MaxSide.ToString(CultureInfo.InvariantCulture) + "x" + MaxSide.ToString(CultureInfo.InvariantCulture);
+
+    private static bool TryKey(string name, out Key key)
+    {
+        // By name only: Enum.TryParse also takes numbers ("1" would be Left, "99" no key at all).
+        key = Key.None;
+        return name.Length > 0 && char.IsLetter(name[0]) && Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && key != Key.None;
     }
 
     private static bool TryAt(string? text, int defaultFrame, out string value, out int frame)
@@ -249,7 +269,8 @@ public sealed class DesktopOptions
         string[] parts = text.Split(',');
         if (parts.Length != 2
             || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
-            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
+            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+            || !float.IsFinite(x) || !float.IsFinite(y))
         {
             return false;
         }
@@ -270,6 +291,6 @@ public sealed class DesktopOptions
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out h)
-            && w > 0 && h > 0;
+            && w > 0 && h > 0 && w <= MaxSide && h <= MaxSide;
     }
 }

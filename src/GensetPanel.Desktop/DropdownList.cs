@@ -159,7 +159,8 @@ public sealed class DropdownList
             }
         }
 
-        if (inside && p.Position != _lastPointer && !_dragging)
+        // The highlight follows the row under the pointer when either moves (a wheel turn moves the rows).
+        if (inside && (p.Position != _lastPointer || p.Wheel != 0f) && !_dragging)
         {
             Highlight = RowAt(list, p.Position.Y);
         }
@@ -235,6 +236,7 @@ public sealed class DropdownList
         painter.Rounded(shadow, radius, WidgetRenderer.ToRl(new Hosting.Color(0f, 0f, 0f, 0.45f)));
         painter.Rounded(list, radius, WidgetRenderer.ToRl(PanelTheme.DropdownList));
         var font = renderer.FontFor(PanelTheme.FontBody, false, out float size);
+        float spacing = renderer.Spacing(font, size);
         int first = Math.Max(0, (int)MathF.Floor(_scroll / _rowHeight));
         int last = Math.Min(options.Count - 1, (int)MathF.Ceiling((_scroll + list.Height) / _rowHeight));
         renderer.BeginClip(list);
@@ -254,9 +256,9 @@ public sealed class DropdownList
             }
 
             byte[] utf8 = RowBytes(i, options[i]);
-            Vector2 extent = MeasureBytes(font, utf8, size);
+            Vector2 extent = MeasureBytes(font, utf8, size, spacing);
             var pos = WidgetRenderer.Align(TextAlign.Left, new Rectangle(row.X + pad, row.Y, row.Width - (2f * pad), row.Height), extent);
-            painter.Text(font, utf8, pos, size, WidgetRenderer.ToRl(selected ? PanelTheme.DropdownSelected : PanelTheme.TextPrimary));
+            painter.Text(font, utf8, pos, size, spacing, WidgetRenderer.ToRl(selected ? PanelTheme.DropdownSelected : PanelTheme.TextPrimary));
         }
 
         painter.EndScissor();
@@ -275,11 +277,11 @@ public sealed class DropdownList
         }
     }
 
-    private static unsafe Vector2 MeasureBytes(Font font, byte[] utf8, float size)
+    private static unsafe Vector2 MeasureBytes(Font font, byte[] utf8, float size, float spacing)
     {
         fixed (byte* p = utf8)
         {
-            return Raylib.MeasureTextEx(font, (sbyte*)p, size, 0f);
+            return Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing);
         }
     }
 

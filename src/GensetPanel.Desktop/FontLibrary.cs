@@ -100,6 +100,7 @@ public sealed class FontLibrary : IDisposable
     private readonly string _regularType = ".ttf";
     private readonly string _boldType = ".ttf";
     private readonly int[] _codepoints;
+    private readonly uint _builtInTexture;
     private long _frame;
 
     /// <summary>Loads the faces found by <paramref name="regular"/> and <paramref name="bold"/>.</summary>
@@ -110,6 +111,7 @@ public sealed class FontLibrary : IDisposable
         Regular = regular;
         Bold = bold.Path is null ? regular : bold;
         _codepoints = Codepoints();
+        _builtInTexture = Raylib.GetFontDefault().Texture.Id;
         if (Regular.Path is not null)
         {
             _regular = TryRead(Regular.Path);
@@ -180,6 +182,14 @@ public sealed class FontLibrary : IDisposable
         _loaded[key] = new Entry(font, _frame);
         return font;
     }
+
+    /// <summary>The letter spacing in pixels for text of <paramref name="size"/> drawn with <paramref name="font"/>.</summary>
+    /// <remarks>
+    /// NOTE: a system font needs none; the built-in font's glyphs have no side bearings, so without a
+    /// tenth of the size between letters (as Raylib spaces its own text) they touch and a decimal point
+    /// vanishes between its digits: "1.00" would read "100".
+    /// </remarks>
+    public float Spacing(Font font, float size) => font.Texture.Id == _builtInTexture ? MathF.Max(1f, MathF.Floor(size / 10f)) : 0f;
 
     /// <summary>Ends a frame: unloads sizes that have not been drawn for a while (after a resize).</summary>
     public void EndFrame()

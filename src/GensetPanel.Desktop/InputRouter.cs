@@ -5,15 +5,16 @@ namespace GensetPanel.Desktop;
 
 /// <summary>Turns the window's pointer and keys into the host's input model and into widget operations.</summary>
 /// <remarks>
-/// <para>Every frame the host's <see cref="InputState"/> gets the screen size, the pointer, the keys
-/// pressed, and the first touch, which is the held left mouse button on a desktop, so a mouse drag is
+/// <para>Every frame the host's <see cref="InputState"/> gets the screen size (the canvas's rectangle in the
+/// window), the pointer, the keys pressed, and the first touch, which is the held left mouse button on a desktop, so a mouse drag is
 /// a swipe: Began on the press, Moved or Stationary while held, Ended on the release.</para>
 /// <para>Clicks go to the topmost widget under the pointer, by the rectangles of the last frame drawn:
 /// an open dropdown list first, then the tree from the top down, where an image that blocks clicks
 /// (a pop-up's shade) or a widget that is not interactable stops the search. A button is clicked when
 /// the pointer is released over the widget it went down on; a slider follows the pointer while held.</para>
 /// <para>Keys press the buttons of the scene's <see cref="PanelKeys"/>: Left the previous button, Right the
-/// next, Esc closes an open list or else presses the cancel button.</para>
+/// next, Esc closes an open list or else presses the cancel button; a key reaches its button only where
+/// a click would, so nothing behind the pop-up's shade is pressed.</para>
 /// </remarks>
 public sealed class InputRouter
 {
@@ -91,9 +92,15 @@ public sealed class InputRouter
     }
 
     /// <summary>Handles one frame's keys (already recorded in the host's input).</summary>
-    public void Keys(InputState input, PanelKeys? keys)
+    /// <remarks>
+    /// A key presses its button only when a click on that button would reach it in the last frame
+    /// drawn: while the pop-up's shade covers the page arrows, Left and Right do nothing, as clicks
+    /// on them would; Esc still reaches the pop-up's cancel button on top.
+    /// </remarks>
+    public void Keys(InputState input, PanelKeys? keys, IReadOnlyList<HitEntry> hits)
     {
         ArgumentNullException.ThrowIfNull(input);
+        ArgumentNullException.ThrowIfNull(hits);
         if (List.Open is not null)
         {
             for (int i = 0; i < ListKeys.Length; i++)
@@ -114,17 +121,42 @@ public sealed class InputRouter
 
         if (input.IsKeyPressed(Key.Left))
         {
-            keys.Previous?.Press();
+            PressIfReachable(keys.Previous, hits);
         }
 
         if (input.IsKeyPressed(Key.Right))
         {
-            keys.Next?.Press();
+            PressIfReachable(keys.Next, hits);
         }
 
         if (input.IsKeyPressed(Key.Escape))
         {
-            keys.Cancel?.Press();
+            PressIfReachable(keys.Cancel, hits);
+        }
+    }
+
+    /// <summary>Whether a click at the middle of <paramref name="button"/> would go to it, by the last frame's rectangles.</summary>
+    public static bool Reachable(Button button, IReadOnlyList<HitEntry> hits)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        ArgumentNullException.ThrowIfNull(hits);
+        for (int i = hits.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(hits[i].Widget, button))
+            {
+                var r = hits[i].Rect;
+                return HitTest(hits, new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f))) == i;
+            }
+        }
+
+        return false;
+    }
+
+    private static void PressIfReachable(Button? button, IReadOnlyList<HitEntry> hits)
+    {
+        if (button is not null && Reachable(button, hits))
+        {
+            button.Press();
         }
     }
 
@@ -193,11 +225,14 @@ public sealed class InputRouter
 
     private void FillHostInput(in PointerSample p, bool pressed, bool released, CanvasView view, InputState input)
     {
-        input.ScreenSize = new Vector2(view.ScreenWidth, view.ScreenHeight);
-
-        // The host's screen coordinates have their origin at the bottom-left, y up.
-        var pos = new Vector2(p.Position.X, view.ScreenHeight - p.Position.Y);
-        var last = new Vector2(_lastPos.X, view.ScreenHeight - _lastPos.Y);
+        // The host's screen is the canvas as shown, without the letterbox bars: a swipe is measured
+        // against the panel's own width and height, the same in a wide, a tall or a fitted window.
+        // Its coordinates have their origin at the canvas's bottom-left, y up.
+        var canvas = view.CanvasRect;
+        input.ScreenSize = new Vector2(canvas.Width, canvas.Height);
+        float bottom = canvas.Y + canvas.Height;
+        var pos = new Vector2(p.Position.X - canvas.X, bottom - p.Position.Y);
+        var last = new Vector2(_lastPos.X - canvas.X, bottom - _lastPos.Y);
         input.PointerPosition = pos;
         input.PointerDown = p.Down;
         if (!p.Down && !released)

@@ -88,15 +88,15 @@ public sealed class Painter
         Recording?.Add(DrawRecording.Kind.Triangle, new Rectangle(a.X, a.Y, b.X, b.Y), new Vector4(p.X, p.Y, 0f, 0f), c);
     }
 
-    /// <summary>NUL-terminated UTF-8 text with its top-left corner at <paramref name="pos"/>.</summary>
-    public unsafe void Text(Font font, byte[] utf8, Vector2 pos, float size, RlColor c)
+    /// <summary>NUL-terminated UTF-8 text with its top-left corner at <paramref name="pos"/>, <paramref name="spacing"/> pixels between letters.</summary>
+    public unsafe void Text(Font font, byte[] utf8, Vector2 pos, float size, float spacing, RlColor c)
     {
         fixed (byte* p = utf8)
         {
-            Raylib.DrawTextEx(font, (sbyte*)p, pos, size, 0f, c);
+            Raylib.DrawTextEx(font, (sbyte*)p, pos, size, spacing, c);
         }
 
-        Recording?.AddText(font, utf8, pos, size, 0f, c);
+        Recording?.AddText(font, utf8, pos, size, spacing, c);
     }
 
     /// <summary>Restricts drawing to a rectangle until <see cref="EndScissor"/>.</summary>

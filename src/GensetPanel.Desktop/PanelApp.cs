@@ -243,7 +243,7 @@ public sealed class PanelApp
             ? _script.Pointer(frame, view)
             : new PointerSample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
         _router.Pointer(pointer, _renderer.Hits, _renderer.OpenDropdownBox, view, input);
-        _router.Keys(input, _keys);
+        _router.Keys(input, _keys, _renderer.Hits);
         if (input.IsKeyPressed(Key.F11))
         {
             Raylib.ToggleBorderlessWindowed();

@@ -70,6 +70,9 @@ public sealed class WidgetRenderer
         return _fonts.Get(bold, px);
     }
 
+    /// <summary>The letter spacing for text of <paramref name="drawSize"/> in <paramref name="font"/> (see <see cref="FontLibrary.Spacing"/>).</summary>
+    public float Spacing(Font font, float drawSize) => _fonts.Spacing(font, drawSize);
+
     /// <summary>Converts a host colour with an extra opacity factor.</summary>
     public static RlColor ToRl(Color c, float alpha = 1f) => new(
         (byte)Math.Clamp((int)((c.R * 255f) + 0.5f), 0, 255),
@@ -444,7 +447,8 @@ public sealed class WidgetRenderer
         }
 
         var font = FontFor(label.FontSize, label.Bold, out float size);
-        Vector2 extent = Measure(label, font, size, utf8);
+        float spacing = _fonts.Spacing(font, size);
+        Vector2 extent = Measure(label, font, size, spacing, utf8);
         Vector2 pos = Align(label.Alignment, r, extent);
         bool clip = label.Clip && (extent.X > r.Width + 0.5f || extent.Y > r.Height + 0.5f);
         if (clip)
@@ -452,7 +456,7 @@ public sealed class WidgetRenderer
             BeginClip(r);
         }
 
-        _painter.Text(font, utf8, pos, size, c);
+        _painter.Text(font, utf8, pos, size, spacing, c);
         if (clip)
         {
             _painter.EndScissor();
@@ -487,7 +491,7 @@ public sealed class WidgetRenderer
         return new Vector2(MathF.Round(x), MathF.Round(y));
     }
 
-    private unsafe Vector2 Measure(TextLabel label, Font font, float size, byte[] utf8)
+    private unsafe Vector2 Measure(TextLabel label, Font font, float size, float spacing, byte[] utf8)
     {
         if (!_metrics.TryGetValue(label, out var m))
         {
@@ -499,7 +503,7 @@ public sealed class WidgetRenderer
         {
             fixed (byte* p = utf8)
             {
-                m.Extent = Raylib.MeasureTextEx(font, (sbyte*)p, size, 0f);
+                m.Extent = Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing);
             }
 
             m.Version = label.Version;
@@ -532,7 +536,7 @@ public sealed class WidgetRenderer
         {
             fixed (byte* p = cache.Utf8)
             {
-                cache.Extent = Raylib.MeasureTextEx(font, (sbyte*)p, size, 0f);
+                cache.Extent = Raylib.MeasureTextEx(font, (sbyte*)p, size, _fonts.Spacing(font, size));
             }
 
             cache.Size = size;
@@ -568,7 +572,7 @@ public sealed class WidgetRenderer
 
         if (utf8.Length > 1)
         {
-            _painter.Text(font, utf8, pos, size, ToRl(PanelTheme.TextPrimary, alpha));
+            _painter.Text(font, utf8, pos, size, _fonts.Spacing(font, size), ToRl(PanelTheme.TextPrimary, alpha));
         }
 
         if (clip)

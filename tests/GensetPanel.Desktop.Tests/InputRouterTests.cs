@@ -80,6 +80,113 @@ public sealed class InputRouterTests
         Frame(300f, false);
         Assert.Equal(1, clicks);
     }
+    /// <summary>
+    /// Keys press their buttons only where a click would reach them: behind the pop-up's shade the page
+    /// arrows take neither clicks nor Left and Right, while Esc reaches the cancel button above the shade.
+    /// </summary>
+    [Theory]
+    [InlineData(false, Key.Right, "Next")]
+    [InlineData(false, Key.Left, "Previous")]
+    [InlineData(true, Key.Right, "")]
+    [InlineData(true, Key.Left, "")]
+    [InlineData(true, Key.Escape, "Cancel")]
+    public void AKeyPressesItsButtonOnlyWhereAClickWouldReachIt(bool popUpOpen, Key key, string pressed)
+    {
+        var scene = Host.CreateScene("keys");
+        var log = new List<string>();
+        Button Make(string name)
+        {
+            var b = scene.CreateObject(name).AddComponent<Button>();
+            b.OnClick.AddListener(() => log.Add(name));
+            return b;
+        }
+
+        var keys = scene.CreateObject("Keys").AddComponent<Scenes.PanelKeys>();
+        keys.Previous = Make("Previous");
+        keys.Next = Make("Next");
+        keys.Cancel = Make("Cancel");
+        var shade = scene.CreateObject("Shade").AddComponent<Hosting.Image>();
+        shade.RaycastTarget = true;
+        scene.Load();
+        var hits = new List<HitEntry>
+        {
+            new(keys.Previous, new Rectangle(1160f, 10f, 48f, 48f)),
+            new(keys.Next, new Rectangle(1220f, 10f, 48f, 48f)),
+        };
+        if (popUpOpen)
+        {
+            hits.Add(new HitEntry(shade, new Rectangle(0f, 0f, 1280f, 800f)));
+            hits.Add(new HitEntry(keys.Cancel, new Rectangle(400f, 430f, 200f, 46f)));
+        }
+
+        var input = new InputState();
+        input.PressKey(key);
+        new InputRouter().Keys(input, keys, hits);
+        Assert.Equal(pressed.Length == 0 ? [] : [pressed], log);
+    }
+
+    /// <summary>
+    /// The host's screen is the canvas as shown: a swipe is measured against the panel, the letterbox bars
+    /// left out, so the same drag across the panel is the same fraction of the screen in any window shape.
+    /// </summary>
+    [Theory]
+    [InlineData(1280f, 800f)]
+    [InlineData(3840f, 800f)]
+    [InlineData(1280f, 2400f)]
+    public void TheHostsScreenIsTheCanvasWithoutTheLetterbox(float width, float height)
+    {
+        var view = CanvasView.Fit(width, height, new Vector2(1280f, 800f));
+        var router = new InputRouter();
+        var input = new InputState();
+        var from = new Vector2(1000f, 400f);
+        var to = new Vector2(600f, 420f);
+        Vector2 start = default;
+        Vector2 end = default;
+        foreach (var (p, down) in new[] { (from, true), (to, true), (to, false) })
+        {
+            input.BeginFrame();
+            router.Pointer(new PointerSample(view.TopLeftToScreen(p), down, 0f), [], null, view, input);
+            var touch = input.GetTouch(0);
+            if (touch.Phase == TouchPhase.Began)
+            {
+                start = input.ScreenToViewport(touch.Position);
+            }
+            else if (touch.Phase == TouchPhase.Ended)
+            {
+                end = input.ScreenToViewport(touch.Position);
+            }
+        }
+
+        // 400 canvas units to the left is 0.3125 of the panel's width; 20 units down is 0.025 of its height.
+        Assert.Equal(-400f / 1280f, end.X - start.X, 4);
+        Assert.Equal(-20f / 800f, end.Y - start.Y, 4);
+        Assert.Equal(1000f / 1280f, start.X, 4);
+        Assert.Equal(400f / 800f, start.Y, 4);
+    }
+
+    [Fact]
+    public void AWheelTurnOverTheOpenListMovesTheHighlightWithTheRows()
+    {
+        var scene = Host.CreateScene("list");
+        var dropdown = scene.CreateObject("Peak").AddComponent<Dropdown>();
+        for (int i = 0; i < 76; i++)
+        {
+            dropdown.AddOption("Peak " + i);
+        }
+
+        scene.Load();
+        var list = new DropdownList();
+        list.OpenFor(dropdown, new Rectangle(100f, 100f, 300f, 38f), View);
+        var top = list.ListRect(View);
+        var pointer = new Vector2(200f, top.Y + (2.5f * Scenes.PanelTheme.DropdownRowHeight));
+        list.Pointer(new PointerSample(pointer, false, 0f), false, false, View);
+        Assert.Equal(2, list.Highlight);
+
+        // The wheel scrolls three rows; the pointer stays where it is, over what is now row 5.
+        list.Pointer(new PointerSample(pointer, false, -1f), false, false, View);
+        Assert.Equal(3f, list.ScrollRows, 3);
+        Assert.Equal(5, list.Highlight);
+    }
 }
 
 public sealed class CanvasViewTests

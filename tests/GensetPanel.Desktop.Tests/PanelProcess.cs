@@ -31,7 +31,11 @@ public static class PanelProcess
     }
 
     /// <summary>Runs the program with <paramref name="args"/>; <paramref name="withoutDisplay"/> removes DISPLAY and WAYLAND_DISPLAY for the child.</summary>
-    public static PanelRun Run(IEnumerable<string> args, bool withoutDisplay = false, string? display = null)
+    /// <param name="args">The program's command line.</param>
+    /// <param name="withoutDisplay">Whether the child runs with no display set.</param>
+    /// <param name="display">The child's DISPLAY, when not the test run's own.</param>
+    /// <param name="searchPath">The child's PATH, when not the test run's own (the program itself is found on the test run's).</param>
+    public static PanelRun Run(IEnumerable<string> args, bool withoutDisplay = false, string? display = null, string? searchPath = null)
     {
         if (!withoutDisplay && display is null)
         {
@@ -53,6 +57,11 @@ public static class PanelProcess
         if (display is not null)
         {
             psi.Environment["DISPLAY"] = display;
+        }
+
+        if (searchPath is not null)
+        {
+            psi.Environment["PATH"] = searchPath;
         }
 
         if (withoutDisplay)

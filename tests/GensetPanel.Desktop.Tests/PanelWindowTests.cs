@@ -130,9 +130,11 @@ public sealed class PanelInputTests
     }
 
     [Fact]
-    public void EscClosesTheConfirmationWithoutStarting()
+    public void EscClosesTheConfirmationWithoutStartingAndArrowsDoNotTurnThePageBehindIt()
     {
-        var (_, image) = PanelProcess.Screenshot("panel-esc", "--click", GoToPanelAt3, "--click", At(Run, 7), "--key", "Escape@11", "--frames", "40");
+        // Right while the confirmation is open: the page arrow lies under the shade, so the Home page stays.
+        var (_, image) = PanelProcess.Screenshot("panel-esc", "--click", GoToPanelAt3, "--click", At(Run, 7), "--key", "Right@10", "--key", "Escape@11", "--frames", "40");
+        AssertCurrentDot(image, 0);
         Pixels.AssertAt(image, PopUpCardInside.X, PopUpCardInside.Y, PanelTheme.CanvasBackground, "canvas where the pop-up card was");
         Pixels.AssertAt(image, ControlButton(1).X, ControlButton(1).Y, PanelTheme.ButtonStop, "Stop button, no longer shaded");
         Pixels.AssertAt(image, EngineLamp.X, EngineLamp.Y, PanelTheme.LampOff, "engine-state lamp");

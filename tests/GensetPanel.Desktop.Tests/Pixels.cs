@@ -40,6 +40,25 @@ public static class Pixels
         return n;
     }
 
+    /// <summary>How many separate runs of columns in a screen rectangle have ink of <paramref name="colour"/> (letters standing apart).</summary>
+    public static int InkRuns(PngImage image, int x0, int y0, int x1, int y1, Color colour)
+    {
+        int runs = 0;
+        bool inRun = false;
+        for (int x = x0; x < x1; x++)
+        {
+            bool ink = Count(image, x, y0, x + 1, y1, colour) > 0;
+            if (ink && !inRun)
+            {
+                runs++;
+            }
+
+            inRun = ink;
+        }
+
+        return runs;
+    }
+
     /// <summary>Layout places on the demo's first page and the colour each must show.</summary>
     public static TheoryData<string, float, float, string> DemoLandmarks()
     {

@@ -164,6 +164,28 @@ public sealed class GlyphTests
     }
 }
 
+public sealed class BuiltInFontTests
+{
+    [Fact]
+    public void WithoutFontconfigTheBuiltInFontIsUsedWithItsLettersApart()
+    {
+        // No fc-match on the program's PATH: no system font can be found.
+        string file = PanelProcess.TempPng("built-in-font");
+        var run = PanelProcess.Run(["--frames", "3", "--screenshot", file], searchPath: Path.Combine(Path.GetTempPath(), "gensetpanel-no-such-dir"));
+        Assert.True(run.ExitCode == 0 && File.Exists(file), run.ToString());
+        var image = PngImage.Load(file);
+        File.Delete(file);
+        Assert.Contains("Font: built-in", run.StdOut, StringComparison.Ordinal);
+        Assert.Single(run.StdOut.Split('\n'), l => l.Contains("No system font found", StringComparison.Ordinal));
+
+        // The power factor ".80" above its slider: the point and both digits stand apart, three
+        // separate blots of ink; letters set without spacing touch and the point is lost between them.
+        const float right = PanelPlaces.Column1 + PanelPlaces.ColumnWidth;
+        const float top = PanelPlaces.SettingsTop + (4f * PanelPlaces.SettingsStep);
+        Assert.Equal(3, Pixels.InkRuns(image, (int)(right - 120f), (int)top, (int)right, (int)(top + 22f), PanelTheme.TextValue));
+    }
+}
+
 public sealed class BusyMachineTests
 {
     /// <summary>
@@ -224,6 +246,8 @@ public sealed class NoDisplayTests
     [InlineData("--click", "1,2,3")]
     [InlineData("--key", "Q")]
     [InlineData("--bogus", "1")]
+    [InlineData("--scene", "nope")]
+    [InlineData("--screenshot", "shot.txt")]
     public void ABadOptionGetsAMessageAndExitCode1(string option, string value)
     {
         var run = PanelProcess.Run([option, value], withoutDisplay: true);

@@ -38,7 +38,7 @@ public sealed class InputState
     private readonly List<Touch> _touches = new(4);
     private readonly HashSet<Key> _pressed = [];
 
-    /// <summary>Size of the screen (the window's drawing area) in pixels.</summary>
+    /// <summary>Size of the screen in pixels: the area the panel is drawn in (on the desktop, the canvas without its letterbox bars).</summary>
     public Vector2 ScreenSize { get; set; } = Scene.ReferenceCanvas;
 
     /// <summary>How many touches are on the screen this frame.</summary>

@@ -1,0 +1,37 @@
+namespace GensetPanel.Desktop.Tests;
+
+/// <summary>The command line: every mistake is named in one message, nothing half-read is used.</summary>
+public sealed class DesktopOptionsTests
+{
+    [Theory]
+    [InlineData("--scene nope", "unknown scene 'nope'")]
+    [InlineData("--scene --frames 5", "--scene needs a name")]
+    [InlineData("--screenshot --frames 5", "--screenshot needs a file name")]
+    [InlineData("--screenshot shot.txt", "ending in .png")]
+    [InlineData("--screenshot shot", "ending in .png")]
+    [InlineData("--key 1", "--key needs a key name")]
+    [InlineData("--key 99@3", "--key needs a key name")]
+    [InlineData("--click NaN,5", "--click needs X,Y")]
+    [InlineData("--click 1e99,5", "--click needs X,Y")]
+    [InlineData("--drag 0,0:Infinity,0", "--drag needs")]
+    [InlineData("--size 100000x100000", "at most 16384x16384")]
+    [InlineData("--size 16385x800", "at most 16384x16384")]
+    [InlineData("--resize 800x70000@3", "at most 16384x16384")]
+    public void ABadValueGetsAMessageNamingTheOption(string line, string says)
+    {
+        DesktopOptions.Parse(line.Split(' '), out string? error);
+        Assert.NotNull(error);
+        Assert.Contains(says, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void GoodValuesAreRead()
+    {
+        var o = DesktopOptions.Parse(["--scene", "Demo", "--size", "16384x500", "--key", "f11@4", "--click", "-5,12.5@3", "--screenshot", "out/Shot.PNG"], out string? error);
+        Assert.Null(error);
+        Assert.Equal("Demo", o.Scene);
+        Assert.Equal((16384, 500), (o.Width, o.Height));
+        Assert.Equal([new ScriptedEvent(4, Vector2.Zero, Vector2.Zero, Key.F11), new ScriptedEvent(3, new Vector2(-5f, 12.5f), new Vector2(-5f, 12.5f), Key.None)], o.Events);
+        Assert.Equal(3, o.Frames);
+    }
+}
