@@ -7,7 +7,10 @@ namespace GensetPanel.Desktop;
 /// <remarks>
 /// <para>Every frame the host's <see cref="InputState"/> gets the screen size (the canvas's rectangle in the
 /// window), the pointer, the keys pressed, and the first touch, which is the held left mouse button on a desktop, so a mouse drag is
-/// a swipe: Began on the press, Moved or Stationary while held, Ended on the release.</para>
+/// a swipe: Began on the press, Moved or Stationary while held, Ended on the release. A press that
+/// the screen itself takes (on the pop-up's shade, on a slider, or while a list is open) is not a
+/// touch: dragging a slider or scrolling a list never turns the page, nor does a swipe behind the
+/// pop-up.</para>
 /// <para>Clicks go to the topmost widget under the pointer, by the rectangles of the last frame drawn:
 /// an open dropdown list first, then the tree from the top down, where an image that blocks clicks
 /// (a pop-up's shade) or a widget that is not interactable stops the search. A button is clicked when
@@ -22,6 +25,7 @@ public sealed class InputRouter
 
     private readonly Touch[] _touch = new Touch[1];
     private bool _wasDown;
+    private bool _claimed;
     private Vector2 _lastPos;
     private Slider? _dragging;
     private HitEntry _dragEntry;
@@ -39,6 +43,11 @@ public sealed class InputRouter
         ArgumentNullException.ThrowIfNull(input);
         bool pressed = p.Down && !_wasDown;
         bool released = !p.Down && _wasDown;
+        if (pressed)
+        {
+            _claimed = List.Open is not null || Claims(hits, p.Position);
+        }
+
         FillHostInput(p, pressed, released, view, input);
         _wasDown = p.Down;
         _lastPos = p.Position;
@@ -179,6 +188,25 @@ public sealed class InputRouter
         return -1;
     }
 
+    /// <summary>Whether a press at <paramref name="p"/> belongs to the screen rather than to a swipe: the topmost thing there is a blocker or a slider that moves.</summary>
+    private static bool Claims(IReadOnlyList<HitEntry> hits, Vector2 p)
+    {
+        for (int i = hits.Count - 1; i >= 0; i--)
+        {
+            if (hits[i].Contains(p))
+            {
+                return hits[i].Widget switch
+                {
+                    Slider s => Takes(s),
+                    Button or Dropdown or ToggleSwitch => false,
+                    _ => hits[i].Widget.IsActiveAndEnabled,
+                };
+            }
+        }
+
+        return false;
+    }
+
     private static bool Takes(Component c) => c.IsActiveAndEnabled && c switch
     {
         Button b => b.Interactable,
@@ -235,7 +263,7 @@ public sealed class InputRouter
         var last = new Vector2(_lastPos.X - canvas.X, bottom - _lastPos.Y);
         input.PointerPosition = pos;
         input.PointerDown = p.Down;
-        if (!p.Down && !released)
+        if ((!p.Down && !released) || _claimed)
         {
             input.ClearTouches();
             return;

@@ -34,6 +34,46 @@ public sealed class InputRouterTests
         Assert.Equal(new Vector2(1280f, 800f), input.ScreenSize);
     }
 
+    /// <summary>A drag across the page from a press on <paramref name="start"/>: whether the host sees it as a touch (a swipe).</summary>
+    [Theory]
+    [InlineData("nothing", true)]
+    [InlineData("button", true)]
+    [InlineData("shade", false)]
+    [InlineData("slider", false)]
+    [InlineData("locked slider", true)]
+    public void APressTheScreenTakesIsNoSwipe(string start, bool touches)
+    {
+        var scene = Host.CreateScene("swipes");
+        var button = scene.CreateObject("Button").AddComponent<Button>();
+        var shade = scene.CreateObject("Shade").AddComponent<Hosting.Image>();
+        shade.RaycastTarget = true;
+        var slider = scene.CreateObject("Slider").AddComponent<Slider>();
+        var locked = scene.CreateObject("Locked").AddComponent<Slider>();
+        locked.Interactable = false;
+        scene.Load();
+        Component? widget = start switch
+        {
+            "button" => button,
+            "shade" => shade,
+            "slider" => slider,
+            "locked slider" => locked,
+            _ => null,
+        };
+        HitEntry[] hits = widget is null ? [] : [new HitEntry(widget, new Rectangle(800f, 300f, 200f, 200f))];
+
+        var router = new InputRouter();
+        var input = new InputState();
+        int framesWithATouch = 0;
+        foreach (var (pos, down) in new (Vector2 Pos, bool Down)[] { (new(900f, 400f), false), (new(900f, 400f), true), (new(600f, 405f), true), (new(300f, 410f), false) })
+        {
+            input.BeginFrame();
+            router.Pointer(new PointerSample(pos, down, 0f), hits, null, View, input);
+            framesWithATouch += input.TouchCount;
+        }
+
+        Assert.Equal(touches ? 3 : 0, framesWithATouch);
+    }
+
     [Fact]
     public void TheTopmostWidgetDecidesAndABlockerSwallowsTheClick()
     {
