@@ -22,16 +22,17 @@ internal sealed partial class PanelBuilder
         RatedGauge(GaugeCard(page, "Engine speed", "rpm", x, y, w), SimEnum.RPM);
 
         var oil = GaugeCard(page, "Oil pressure", string.Empty, x, y + step, w);
-        SliderGauge<OilPressureDisplay>(oil, SimEnum.RPM, 0f, Sim.defaultOilPressure * PanelLayout.OilGaugeHeadroom);
+        Scale(oil, SliderGauge<OilPressureDisplay>(oil, SimEnum.RPM, 0f, Sim.defaultOilPressure * PanelLayout.OilGaugeHeadroom), GaugeScale.Conversion.Pressure);
         UnitFrom<PressureSuffix>(oil.Unit);
 
         var oilTemp = GaugeCard(page, "Oil temperature", string.Empty, x, y + (2 * step), w);
         var oilReadout = SliderGauge<OilTemperatureDisplay>(oilTemp, SimEnum.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius);
         oilReadout.plusConstant = PanelLayout.OilAboveCoolantCelsius;
+        Scale(oilTemp, oilReadout, GaugeScale.Conversion.Temperature);
         UnitFrom<TemperatureSuffix>(oilTemp.Unit);
 
         var coolant = GaugeCard(page, "Coolant temperature", string.Empty, x, y + (3 * step), w);
-        SliderGauge<OilTemperatureDisplay>(coolant, SimEnum.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius);
+        Scale(coolant, SliderGauge<OilTemperatureDisplay>(coolant, SimEnum.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius), GaugeScale.Conversion.Temperature);
         UnitFrom<TemperatureSuffix>(coolant.Unit);
 
         var battery = GaugeCard(page, "Battery", "V", x, y + (4 * step), w);
@@ -67,6 +68,7 @@ internal sealed partial class PanelBuilder
                 r.valueOffset = PanelLayout.ExhaustNoLoadCelsius;
                 r.multiplicand = PanelLayout.ExhaustFullLoadRiseCelsius;
                 Pull(gauge, r, 0f, PanelLayout.ExhaustGaugeMaxCelsius);
+                Scale(gauge, conversion: GaugeScale.Conversion.Temperature);
                 UnitFrom<TemperatureSuffix>(gauge.Unit);
             }
         }

@@ -109,7 +109,7 @@ internal sealed partial class PanelBuilder
 
         float step = PanelLayout.GaugeCardHeight + PanelTheme.Gap;
         float y = PanelLayout.Row(1) + 8f;
-        RatedGauge(GaugeCard(page, "Frequency", "Hz", PanelLayout.Column(0), y, PanelLayout.Span(4)), SimEnum.Hz, "0.00");
+        RatedGauge(GaugeCard(page, "Frequency", "Hz", PanelLayout.Column(0), y, PanelLayout.Span(4)), SimEnum.Hz, "0.00", "0.#");
         RatedGauge(GaugeCard(page, "Engine speed", "rpm", PanelLayout.Column(0), y + step, PanelLayout.Span(4)), SimEnum.RPM);
     }
 }

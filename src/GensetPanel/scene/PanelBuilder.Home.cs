@@ -74,6 +74,7 @@ internal sealed partial class PanelBuilder
         var pfReadout = GaugeReadout<StandardDisplay>(pf, PanelLayout.PowerFactorPattern);
         pfReadout.myval = SimEnum.PF;
         Pull(pf, pfReadout, PanelLayout.PowerFactorGaugeMin, 1f);
+        Scale(pf, format: PanelLayout.PowerFactorPattern);
         UnitFrom<PowerFactorSuffix>(pf.Unit);
 
         // Ratings, each labelled by what it really shows.

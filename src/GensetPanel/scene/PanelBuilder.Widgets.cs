@@ -4,8 +4,8 @@ namespace GensetPanel.Scenes;
 
 internal sealed partial class PanelBuilder
 {
-    /// <summary>A bar-gauge card: caption, value and unit on top, a gauge bar with tick marks below.</summary>
-    private sealed record GaugeCardParts(SceneObject Root, TextLabel Value, TextLabel Unit, BarParts Bar);
+    /// <summary>A bar-gauge card: caption, value and unit on top, a gauge bar with tick marks below, and the scale's end figures under the marks.</summary>
+    private sealed record GaugeCardParts(SceneObject Root, TextLabel Value, TextLabel Unit, BarParts Bar, TextLabel ScaleMin, TextLabel ScaleMax);
 
     /// <summary>A readout card in the page grid.</summary>
     private static ReadoutParts Card(SceneObject page, int col, int row, string caption, string unit, int span = 1, float unitWidth = 56f) =>
@@ -67,7 +67,23 @@ internal sealed partial class PanelBuilder
         var unitLabel = Label(root, "Unit", width - p - 64f, p + 4f, 64f, 24f, unit, PanelTheme.FontUnit, PanelTheme.TextSecondary);
         var bar = Bar(root, "Gauge", p, 50f, width - (2f * p), min, max);
         AddTicks(bar);
-        return new GaugeCardParts(root, value, unitLabel, bar);
+        float scaleY = 50f + PanelTheme.BarHeight + PanelLayout.BigTick + 1f;
+        var scaleMin = Label(root, "ScaleMin", p, scaleY, 120f, 18f, string.Empty, PanelTheme.FontSmall, PanelTheme.TextSecondary);
+        var scaleMax = Label(root, "ScaleMax", width - p - 120f, scaleY, 120f, 18f, string.Empty, PanelTheme.FontSmall, PanelTheme.TextSecondary, TextAlign.Right);
+        return new GaugeCardParts(root, value, unitLabel, bar, scaleMin, scaleMax);
+    }
+
+    /// <summary>Writes the figures of the bar's two ends under it, from the bar's range or from the readout that maps its value onto the bar.</summary>
+    private static GaugeScale Scale(GaugeCardParts gauge, SliderValueDisplay? driver = null, GaugeScale.Conversion conversion = GaugeScale.Conversion.None, string format = "0")
+    {
+        var scale = gauge.Root.GetComponent<GaugeScale>() ?? gauge.Root.AddComponent<GaugeScale>();
+        scale.bar = gauge.Bar.Slider;
+        scale.driver = driver;
+        scale.conversion = conversion;
+        scale.formatString = format;
+        scale.minLabel = gauge.ScaleMin;
+        scale.maxLabel = gauge.ScaleMax;
+        return scale;
     }
 
     /// <summary>Tick marks under a bar, from a hidden template mark anchored at the bar's bottom-left corner.</summary>
@@ -110,6 +126,7 @@ internal sealed partial class PanelBuilder
         pull.sliderMin = min;
         pull.sliderMax = max;
         pull.StickyMax = sticky;
+        Scale(gauge);
         return pull;
     }
 
@@ -143,6 +160,7 @@ internal sealed partial class PanelBuilder
         readout.imageValMax = valueMax;
         readout.imageFillMin = gauge.Bar.Slider.MinValue;
         readout.imageFillMax = gauge.Bar.Slider.MaxValue;
+        Scale(gauge, readout);
         return readout;
     }
 
@@ -150,11 +168,11 @@ internal sealed partial class PanelBuilder
     /// A gauge card of a quantity held at its rating (speed, frequency, voltage): the bar stands at
     /// <see cref="PanelLayout.RatedFill"/> at the configured full scale, so headroom stays in view.
     /// </summary>
-    private static SliderValueDisplay RatedGauge(GaugeCardParts gauge, SimEnum quantity, string format = "0")
+    private static SliderValueDisplay RatedGauge(GaugeCardParts gauge, SimEnum quantity, string format = "0", string scaleFormat = "0")
     {
         var readout = SliderGauge<SliderValueDisplay>(gauge, quantity, 0f, 1f, format);
         readout.useDefaultMax = true;
-        readout.stickyMax = true;
+        Scale(gauge, readout, format: scaleFormat);
         readout.imageFillMax = gauge.Bar.Slider.MinValue + (PanelLayout.RatedFill * (gauge.Bar.Slider.MaxValue - gauge.Bar.Slider.MinValue));
         return readout;
     }

@@ -180,6 +180,32 @@ public class PanelSceneTests
         Assert.Empty(_host.Errors);
     }
 
+    /// <summary>The figures under a gauge bar's ends follow the configured ratings and units.</summary>
+    [Theory]
+    [InlineData(0, 0, "Engine", 0, "Engine speed", "0", "2250")]
+    [InlineData(1, 0, "Engine", 0, "Engine speed", "0", "1875")]
+    [InlineData(1, 0, "Generator", 3, "Frequency", "0", "62.5")]
+    [InlineData(0, 0, "Generator", 0, "Voltage L-L", "0", "600")]
+    [InlineData(0, 0, "Engine", 0, "Coolant temperature", "32", "248")]
+    [InlineData(0, 1, "Engine", 0, "Coolant temperature", "0", "120")]
+    [InlineData(0, 1, "Engine", 0, "Battery", "18", "30")]
+    [InlineData(0, 0, "Home", 1, "Real power", "0", "2000")]
+    [InlineData(0, 0, "Home", 1, "Power factor", ".50", "1.00")]
+    public void GaugeScalesFollowTheConfiguration(int frequencyIndex, int unitsIndex, string set, int page, string gauge, string low, string high)
+    {
+        Find("Configuration", "Frequency").GetComponentInChildren<Dropdown>()!.Value = frequencyIndex;
+        Find("Configuration", "Units").GetComponentInChildren<Dropdown>()!.Value = unitsIndex;
+        Click("GoToPanel");
+        Click(set + "Set");
+        _panel.Pages.SetPageOn(page);
+        _host.RunFrames(3);
+
+        var card = _panel.Pages.pageSets[_panel.Pages.activeSetIndex].pages[page].GetComponentsInChildren<GaugeScale>()
+            .Single(g => g.Owner.Name == gauge).Owner;
+        Assert.Equal((low, high), (card.FindChild("ScaleMin")!.GetComponent<TextLabel>()!.Text, card.FindChild("ScaleMax")!.GetComponent<TextLabel>()!.Text));
+        Assert.Empty(_host.Errors);
+    }
+
     [Fact]
     public void TheConfigurationRoundTripKeepsThePageAndAppliesTheNewSettings()
     {
