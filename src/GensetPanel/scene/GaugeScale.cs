@@ -47,6 +47,9 @@ public sealed class GaugeScale : Component
     public TextLabel? maxLabel;
 
     private SimulatorManager? _sm;
+    private float _shownLow = float.NaN;
+    private float _shownHigh = float.NaN;
+    private bool _shownEnglish;
 
     /// <summary>The figures at the bar's lower and upper ends, before any unit conversion; false when there is no scale to show.</summary>
     public bool TryGetEnds(out float low, out float high)
@@ -87,7 +90,14 @@ public sealed class GaugeScale : Component
             return;
         }
 
+        // PERF: the ends change only with the configuration; the labels are formatted only then.
         bool english = DefaultSettings.Of(_sm).units == MeasurementUnits.English;
+        if (low == _shownLow && high == _shownHigh && english == _shownEnglish)
+        {
+            return;
+        }
+
+        (_shownLow, _shownHigh, _shownEnglish) = (low, high, english);
         if (minLabel is not null)
         {
             minLabel.Text = _minText.Format(Convert(low, english), formatString, this);
