@@ -38,6 +38,19 @@ internal sealed partial class PanelBuilder
         Show<ApparentPowerDisplay>(Card(page, 1, 1, "Generator apparent power", "kVA"));
         Show<ReactivePowerDisplay>(Card(page, 2, 1, "Generator reactive power", "kVAR"));
         FullScale(Card(page, 3, 1, "Peak load level", "kW"), SimEnum.PeakLoad);
+
+        // How the site load is shared, both on the peak-load scale.
+        float y = PanelLayout.Row(2) + 8f;
+        float step = PanelLayout.GaugeCardHeight + PanelTheme.Gap;
+        Heading(page, "Load sharing", PanelLayout.Column(0), y);
+        var utility = GaugeCard(page, "Carried by the utility", "kW", PanelLayout.Column(0), y + 26f, PanelLayout.Span(4));
+        Pull(utility, GaugeReadout<UtilityRealPowerDisplay>(utility));
+        utility.Root.AddComponent<PeakPowerLimits>();
+        var generator = GaugeCard(page, "Carried by the generator", "kW", PanelLayout.Column(0), y + 26f + step, PanelLayout.Span(4));
+        var generatorKw = GaugeReadout<StandardDisplay>(generator);
+        generatorKw.myval = SimEnum.realPower;
+        Pull(generator, generatorKw);
+        generator.Root.AddComponent<PeakPowerLimits>();
     }
 
     /// <summary>
