@@ -77,99 +77,91 @@ public static partial class TimerUtility
         StartTimer(batchName, batchDelay, false)?.AddListener(batch.OnDelayEnded);
     }
 
-    /// <summary>State of one counted batch, owned by the listeners it registers.</summary>
-    private sealed class CountedBatch<T>
+    /// <summary>The elements of a batch, the next one to handle and what follows the last.</summary>
+    private abstract class BatchElements<T>(IReadOnlyList<T> elements, Action<T> actionOnEach, Action? finalAction)
     {
-        private readonly string _batchName;
-        private readonly string _runnerName;
-        private readonly int _frameInterval;
-        private readonly int _numPerInterval;
-        private readonly IReadOnlyList<T> _elements;
-        private readonly Action<T> _actionOnEach;
-        private readonly Action? _finalAction;
-        private int _intervalCounter;
         private int _index;
 
-        public CountedBatch(string batchName, int frameInterval, int numPerInterval, IReadOnlyList<T> elements, Action<T> actionOnEach, Action? finalAction)
+        /// <summary>Goes back to the first element.</summary>
+        protected void Rewind() => _index = 0;
+
+        /// <summary>
+        /// Handles the next element; when none is left, stops <paramref name="runner"/> (if any), calls the
+        /// final action and returns false.
+        /// </summary>
+        /// <remarks>The cursor moves before the action runs: a failing action ends the batch for good anyway.</remarks>
+        protected bool HandleNext(Timer? runner)
         {
-            _batchName = batchName;
-            _runnerName = batchName + BatchRunnerSuffix;
-            _frameInterval = frameInterval;
-            _numPerInterval = numPerInterval;
-            _elements = elements;
-            _actionOnEach = actionOnEach;
-            _finalAction = finalAction;
+            if (_index >= elements.Count)
+            {
+                StopTimer(runner);
+                finalAction?.Invoke();
+                return false;
+            }
+
+            var element = elements[_index];
+            _index++;
+            actionOnEach(element);
+            return true;
         }
+    }
+
+    /// <summary>State of one counted batch, owned by the listeners it registers.</summary>
+    private sealed class CountedBatch<T>(string batchName, int frameInterval, int numPerInterval, IReadOnlyList<T> elements, Action<T> actionOnEach, Action? finalAction)
+        : BatchElements<T>(elements, actionOnEach, finalAction)
+    {
+        private readonly string _runnerName = batchName + BatchRunnerSuffix;
+        private Timer? _runner;
+        private int _intervalCounter;
 
         public void OnDelayEnded()
         {
             _intervalCounter = 0;
-            _index = 0;
-            if (_frameInterval != 0)
+            Rewind();
+            if (frameInterval != 0)
             {
                 // A runner of this name already at work has been logged by the registry; this batch stops here.
-                StartTimer(_runnerName, BatchRunnerDuration, false)?.AddUpdateListener(OnRunnerPass);
+                _runner = StartTimer(_runnerName, BatchRunnerDuration, false)?.AddUpdateListener(OnRunnerPass);
                 return;
             }
 
             // NOTE: the immediate path also ends with the final action (see StartBatchTimers).
-            for (int i = 0; i < _elements.Count; i++)
+            while (HandleNext(null))
             {
-                _actionOnEach(_elements[i]);
             }
-
-            _finalAction?.Invoke();
         }
 
         private void OnRunnerPass()
         {
             _intervalCounter++;
-            if (_intervalCounter < _frameInterval)
+            if (_intervalCounter < frameInterval)
             {
                 return;
             }
 
-            for (int n = 0; n < _numPerInterval; n++)
+            for (int n = 0; n < numPerInterval; n++)
             {
-                if (_index >= _elements.Count)
+                if (!HandleNext(_runner))
                 {
-                    StopTimer(_runnerName);
-                    _finalAction?.Invoke();
                     return;
                 }
-
-                var element = _elements[_index];
-                _index++;
-                _actionOnEach(element);
             }
 
             _intervalCounter = 0;
         }
 
-        public override string ToString() => _batchName;
+        public override string ToString() => batchName;
     }
 
     /// <summary>State of one time-budgeted batch, owned by the listeners it registers.</summary>
-    private sealed class BudgetedBatch<T>
+    private sealed class BudgetedBatch<T>(int maxMilliseconds, IReadOnlyList<T> elements, Action<T> actionOnEach, Action? finalAction)
+        : BatchElements<T>(elements, actionOnEach, finalAction)
     {
-        private readonly int _maxMilliseconds;
-        private readonly IReadOnlyList<T> _elements;
-        private readonly Action<T> _actionOnEach;
-        private readonly Action? _finalAction;
         private MillisecondStopwatch? _stopwatch;
-        private int _index;
-
-        public BudgetedBatch(int maxMilliseconds, IReadOnlyList<T> elements, Action<T> actionOnEach, Action? finalAction)
-        {
-            _maxMilliseconds = maxMilliseconds;
-            _elements = elements;
-            _actionOnEach = actionOnEach;
-            _finalAction = finalAction;
-        }
 
         public void OnDelayEnded()
         {
-            _index = 0;
+            Rewind();
             _stopwatch = new MillisecondStopwatch();
             StartGenericTimer(FixedImpactRunnerDuration).AddUpdateListener(OnRunnerPass);
         }
@@ -178,18 +170,12 @@ public static partial class TimerUtility
         {
             var stopwatch = _stopwatch!;
             stopwatch.Restart();
-            while (stopwatch.ElapsedMilliseconds < _maxMilliseconds)
+            while (stopwatch.ElapsedMilliseconds < maxMilliseconds)
             {
-                if (_index >= _elements.Count)
+                if (!HandleNext(runner))
                 {
-                    StopTimer(runner);
-                    _finalAction?.Invoke();
                     return;
                 }
-
-                var element = _elements[_index];
-                _index++;
-                _actionOnEach(element);
             }
         }
     }
