@@ -17,7 +17,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--size 100000x100000", "at most 16384x16384")]
     [InlineData("--size 16385x800", "at most 16384x16384")]
     [InlineData("--resize 800x70000@3", "at most 16384x16384")]
-    public void ABadValueGetsAMessageNamingTheOption(string line, string says)
+    public void A_bad_value_gets_a_message_naming_the_option(string line, string says)
     {
         DesktopOptions.Parse(line.Split(' '), out string? error);
         Assert.NotNull(error);
@@ -25,7 +25,7 @@ public sealed class DesktopOptionsTests
     }
 
     [Fact]
-    public void GoodValuesAreRead()
+    public void Good_values_are_read()
     {
         var o = DesktopOptions.Parse(["--scene", "Demo", "--size", "16384x500", "--key", "f11@4", "--click", "-5,12.5@3", "--screenshot", "out/Shot.PNG"], out string? error);
         Assert.Null(error);

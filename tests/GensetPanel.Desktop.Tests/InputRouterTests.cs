@@ -8,7 +8,7 @@ public sealed class InputRouterTests
     private static readonly CanvasView View = CanvasView.Fit(1280f, 800f, new Vector2(1280f, 800f));
 
     [Fact]
-    public void AMouseDragIsATouchFromBeganToEnded()
+    public void A_mouse_drag_is_a_touch_from_began_to_ended()
     {
         var router = new InputRouter();
         var input = new InputState();
@@ -41,7 +41,7 @@ public sealed class InputRouterTests
     [InlineData("shade", false)]
     [InlineData("slider", false)]
     [InlineData("locked slider", true)]
-    public void APressTheScreenTakesIsNoSwipe(string start, bool touches)
+    public void A_press_the_screen_takes_is_no_swipe(string start, bool touches)
     {
         var scene = Host.CreateScene("swipes");
         var button = scene.CreateObject("Button").AddComponent<Button>();
@@ -75,7 +75,7 @@ public sealed class InputRouterTests
     }
 
     [Fact]
-    public void TheTopmostWidgetDecidesAndABlockerSwallowsTheClick()
+    public void The_topmost_widget_decides_and_a_blocker_swallows_the_click()
     {
         var scene = Host.CreateScene("routing");
         var below = scene.CreateObject("Below").AddComponent<Button>();
@@ -96,7 +96,7 @@ public sealed class InputRouterTests
     }
 
     [Fact]
-    public void AButtonIsClickedOnlyWhenReleasedOverIt()
+    public void A_button_is_clicked_only_when_released_over_it()
     {
         var scene = Host.CreateScene("click");
         var button = scene.CreateObject("B").AddComponent<Button>();
@@ -130,7 +130,7 @@ public sealed class InputRouterTests
     [InlineData(true, Key.Right, "")]
     [InlineData(true, Key.Left, "")]
     [InlineData(true, Key.Escape, "Cancel")]
-    public void AKeyPressesItsButtonOnlyWhereAClickWouldReachIt(bool popUpOpen, Key key, string pressed)
+    public void A_key_presses_its_button_only_where_a_click_would_reach_it(bool popUpOpen, Key key, string pressed)
     {
         var scene = Host.CreateScene("keys");
         var log = new List<string>();
@@ -173,7 +173,7 @@ public sealed class InputRouterTests
     [InlineData(1280f, 800f)]
     [InlineData(3840f, 800f)]
     [InlineData(1280f, 2400f)]
-    public void TheHostsScreenIsTheCanvasWithoutTheLetterbox(float width, float height)
+    public void The_hosts_screen_is_the_canvas_without_the_letterbox(float width, float height)
     {
         var view = CanvasView.Fit(width, height, new Vector2(1280f, 800f));
         var router = new InputRouter();
@@ -205,7 +205,7 @@ public sealed class InputRouterTests
     }
 
     [Fact]
-    public void AWheelTurnOverTheOpenListMovesTheHighlightWithTheRows()
+    public void A_wheel_turn_over_the_open_list_moves_the_highlight_with_the_rows()
     {
         var scene = Host.CreateScene("list");
         var dropdown = scene.CreateObject("Peak").AddComponent<Dropdown>();
@@ -237,7 +237,7 @@ public sealed class CanvasViewTests
     [InlineData(1000f, 500f, 0.625f, 100f, 0f)]
     [InlineData(1280f, 1000f, 1f, 0f, 100f)]
     [InlineData(2560f, 1600f, 2f, 0f, 0f)]
-    public void TheCanvasIsScaledUniformlyAndCentred(float w, float h, float scale, float ox, float oy)
+    public void The_canvas_is_scaled_uniformly_and_centred(float w, float h, float scale, float ox, float oy)
     {
         var v = CanvasView.Fit(w, h, new Vector2(1280f, 800f));
         Assert.Equal(scale, v.Scale, 4);

@@ -35,7 +35,7 @@ public sealed class PanelFirstFrameTests(PanelFirstFrameFixture shot) : IClassFi
     };
 
     [Fact]
-    public void TheWindowHasTheReferenceSizeAndStartsCleanly()
+    public void The_window_has_the_reference_size_and_starts_cleanly()
     {
         Assert.Equal(1280, shot.Image.Width);
         Assert.Equal(800, shot.Image.Height);
@@ -46,7 +46,7 @@ public sealed class PanelFirstFrameTests(PanelFirstFrameFixture shot) : IClassFi
 
     [Theory]
     [MemberData(nameof(Landmarks))]
-    public void TheConfigurationPageShowsEachWidgetWhereItIsPlaced(string what, float x, float y, string colour)
+    public void The_configuration_page_shows_each_widget_where_it_is_placed(string what, float x, float y, string colour)
     {
         const string locked = "locked:";
         var expected = colour.StartsWith(locked, StringComparison.Ordinal)
@@ -62,7 +62,7 @@ public sealed class PanelInputTests
     private static readonly string GoToPanelAt3 = At(GoToPanel, 3);
 
     [Fact]
-    public void GoToPanelOpensThePanelOnHomeWithItsSideBar()
+    public void Go_to_panel_opens_the_panel_on_home_with_its_side_bar()
     {
         var (run, image) = PanelProcess.Screenshot("panel-go", "--click", GoToPanelAt3, "--frames", "6");
         Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
@@ -86,7 +86,7 @@ public sealed class PanelInputTests
     }
 
     [Fact]
-    public void QuitClosesTheWindowCleanlyBeforeTheLastFrame()
+    public void Quit_closes_the_window_cleanly_before_the_last_frame()
     {
         string shot = PanelProcess.TempPng("panel-quit");
         var run = PanelProcess.Run(["--click", GoToPanelAt3, "--click", At(ControlButton(3), 7), "--frames", "600", "--screenshot", shot]);
@@ -101,7 +101,7 @@ public sealed class PanelInputTests
     }
 
     [Fact]
-    public void RunOpensTheConfirmationOverAShadedPanel()
+    public void Run_opens_the_confirmation_over_a_shaded_panel()
     {
         // Start is clicked at frame 11, after the last frame: the pointer only moves onto it at frame 10.
         var (_, image) = PanelProcess.Screenshot("panel-run", "--click", GoToPanelAt3, "--click", At(Run, 7), "--click", At(Start, 11), "--frames", "10");
@@ -115,7 +115,7 @@ public sealed class PanelInputTests
     }
 
     [Fact]
-    public void StartClosesTheConfirmationAndTheEngineComesUp()
+    public void Start_closes_the_confirmation_and_the_engine_comes_up()
     {
         // Start pressed at frame 12; the engine reaches "Warming up", a good state, half-way through
         // its ten-second start, so eight seconds of frames leave room for a slow machine.
@@ -130,7 +130,7 @@ public sealed class PanelInputTests
     }
 
     [Fact]
-    public void EscClosesTheConfirmationWithoutStartingAndArrowsDoNotTurnThePageBehindIt()
+    public void Esc_closes_the_confirmation_without_starting_and_arrows_do_not_turn_the_page_behind_it()
     {
         // Right while the confirmation is open: the page arrow lies under the shade, so the Home page stays.
         var (_, image) = PanelProcess.Screenshot("panel-esc", "--click", GoToPanelAt3, "--click", At(Run, 7), "--key", "Right@10", "--key", "Escape@11", "--frames", "40");
@@ -149,7 +149,7 @@ public sealed class PanelInputTests
     [InlineData("Right Right Right", 0)]
     [InlineData("Left", 2)]
     [InlineData("Right Left", 0)]
-    public void LeftAndRightStepThroughTheHomePages(string keys, int page)
+    public void Left_and_right_step_through_the_home_pages(string keys, int page)
     {
         var args = new List<string> { "--click", GoToPanelAt3 };
         string[] names = keys.Split(' ');
@@ -171,7 +171,7 @@ public sealed class PanelInputTests
     [InlineData("1000,450:600,470", 1)]
     [InlineData("600,450:1000,470", 2)]
     [InlineData("700,300:760,520", 0)]
-    public void AMouseDragAcrossThePageIsASwipe(string drag, int page)
+    public void A_mouse_drag_across_the_page_is_a_swipe(string drag, int page)
     {
         var (run, image) = PanelProcess.Screenshot("panel-swipe", "--click", GoToPanelAt3, "--drag", drag + "@7", "--frames", "24");
         Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
@@ -179,7 +179,7 @@ public sealed class PanelInputTests
     }
 
     [Fact]
-    public void PageKeysDoNothingOnTheConfigurationPage()
+    public void Page_keys_do_nothing_on_the_configuration_page()
     {
         var (run, image) = PanelProcess.Screenshot("panel-keys-config", "--key", "Right@3", "--key", "Left@5", "--key", "Escape@7", "--frames", "9");
         Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
@@ -216,7 +216,7 @@ public sealed class PanelWindowSizeTests
     [Theory]
     [InlineData("800x500")]
     [InlineData("640x400")]
-    public void AtTheMinimumSizeTheWholePanelIsShownAndClickable(string size)
+    public void At_the_minimum_size_the_whole_panel_is_shown_and_clickable(string size)
     {
         // Resized first, then "Go to panel" clicked at its scaled place.
         var (_, image) = PanelProcess.Screenshot("panel-min", "--resize", size + "@3", "--click", At(GoToPanel, 6), "--frames", "12");

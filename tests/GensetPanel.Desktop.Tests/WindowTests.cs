@@ -15,7 +15,7 @@ public sealed class DemoFirstFrameFixture
 public sealed class DemoFirstFrameTests(DemoFirstFrameFixture shot) : IClassFixture<DemoFirstFrameFixture>
 {
     [Fact]
-    public void TheWindowHasTheReferenceSizeAndSaysItIsReady()
+    public void The_window_has_the_reference_size_and_says_it_is_ready()
     {
         Assert.Equal(1280, shot.Image.Width);
         Assert.Equal(800, shot.Image.Height);
@@ -25,7 +25,7 @@ public sealed class DemoFirstFrameTests(DemoFirstFrameFixture shot) : IClassFixt
 
     [Theory]
     [MemberData(nameof(Pixels.DemoLandmarks), MemberType = typeof(Pixels))]
-    public void TheLayoutShowsEachWidgetWhereItIsPlaced(string what, float x, float y, string themeColour) =>
+    public void The_layout_shows_each_widget_where_it_is_placed(string what, float x, float y, string themeColour) =>
         Pixels.AssertAt(shot.Image, x, y, Pixels.Theme(themeColour), what);
 }
 
@@ -40,7 +40,7 @@ public sealed class DemoInputTests
     private static readonly string PeakBox = Point(DemoScene.ContentX + 20f + 80f, DemoScene.ContentY + 20f + 22f + 19f);
 
     [Fact]
-    public void AClickOnRunPressesItAndOpensThePopUp()
+    public void A_click_on_run_presses_it_and_opens_the_pop_up()
     {
         var (run, image) = PanelProcess.Screenshot("click-run", "--scene", "demo", "--click", RunAt + "@3", "--frames", "8");
         Assert.Contains("[info] Pressed Run", run.StdOut, StringComparison.Ordinal);
@@ -53,7 +53,7 @@ public sealed class DemoInputTests
     }
 
     [Fact]
-    public void ThePopUpsShadeStopsClicksAndEscClosesIt()
+    public void The_pop_ups_shade_stops_clicks_and_esc_closes_it()
     {
         var run = PanelProcess.Run(["--scene", "demo", "--click", RunAt + "@3", "--click", StopAt + "@6", "--key", "Escape@9", "--click", StopAt + "@12", "--frames", "15"]);
         Assert.Equal(0, run.ExitCode);
@@ -68,14 +68,14 @@ public sealed class DemoInputTests
     [Theory]
     [InlineData("Right", "[info] Page Controls")]
     [InlineData("Left", "[info] Page Controls")]
-    public void ArrowKeysPressThePageButtons(string key, string expected)
+    public void Arrow_keys_press_the_page_buttons(string key, string expected)
     {
         var run = PanelProcess.Run(["--scene", "demo", "--key", key + "@3", "--frames", "5"]);
         Assert.Contains(expected, run.StdOut, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void TheLongListIsUsableByKeyboard()
+    public void The_long_list_is_usable_by_keyboard()
     {
         var run = PanelProcess.Run(["--scene", "demo", "--click", NextArrow + "@2", "--click", PeakBox + "@5", "--key", "End@8", "--key", "Enter@9", "--frames", "11"]);
         Assert.Contains("[info] Page Controls", run.StdOut, StringComparison.Ordinal);
@@ -83,7 +83,7 @@ public sealed class DemoInputTests
     }
 
     [Fact]
-    public void DraggingTheLongListScrollsIt()
+    public void Dragging_the_long_list_scrolls_it()
     {
         // The same click on the open list, once straight away and once after dragging the list up by 204 units (6 rows).
         string row = Point(DemoScene.ContentX + 100f, 400f);
@@ -114,7 +114,7 @@ public sealed class DemoWindowSizeTests
     [Theory]
     [InlineData("800x500", 800, 500)]
     [InlineData("640x400", 800, 500)]
-    public void ResizedToTheMinimumTheWholeCanvasIsShown(string size, int width, int height)
+    public void Resized_to_the_minimum_the_whole_canvas_is_shown(string size, int width, int height)
     {
         var (_, image) = PanelProcess.Screenshot("min", "--scene", "demo", "--resize", size + "@3", "--frames", "12");
         Assert.Equal(width, image.Width);
@@ -130,7 +130,7 @@ public sealed class DemoWindowSizeTests
     }
 
     [Fact]
-    public void AWiderWindowLetterboxesTheCanvas()
+    public void A_wider_window_letterboxes_the_canvas()
     {
         var (_, image) = PanelProcess.Screenshot("wide", "--scene", "demo", "--size", "1000x500", "--frames", "3");
         const float s = 500f / 800f;
@@ -145,7 +145,7 @@ public sealed class DemoWindowSizeTests
 public sealed class GlyphTests
 {
     [Fact]
-    public void TheDegreeSignHasAGlyph()
+    public void The_degree_sign_has_a_glyph()
     {
         var (run, image) = PanelProcess.Screenshot("degree", "--scene", "demo", "--check-glyphs", "°", "--frames", "3");
         Assert.Contains("Glyph U+00B0 °: regular yes, bold yes", run.StdOut, StringComparison.Ordinal);
@@ -167,7 +167,7 @@ public sealed class GlyphTests
 public sealed class BuiltInFontTests
 {
     [Fact]
-    public void WithoutFontconfigTheBuiltInFontIsUsedWithItsLettersApart()
+    public void Without_fontconfig_the_built_in_font_is_used_with_its_letters_apart()
     {
         // No fc-match on the program's PATH: no system font can be found.
         string file = PanelProcess.TempPng("built-in-font");
@@ -193,7 +193,7 @@ public sealed class BusyMachineTests
     /// each one must still come up and draw, never crash inside the OpenGL set-up.
     /// </summary>
     [Fact]
-    public void WindowsOpenedOnABusyMachineAllDrawTheirFirstFrame()
+    public void Windows_opened_on_a_busy_machine_all_draw_their_first_frame()
     {
         const int Programs = 12;
         var runs = new PanelRun[Programs];
@@ -229,7 +229,7 @@ public sealed class NoDisplayTests
     [Theory]
     [InlineData(null, "No display")]
     [InlineData(":31999", "Could not connect to the X display ':31999'")]
-    public void WithoutADisplayTheProgramSaysHowToRunItAndExitsWith2(string? display, string says)
+    public void Without_a_display_the_program_says_how_to_run_it_and_exits_with_2(string? display, string says)
     {
         var run = PanelProcess.Run(["--frames", "1"], withoutDisplay: display is null, display: display);
         Assert.Equal(2, run.ExitCode);
@@ -248,7 +248,7 @@ public sealed class NoDisplayTests
     [InlineData("--bogus", "1")]
     [InlineData("--scene", "nope")]
     [InlineData("--screenshot", "shot.txt")]
-    public void ABadOptionGetsAMessageAndExitCode1(string option, string value)
+    public void A_bad_option_gets_a_message_and_exit_code_1(string option, string value)
     {
         var run = PanelProcess.Run([option, value], withoutDisplay: true);
         Assert.Equal(1, run.ExitCode);

@@ -10,14 +10,14 @@ public class CurveAndNoiseTests
     [InlineData(0.5f, 3f)]
     [InlineData(1f, 4f)]
     [InlineData(7f, 4f)]
-    public void LinearCurveInterpolatesAndClampsOutsideKeys(float t, float expected)
+    public void Linear_curve_interpolates_and_clamps_outside_keys(float t, float expected)
     {
         var c = Curve.Linear((0f, 2f), (1f, 4f));
         Assert.Equal(expected, c.Evaluate(t), 5);
     }
 
     [Fact]
-    public void HermiteUsesTangentsAndFlatKeysHoldExactly()
+    public void Hermite_uses_tangents_and_flat_keys_hold_exactly()
     {
         // Flat tangents give the smoothstep shape: 0.5 at the middle, 0.15625 at a quarter.
         var ease = new Curve(new Keyframe(0, 0), new Keyframe(1, 1));
@@ -44,7 +44,7 @@ public class CurveAndNoiseTests
     [InlineData("0:0 0.5:1:4:-4 1:0", 0.75f, 0.25f)]
     [InlineData("0:0 0.5:1:-4:4 1:0", 0.75f, 0.75f)]
     [InlineData("1:3 0:1", 0.5f, 2f)]
-    public void CurveIsHermiteWithEachKeysOwnTangentsAndClampedOutsideItsKeys(string keys, float t, float expected)
+    public void Curve_is_hermite_with_each_keys_own_tangents_and_clamped_outside_its_keys(string keys, float t, float expected)
     {
         var parsed = keys.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(k =>
         {
@@ -56,7 +56,7 @@ public class CurveAndNoiseTests
     }
 
     [Fact]
-    public void StepsJumpAtKeyTimes()
+    public void Steps_jump_at_key_times()
     {
         var s = Curve.Steps((0f, 0f), (0.1f, 1f), (1f, 1f));
         Assert.Equal(0f, s.Evaluate(0.099f));
@@ -65,7 +65,7 @@ public class CurveAndNoiseTests
     }
 
     [Fact]
-    public void NoiseStaysInRangeVariesAndTilesWithPeriodOne()
+    public void Noise_stays_in_range_varies_and_tiles_with_period_one()
     {
         float min = 1f, max = 0f;
         for (int i = 0; i < 2000; i++)
@@ -83,7 +83,7 @@ public class CurveAndNoiseTests
     }
 
     [Fact]
-    public void RandomSourceIsRepeatableAndWithinUnitRange()
+    public void Random_source_is_repeatable_and_within_unit_range()
     {
         var a = new UniformRandom(7);
         var b = new UniformRandom(7);

@@ -11,7 +11,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void HooksRunInOrderFromBuildingToFrames()
+    public void Hooks_run_in_order_from_building_to_frames()
     {
         var obj = _host.Create("a");
         var c = obj.AddComponent(new RecordingComponent { Journal = _journal, Label = "a" });
@@ -30,7 +30,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void InactiveObjectGetsNothingUntilActivatedAndReactivationRunsEnableAgain()
+    public void Inactive_object_gets_nothing_until_activated_and_reactivation_runs_enable_again()
     {
         var parent = _host.Create("page");
         parent.SetActive(false);
@@ -55,7 +55,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DisabledComponentStartsOnlyWhenFirstEnabled()
+    public void Disabled_component_starts_only_when_first_enabled()
     {
         var obj = _host.Create("a");
         var c = Add(obj, "a");
@@ -70,7 +70,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void FramesVisitObjectsInHierarchyOrder()
+    public void Frames_visit_objects_in_hierarchy_order()
     {
         var a = _host.Create("a");
         var b = _host.Create("b");
@@ -85,7 +85,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ComponentAddedDuringFrameStartsNextFrameAndDestroyedOneIsSkipped()
+    public void Component_added_during_frame_starts_next_frame_and_destroyed_one_is_skipped()
     {
         var a = _host.Create("a");
         var b = _host.Create("b");
@@ -112,7 +112,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void HookFailureIsLoggedAndFrameGoesOn()
+    public void Hook_failure_is_logged_and_frame_goes_on()
     {
         var a = _host.Create("a");
         var first = Add(a, "first");
@@ -125,7 +125,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void CloneCopiesTreeAndRepointsInnerReferences()
+    public void Clone_copies_tree_and_repoints_inner_references()
     {
         var template = _host.Create("template");
         var inner = _host.Create("inner", template);
@@ -160,7 +160,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void CloneMadeDuringAFrameRunsTheCopiesOwnLifecycle()
+    public void Clone_made_during_a_frame_runs_the_copies_own_lifecycle()
     {
         var template = _host.Create("template");
         Add(template, "t");
@@ -193,7 +193,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void FindObjectOfTypeSeesInactiveObjectsAndSiblingMovesChangeOrder()
+    public void Find_object_of_type_sees_inactive_objects_and_sibling_moves_change_order()
     {
         var a = _host.Create("a");
         var hidden = _host.Create("hidden", a);
@@ -209,7 +209,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void StartupHookRunsOnceAfterFirstLoad()
+    public void Startup_hook_runs_once_after_first_load()
     {
         int runs = 0;
         GensetPanel.Hosting.Host.AddStartupHook(() => runs++);
@@ -221,7 +221,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void KeptComponentNotYetStartedStartsInTheNextScene()
+    public void Kept_component_not_yet_started_starts_in_the_next_scene()
     {
         var kept = _host.Create("kept");
         kept.KeepAcrossLoads();
@@ -235,7 +235,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void KeptComponentGoesOnAcrossALoadAndSeesWhatTheUnloadedObjectsDoToIt()
+    public void Kept_component_goes_on_across_a_load_and_sees_what_the_unloaded_objects_do_to_it()
     {
         var kept = _host.Create("kept");
         kept.KeepAcrossLoads();
@@ -264,7 +264,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void KeptObjectSurvivesSceneLoadOthersAreDestroyed()
+    public void Kept_object_survives_scene_load_others_are_destroyed()
     {
         var kept = _host.Create("kept");
         kept.KeepAcrossLoads();

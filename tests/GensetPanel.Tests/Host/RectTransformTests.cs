@@ -5,7 +5,7 @@ public class RectTransformTests
     private readonly TestHost _host = new();
 
     [Fact]
-    public void StretchedChildTakesParentSizeAndWorldRectFollowsScale()
+    public void Stretched_child_takes_parent_size_and_world_rect_follows_scale()
     {
         var root = _host.Create("root");
         var rt = root.RectTransform;
@@ -24,7 +24,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void SetHeightKeepsAnchorsAndWorldPositionRoundTrips()
+    public void Set_height_keeps_anchors_and_world_position_round_trips()
     {
         var root = _host.Create("root");
         root.RectTransform.SizeDelta = new Vector2(300, 100);

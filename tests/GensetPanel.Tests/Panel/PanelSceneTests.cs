@@ -60,7 +60,7 @@ public class PanelSceneTests
     }
 
     [Fact]
-    public void OpensOnTheConfigurationPageWithTheDefaultsApplied()
+    public void Opens_on_the_configuration_page_with_the_defaults_applied()
     {
         Assert.Empty(_host.Errors);
         Assert.True(Find("Configuration").ActiveInHierarchy);
@@ -72,7 +72,7 @@ public class PanelSceneTests
     }
 
     [Fact]
-    public void AFullRunShowsEveryFigureAndNothingIsLogged()
+    public void A_full_run_shows_every_figure_and_nothing_is_logged()
     {
         Click("GoToPanel");
         Assert.True(Find("SideBar").ActiveInHierarchy);
@@ -100,7 +100,7 @@ public class PanelSceneTests
     }
 
     [Fact]
-    public void TextsOnTheShownPageNeverShowNotANumber()
+    public void Texts_on_the_shown_page_never_show_not_a_number()
     {
         Click("GoToPanel");
         Click("Run");
@@ -129,7 +129,7 @@ public class PanelSceneTests
     [InlineData(0, "350")]
     [InlineData(1, "350")]
     [InlineData(1, "2000")]
-    public void EveryFigureShownStaysWithinTheConfiguredRatings(int frequencyIndex, string size)
+    public void Every_figure_shown_stays_within_the_configured_ratings(int frequencyIndex, string size)
     {
         Find("Configuration", "Frequency").GetComponentInChildren<Dropdown>()!.Value = frequencyIndex;
         var sizes = Find("Configuration", "GeneratorSize").GetComponentInChildren<Dropdown>()!;
@@ -191,7 +191,7 @@ public class PanelSceneTests
     [InlineData(0, 1, "Engine", 0, "Battery", "18", "30")]
     [InlineData(0, 0, "Home", 1, "Real power", "0", "2000")]
     [InlineData(0, 0, "Home", 1, "Power factor", ".50", "1.00")]
-    public void GaugeScalesFollowTheConfiguration(int frequencyIndex, int unitsIndex, string set, int page, string gauge, string low, string high)
+    public void Gauge_scales_follow_the_configuration(int frequencyIndex, int unitsIndex, string set, int page, string gauge, string low, string high)
     {
         Find("Configuration", "Frequency").GetComponentInChildren<Dropdown>()!.Value = frequencyIndex;
         Find("Configuration", "Units").GetComponentInChildren<Dropdown>()!.Value = unitsIndex;
@@ -207,7 +207,7 @@ public class PanelSceneTests
     }
 
     [Fact]
-    public void TheConfigurationRoundTripKeepsThePageAndAppliesTheNewSettings()
+    public void The_configuration_round_trip_keeps_the_page_and_applies_the_new_settings()
     {
         Click("GoToPanel");
         Click("GeneratorSet");
@@ -231,7 +231,7 @@ public class PanelSceneTests
     }
 
     [Fact]
-    public void TheUtilitySetAndTheUtilityPageAppearOnlyWithAUtilitySupply()
+    public void The_utility_set_and_the_utility_page_appear_only_with_a_utility_supply()
     {
         Click("GoToPanel");
         Assert.False(Find("UtilitySet").ActiveInHierarchy);
@@ -254,7 +254,7 @@ public class PanelSceneTests
     }
 
     [Fact]
-    public void KeysPressTheSameButtonsAsTheScreen()
+    public void Keys_press_the_same_buttons_as_the_screen()
     {
         Click("GoToPanel");
         var keys = _host.Scene.FindObjectOfType<PanelKeys>()!;
@@ -271,7 +271,7 @@ public class PanelSceneTests
     }
 
     [Fact]
-    public void AtRestNoPageAllocatesWhileNothingShownChanges()
+    public void At_rest_no_page_allocates_while_nothing_shown_changes()
     {
         Click("GoToPanel");
         OnEveryPage((title, _) =>

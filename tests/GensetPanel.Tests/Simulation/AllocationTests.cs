@@ -6,7 +6,7 @@ public class AllocationTests
     [InlineData(SimulationState.Start)]
     [InlineData(SimulationState.Continuous)]
     [InlineData(SimulationState.RampOff)]
-    public void SimulatorFramesAllocateNothing(SimulationState stage)
+    public void Simulator_frames_allocate_nothing(SimulationState stage)
     {
         var f = new SimFixture();
         f.Sim.StartSimulation();

@@ -3,7 +3,7 @@ namespace GensetPanel.Tests.Simulation;
 public class ConfigDataTests
 {
     [Fact]
-    public void ConstructorRecordSetsTheSixFullScaleValues()
+    public void Constructor_record_sets_the_six_full_scale_values()
     {
         var f = new SimFixture();
         f.Sim.SetData(new ConfigurationManager.ConfigData());
@@ -16,7 +16,7 @@ public class ConfigDataTests
     [Theory]
     [InlineData(false, 0.82f)]
     [InlineData(true, 0.95f)]
-    public void PairsFollowTheSettingsAndTheUtilityFixesThePowerFactor(bool utility, float expectedPf)
+    public void Pairs_follow_the_settings_and_the_utility_fixes_the_power_factor(bool utility, float expectedPf)
     {
         var d = new ConfigurationManager.ConfigData { pF = 0.82f, kW = 350f, volts = 400f, freq = 50f, RPM = 1500f, peak = 280f, utilityPresent = utility };
         d.SetPairs();
@@ -27,7 +27,7 @@ public class ConfigDataTests
     }
 
     [Fact]
-    public void MissingQuantitySkipsItsPairAndSharesTheRecord()
+    public void Missing_quantity_skips_its_pair_and_shares_the_record()
     {
         var f = new SimFixture([SimFixture.Constant(SimEnum.PF, 1f), SimFixture.Constant(SimEnum.BreakerState, 0f, 2f), SimFixture.Constant(SimEnum.realPower, 1f), SimFixture.Constant(SimEnum.Hz, 1f)]);
         var d = new ConfigurationManager.ConfigData { kW = 900f, freq = 50f, pF = 0.9f };
@@ -41,7 +41,7 @@ public class ConfigDataTests
     }
 
     [Fact]
-    public void SimulatorTakesThePageRecordWhenEnabled()
+    public void Simulator_takes_the_page_record_when_enabled()
     {
         var host = new TestHost();
         var page = host.Create("Configuration").AddComponent<ConfigurationManager>();

@@ -5,7 +5,7 @@ public class PhaseTests
     [Theory]
     [InlineData(0.49f, "Run", "Starting")]
     [InlineData(0.5f, "Warming up", "Running")]
-    public void StartTextsSwitchAtHalfTime(float t, string engine, string automatic)
+    public void Start_texts_switch_at_half_time(float t, string engine, string automatic)
     {
         var f = new SimFixture(firstFrame: false);
         f.Sim._startTime = 1f;
@@ -26,7 +26,7 @@ public class PhaseTests
     }
 
     [Fact]
-    public void StopStateHoldsThroughShutdownWhileEngineStateMovesOn()
+    public void Stop_state_holds_through_shutdown_while_engine_state_moves_on()
     {
         var f = new SimFixture();
         Assert.Equal("Stop", f.Sim.StopState);
@@ -58,7 +58,7 @@ public class PhaseTests
     }
 
     [Fact]
-    public void AtRestNoNoiseAndSeedsStayPut()
+    public void At_rest_no_noise_and_seeds_stay_put()
     {
         var f = new SimFixture();
         var seeds = f.Sim.simVals.Select(v => v.seed).ToList();
@@ -68,7 +68,7 @@ public class PhaseTests
     }
 
     [Fact]
-    public void ContinuousHoldsTheEndOfTheRunningCurveWhileNoiseWanders()
+    public void Continuous_holds_the_end_of_the_running_curve_while_noise_wanders()
     {
         var f = new SimFixture();
         f.RunToContinuous();
@@ -85,7 +85,7 @@ public class PhaseTests
     }
 
     [Fact]
-    public void DownPhaseCarriesNoNoiseOutsidePowerFactor()
+    public void Down_phase_carries_no_noise_outside_power_factor()
     {
         var f = new SimFixture();
         f.RunToContinuous();
@@ -104,7 +104,7 @@ public class PhaseTests
     }
 
     [Fact]
-    public void SeedWrapsBelowOneAndZeroVariationStillDrifts()
+    public void Seed_wraps_below_one_and_zero_variation_still_drifts()
     {
         var noisy = SimFixture.Constant(SimEnum.Voltage, 1f, 480f);
         noisy.useNoise = true;
@@ -121,7 +121,7 @@ public class PhaseTests
     }
 
     [Fact]
-    public void NoiseSamplesTheSeedBeforeItMovesAndPowerFactorSamplesItAfter()
+    public void Noise_samples_the_seed_before_it_moves_and_power_factor_samples_it_after()
     {
         var volts = SimFixture.Constant(SimEnum.Voltage, 0.5f, 480f);
         var pf = SimFixture.Constant(SimEnum.PF, 0.5f);
@@ -159,7 +159,7 @@ public class PhaseTests
     }
 
     [Fact]
-    public void DownPhaseScalesTheNoiselessShutOffValueAndLeavesTheLoadUnlimited()
+    public void Down_phase_scales_the_noiseless_shut_off_value_and_leaves_the_load_unlimited()
     {
         var volts = SimFixture.Constant(SimEnum.Voltage, 1f, 480f);
         volts.useNoise = true;
@@ -188,7 +188,7 @@ public class PhaseTests
     }
 
     [Fact]
-    public void QuantityWithZeroFullScaleReadsZeroInEveryUpStage()
+    public void Quantity_with_zero_full_scale_reads_zero_in_every_up_stage()
     {
         var zero = SimFixture.Constant(SimEnum.Temperature, 0.7f, 0f);
         zero.useNoise = true;
@@ -206,7 +206,7 @@ public class PhaseTests
     }
 
     [Fact]
-    public void InvalidQuantityListIsReportedOnceAndFramesGoOn()
+    public void Invalid_quantity_list_is_reported_once_and_frames_go_on()
     {
         var f = new SimFixture([SimFixture.Constant(SimEnum.Voltage, 1f, 480f), SimFixture.Constant(SimEnum.Voltage, 1f, 400f), SimFixture.Constant(SimEnum.PF, 1f)]);
         f.Sim.StartSimulation();

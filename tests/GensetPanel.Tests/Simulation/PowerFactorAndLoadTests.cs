@@ -16,7 +16,7 @@ public class PowerFactorAndLoadTests
     }
 
     [Fact]
-    public void OpenBreakerReadsExactlyUnityWhateverTheCurveAndNoise()
+    public void Open_breaker_reads_exactly_unity_whatever_the_curve_and_noise()
     {
         var f = Fixture(1.999f / 2f, 0.5f);
         var pf = f[SimEnum.PF];
@@ -29,7 +29,7 @@ public class PowerFactorAndLoadTests
     [InlineData(0.5f, 0.9f)]
     [InlineData(1f, 0.8f)]
     [InlineData(0f, 1f)]
-    public void ClosedBreakerBlendsFromUnityToTheTarget(float curve, float expected)
+    public void Closed_breaker_blends_from_unity_to_the_target(float curve, float expected)
     {
         var f = Fixture(1f, curve, pfNoise: false);
         Assert.Equal(2f, f[SimEnum.BreakerState].smoothVal);
@@ -38,7 +38,7 @@ public class PowerFactorAndLoadTests
     }
 
     [Fact]
-    public void ClosedBreakerNoiseMovesThePowerFactorSeedTwicePerFrame()
+    public void Closed_breaker_noise_moves_the_power_factor_seed_twice_per_frame()
     {
         var f = Fixture(1f, 1f);
         var pf = f[SimEnum.PF];
@@ -51,7 +51,7 @@ public class PowerFactorAndLoadTests
     }
 
     [Fact]
-    public void UtilityTargetKeepsPowerFactorBetweenTargetAndUnity()
+    public void Utility_target_keeps_power_factor_between_target_and_unity()
     {
         var f = new SimFixture(configure: d => { d.utilityPresent = true; d.pF = 0.7f; });
         Assert.Equal(0.95f, f[SimEnum.PF].maxVal);
@@ -64,7 +64,7 @@ public class PowerFactorAndLoadTests
     }
 
     [Fact]
-    public void RealPowerNeverExceedsThePeakInTheUpPhase()
+    public void Real_power_never_exceeds_the_peak_in_the_up_phase()
     {
         var f = new SimFixture(configure: d => { d.kW = 1250f; d.peak = 1000f; });
         f.Sim.StartSimulation();
@@ -83,7 +83,7 @@ public class PowerFactorAndLoadTests
     }
 
     [Fact]
-    public void PeakChangedOnTheSharedRecordActsOnTheNextUpPhaseFrame()
+    public void Peak_changed_on_the_shared_record_acts_on_the_next_up_phase_frame()
     {
         var f = new SimFixture();
         f.RunToContinuous();
@@ -95,7 +95,7 @@ public class PowerFactorAndLoadTests
     }
 
     [Fact]
-    public void WithoutAConfigurationRecordTheLoadLimitIsSkipped()
+    public void Without_a_configuration_record_the_load_limit_is_skipped()
     {
         var host = new TestHost();
         var sim = host.Create("Simulator").AddComponent<SimulatorManager>();

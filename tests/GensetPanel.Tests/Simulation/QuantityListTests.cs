@@ -6,7 +6,7 @@ public class QuantityListTests
     private static readonly SimEnum[] Rated = [SimEnum.Voltage, SimEnum.Hz, SimEnum.RPM];
 
     [Fact]
-    public void BreakerClosesOnlyWithVoltageAndFrequencyUpAndLoadFollowsIt()
+    public void Breaker_closes_only_with_voltage_and_frequency_up_and_load_follows_it()
     {
         var f = new SimFixture();
         f.Sim.StartSimulation();
@@ -40,7 +40,7 @@ public class QuantityListTests
     }
 
     [Fact]
-    public void ShutdownUnloadsBeforeTheBreakerOpensThenRunsDownToRest()
+    public void Shutdown_unloads_before_the_breaker_opens_then_runs_down_to_rest()
     {
         var f = new SimFixture();
         f.RunToContinuous();
@@ -72,7 +72,7 @@ public class QuantityListTests
     }
 
     [Fact]
-    public void StartBuildsSpeedBeforeVoltageAndBatteryDipsWhileCranking()
+    public void Start_builds_speed_before_voltage_and_battery_dips_while_cranking()
     {
         var f = new SimFixture();
         float restBattery = f[SimEnum.BatteryVoltage].smoothVal;

@@ -10,7 +10,7 @@ public class RunCycleTests
         Assert.InRange(actual, expected - (0.5f * Frame), expected + (2.5f * Frame));
 
     [Fact]
-    public void RunWalksStartRampUpContinuousOnDefaultTimings()
+    public void Run_walks_start_ramp_up_continuous_on_default_timings()
     {
         var f = new SimFixture();
         f.Sim.StartSimulation();
@@ -31,7 +31,7 @@ public class RunCycleTests
     }
 
     [Fact]
-    public void EndInContinuousReachesIdleAfterFiveAndCoolDownAfterTen()
+    public void End_in_continuous_reaches_idle_after_five_and_cool_down_after_ten()
     {
         var f = new SimFixture();
         f.RunToContinuous();
@@ -47,7 +47,7 @@ public class RunCycleTests
     [Theory]
     [InlineData(4f, SimulationState.Start, 3f)]
     [InlineData(15f, SimulationState.RampUp, 12.5f)]
-    public void EndBeforeFullOutputSharesTheTimeLeft(float endAfter, SimulationState endIn, float eachStage)
+    public void End_before_full_output_shares_the_time_left(float endAfter, SimulationState endIn, float eachStage)
     {
         var f = new SimFixture();
         f.Sim.StartSimulation();
@@ -64,7 +64,7 @@ public class RunCycleTests
     }
 
     [Fact]
-    public void ShortShutdownKeepsTheSharesFixedWhenTheRunWasEnded()
+    public void Short_shutdown_keeps_the_shares_fixed_when_the_run_was_ended()
     {
         var f = new SimFixture();
         f.Sim.StartSimulation();
@@ -81,7 +81,7 @@ public class RunCycleTests
     }
 
     [Fact]
-    public void EndAtTheVeryEndOfStartPassesBothStagesWithinTwoFrames()
+    public void End_at_the_very_end_of_start_passes_both_stages_within_two_frames()
     {
         var f = new SimFixture();
         f.Sim.StartSimulation();
@@ -99,7 +99,7 @@ public class RunCycleTests
     }
 
     [Fact]
-    public void EveryStartCountsOneStartAndOneCrank()
+    public void Every_start_counts_one_start_and_one_crank()
     {
         var f = new SimFixture();
         Assert.Equal((45, 278), (f.Sim.Starts, f.Sim.Cranks));
@@ -113,7 +113,7 @@ public class RunCycleTests
     }
 
     [Fact]
-    public void StopAndResetDuringRunEvaluatesInitAtTimeOneWithRunningStillTrue()
+    public void Stop_and_reset_during_run_evaluates_init_at_time_one_with_running_still_true()
     {
         var f = new SimFixture();
         f.RunToContinuous();
@@ -132,7 +132,7 @@ public class RunCycleTests
     }
 
     [Fact]
-    public void SetStartDuringRampOffEndsTheShutdownForGood()
+    public void Set_start_during_ramp_off_ends_the_shutdown_for_good()
     {
         var f = new SimFixture();
         f.RunToContinuous();
@@ -147,7 +147,7 @@ public class RunCycleTests
     }
 
     [Fact]
-    public void StartDuringIdleRestartsAndTheIdleCallbackNeverRuns()
+    public void Start_during_idle_restarts_and_the_idle_callback_never_runs()
     {
         var f = new SimFixture();
         f.RunToContinuous();
@@ -161,7 +161,7 @@ public class RunCycleTests
     }
 
     [Fact]
-    public void SecondEndDuringShutdownBeginsFullLengthShutdownFromThatMomentsValues()
+    public void Second_end_during_shutdown_begins_full_length_shutdown_from_that_moments_values()
     {
         var f = new SimFixture();
         f.Sim.StartSimulation();
@@ -181,7 +181,7 @@ public class RunCycleTests
     }
 
     [Fact]
-    public void EndBeforeAnyRunStillWalksTheFullShutdown()
+    public void End_before_any_run_still_walks_the_full_shutdown()
     {
         var f = new SimFixture();
         Assert.Null(f.Sim.RunningTimer);
@@ -193,7 +193,7 @@ public class RunCycleTests
     }
 
     [Fact]
-    public void StageTimersCarryTheirNames()
+    public void Stage_timers_carry_their_names()
     {
         var f = new SimFixture();
         f.Sim.StartSimulation();

@@ -15,7 +15,7 @@ public class MathsTests
     [InlineData(7f, 3f, 3f, 0f, 1f, false, float.NaN)]
     [InlineData(7f, -0f, 0f, 0f, 1f, true, float.NaN)]
     [InlineData(float.NaN, 0f, 10f, 0f, 1f, false, float.NaN)]
-    public void NormalizeInRangeMapsClampsAndRejectsEmptyRanges(float val, float min, float max, float nMin, float nMax, bool noClamp, float expected)
+    public void Normalize_in_range_maps_clamps_and_rejects_empty_ranges(float val, float min, float max, float nMin, float nMax, bool noClamp, float expected)
     {
         Assert.Equal(expected, Maths.NormalizeInRange(val, min, max, nMin, nMax, noClamp), 5);
     }
@@ -26,7 +26,7 @@ public class MathsTests
     [InlineData(9f, 4f, 1f)]
     [InlineData(1f, 0f, float.NaN)]
     [InlineData(float.NaN, 4f, float.NaN)]
-    public void NormalizedIsAClampedFraction(float val, float max, float expected)
+    public void Normalized_is_a_clamped_fraction(float val, float max, float expected)
     {
         Assert.Equal(expected, Maths.Normalized(val, max));
         Assert.Equal(expected, Maths.Normalize(val, max));
@@ -38,7 +38,7 @@ public class MathsTests
     [InlineData(25, 0, 10, 0)]
     [InlineData(10, 0, 10, 10)]
     [InlineData(5, 0, 10, 5)]
-    public void LoopTakesOneStepRoundTheRange(int value, int min, int max, int expected)
+    public void Loop_takes_one_step_round_the_range(int value, int min, int max, int expected)
     {
         Assert.Equal(expected, Maths.Loop(value, min, max));
         Assert.Equal(expected, Maths.Loop((float)value, min, max));
@@ -51,7 +51,7 @@ public class MathsTests
     [InlineData(int.MaxValue, int.MaxValue, 0)]
     [InlineData(int.MinValue, 0, int.MinValue)]
     [InlineData(1 << 30, 1 << 30, 0)]
-    public void ClampsKeepTheirSignOverTheWholeRange(int val, int positive, int negative)
+    public void Clamps_keep_their_sign_over_the_whole_range(int val, int positive, int negative)
     {
         Assert.Equal(positive, Maths.PositiveClamp(val));
         Assert.Equal(negative, Maths.NegativeClamp(val));
@@ -61,11 +61,11 @@ public class MathsTests
     [InlineData(1.0, 1.04, 0.05, true)]
     [InlineData(1.0, 1.0, 0.0, false)]
     [InlineData(double.NaN, 1.0, 5.0, false)]
-    public void ApproximatelyIsStrict(double a, double b, double tolerance, bool expected)
+    public void Approximately_is_strict(double a, double b, double tolerance, bool expected)
     {
         Assert.Equal(expected, Maths.Approximately(a, b, tolerance));
     }
 
     [Fact]
-    public void AbsVectorDropsSigns() => Assert.Equal(new Vector3(1, 2, 3), Maths.AbsVector(new Vector3(-1, 2, -3)));
+    public void Abs_vector_drops_signs() => Assert.Equal(new Vector3(1, 2, 3), Maths.AbsVector(new Vector3(-1, 2, -3)));
 }

@@ -124,7 +124,7 @@ public sealed class StringExtensionsTests : IDisposable
     [InlineData("abcd", "", 4)]
     [InlineData("same", "same", 0)]
     [InlineData("Case", "case", 1)]
-    public void LevenshteinDistance(string s, string t, int expected)
+    public void Levenshtein_distance(string s, string t, int expected)
     {
         Assert.Equal(expected, s.LevenshteinDistance(t));
         Assert.Equal(expected, t.LevenshteinDistance(s));

@@ -12,7 +12,7 @@ public class TimerTests
     public TimerTests() => _host.Load();
 
     [Fact]
-    public void FirstStartCreatesTheKeptRunnerObject()
+    public void First_start_creates_the_kept_runner_object()
     {
         Assert.False(TimerUtility.TimerExists("a"));
         Assert.Null(TimerUtility.GetTimer("a"));
@@ -26,7 +26,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void TimerEndsInFirstFrameAtItsEndTimeWithLastUpdateBeforeEnd()
+    public void Timer_ends_in_first_frame_at_its_end_time_with_last_update_before_end()
     {
         var calls = new List<string>();
         var t = TimerUtility.StartTimer("a", 0.5f, false)!
@@ -46,7 +46,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void ZeroDurationIsStoredAsOneMicrosecondAndEndsInFirstPass()
+    public void Zero_duration_is_stored_as_one_microsecond_and_ends_in_first_pass()
     {
         _host.Frame();
         var t = TimerUtility.StartTimer("a", 0f, false)!;
@@ -61,7 +61,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void NegativeDurationReadsFinishedAndEndsInFirstPass()
+    public void Negative_duration_reads_finished_and_ends_in_first_pass()
     {
         var t = TimerUtility.StartTimer("a", -2f, false)!;
         Assert.Equal(1f, t.ElapsedTimeNormalized);
@@ -83,7 +83,7 @@ public class TimerTests
     [InlineData(0f, 0.25f, false, 0.000001f, 0f, 1f, 0f)]
     [InlineData(-2f, 0f, false, -2f, 0f, 1f, 0f)]         // negative: reads finished
     [InlineData(-2f, 0.25f, false, -2f, 0f, 1f, 0f)]
-    public void ReadingsFollowTheClockWithinTheTimersEnds(
+    public void Readings_follow_the_clock_within_the_timers_ends(
         float duration, float later, bool stop, float elapsed, float remaining, float elapsedNormalized, float remainingNormalized)
     {
         _host.Frame(0.5f);
@@ -108,7 +108,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void StartingARunningNameWithoutOverwriteLogsAndKeepsFirst()
+    public void Starting_a_running_name_without_overwrite_logs_and_keeps_first()
     {
         var first = TimerUtility.StartTimer("a", 1f, false);
         Assert.Null(TimerUtility.StartTimer("a", 5f, false));
@@ -117,7 +117,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void OverwriteDropsOldTimerUnconsumedAndItNeverEnds()
+    public void Overwrite_drops_old_timer_unconsumed_and_it_never_ends()
     {
         bool oldEnded = false;
         var old = TimerUtility.StartTimer("a", 0.1f, false)!.AddListener(() => oldEnded = true);
@@ -133,7 +133,7 @@ public class TimerTests
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void UpdateTimerRestartsTheSameObject(bool removeListeners, bool oldListenerRunsAgain)
+    public void Update_timer_restarts_the_same_object(bool removeListeners, bool oldListenerRunsAgain)
     {
         int ends = 0, updates = 0;
         var t = TimerUtility.StartTimer("a", 0.2f, false)!.AddListener(() => ends++).AddUpdateListener(() => updates++);
@@ -154,7 +154,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void UpdateTimerOnUnknownNameCreatesOnlyWhenAsked()
+    public void Update_timer_on_unknown_name_creates_only_when_asked()
     {
         Assert.Null(TimerUtility.UpdateTimer("a", 1f, true, false));
         Assert.False(TimerUtility.TimerExists("a"));
@@ -165,7 +165,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void StopRunsNoListenerAndReadsFinished()
+    public void Stop_runs_no_listener_and_reads_finished()
     {
         bool ended = false;
         var t = TimerUtility.StartTimer("a", 1f, false)!.AddListener(() => ended = true);
@@ -186,7 +186,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void PausedTimerKeepsItsClockAndEndsInFirstPassAfterUnpause()
+    public void Paused_timer_keeps_its_clock_and_ends_in_first_pass_after_unpause()
     {
         int updates = 0;
         bool ended = false;
@@ -206,7 +206,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void AbsentTimerReferencesAreIgnored()
+    public void Absent_timer_references_are_ignored()
     {
         var running = TimerUtility.StartTimer("a", 5f, false)!;
         var paused = TimerUtility.StartTimer("p", 5f, false)!;
@@ -224,7 +224,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void TheReadOnlyViewFollowsTheRunningSetAndCannotChangeIt()
+    public void The_read_only_view_follows_the_running_set_and_cannot_change_it()
     {
         var view = TimerUtility.TimersReadOnly;
         var t = TimerUtility.StartTimer("a", 5f, false)!;
@@ -237,7 +237,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void DuplicateNamesInPauseAndUnpauseFailWithoutChangingSets()
+    public void Duplicate_names_in_pause_and_unpause_fail_without_changing_sets()
     {
         var a = TimerUtility.StartTimer("a", 5f, false)!;
         a.PauseTimer();
@@ -249,7 +249,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void FailingUpdateListenerIsLoggedOnceAndTheListIsDropped()
+    public void Failing_update_listener_is_logged_once_and_the_list_is_dropped()
     {
         int good = 0;
         bool ended = false;
@@ -266,7 +266,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void FailingEndListenerSkipsLaterOnesButTimerStillLeaves()
+    public void Failing_end_listener_skips_later_ones_but_timer_still_leaves()
     {
         bool later = false;
         var t = TimerUtility.StartTimer("a", 0.1f, false)!
@@ -280,7 +280,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void TimerStartedInEndListenerRunsFromNextPass()
+    public void Timer_started_in_end_listener_runs_from_next_pass()
     {
         Timer? chained = null;
         int chainedUpdates = 0;
@@ -298,7 +298,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void RestartingOwnNameFromEndListenerIsRemovedAfterTheEndCall()
+    public void Restarting_own_name_from_end_listener_is_removed_after_the_end_call()
     {
         TimerUtility.StartTimer("a", 0.1f, false)!.AddListener(() => TimerUtility.UpdateTimer("a", 1f, true, true));
         _host.RunSeconds(0.5f);
@@ -306,7 +306,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void TimerStoppedByAnEarlierListenerInTheSamePassIsStillVisited()
+    public void Timer_stopped_by_an_earlier_listener_in_the_same_pass_is_still_visited()
     {
         int bUpdates = 0;
         TimerUtility.StartTimer("a", 5f, false)!.AddUpdateListener(() => TimerUtility.StopTimer("b"));
@@ -326,7 +326,7 @@ public class TimerTests
     [InlineData("pause", 1, true, false, true)]      // ends from the paused set, and stays in it
     [InlineData("restart", 0, false, true, false)]   // new times apply at once: not due any more
     [InlineData("overwrite", 1, true, false, false)] // the removal by name takes the new timer out
-    public void ListenersActingOnALaterTimerOfThePass(string action, int bEnds, bool bConsumed, bool bRunning, bool bPaused)
+    public void Listeners_acting_on_a_later_timer_of_the_pass(string action, int bEnds, bool bConsumed, bool bRunning, bool bPaused)
     {
         int bUpdates = 0, ends = 0;
         bool acted = false;
@@ -358,7 +358,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void GenericTimersGetDistinctUuidNames()
+    public void Generic_timers_get_distinct_uuid_names()
     {
         var a = TimerUtility.StartGenericTimer(1f);
         var b = TimerUtility.StartGenericTimer(1f);
@@ -367,7 +367,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void DestroyedRunnerCountsAsAbsentUntilNextStart()
+    public void Destroyed_runner_counts_as_absent_until_next_start()
     {
         var t = TimerUtility.StartTimer("a", 5f, false)!;
         _host.Scene.Find("Timer Object")!.Destroy();
@@ -381,7 +381,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void TimerPassAllocatesNothing()
+    public void Timer_pass_allocates_nothing()
     {
         for (int i = 0; i < 5; i++)
         {
