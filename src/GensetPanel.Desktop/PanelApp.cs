@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using GensetPanel.Scenes;
+using GensetPanel.Training;
 
 namespace GensetPanel.Desktop;
 
@@ -29,6 +30,7 @@ public sealed class PanelApp
         (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Space, Key.Space), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
         (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+        (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus), (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus),
     ];
 
     private readonly DesktopOptions _options;
@@ -104,6 +106,7 @@ public sealed class PanelApp
             }
             Host.Scene.Load();
             _keys = Host.Scene.FindObjectOfType<PanelKeys>();
+            GensetPanel.Trends.TrendExport.Folder = _options.ExportDir;
             return _options.BenchDraw > 0 ? new DrawBenchmark(this).Run(_options.BenchDraw) : Loop();
         }
         finally
@@ -250,7 +253,7 @@ public sealed class PanelApp
         }
 
         float dt = _options.Frames > 0 ? ScriptedFrameSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
-        Host.Scene.Frame(dt);
+        TimeControls.Frame(Host.Scene, _keys?.Time, dt);
     }
 
     /// <summary>Draws the whole frame through the painter (between BeginDrawing and EndDrawing).</summary>
