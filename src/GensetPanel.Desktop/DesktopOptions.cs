@@ -114,7 +114,7 @@ public sealed class DesktopOptions
                     }
                     else if (!PanelApp.Scenes.ContainsKey(o.Scene))
                     {
-                        error = "--scene: unknown scene '" + o.Scene + "'. Scenes: " + SceneNames + ".";
+                        error = "--scene: unknown scene " + Printable.Quote(o.Scene) + ". Scenes: " + SceneNames + ".";
                     }
 
                     break;
@@ -215,7 +215,7 @@ public sealed class DesktopOptions
 
                     break;
                 default:
-                    error = "Unknown option '" + a + "'. Try --help.";
+                    error = "Unknown option " + Printable.Quote(a) + ". Try --help.";
                     break;
             }
 
