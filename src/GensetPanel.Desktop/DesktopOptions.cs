@@ -118,7 +118,7 @@ public sealed class DesktopOptions
                     }
                     else if (!PanelApp.Scenes.ContainsKey(o.Scene))
                     {
-                        error = "--scene: unknown scene '" + o.Scene + "'. Scenes: " + SceneNames + ".";
+                        error = "--scene: unknown scene " + Printable.Quote(o.Scene) + ". Scenes: " + SceneNames + ".";
                     }
 
                     break;
@@ -227,7 +227,7 @@ public sealed class DesktopOptions
 
                     break;
                 default:
-                    error = "Unknown option '" + a + "'. Try --help.";
+                    error = "Unknown option " + Printable.Quote(a) + ". Try --help.";
                     break;
             }
 
