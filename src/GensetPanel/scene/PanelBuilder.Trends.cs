@@ -5,6 +5,12 @@ namespace GensetPanel.Scenes;
 
 internal sealed partial class PanelBuilder
 {
+    /// <summary>
+    /// PERF: the probes' own texts are never shown, only whether they are a figure at all; a pattern of
+    /// one quoted digit keeps that text the same whatever the value, so sampling makes no new strings.
+    /// </summary>
+    private const string ProbePattern = "'0'";
+
     private TrendRecorder Trends { get; set; } = null!;
 
     private TimeControls Time { get; set; } = null!;
@@ -23,16 +29,16 @@ internal sealed partial class PanelBuilder
 
         Probe<StandardDisplay>(probes, TrendFigure.RealPower, "Real power", "kW", SimEnum.realPower);
         Probe<ApparentPowerDisplay>(probes, TrendFigure.ApparentPower, "Apparent power", "kVA");
-        Probe<StandardDisplay>(probes, TrendFigure.PowerFactor, "Power factor", string.Empty, SimEnum.PF, PanelLayout.PowerFactorPattern);
+        Probe<StandardDisplay>(probes, TrendFigure.PowerFactor, "Power factor", string.Empty, SimEnum.PF);
         Probe<StandardDisplay>(probes, TrendFigure.Voltage, "Voltage L-L", "V", SimEnum.Voltage);
         Probe<AcRmsCurrentDisplay>(probes, TrendFigure.Current, "Line current", "A");
-        Probe<StandardDisplay>(probes, TrendFigure.Frequency, "Frequency", "Hz", SimEnum.Hz, "0.0");
+        Probe<StandardDisplay>(probes, TrendFigure.Frequency, "Frequency", "Hz", SimEnum.Hz);
         Probe<StandardDisplay>(probes, TrendFigure.Speed, "Engine speed", "rpm", SimEnum.RPM);
         Probe<OilPressureDisplay>(probes, TrendFigure.OilPressure, "Oil pressure", TrendUnit.Pressure, SimEnum.RPM);
         Probe<OilTemperatureDisplay>(probes, TrendFigure.CoolantTemperature, "Coolant temperature", TrendUnit.Temperature, SimEnum.Temperature);
         var oil = Probe<OilTemperatureDisplay>(probes, TrendFigure.OilTemperature, "Oil temperature", TrendUnit.Temperature, SimEnum.Temperature);
         oil.plusConstant = PanelLayout.OilAboveCoolantCelsius;
-        Probe<StandardDisplay>(probes, TrendFigure.Battery, "Battery", "V", SimEnum.BatteryVoltage, "0.0");
+        Probe<StandardDisplay>(probes, TrendFigure.Battery, "Battery", "V", SimEnum.BatteryVoltage);
         Probe<UtilityRealPowerDisplay>(probes, TrendFigure.UtilityPower, "Utility power", "kW");
     }
 
@@ -41,19 +47,19 @@ internal sealed partial class PanelBuilder
         Time = Systems.AddComponent<TimeControls>();
     }
 
-    private T Probe<T>(SceneObject probes, TrendFigure figure, string caption, string unit, string format = "0")
+    private T Probe<T>(SceneObject probes, TrendFigure figure, string caption, string unit)
         where T : ValueDisplayer, new()
     {
         var readout = probes.AddComponent<T>();
-        readout.formatString = format;
+        readout.formatString = ProbePattern;
         Trends.AddChannel(figure, caption, TrendUnit.Fixed, unit, readout);
         return readout;
     }
 
-    private T Probe<T>(SceneObject probes, TrendFigure figure, string caption, string unit, SimEnum quantity, string format = "0")
+    private T Probe<T>(SceneObject probes, TrendFigure figure, string caption, string unit, SimEnum quantity)
         where T : StandardDisplay, new()
     {
-        var readout = Probe<T>(probes, figure, caption, unit, format);
+        var readout = Probe<T>(probes, figure, caption, unit);
         readout.myval = quantity;
         return readout;
     }
@@ -62,6 +68,7 @@ internal sealed partial class PanelBuilder
         where T : SliderValueDisplay, new()
     {
         var readout = probes.AddComponent<T>();
+        readout.formatString = ProbePattern;
         readout.myval = quantity;
         Trends.AddChannel(figure, caption, unit, string.Empty, readout);
         return readout;
