@@ -23,6 +23,7 @@ public sealed class PanelApp
 
     private const float MaxFrameSeconds = 0.25f;
     private const float ScriptedFrameSeconds = 1f / 60f;
+    private const double TickSeconds = 1.0 / 60.0;
 
     private static readonly (KeyboardKey Raylib, Key Host)[] KeyMap =
     [
@@ -40,6 +41,7 @@ public sealed class PanelApp
     private FontLibrary _fonts = null!;
     private WidgetRenderer _renderer = null!;
     private PanelKeys? _keys;
+    private long _lastStep;
 
     /// <summary>Creates the application for <paramref name="options"/>.</summary>
     public PanelApp(DesktopOptions options)
@@ -179,7 +181,8 @@ public sealed class PanelApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(_options.BenchDraw > 0 ? 0 : 60);
+        // The loop keeps its own ticks (it sleeps through a tick with nothing to draw), so the library waits for nothing.
+        Raylib.SetTargetFPS(0);
         var icon = WindowIcon.Create();
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
@@ -190,6 +193,8 @@ public sealed class PanelApp
     {
         int frame = 0;
         var meter = _options.Measure > 0 ? new FrameMeter(_options.Measure) : null;
+        var pacer = new FramePacer(TickSeconds);
+        var drawnLooks = default(WindowLooks);
         int exitCode = 0;
         while (!Raylib.WindowShouldClose())
         {
@@ -215,23 +220,47 @@ public sealed class PanelApp
 
             var view = CurrentView();
             long step = Step(frame, view);
-            long drawStart = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            DrawFrame(view);
-            if (measuring)
+
+            // PERF: a frame is drawn only when something it shows changed (the scene, the pointer's
+            // looks, the open list, the window's size); otherwise the tick sleeps and nothing is
+            // presented, so the panel at rest costs next to nothing.
+            var looks = Looks(view);
+            bool screenshot = frame == _options.Frames && _options.Screenshot is not null;
+            bool draw = Host.Scene.TakeRedraw() | (looks != drawnLooks) || frame == 1 || screenshot;
+            if (draw)
             {
-                // The calls are batched: send the batch so the draw time holds its upload.
-                Rlgl.DrawRenderBatchActive();
-                meter!.EndFrame(step, Stopwatch.GetTimestamp() - drawStart);
+                long drawStart = Stopwatch.GetTimestamp();
+                Raylib.BeginDrawing();
+                DrawFrame(view);
+                drawnLooks = Looks(view);
+                if (measuring)
+                {
+                    // The calls are batched: send the batch so the draw time holds its upload.
+                    Rlgl.DrawRenderBatchActive();
+                    meter!.EndFrame(step, Stopwatch.GetTimestamp() - drawStart);
+                }
+
+                if (screenshot && !SaveScreenshot(_options.Screenshot!))
+                {
+                    exitCode = Program.ScreenshotFailedExitCode;
+                }
+
+                // Presents at the end of the tick, then reads the input that came meanwhile.
+                pacer.WaitForEndOfTick();
+                Raylib.EndDrawing();
+                _fonts.EndFrame();
+            }
+            else
+            {
+                if (measuring)
+                {
+                    meter!.EndFrame(step, -1);
+                }
+
+                pacer.WaitForEndOfTick();
+                Raylib.PollInputEvents();
             }
 
-            if (frame == _options.Frames && _options.Screenshot is { } file && !SaveScreenshot(file))
-            {
-                exitCode = Program.ScreenshotFailedExitCode;
-            }
-
-            Raylib.EndDrawing();
-            _fonts.EndFrame();
             if (frame == 1)
             {
                 double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -245,6 +274,15 @@ public sealed class PanelApp
         }
 
         return exitCode;
+    }
+
+    /// <summary>What the window adds to the scene's looks: its size and scale, the pointer's widgets, the open list.</summary>
+    private WindowLooks Looks(CanvasView view)
+    {
+        var ui = _router.State;
+        var list = _router.List;
+        return new WindowLooks(view.ScreenWidth, view.ScreenHeight, Raylib.GetWindowScaleDPI().X, ui.Hover, ui.Pressed, ui.PressedInside,
+            list.Open, list.Highlight, list.ScrollRows);
     }
 
     private string MeasureSubject() =>
@@ -277,8 +315,10 @@ public sealed class PanelApp
             Raylib.ToggleBorderlessWindowed();
         }
 
-        float dt = _options.Frames > 0 ? ScriptedFrameSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+        // The simulation's time is the wall time between steps (a frame or a tick without a frame).
         long start = Stopwatch.GetTimestamp();
+        float dt = _options.Frames > 0 || _lastStep == 0 ? ScriptedFrameSeconds : MathF.Min((float)Stopwatch.GetElapsedTime(_lastStep, start).TotalSeconds, MaxFrameSeconds);
+        _lastStep = start;
         TimeControls.Frame(Host.Scene, _keys?.Time, dt);
         return Stopwatch.GetTimestamp() - start;
     }

@@ -342,6 +342,7 @@ public sealed class SceneObject
         }
 
         _activeInHierarchy = now;
+        Scene.MarkVisualChange();
         if (now)
         {
             Scene.OnObjectActivated(this);

@@ -42,6 +42,7 @@ public sealed class TextLabel : Component
             _text = value;
             _utf8Stale = true;
             Version++;
+            MarkVisualChange();
         }
     }
 
