@@ -37,7 +37,7 @@ public sealed class PanelApp
     private readonly ScriptPlayer _script;
     private FontLibrary _fonts = null!;
     private WidgetRenderer _renderer = null!;
-    private PanelKeys? _keys;
+    private IKeyBindings? _keys;
 
     /// <summary>Creates the application for <paramref name="options"/>.</summary>
     public PanelApp(DesktopOptions options)
@@ -242,7 +242,7 @@ public sealed class PanelApp
         var pointer = _script.HasPointer
             ? _script.Pointer(frame, view)
             : new PointerSample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
-        _router.Pointer(pointer, _renderer.Hits, _renderer.OpenDropdownBox, view, input);
+        _router.Pointer(pointer, _renderer.Hits, _renderer.OpenListBox, view, input);
         _router.Keys(input, _keys, _renderer.Hits);
         if (input.IsKeyPressed(Key.F11))
         {
@@ -257,7 +257,7 @@ public sealed class PanelApp
     internal void DrawFrame(CanvasView view)
     {
         Raylib.ClearBackground(WidgetRenderer.ToRl(PanelTheme.CanvasBackground));
-        _renderer.Draw(Host.Scene, view, Raylib.GetWindowScaleDPI().X, _router.State);
+        _renderer.Draw(Host.Scene, view, Raylib.GetWindowScaleDPI().X);
         _router.List.Draw(_painter, _renderer, view);
         DrawLetterbox(view);
     }

@@ -185,9 +185,9 @@ public static class DemoScene
         UiBuilder.Lamp(status, "AlarmLamp", PanelTheme.Padding, 144f, "Alarm").Light.Color = PanelTheme.StateAlarm;
         UiBuilder.Lamp(status, "UtilityLamp", PanelTheme.Padding, 176f, "Utility present");
         UiBuilder.Label(status, "BreakerCaption", PanelTheme.Padding, 218f, 200f, 22f, "Breakers", PanelTheme.FontCaption, PanelTheme.TextSecondary);
-        UiBuilder.Shape(status, "GenBreaker", PanelTheme.Padding, 244f, 40f, 40f, PanelTheme.BreakerClosedSprite, PanelTheme.StateAlarm);
+        UiBuilder.Breaker(status, "GenBreaker", PanelTheme.Padding, 244f, 40f, 40f, closed: true, PanelTheme.StateAlarm);
         UiBuilder.Label(status, "GenBreakerText", 60f, 244f, 80f, 40f, "Gen", PanelTheme.FontBody, PanelTheme.TextPrimary);
-        UiBuilder.Shape(status, "UtilBreaker", 140f, 244f, 40f, 40f, PanelTheme.BreakerOpenSprite, PanelTheme.StateOk);
+        UiBuilder.Breaker(status, "UtilBreaker", 140f, 244f, 40f, 40f, closed: false, PanelTheme.StateOk);
         UiBuilder.Label(status, "UtilBreakerText", 188f, 244f, 80f, 40f, "Utility", PanelTheme.FontBody, PanelTheme.TextPrimary);
 
         // Bottom row: markers and the degree-sign sample.

@@ -2,11 +2,10 @@ namespace GensetPanel.Scenes;
 
 /// <summary>The buttons the keyboard presses: Left, Right and Esc act exactly as clicking these would.</summary>
 /// <remarks>
-/// The desktop program finds the scene's one <see cref="PanelKeys"/> and calls <see cref="Button.Press"/>
-/// on the button for a key, so a key runs the same operation as the button on screen and is refused
+/// The desktop program finds the scene's key bindings and activates the button for a key, so a key runs the same operation as the button on screen and is refused
 /// the same way while that button is hidden or not interactable.
 /// </remarks>
-public sealed class PanelKeys : Component
+public sealed class PanelKeys : Component, IKeyBindings
 {
     /// <summary>Pressed by the Left key (previous page).</summary>
     public Button? Previous;
@@ -16,4 +15,13 @@ public sealed class PanelKeys : Component
 
     /// <summary>Pressed by Esc when no list is open (closes the pop-up).</summary>
     public Button? Cancel;
+
+    /// <inheritdoc />
+    public IInteractable? TargetFor(Key key) => key switch
+    {
+        Key.Left => Previous,
+        Key.Right => Next,
+        Key.Escape => Cancel,
+        _ => null,
+    };
 }
