@@ -107,7 +107,9 @@ public static class DemoScene
         controls.SetActive(false);
 
         // Pop-up, drawn over everything.
-        var pop = UiBuilder.PopUp(canvas, "PopUp", 460f, 210f, "Start the generator set?", "The engine cranks and runs up to rated speed.");
+        var pop = UiBuilder.PopUp(canvas, "PopUp", 460f, 210f);
+        UiBuilder.Label(pop.Card, "Title", 24f, 18f, 412f, 32f, "Start the generator set?", PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
+        UiBuilder.Label(pop.Card, "Message", 24f, 58f, 412f, 60f, "The engine cranks and runs up to rated speed.", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.TopLeft);
         var confirm = UiBuilder.Button(pop.Card, "Confirm", 24f, 140f, 196f, PanelTheme.ButtonHeight, "Start", UiBuilder.ButtonStyle.Run);
         var cancel = UiBuilder.Button(pop.Card, "Cancel", 240f, 140f, 196f, PanelTheme.ButtonHeight, "Cancel");
         driver.Track(confirm.Button);

@@ -162,6 +162,12 @@ public static class PanelTheme
     /// <summary>Gap between cards.</summary>
     public const float Gap = 12f;
 
+    /// <summary>Gap between controls stacked in a column (the side bar's buttons, a pop-up's texts).</summary>
+    public const float ControlGap = 10f;
+
+    /// <summary>Gap between texts that belong together (a status and the next one).</summary>
+    public const float TightGap = 6f;
+
     /// <summary>Inner padding of a card.</summary>
     public const float Padding = 12f;
 

@@ -43,7 +43,7 @@ public static class UiBuilder
     public sealed record PageDotParts(SceneObject Root, Image[] Dots, Button[] Buttons);
 
     /// <summary>The parts of a pop-up: a click-blocking shade over the canvas and a card in its middle.</summary>
-    public sealed record PopUpParts(SceneObject Root, Image Shade, SceneObject Card, TextLabel Title, TextLabel Message);
+    public sealed record PopUpParts(SceneObject Root, Image Shade, SceneObject Card);
 
     // Chevron of the page arrows, as fractions of the arrow's side: how deep the point is and how far its arms reach.
     private const float ChevronDepth = 0.16f;
@@ -338,18 +338,16 @@ public static class UiBuilder
 
     /// <summary>A pop-up under <paramref name="parent"/>: a shade over the whole canvas that blocks clicks, and a centred card.</summary>
     /// <remarks>The pop-up starts hidden; add its buttons to <c>Card</c>.</remarks>
-    public static PopUpParts PopUp(SceneObject parent, string name, float cardWidth, float cardHeight, string title, string message)
+    public static PopUpParts PopUp(SceneObject parent, string name, float cardWidth, float cardHeight)
     {
         var root = Stretch(Child(parent, name));
         var shade = Fill(root, "Shade", PanelTheme.RectSprite, PanelTheme.PopUpShade);
         shade.RaycastTarget = true;
-        float x = (PanelTheme.CanvasWidth - cardWidth) * 0.5f;
-        float y = (PanelTheme.CanvasHeight - cardHeight) * 0.5f;
+        float x = Flow.Centre(0f, PanelTheme.CanvasWidth, cardWidth);
+        float y = Flow.Centre(0f, PanelTheme.CanvasHeight, cardHeight);
         var card = Panel(root, "Card", x, y, cardWidth, cardHeight, PanelTheme.PopUpCard).Owner;
-        var t = Label(card, "Title", 24f, 18f, cardWidth - 48f, 32f, title, PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
-        var m = Label(card, "Message", 24f, 58f, cardWidth - 48f, 60f, message, PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.TopLeft);
         root.SetActive(false);
-        return new PopUpParts(root, shade, card, t, m);
+        return new PopUpParts(root, shade, card);
     }
 
     /// <summary>A breaker symbol: a box between two leads, filled when <paramref name="closed"/>, an outline when open.</summary>
