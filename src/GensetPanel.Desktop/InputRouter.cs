@@ -146,9 +146,22 @@ public sealed class InputRouter
 
         for (int i = 0; i < AllKeys.Length; i++)
         {
-            if (input.IsKeyPressed(AllKeys[i]) && keys.TargetFor(AllKeys[i]) is { } target && Reachable(target, hits))
+            var key = AllKeys[i];
+            if (!input.IsKeyPressed(key))
             {
-                target.Activate();
+                continue;
+            }
+
+            if (keys.TargetFor(key) is { } target)
+            {
+                if (Reachable(target, hits))
+                {
+                    target.Activate();
+                }
+            }
+            else
+            {
+                keys.RunAction(key);
             }
         }
     }

@@ -53,6 +53,7 @@ internal sealed partial class PanelBuilder
         Sim = Systems.AddComponent<SimulatorManager>();
         Sim.simVals = SimulatorQuantities.Create();
         Sim.configManager = Config;
+        BuildTimeControls();
 
         var panel = Root(_scene, "Panel");
         var background = Fill(panel, "Background", PanelTheme.RectSprite, PanelTheme.CanvasBackground);
@@ -67,6 +68,7 @@ internal sealed partial class PanelBuilder
 
         var configPage = BuildConfigurationPage();
         var popUp = BuildPopUp();
+        BuildTrendRecorder();
 
         Pages = Systems.AddComponent<ChangePages>();
         Pages.pageSets = _sets;
@@ -100,7 +102,8 @@ internal sealed partial class PanelBuilder
         keys.Previous = topBar.Previous;
         keys.Next = topBar.Next;
         keys.Cancel = popUp.Cancel;
+        keys.Time = Time;
 
-        return new PanelScene(Sim, Config, Pages, Bus, PopUp);
+        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Trends = Trends, Time = Time };
     }
 }
