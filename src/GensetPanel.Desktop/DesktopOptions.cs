@@ -33,13 +33,14 @@ public sealed class DesktopOptions
           --screenshot FILE.png save the window's contents as PNG after the last frame (default --frames 3)
           --click X,Y[@F]       click at canvas point X,Y (from the top-left, 1280x800 units) at frame F (default 2)
           --drag X,Y:X2,Y2[@F]  press at X,Y, move to X2,Y2 over 8 frames and release (a swipe), from frame F
-          --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, PageUp, PageDown, Home, End
+          --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, Space, Plus, Minus, PageUp, PageDown, Home, End
+          --export-dir DIR      folder the trends page's Export writes its CSV file into (default: the documents folder)
           --resize WxH@F        resize the window at frame F
           --check-glyphs TEXT   print whether the fonts have a glyph for each sign of TEXT, then go on
           --bench-draw N        measure N frames drawn from the widget tree against the same calls replayed
           --help                show this text
 
-        Keys: Left/Right previous/next page, Esc closes a list or the pop-up, F11 full screen.
+        Keys: Left/Right previous/next page, Esc closes a list or the pop-up, Space pauses, + and - change the speed, F11 full screen.
         Without a display, run under a virtual screen:  xvfb-run -a dotnet run --project src/GensetPanel.Desktop
         """;
 
@@ -60,6 +61,9 @@ public sealed class DesktopOptions
 
     /// <summary>Where to save the last frame.</summary>
     public string? Screenshot { get; private set; }
+
+    /// <summary>The folder trend exports go to, or null for the documents folder.</summary>
+    public string? ExportDir { get; private set; }
 
     /// <summary>Texts whose glyphs to report.</summary>
     public string? CheckGlyphs { get; private set; }
@@ -114,7 +118,7 @@ public sealed class DesktopOptions
                     }
                     else if (!PanelApp.Scenes.ContainsKey(o.Scene))
                     {
-                        error = "--scene: unknown scene '" + o.Scene + "'. Scenes: " + SceneNames + ".";
+                        error = "--scene: unknown scene " + Printable.Quote(o.Scene) + ". Scenes: " + SceneNames + ".";
                     }
 
                     break;
@@ -146,6 +150,14 @@ public sealed class DesktopOptions
                     if (string.IsNullOrWhiteSpace(o.Screenshot) || !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     {
                         error = "--screenshot needs a file name ending in .png.";
+                    }
+
+                    break;
+                case "--export-dir":
+                    o.ExportDir = Next();
+                    if (string.IsNullOrWhiteSpace(o.ExportDir))
+                    {
+                        error = "--export-dir needs a folder.";
                     }
 
                     break;
@@ -215,7 +227,7 @@ public sealed class DesktopOptions
 
                     break;
                 default:
-                    error = "Unknown option '" + a + "'. Try --help.";
+                    error = "Unknown option " + Printable.Quote(a) + ". Try --help.";
                     break;
             }
 

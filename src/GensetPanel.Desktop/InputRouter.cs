@@ -142,6 +142,24 @@ public sealed class InputRouter
         {
             PressIfReachable(keys.Cancel, hits);
         }
+
+        if (keys.Time is { } time)
+        {
+            if (input.IsKeyPressed(Key.Space))
+            {
+                time.TogglePause();
+            }
+
+            if (input.IsKeyPressed(Key.Plus))
+            {
+                time.Faster();
+            }
+
+            if (input.IsKeyPressed(Key.Minus))
+            {
+                time.Slower();
+            }
+        }
     }
 
     /// <summary>Whether a click at the middle of <paramref name="button"/> would go to it, by the last frame's rectangles.</summary>

@@ -59,6 +59,7 @@ internal sealed partial class PanelBuilder
         Sim = Systems.AddComponent<SimulatorManager>();
         Sim.simVals = SimulatorQuantities.Create();
         Sim.configManager = Config;
+        BuildTimeControls();
 
         // The fault layer and the protections come right after the simulator: the faults change the
         // figures it has just written, and the protections judge the figures as the panel shows them.
@@ -82,6 +83,7 @@ internal sealed partial class PanelBuilder
 
         var configPage = BuildConfigurationPage();
         var popUp = BuildPopUp();
+        BuildTrendRecorder();
 
         Pages = Systems.AddComponent<ChangePages>();
         Pages.pageSets = _sets;
@@ -115,7 +117,8 @@ internal sealed partial class PanelBuilder
         keys.Previous = topBar.Previous;
         keys.Next = topBar.Next;
         keys.Cancel = popUp.Cancel;
+        keys.Time = Time;
 
-        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Alarms = Alarms, Faults = Faults };
+        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Alarms = Alarms, Faults = Faults, Trends = Trends, Time = Time };
     }
 }

@@ -1,6 +1,6 @@
 namespace GensetPanel.Scenes;
 
-/// <summary>The buttons the keyboard presses: Left, Right and Esc act exactly as clicking these would.</summary>
+/// <summary>The buttons the keyboard presses: Left, Right and Esc act exactly as clicking these would; Space, + and - work the time controls.</summary>
 /// <remarks>
 /// The desktop program finds the scene's one <see cref="PanelKeys"/> and calls <see cref="Button.Press"/>
 /// on the button for a key, so a key runs the same operation as the button on screen and is refused
@@ -16,4 +16,7 @@ public sealed class PanelKeys : Component
 
     /// <summary>Pressed by Esc when no list is open (closes the pop-up).</summary>
     public Button? Cancel;
+
+    /// <summary>Space pauses and goes on, + and - change the speed.</summary>
+    public GensetPanel.Training.TimeControls? Time;
 }

@@ -19,4 +19,10 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
 
     /// <summary>Builds the panel into <paramref name="scene"/>, which must not be loaded yet.</summary>
     public static PanelScene Build(Scene scene) => PanelBuilder.Build(scene);
+
+    /// <summary>The trend recorder: the sampled figures and the marks of the run cycle.</summary>
+    public GensetPanel.Trends.TrendRecorder Trends { get; init; } = null!;
+
+    /// <summary>Pause, single step and speed.</summary>
+    public GensetPanel.Training.TimeControls Time { get; init; } = null!;
 }
