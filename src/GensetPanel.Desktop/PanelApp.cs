@@ -189,10 +189,22 @@ public sealed class PanelApp
     private int Loop()
     {
         int frame = 0;
+        var meter = _options.Measure > 0 ? new FrameMeter(_options.Measure) : null;
         int exitCode = 0;
         while (!Raylib.WindowShouldClose())
         {
             frame++;
+            bool measuring = meter is not null && frame >= _options.MeasureFrom;
+            if (measuring)
+            {
+                meter!.BeginFrame();
+                if (meter.Done)
+                {
+                    Console.WriteLine(meter.Report(MeasureSubject()));
+                    break;
+                }
+            }
+
             for (int i = 0; i < _options.Resizes.Count; i++)
             {
                 if (_options.Resizes[i].Frame == frame)
@@ -202,9 +214,17 @@ public sealed class PanelApp
             }
 
             var view = CurrentView();
-            Step(frame, view);
+            long step = Step(frame, view);
+            long drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             DrawFrame(view);
+            if (measuring)
+            {
+                // The calls are batched: send the batch so the draw time holds its upload.
+                Rlgl.DrawRenderBatchActive();
+                meter!.EndFrame(step, Stopwatch.GetTimestamp() - drawStart);
+            }
+
             if (frame == _options.Frames && _options.Screenshot is { } file && !SaveScreenshot(file))
             {
                 exitCode = Program.ScreenshotFailedExitCode;
@@ -218,7 +238,7 @@ public sealed class PanelApp
                 Console.WriteLine("Ready: first frame drawn " + ms.ToString("0", CultureInfo.InvariantCulture) + " ms after start.");
             }
 
-            if (Host.App.QuitRequested || (_options.Frames > 0 && frame >= _options.Frames))
+            if (Host.App.QuitRequested || (_options.Frames > 0 && frame >= _options.Frames && meter is null))
             {
                 break;
             }
@@ -227,10 +247,14 @@ public sealed class PanelApp
         return exitCode;
     }
 
+    private string MeasureSubject() =>
+        "window " + Raylib.GetScreenWidth().ToString(CultureInfo.InvariantCulture) + "x" + Raylib.GetScreenHeight().ToString(CultureInfo.InvariantCulture)
+        + ", " + _options.Scene + " scene";
+
     internal CanvasView CurrentView() => CanvasView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Host.Scene.CanvasSize);
 
-    /// <summary>Input and the scene's frame.</summary>
-    internal void Step(int frame, CanvasView view)
+    /// <summary>Input and the scene's frame; returns the time the scene's frame took, in stopwatch ticks.</summary>
+    internal long Step(int frame, CanvasView view)
     {
         var input = Host.Input;
         input.BeginFrame();
@@ -254,13 +278,17 @@ public sealed class PanelApp
         }
 
         float dt = _options.Frames > 0 ? ScriptedFrameSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+        long start = Stopwatch.GetTimestamp();
         TimeControls.Frame(Host.Scene, _keys?.Time, dt);
+        return Stopwatch.GetTimestamp() - start;
     }
 
     /// <summary>Draws the whole frame through the painter (between BeginDrawing and EndDrawing).</summary>
     internal void DrawFrame(CanvasView view)
     {
-        Raylib.ClearBackground(WidgetRenderer.ToRl(PanelTheme.CanvasBackground));
+        var clear = WidgetRenderer.ToRl(PanelTheme.CanvasBackground);
+        Raylib.ClearBackground(clear);
+        _painter.BeginFrame(clear);
         _renderer.Draw(Host.Scene, view, Raylib.GetWindowScaleDPI().X, _router.State);
         _router.List.Draw(_painter, _renderer, view);
         DrawLetterbox(view);
