@@ -99,7 +99,7 @@ public sealed class PanelApp
             sceneTask.GetAwaiter().GetResult();
             _fonts = new FontLibrary(regularTask.GetAwaiter().GetResult(), boldTask.GetAwaiter().GetResult());
             _renderer = new WidgetRenderer(_painter, _fonts);
-            Console.WriteLine("Font: " + (_fonts.Regular.Path ?? "built-in") + (_fonts.Bold.Path is { } b && b != _fonts.Regular.Path ? ", bold: " + b : string.Empty));
+            Console.WriteLine("Font: " + (_fonts.UsingFallback ? "built-in" : _fonts.Regular.Path ?? "built-in") + (!_fonts.UsingFallback && _fonts.Bold.Path is { } b && b != _fonts.Regular.Path ? ", bold: " + b : string.Empty));
             if (_options.CheckGlyphs is { } text)
             {
                 ReportGlyphs(text);
@@ -150,6 +150,13 @@ public sealed class PanelApp
             Program.Fail(x11 is null
                 ? "The X client library (libX11.so.6) is not installed, so no window can be opened. " + RunHint
                 : "Could not connect to the X display " + Printable.Quote(Environment.GetEnvironmentVariable("DISPLAY")) + ". " + RunHint);
+            return false;
+        }
+
+        if (probe?.MissingOpenGl() is { } missing)
+        {
+            probe.Dispose();
+            Program.Fail(missing);
             return false;
         }
 
