@@ -290,7 +290,7 @@ public sealed class PanelApp
             EchoInput(pointer, input);
         }
 
-        _router.Pointer(pointer, _renderer.Hits, _renderer.OpenDropdownBox, view, input);
+        _router.Pointer(pointer, _renderer.Hits, _renderer.OpenListBox, view, input);
         _router.Keys(input, _keys, _renderer.Hits);
         if (input.IsKeyPressed(Key.F11))
         {
@@ -367,7 +367,7 @@ public sealed class PanelApp
         var clear = WidgetRenderer.ToRl(PanelTheme.CanvasBackground);
         Raylib.ClearBackground(clear);
         _painter.BeginFrame(clear);
-        _renderer.Draw(Host.Scene, view, Raylib.GetWindowScaleDPI().X, _router.State);
+        _renderer.Draw(Host.Scene, view, Raylib.GetWindowScaleDPI().X);
         _router.List.Draw(_painter, _renderer, view);
         DrawLetterbox(view);
     }
