@@ -24,6 +24,7 @@ public sealed class PanelApp
     private const float MaxFrameSeconds = 0.25f;
     private const float ScriptedFrameSeconds = 1f / 60f;
     private const double TickSeconds = 1.0 / 60.0;
+    private static readonly Raylib_cs.Color ClearColour = WidgetRenderer.ToRl(PanelTheme.CanvasBackground);
 
     private static readonly (KeyboardKey Raylib, Key Host)[] KeyMap =
     [
@@ -47,6 +48,8 @@ public sealed class PanelApp
     private WidgetRenderer _renderer = null!;
     private PanelKeys? _keys;
     private long _lastStep;
+    private DrawRecording _composed = new();
+    private DrawRecording _shown = new();
 
     /// <summary>Creates the application for <paramref name="options"/>.</summary>
     public PanelApp(DesktopOptions options)
@@ -242,18 +245,29 @@ public sealed class PanelApp
             var view = CurrentView();
             long step = Step(frame, view);
 
-            // PERF: a frame is drawn only when something it shows changed (the scene, the pointer's
-            // looks, the open list, the window's size); otherwise the tick sleeps and nothing is
-            // presented, so the panel at rest costs next to nothing.
+            // PERF: a frame is drawn only when it would look different. When the scene or the
+            // window's looks changed, the frame is composed into a recording (no drawing) and
+            // compared with the one on screen; only a different picture is drawn, by replaying
+            // the recording. Otherwise the tick sleeps and nothing is presented, so the panel at
+            // rest costs next to nothing.
             var looks = Looks(view);
             bool screenshot = frame == _options.Frames && _options.Screenshot is not null;
-            bool draw = Host.Scene.TakeRedraw() | (looks != drawnLooks) || frame == 1 || screenshot;
+            bool forced = frame == 1 || screenshot;
+            bool draw = false;
+            long drawStart = Stopwatch.GetTimestamp();
+            if (Host.Scene.TakeRedraw() | (looks != drawnLooks) || forced)
+            {
+                Compose(view, _composed);
+                drawnLooks = looks;
+                draw = forced || !_composed.LooksLike(_shown);
+            }
+
             if (draw)
             {
-                long drawStart = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
-                DrawFrame(view);
-                drawnLooks = Looks(view);
+                Raylib.ClearBackground(ClearColour);
+                _composed.Replay();
+                (_composed, _shown) = (_shown, _composed);
                 if (measuring)
                 {
                     // The calls are batched: send the batch so the draw time holds its upload.
@@ -297,13 +311,11 @@ public sealed class PanelApp
         return exitCode;
     }
 
-    /// <summary>What the window adds to the scene's looks: its size and scale, the pointer's widgets, the open list.</summary>
+    /// <summary>What the window adds to the scene's looks: its size and scale, the open list.</summary>
     private WindowLooks Looks(CanvasView view)
     {
-        var ui = _router.State;
         var list = _router.List;
-        return new WindowLooks(view.ScreenWidth, view.ScreenHeight, Raylib.GetWindowScaleDPI().X, ui.Hover, ui.Pressed, ui.PressedInside,
-            list.Open, list.Highlight, list.ScrollRows);
+        return new WindowLooks(view.ScreenWidth, view.ScreenHeight, Raylib.GetWindowScaleDPI().X, list.Open, list.Highlight, list.ScrollRows);
     }
 
     private string MeasureSubject() =>
@@ -404,9 +416,25 @@ public sealed class PanelApp
     /// <summary>Draws the whole frame through the painter (between BeginDrawing and EndDrawing).</summary>
     internal void DrawFrame(CanvasView view)
     {
-        var clear = WidgetRenderer.ToRl(PanelTheme.CanvasBackground);
-        Raylib.ClearBackground(clear);
-        _painter.BeginFrame(clear);
+        Raylib.ClearBackground(ClearColour);
+        _painter.BeginFrame(ClearColour);
+        PaintAll(view);
+    }
+
+    /// <summary>Composes the frame into <paramref name="recording"/> without drawing it.</summary>
+    private void Compose(CanvasView view, DrawRecording recording)
+    {
+        recording.Clear();
+        _painter.Recording = recording;
+        _painter.Deferred = true;
+        _painter.BeginFrame(ClearColour);
+        PaintAll(view);
+        _painter.Deferred = false;
+        _painter.Recording = null;
+    }
+
+    private void PaintAll(CanvasView view)
+    {
         _renderer.Draw(Host.Scene, view, Raylib.GetWindowScaleDPI().X);
         _router.List.Draw(_painter, _renderer, view);
         DrawLetterbox(view);

@@ -108,6 +108,16 @@ public abstract class Component
     {
     }
 
+    /// <summary>Sets a visible property: stores <paramref name="value"/> and notes the change when it differs.</summary>
+    protected void SetVisual<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            MarkVisualChange();
+        }
+    }
+
     /// <summary>Notes a visible change of this component, when its object is shown; for widget setters.</summary>
     protected void MarkVisualChange()
     {

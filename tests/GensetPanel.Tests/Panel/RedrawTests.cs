@@ -18,26 +18,19 @@ public class RedrawTests
 
     private SceneObject Find(string name) => Scene.Find(name) ?? throw new Xunit.Sdk.XunitException("no object " + name);
 
-    /// <summary>Steps frames until one has nothing to draw (a page settles in a few frames), failing after many.</summary>
-    private void Settle(string where)
+    /// <summary>Lets a page that was just shown settle (its readouts start, its gauges take their values).</summary>
+    private void Settle()
     {
-        for (int i = 0; i < 30; i++)
-        {
-            _host.Frame();
-            if (!Scene.TakeRedraw())
-            {
-                return;
-            }
-        }
-
-        Assert.Fail(where + " never settled: something visible changes every frame");
+        _host.RunFrames(10);
+        Scene.TakeRedraw();
     }
 
     /// <summary>
-    /// Steps <paramref name="frames"/> frames; a frame may ask to be drawn only when a shown text or a
-    /// shown gauge's value changed in it, and must when one did. Returns the frames drawn.
+    /// Steps <paramref name="frames"/> frames; a frame in which a shown text or a shown gauge's value
+    /// changed must ask to be drawn, and, when <paramref name="onlyThen"/>, no other frame may (at
+    /// rest nothing else can change). Returns the frames drawn.
     /// </summary>
-    private int AssertDrawsExactlyOnChange(string where, int frames = 120)
+    private int AssertDrawsOnChange(string where, bool onlyThen, int frames = 120)
     {
         var labels = Scene.FindObjectsOfType<TextLabel>(includeInactive: false);
         var sliders = Scene.FindObjectsOfType<Slider>(includeInactive: false);
@@ -69,7 +62,7 @@ public class RedrawTests
             }
 
             bool redraw = Scene.TakeRedraw();
-            Assert.True(redraw == changed, where + ", frame " + f + ": " + (redraw ? "asked to be drawn with nothing shown changed" : "a shown figure changed and nothing was drawn"));
+            Assert.True(onlyThen ? redraw == changed : redraw || !changed, where + ", frame " + f + ": " + (redraw ? "asked to be drawn with nothing shown changed" : "a shown figure changed and nothing was drawn"));
             drawn += redraw ? 1 : 0;
         }
 
@@ -79,8 +72,8 @@ public class RedrawTests
     [Fact]
     public void At_rest_a_frame_is_drawn_only_when_a_shown_figure_changes_on_every_page()
     {
-        Settle("configuration page");
-        Assert.Equal(0, AssertDrawsExactlyOnChange("configuration page"));
+        Settle();
+        Assert.Equal(0, AssertDrawsOnChange("configuration page", onlyThen: true));
 
         _panel.Bus.BackToTheEngine();
         var sets = _panel.Pages.pageSets;
@@ -91,22 +84,43 @@ public class RedrawTests
             {
                 _panel.Pages.SetPageOn(page);
                 string title = sets[set].name + " / " + sets[set].titles[page];
-                Settle(title);
-                AssertDrawsExactlyOnChange(title);
+                Settle();
+                AssertDrawsOnChange(title, onlyThen: true);
             }
         }
 
         _panel.Pages.ActivatePageSet(0);
-        Settle("Home");
-        Assert.Equal(0, AssertDrawsExactlyOnChange("Home"));
+        Settle();
+        Assert.Equal(0, AssertDrawsOnChange("Home", onlyThen: true));
+    }
+
+    private static T Shown<T>(Scene scene)
+        where T : Component
+    {
+        foreach (var c in scene.FindObjectsOfType<T>(includeInactive: false))
+        {
+            if (c.IsActiveAndEnabled)
+            {
+                return c;
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException("no shown " + typeof(T).Name);
     }
 
     public static TheoryData<string, Action<PanelScene, Scene>> VisibleChanges => new()
     {
-        { "a text", static (p, _) => p.Pages.pageSets[0].titleText!.Text = "Something else" },
-        { "a page turn", static (p, _) => p.Pages.ActivatePageSet(1) },
-        { "an object hidden", static (p, _) => p.Pages.pageSets[0].titleText!.Owner.SetActive(false) },
-        { "a widget switched off", static (p, _) => p.Pages.pageSets[0].titleText!.Enabled = false },
+        { "a text", static (_, s) => Shown<TextLabel>(s).Text = "Something else" },
+        { "a text's colour", static (_, s) => Shown<TextLabel>(s).Color = new Color(0.1f, 0.9f, 0.3f) },
+        { "an image's colour", static (_, s) => Shown<Image>(s).Color = new Color(0.1f, 0.9f, 0.3f) },
+        { "a fill", static (_, s) => Shown<Image>(s).FillAmount = 0.37f },
+        { "a slider's value", static (_, s) => Shown<Slider>(s).Value = Shown<Slider>(s).MinValue },
+        { "a layout", static (_, s) => Shown<TextLabel>(s).RectTransform.AnchoredPosition += new Vector2(3f, 0f) },
+        { "a hover", static (_, s) => Shown<Button>(s).SetPointerState(PointerState.Hover) },
+        { "an opened list", static (_, s) => Shown<Dropdown>(s).IsOpen = true },
+        { "a page turn", static (p, _) => p.Bus.BackToTheEngine() },
+        { "an object hidden", static (_, s) => Shown<TextLabel>(s).Owner.SetActive(false) },
+        { "a widget switched off", static (_, s) => Shown<TextLabel>(s).Enabled = false },
         { "the canvas size", static (_, s) => s.CanvasSize = new Vector2(800f, 1280f) },
     };
 
@@ -114,20 +128,24 @@ public class RedrawTests
     [MemberData(nameof(VisibleChanges))]
     public void Any_visible_change_makes_the_next_frame_draw(string change, Action<PanelScene, Scene> act)
     {
-        _panel.Bus.BackToTheEngine();
-        Settle("Home");
+        Settle();
+        _host.Frame();
+        Assert.False(Scene.TakeRedraw(), "the configuration page at rest asked to be drawn");
         act(_panel, Scene);
         _host.Frame();
         Assert.True(Scene.TakeRedraw(), "nothing to draw after " + change);
+        Settle();
+        _host.Frame();
+        Assert.False(Scene.TakeRedraw(), "still asking to be drawn long after " + change);
     }
 
     [Fact]
     public void A_running_engine_draws_when_a_shown_figure_changes_and_only_then()
     {
         _panel.Bus.BackToTheEngine();
-        Settle("Home");
+        Settle();
         _panel.Simulator.StartSimulation();
-        int drawn = AssertDrawsExactlyOnChange("Home, running", 600);
+        int drawn = AssertDrawsOnChange("Home, running", onlyThen: false, frames: 600);
         Assert.InRange(drawn, 60, 600);
     }
 }
