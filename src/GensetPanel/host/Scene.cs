@@ -437,7 +437,7 @@ public sealed class Scene
 
     private SceneObject CopyTree(SceneObject original, Dictionary<object, object> map)
     {
-        var copy = new SceneObject(this, original.Name) { Tag = original.Tag, Layer = original.Layer };
+        var copy = new SceneObject(this, original.Name) { Tag = original.Tag, Layer = original.Layer, Opacity = original.Opacity };
         copy.SetActiveSelfSilently(original.ActiveSelf);
         copy.RectTransform.CopyFrom(original.RectTransform);
         map[original] = copy;
