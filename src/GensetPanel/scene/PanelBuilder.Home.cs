@@ -63,8 +63,12 @@ internal sealed partial class PanelBuilder
         Pull(kva, GaugeReadout<ApparentPowerDisplay>(kva));
         kva.Root.AddComponent<ApparentPowerLimits>();
 
+        // The bar shows the magnitude, so the figure does too and the caption says leading or lagging.
         var kvar = GaugeCard(page, "Reactive power", "kVAR", x0, PanelTheme.Margin + (2 * step), w);
-        Pull(kvar, GaugeReadout<ReactivePowerDisplay>(kvar));
+        Pull(kvar, GaugeReadout<ReactivePowerMagnitudeDisplay>(kvar));
+        var kvarCaption = kvar.Root.FindChild("Caption")!.GetComponent<TextLabel>()!;
+        UnitFrom<PowerFactorSuffix>(kvarCaption);
+        kvarCaption.Owner.GetComponent<EmptyDisplayer>()!.prefix = "Reactive power,";
         kvar.Root.AddComponent<ReactivePowerLimits>();
 
         var amps = GaugeCard(page, "Line current", "A", x0, PanelTheme.Margin + (3 * step), w);
