@@ -72,6 +72,10 @@ public partial class SimulatorManager
         /// <summary>The smoothed value when the current run was started; the floor of the Start stage with <see cref="holdOnStart"/>.</summary>
         public float startVal;
 
+        /// <summary>The simulator's own smoothed value of the last frame, before any layer after its step changed it.</summary>
+        /// <remarks>The lags and the start's floor go on from here, so a fault that changes a figure does not feed back into it.</remarks>
+        internal float ownVal;
+
         /// <inheritdoc />
         public override string ToString() => myType + " " + currVal.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }

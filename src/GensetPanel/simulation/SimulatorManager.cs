@@ -172,7 +172,7 @@ public partial class SimulatorManager : Component
         Running = true;
         for (int i = 0; i < simVals.Count; i++)
         {
-            simVals[i].startVal = simVals[i].smoothVal;
+            simVals[i].startVal = simVals[i].ownVal;
         }
 
         Starts += 1;
@@ -284,13 +284,17 @@ public partial class SimulatorManager : Component
     /// <summary>The value a record moves to this frame on its way to <paramref name="target"/>, by its rise and fall lags.</summary>
     private float Follow(SimVal v, float target, float dt)
     {
-        float tau = target >= v.smoothVal ? v.riseSeconds : v.fallSeconds;
-        if (!_primed || tau <= 0f || dt <= 0f)
+        float tau = target >= v.ownVal ? v.riseSeconds : v.fallSeconds;
+        float x = !_primed || tau <= 0f || dt <= 0f ? target : v.ownVal + ((target - v.ownVal) * (1f - MathF.Exp(-dt / tau)));
+
+        // NOTE: once the step is below the float's resolution the value is there: it settles exactly.
+        if (x == v.ownVal)
         {
-            return target;
+            x = target;
         }
 
-        return v.smoothVal + ((target - v.smoothVal) * (1f - MathF.Exp(-dt / tau)));
+        v.ownVal = x;
+        return x;
     }
 
     /// <summary>Ties the frequency to the speed (smoothed and noisy values alike).</summary>

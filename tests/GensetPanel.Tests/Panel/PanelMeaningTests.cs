@@ -279,17 +279,47 @@ public partial class PanelMeaningTests
 
     private static void CheckSymbols(string where, SceneObject page, List<Figure> figures)
     {
-        foreach (var closed in page.GetComponentsInChildren<Image>().Where(i => i.Owner.ActiveInHierarchy && i.Owner.Name.EndsWith("BreakerClosed", StringComparison.Ordinal)))
+        // A breaker symbol is an object of images (box and leads); "XOpen" and "XClosed" sit side by side.
+        var symbols = new List<SceneObject>();
+        Walk(page, o => o.Name.EndsWith("BreakerClosed", StringComparison.Ordinal), symbols);
+        foreach (var closedSymbol in symbols)
         {
-            string name = closed.Owner.Name[..^"Closed".Length];
-            var open = closed.Owner.Parent!.FindChild(name + "Open")!.GetComponent<Image>()!;
-            Assert.True(open.Enabled != closed.Enabled, where + ": " + name + " draws both or neither symbol");
+            string name = closedSymbol.Name[..^"Closed".Length];
+            bool closed = Drawn(closedSymbol);
+            bool open = Drawn(closedSymbol.Parent!.FindChild(name + "Open")!);
+            Assert.True(open != closed, where + ": " + name + " draws both or neither symbol");
 
             // The text beside the symbol: a state label of the diagram, or the card the symbol sits on.
-            string? text = closed.Owner.Parent.FindChild(name + "State")?.GetComponent<TextLabel>()?.Text
-                ?? figures.FirstOrDefault(f => f.Card == closed.Owner.Parent)?.Text;
+            string? text = closedSymbol.Parent.FindChild(name + "State")?.GetComponent<TextLabel>()?.Text
+                ?? figures.FirstOrDefault(f => f.Card == closedSymbol.Parent)?.Text;
             Assert.NotNull(text);
-            Assert.True(closed.Enabled == (text == "Closed"), where + ": " + name + " symbol " + (closed.Enabled ? "closed" : "open") + " beside \"" + text + "\"");
+            Assert.True(closed == (text == "Closed"), where + ": " + name + " symbol " + (closed ? "closed" : "open") + " beside \"" + text + "\"");
+        }
+    }
+
+    private static bool Drawn(SceneObject symbol)
+    {
+        var images = symbol.GetComponentsInChildren<Image>();
+        Assert.NotEmpty(images);
+        Assert.True(images.All(i => i.Enabled) || images.All(i => !i.Enabled), symbol.Name + " is drawn in part");
+        return symbol.ActiveInHierarchy && images[0].Enabled;
+    }
+
+    private static void Walk(SceneObject root, Func<SceneObject, bool> match, List<SceneObject> found)
+    {
+        foreach (var child in root.Children)
+        {
+            if (!child.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (match(child))
+            {
+                found.Add(child);
+            }
+
+            Walk(child, match, found);
         }
     }
 
