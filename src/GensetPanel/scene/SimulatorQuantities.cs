@@ -142,7 +142,7 @@ public static class SimulatorQuantities
             new()
             {
                 name = "Coolant temperature", myType = SimEnum.Temperature, useNoise = true, valueVariation = 0.008f, randSpeed = 0.1f,
-                maxVal = RunningCoolantCelsius, riseSeconds = CoolantWarmingSeconds, fallSeconds = CoolantCoolingSeconds,
+                maxVal = RunningCoolantCelsius, riseSeconds = CoolantWarmingSeconds, fallSeconds = CoolantCoolingSeconds, holdOnStart = true,
                 curveStartUp = coolantStart,
                 curveRampUp = Curve.Constant(1f), curveRunning = Curve.Constant(1f),
                 curveRampOff = Curve.Constant(1f), curveIdle = Curve.Constant(1f),

@@ -287,8 +287,8 @@ public partial class SimulatorManager : Component
         float tau = target >= v.ownVal ? v.riseSeconds : v.fallSeconds;
         float x = !_primed || tau <= 0f || dt <= 0f ? target : v.ownVal + ((target - v.ownVal) * (1f - MathF.Exp(-dt / tau)));
 
-        // NOTE: once the step is below the float's resolution the value is there: it settles exactly.
-        if (x == v.ownVal)
+        // NOTE: within a hundred-thousandth of its target the value is there: it settles exactly.
+        if (MathF.Abs(target - x) <= 1e-5f * MathF.Max(1f, MathF.Abs(target)))
         {
             x = target;
         }
