@@ -32,6 +32,7 @@ public sealed class DesktopOptions
           --scene NAME          scene to show: panel (the trainee's panel, default) or demo (every widget kind)
           --size WxH            initial window size in pixels (at least 800x500, at most 16384x16384; default 1280x800)
           --fullscreen          start full screen (F11 toggles)
+          --echo-input          print each press, release and key as the panel receives it, and the window's place
           --frames N            draw N frames, each 1/60 s of simulated time, then exit with code 0
           --screenshot FILE.png save the window's contents as PNG after the last frame (default --frames 3)
           --click X,Y[@F]       click at canvas point X,Y (from the top-left, 1280x800 units) at frame F (default 2)
@@ -57,6 +58,9 @@ public sealed class DesktopOptions
 
     /// <summary>Initial window height.</summary>
     public int Height { get; private set; } = 800;
+
+    /// <summary>Whether to print every press, release and key as the panel receives it.</summary>
+    public bool EchoInput { get; private set; }
 
     /// <summary>Whether to start full screen.</summary>
     public bool Fullscreen { get; private set; }
@@ -120,6 +124,9 @@ public sealed class DesktopOptions
                     break;
                 case "--fullscreen":
                     o.Fullscreen = true;
+                    break;
+                case "--echo-input":
+                    o.EchoInput = true;
                     break;
                 case "--scene":
                     o.Scene = Next() ?? string.Empty;

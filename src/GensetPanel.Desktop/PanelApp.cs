@@ -36,7 +36,12 @@ public sealed class PanelApp
     private readonly DesktopOptions _options;
     private readonly Painter _painter = new();
     private readonly InputRouter _router = new();
+    private static readonly Key[] EchoKeys = Enum.GetValues<Key>();
+
     private readonly ScriptPlayer _script;
+    private readonly InputQueue _queue = new();
+    private X11InputStream? _stream;
+    private bool _echoDown;
     private FontLibrary _fonts = null!;
     private WidgetRenderer _renderer = null!;
     private PanelKeys? _keys;
@@ -112,6 +117,7 @@ public sealed class PanelApp
         finally
         {
             _fonts?.Dispose();
+            _stream?.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -190,6 +196,14 @@ public sealed class PanelApp
         var icon = WindowIcon.Create();
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
+        _stream = X11InputStream.TryOpen();
+        if (_options.EchoInput)
+        {
+            var at = Raylib.GetWindowPosition();
+            Console.WriteLine("Input: window at " + at.X.ToString("0", CultureInfo.InvariantCulture) + "," + at.Y.ToString("0", CultureInfo.InvariantCulture)
+                + (_stream is null ? ", buttons and keys from the window" : ", buttons and keys from the X event stream"));
+        }
+
         return true;
     }
 
@@ -265,18 +279,17 @@ public sealed class PanelApp
     {
         var input = Host.Input;
         input.BeginFrame();
-        for (int i = 0; i < KeyMap.Length; i++)
-        {
-            if (Raylib.IsKeyPressed(KeyMap[i].Raylib))
-            {
-                input.PressKey(KeyMap[i].Host);
-            }
-        }
-
+        ReadInput();
+        _queue.NextKeys(input);
         _script.Keys(frame, input);
         var pointer = _script.HasPointer
             ? _script.Pointer(frame, view)
-            : new PointerSample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
+            : new PointerSample(Raylib.GetMousePosition(), _queue.NextButton(), Raylib.GetMouseWheelMove());
+        if (_options.EchoInput)
+        {
+            EchoInput(pointer, input);
+        }
+
         _router.Pointer(pointer, _renderer.Hits, _renderer.OpenListBox, view, input);
         _router.Keys(input, _keys, _renderer.Hits);
         if (input.IsKeyPressed(Key.F11))
@@ -288,6 +301,64 @@ public sealed class PanelApp
         long start = Stopwatch.GetTimestamp();
         TimeControls.Frame(Host.Scene, _keys?.Time, dt);
         return Stopwatch.GetTimestamp() - start;
+    }
+
+    /// <summary>Moves this frame's presses and releases into the queue: from the X server's event stream, or from the window.</summary>
+    private void ReadInput()
+    {
+        if (_stream is not null)
+        {
+            _stream.Drain(_queue, Raylib.IsCursorOnScreen(), Raylib.IsWindowFocused());
+
+            // The window's own key queue holds the same keys: empty it unread.
+            while (Raylib.GetKeyPressed() != 0)
+            {
+            }
+
+            return;
+        }
+
+        // Without the event stream: the window's key queue (up to 16 keys a frame) and the button's
+        // changes between frames.
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            for (int i = 0; i < KeyMap.Length; i++)
+            {
+                if ((int)KeyMap[i].Raylib == key)
+                {
+                    _queue.Key(KeyMap[i].Host);
+                    break;
+                }
+            }
+        }
+
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            _queue.Button(true);
+        }
+
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            _queue.Button(false);
+        }
+    }
+
+    private void EchoInput(in PointerSample pointer, InputState input)
+    {
+        if (pointer.Down != _echoDown)
+        {
+            _echoDown = pointer.Down;
+            Console.WriteLine("Input: " + (pointer.Down ? "press " : "release ") + pointer.Position.X.ToString("0", CultureInfo.InvariantCulture)
+                + "," + pointer.Position.Y.ToString("0", CultureInfo.InvariantCulture));
+        }
+
+        for (int i = 0; i < EchoKeys.Length; i++)
+        {
+            if (input.IsKeyPressed(EchoKeys[i]))
+            {
+                Console.WriteLine("Input: key " + EchoKeys[i].ToString());
+            }
+        }
     }
 
     /// <summary>Draws the whole frame through the painter (between BeginDrawing and EndDrawing).</summary>
