@@ -31,7 +31,7 @@ public sealed class PanelApp
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Space, Key.Space), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
-        (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+        (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End), (KeyboardKey.F2, Key.F2),
         (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus), (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus),
     ];
 
@@ -50,6 +50,7 @@ public sealed class PanelApp
     private long _lastStep;
     private DrawRecording _composed = new();
     private DrawRecording _shown = new();
+    private Horn? _horn;
 
     /// <summary>Creates the application for <paramref name="options"/>.</summary>
     public PanelApp(DesktopOptions options)
@@ -116,11 +117,13 @@ public sealed class PanelApp
             }
             Host.Scene.Load();
             _keys = Host.Scene.FindObjectOfType<PanelKeys>();
+            _horn = new Horn(Host.Scene.FindObjectOfType<GensetPanel.Protections.AlarmManager>());
             GensetPanel.Trends.TrendExport.Folder = _options.ExportDir;
             return _options.BenchDraw > 0 ? new DrawBenchmark(this).Run(_options.BenchDraw) : Loop();
         }
         finally
         {
+            _horn?.Dispose();
             _fonts?.Dispose();
             _stream?.Dispose();
             Raylib.CloseWindow();
@@ -352,7 +355,9 @@ public sealed class PanelApp
         float dt = _options.Frames > 0 || _lastStep == 0 ? ScriptedFrameSeconds : MathF.Min((float)Stopwatch.GetElapsedTime(_lastStep, start).TotalSeconds, MaxFrameSeconds);
         _lastStep = start;
         TimeControls.Frame(Host.Scene, _keys?.Time, dt);
-        return Stopwatch.GetTimestamp() - start;
+        long elapsed = Stopwatch.GetTimestamp() - start;
+        _horn?.Update();
+        return elapsed;
     }
 
     /// <summary>Moves this frame's presses and releases into the queue: from the X server's event stream, or from the window.</summary>
