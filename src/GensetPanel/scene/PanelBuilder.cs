@@ -58,6 +58,7 @@ internal sealed partial class PanelBuilder
         Config.data.pF = PanelLayout.InitialPowerFactor;
         Sim = Systems.AddComponent<SimulatorManager>();
         Sim.simVals = SimulatorQuantities.Create();
+        Sim.frequencyFollowsSpeed = true;
         Sim.configManager = Config;
         BuildTimeControls();
 
