@@ -35,7 +35,7 @@ public sealed class PanelApp
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Space, Key.Space), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
-        (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+        (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End), (KeyboardKey.F2, Key.F2),
         (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus), (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus),
     ];
 
@@ -51,6 +51,7 @@ public sealed class PanelApp
     private FontLibrary _fonts = null!;
     private WidgetRenderer _renderer = null!;
     private PanelKeys? _keys;
+    private Horn? _horn;
 
     /// <summary>Creates the application for <paramref name="options"/>.</summary>
     public PanelApp(DesktopOptions options)
@@ -142,11 +143,13 @@ public sealed class PanelApp
             }
             Host.Scene.Load();
             _keys = Host.Scene.FindObjectOfType<PanelKeys>();
+            _horn = new Horn(Host.Scene.FindObjectOfType<GensetPanel.Protections.AlarmManager>());
             GensetPanel.Trends.TrendExport.Folder = _options.ExportDir;
             return _options.BenchDraw > 0 ? new DrawBenchmark(this).Run(_options.BenchDraw) : Loop();
         }
         finally
         {
+            _horn?.Dispose();
             _fonts?.Dispose();
             _stream?.Dispose();
             Raylib.CloseWindow();
@@ -333,7 +336,9 @@ public sealed class PanelApp
         float dt = _options.Frames > 0 ? ScriptedFrameSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
         long start = Stopwatch.GetTimestamp();
         TimeControls.Frame(Host.Scene, _keys?.Time, dt);
-        return Stopwatch.GetTimestamp() - start;
+        long elapsed = Stopwatch.GetTimestamp() - start;
+        _horn?.Update();
+        return elapsed;
     }
 
     /// <summary>Moves this frame's presses and releases into the queue: from the X server's event stream, or from the window.</summary>
