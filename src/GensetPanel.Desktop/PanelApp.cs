@@ -18,8 +18,14 @@ public sealed class PanelApp
     /// <summary>Exit code when no window can be opened.</summary>
     public const int NoDisplayExitCode = 2;
 
-    /// <summary>The window title.</summary>
-    public const string Title = "Generator set panel trainer";
+    /// <summary>The program's name.</summary>
+    public const string Name = "Generator set panel trainer";
+
+    /// <summary>The window title: the name and the version.</summary>
+    public static string Title => Name + " " + Version;
+
+    /// <summary>The program's version (without build metadata).</summary>
+    public static string Version { get; } = ReadVersion();
 
     private const float MaxFrameSeconds = 0.25f;
     private const float ScriptedFrameSeconds = 1f / 60f;
@@ -59,6 +65,20 @@ public sealed class PanelApp
         _script = new ScriptPlayer(options.Events);
     }
 
+    private static string ReadVersion()
+    {
+        string? text = typeof(PanelApp).Assembly
+            .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            is [System.Reflection.AssemblyInformationalVersionAttribute a, ..] ? a.InformationalVersion : null;
+        if (string.IsNullOrEmpty(text))
+        {
+            return "0.0.0";
+        }
+
+        int plus = text.IndexOf('+', StringComparison.Ordinal);
+        return plus < 0 ? text : text[..plus];
+    }
+
     /// <summary>The scenes the program can show, by name.</summary>
     public static IReadOnlyDictionary<string, Action<Scene>> Scenes { get; } = new Dictionary<string, Action<Scene>>(StringComparer.OrdinalIgnoreCase)
     {
@@ -82,7 +102,18 @@ public sealed class PanelApp
         return "No display: neither DISPLAY nor WAYLAND_DISPLAY is set, so the panel cannot open its window. " + RunHint;
     }
 
-    private static string RunHint => "Run it in a desktop session, or on a virtual X screen: xvfb-run -a dotnet run -c Release --project src/GensetPanel.Desktop";
+    /// <summary>How to run the program where it can open a window: this very program, as it was started.</summary>
+    private static string RunHint => "Run it in a desktop session, or on a virtual X screen: xvfb-run -a " + HowStarted();
+
+    private static string HowStarted()
+    {
+        // A published build is its own executable; a development build runs under the dotnet host.
+        string? path = Environment.ProcessPath;
+        string name = path is null ? string.Empty : Path.GetFileNameWithoutExtension(path);
+        return path is null || name.Equals("dotnet", StringComparison.OrdinalIgnoreCase)
+            ? "dotnet run -c Release --project src/GensetPanel.Desktop"
+            : path;
+    }
 
     /// <summary>Runs until the window closes, the scene quits or the requested frames are drawn.</summary>
     public int Run()
@@ -163,7 +194,9 @@ public sealed class PanelApp
         {
             Program.Fail(x11 is null
                 ? "The X client library (libX11.so.6) is not installed, so no window can be opened. " + RunHint
-                : "Could not connect to the X display " + Printable.Quote(Environment.GetEnvironmentVariable("DISPLAY")) + ". " + RunHint);
+                : string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+                    ? "The panel draws through X11, and DISPLAY is not set (a Wayland session without its X11 layer?). Turn X11 support on. " + RunHint
+                    : "Could not connect to the X display " + Printable.Quote(Environment.GetEnvironmentVariable("DISPLAY")) + ". " + RunHint);
             return false;
         }
 
