@@ -85,59 +85,80 @@ public sealed class TrendPlotModel
 
     /// <summary>
     /// Recomputes the geometry for a span of <paramref name="span"/> seconds in a plot of
-    /// <paramref name="size"/>; false (and nothing done) when nothing it depends on has changed.
+    /// <paramref name="size"/>, on a value axis fitted to the data; false (and nothing done) when
+    /// nothing it depends on has changed.
     /// </summary>
     public bool Update(float span, Vector2 size, MeasurementUnits units)
     {
-        bool reframed = span != _span || size != _size || units != _units;
-        if (!reframed && Recorder.Revision == _revision)
+        if (!NeedsUpdate(span, size, units, out bool reframed))
         {
             return false;
         }
 
+        Range(span, units, out float lo, out float hi);
+        Apply(span, size, units, TrendScale.Fit(Scale, lo, hi, reframed));
+        return true;
+    }
+
+    /// <summary>
+    /// As <see cref="Update(float, Vector2, MeasurementUnits)"/> on a given value axis (plots of several
+    /// figures share one); false when neither the axis nor anything else has changed.
+    /// </summary>
+    public bool Update(float span, Vector2 size, MeasurementUnits units, TrendScale scale)
+    {
+        if (!NeedsUpdate(span, size, units, out _) && scale == Scale)
+        {
+            return false;
+        }
+
+        Apply(span, size, units, scale);
+        return true;
+    }
+
+    /// <summary>Whether the recorder, span, size or units changed since the last update.</summary>
+    public bool NeedsUpdate(float span, Vector2 size, MeasurementUnits units, out bool reframed)
+    {
+        reframed = span != _span || size != _size || units != _units;
+        return reframed || Recorder.Revision != _revision;
+    }
+
+    /// <summary>The lowest and highest figure of the channel over the last <paramref name="span"/> seconds (both 0 without any).</summary>
+    public void Range(float span, MeasurementUnits units, out float low, out float high)
+    {
+        int last = Recorder.Count - 1;
+        int first = Math.Max(0, Recorder.IndexAtOrBefore(Recorder.LatestTime - span));
+        low = float.PositiveInfinity;
+        high = float.NegativeInfinity;
+        for (int i = first; i <= last; i++)
+        {
+            float v = Recorder.ValueAt(Channel, i, units);
+            if (!float.IsNaN(v))
+            {
+                low = MathF.Min(low, v);
+                high = MathF.Max(high, v);
+            }
+        }
+
+        if (float.IsInfinity(low))
+        {
+            low = 0f;
+            high = 0f;
+        }
+    }
+
+    private void Apply(float span, Vector2 size, MeasurementUnits units, TrendScale scale)
+    {
         _revision = Recorder.Revision;
         _span = span;
         _size = size;
         _units = units;
+        Scale = scale;
         EndTime = Recorder.LatestTime;
         StartTime = EndTime - span;
         int first = Recorder.IndexAtOrBefore(StartTime);
         first = first < 0 ? 0 : first;
-        int last = Recorder.Count - 1;
-
-        FitScale(first, last, reframed);
-        BuildSegments(first, last);
+        BuildSegments(first, Recorder.Count - 1);
         BuildMarks();
-        return true;
-    }
-
-    private void FitScale(int first, int last, bool reset)
-    {
-        float lo = float.PositiveInfinity;
-        float hi = float.NegativeInfinity;
-        for (int i = first; i <= last; i++)
-        {
-            float v = Recorder.ValueAt(Channel, i, _units);
-            if (!float.IsNaN(v))
-            {
-                lo = MathF.Min(lo, v);
-                hi = MathF.Max(hi, v);
-            }
-        }
-
-        if (float.IsInfinity(lo))
-        {
-            lo = 0f;
-            hi = 0f;
-        }
-
-        var s = Scale;
-        bool inside = lo >= s.Min && hi <= s.Max;
-        bool tooWide = hi - MathF.Min(lo, 0f) < 0.25f * (s.Max - s.Min) && s.Max - s.Min > 1f;
-        if (reset || !inside || tooWide)
-        {
-            Scale = TrendScale.For(lo, hi);
-        }
     }
 
     private void BuildSegments(int first, int last)

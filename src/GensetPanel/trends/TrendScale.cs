@@ -77,6 +77,18 @@ public readonly record struct TrendScale(float Min, float Max, float Step)
         }
     }
 
+    /// <summary>
+    /// The axis to show data from <paramref name="low"/> to <paramref name="high"/> on, given the one
+    /// shown now: it only widens while the data stays inside, and starts afresh when
+    /// <paramref name="reset"/> is set or the data fills less than a quarter of it.
+    /// </summary>
+    public static TrendScale Fit(TrendScale current, float low, float high, bool reset)
+    {
+        bool inside = low >= current.Min && high <= current.Max;
+        bool tooWide = high - MathF.Min(low, 0f) < 0.25f * (current.Max - current.Min) && current.Max - current.Min > 1f;
+        return reset || !inside || tooWide ? For(low, high) : current;
+    }
+
     /// <summary>The round step (1, 2, 2.5 or 5 times a power of ten) at or just above <paramref name="raw"/>.</summary>
     public static float NiceStep(float raw)
     {
