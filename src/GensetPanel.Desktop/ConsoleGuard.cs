@@ -17,7 +17,7 @@ internal static partial class ConsoleGuard
     /// <summary>Guards standard output and standard error; call first thing in Main.</summary>
     public static void Install()
     {
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD())
+        if (OperatingSystem.IsLinux())
         {
             // A descriptor closed by the caller would be handed to the next file or socket opened
             // (the X connection, a font), and console lines would land in it: park /dev/null there.
@@ -53,16 +53,16 @@ internal static partial class ConsoleGuard
         }
     }
 
-    [LibraryImport("libc", EntryPoint = "fcntl")]
+    [LibraryImport("libc.so.6", EntryPoint = "fcntl")]
     private static partial int Fcntl(int fd, int command);
 
-    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    [LibraryImport("libc.so.6", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags);
 
-    [LibraryImport("libc", EntryPoint = "dup2")]
+    [LibraryImport("libc.so.6", EntryPoint = "dup2")]
     private static partial int Dup2(int from, int to);
 
-    [LibraryImport("libc", EntryPoint = "close")]
+    [LibraryImport("libc.so.6", EntryPoint = "close")]
     private static partial int Close(int fd);
 
     /// <summary>A writer that stops writing after its first failure instead of throwing.</summary>

@@ -21,6 +21,9 @@ public sealed class DesktopOptions
     /// <summary>The largest window side the options accept: past it the X server refuses the window.</summary>
     public const int MaxSide = 16384;
 
+    /// <summary>Frames between the last scripted event and the first measured frame.</summary>
+    public const int SettleFrames = 60;
+
     /// <summary>The help text.</summary>
     public const string Help =
         """
@@ -38,6 +41,8 @@ public sealed class DesktopOptions
           --resize WxH@F        resize the window at frame F
           --check-glyphs TEXT   print whether the fonts have a glyph for each sign of TEXT, then go on
           --bench-draw N        measure N frames drawn from the widget tree against the same calls replayed
+          --measure N[@F]       measure N frames of the real loop from frame F (default: a second after the
+                                last scripted event): scene step, draw time, frame interval, CPU share; then exit
           --help                show this text
 
         Keys: Left/Right previous/next page, Esc closes a list or the pop-up, Space pauses, + and - change the speed, F11 full screen.
@@ -70,6 +75,12 @@ public sealed class DesktopOptions
 
     /// <summary>Frames per side of the draw benchmark; 0 when not benchmarking.</summary>
     public int BenchDraw { get; private set; }
+
+    /// <summary>Frames the loop measures before it exits; 0 when not measuring.</summary>
+    public int Measure { get; private set; }
+
+    /// <summary>The frame at which measuring starts.</summary>
+    public int MeasureFrom { get; private set; }
 
     /// <summary>Whether to print the help and stop.</summary>
     public bool ShowHelp { get; private set; }
@@ -180,6 +191,19 @@ public sealed class DesktopOptions
                     }
 
                     break;
+                case "--measure":
+                    if (!TryAt(Next(), 0, out string count, out int mf)
+                        || !int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out int m) || m < 1)
+                    {
+                        error = "--measure needs a number of frames, optionally @FRAME to start at, for example 600@120.";
+                    }
+                    else
+                    {
+                        o.Measure = m;
+                        o.MeasureFrom = mf;
+                    }
+
+                    break;
                 case "--click":
                     if (!TryAt(Next(), 2, out string click, out int cf) || !TryPoint(click, out var cp))
                     {
@@ -240,6 +264,23 @@ public sealed class DesktopOptions
         if (o.Screenshot is not null && o.Frames == 0)
         {
             o.Frames = 3;
+        }
+
+        if (o.Measure > 0 && o.MeasureFrom == 0)
+        {
+            // A second after the last scripted event, so the measured frames see the page settled.
+            int last = 1;
+            foreach (var e in o.Events)
+            {
+                last = Math.Max(last, e.Frame);
+            }
+
+            foreach (var r in o.Resizes)
+            {
+                last = Math.Max(last, r.Frame);
+            }
+
+            o.MeasureFrom = last + SettleFrames;
         }
 
         return o;

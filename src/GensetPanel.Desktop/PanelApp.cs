@@ -99,7 +99,7 @@ public sealed class PanelApp
             sceneTask.GetAwaiter().GetResult();
             _fonts = new FontLibrary(regularTask.GetAwaiter().GetResult(), boldTask.GetAwaiter().GetResult());
             _renderer = new WidgetRenderer(_painter, _fonts);
-            Console.WriteLine("Font: " + (_fonts.Regular.Path ?? "built-in") + (_fonts.Bold.Path is { } b && b != _fonts.Regular.Path ? ", bold: " + b : string.Empty));
+            Console.WriteLine("Font: " + (_fonts.UsingFallback ? "built-in" : _fonts.Regular.Path ?? "built-in") + (!_fonts.UsingFallback && _fonts.Bold.Path is { } b && b != _fonts.Regular.Path ? ", bold: " + b : string.Empty));
             if (_options.CheckGlyphs is { } text)
             {
                 ReportGlyphs(text);
@@ -153,6 +153,13 @@ public sealed class PanelApp
             return false;
         }
 
+        if (probe?.MissingOpenGl() is { } missing)
+        {
+            probe.Dispose();
+            Program.Fail(missing);
+            return false;
+        }
+
         try
         {
             // NOTE: no multisampling: on software OpenGL it costs a third of the start-up, and the
@@ -189,10 +196,22 @@ public sealed class PanelApp
     private int Loop()
     {
         int frame = 0;
+        var meter = _options.Measure > 0 ? new FrameMeter(_options.Measure) : null;
         int exitCode = 0;
         while (!Raylib.WindowShouldClose())
         {
             frame++;
+            bool measuring = meter is not null && frame >= _options.MeasureFrom;
+            if (measuring)
+            {
+                meter!.BeginFrame();
+                if (meter.Done)
+                {
+                    Console.WriteLine(meter.Report(MeasureSubject()));
+                    break;
+                }
+            }
+
             for (int i = 0; i < _options.Resizes.Count; i++)
             {
                 if (_options.Resizes[i].Frame == frame)
@@ -202,9 +221,17 @@ public sealed class PanelApp
             }
 
             var view = CurrentView();
-            Step(frame, view);
+            long step = Step(frame, view);
+            long drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             DrawFrame(view);
+            if (measuring)
+            {
+                // The calls are batched: send the batch so the draw time holds its upload.
+                Rlgl.DrawRenderBatchActive();
+                meter!.EndFrame(step, Stopwatch.GetTimestamp() - drawStart);
+            }
+
             if (frame == _options.Frames && _options.Screenshot is { } file && !SaveScreenshot(file))
             {
                 exitCode = Program.ScreenshotFailedExitCode;
@@ -218,7 +245,7 @@ public sealed class PanelApp
                 Console.WriteLine("Ready: first frame drawn " + ms.ToString("0", CultureInfo.InvariantCulture) + " ms after start.");
             }
 
-            if (Host.App.QuitRequested || (_options.Frames > 0 && frame >= _options.Frames))
+            if (Host.App.QuitRequested || (_options.Frames > 0 && frame >= _options.Frames && meter is null))
             {
                 break;
             }
@@ -227,10 +254,14 @@ public sealed class PanelApp
         return exitCode;
     }
 
+    private string MeasureSubject() =>
+        "window " + Raylib.GetScreenWidth().ToString(CultureInfo.InvariantCulture) + "x" + Raylib.GetScreenHeight().ToString(CultureInfo.InvariantCulture)
+        + ", " + _options.Scene + " scene";
+
     internal CanvasView CurrentView() => CanvasView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Host.Scene.CanvasSize);
 
-    /// <summary>Input and the scene's frame.</summary>
-    internal void Step(int frame, CanvasView view)
+    /// <summary>Input and the scene's frame; returns the time the scene's frame took, in stopwatch ticks.</summary>
+    internal long Step(int frame, CanvasView view)
     {
         var input = Host.Input;
         input.BeginFrame();
@@ -246,7 +277,7 @@ public sealed class PanelApp
         var pointer = _script.HasPointer
             ? _script.Pointer(frame, view)
             : new PointerSample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
-        _router.Pointer(pointer, _renderer.Hits, _renderer.OpenDropdownBox, view, input);
+        _router.Pointer(pointer, _renderer.Hits, _renderer.OpenListBox, view, input);
         _router.Keys(input, _keys, _renderer.Hits);
         if (input.IsKeyPressed(Key.F11))
         {
@@ -254,14 +285,18 @@ public sealed class PanelApp
         }
 
         float dt = _options.Frames > 0 ? ScriptedFrameSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+        long start = Stopwatch.GetTimestamp();
         TimeControls.Frame(Host.Scene, _keys?.Time, dt);
+        return Stopwatch.GetTimestamp() - start;
     }
 
     /// <summary>Draws the whole frame through the painter (between BeginDrawing and EndDrawing).</summary>
     internal void DrawFrame(CanvasView view)
     {
-        Raylib.ClearBackground(WidgetRenderer.ToRl(PanelTheme.CanvasBackground));
-        _renderer.Draw(Host.Scene, view, Raylib.GetWindowScaleDPI().X, _router.State);
+        var clear = WidgetRenderer.ToRl(PanelTheme.CanvasBackground);
+        Raylib.ClearBackground(clear);
+        _painter.BeginFrame(clear);
+        _renderer.Draw(Host.Scene, view, Raylib.GetWindowScaleDPI().X);
         _router.List.Draw(_painter, _renderer, view);
         DrawLetterbox(view);
     }

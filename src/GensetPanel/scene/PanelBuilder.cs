@@ -1,3 +1,5 @@
+using GensetPanel.Protections;
+using GensetPanel.Training;
 using static GensetPanel.Scenes.UiBuilder;
 
 namespace GensetPanel.Scenes;
@@ -19,6 +21,10 @@ internal sealed partial class PanelBuilder
     private SimulatorManager Sim { get; set; } = null!;
 
     private ConfigurationManager Config { get; set; } = null!;
+
+    private FaultLayer Faults { get; set; } = null!;
+
+    private AlarmManager Alarms { get; set; } = null!;
 
     private ChangePages Pages { get; set; } = null!;
 
@@ -54,6 +60,15 @@ internal sealed partial class PanelBuilder
         Sim.simVals = SimulatorQuantities.Create();
         Sim.configManager = Config;
         BuildTimeControls();
+
+        // The fault layer and the protections come right after the simulator: the faults change the
+        // figures it has just written, and the protections judge the figures as the panel shows them.
+        Faults = Systems.AddComponent<FaultLayer>();
+        Faults.sm = Sim;
+        Alarms = Systems.AddComponent<AlarmManager>();
+        Alarms.sm = Sim;
+        Alarms.rules = ProtectionTable.Create();
+        Alarms.oilAboveCoolantCelsius = PanelLayout.OilAboveCoolantCelsius;
 
         var panel = Root(_scene, "Panel");
         var background = Fill(panel, "Background", PanelTheme.RectSprite, PanelTheme.CanvasBackground);
@@ -104,6 +119,6 @@ internal sealed partial class PanelBuilder
         keys.Cancel = popUp.Cancel;
         keys.Time = Time;
 
-        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Trends = Trends, Time = Time };
+        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Alarms = Alarms, Faults = Faults, Trends = Trends, Time = Time };
     }
 }
