@@ -12,6 +12,7 @@ internal sealed partial class PanelBuilder
     private Button _generator = null!;
     private Button _engine = null!;
     private Button _utility = null!;
+    private Button _trends = null!;
     private Button _run = null!;
     private Button _stop = null!;
     private Button _configure = null!;
@@ -72,8 +73,12 @@ internal sealed partial class PanelBuilder
         _home = Button(side, "HomeSet", m, sets.Next(h), w, h, "Home").Button;
         _generator = Button(side, "GeneratorSet", m, sets.Next(h), w, h, "Generator").Button;
         _engine = Button(side, "EngineSet", m, sets.Next(h), w, h, "Engine").Button;
+        _trends = Button(side, "TrendsSet", m, sets.Next(h), w, h, "Trends").Button;
+
+        // The utility's button last: without a utility supply it is hidden and leaves no gap.
         _utility = Button(side, "UtilitySet", m, sets.Next(h), w, h, "Utility").Button;
         UtilitySetButton = _utility.Owner;
+        BuildTimeButtons(side, sets.Next(0f, PanelTheme.Margin));
 
         var controls = Flow.FromEnd(PanelTheme.CanvasHeight - m, PanelTheme.ControlGap);
         float quitY = controls.Next(h);
@@ -89,7 +94,7 @@ internal sealed partial class PanelBuilder
         dev.Owner.AddComponent<DevelopmentDisabler>();
 
         var highlight = side.AddComponent<SetButtonHighlight>();
-        highlight.buttons = [_home.GetComponent<Image>()!, _generator.GetComponent<Image>()!, _engine.GetComponent<Image>()!, _utility.GetComponent<Image>()!];
+        highlight.buttons = [_home.GetComponent<Image>()!, _generator.GetComponent<Image>()!, _engine.GetComponent<Image>()!, _utility.GetComponent<Image>()!, _trends.GetComponent<Image>()!];
         return side;
     }
 
@@ -99,6 +104,7 @@ internal sealed partial class PanelBuilder
         _generator.OnClick.AddListener(() => Pages.ActivatePageSet((int)ChangePages.PageSetName.Generator));
         _engine.OnClick.AddListener(() => Pages.ActivatePageSet((int)ChangePages.PageSetName.Engine));
         _utility.OnClick.AddListener(() => Pages.ActivatePageSet((int)ChangePages.PageSetName.Utility));
+        _trends.OnClick.AddListener(() => Pages.ActivatePageSet(TrendsSetIndex));
         _run.OnClick.AddListener(PopUp.RunButtonPress);
         _stop.OnClick.AddListener(PopUp.StopButtonPress);
         _configure.OnClick.AddListener(Bus.GoToConfig);

@@ -70,6 +70,10 @@ internal sealed partial class PanelBuilder
         Alarms.rules = ProtectionTable.Create();
         Alarms.oilAboveCoolantCelsius = PanelLayout.OilAboveCoolantCelsius;
 
+        // The trend recorder right after the systems: it samples the figures of this frame, and the
+        // trends pages in the panel plot them in the same frame.
+        BuildTrendRecorder();
+
         var panel = Root(_scene, "Panel");
         var background = Fill(panel, "Background", PanelTheme.RectSprite, PanelTheme.CanvasBackground);
         var topBar = BuildTopBar(panel);
@@ -80,10 +84,13 @@ internal sealed partial class PanelBuilder
         BuildGeneratorSet();
         BuildEngineSet();
         BuildUtilitySet();
+        BuildTrendsSet();
+        BuildRunCycleStrip(panel);
 
         var configPage = BuildConfigurationPage();
         var popUp = BuildPopUp();
-        BuildTrendRecorder();
+        BuildExplanationCard();
+        WireExplanations();
 
         Pages = Systems.AddComponent<ChangePages>();
         Pages.pageSets = _sets;
@@ -118,7 +125,8 @@ internal sealed partial class PanelBuilder
         keys.Next = topBar.Next;
         keys.Cancel = popUp.Cancel;
         keys.Time = Time;
+        keys.CloseExplanation = Explanation.CloseButton;
 
-        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Alarms = Alarms, Faults = Faults, Trends = Trends, Time = Time };
+        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Alarms = Alarms, Faults = Faults, Trends = Trends, Time = Time, Explanation = Explanation, TrendsSet = TrendsSetIndex };
     }
 }

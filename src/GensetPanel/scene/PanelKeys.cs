@@ -17,6 +17,9 @@ public sealed class PanelKeys : Component, IKeyBindings
     /// <summary>Pressed by Esc when no list is open (closes the pop-up).</summary>
     public Button? Cancel;
 
+    /// <summary>Pressed by Esc while the explanation card is open (closes it).</summary>
+    public Button? CloseExplanation;
+
     /// <summary>Space pauses and goes on, + and - change the speed.</summary>
     public GensetPanel.Training.TimeControls? Time;
 
@@ -25,7 +28,7 @@ public sealed class PanelKeys : Component, IKeyBindings
     {
         Key.Left => Previous,
         Key.Right => Next,
-        Key.Escape => Cancel,
+        Key.Escape => CloseExplanation is { IsActiveAndEnabled: true } ? CloseExplanation : Cancel,
         _ => null,
     };
 

@@ -15,6 +15,9 @@ public sealed class TimeStatus : Component
     /// <summary>The pause button's label: "Pause" while running, "Resume" while paused.</summary>
     public TextLabel? PauseLabel;
 
+    /// <summary>The speed factor, always shown ("x1" ... "x10").</summary>
+    public TextLabel? Speed;
+
     /// <summary>The single-step button, offered only while paused.</summary>
     public Button? StepButton;
 
@@ -41,6 +44,11 @@ public sealed class TimeStatus : Component
         if (PauseLabel is not null)
         {
             PauseLabel.Text = Time.Paused ? "Resume" : "Pause";
+        }
+
+        if (Speed is not null)
+        {
+            Speed.Text = TimeControls.SpeedText(Time.Speed);
         }
 
         if (StepButton is not null)

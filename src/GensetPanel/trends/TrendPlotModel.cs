@@ -18,7 +18,10 @@ public sealed class TrendPlotModel
     /// <summary>Line segments kept; gaps beyond them are bridged.</summary>
     public const int MaxSegments = 8;
 
-    private readonly Vector2[] _points = new Vector2[(2 * MaxBuckets) + 4];
+    /// <summary>The most points all segments of a plot hold together.</summary>
+    public const int MostPoints = (2 * MaxBuckets) + 4;
+
+    private readonly Vector2[] _points = new Vector2[MostPoints];
     private readonly int[] _segmentStart = new int[MaxSegments];
     private readonly int[] _segmentLength = new int[MaxSegments];
     private readonly float[] _markX = new float[TrendRecorder.MarkCapacity];
