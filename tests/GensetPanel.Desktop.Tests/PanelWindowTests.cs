@@ -67,11 +67,12 @@ public sealed class PanelInputTests
         var (run, image) = PanelProcess.Screenshot("panel-go", "--click", GoToPanelAt3, "--frames", "6");
         Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
 
-        // Side bar: Home highlighted as the current set, Utility absent without a utility supply.
+        // Side bar: Home highlighted as the current set, Trends, and Utility absent without a utility supply.
         Pixels.AssertAt(image, SetButton(0).X, SetButton(0).Y, PanelTheme.ButtonPrimary, "Home button (current set)");
         Pixels.AssertAt(image, SetButton(1).X, SetButton(1).Y, PanelTheme.ButtonFace, "Generator button");
         Pixels.AssertAt(image, SetButton(2).X, SetButton(2).Y, PanelTheme.ButtonFace, "Engine button");
-        Pixels.AssertAt(image, SetButton(3).X, SetButton(3).Y, PanelTheme.BarBackground, "no Utility button");
+        Pixels.AssertAt(image, SetButton(3).X, SetButton(3).Y, PanelTheme.ButtonFace, "Trends button");
+        Pixels.AssertAt(image, SetButton(4).X, SetButton(4).Y, PanelTheme.BarBackground, "no Utility button");
         Pixels.AssertAt(image, ControlButton(0).X, ControlButton(0).Y, PanelTheme.ButtonRun, "Run button");
         Pixels.AssertAt(image, ControlButton(1).X, ControlButton(1).Y, PanelTheme.ButtonStop, "Stop button");
         Pixels.AssertAt(image, ControlButton(2).X, ControlButton(2).Y, PanelTheme.ButtonPrimary, "Configure button");
@@ -225,11 +226,11 @@ public sealed class PanelWindowSizeTests
         const float s = DesktopOptions.MinWidth / PanelTheme.CanvasWidth;
 
         // Every corner of the canvas: the Home and Quit buttons at the left, the top bar's right end,
-        // the Load card at the bottom right of the readouts, and canvas (not letterbox) in the last corner.
+        // the Load card at the bottom right of the readouts, and the run-cycle strip (not letterbox) in the last corner.
         Pixels.AssertAt(image, SetButton(0).X, SetButton(0).Y, PanelTheme.ButtonPrimary, "Home button", s);
         Pixels.AssertAt(image, ControlButton(3).X, ControlButton(3).Y, PanelTheme.ButtonFace, "Quit button", s);
         Pixels.AssertAt(image, PanelTheme.CanvasWidth - 6f, 6f, PanelTheme.BarBackground, "top bar's right end", s);
         Pixels.AssertAt(image, LoadCardCorner.X, LoadCardCorner.Y, PanelTheme.CardBackground, "Load card", s);
-        Pixels.AssertAt(image, PanelTheme.CanvasWidth - 6f, PanelTheme.CanvasHeight - 6f, PanelTheme.CanvasBackground, "canvas's bottom-right corner", s);
+        Pixels.AssertAt(image, PanelTheme.CanvasWidth - 6f, PanelTheme.CanvasHeight - 6f, PanelTheme.BarBackground, "run-cycle strip at the canvas's bottom-right corner", s);
     }
 }

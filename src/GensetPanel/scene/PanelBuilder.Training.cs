@@ -290,14 +290,14 @@ internal sealed partial class PanelBuilder
         }
     }
 
-    /// <summary>The card around a readout: the nearest object up the tree with a caption label and a face.</summary>
-    private static (SceneObject Root, Image Face, TextLabel Caption)? CardOf(SceneObject obj)
+    /// <summary>The card around a readout: the nearest object up the tree with a caption label (its face, when it has one, shows hover and press).</summary>
+    private static (SceneObject Root, Image? Face, TextLabel Caption)? CardOf(SceneObject obj)
     {
         for (var o = obj; o is not null; o = o.Parent)
         {
-            if (o.FindChild("Caption")?.GetComponent<TextLabel>() is { } caption && o.GetComponent<Image>() is { } face)
+            if (o.FindChild("Caption")?.GetComponent<TextLabel>() is { } caption)
             {
-                return (o, face, caption);
+                return (o, o.GetComponent<Image>(), caption);
             }
         }
 

@@ -56,17 +56,24 @@ public sealed class ExplanationCard : Component
         _opens++;
         Refresh();
         Owner.SetActive(true);
+        Host.Log.Info("Explanation opened: " + Caption);
     }
 
     /// <summary>Closes the card; nothing happens when it is closed already.</summary>
     public void Close()
     {
+        bool open = Readout is not null;
         Readout = null;
         Shown = null;
         _explainedText = null;
         if (Owner.ActiveSelf)
         {
             Owner.SetActive(false);
+        }
+
+        if (open)
+        {
+            Host.Log.Info("Explanation closed");
         }
     }
 
