@@ -21,6 +21,9 @@ public sealed class DesktopOptions
     /// <summary>The largest window side the options accept: past it the X server refuses the window.</summary>
     public const int MaxSide = 16384;
 
+    /// <summary>Frames between the last scripted event and the first measured frame.</summary>
+    public const int SettleFrames = 60;
+
     /// <summary>The help text.</summary>
     public const string Help =
         """
@@ -33,13 +36,16 @@ public sealed class DesktopOptions
           --screenshot FILE.png save the window's contents as PNG after the last frame (default --frames 3)
           --click X,Y[@F]       click at canvas point X,Y (from the top-left, 1280x800 units) at frame F (default 2)
           --drag X,Y:X2,Y2[@F]  press at X,Y, move to X2,Y2 over 8 frames and release (a swipe), from frame F
-          --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, PageUp, PageDown, Home, End
+          --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, Space, Plus, Minus, PageUp, PageDown, Home, End
+          --export-dir DIR      folder the trends page's Export writes its CSV file into (default: the documents folder)
           --resize WxH@F        resize the window at frame F
           --check-glyphs TEXT   print whether the fonts have a glyph for each sign of TEXT, then go on
           --bench-draw N        measure N frames drawn from the widget tree against the same calls replayed
+          --measure N[@F]       measure N frames of the real loop from frame F (default: a second after the
+                                last scripted event): scene step, draw time, frame interval, CPU share; then exit
           --help                show this text
 
-        Keys: Left/Right previous/next page, Esc closes a list or the pop-up, F11 full screen.
+        Keys: Left/Right previous/next page, Esc closes a list or the pop-up, Space pauses, + and - change the speed, F11 full screen.
         Without a display, run under a virtual screen:  xvfb-run -a dotnet run --project src/GensetPanel.Desktop
         """;
 
@@ -61,11 +67,20 @@ public sealed class DesktopOptions
     /// <summary>Where to save the last frame.</summary>
     public string? Screenshot { get; private set; }
 
+    /// <summary>The folder trend exports go to, or null for the documents folder.</summary>
+    public string? ExportDir { get; private set; }
+
     /// <summary>Texts whose glyphs to report.</summary>
     public string? CheckGlyphs { get; private set; }
 
     /// <summary>Frames per side of the draw benchmark; 0 when not benchmarking.</summary>
     public int BenchDraw { get; private set; }
+
+    /// <summary>Frames the loop measures before it exits; 0 when not measuring.</summary>
+    public int Measure { get; private set; }
+
+    /// <summary>The frame at which measuring starts.</summary>
+    public int MeasureFrom { get; private set; }
 
     /// <summary>Whether to print the help and stop.</summary>
     public bool ShowHelp { get; private set; }
@@ -114,7 +129,7 @@ public sealed class DesktopOptions
                     }
                     else if (!PanelApp.Scenes.ContainsKey(o.Scene))
                     {
-                        error = "--scene: unknown scene '" + o.Scene + "'. Scenes: " + SceneNames + ".";
+                        error = "--scene: unknown scene " + Printable.Quote(o.Scene) + ". Scenes: " + SceneNames + ".";
                     }
 
                     break;
@@ -149,6 +164,14 @@ public sealed class DesktopOptions
                     }
 
                     break;
+                case "--export-dir":
+                    o.ExportDir = Next();
+                    if (string.IsNullOrWhiteSpace(o.ExportDir))
+                    {
+                        error = "--export-dir needs a folder.";
+                    }
+
+                    break;
                 case "--check-glyphs":
                     o.CheckGlyphs = Next();
                     if (string.IsNullOrEmpty(o.CheckGlyphs))
@@ -165,6 +188,19 @@ public sealed class DesktopOptions
                     else
                     {
                         o.BenchDraw = b;
+                    }
+
+                    break;
+                case "--measure":
+                    if (!TryAt(Next(), 0, out string count, out int mf)
+                        || !int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out int m) || m < 1)
+                    {
+                        error = "--measure needs a number of frames, optionally @FRAME to start at, for example 600@120.";
+                    }
+                    else
+                    {
+                        o.Measure = m;
+                        o.MeasureFrom = mf;
                     }
 
                     break;
@@ -215,7 +251,7 @@ public sealed class DesktopOptions
 
                     break;
                 default:
-                    error = "Unknown option '" + a + "'. Try --help.";
+                    error = "Unknown option " + Printable.Quote(a) + ". Try --help.";
                     break;
             }
 
@@ -228,6 +264,23 @@ public sealed class DesktopOptions
         if (o.Screenshot is not null && o.Frames == 0)
         {
             o.Frames = 3;
+        }
+
+        if (o.Measure > 0 && o.MeasureFrom == 0)
+        {
+            // A second after the last scripted event, so the measured frames see the page settled.
+            int last = 1;
+            foreach (var e in o.Events)
+            {
+                last = Math.Max(last, e.Frame);
+            }
+
+            foreach (var r in o.Resizes)
+            {
+                last = Math.Max(last, r.Frame);
+            }
+
+            o.MeasureFrom = last + SettleFrames;
         }
 
         return o;

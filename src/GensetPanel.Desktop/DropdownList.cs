@@ -24,7 +24,7 @@ public sealed class DropdownList
     private Vector2 _lastPointer;
 
     /// <summary>The dropdown whose list is open, or null.</summary>
-    public Dropdown? Open { get; private set; }
+    public IChoiceList? Open { get; private set; }
 
     /// <summary>The highlighted row.</summary>
     public int Highlight { get; private set; }
@@ -35,7 +35,7 @@ public sealed class DropdownList
     private float _rowHeight;
 
     /// <summary>Opens the list of <paramref name="dropdown"/> under (or above) its box.</summary>
-    public void OpenFor(Dropdown dropdown, Rectangle box, CanvasView view)
+    public void OpenFor(IChoiceList dropdown, Rectangle box, CanvasView view)
     {
         ArgumentNullException.ThrowIfNull(dropdown);
         if (dropdown.Options.Count == 0)
@@ -77,7 +77,7 @@ public sealed class DropdownList
             return;
         }
 
-        if (box is null || !Open.IsActiveAndEnabled || Open.Options.Count == 0)
+        if (box is null || !Open.AcceptsPointer || Open.Options.Count == 0)
         {
             Close();
             return;
@@ -287,7 +287,7 @@ public sealed class DropdownList
 
     private static bool Contains(Rectangle r, Vector2 p) => p.X >= r.X && p.X < r.X + r.Width && p.Y >= r.Y && p.Y < r.Y + r.Height;
 
-    private static int VisibleRows(Dropdown d) => Math.Max(1, Math.Min(d.Options.Count, PanelTheme.DropdownMaxRows));
+    private static int VisibleRows(IChoiceList d) => Math.Max(1, Math.Min(d.Options.Count, PanelTheme.DropdownMaxRows));
 
     private int RowAt(Rectangle list, float y)
     {

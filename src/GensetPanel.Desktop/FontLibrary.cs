@@ -5,11 +5,29 @@ using GensetPanel.Scenes;
 
 namespace GensetPanel.Desktop;
 
-/// <summary>Where a font face came from, as fontconfig reported it.</summary>
+/// <summary>Where a font face came from, as fontconfig (or the system's font folder) reported it.</summary>
 /// <param name="Path">The font file, or null when none was found.</param>
 /// <param name="Charset">Fontconfig's charset text for the file (hexadecimal ranges), or empty.</param>
-public sealed record FontFace(string? Path, string Charset)
+/// <param name="Problem">Why none was found, when that is worth a line (fontconfig stuck), or null.</param>
+public sealed record FontFace(string? Path, string Charset, string? Problem = null)
 {
+    /// <summary>How long fontconfig may take to answer before the built-in font is used.</summary>
+    public static readonly TimeSpan FontconfigGuard = TimeSpan.FromSeconds(5);
+
+    // The system's own interface faces, regular and bold, where fontconfig is not the way to find them.
+    private static readonly (string Regular, string Bold)[] WindowsFaces =
+    [
+        ("segoeui.ttf", "segoeuib.ttf"), ("arial.ttf", "arialbd.ttf"), ("tahoma.ttf", "tahomabd.ttf"),
+    ];
+
+    private static readonly (string Regular, string Bold)[] MacFaces =
+    [
+        ("/System/Library/Fonts/Supplemental/Arial.ttf", "/System/Library/Fonts/Supplemental/Arial Bold.ttf"),
+        ("/Library/Fonts/Arial.ttf", "/Library/Fonts/Arial Bold.ttf"),
+        ("/System/Library/Fonts/SFNS.ttf", "/System/Library/Fonts/SFNS.ttf"),
+        ("/System/Library/Fonts/Geneva.ttf", "/System/Library/Fonts/Geneva.ttf"),
+    ];
+
     /// <summary>Whether fontconfig says the face has a glyph for <paramref name="codepoint"/> (unknown counts as yes).</summary>
     public bool Covers(int codepoint)
     {
@@ -34,8 +52,44 @@ public sealed record FontFace(string? Path, string Charset)
         return false;
     }
 
-    /// <summary>Asks fontconfig (<c>fc-match</c>) for the file of <paramref name="pattern"/>; only TrueType and OpenType files count.</summary>
+    /// <summary>
+    /// The file of <paramref name="pattern"/> ("sans-serif" or "sans-serif:bold"): on Windows and macOS
+    /// from the system's font folders, elsewhere from fontconfig (<c>fc-match</c>); only TrueType and
+    /// OpenType files count.
+    /// </summary>
     public static FontFace Find(string pattern)
+    {
+        ArgumentNullException.ThrowIfNull(pattern);
+        bool bold = pattern.EndsWith(":bold", StringComparison.Ordinal);
+        if (OperatingSystem.IsWindows())
+        {
+            string folder = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts");
+            return FirstPresent(WindowsFaces, bold, folder);
+        }
+
+        if (OperatingSystem.IsMacOS())
+        {
+            return FirstPresent(MacFaces, bold, string.Empty);
+        }
+
+        return AskFontconfig(pattern);
+    }
+
+    private static FontFace FirstPresent((string Regular, string Bold)[] faces, bool bold, string folder)
+    {
+        for (int i = 0; i < faces.Length; i++)
+        {
+            string file = System.IO.Path.Combine(folder, bold ? faces[i].Bold : faces[i].Regular);
+            if (File.Exists(file))
+            {
+                return new FontFace(file, string.Empty);
+            }
+        }
+
+        return new FontFace(null, string.Empty, "No system font found in the system's font folder; using the built-in font.");
+    }
+
+    private static FontFace AskFontconfig(string pattern)
     {
         try
         {
@@ -54,13 +108,31 @@ public sealed record FontFace(string? Path, string Charset)
                 return new FontFace(null, string.Empty);
             }
 
-            string output = p.StandardOutput.ReadToEnd();
-            if (!p.WaitForExit(5000) || p.ExitCode != 0)
+            // Both streams are read as they come, and the guard counts from the start: a stuck
+            // fc-match (its first font-cache build on slow storage) must not hold the window black.
+            var output = p.StandardOutput.ReadToEndAsync();
+            _ = p.StandardError.ReadToEndAsync();
+            long started = Stopwatch.GetTimestamp();
+            if (!p.WaitForExit(FontconfigGuard) || !output.Wait(TimeSpan.FromTicks(Math.Max(0L, FontconfigGuard.Ticks - Stopwatch.GetElapsedTime(started).Ticks))))
+            {
+                try
+                {
+                    p.Kill(entireProcessTree: true);
+                }
+                catch (InvalidOperationException)
+                {
+                }
+
+                return new FontFace(null, string.Empty, "fc-match (fontconfig) did not answer within "
+                    + FontconfigGuard.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s; using the built-in font.");
+            }
+
+            if (p.ExitCode != 0)
             {
                 return new FontFace(null, string.Empty);
             }
 
-            string[] lines = output.Split('\n');
+            string[] lines = output.Result.Split('\n');
             string file = lines.Length > 0 ? lines[0].Trim() : string.Empty;
             string charset = lines.Length > 1 ? lines[1].Trim() : string.Empty;
             string ext = System.IO.Path.GetExtension(file).ToLowerInvariant();
@@ -112,22 +184,28 @@ public sealed class FontLibrary : IDisposable
         Bold = bold.Path is null ? regular : bold;
         _codepoints = Codepoints();
         _builtInTexture = Raylib.GetFontDefault().Texture.Id;
+        string? damaged = null;
         if (Regular.Path is not null)
         {
-            _regular = TryRead(Regular.Path);
+            _regular = TryRead(Regular.Path, ref damaged);
             _regularType = System.IO.Path.GetExtension(Regular.Path).ToLowerInvariant();
         }
 
-        if (Bold.Path is not null)
+        if (Bold.Path is not null && _regular is not null)
         {
-            _bold = TryRead(Bold.Path);
+            _bold = Bold.Path == Regular.Path ? _regular : TryRead(Bold.Path, ref damaged);
             _boldType = System.IO.Path.GetExtension(Bold.Path).ToLowerInvariant();
         }
 
         if (_regular is null)
         {
             UsingFallback = true;
-            Host.Log.Info("No system font found through fc-match (fontconfig); using the built-in font.");
+            Host.Log.Info(damaged ?? regular.Problem ?? bold.Problem ?? "No system font found through fc-match (fontconfig); using the built-in font.");
+        }
+        else if (_bold is null && damaged is not null)
+        {
+            // The regular face stands in for a damaged bold one.
+            Host.Log.Info(damaged.Replace("using the built-in font", "using the regular face for bold text", StringComparison.Ordinal));
         }
     }
 
@@ -240,11 +318,18 @@ public sealed class FontLibrary : IDisposable
         return font;
     }
 
-    private static byte[]? TryRead(string path)
+    private static byte[]? TryRead(string path, ref string? damaged)
     {
         try
         {
-            return File.ReadAllBytes(path);
+            byte[] data = File.ReadAllBytes(path);
+            if (FontFileCheck.Problem(data) is { } problem)
+            {
+                damaged ??= "The font file " + Printable.Quote(path) + " cannot be used (" + problem + "); using the built-in font.";
+                return null;
+            }
+
+            return data;
         }
         catch (IOException)
         {

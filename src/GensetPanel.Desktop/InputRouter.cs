@@ -1,5 +1,4 @@
 using Raylib_cs;
-using GensetPanel.Scenes;
 
 namespace GensetPanel.Desktop;
 
@@ -12,12 +11,14 @@ namespace GensetPanel.Desktop;
 /// touch: dragging a slider or scrolling a list never turns the page, nor does a swipe behind the
 /// pop-up.</para>
 /// <para>Clicks go to the topmost widget under the pointer, by the rectangles of the last frame drawn:
-/// an open dropdown list first, then the tree from the top down, where an image that blocks clicks
-/// (a pop-up's shade) or a widget that is not interactable stops the search. A button is clicked when
-/// the pointer is released over the widget it went down on; a slider follows the pointer while held.</para>
-/// <para>Keys press the buttons of the scene's <see cref="PanelKeys"/>: Left the previous button, Right the
-/// next, Esc closes an open list or else presses the cancel button; a key reaches its button only where
-/// a click would, so nothing behind the pop-up's shade is pressed.</para>
+/// an open list first, then the tree from the top down, where an image that blocks clicks (a pop-up's
+/// shade) or a widget that does not take the pointer stops the search. Every widget is reached through
+/// <see cref="IInteractable"/> alone: it is told whether the pointer is over it or holds it, it is
+/// dragged while held, and it is activated when the pointer is released over the widget it went down
+/// on; what that means is the widget's own rule. An activation that asks for a list opens it.</para>
+/// <para>Keys activate the widgets the scene's <see cref="IKeyBindings"/> name (Left, Right, Esc on the
+/// panel); Esc closes an open list first. A key reaches its widget only where a click would, so
+/// nothing behind the pop-up's shade is pressed.</para>
 /// </remarks>
 public sealed class InputRouter
 {
@@ -27,11 +28,19 @@ public sealed class InputRouter
     private bool _wasDown;
     private bool _claimed;
     private Vector2 _lastPos;
-    private Slider? _dragging;
-    private HitEntry _dragEntry;
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
-    /// <summary>Hover and press state, read by the renderer.</summary>
-    public Interaction State { get; } = new();
+    private IInteractable? _pressed;
+    private IInteractable? _hover;
+    private IInteractable? _shownOn;
+    private PointerState _shown;
+    private HitEntry _pressEntry;
+
+    /// <summary>The widget under the pointer, if any (while held: only the widget it went down on).</summary>
+    public IInteractable? Hover => _hover;
+
+    /// <summary>The widget the pointer went down on and still holds.</summary>
+    public IInteractable? Pressed => _pressed;
 
     /// <summary>The open dropdown list.</summary>
     public DropdownList List { get; } = new();
@@ -55,48 +64,55 @@ public sealed class InputRouter
         List.Follow(openBox, view);
         if (List.Open is not null)
         {
-            State.Hover = null;
+            _hover = null;
             List.Pointer(p, pressed, released, view);
             if (List.Open is null || pressed)
             {
                 // The press that closed the list (or fell into it) is not also a click behind it.
-                State.Pressed = null;
-                _dragging = null;
+                _pressed = null;
             }
 
+            ShowPointer(null, PointerState.None);
             return;
         }
 
         int index = HitTest(hits, p.Position);
-        Component? under = index >= 0 ? hits[index].Widget : null;
-        State.Hover = p.Down && State.Pressed is not null ? (under == State.Pressed ? under : null) : under;
+        IInteractable? under = index >= 0 ? hits[index].Widget : null;
+        _hover = p.Down && _pressed is not null ? (ReferenceEquals(under, _pressed) ? under : null) : under;
 
         if (pressed)
         {
-            State.Pressed = under;
-            _dragging = under as Slider;
-            if (_dragging is not null)
+            _pressed = under;
+            if (under is not null)
             {
-                _dragEntry = hits[index];
+                _pressEntry = hits[index];
             }
         }
 
-        if (_dragging is not null && p.Down)
+        if (_pressed is not null && p.Down)
         {
-            DragSlider(_dragging, _dragEntry, p.Position);
+            var r = _pressEntry.Rect;
+            _pressed.Drag(new Vector2(r.Width > 0f ? (p.Position.X - r.X) / r.Width : 0f, r.Height > 0f ? (p.Position.Y - r.Y) / r.Height : 0f));
         }
 
-        State.PressedInside = State.Pressed is not null && under == State.Pressed;
+        bool inside = _pressed is not null && ReferenceEquals(under, _pressed);
         if (released)
         {
-            var target = State.Pressed;
-            State.Pressed = null;
-            State.PressedInside = false;
-            _dragging = null;
-            if (target is not null && under == target)
+            var target = _pressed;
+            _pressed = null;
+            if (target is not null && ReferenceEquals(under, target))
             {
-                Activate(target, index >= 0 ? hits[index].Rect : default, view);
+                Activate(target, hits[index].Rect, view);
             }
+        }
+
+        if (_pressed is not null)
+        {
+            ShowPointer(_pressed, inside ? PointerState.Pressed : PointerState.None);
+        }
+        else
+        {
+            ShowPointer(_hover, _hover is null ? PointerState.None : PointerState.Hover);
         }
     }
 
@@ -106,7 +122,7 @@ public sealed class InputRouter
     /// drawn: while the pop-up's shade covers the page arrows, Left and Right do nothing, as clicks
     /// on them would; Esc still reaches the pop-up's cancel button on top.
     /// </remarks>
-    public void Keys(InputState input, PanelKeys? keys, IReadOnlyList<HitEntry> hits)
+    public void Keys(InputState input, IKeyBindings? keys, IReadOnlyList<HitEntry> hits)
     {
         ArgumentNullException.ThrowIfNull(input);
         ArgumentNullException.ThrowIfNull(hits);
@@ -128,30 +144,36 @@ public sealed class InputRouter
             return;
         }
 
-        if (input.IsKeyPressed(Key.Left))
+        for (int i = 0; i < AllKeys.Length; i++)
         {
-            PressIfReachable(keys.Previous, hits);
-        }
+            var key = AllKeys[i];
+            if (!input.IsKeyPressed(key))
+            {
+                continue;
+            }
 
-        if (input.IsKeyPressed(Key.Right))
-        {
-            PressIfReachable(keys.Next, hits);
-        }
-
-        if (input.IsKeyPressed(Key.Escape))
-        {
-            PressIfReachable(keys.Cancel, hits);
+            if (keys.TargetFor(key) is { } target)
+            {
+                if (Reachable(target, hits))
+                {
+                    target.Activate();
+                }
+            }
+            else
+            {
+                keys.RunAction(key);
+            }
         }
     }
 
-    /// <summary>Whether a click at the middle of <paramref name="button"/> would go to it, by the last frame's rectangles.</summary>
-    public static bool Reachable(Button button, IReadOnlyList<HitEntry> hits)
+    /// <summary>Whether a click at the middle of <paramref name="widget"/> would go to it, by the last frame's rectangles.</summary>
+    public static bool Reachable(IInteractable widget, IReadOnlyList<HitEntry> hits)
     {
-        ArgumentNullException.ThrowIfNull(button);
+        ArgumentNullException.ThrowIfNull(widget);
         ArgumentNullException.ThrowIfNull(hits);
         for (int i = hits.Count - 1; i >= 0; i--)
         {
-            if (ReferenceEquals(hits[i].Widget, button))
+            if (ReferenceEquals(hits[i].Widget, widget))
             {
                 var r = hits[i].Rect;
                 return HitTest(hits, new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f))) == i;
@@ -159,14 +181,6 @@ public sealed class InputRouter
         }
 
         return false;
-    }
-
-    private static void PressIfReachable(Button? button, IReadOnlyList<HitEntry> hits)
-    {
-        if (button is not null && Reachable(button, hits))
-        {
-            button.Press();
-        }
     }
 
     /// <summary>The index of the topmost entry under <paramref name="p"/> that takes the pointer, or -1.</summary>
@@ -182,73 +196,46 @@ public sealed class InputRouter
             }
 
             // The topmost thing under the pointer decides: a blocker or a locked widget swallows the click.
-            return Takes(h.Widget) ? i : -1;
+            return h.Widget.AcceptsPointer ? i : -1;
         }
 
         return -1;
     }
 
-    /// <summary>Whether a press at <paramref name="p"/> belongs to the screen rather than to a swipe: the topmost thing there is a blocker or a slider that moves.</summary>
+    /// <summary>Whether a press at <paramref name="p"/> belongs to the screen rather than to a swipe: the topmost thing there claims it.</summary>
     private static bool Claims(IReadOnlyList<HitEntry> hits, Vector2 p)
     {
         for (int i = hits.Count - 1; i >= 0; i--)
         {
             if (hits[i].Contains(p))
             {
-                return hits[i].Widget switch
-                {
-                    Slider s => Takes(s),
-                    Button or Dropdown or ToggleSwitch => false,
-                    _ => hits[i].Widget.IsActiveAndEnabled,
-                };
+                return hits[i].Widget.ClaimsPress;
             }
         }
 
         return false;
     }
 
-    private static bool Takes(Component c) => c.IsActiveAndEnabled && c switch
+    private void Activate(IInteractable target, Rectangle rect, CanvasView view)
     {
-        Button b => b.Interactable,
-        Slider s => s.Interactable,
-        Dropdown d => d.Interactable,
-        ToggleSwitch t => t.Interactable,
-        _ => false,
-    };
-
-    private void Activate(Component target, Rectangle rect, CanvasView view)
-    {
-        switch (target)
+        if (target.Activate() == Activation.OpensList && target is IChoiceList list)
         {
-            case Button b:
-                b.Press();
-                break;
-            case ToggleSwitch t when t.Interactable && t.IsActiveAndEnabled:
-                t.IsOn = !t.IsOn;
-                break;
-            case Dropdown d when d.Interactable && d.IsActiveAndEnabled:
-                List.OpenFor(d, rect, view);
-                break;
+            List.OpenFor(list, rect, view);
         }
     }
 
-    private static void DragSlider(Slider slider, HitEntry entry, Vector2 p)
+    // Tells the widgets what the pointer does to them, only when that changes.
+    private void ShowPointer(IInteractable? target, PointerState state)
     {
-        if (!slider.Interactable || !slider.IsActiveAndEnabled)
+        if (ReferenceEquals(target, _shownOn) && state == _shown)
         {
             return;
         }
 
-        var r = entry.Rect;
-        float tx = r.Width > 0f ? (p.X - r.X) / r.Width : 0f;
-        float ty = r.Height > 0f ? (p.Y - r.Y) / r.Height : 0f;
-        slider.NormalizedValue = slider.Direction switch
-        {
-            SliderDirection.RightToLeft => 1f - tx,
-            SliderDirection.BottomToTop => 1f - ty,
-            SliderDirection.TopToBottom => ty,
-            _ => tx,
-        };
+        _shownOn?.SetPointerState(PointerState.None);
+        _shownOn = target;
+        _shown = state;
+        target?.SetPointerState(state);
     }
 
     private void FillHostInput(in PointerSample p, bool pressed, bool released, CanvasView view, InputState input)

@@ -4,14 +4,46 @@ using RlColor = Raylib_cs.Color;
 namespace GensetPanel.Desktop;
 
 /// <summary>The drawing primitives the renderer uses, in screen pixels; optionally recorded for replay.</summary>
+/// <remarks>
+/// PERF: until the first call that paints anything but the clear colour, an opaque shape in exactly
+/// the clear colour would paint pixels the clear already painted (a full-window background, at large
+/// window sizes about a fifth of a frame's cost); such a call is left out and not recorded.
+/// </remarks>
 public sealed class Painter
 {
+    private RlColor _clear;
+    private bool _onlyCleared;
+
     /// <summary>When set, every call is also appended here.</summary>
     public DrawRecording? Recording { get; set; }
+
+    /// <summary>Starts a frame on a window just cleared to <paramref name="clear"/>.</summary>
+    public void BeginFrame(RlColor clear)
+    {
+        _clear = clear;
+        _onlyCleared = true;
+    }
+
+    /// <summary>Whether a shape in <paramref name="c"/> would change no pixel; otherwise the frame has now painted something.</summary>
+    private bool PaintsNothing(RlColor c)
+    {
+        if (_onlyCleared && c.A == 255 && c.R == _clear.R && c.G == _clear.G && c.B == _clear.B)
+        {
+            return true;
+        }
+
+        _onlyCleared = false;
+        return false;
+    }
 
     /// <summary>A filled rectangle.</summary>
     public void Rect(Rectangle r, RlColor c)
     {
+        if (PaintsNothing(c))
+        {
+            return;
+        }
+
         Raylib.DrawRectangleRec(r, c);
         Recording?.Add(DrawRecording.Kind.Rect, r, default, c);
     }
@@ -23,6 +55,11 @@ public sealed class Painter
         if (roundness <= 0f)
         {
             Rect(r, c);
+            return;
+        }
+
+        if (PaintsNothing(c))
+        {
             return;
         }
 
@@ -41,6 +78,11 @@ public sealed class Painter
             return;
         }
 
+        if (PaintsNothing(c))
+        {
+            return;
+        }
+
         float roundness = Roundness(inner, MathF.Max(0f, radius - thickness));
         Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 0, thickness, c);
         Recording?.Add(DrawRecording.Kind.RoundedLines, inner, new Vector4(roundness, thickness, 0f, 0f), c);
@@ -49,6 +91,11 @@ public sealed class Painter
     /// <summary>A filled circle.</summary>
     public void Circle(Vector2 center, float radius, RlColor c)
     {
+        if (PaintsNothing(c))
+        {
+            return;
+        }
+
         Raylib.DrawCircleV(center, radius, c);
         Recording?.Add(DrawRecording.Kind.Circle, new Rectangle(center.X, center.Y, 0f, 0f), new Vector4(radius, 0f, 0f, 0f), c);
     }
@@ -56,6 +103,11 @@ public sealed class Painter
     /// <summary>A filled ellipse.</summary>
     public void Ellipse(Vector2 center, float rx, float ry, RlColor c)
     {
+        if (PaintsNothing(c))
+        {
+            return;
+        }
+
         Raylib.DrawEllipse((int)center.X, (int)center.Y, rx, ry, c);
         Recording?.Add(DrawRecording.Kind.Ellipse, new Rectangle(center.X, center.Y, 0f, 0f), new Vector4(rx, ry, 0f, 0f), c);
     }
@@ -63,6 +115,11 @@ public sealed class Painter
     /// <summary>A ring segment; angles in Raylib's degrees (0 = right, growing clockwise on screen).</summary>
     public void Ring(Vector2 center, float inner, float outer, float startDeg, float endDeg, RlColor c)
     {
+        if (PaintsNothing(c))
+        {
+            return;
+        }
+
         Raylib.DrawRing(center, inner, outer, startDeg, endDeg, 0, c);
         Recording?.Add(DrawRecording.Kind.Ring, new Rectangle(center.X, center.Y, 0f, 0f), new Vector4(inner, outer, startDeg, endDeg), c);
     }
@@ -70,6 +127,11 @@ public sealed class Painter
     /// <summary>A filled circle sector; angles as for <see cref="Ring"/>.</summary>
     public void Sector(Vector2 center, float radius, float startDeg, float endDeg, RlColor c)
     {
+        if (PaintsNothing(c))
+        {
+            return;
+        }
+
         Raylib.DrawCircleSector(center, radius, startDeg, endDeg, 0, c);
         Recording?.Add(DrawRecording.Kind.Sector, new Rectangle(center.X, center.Y, 0f, 0f), new Vector4(radius, 0f, startDeg, endDeg), c);
     }
@@ -77,6 +139,11 @@ public sealed class Painter
     /// <summary>A thick line.</summary>
     public void Line(Vector2 a, Vector2 b, float thickness, RlColor c)
     {
+        if (PaintsNothing(c))
+        {
+            return;
+        }
+
         Raylib.DrawLineEx(a, b, thickness, c);
         Recording?.Add(DrawRecording.Kind.Line, new Rectangle(a.X, a.Y, b.X, b.Y), new Vector4(thickness, 0f, 0f, 0f), c);
     }
@@ -84,6 +151,11 @@ public sealed class Painter
     /// <summary>A filled triangle; the points go counter-clockwise on screen.</summary>
     public void Triangle(Vector2 a, Vector2 b, Vector2 p, RlColor c)
     {
+        if (PaintsNothing(c))
+        {
+            return;
+        }
+
         Raylib.DrawTriangle(a, b, p, c);
         Recording?.Add(DrawRecording.Kind.Triangle, new Rectangle(a.X, a.Y, b.X, b.Y), new Vector4(p.X, p.Y, 0f, 0f), c);
     }
@@ -91,6 +163,11 @@ public sealed class Painter
     /// <summary>NUL-terminated UTF-8 text with its top-left corner at <paramref name="pos"/>, <paramref name="spacing"/> pixels between letters.</summary>
     public unsafe void Text(Font font, byte[] utf8, Vector2 pos, float size, float spacing, RlColor c)
     {
+        if (PaintsNothing(c))
+        {
+            return;
+        }
+
         fixed (byte* p = utf8)
         {
             Raylib.DrawTextEx(font, (sbyte*)p, pos, size, spacing, c);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using GensetPanel.Scenes;
+using GensetPanel.Training;
 
 namespace GensetPanel.Desktop;
 
@@ -29,6 +30,7 @@ public sealed class PanelApp
         (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Space, Key.Space), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
         (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+        (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus), (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus),
     ];
 
     private readonly DesktopOptions _options;
@@ -76,7 +78,7 @@ public sealed class PanelApp
     {
         if (!Scenes.TryGetValue(_options.Scene, out var build))
         {
-            Console.Error.WriteLine("Unknown scene '" + _options.Scene + "'. Scenes: " + string.Join(", ", Scenes.Keys) + ".");
+            Program.Fail("Unknown scene " + Printable.Quote(_options.Scene) + ". Scenes: " + string.Join(", ", Scenes.Keys) + ".");
             return 1;
         }
 
@@ -97,13 +99,14 @@ public sealed class PanelApp
             sceneTask.GetAwaiter().GetResult();
             _fonts = new FontLibrary(regularTask.GetAwaiter().GetResult(), boldTask.GetAwaiter().GetResult());
             _renderer = new WidgetRenderer(_painter, _fonts);
-            Console.WriteLine("Font: " + (_fonts.Regular.Path ?? "built-in") + (_fonts.Bold.Path is { } b && b != _fonts.Regular.Path ? ", bold: " + b : string.Empty));
+            Console.WriteLine("Font: " + (_fonts.UsingFallback ? "built-in" : _fonts.Regular.Path ?? "built-in") + (!_fonts.UsingFallback && _fonts.Bold.Path is { } b && b != _fonts.Regular.Path ? ", bold: " + b : string.Empty));
             if (_options.CheckGlyphs is { } text)
             {
                 ReportGlyphs(text);
             }
             Host.Scene.Load();
             _keys = Host.Scene.FindObjectOfType<PanelKeys>();
+            GensetPanel.Trends.TrendExport.Folder = _options.ExportDir;
             return _options.BenchDraw > 0 ? new DrawBenchmark(this).Run(_options.BenchDraw) : Loop();
         }
         finally
@@ -144,9 +147,16 @@ public sealed class PanelApp
         bool? x11 = X11Probe.TryOpen(out var probe);
         if (x11 is not true)
         {
-            Console.Error.WriteLine(x11 is null
+            Program.Fail(x11 is null
                 ? "The X client library (libX11.so.6) is not installed, so no window can be opened. " + RunHint
-                : "Could not connect to the X display '" + (Environment.GetEnvironmentVariable("DISPLAY") ?? string.Empty) + "'. " + RunHint);
+                : "Could not connect to the X display " + Printable.Quote(Environment.GetEnvironmentVariable("DISPLAY")) + ". " + RunHint);
+            return false;
+        }
+
+        if (probe?.MissingOpenGl() is { } missing)
+        {
+            probe.Dispose();
+            Program.Fail(missing);
             return false;
         }
 
@@ -159,7 +169,7 @@ public sealed class PanelApp
         }
         catch (DllNotFoundException ex)
         {
-            Console.Error.WriteLine("The graphics library could not be loaded (" + ex.Message + "). " + RunHint);
+            Program.Fail("The graphics library could not be loaded (" + ex.Message + "). " + RunHint);
             return false;
         }
         finally
@@ -169,7 +179,7 @@ public sealed class PanelApp
 
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Could not open a window on display '" + (Environment.GetEnvironmentVariable("DISPLAY") ?? string.Empty) + "' (OpenGL may be missing). " + RunHint);
+            Program.Fail("Could not open a window on display " + Printable.Quote(Environment.GetEnvironmentVariable("DISPLAY")) + " (OpenGL may be missing). " + RunHint);
             return false;
         }
 
@@ -186,9 +196,22 @@ public sealed class PanelApp
     private int Loop()
     {
         int frame = 0;
+        var meter = _options.Measure > 0 ? new FrameMeter(_options.Measure) : null;
+        int exitCode = 0;
         while (!Raylib.WindowShouldClose())
         {
             frame++;
+            bool measuring = meter is not null && frame >= _options.MeasureFrom;
+            if (measuring)
+            {
+                meter!.BeginFrame();
+                if (meter.Done)
+                {
+                    Console.WriteLine(meter.Report(MeasureSubject()));
+                    break;
+                }
+            }
+
             for (int i = 0; i < _options.Resizes.Count; i++)
             {
                 if (_options.Resizes[i].Frame == frame)
@@ -198,12 +221,20 @@ public sealed class PanelApp
             }
 
             var view = CurrentView();
-            Step(frame, view);
+            long step = Step(frame, view);
+            long drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             DrawFrame(view);
-            if (frame == _options.Frames && _options.Screenshot is { } file)
+            if (measuring)
             {
-                SaveScreenshot(file);
+                // The calls are batched: send the batch so the draw time holds its upload.
+                Rlgl.DrawRenderBatchActive();
+                meter!.EndFrame(step, Stopwatch.GetTimestamp() - drawStart);
+            }
+
+            if (frame == _options.Frames && _options.Screenshot is { } file && !SaveScreenshot(file))
+            {
+                exitCode = Program.ScreenshotFailedExitCode;
             }
 
             Raylib.EndDrawing();
@@ -214,19 +245,23 @@ public sealed class PanelApp
                 Console.WriteLine("Ready: first frame drawn " + ms.ToString("0", CultureInfo.InvariantCulture) + " ms after start.");
             }
 
-            if (Host.App.QuitRequested || (_options.Frames > 0 && frame >= _options.Frames))
+            if (Host.App.QuitRequested || (_options.Frames > 0 && frame >= _options.Frames && meter is null))
             {
                 break;
             }
         }
 
-        return 0;
+        return exitCode;
     }
+
+    private string MeasureSubject() =>
+        "window " + Raylib.GetScreenWidth().ToString(CultureInfo.InvariantCulture) + "x" + Raylib.GetScreenHeight().ToString(CultureInfo.InvariantCulture)
+        + ", " + _options.Scene + " scene";
 
     internal CanvasView CurrentView() => CanvasView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Host.Scene.CanvasSize);
 
-    /// <summary>Input and the scene's frame.</summary>
-    internal void Step(int frame, CanvasView view)
+    /// <summary>Input and the scene's frame; returns the time the scene's frame took, in stopwatch ticks.</summary>
+    internal long Step(int frame, CanvasView view)
     {
         var input = Host.Input;
         input.BeginFrame();
@@ -242,7 +277,7 @@ public sealed class PanelApp
         var pointer = _script.HasPointer
             ? _script.Pointer(frame, view)
             : new PointerSample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
-        _router.Pointer(pointer, _renderer.Hits, _renderer.OpenDropdownBox, view, input);
+        _router.Pointer(pointer, _renderer.Hits, _renderer.OpenListBox, view, input);
         _router.Keys(input, _keys, _renderer.Hits);
         if (input.IsKeyPressed(Key.F11))
         {
@@ -250,14 +285,18 @@ public sealed class PanelApp
         }
 
         float dt = _options.Frames > 0 ? ScriptedFrameSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
-        Host.Scene.Frame(dt);
+        long start = Stopwatch.GetTimestamp();
+        TimeControls.Frame(Host.Scene, _keys?.Time, dt);
+        return Stopwatch.GetTimestamp() - start;
     }
 
     /// <summary>Draws the whole frame through the painter (between BeginDrawing and EndDrawing).</summary>
     internal void DrawFrame(CanvasView view)
     {
-        Raylib.ClearBackground(WidgetRenderer.ToRl(PanelTheme.CanvasBackground));
-        _renderer.Draw(Host.Scene, view, Raylib.GetWindowScaleDPI().X, _router.State);
+        var clear = WidgetRenderer.ToRl(PanelTheme.CanvasBackground);
+        Raylib.ClearBackground(clear);
+        _painter.BeginFrame(clear);
+        _renderer.Draw(Host.Scene, view, Raylib.GetWindowScaleDPI().X);
         _router.List.Draw(_painter, _renderer, view);
         DrawLetterbox(view);
     }
@@ -281,35 +320,48 @@ public sealed class PanelApp
         }
     }
 
-    private static void SaveScreenshot(string file)
+    /// <summary>Saves the frame drawn so far; false (with one line on standard error) when the file cannot be written.</summary>
+    private static unsafe bool SaveScreenshot(string file)
     {
-        // Read the frame before it is presented: flush the batch, then read the back buffer.
+        // Read the frame before it is presented: flush the batch, then read the back buffer. The
+        // PNG is encoded in memory and written here, so a failure is this program's one line, not
+        // the graphics library's own warnings.
         Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromScreen();
         try
         {
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(file));
-            if (dir is not null)
+            int size = 0;
+            ReadOnlySpan<byte> type = ".png\0"u8;
+            byte* png;
+            fixed (byte* t = type)
             {
-                Directory.CreateDirectory(dir);
+                png = (byte*)Raylib.ExportImageToMemory(img, (sbyte*)t, &size);
             }
 
-            if (Raylib.ExportImage(img, file))
+            if (png == null || size <= 0)
             {
-                Console.WriteLine("Screenshot saved: " + file + " (" + img.Width.ToString(CultureInfo.InvariantCulture) + "x" + img.Height.ToString(CultureInfo.InvariantCulture) + ")");
+                Program.Fail("Could not encode the screenshot for " + Printable.Quote(file) + ".");
+                return false;
             }
-            else
+
+            string? problem;
+            try
             {
-                Console.Error.WriteLine("Could not save the screenshot to " + file + ".");
+                problem = ScreenshotFile.Write(file, new ReadOnlySpan<byte>(png, size));
             }
-        }
-        catch (IOException ex)
-        {
-            Console.Error.WriteLine("Could not save the screenshot to " + file + ": " + ex.Message);
-        }
-        catch (UnauthorizedAccessException ex)
-        {
-            Console.Error.WriteLine("Could not save the screenshot to " + file + ": " + ex.Message);
+            finally
+            {
+                Raylib.MemFree(png);
+            }
+
+            if (problem is not null)
+            {
+                Program.Fail(problem);
+                return false;
+            }
+
+            Console.WriteLine("Screenshot saved: " + file + " (" + img.Width.ToString(CultureInfo.InvariantCulture) + "x" + img.Height.ToString(CultureInfo.InvariantCulture) + ")");
+            return true;
         }
         finally
         {

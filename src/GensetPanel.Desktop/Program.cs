@@ -3,15 +3,42 @@ namespace GensetPanel.Desktop;
 /// <summary>Entry point of the desktop panel.</summary>
 public static class Program
 {
+    /// <summary>Exit code for a bad command line.</summary>
+    public const int BadCommandLineExitCode = 1;
+
+    /// <summary>Exit code when the screenshot asked for could not be written.</summary>
+    public const int ScreenshotFailedExitCode = 3;
+
+    /// <summary>Exit code when the program stopped on a fault of its own.</summary>
+    public const int InternalFaultExitCode = 70;
+
     /// <summary>Opens the panel window; see <see cref="DesktopOptions.Help"/> for the options.</summary>
-    /// <returns>0 on a normal exit, 1 for a bad command line, 2 when no window can be opened.</returns>
+    /// <returns>0 on a normal exit, 1 for a bad command line, 2 when no window can be opened, 3 when the screenshot could not be written.</returns>
     public static int Main(string[] args)
+    {
+        ConsoleGuard.Install();
+        try
+        {
+            return Run(args);
+        }
+        catch (Exception ex)
+        {
+            // The last guard: one line, never a stack trace in front of a trainee.
+            Fail("The panel stopped on an internal fault (" + ex.GetType().Name + ": " + ex.Message + "). Please report it.");
+            return InternalFaultExitCode;
+        }
+    }
+
+    /// <summary>Writes one line to standard error, with any line break in it flattened.</summary>
+    internal static void Fail(string message) => Console.Error.WriteLine(Printable.OneLine(message));
+
+    private static int Run(string[] args)
     {
         var options = DesktopOptions.Parse(args, out string? error);
         if (error is not null)
         {
-            Console.Error.WriteLine(error);
-            return 1;
+            Fail(error);
+            return BadCommandLineExitCode;
         }
 
         if (options.ShowHelp)
@@ -20,9 +47,15 @@ public static class Program
             return 0;
         }
 
+        if (options.Screenshot is { } shot && ScreenshotFile.Problem(shot) is { } problem)
+        {
+            Fail(problem);
+            return BadCommandLineExitCode;
+        }
+
         if (PanelApp.MissingDisplay() is { } message)
         {
-            Console.Error.WriteLine(message);
+            Fail(message);
             return PanelApp.NoDisplayExitCode;
         }
 

@@ -49,6 +49,9 @@ internal sealed partial class X11Probe : IDisposable
         }
     }
 
+    /// <summary>What the window's OpenGL lacks on this display, or null when nothing is missing (or off X11).</summary>
+    public string? MissingOpenGl() => _display == 0 ? null : OpenGlProbe.Missing(_display);
+
     /// <summary>Closes the probe's connection.</summary>
     public void Dispose()
     {

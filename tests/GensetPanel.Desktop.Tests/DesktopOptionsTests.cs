@@ -17,6 +17,9 @@ public sealed class DesktopOptionsTests
     [InlineData("--size 100000x100000", "at most 16384x16384")]
     [InlineData("--size 16385x800", "at most 16384x16384")]
     [InlineData("--resize 800x70000@3", "at most 16384x16384")]
+    [InlineData("--measure 0", "--measure needs a number of frames")]
+    [InlineData("--measure 600@0", "--measure needs a number of frames")]
+    [InlineData("--measure --frames 5", "--measure needs a number of frames")]
     public void A_bad_value_gets_a_message_naming_the_option(string line, string says)
     {
         DesktopOptions.Parse(line.Split(' '), out string? error);
@@ -33,5 +36,16 @@ public sealed class DesktopOptionsTests
         Assert.Equal((16384, 500), (o.Width, o.Height));
         Assert.Equal([new ScriptedEvent(4, Vector2.Zero, Vector2.Zero, Key.F11), new ScriptedEvent(3, new Vector2(-5f, 12.5f), new Vector2(-5f, 12.5f), Key.None)], o.Events);
         Assert.Equal(3, o.Frames);
+    }
+
+    [Theory]
+    [InlineData("--measure 600", 600, 61)]
+    [InlineData("--measure 600@5", 600, 5)]
+    [InlineData("--click 1,1@30 --measure 10 --resize 900x600@45", 10, 45 + DesktopOptions.SettleFrames)]
+    public void Measuring_starts_where_asked_or_a_second_after_the_last_scripted_event(string line, int frames, int from)
+    {
+        var o = DesktopOptions.Parse(line.Split(' '), out string? error);
+        Assert.Null(error);
+        Assert.Equal((frames, from), (o.Measure, o.MeasureFrom));
     }
 }

@@ -51,7 +51,7 @@ public sealed class InputRouterTests
         var locked = scene.CreateObject("Locked").AddComponent<Slider>();
         locked.Interactable = false;
         scene.Load();
-        Component? widget = start switch
+        IInteractable? widget = start switch
         {
             "button" => button,
             "shade" => shade,
@@ -109,14 +109,15 @@ public sealed class InputRouterTests
         void Frame(float x, bool down) => router.Pointer(new PointerSample(new Vector2(x, 20f), down, 0f), hits, null, View, input);
 
         Frame(50f, true);
-        Assert.Same(button, router.State.Pressed);
+        Assert.Same(button, router.Pressed);
+        Assert.Equal(PointerState.Pressed, button.PointerState);
         Frame(50f, false);
         Assert.Equal(1, clicks);
 
         // Pressed on it, released elsewhere: no click (that was a swipe).
         Frame(50f, true);
         Frame(300f, true);
-        Assert.False(router.State.PressedInside);
+        Assert.Equal(PointerState.None, button.PointerState);
         Frame(300f, false);
         Assert.Equal(1, clicks);
     }

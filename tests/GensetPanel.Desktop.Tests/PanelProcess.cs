@@ -35,23 +35,45 @@ public static class PanelProcess
     /// <param name="withoutDisplay">Whether the child runs with no display set.</param>
     /// <param name="display">The child's DISPLAY, when not the test run's own.</param>
     /// <param name="searchPath">The child's PATH, when not the test run's own (the program itself is found on the test run's).</param>
-    public static PanelRun Run(IEnumerable<string> args, bool withoutDisplay = false, string? display = null, string? searchPath = null)
+    /// <param name="environment">Variables to set (or, with a null value, remove) for the child.</param>
+    /// <param name="redirect">A shell redirection of the child's own streams, such as <c>&gt;&amp;-</c>; the program then runs under /bin/sh.</param>
+    public static PanelRun Run(IEnumerable<string> args, bool withoutDisplay = false, string? display = null, string? searchPath = null,
+        IReadOnlyDictionary<string, string?>? environment = null, string? redirect = null)
     {
         if (!withoutDisplay && display is null)
         {
             RequireDisplay();
         }
 
-        var psi = new ProcessStartInfo("dotnet")
+        var psi = new ProcessStartInfo(redirect is null ? "dotnet" : "/bin/sh")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (redirect is not null)
+        {
+            psi.ArgumentList.Add("-c");
+            psi.ArgumentList.Add("exec dotnet \"$@\" " + redirect);
+            psi.ArgumentList.Add("sh");
+        }
+
         psi.ArgumentList.Add(ProgramPath);
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
+        }
+
+        foreach (var pair in environment ?? new Dictionary<string, string?>())
+        {
+            if (pair.Value is null)
+            {
+                psi.Environment.Remove(pair.Key);
+            }
+            else
+            {
+                psi.Environment[pair.Key] = pair.Value;
+            }
         }
 
         if (display is not null)

@@ -3,7 +3,10 @@ namespace GensetPanel.Hosting;
 /// <summary>The frame clock: time since start and seconds since the last frame.</summary>
 /// <remarks>
 /// Both readings are constant within a frame; only the scene's frame step advances them. Time is
-/// summed in double precision and read as a 32-bit float, so long runs do not drift.
+/// summed in double precision, so long runs do not drift. <see cref="Time"/> is that sum rounded to a
+/// 32-bit float, which after about 78 hours can no longer tell two frames apart; whatever measures
+/// spans of time (the timers) reads <see cref="PreciseTime"/>, which keeps sub-millisecond steps for
+/// thousands of years.
 /// </remarks>
 public sealed class FrameClock
 {
@@ -11,6 +14,9 @@ public sealed class FrameClock
 
     /// <summary>Seconds since start, as of the current frame.</summary>
     public float Time { get; private set; }
+
+    /// <summary>Seconds since start, as of the current frame, unrounded.</summary>
+    public double PreciseTime => _time;
 
     /// <summary>Seconds between the previous frame and this one.</summary>
     public float DeltaTime { get; private set; }

@@ -21,8 +21,10 @@ public static class PerlinNoise
             return 0.5f;
         }
 
-        float fx = x * Cells;
-        float fy = y * Cells;
+        // The noise repeats every unit, so only the fraction matters; taking it first (in double
+        // precision) keeps the lattice arithmetic in range however far the sample point has run.
+        float fx = (float)(x - Math.Floor((double)x)) * Cells;
+        float fy = (float)(y - Math.Floor((double)y)) * Cells;
         int x0 = (int)MathF.Floor(fx);
         int y0 = (int)MathF.Floor(fy);
         float tx = fx - x0;
@@ -47,7 +49,8 @@ public static class PerlinNoise
         // NOTE: where four diagonal gradients point at the same spot it can reach +-1; the clamp keeps
         // those few samples (about 0.03 % of the unit square) at the ends of the range.
         float result = (n * 0.70710677f) + 0.5f;
-        return result < 0f ? 0f : (result > 1f ? 1f : result);
+        // NOTE: written so that a not-a-number can never leave the function: it reads as the middle.
+        return result >= 0f ? (result <= 1f ? result : 1f) : (result < 0f ? 0f : 0.5f);
     }
 
     private static int Wrap(int i)

@@ -52,14 +52,7 @@ public sealed class RectTransform
     public Vector2 ParentSize => Owner.Parent is { } p ? p.RectTransform.Size : Owner.Scene.CanvasSize;
 
     /// <summary>This rectangle's size.</summary>
-    public Vector2 Size
-    {
-        get
-        {
-            Vector2 parent = ParentSize;
-            return ((AnchorMax - AnchorMin) * parent) + SizeDelta;
-        }
-    }
+    public Vector2 Size => LayoutFrame.SizeIn(this, ParentSize);
 
     /// <summary>Width of the rectangle.</summary>
     public float Width => Size.X;
@@ -88,52 +81,31 @@ public sealed class RectTransform
     {
         get
         {
-            Vector2 parentSize = ParentSize;
             Vector2 parentPivot = Owner.Parent is { } p ? p.RectTransform.Pivot : Vector2.Zero;
-            Vector2 parentMin = -parentPivot * parentSize;
-            Vector2 a0 = parentMin + (AnchorMin * parentSize);
-            Vector2 a1 = parentMin + (AnchorMax * parentSize);
-            return a0 + ((a1 - a0) * Pivot) + AnchoredPosition;
+            return LayoutFrame.LocalPositionIn(this, ParentSize, parentPivot);
         }
     }
+
+    /// <summary>Where this rectangle sits on the canvas: the parents' frames composed from the root down.</summary>
+    /// <remarks>The painter composes the same frames in its one walk from the roots, so both agree by construction.</remarks>
+    public LayoutFrame Frame => Owner.Parent is { } p ? p.RectTransform.Frame.Child(this) : LayoutFrame.Canvas(Owner.Scene.CanvasSize).Child(this);
 
     /// <summary>Scale from this object's space to the canvas.</summary>
-    public Vector2 WorldScale
-    {
-        get
-        {
-            var s = new Vector2(LocalScale.X, LocalScale.Y);
-            for (var p = Owner.Parent; p is not null; p = p.Parent)
-            {
-                s *= new Vector2(p.RectTransform.LocalScale.X, p.RectTransform.LocalScale.Y);
-            }
-
-            return s;
-        }
-    }
+    public Vector2 WorldScale => Frame.Scale;
 
     /// <summary>The pivot's position on the canvas.</summary>
     public Vector2 WorldPosition
     {
-        get
-        {
-            if (Owner.Parent is not { } p)
-            {
-                return LocalPosition;
-            }
-
-            var pr = p.RectTransform;
-            return pr.WorldPosition + (pr.WorldScale * LocalPosition);
-        }
+        get => Frame.Position;
 
         set
         {
             Vector2 local = value;
             if (Owner.Parent is { } p)
             {
-                var pr = p.RectTransform;
-                Vector2 scale = pr.WorldScale;
-                Vector2 rel = value - pr.WorldPosition;
+                var pf = p.RectTransform.Frame;
+                Vector2 scale = pf.Scale;
+                Vector2 rel = value - pf.Position;
                 local = new Vector2(scale.X != 0f ? rel.X / scale.X : 0f, scale.Y != 0f ? rel.Y / scale.Y : 0f);
             }
 
@@ -142,20 +114,7 @@ public sealed class RectTransform
     }
 
     /// <summary>The rectangle on the canvas (bottom-left origin, y up).</summary>
-    public RectF WorldRect
-    {
-        get
-        {
-            Vector2 pos = WorldPosition;
-            Vector2 scale = WorldScale;
-            RectF r = Rect;
-            float x0 = pos.X + (r.X * scale.X);
-            float y0 = pos.Y + (r.Y * scale.Y);
-            float x1 = pos.X + (r.XMax * scale.X);
-            float y1 = pos.Y + (r.YMax * scale.Y);
-            return new RectF(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Abs(x1 - x0), MathF.Abs(y1 - y0));
-        }
-    }
+    public RectF WorldRect => Frame.WorldRect;
 
     internal void CopyFrom(RectTransform other)
     {
@@ -167,3 +126,4 @@ public sealed class RectTransform
         LocalScale = other.LocalScale;
     }
 }
+

@@ -15,7 +15,7 @@ namespace GensetPanel.Hosting;
 ///    start in it too);
 /// 3. update phase: every started, enabled component on an active object gets its frame step, in
 ///    hierarchy order: roots in order, each object before its children, components in the order
-///    attached. The list is fixed at the start of the phase: components added during it get their
+///    attached. The list holds the started components and is fixed at the start of the phase: components added during it get their
 ///    first frame next time; components disabled or destroyed during it are skipped.
 /// A hook that throws is logged at error level and the frame goes on.</para>
 /// </remarks>
@@ -46,6 +46,9 @@ public sealed class Scene
     public long FrameCount { get; private set; }
 
     internal List<SceneObject> RootList { get; } = [];
+
+    /// <summary>How many components the last frame looked at in its start and update phases together.</summary>
+    internal int ComponentsWalkedLastFrame { get; private set; }
 
     /// <summary>Creates an object at the end of the roots or of <paramref name="parent"/>'s children.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
@@ -162,8 +165,10 @@ public sealed class Scene
 
         Host.Clock.Advance(deltaSeconds);
         FrameCount++;
+        int waiting = _pendingStart.Count;
         RunStartPhase();
         RunUpdatePhase();
+        ComponentsWalkedLastFrame = waiting + _updateList.Count;
     }
 
     private void RunStartPhase()
@@ -181,20 +186,24 @@ public sealed class Scene
                 if (c.LifeState == ComponentState.Awake && c.IsActiveAndEnabled)
                 {
                     c.MoveTo(ComponentState.Started);
+
+                    // The frame list holds started components only; this one joins it now.
+                    _hierarchyChanged = true;
                     Call(c, HookStart);
                 }
             }
 
-            // Keep those that were disabled again before their start: they start when next enabled.
+            // PERF: those that were disabled again before their start leave the list (their enable
+            // step puts them back), so hidden pages that were shown for a moment cost nothing here.
             again = false;
             int kept = 0;
             for (int i = 0; i < _pendingStart.Count; i++)
             {
                 var c = _pendingStart[i];
-                if (c.LifeState == ComponentState.Awake)
+                if (c.LifeState == ComponentState.Awake && c.IsActiveAndEnabled)
                 {
                     _pendingStart[kept++] = c;
-                    again |= c.IsActiveAndEnabled;
+                    again = true;
                 }
             }
 
@@ -231,7 +240,8 @@ public sealed class Scene
         var comps = obj.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i].WantsUpdate)
+            // PERF: a component that never started (on a page never shown) stays out of the walk.
+            if (comps[i].WantsUpdate && comps[i].LifeState == ComponentState.Started)
             {
                 _updateList.Add(comps[i]);
             }
@@ -427,7 +437,7 @@ public sealed class Scene
 
     private SceneObject CopyTree(SceneObject original, Dictionary<object, object> map)
     {
-        var copy = new SceneObject(this, original.Name) { Tag = original.Tag, Layer = original.Layer };
+        var copy = new SceneObject(this, original.Name) { Tag = original.Tag, Layer = original.Layer, Opacity = original.Opacity };
         copy.SetActiveSelfSilently(original.ActiveSelf);
         copy.RectTransform.CopyFrom(original.RectTransform);
         map[original] = copy;

@@ -7,6 +7,7 @@ public sealed class SceneObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
+    private float _opacity = 1f;
 
     internal SceneObject(Scene scene, string name)
     {
@@ -23,6 +24,14 @@ public sealed class SceneObject
 
     /// <summary>The object's layer number, 0..31.</summary>
     public int Layer { get; set; }
+
+    /// <summary>Opacity of this object and everything under it, 0..1, multiplied down the tree when drawn.</summary>
+    /// <remarks>A widget that is not interactable dims itself through this.</remarks>
+    public float Opacity
+    {
+        get => _opacity;
+        set => _opacity = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
 
     /// <summary>The scene the object belongs to.</summary>
     public Scene Scene { get; internal set; }

@@ -4,8 +4,10 @@ namespace GensetPanel.Readouts;
 
 /// <summary>Formats a number into a reused character buffer and hands out a string only when the characters change.</summary>
 /// <remarks>
-/// PERF: a readout formats its value every frame; while the value's text stays the same, the same
-/// string comes back and nothing is allocated.
+/// PERF: a readout asks for its value's text every frame. While the value, the pattern and the
+/// number-format conventions are those of the last call, the last text comes back without
+/// formatting at all; when only the value moved and its characters stay the same, the same string
+/// comes back and nothing is allocated.
 /// </remarks>
 internal sealed class NumberText
 {
@@ -19,6 +21,9 @@ internal sealed class NumberText
     private string? _badPattern;
     private string? _pattern;
     private string _format = DefaultPattern;
+    private string? _lastPattern;
+    private CultureInfo? _lastCulture;
+    private int _lastValueBits;
 
     /// <summary>The text last handed out.</summary>
     public string Text => _text;
@@ -32,6 +37,18 @@ internal sealed class NumberText
     /// <param name="owner">Named in the message logged once when the pattern cannot format a number.</param>
     public string Format(float value, string? pattern, Component owner)
     {
+        // NOTE: the value is compared by its bits, so a NaN repeats its text and 0 and -0 are told
+        // apart (both read "0" anyway).
+        var culture = CultureInfo.CurrentCulture;
+        int bits = BitConverter.SingleToInt32Bits(value);
+        if (_lastLength >= 0 && bits == _lastValueBits && ReferenceEquals(pattern, _lastPattern) && ReferenceEquals(culture, _lastCulture))
+        {
+            return _text;
+        }
+
+        _lastValueBits = bits;
+        _lastPattern = pattern;
+        _lastCulture = culture;
         if (string.IsNullOrEmpty(pattern) || ReferenceEquals(pattern, _badPattern))
         {
             pattern = DefaultPattern;
@@ -52,24 +69,24 @@ internal sealed class NumberText
         int length;
         try
         {
-            length = FormatInto(value, _format);
+            length = FormatInto(value, _format, culture);
         }
         catch (FormatException)
         {
             _badPattern = pattern;
             Host.Log.Info("Number pattern \"" + pattern + "\" of " + owner.GetType().Name + " on '" + owner.Name +
                 "' cannot format a number; showing whole numbers instead.");
-            length = FormatInto(value, DefaultPattern);
+            length = FormatInto(value, DefaultPattern, culture);
         }
 
         return Take(_scratch.AsSpan(0, length));
     }
 
-    private int FormatInto(float value, string format)
+    private int FormatInto(float value, string format, CultureInfo culture)
     {
         while (true)
         {
-            if (value.TryFormat(_scratch, out int written, format, CultureInfo.CurrentCulture))
+            if (value.TryFormat(_scratch, out int written, format, culture))
             {
                 return written;
             }

@@ -7,17 +7,37 @@ public class PhaseGroup : Component
     /// <summary>Number of phases the full turn is divided into (design-time data; at least 1).</summary>
     internal int phases = 1;
 
-    /// <summary>Current angle in radians; it decreases and is never wrapped.</summary>
+    private const float Turn = 6.2831855f;
+
+    /// <summary>Current angle in radians; it decreases and is kept within a turn of zero.</summary>
+    /// <remarks>
+    /// NOTE: the angle is wrapped back by whole turns once it is a full turn from zero. Left to grow, a
+    /// 32-bit angle loses the frame's small step after hours of display, until after about four
+    /// days the phase figures stand still; the sine of the wrapped angle is the same swing.
+    /// </remarks>
     public float t;
 
     /// <inheritdoc />
-    protected internal override void OnUpdate() => t -= Host.Clock.DeltaTime * phaseSpeed;
+    protected internal override void OnUpdate()
+    {
+        float next = t - (Host.Clock.DeltaTime * phaseSpeed);
+        if (next <= -Turn || next >= Turn)
+        {
+            // Wrapped in double precision, so even a huge single step leaves a usable angle.
+            next = (float)Math.IEEERemainder(next, Turn);
+        }
+
+        if (float.IsFinite(next))
+        {
+            t = next;
+        }
+    }
 
     /// <summary>sin(t + phase × 2π / phases), between -1 and 1.</summary>
     /// <remarks>A phase count below 1 counts as 1, so every phase index still gives a finite swing.</remarks>
     public float GetTimePhase(int phase)
     {
         int count = phases < 1 ? 1 : phases;
-        return MathF.Sin(t + (phase * 6.2831855f / count));
+        return MathF.Sin(t + (phase * Turn / count));
     }
 }

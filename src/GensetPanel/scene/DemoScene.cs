@@ -107,7 +107,9 @@ public static class DemoScene
         controls.SetActive(false);
 
         // Pop-up, drawn over everything.
-        var pop = UiBuilder.PopUp(canvas, "PopUp", 460f, 210f, "Start the generator set?", "The engine cranks and runs up to rated speed.");
+        var pop = UiBuilder.PopUp(canvas, "PopUp", 460f, 210f);
+        UiBuilder.Label(pop.Card, "Title", 24f, 18f, 412f, 32f, "Start the generator set?", PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
+        UiBuilder.Label(pop.Card, "Message", 24f, 58f, 412f, 60f, "The engine cranks and runs up to rated speed.", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.TopLeft);
         var confirm = UiBuilder.Button(pop.Card, "Confirm", 24f, 140f, 196f, PanelTheme.ButtonHeight, "Start", UiBuilder.ButtonStyle.Run);
         var cancel = UiBuilder.Button(pop.Card, "Cancel", 240f, 140f, 196f, PanelTheme.ButtonHeight, "Cancel");
         driver.Track(confirm.Button);
@@ -185,9 +187,9 @@ public static class DemoScene
         UiBuilder.Lamp(status, "AlarmLamp", PanelTheme.Padding, 144f, "Alarm").Light.Color = PanelTheme.StateAlarm;
         UiBuilder.Lamp(status, "UtilityLamp", PanelTheme.Padding, 176f, "Utility present");
         UiBuilder.Label(status, "BreakerCaption", PanelTheme.Padding, 218f, 200f, 22f, "Breakers", PanelTheme.FontCaption, PanelTheme.TextSecondary);
-        UiBuilder.Shape(status, "GenBreaker", PanelTheme.Padding, 244f, 40f, 40f, PanelTheme.BreakerClosedSprite, PanelTheme.StateAlarm);
+        UiBuilder.Breaker(status, "GenBreaker", PanelTheme.Padding, 244f, 40f, 40f, closed: true, PanelTheme.StateAlarm);
         UiBuilder.Label(status, "GenBreakerText", 60f, 244f, 80f, 40f, "Gen", PanelTheme.FontBody, PanelTheme.TextPrimary);
-        UiBuilder.Shape(status, "UtilBreaker", 140f, 244f, 40f, 40f, PanelTheme.BreakerOpenSprite, PanelTheme.StateOk);
+        UiBuilder.Breaker(status, "UtilBreaker", 140f, 244f, 40f, 40f, closed: false, PanelTheme.StateOk);
         UiBuilder.Label(status, "UtilBreakerText", 188f, 244f, 80f, 40f, "Utility", PanelTheme.FontBody, PanelTheme.TextPrimary);
 
         // Bottom row: markers and the degree-sign sample.

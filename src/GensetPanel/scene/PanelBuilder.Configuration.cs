@@ -4,53 +4,78 @@ namespace GensetPanel.Scenes;
 
 internal sealed partial class PanelBuilder
 {
+    // The configuration page's header: brand over title at the left, the way to the panel at the right.
+    private const float HeaderTop = 10f;
+    private const float HeaderBrandHeight = 20f;
+    private const float GoToPanelWidth = 204f;
+    private const float HintWidth = 420f;
+    private const float HintHeight = 24f;
+    private const float HintGap = 64f;
+
+    // Its settings: a caption over each control, a fixed step between settings, headings above them.
+    private const float CaptionHeight = 22f;
+    private const float CaptionToBar = 12f;
+    private const float HeadingRise = 28f;
+    private const float ToggleDrop = 14f;
+    private const float SummaryLinesTop = 42f;
+    private const float SummaryLineStep = 26f;
+
     private Button _backToPanel = null!;
 
     private SceneObject BuildConfigurationPage()
     {
         var page = Root(_scene, "Configuration");
         Fill(page, "Background", PanelTheme.RectSprite, PanelTheme.CanvasBackground);
-        var header = Group(page, "Header", 0f, 0f, PanelTheme.CanvasWidth, PanelTheme.TopBarHeight);
+        const float barH = PanelTheme.TopBarHeight;
+        var header = Group(page, "Header", 0f, 0f, PanelTheme.CanvasWidth, barH);
         Fill(header, "Background", PanelTheme.RectSprite, PanelTheme.BarBackground);
-        Label(header, "Brand", PanelTheme.Margin * 2f, 10f, 200f, 22f, "GENSET", PanelTheme.FontCaption, PanelTheme.Accent, bold: true);
-        Label(header, "Title", PanelTheme.Margin * 2f, 30f, 600f, 32f, "Installation setup", PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
-        Label(header, "Hint", 560f, 24f, 420f, 24f, "Describe the installation, then go to the panel.", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Right);
-        _backToPanel = Button(header, "GoToPanel", PanelTheme.CanvasWidth - 236f, 11f, 204f, PanelTheme.ButtonHeight, "Go to panel", ButtonStyle.Primary).Button;
+        const float left = PanelTheme.Margin * 2f;
+        var titles = Flow.From(HeaderTop, 0f);
+        Label(header, "Brand", left, titles.Next(HeaderBrandHeight), 200f, HeaderBrandHeight, "GENSET", PanelTheme.FontCaption, PanelTheme.Accent, bold: true);
+        Label(header, "Title", left, titles.Next(PanelLayout.TitleHeight), 600f, PanelLayout.TitleHeight, "Installation setup", PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
+
+        // From the right edge: the way to the panel, then the hint that leads to it.
+        var right = Flow.FromEnd(PanelTheme.CanvasWidth - left, HintGap);
+        float goX = right.Next(GoToPanelWidth);
+        Label(header, "Hint", right.Next(HintWidth), Flow.Centre(0f, barH, HintHeight), HintWidth, HintHeight, "Describe the installation, then go to the panel.", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Right);
+        _backToPanel = Button(header, "GoToPanel", goX, Flow.Centre(0f, barH, PanelTheme.ButtonHeight), GoToPanelWidth, PanelTheme.ButtonHeight, "Go to panel", ButtonStyle.Primary).Button;
 
         const float colW = PanelLayout.SettingsColumnWidth;
         float x0 = PanelLayout.SettingsColumn(0);
         float x1 = PanelLayout.SettingsColumn(1);
         float x2 = PanelLayout.SettingsColumn(2);
-        const float top = PanelLayout.SettingsTop;
-        const float step = PanelLayout.SettingsStep;
+        const float headingY = PanelLayout.SettingsTop - HeadingRise;
         const float unitW = 120f;
 
         // Column 1: the supply.
-        Heading(page, "Supply", x0, top - 28f);
-        var utility = Toggle(page, "UtilityPresent", x0, top + 14f, colW, "Utility supply present");
-        var application = Dropdown(page, "Application", x0, top + step, colW, "Application");
-        var frequency = Dropdown(page, "Frequency", x0, top + (2 * step), colW, "Rated frequency", ["60 Hz", "50 Hz"]);
-        var volts = Dropdown(page, "LineVoltage", x0, top + (3 * step), colW, "Line voltage", unitWidth: unitW);
+        Heading(page, "Supply", x0, headingY);
+        var utility = Toggle(page, "UtilityPresent", x0, Setting(0) + ToggleDrop, colW, "Utility supply present");
+        var application = Dropdown(page, "Application", x0, Setting(1), colW, "Application");
+        var frequency = Dropdown(page, "Frequency", x0, Setting(2), colW, "Rated frequency", ["60 Hz", "50 Hz"]);
+        var volts = Dropdown(page, "LineVoltage", x0, Setting(3), colW, "Line voltage", unitWidth: unitW);
         volts.Unit!.Text = "V";
-        var connection = Dropdown(page, "Connection", x0, top + (4 * step), colW, "Connection", ["Wye", "Delta"], unitWidth: unitW);
+        var connection = Dropdown(page, "Connection", x0, Setting(4), colW, "Connection", ["Wye", "Delta"], unitWidth: unitW);
 
         // Column 2: the generator and the load.
-        Heading(page, "Generator and load", x1, top - 28f);
-        var size = Dropdown(page, "GeneratorSize", x1, top, colW, "Generator size", unitWidth: unitW);
-        var peak = Dropdown(page, "PeakLoad", x1, top + step, colW, "Peak load level", unitWidth: unitW);
-        var profile = Dropdown(page, "LoadProfile", x1, top + (2 * step), colW, "Load profile", ["Industrial", "Commercial", "Community", "Residential"]);
-        var loadType = Dropdown(page, "LoadType", x1, top + (3 * step), colW, "Load type", ["Lagging (inductive)", "Leading (capacitive)"], unitWidth: unitW);
+        Heading(page, "Generator and load", x1, headingY);
+        var size = Dropdown(page, "GeneratorSize", x1, Setting(0), colW, "Generator size", unitWidth: unitW);
+        var peak = Dropdown(page, "PeakLoad", x1, Setting(1), colW, "Peak load level", unitWidth: unitW);
+        var profile = Dropdown(page, "LoadProfile", x1, Setting(2), colW, "Load profile", ["Industrial", "Commercial", "Community", "Residential"]);
+        var loadType = Dropdown(page, "LoadType", x1, Setting(3), colW, "Load type", ["Lagging (inductive)", "Leading (capacitive)"], unitWidth: unitW);
 
-        Label(page, "PowerFactorCaption", x1, top + (4 * step), colW - unitW, 22f, "Power factor", PanelTheme.FontCaption, PanelTheme.TextSecondary);
-        var pfLabel = Label(page, "PowerFactorValue", x1 + colW - unitW, top + (4 * step), unitW, 22f, string.Empty, PanelTheme.FontBody, PanelTheme.TextValue, TextAlign.Right, bold: true);
-        var pf = Bar(page, "PowerFactor", x1, top + (4 * step) + 34f, colW, 0.75f, 0.90f, interactable: true);
+        var pfRow = Flow.From(Setting(4), CaptionToBar);
+        float pfCaptionY = pfRow.Next(CaptionHeight);
+        Label(page, "PowerFactorCaption", x1, pfCaptionY, colW - unitW, CaptionHeight, "Power factor", PanelTheme.FontCaption, PanelTheme.TextSecondary);
+        var pfLabel = Label(page, "PowerFactorValue", x1 + colW - unitW, pfCaptionY, unitW, CaptionHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextValue, TextAlign.Right, bold: true);
+        var pf = Bar(page, "PowerFactor", x1, pfRow.Next(PanelTheme.BarHeight), colW, 0.75f, 0.90f, interactable: true);
         pf.Slider.Value = PanelLayout.InitialPowerFactor;
 
         // Column 3: the display.
-        Heading(page, "Display", x2, top - 28f);
-        var units = Dropdown(page, "Units", x2, top, colW, "Units", ["English (psi, °F)", "Metric (kPa, °C)"]);
-        var summary = Panel(page, "Summary", x2, top + step, colW, 42f + (7 * 26f) + PanelTheme.Padding).Owner;
-        Label(summary, "Title", PanelTheme.Padding, PanelTheme.Padding, colW - (2f * PanelTheme.Padding), 22f, "What the settings do", PanelTheme.FontCaption, PanelTheme.Accent, bold: true);
+        Heading(page, "Display", x2, headingY);
+        var units = Dropdown(page, "Units", x2, Setting(0), colW, "Units", ["English (psi, °F)", "Metric (kPa, °C)"]);
+        const float p = PanelTheme.Padding;
+        var summary = Panel(page, "Summary", x2, Setting(1), colW, SummaryLinesTop + (7 * SummaryLineStep) + p).Owner;
+        Label(summary, "Title", p, p, colW - (2f * p), CaptionHeight, "What the settings do", PanelTheme.FontCaption, PanelTheme.Accent, bold: true);
         string[] lines =
         [
             "60 Hz: sizes in kW, 1800 rpm.",
@@ -63,7 +88,7 @@ internal sealed partial class PanelBuilder
         ];
         for (int i = 0; i < lines.Length; i++)
         {
-            Label(summary, "Line " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), PanelTheme.Padding, 42f + (i * 26f), colW - (2f * PanelTheme.Padding), 24f, lines[i], PanelTheme.FontBody, PanelTheme.TextSecondary);
+            Label(summary, "Line " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), p, SummaryLinesTop + (i * SummaryLineStep), colW - (2f * p), SummaryLineStep - 2f, lines[i], PanelTheme.FontBody, PanelTheme.TextSecondary);
         }
 
         Config._isPresent = utility.Toggle;
@@ -85,6 +110,9 @@ internal sealed partial class PanelBuilder
         Config.BindWidgetEvents();
         return page;
     }
+
+    /// <summary>Top of setting <paramref name="row"/> of a configuration column.</summary>
+    private static float Setting(int row) => PanelLayout.SettingsTop + (row * PanelLayout.SettingsStep);
 
     private void WireConfigurationPage() => _backToPanel.OnClick.AddListener(Bus.BackToTheEngine);
 }

@@ -19,29 +19,37 @@ internal sealed partial class PanelBuilder
 
     private TopBarParts BuildTopBar(SceneObject panel)
     {
-        var bar = Group(panel, "TopBar", PanelLayout.ContentX, 0f, PanelLayout.ContentWidth, PanelTheme.TopBarHeight);
+        const float width = PanelLayout.ContentWidth;
+        const float height = PanelTheme.TopBarHeight;
+        var bar = Group(panel, "TopBar", PanelLayout.ContentX, 0f, width, height);
         Fill(bar, "Background", PanelTheme.RectSprite, PanelTheme.BarBackground);
-        Shape(bar, "Divider", 0f, PanelTheme.TopBarHeight - 1f, PanelLayout.ContentWidth, 1f, PanelTheme.RectSprite, PanelTheme.Divider);
-        PageTitle = Label(bar, "PageTitle", PanelTheme.Margin, 30f, 360f, 32f, string.Empty, PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
+        Shape(bar, "Divider", 0f, height - 1f, width, 1f, PanelTheme.RectSprite, PanelTheme.Divider);
+        PageTitle = Label(bar, "PageTitle", PanelTheme.Margin, PanelLayout.TopBarTitleTop, PanelLayout.TopBarTitleWidth, PanelLayout.TitleHeight, string.Empty, PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
 
-        // Engine state at a glance, on every page.
-        var status = Group(bar, "Status", PanelLayout.ContentWidth - 420f, 14f, 300f, 40f);
-        var lamp = Lamp(status, "EngineLamp", 0f, 9f);
+        // From the right edge: next, previous, then the engine state at a glance, on every page.
+        var right = Flow.FromEnd(width - PanelTheme.Margin, PanelTheme.Gap);
+        float arrowY = Flow.Centre(0f, height, PanelTheme.ArrowSize);
+        float nextX = right.Next(PanelTheme.ArrowSize);
+        float prevX = right.Next(PanelTheme.ArrowSize);
+        var status = Group(bar, "Status", right.Next(PanelLayout.StatusWidth), Flow.Centre(0f, height, PanelLayout.StatusHeight), PanelLayout.StatusWidth, PanelLayout.StatusHeight);
+
+        var strip = Flow.From(0f, PanelTheme.TightGap);
+        var lamp = Lamp(status, "EngineLamp", strip.Next(PanelTheme.LampSize), Flow.Centre(0f, PanelLayout.StatusHeight, PanelTheme.LampSize));
         var lampIndicator = lamp.Root.AddComponent<EngineStateCompareDisplay>();
         lampIndicator.colorOn = PanelTheme.StateOk;
         lampIndicator.colorOff = PanelTheme.LampOff;
         lampIndicator.image = [lamp.Light];
-        var state = Label(status, "EngineState", 34f, 0f, 130f, 40f, string.Empty, PanelTheme.FontBody, PanelTheme.TextPrimary, TextAlign.Left, bold: true);
+        var state = Label(status, "EngineState", strip.Next(PanelLayout.StatusTextWidth, PanelTheme.Gap), 0f, PanelLayout.StatusTextWidth, PanelLayout.StatusHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextPrimary, TextAlign.Left, bold: true);
         state.Owner.AddComponent<EngineStateDisplay>();
-        var breaker = Label(status, "Breaker", 170f, 0f, 130f, 40f, string.Empty, PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Left);
+        var breaker = Label(status, "Breaker", strip.Next(PanelLayout.StatusTextWidth), 0f, PanelLayout.StatusTextWidth, PanelLayout.StatusHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Left);
         var breakerText = breaker.Owner.AddComponent<BreakerDisplay>();
         breakerText.prefix = "Breaker ";
 
-        var prev = Arrow(bar, "Previous", PanelLayout.ContentWidth - 108f, 14f, left: true);
-        var next = Arrow(bar, "Next", PanelLayout.ContentWidth - 56f, 14f, left: false);
+        var prev = Arrow(bar, "Previous", prevX, arrowY, left: true);
+        var next = Arrow(bar, "Next", nextX, arrowY, left: false);
 
         // The phone layout's top bar: the same arrows, larger, without the status strip.
-        var mobile = Group(panel, "TopBarMobile", PanelLayout.ContentX, 0f, PanelLayout.ContentWidth, PanelTheme.TopBarHeight);
+        var mobile = Group(panel, "TopBarMobile", PanelLayout.ContentX, 0f, width, height);
         Fill(mobile, "Background", PanelTheme.RectSprite, PanelTheme.BarBackground);
         mobile.SetActive(false);
         return new TopBarParts(bar, mobile, prev.Button, next.Button);
@@ -54,24 +62,30 @@ internal sealed partial class PanelBuilder
         Shape(side, "Divider", PanelTheme.SideBarWidth - 1f, 0f, 1f, PanelTheme.CanvasHeight, PanelTheme.RectSprite, PanelTheme.Divider);
         const float m = PanelTheme.Margin;
         const float w = PanelLayout.SideButtonWidth;
-        Label(side, "Brand", m, 14f, w, 30f, "GENSET", PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
-        Label(side, "Subtitle", m, 44f, w, 20f, "Control panel trainer", PanelTheme.FontSmall, PanelTheme.TextSecondary);
+        const float h = PanelTheme.ButtonHeight;
+        var brand = Flow.From(PanelLayout.BrandTop, 0f);
+        Label(side, "Brand", m, brand.Next(PanelLayout.BrandHeight), w, PanelLayout.BrandHeight, "GENSET", PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
+        Label(side, "Subtitle", m, brand.Next(PanelLayout.SmallLineHeight), w, PanelLayout.SmallLineHeight, "Control panel trainer", PanelTheme.FontSmall, PanelTheme.TextSecondary);
 
-        const float step = PanelTheme.ButtonHeight + 10f;
-        float y = 92f;
-        _home = Button(side, "HomeSet", m, y, w, PanelTheme.ButtonHeight, "Home").Button;
-        _generator = Button(side, "GeneratorSet", m, y + step, w, PanelTheme.ButtonHeight, "Generator").Button;
-        _engine = Button(side, "EngineSet", m, y + (2 * step), w, PanelTheme.ButtonHeight, "Engine").Button;
-        _utility = Button(side, "UtilitySet", m, y + (3 * step), w, PanelTheme.ButtonHeight, "Utility").Button;
+        // The page sets from the top, the controls from the bottom.
+        var sets = Flow.From(PanelLayout.SetButtonsTop, PanelTheme.ControlGap);
+        _home = Button(side, "HomeSet", m, sets.Next(h), w, h, "Home").Button;
+        _generator = Button(side, "GeneratorSet", m, sets.Next(h), w, h, "Generator").Button;
+        _engine = Button(side, "EngineSet", m, sets.Next(h), w, h, "Engine").Button;
+        _utility = Button(side, "UtilitySet", m, sets.Next(h), w, h, "Utility").Button;
         UtilitySetButton = _utility.Owner;
 
-        float controls = PanelTheme.CanvasHeight - m - (4 * step) + 10f;
-        _run = Button(side, "Run", m, controls, w, PanelTheme.ButtonHeight, "Run", ButtonStyle.Run).Button;
-        _stop = Button(side, "Stop", m, controls + step, w, PanelTheme.ButtonHeight, "Stop", ButtonStyle.Stop).Button;
-        _configure = Button(side, "Configure", m, controls + (2 * step), w, PanelTheme.ButtonHeight, "Configure", ButtonStyle.Primary).Button;
-        _quit = Button(side, "Quit", m, controls + (3 * step), w, PanelTheme.ButtonHeight, "Quit").Button;
+        var controls = Flow.FromEnd(PanelTheme.CanvasHeight - m, PanelTheme.ControlGap);
+        float quitY = controls.Next(h);
+        float configureY = controls.Next(h);
+        float stopY = controls.Next(h);
+        float runY = controls.Next(h);
+        _run = Button(side, "Run", m, runY, w, h, "Run", ButtonStyle.Run).Button;
+        _stop = Button(side, "Stop", m, stopY, w, h, "Stop", ButtonStyle.Stop).Button;
+        _configure = Button(side, "Configure", m, configureY, w, h, "Configure", ButtonStyle.Primary).Button;
+        _quit = Button(side, "Quit", m, quitY, w, h, "Quit").Button;
 
-        var dev = Label(side, "DevelopmentBuild", m, controls - 34f, w, 20f, "development build", PanelTheme.FontSmall, PanelTheme.StateWarn, TextAlign.Center);
+        var dev = Label(side, "DevelopmentBuild", m, controls.Next(PanelLayout.SmallLineHeight, PanelLayout.NoticeGap), w, PanelLayout.SmallLineHeight, "development build", PanelTheme.FontSmall, PanelTheme.StateWarn, TextAlign.Center);
         dev.Owner.AddComponent<DevelopmentDisabler>();
 
         var highlight = side.AddComponent<SetButtonHighlight>();
@@ -106,21 +120,35 @@ internal sealed partial class PanelBuilder
 
     private PopUpHandles BuildPopUp()
     {
-        var parts = PopUp(Root(_scene, "PopUpLayer"), "PopUp", 520f, 200f, string.Empty, string.Empty);
+        const float w = PanelLayout.PopUpWidth;
+        const float inset = PanelLayout.PopUpInset;
+        const float textW = w - (2f * inset);
+        var parts = PopUp(Root(_scene, "PopUpLayer"), "PopUp", w, PanelLayout.PopUpHeight);
         var card = parts.Card;
-        var start = Stretch(card.CreateChild("StartConfirmation"));
-        Label(start, "Title", 24f, 18f, 472f, 32f, "Start the generator set?", PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
-        Label(start, "Message", 24f, 60f, 472f, 60f, "The engine cranks, runs up to rated speed and takes the load.", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.TopLeft);
-        var confirm = Button(start, "ConfirmStart", 284f, 130f, 212f, PanelTheme.ButtonHeight, "Start", ButtonStyle.Run).Button;
-        start.SetActive(false);
 
-        var end = Stretch(card.CreateChild("StopConfirmation"));
-        Label(end, "Title", 24f, 18f, 472f, 32f, "Stop the generator set?", PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
-        Label(end, "Message", 24f, 60f, 472f, 60f, "The load is shed, the breaker opens and the engine idles down.", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.TopLeft);
-        var stop = Button(end, "ConfirmStop", 284f, 130f, 212f, PanelTheme.ButtonHeight, "Stop", ButtonStyle.Stop).Button;
-        end.SetActive(false);
+        // Title, message and the button row stacked from the top; Cancel left, the action right.
+        var stack = Flow.From(PanelLayout.PopUpTop, PanelTheme.ControlGap);
+        float titleY = stack.Next(PanelLayout.TitleHeight);
+        float messageY = stack.Next(PanelLayout.PopUpMessageHeight);
+        float buttonsY = stack.Next(PanelTheme.ButtonHeight);
+        const float bw = PanelLayout.PopUpButtonWidth;
+        float cancelX = Flow.Spread(inset, textW, bw, 2, 0);
+        float actionX = Flow.Spread(inset, textW, bw, 2, 1);
 
-        var cancel = Button(card, "Cancel", 24f, 130f, 212f, PanelTheme.ButtonHeight, "Cancel").Button;
+        SceneObject Confirmation(string name, string title, string message)
+        {
+            var group = Stretch(card.CreateChild(name));
+            Label(group, "Title", inset, titleY, textW, PanelLayout.TitleHeight, title, PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
+            Label(group, "Message", inset, messageY, textW, PanelLayout.PopUpMessageHeight, message, PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.TopLeft);
+            group.SetActive(false);
+            return group;
+        }
+
+        var start = Confirmation("StartConfirmation", "Start the generator set?", "The engine cranks, runs up to rated speed and takes the load.");
+        var confirm = Button(start, "ConfirmStart", actionX, buttonsY, bw, PanelTheme.ButtonHeight, "Start", ButtonStyle.Run).Button;
+        var end = Confirmation("StopConfirmation", "Stop the generator set?", "The load is shed, the breaker opens and the engine idles down.");
+        var stop = Button(end, "ConfirmStop", actionX, buttonsY, bw, PanelTheme.ButtonHeight, "Stop", ButtonStyle.Stop).Button;
+        var cancel = Button(card, "Cancel", cancelX, buttonsY, bw, PanelTheme.ButtonHeight, "Cancel").Button;
         return new PopUpHandles(parts.Root, start, end, confirm, stop, cancel);
     }
 

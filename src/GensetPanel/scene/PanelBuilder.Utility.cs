@@ -57,47 +57,59 @@ internal sealed partial class PanelBuilder
     /// The single-line diagram: utility source and breaker on the left, generator and its breaker on the
     /// right, the site bus between them and the load below. Lines take the live colour while energised.
     /// </summary>
+    /// <remarks>
+    /// Three columns at fixed shares of the width (utility, load, generator) over one bus line; each
+    /// feeder stacks its source and breaker above the bus, the load hangs below it.
+    /// </remarks>
     private static void SingleLineDiagram(SceneObject page, float x, float y, float width, float height)
     {
         var d = Panel(page, "SingleLine", x, y, width, height).Owner;
-        float busY = height * 0.38f;
-        float srcY = busY - 150f;
-        float breakerY = busY - 70f;
-        float uX = width * 0.22f;
-        float gX = width * 0.78f;
+        float busY = height * DiagramBusShare;
+        float srcY = busY - DiagramSourceRise;
+        float breakerY = busY - DiagramBreakerRise;
+        float uX = width * DiagramUtilityShare;
+        float gX = width * (1f - DiagramUtilityShare);
         float loadX = width * 0.5f;
+        const float labelH = 24f;
+        const float stateX = (PanelLayout.DiagramBreaker * 0.5f) + DiagramLabelGap;
+        float stateY = breakerY - (labelH * 0.5f);
 
         // Utility side: live while a utility supply is configured (the comparison alone never holds).
         var (uSource, uFeed, uTail) = Feeder(d, "Utility", "UTILITY", uX, srcY, breakerY, busY);
         Live<UtilityLineColorCompareDisplay>(d, SimEnum.Voltage, ComparerDisplay.ComparisonOperators.LessThan, 0f, [uSource, uFeed]);
         Breaker(d, "UtilityBreaker", uX, breakerY, openWhileGeneratorCloses: true);
-        Label(d, "UtilityBreakerState", uX + 40f, breakerY - 12f, 160f, 24f, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary)
+        Label(d, "UtilityBreakerState", uX + stateX, stateY, DiagramLabelWidth * 0.8f, labelH, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary)
             .Owner.AddComponent<UtilityBreakerDisplay>();
-        Label(d, "UtilityStatus", uX - 100f, srcY - 12f, 200f, 24f, string.Empty, PanelTheme.FontCaption, PanelTheme.TextPrimary, TextAlign.Center)
+        Label(d, "UtilityStatus", uX - (DiagramLabelWidth * 0.5f), srcY - (labelH * 0.5f), DiagramLabelWidth, labelH, string.Empty, PanelTheme.FontCaption, PanelTheme.TextPrimary, TextAlign.Center)
             .Owner.AddComponent<UtilityStatusDisplay>();
 
         // Generator side: live while the generator makes voltage; below its breaker while that is closed.
         var (gSource, gFeed, gTail) = Feeder(d, "Generator", "GENERATOR", gX, srcY, breakerY, busY);
-        Label(d, "GeneratorG", gX - 30f, srcY - 16f, 60f, 32f, "G", PanelTheme.FontTitle, PanelTheme.TextPrimary, TextAlign.Center, bold: true);
+        const float gW = 60f;
+        const float gH = PanelLayout.TitleHeight;
+        Label(d, "GeneratorG", gX - (gW * 0.5f), srcY - (gH * 0.5f), gW, gH, "G", PanelTheme.FontTitle, PanelTheme.TextPrimary, TextAlign.Center, bold: true);
         Live<ColorSwitchingComparerDisplay>(gSource.Owner, SimEnum.Voltage, ComparerDisplay.ComparisonOperators.GreaterThanEqual, PanelLayout.LiveLineVolts, [gSource, gFeed]);
         Live<ColorSwitchingComparerDisplay>(gTail.Owner, SimEnum.BreakerState, ComparerDisplay.ComparisonOperators.Equals, SimulatorQuantities.BreakerClosed, gTail);
         Breaker(d, "GeneratorBreaker", gX, breakerY, openWhileGeneratorCloses: false);
-        Label(d, "GeneratorBreakerState", gX + 40f, breakerY - 12f, 160f, 24f, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary)
+        Label(d, "GeneratorBreakerState", gX + stateX, stateY, DiagramLabelWidth * 0.8f, labelH, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary)
             .Owner.AddComponent<BreakerDisplay>();
 
-        // Bus and load: live while either source feeds them.
+        // Bus and load: live while either source feeds them; the load hangs below the bus.
         const float line = PanelLayout.DiagramLine;
         var bus = Shape(d, "Bus", uX, busY - (line * 0.5f), gX - uX, line * 1.5f, PanelTheme.RectSprite, PanelTheme.LampOff);
-        var loadFeed = Shape(d, "LoadFeed", loadX - (line * 0.5f), busY, line, 120f, PanelTheme.RectSprite, PanelTheme.LampOff);
-        var load = Shape(d, "Load", loadX - 22f, busY + 120f, 44f, 36f, PanelTheme.TriangleDownSprite, PanelTheme.LampOff);
-        Label(d, "LoadName", loadX - 100f, busY + 162f, 200f, 24f, "SITE LOAD", PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Center, bold: true);
+        var drop = Flow.From(busY, PanelTheme.TightGap);
+        var loadFeed = Shape(d, "LoadFeed", loadX - (line * 0.5f), drop.Next(DiagramLoadDrop, 0f), line, DiagramLoadDrop, PanelTheme.RectSprite, PanelTheme.LampOff);
+        var load = Shape(d, "Load", loadX - (DiagramLoadWidth * 0.5f), drop.Next(DiagramLoadHeight, 0f), DiagramLoadWidth, DiagramLoadHeight, PanelTheme.TriangleDownSprite, PanelTheme.LampOff);
+        Label(d, "LoadName", loadX - (DiagramLabelWidth * 0.5f), drop.Next(labelH), DiagramLabelWidth, labelH, "SITE LOAD", PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Center, bold: true);
         Live<UtilityLineColorCompareDisplay>(bus.Owner, SimEnum.BreakerState, ComparerDisplay.ComparisonOperators.Equals, SimulatorQuantities.BreakerClosed, [bus, loadFeed, load, uTail]);
 
-        var kw = Label(d, "LoadPower", loadX + 30f, busY + 40f, 200f, 30f, string.Empty, PanelTheme.FontBody, PanelTheme.TextValue, bold: true);
+        // The power each source gives, beside the line it flows down.
+        float readoutY = busY + DiagramReadoutDrop;
+        var kw = Label(d, "LoadPower", loadX + DiagramReadoutIndent, readoutY, DiagramLabelWidth, 30f, string.Empty, PanelTheme.FontBody, PanelTheme.TextValue, bold: true);
         var kwReadout = kw.Owner.AddComponent<StandardDisplay>();
         kwReadout.myval = SimEnum.realPower;
         kwReadout.suffix = " kW from generator";
-        var ukw = Label(d, "UtilityPower", uX + 30f, busY + 40f, 240f, 30f, string.Empty, PanelTheme.FontBody, PanelTheme.TextValue, bold: true);
+        var ukw = Label(d, "UtilityPower", uX + DiagramReadoutIndent, readoutY, DiagramLabelWidth * 1.2f, 30f, string.Empty, PanelTheme.FontBody, PanelTheme.TextValue, bold: true);
         ukw.Owner.AddComponent<UtilityRealPowerDisplay>().suffix = " kW from utility";
     }
 
@@ -107,12 +119,27 @@ internal sealed partial class PanelBuilder
         const float line = PanelLayout.DiagramLine;
         const float src = PanelLayout.DiagramSource;
         const float brk = PanelLayout.DiagramBreaker;
+        const float labelH = 24f;
         var source = Shape(d, name + "Source", x - (src * 0.5f), srcY - (src * 0.5f), src, src, PanelTheme.RingSprite, PanelTheme.LampOff);
-        Label(d, name + "Name", x - 100f, srcY - (src * 0.5f) - 30f, 200f, 24f, caption, PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Center, bold: true);
+        Label(d, name + "Name", x - (DiagramLabelWidth * 0.5f), srcY - (src * 0.5f) - PanelTheme.TightGap - labelH, DiagramLabelWidth, labelH, caption, PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Center, bold: true);
         float feedTop = srcY + (src * 0.5f);
         float tailTop = breakerY + (brk * 0.5f);
         var feed = Shape(d, name + "Feed", x - (line * 0.5f), feedTop, line, breakerY - (brk * 0.5f) - feedTop, PanelTheme.RectSprite, PanelTheme.LampOff);
         var tail = Shape(d, name + "Tail", x - (line * 0.5f), tailTop, line, busY - tailTop, PanelTheme.RectSprite, PanelTheme.LampOff);
         return (source, feed, tail);
     }
+
+    // The diagram's geometry: the bus at a share of the height, the columns at shares of the width,
+    // the sources and breakers at fixed rises above the bus, the load at fixed drops below it.
+    private const float DiagramBusShare = 0.38f;
+    private const float DiagramUtilityShare = 0.22f;
+    private const float DiagramSourceRise = 150f;
+    private const float DiagramBreakerRise = 70f;
+    private const float DiagramLabelGap = 16f;
+    private const float DiagramLabelWidth = 200f;
+    private const float DiagramLoadDrop = 120f;
+    private const float DiagramLoadWidth = 44f;
+    private const float DiagramLoadHeight = 36f;
+    private const float DiagramReadoutDrop = 40f;
+    private const float DiagramReadoutIndent = 30f;
 }

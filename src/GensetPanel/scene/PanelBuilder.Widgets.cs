@@ -223,14 +223,14 @@ internal sealed partial class PanelBuilder
     /// <summary>An open and a closed breaker symbol centred on (x, y), one drawn at a time by the generator breaker's value.</summary>
     private static void Breaker(SceneObject parent, string name, float x, float y, bool openWhileGeneratorCloses, float size = PanelLayout.DiagramBreaker)
     {
-        var open = Shape(parent, name + "Open", x - (size * 0.5f), y - (size * 0.5f), size, size, PanelTheme.BreakerOpenSprite, PanelTheme.TextSecondary);
-        var closed = Shape(parent, name + "Closed", x - (size * 0.5f), y - (size * 0.5f), size, size, PanelTheme.BreakerClosedSprite, PanelTheme.StateOk);
-        var sw = open.Owner.AddComponent<SwitchingComparerDisplay>();
+        var open = UiBuilder.Breaker(parent, name + "Open", x - (size * 0.5f), y - (size * 0.5f), size, size, closed: false, PanelTheme.TextSecondary);
+        var closed = UiBuilder.Breaker(parent, name + "Closed", x - (size * 0.5f), y - (size * 0.5f), size, size, closed: true, PanelTheme.StateOk);
+        var sw = open.Root.AddComponent<SwitchingComparerDisplay>();
         sw.myval = SimEnum.BreakerState;
         sw.compareOperation = ComparerDisplay.ComparisonOperators.Equals;
         sw.compareValue = SimulatorQuantities.BreakerClosed;
-        sw.imageOn = [openWhileGeneratorCloses ? open : closed];
-        sw.imageOff = [openWhileGeneratorCloses ? closed : open];
+        sw.imageOn = [.. (openWhileGeneratorCloses ? open : closed).All];
+        sw.imageOff = [.. (openWhileGeneratorCloses ? closed : open).All];
     }
 
     /// <summary>A slider readout used as a plain card readout (no gauge of its own).</summary>

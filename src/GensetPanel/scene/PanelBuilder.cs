@@ -1,3 +1,5 @@
+using GensetPanel.Protections;
+using GensetPanel.Training;
 using static GensetPanel.Scenes.UiBuilder;
 
 namespace GensetPanel.Scenes;
@@ -19,6 +21,10 @@ internal sealed partial class PanelBuilder
     private SimulatorManager Sim { get; set; } = null!;
 
     private ConfigurationManager Config { get; set; } = null!;
+
+    private FaultLayer Faults { get; set; } = null!;
+
+    private AlarmManager Alarms { get; set; } = null!;
 
     private ChangePages Pages { get; set; } = null!;
 
@@ -53,6 +59,16 @@ internal sealed partial class PanelBuilder
         Sim = Systems.AddComponent<SimulatorManager>();
         Sim.simVals = SimulatorQuantities.Create();
         Sim.configManager = Config;
+        BuildTimeControls();
+
+        // The fault layer and the protections come right after the simulator: the faults change the
+        // figures it has just written, and the protections judge the figures as the panel shows them.
+        Faults = Systems.AddComponent<FaultLayer>();
+        Faults.sm = Sim;
+        Alarms = Systems.AddComponent<AlarmManager>();
+        Alarms.sm = Sim;
+        Alarms.rules = ProtectionTable.Create();
+        Alarms.oilAboveCoolantCelsius = PanelLayout.OilAboveCoolantCelsius;
 
         var panel = Root(_scene, "Panel");
         var background = Fill(panel, "Background", PanelTheme.RectSprite, PanelTheme.CanvasBackground);
@@ -67,6 +83,7 @@ internal sealed partial class PanelBuilder
 
         var configPage = BuildConfigurationPage();
         var popUp = BuildPopUp();
+        BuildTrendRecorder();
 
         Pages = Systems.AddComponent<ChangePages>();
         Pages.pageSets = _sets;
@@ -100,7 +117,8 @@ internal sealed partial class PanelBuilder
         keys.Previous = topBar.Previous;
         keys.Next = topBar.Next;
         keys.Cancel = popUp.Cancel;
+        keys.Time = Time;
 
-        return new PanelScene(Sim, Config, Pages, Bus, PopUp);
+        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Alarms = Alarms, Faults = Faults, Trends = Trends, Time = Time };
     }
 }

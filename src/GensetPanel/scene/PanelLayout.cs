@@ -42,6 +42,57 @@ internal static class PanelLayout
     /// <summary>Side of an arc gauge.</summary>
     public const float ArcSize = 272f;
 
+    /// <summary>Top of the page title in the top bar (under the set's name).</summary>
+    public const float TopBarTitleTop = 30f;
+
+    /// <summary>Width of the page title in the top bar.</summary>
+    public const float TopBarTitleWidth = 360f;
+
+    /// <summary>Width of the top bar's status strip (lamp, engine state, breaker).</summary>
+    public const float StatusWidth = 300f;
+
+    /// <summary>Height of the top bar's status strip.</summary>
+    public const float StatusHeight = 40f;
+
+    /// <summary>Width of each text of the status strip.</summary>
+    public const float StatusTextWidth = 130f;
+
+    /// <summary>Top of the side bar's brand.</summary>
+    public const float BrandTop = 14f;
+
+    /// <summary>Height of the side bar's brand.</summary>
+    public const float BrandHeight = 30f;
+
+    /// <summary>Height of a line of small print.</summary>
+    public const float SmallLineHeight = 20f;
+
+    /// <summary>Top of the side bar's first page-set button.</summary>
+    public const float SetButtonsTop = 92f;
+
+    /// <summary>Space above the Run button left for the development-build notice.</summary>
+    public const float NoticeGap = 14f;
+
+    /// <summary>Width of the start/stop confirmation.</summary>
+    public const float PopUpWidth = 520f;
+
+    /// <summary>Height of the start/stop confirmation.</summary>
+    public const float PopUpHeight = 200f;
+
+    /// <summary>Space between the confirmation's edges and its contents.</summary>
+    public const float PopUpInset = 24f;
+
+    /// <summary>Top of the confirmation's title.</summary>
+    public const float PopUpTop = 18f;
+
+    /// <summary>Height of a title line (the top bar's page title, the confirmation's title).</summary>
+    public const float TitleHeight = 32f;
+
+    /// <summary>Height of the confirmation's message.</summary>
+    public const float PopUpMessageHeight = 60f;
+
+    /// <summary>Width of each of the confirmation's two buttons.</summary>
+    public const float PopUpButtonWidth = 212f;
+
     /// <summary>Width of a side-bar button.</summary>
     public const float SideButtonWidth = PanelTheme.SideBarWidth - (2f * PanelTheme.Margin);
 

@@ -1,3 +1,6 @@
+using GensetPanel.Protections;
+using GensetPanel.Training;
+
 namespace GensetPanel.Scenes;
 
 /// <summary>The trainee's panel scene and the components a program or a test drives.</summary>
@@ -8,6 +11,18 @@ namespace GensetPanel.Scenes;
 /// <param name="PopUp">The start/stop confirmation.</param>
 public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager Configuration, ChangePages Pages, ConfigBus Bus, PopUpManager PopUp)
 {
+    /// <summary>The protections and alarms.</summary>
+    public AlarmManager Alarms { get; init; } = null!;
+
+    /// <summary>The instructor's fault layer.</summary>
+    public FaultLayer Faults { get; init; } = null!;
+
     /// <summary>Builds the panel into <paramref name="scene"/>, which must not be loaded yet.</summary>
     public static PanelScene Build(Scene scene) => PanelBuilder.Build(scene);
+
+    /// <summary>The trend recorder: the sampled figures and the marks of the run cycle.</summary>
+    public GensetPanel.Trends.TrendRecorder Trends { get; init; } = null!;
+
+    /// <summary>Pause, single step and speed.</summary>
+    public GensetPanel.Training.TimeControls Time { get; init; } = null!;
 }

@@ -94,6 +94,12 @@ public static class PanelTheme
     /// <summary>Opacity of a control that is not interactable.</summary>
     public const float DisabledAlpha = 0.38f;
 
+    /// <summary>How buttons and toggles answer the pointer: lighter under it, darker pressed, dimmed when locked.</summary>
+    public static readonly InteractionLooks ControlLooks = new(HoverLighten, -PressedDarken, DisabledAlpha);
+
+    /// <summary>How a dropdown box answers the pointer: a softer hover than a button's.</summary>
+    public static readonly InteractionLooks DropdownLooks = new(HoverLighten * 0.5f, HoverLighten * 0.5f, DisabledAlpha);
+
     /// <summary>Track of a bar or arc gauge.</summary>
     public static readonly Color GaugeTrack = Color.FromHex("#0B0E12");
 
@@ -156,6 +162,12 @@ public static class PanelTheme
     /// <summary>Gap between cards.</summary>
     public const float Gap = 12f;
 
+    /// <summary>Gap between controls stacked in a column (the side bar's buttons, a pop-up's texts).</summary>
+    public const float ControlGap = 10f;
+
+    /// <summary>Gap between texts that belong together (a status and the next one).</summary>
+    public const float TightGap = 6f;
+
     /// <summary>Inner padding of a card.</summary>
     public const float Padding = 12f;
 
@@ -185,6 +197,18 @@ public static class PanelTheme
 
     /// <summary>Height of a toggle.</summary>
     public const float ToggleHeight = 30f;
+
+    /// <summary>Space between a toggle's knob and the edge of its track.</summary>
+    public const float ToggleKnobInset = 3f;
+
+    /// <summary>Width kept at the right of a dropdown box for its arrow.</summary>
+    public const float DropdownArrowRoom = 18f;
+
+    /// <summary>Half the width of a dropdown's arrow.</summary>
+    public const float DropdownArrowHalfWidth = 6f;
+
+    /// <summary>Half the height of a dropdown's arrow.</summary>
+    public const float DropdownArrowHalfHeight = 4f;
 
     /// <summary>Height of a bar gauge's track.</summary>
     public const float BarHeight = 16f;
@@ -280,17 +304,17 @@ public static class PanelTheme
     /// <summary>The page dots of the other pages.</summary>
     public static readonly Sprite PageDotInactiveSprite = new("PageDotInactive", SpriteShape.Ring, 0f, 2f);
 
-    /// <summary>Previous-page arrow.</summary>
-    public static readonly Sprite ArrowLeftSprite = new("ArrowLeft", SpriteShape.ArrowLeft, 0f, SymbolStroke);
+    /// <summary>The box of a closed breaker: filled.</summary>
+    public static readonly Sprite BreakerClosedSprite = new("BreakerClosed", SpriteShape.RoundedRectangle, SymbolStroke);
 
-    /// <summary>Next-page arrow.</summary>
-    public static readonly Sprite ArrowRightSprite = new("ArrowRight", SpriteShape.ArrowRight, 0f, SymbolStroke);
+    /// <summary>The box of an open breaker: an outline.</summary>
+    public static readonly Sprite BreakerOpenSprite = new("BreakerOpen", SpriteShape.RoundedOutline, SymbolStroke, SymbolStroke);
 
-    /// <summary>A closed breaker in the single-line diagram.</summary>
-    public static readonly Sprite BreakerClosedSprite = new("BreakerClosed", SpriteShape.BreakerClosed, 0f, SymbolStroke);
+    /// <summary>A toggle's track: a pill.</summary>
+    public static readonly Sprite ToggleTrackSprite = new("ToggleTrack", SpriteShape.RoundedRectangle, ToggleHeight * 0.5f);
 
-    /// <summary>An open breaker in the single-line diagram.</summary>
-    public static readonly Sprite BreakerOpenSprite = new("BreakerOpen", SpriteShape.BreakerOpen, 0f, SymbolStroke);
+    /// <summary>A dropdown box's outline.</summary>
+    public static readonly Sprite DropdownOutlineSprite = new("DropdownOutline", SpriteShape.RoundedOutline, CornerRadius, BorderWidth);
 
     /// <summary>An up marker (rising, leading).</summary>
     public static readonly Sprite TriangleUpSprite = new("TriangleUp", SpriteShape.TriangleUp);
@@ -299,10 +323,8 @@ public static class PanelTheme
     public static readonly Sprite TriangleDownSprite = new("TriangleDown", SpriteShape.TriangleDown);
 
     /// <summary>The colour <paramref name="c"/> moved towards white by <paramref name="amount"/>.</summary>
-    public static Color Lighten(Color c, float amount) =>
-        new(c.R + ((1f - c.R) * amount), c.G + ((1f - c.G) * amount), c.B + ((1f - c.B) * amount), c.A);
+    public static Color Lighten(Color c, float amount) => c.Lighten(amount);
 
     /// <summary>The colour <paramref name="c"/> moved towards black by <paramref name="amount"/>.</summary>
-    public static Color Darken(Color c, float amount) =>
-        new(c.R * (1f - amount), c.G * (1f - amount), c.B * (1f - amount), c.A);
+    public static Color Darken(Color c, float amount) => c.Darken(amount);
 }

@@ -23,6 +23,16 @@ public static class UiBuilder
     /// <summary>The parts of a button.</summary>
     public sealed record ButtonParts(SceneObject Root, Button Button, Image Face, TextLabel? Label);
 
+    /// <summary>The parts of a previous or next arrow button.</summary>
+    public sealed record ArrowParts(SceneObject Root, Button Button, Polyline Chevron);
+
+    /// <summary>The parts of a breaker symbol: the box and its two leads, in one colour.</summary>
+    public sealed record BreakerParts(SceneObject Root, Image Box, Image LeadIn, Image LeadOut)
+    {
+        /// <summary>All three parts, for a switcher that shows or hides the symbol.</summary>
+        public Image[] All => [Box, LeadIn, LeadOut];
+    }
+
     /// <summary>The parts of a dropdown with its caption and an optional unit label beside it.</summary>
     public sealed record DropdownParts(SceneObject Root, Dropdown Dropdown, TextLabel Caption, TextLabel? Unit);
 
@@ -33,7 +43,14 @@ public static class UiBuilder
     public sealed record PageDotParts(SceneObject Root, Image[] Dots, Button[] Buttons);
 
     /// <summary>The parts of a pop-up: a click-blocking shade over the canvas and a card in its middle.</summary>
-    public sealed record PopUpParts(SceneObject Root, Image Shade, SceneObject Card, TextLabel Title, TextLabel Message);
+    public sealed record PopUpParts(SceneObject Root, Image Shade, SceneObject Card);
+
+    // Chevron of the page arrows, as fractions of the arrow's side: how deep the point is and how far its arms reach.
+    private const float ChevronDepth = 0.16f;
+    private const float ChevronReach = 0.28f;
+
+    // A breaker's box is this fraction of its symbol's width (at most its height); the leads fill the rest.
+    private const float BreakerBoxShare = 0.6f;
 
     /// <summary>How a button looks at rest.</summary>
     public enum ButtonStyle
@@ -210,17 +227,28 @@ public static class UiBuilder
         var root = Place(Child(parent, name), x, y, width, height);
         var face = AddImage(root, PanelTheme.ButtonSprite, FaceColor(style));
         var button = root.AddComponent<Button>();
+        button.Looks = PanelTheme.ControlLooks;
         var label = Label(root, "Label", 0f, 0f, width, height, text, PanelTheme.FontBody, PanelTheme.ButtonText, TextAlign.Center, bold: true);
         return new ButtonParts(root, button, face, label);
     }
 
-    /// <summary>A previous (<paramref name="left"/>) or next arrow button.</summary>
-    public static ButtonParts Arrow(SceneObject parent, string name, float x, float y, bool left, float size = PanelTheme.ArrowSize)
+    /// <summary>A previous (<paramref name="left"/>) or next arrow button: a chevron drawn as a line strip.</summary>
+    public static ArrowParts Arrow(SceneObject parent, string name, float x, float y, bool left, float size = PanelTheme.ArrowSize)
     {
         var root = Place(Child(parent, name), x, y, size, size);
-        var face = AddImage(root, left ? PanelTheme.ArrowLeftSprite : PanelTheme.ArrowRightSprite, PanelTheme.PageDot);
+        var chevron = root.AddComponent<Polyline>();
+        chevron.Color = PanelTheme.PageDot;
+        chevron.Thickness = PanelTheme.SymbolStroke;
+
+        // The tip sits a little off the middle so that the chevron looks centred.
+        float c = size * 0.5f;
+        float dx = size * ChevronDepth * (left ? 1f : -1f);
+        float dy = size * ChevronReach;
+        chevron.SetPoints([new Vector2(c + dx, c + dy), new Vector2(c - dx, c), new Vector2(c + dx, c - dy)]);
         var button = root.AddComponent<Button>();
-        return new ButtonParts(root, button, face, null);
+        button.Looks = PanelTheme.ControlLooks;
+        button.Face = chevron;
+        return new ArrowParts(root, button, chevron);
     }
 
     /// <summary>A dropdown with its caption above and, when <paramref name="unitWidth"/> &gt; 0, a unit label to its right.</summary>
@@ -231,7 +259,23 @@ public static class UiBuilder
         var cap = Label(root, "Caption", 0f, 0f, width, captionHeight, caption, PanelTheme.FontCaption, PanelTheme.TextSecondary);
         float boxW = unitWidth > 0f ? width - unitWidth - 10f : width;
         var box = Place(Child(root, "Box"), 0f, captionHeight, boxW, PanelTheme.DropdownHeight);
+        var face = AddImage(box, PanelTheme.ButtonSprite, PanelTheme.DropdownFace);
+        var border = Fill(box, "Border", PanelTheme.DropdownOutlineSprite, PanelTheme.DropdownBorder);
+        const float pad = PanelTheme.Padding;
+        var text = Label(box, "Caption", pad, 0f, boxW - (2f * pad) - PanelTheme.DropdownArrowRoom, PanelTheme.DropdownHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextPrimary);
+        const float aw = PanelTheme.DropdownArrowHalfWidth;
+        const float ah = PanelTheme.DropdownArrowHalfHeight;
+        var arrow = Shape(box, "Arrow", boxW - pad - (2f * aw), (PanelTheme.DropdownHeight * 0.5f) - ah, 2f * aw, 2f * ah, PanelTheme.TriangleDownSprite, PanelTheme.TextSecondary);
         var dropdown = box.AddComponent<Dropdown>();
+        dropdown.Looks = PanelTheme.DropdownLooks;
+        dropdown.BorderColor = PanelTheme.DropdownBorder;
+        dropdown.OpenBorderColor = PanelTheme.Accent;
+        dropdown.ClosedArrow = PanelTheme.TriangleDownSprite;
+        dropdown.OpenArrow = PanelTheme.TriangleUpSprite;
+        dropdown.Face = face;
+        dropdown.Border = border;
+        dropdown.Arrow = arrow;
+        dropdown.CaptionLabel = text;
         if (options is not null)
         {
             dropdown.AddOptions(options);
@@ -252,7 +296,22 @@ public static class UiBuilder
         var root = Place(Child(parent, name), x, y, width, PanelTheme.ToggleHeight);
         var cap = Label(root, "Caption", 0f, 0f, width - PanelTheme.ToggleWidth - 10f, PanelTheme.ToggleHeight, caption, PanelTheme.FontBody, PanelTheme.TextPrimary);
         var sw = Place(Child(root, "Switch"), width - PanelTheme.ToggleWidth, 0f, PanelTheme.ToggleWidth, PanelTheme.ToggleHeight);
+        var track = AddImage(sw, PanelTheme.ToggleTrackSprite, PanelTheme.ToggleOff);
+        const float knob = PanelTheme.ToggleHeight - (2f * PanelTheme.ToggleKnobInset);
+        var knobObj = Child(sw, "Knob");
+        var krt = knobObj.RectTransform;
+        krt.AnchorMin = new Vector2(0f, 0.5f);
+        krt.AnchorMax = new Vector2(0f, 0.5f);
+        krt.Pivot = new Vector2(0f, 0.5f);
+        krt.AnchoredPosition = new Vector2(PanelTheme.ToggleKnobInset, 0f);
+        krt.SizeDelta = new Vector2(knob, knob);
+        AddImage(knobObj, PanelTheme.CircleSprite, PanelTheme.ToggleKnob);
         var toggle = sw.AddComponent<ToggleSwitch>();
+        toggle.Looks = PanelTheme.ControlLooks;
+        toggle.OnColor = PanelTheme.ToggleOn;
+        toggle.OffColor = PanelTheme.ToggleOff;
+        toggle.Track = track;
+        toggle.Knob = krt;
         toggle.SetIsOnWithoutNotify(isOn);
         return new ToggleParts(root, toggle, cap);
     }
@@ -271,6 +330,7 @@ public static class UiBuilder
             var dot = Place(Child(root, "Dot " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)), i * (d + PanelTheme.PageDotGap), 0f, d, d);
             dots[i] = AddImage(dot, i == 0 ? PanelTheme.PageDotActiveSprite : PanelTheme.PageDotInactiveSprite, PanelTheme.PageDot);
             buttons[i] = dot.AddComponent<Button>();
+            buttons[i].Looks = PanelTheme.ControlLooks;
         }
 
         return new PageDotParts(root, dots, buttons);
@@ -278,18 +338,30 @@ public static class UiBuilder
 
     /// <summary>A pop-up under <paramref name="parent"/>: a shade over the whole canvas that blocks clicks, and a centred card.</summary>
     /// <remarks>The pop-up starts hidden; add its buttons to <c>Card</c>.</remarks>
-    public static PopUpParts PopUp(SceneObject parent, string name, float cardWidth, float cardHeight, string title, string message)
+    public static PopUpParts PopUp(SceneObject parent, string name, float cardWidth, float cardHeight)
     {
         var root = Stretch(Child(parent, name));
         var shade = Fill(root, "Shade", PanelTheme.RectSprite, PanelTheme.PopUpShade);
         shade.RaycastTarget = true;
-        float x = (PanelTheme.CanvasWidth - cardWidth) * 0.5f;
-        float y = (PanelTheme.CanvasHeight - cardHeight) * 0.5f;
+        float x = Flow.Centre(0f, PanelTheme.CanvasWidth, cardWidth);
+        float y = Flow.Centre(0f, PanelTheme.CanvasHeight, cardHeight);
         var card = Panel(root, "Card", x, y, cardWidth, cardHeight, PanelTheme.PopUpCard).Owner;
-        var t = Label(card, "Title", 24f, 18f, cardWidth - 48f, 32f, title, PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
-        var m = Label(card, "Message", 24f, 58f, cardWidth - 48f, 60f, message, PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.TopLeft);
         root.SetActive(false);
-        return new PopUpParts(root, shade, card, t, m);
+        return new PopUpParts(root, shade, card);
+    }
+
+    /// <summary>A breaker symbol: a box between two leads, filled when <paramref name="closed"/>, an outline when open.</summary>
+    public static BreakerParts Breaker(SceneObject parent, string name, float x, float y, float width, float height, bool closed, Color color)
+    {
+        var root = Place(Child(parent, name), x, y, width, height);
+        float side = MathF.Min(width * BreakerBoxShare, height);
+        float boxX = (width - side) * 0.5f;
+        const float stroke = PanelTheme.SymbolStroke;
+        float leadY = (height - stroke) * 0.5f;
+        var leadIn = Shape(root, "LeadIn", 0f, leadY, boxX, stroke, PanelTheme.RectSprite, color);
+        var leadOut = Shape(root, "LeadOut", boxX + side, leadY, width - boxX - side, stroke, PanelTheme.RectSprite, color);
+        var box = Shape(root, "Box", boxX, (height - side) * 0.5f, side, side, closed ? PanelTheme.BreakerClosedSprite : PanelTheme.BreakerOpenSprite, color);
+        return new BreakerParts(root, box, leadIn, leadOut);
     }
 
     /// <summary>The resting face colour of a button style.</summary>

@@ -16,8 +16,10 @@ public class Timer
     private CallbackList<Timer> _endEvent = new();
     private CallbackList<Timer> _updateEvent = new();
     private float _duration;
-    private float _endTime;
-    private float _startTime;
+    // NOTE: the start and end are kept in double precision on the precise frame clock, so that a
+    // timer started after days of running still measures its span to well under a millisecond.
+    private double _endTime;
+    private double _startTime;
     private bool _hashUpdateEvents;
     private bool _consumed;
 
@@ -25,7 +27,7 @@ public class Timer
     public Timer(string newTimerName, float duration)
     {
         TimerName = newTimerName;
-        float now = TimerUtility.Now;
+        double now = TimerUtility.Now;
         _duration = duration == 0f ? 0.000001f : duration;
         _startTime = now;
         _endTime = now + duration;
@@ -43,10 +45,12 @@ public class Timer
     public float Duration => _duration;
 
     /// <summary>Frame-clock time at which the timer ends.</summary>
-    public float EndTime => _endTime;
+    public float EndTime => (float)_endTime;
 
     /// <summary>Frame-clock time of the last (re)start.</summary>
-    public float StartTime => _startTime;
+    public float StartTime => (float)_startTime;
+
+    internal double PreciseEndTime => _endTime;
 
     internal bool HashUpdateEvents => _hashUpdateEvents;
 
@@ -58,13 +62,13 @@ public class Timer
     }
 
     /// <summary>Seconds until the end, 0..<see cref="Duration"/>.</summary>
-    public float RemainingTime => _consumed ? 0f : Clamp(_endTime - TimerUtility.Now, 0f, _duration);
+    public float RemainingTime => _consumed ? 0f : Clamp((float)(_endTime - TimerUtility.Now), 0f, _duration);
 
     /// <summary>Remaining time as a fraction of the duration.</summary>
     public float RemainingTimeNormalized => _consumed ? 0f : Maths.Normalized(RemainingTime, _duration);
 
     /// <summary>Seconds since the start, 0..<see cref="Duration"/>.</summary>
-    public float ElapsedTime => _consumed ? _duration : Clamp(TimerUtility.Now - _startTime, 0f, _duration);
+    public float ElapsedTime => _consumed ? _duration : Clamp((float)(TimerUtility.Now - _startTime), 0f, _duration);
 
     /// <summary>Elapsed time as a fraction of the duration, 0..1.</summary>
     public float ElapsedTimeNormalized => _consumed ? 1f : Maths.Normalized(ElapsedTime, _duration);
@@ -113,7 +117,7 @@ public class Timer
 
     internal void UpdateDuration(float newDuration)
     {
-        float now = TimerUtility.Now;
+        double now = TimerUtility.Now;
         _consumed = false;
         _duration = newDuration == 0f ? 0.000001f : newDuration;
         _startTime = now;

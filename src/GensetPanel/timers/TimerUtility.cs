@@ -28,7 +28,7 @@ public static partial class TimerUtility
 
     internal static SceneObject? myTimerObject { get; private set; }
 
-    internal static float Now => Host.Clock.Time;
+    internal static double Now => Host.Clock.PreciseTime;
 
     /// <summary>A read-only view of the running timers by name.</summary>
     public static IReadOnlyDictionary<string, Timer> TimersReadOnly => RunningView;
@@ -227,7 +227,7 @@ public static partial class TimerUtility
         _passDepth++;
         try
         {
-            float now = Now;
+            double now = Now;
             for (int i = 0; i < n; i++)
             {
                 var t = snapshot[i];
@@ -245,7 +245,7 @@ public static partial class TimerUtility
                     }
                 }
 
-                if (!(now < t.EndTime))
+                if (!(now < t.PreciseEndTime))
                 {
                     try
                     {

@@ -82,6 +82,20 @@ public class CurveAndNoiseTests
         Assert.InRange(max, 0.7f, 1f);
     }
 
+    [Theory]
+    [InlineData(2.7e8f, 0.3f)]
+    [InlineData(3.1e8f, 1.7e9f)]
+    [InlineData(-5e9f, 0.5f)]
+    [InlineData(float.MaxValue, float.MaxValue)]
+    [InlineData(-float.MaxValue, 123.25f)]
+    public void Noise_far_from_the_origin_is_a_number_in_range(float x, float y)
+    {
+        float n = PerlinNoise.Sample(x, y);
+
+        Assert.False(float.IsNaN(n));
+        Assert.InRange(n, 0f, 1f);
+    }
+
     [Fact]
     public void Random_source_is_repeatable_and_within_unit_range()
     {

@@ -36,4 +36,26 @@ public sealed class FrameClockTests
         Assert.Equal(0f, Host.Clock.DeltaTime);
         Assert.Equal(2, Host.Clock.FrameCount);
     }
+
+    [Fact]
+    public void After_200_hours_timers_still_measure_each_frame()
+    {
+        _host.Load();
+        for (int i = 0; i < 200 * 3600; i++)
+        {
+            _host.Frame(1f);
+        }
+
+        var timer = TimersUtility.TimerUtility.StartTimer("long run", 1f, false)!;
+        float last = -1f;
+        for (int i = 1; i <= 30; i++)
+        {
+            _host.Frame(0.0005f);
+            Assert.Equal(i * 0.0005f, timer.ElapsedTime, 6);
+            Assert.True(timer.ElapsedTime > last, "two frames read the same time");
+            last = timer.ElapsedTime;
+        }
+
+        Assert.Equal(720000.015, Host.Clock.PreciseTime, 6);
+    }
 }

@@ -70,6 +70,38 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_page_shown_and_hidden_before_its_first_frame_costs_the_frames_nothing_and_starts_when_shown_again()
+    {
+        var page = _host.Create("page");
+        page.SetActive(false);
+        var readouts = new List<RecordingComponent>();
+        for (int i = 0; i < 200; i++)
+        {
+            readouts.Add(Add(_host.Create("r" + i, page), "r" + i));
+        }
+
+        var always = Add(_host.Create("always"), "always");
+        _host.Load().RunFrames(2);
+        int walkedBefore = _host.Scene.ComponentsWalkedLastFrame;
+        page.SetActive(true);
+        page.SetActive(false);
+        _journal.Clear();
+        _host.RunFrames(3);
+
+        Assert.Equal(["always:update", "always:update", "always:update"], _journal);
+        Assert.Equal(walkedBefore, _host.Scene.ComponentsWalkedLastFrame);
+
+        _journal.Clear();
+        page.SetActive(true);
+        _host.Frame();
+        Assert.Equal(["r0:enable", "r1:enable"], _journal.Take(2));
+        Assert.Equal(200, _journal.Count(e => e.EndsWith(":start", StringComparison.Ordinal)));
+        Assert.Equal(201, _journal.Count(e => e.EndsWith(":update", StringComparison.Ordinal)));
+        Assert.Equal(6, always.Frames);
+        Assert.All(readouts, r => Assert.Equal(1, r.Frames));
+    }
+
+    [Fact]
     public void Frames_visit_objects_in_hierarchy_order()
     {
         var a = _host.Create("a");

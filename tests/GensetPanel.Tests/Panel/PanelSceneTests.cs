@@ -120,6 +120,32 @@ public class PanelSceneTests
     }
 
     /// <summary>
+    /// One enormous frame step (a machine that slept, a clock that jumped) reaches the noise with a
+    /// sample point far from the origin: every page must still show figures, never not-a-number.
+    /// </summary>
+    [Theory]
+    [InlineData(3e8f)]
+    [InlineData(4e9f)]
+    public void After_one_huge_frame_step_every_page_shows_figures(float seconds)
+    {
+        Click("GoToPanel");
+        Click("Run");
+        Click("ConfirmStart");
+        _host.RunSeconds(40f);
+
+        _host.Frame(seconds);
+
+        OnEveryPage((title, page) =>
+        {
+            _host.RunFrames(2);
+            foreach (var label in page.GetComponentsInChildren<TextLabel>())
+            {
+                Assert.False(label.Text.Contains("NaN", StringComparison.Ordinal), title + ": " + label.Owner.Name + " reads " + label.Text);
+            }
+        });
+    }
+
+    /// <summary>
     /// Every figure the running panel shows with an electrical or speed unit stays near the ratings
     /// of the installation configured: a readout on a full scale the configuration does not set
     /// (a design-time one) shows the wrong set's figures on every other installation.

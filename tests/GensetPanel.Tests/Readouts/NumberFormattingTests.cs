@@ -141,4 +141,29 @@ public class NumberFormattingTests
         Assert.Equal("481 V", label.Text);
         Assert.Equal(version + 1, label.Version);
     }
+
+    public static TheoryData<string, Action<PanelRig, SimulatorManager.SimVal, StandardDisplay>, string> ChangesAfterARepeatedValue => new()
+    {
+        { "the value", static (_, q, _) => q.currVal = 1234.5f, "1,234.5" },
+        { "the pattern", static (_, _, r) => r.formatString = "#,0.00", "1,234.40" },
+        { "the number-format conventions", static (_, _, _) => CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE"), "1.234,4" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesAfterARepeatedValue))]
+    public void A_figure_held_for_frames_is_formatted_again_when_anything_it_depends_on_changes(
+        string change, Action<PanelRig, SimulatorManager.SimVal, StandardDisplay> act, string expected)
+    {
+        using var rig = new PanelRig();
+        var q = rig.Quantity(SimEnum.Voltage, 1234.4f);
+        var readout = rig.Add<StandardDisplay>();
+        readout.myval = SimEnum.Voltage;
+        readout.formatString = "#,0.0";
+        rig.Start().Frame(3);
+        Assert.Equal("1,234.4", PanelRig.Text(readout));
+        act(rig, q, readout);
+        rig.Frame();
+        string shown = PanelRig.Text(readout);
+        Assert.True(shown == expected, "after a change of " + change + " the label reads \"" + shown + "\", not \"" + expected + "\"");
+    }
 }

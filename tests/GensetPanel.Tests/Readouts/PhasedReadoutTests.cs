@@ -44,6 +44,57 @@ public class PhasedReadoutTests
     }
 
     [Theory]
+    [InlineData(0.6f)]
+    [InlineData(0.25f)]
+    [InlineData(-0.6f)]
+    public void After_200_hours_the_angle_stays_within_a_turn_of_zero_and_the_phases_still_move(float speed)
+    {
+        var (rig, group) = RigWithGroup(3, speed, 0f);
+        using (rig)
+        {
+            rig.Quantity(SimEnum.Voltage, 470f, 480f, 0.02f, smooth: 480f);
+            var phase = rig.Add<StandardPhasedDisplay>();
+            phase.myval = SimEnum.Voltage;
+            phase.pg = group;
+            rig.Host.Load();
+
+            // 200 hours in one-second frames, then ordinary frames.
+            for (int i = 0; i < 200 * 3600; i++)
+            {
+                rig.Host.Frame(1f);
+            }
+
+            Assert.InRange(group.t, -6.2831855f, 6.2831855f);
+            float before = group.t;
+            var values = new HashSet<float>();
+            for (int i = 0; i < 6; i++)
+            {
+                rig.Frame();
+                values.Add(phase.outValue);
+            }
+
+            // Six frames move the angle by six frames' worth (modulo a turn), and every frame's figure differs.
+            float moved = (float)Math.IEEERemainder(before - group.t, 6.2831855);
+            Assert.Equal(speed * 6f / 60f, moved, 4);
+            Assert.Equal(6, values.Count);
+        }
+    }
+
+    [Fact]
+    public void One_huge_step_leaves_a_finite_angle_within_a_turn_of_zero()
+    {
+        var (rig, group) = RigWithGroup(3, 0.6f, 0f);
+        using (rig)
+        {
+            rig.Host.Load();
+            rig.Host.Frame(3.4e38f);
+            Assert.InRange(group.t, -6.2831855f, 6.2831855f);
+            rig.Frame();
+            Assert.InRange(group.t, -6.2831855f, 6.2831855f);
+        }
+    }
+
+    [Theory]
     [InlineData(ConnectionEnum.YWye, "283")]
     [InlineData(ConnectionEnum.DeltaDelata, "--")]
     public void Phase_value_at_the_top_of_the_swing(ConnectionEnum connection, string expected)

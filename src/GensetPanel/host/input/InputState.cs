@@ -30,6 +30,8 @@ public enum Key
     PageDown,
     Home,
     End,
+    Plus,
+    Minus,
 }
 
 /// <summary>Touches, pointer and keys of the current frame, filled by the desktop program or by a test.</summary>

@@ -40,4 +40,13 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     /// <summary>This colour with another alpha.</summary>
     public Color WithAlpha(float a) => new(R, G, B, a);
+
+    /// <summary>This colour moved towards white by <paramref name="amount"/> (0..1), alpha kept.</summary>
+    public Color Lighten(float amount) => new(R + ((1f - R) * amount), G + ((1f - G) * amount), B + ((1f - B) * amount), A);
+
+    /// <summary>This colour moved towards black by <paramref name="amount"/> (0..1), alpha kept.</summary>
+    public Color Darken(float amount) => new(R * (1f - amount), G * (1f - amount), B * (1f - amount), A);
+
+    /// <summary>Lightened for a positive <paramref name="brightness"/>, darkened for a negative one, unchanged at 0.</summary>
+    public Color WithBrightness(float brightness) => brightness > 0f ? Lighten(brightness) : brightness < 0f ? Darken(-brightness) : this;
 }

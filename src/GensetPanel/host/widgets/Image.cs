@@ -17,12 +17,9 @@ public enum FillMethod
 }
 
 /// <summary>An image widget: colour, sprite, fill amount; drawn while enabled.</summary>
-public sealed class Image : Component
+public sealed class Image : Graphic, IInteractable
 {
     private float _fillAmount = 1f;
-
-    /// <summary>Tint colour (the colour of the shape).</summary>
-    public Color Color { get; set; } = Color.White;
 
     /// <summary>The sprite; none draws a plain rectangle.</summary>
     public Sprite? Sprite { get; set; }
@@ -45,4 +42,22 @@ public sealed class Image : Component
 
     /// <summary>Whether the image stops clicks from reaching what lies behind it.</summary>
     public bool RaycastTarget { get; set; }
+
+    // An image takes part in pointer routing only as a blocker: it takes no click itself, and a
+    // press on it belongs to the screen (a pop-up's shade), never to a swipe behind it.
+    bool IInteractable.AcceptsPointer => false;
+
+    bool IInteractable.ClaimsPress => RaycastTarget && IsActiveAndEnabled;
+
+    bool IInteractable.IsHitTarget => RaycastTarget;
+
+    void IInteractable.SetPointerState(PointerState state)
+    {
+    }
+
+    void IInteractable.Drag(Vector2 fraction)
+    {
+    }
+
+    Activation IInteractable.Activate() => Activation.None;
 }

@@ -18,18 +18,6 @@ public enum SpriteShape
     /// <summary>A circle outline.</summary>
     Ring,
 
-    /// <summary>An arrow pointing left.</summary>
-    ArrowLeft,
-
-    /// <summary>An arrow pointing right.</summary>
-    ArrowRight,
-
-    /// <summary>A breaker symbol, closed (contacts joined).</summary>
-    BreakerClosed,
-
-    /// <summary>A breaker symbol, open (contacts apart).</summary>
-    BreakerOpen,
-
     /// <summary>A triangle pointing up.</summary>
     TriangleUp,
 

@@ -1,0 +1,14 @@
+namespace GensetPanel.Hosting;
+
+/// <summary>A widget whose activation opens a list of options to choose from.</summary>
+public interface IChoiceList : IInteractable
+{
+    /// <summary>The option texts in order.</summary>
+    IReadOnlyList<string> Options { get; }
+
+    /// <summary>The chosen index; setting it is a user's choice (the change event fires when it changes).</summary>
+    int Value { get; set; }
+
+    /// <summary>Whether its list is open on screen (the window sets it).</summary>
+    bool IsOpen { get; set; }
+}

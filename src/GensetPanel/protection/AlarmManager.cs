@@ -1,0 +1,565 @@
+namespace GensetPanel.Protections;
+
+/// <summary>The set's protections and alarms: watches the figures, raises, acknowledges and resets alarms, stops the run.</summary>
+/// <remarks>
+/// <para>Runs after the simulator and the fault layer in the frame, so it judges the figures the panel
+/// shows. A trip ends the run with <see cref="SimulatorManager.EndSimulation"/> (load shed, breaker
+/// open, cool-down); a shutdown puts the engine at rest with <see cref="SimulatorManager.SetStart"/>. The
+/// run cycle and its timers stay the single source of stage and timing.</para>
+/// <para>Alarms latch: an alarm stays in the list, cleared once its cause has gone, until it is reset.
+/// A latched trip or shutdown refuses the next start. The frame step allocates nothing while no alarm
+/// changes.</para>
+/// </remarks>
+public sealed class AlarmManager : Component
+{
+    /// <summary>Text of the alarm raised by the emergency stop button.</summary>
+    public const string EmergencyStopName = "Emergency stop";
+
+    /// <summary>Text of the alarm raised when the engine does not fire within the crank time.</summary>
+    public const string FailToStartName = "Fail to start";
+
+    /// <summary>What the panel says when a start is refused.</summary>
+    public const string StartRefusedText = "Start refused: reset the shutdown first";
+
+    /// <summary>What the panel says when a reset leaves alarms whose cause remains.</summary>
+    public const string CauseRemainsText = "Not reset: the cause is still present";
+
+    /// <summary>The simulator watched and stopped.</summary>
+    public SimulatorManager? sm;
+
+    /// <summary>The protections, one rule per level (design-time data).</summary>
+    public List<ProtectionRule> rules = [];
+
+    /// <summary>Seconds after the engine fires before the running protections (oil pressure, under-voltage ...) watch.</summary>
+    public float safetyOnSeconds = 10f;
+
+    /// <summary>Fraction of rated speed at which the engine counts as fired (the starter lets go).</summary>
+    public float firingSpeedFraction = 0.2f;
+
+    /// <summary>Crank time: seconds after a start by which the engine must have fired.</summary>
+    public float failToStartSeconds = 8f;
+
+    /// <summary>How far the oil runs above the coolant, °C (the oil temperature figure).</summary>
+    public float oilAboveCoolantCelsius = 8f;
+
+    /// <summary>Power factor at which the rated current is reckoned.</summary>
+    public float ratedPowerFactor = 0.8f;
+
+    /// <summary>How long a lamp test lights every lamp, seconds.</summary>
+    public float lampTestSeconds = 3f;
+
+    /// <summary>Half period of the flashing lamp, seconds.</summary>
+    public float flashSeconds = 0.5f;
+
+    /// <summary>Most events the history keeps.</summary>
+    public int historyCapacity = 500;
+
+    private const float Sqrt3 = 1.7320508f;
+
+    private readonly List<Alarm> _alarms = [];
+    private SimulatorManager.SimVal? _rpm;
+    private SimulatorManager.SimVal? _volts;
+    private SimulatorManager.SimVal? _hz;
+    private SimulatorManager.SimVal? _kw;
+    private SimulatorManager.SimVal? _pf;
+    private SimulatorManager.SimVal? _battery;
+    private SimulatorManager.SimVal? _temperature;
+    private SimulatorManager.SimVal? _breaker;
+    private float _ratedOilPressure;
+    private int _lastStarts = int.MinValue;
+    private float _startedAt;
+    private float _firedAt = -1f;
+    private bool _emergencyStopLatched;
+    private float _lampTestUntil = float.NegativeInfinity;
+
+    /// <summary>Creates the manager with its two built-in alarms.</summary>
+    public AlarmManager()
+    {
+        EmergencyStopAlarm = new Alarm(EmergencyStopName, AlarmKind.Shutdown, null);
+        FailToStartAlarm = new Alarm(FailToStartName, AlarmKind.Shutdown, null);
+        History = new AlarmHistory(historyCapacity);
+    }
+
+    /// <summary>The alarms in the list, in the order they were first raised.</summary>
+    public IReadOnlyList<Alarm> Alarms => _alarms;
+
+    /// <summary>Every alarm raised, acknowledged, cleared and reset this session.</summary>
+    public AlarmHistory History { get; private set; }
+
+    /// <summary>The emergency stop's alarm.</summary>
+    public Alarm EmergencyStopAlarm { get; }
+
+    /// <summary>The fail-to-start (overcrank) alarm.</summary>
+    public Alarm FailToStartAlarm { get; }
+
+    /// <summary>Grows whenever the list or an alarm's state changes; lets a page tell that it must redraw.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Why the engine last stopped, when an alarm stopped it; empty from the next start on.</summary>
+    public string StopReason { get; private set; } = string.Empty;
+
+    /// <summary>The last refusal or reset message for the panel; empty when there is none.</summary>
+    public string Message { get; private set; } = string.Empty;
+
+    /// <summary>Whether the horn is muted.</summary>
+    public bool Muted { get; set; }
+
+    /// <summary>Whether the emergency stop is latched in.</summary>
+    public bool EmergencyStopLatched => _emergencyStopLatched;
+
+    /// <summary>Whether some alarm in the list has not been acknowledged.</summary>
+    public bool AnyUnacknowledged
+    {
+        get
+        {
+            for (int i = 0; i < _alarms.Count; i++)
+            {
+                if (!_alarms[i].Acknowledged)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>Whether a latched trip or shutdown refuses the next start.</summary>
+    public bool StartBlocked
+    {
+        get
+        {
+            for (int i = 0; i < _alarms.Count; i++)
+            {
+                if (_alarms[i].BlocksStart)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>Colour of the common alarm lamp: red with a trip or shutdown in the list, amber with warnings only.</summary>
+    public LampColour Colour
+    {
+        get
+        {
+            var colour = LampColour.Off;
+            for (int i = 0; i < _alarms.Count; i++)
+            {
+                if (_alarms[i].BlocksStart)
+                {
+                    return LampColour.Red;
+                }
+
+                colour = LampColour.Amber;
+            }
+
+            return colour;
+        }
+    }
+
+    /// <summary>Whether the flashing phase is on in this frame.</summary>
+    public bool FlashPhase => ((long)MathF.Floor(Host.Clock.Time / flashSeconds) & 1L) == 0L;
+
+    /// <summary>Whether the common lamp is lit this frame: steady once every alarm is acknowledged, flashing before; always during a lamp test.</summary>
+    public bool CommonLampLit => LampTestActive || (_alarms.Count > 0 && (FlashPhase || !AnyUnacknowledged));
+
+    /// <summary>Whether the horn sounds: an alarm is not yet acknowledged and the horn is not muted.</summary>
+    public bool HornSounding => !Muted && AnyUnacknowledged;
+
+    /// <summary>Whether a lamp test is lighting every lamp.</summary>
+    public bool LampTestActive => Host.Clock.Time < _lampTestUntil;
+
+    /// <summary>Whether the running protections watch: a run is under way and the safety-on delay after firing has passed.</summary>
+    public bool SafetyOn => sm is { } s && s.Running && IsTurningStage(s.state) && _firedAt >= 0f && Host.Clock.Time - _firedAt >= safetyOnSeconds;
+
+    /// <summary>Design-time reset: the scene's simulator.</summary>
+    protected internal override void OnReset() => sm = FindObjectOfType<SimulatorManager>();
+
+    /// <summary>Finds the simulator if the wiring left it out and builds the history and the rules' alarms.</summary>
+    protected internal override void OnAwake()
+    {
+        sm ??= FindObjectOfType<SimulatorManager>();
+        if (History.Capacity != historyCapacity && historyCapacity > 0)
+        {
+            History = new AlarmHistory(historyCapacity);
+        }
+
+        for (int i = 0; i < rules.Count; i++)
+        {
+            rules[i].Alarm ??= new Alarm(rules[i].name, rules[i].kind, rules[i].figure);
+        }
+
+        _alarms.Capacity = rules.Count + 2;
+    }
+
+    /// <summary>Takes the full-scale oil pressure before any fault can change it.</summary>
+    protected internal override void OnStart()
+    {
+        if (sm is null)
+        {
+            Host.Log.Error("Alarms: no simulator in the scene; the protections are off.");
+            Enabled = false;
+            return;
+        }
+
+        _ratedOilPressure = sm.defaultOilPressure;
+        _lastStarts = sm.Starts;
+    }
+
+    /// <summary>Watches every figure, raises and clears alarms and stops the run where an alarm says so.</summary>
+    protected internal override void OnUpdate()
+    {
+        var s = sm!;
+        if (_rpm is null)
+        {
+            Bind(s);
+        }
+
+        float now = Host.Clock.Time;
+        float dt = Host.Clock.DeltaTime;
+        TrackRun(s, now);
+
+        for (int i = 0; i < rules.Count; i++)
+        {
+            Evaluate(rules[i], s, now, dt);
+        }
+
+        // Overcrank: the engine has not fired within the crank time of this start.
+        if (s.Running && IsTurningStage(s.state) && _firedAt < 0f && now - _startedAt >= failToStartSeconds)
+        {
+            if (!FailToStartAlarm.CauseActive)
+            {
+                Raise(FailToStartAlarm, Figure(ProtectionFigure.EngineSpeed), now);
+            }
+        }
+        else if (FailToStartAlarm.CauseActive && !s.Running)
+        {
+            Clear(FailToStartAlarm, 0f, now);
+        }
+    }
+
+    /// <summary>Acknowledges every alarm in the list: the lamp stops flashing and the horn stops.</summary>
+    /// <returns>How many alarms were acknowledged now.</returns>
+    public int Acknowledge()
+    {
+        int count = 0;
+        float now = Host.Clock.Time;
+        for (int i = 0; i < _alarms.Count; i++)
+        {
+            var a = _alarms[i];
+            if (!a.Acknowledged)
+            {
+                a.Acknowledged = true;
+                History.Add(new AlarmEvent(now, AlarmEventKind.Acknowledged, a, a.Value));
+                count++;
+            }
+        }
+
+        if (count > 0)
+        {
+            Version++;
+        }
+
+        return count;
+    }
+
+    /// <summary>Resets: acknowledges everything, releases the emergency stop and removes the alarms whose cause has gone.</summary>
+    /// <returns>How many alarms left the list.</returns>
+    public int Reset()
+    {
+        Acknowledge();
+        float now = Host.Clock.Time;
+        if (_emergencyStopLatched)
+        {
+            _emergencyStopLatched = false;
+            Clear(EmergencyStopAlarm, 0f, now);
+        }
+
+        int removed = 0;
+        for (int i = _alarms.Count - 1; i >= 0; i--)
+        {
+            var a = _alarms[i];
+            if (!a.CauseActive)
+            {
+                a.InList = false;
+                _alarms.RemoveAt(i);
+                History.Add(new AlarmEvent(now, AlarmEventKind.Reset, a, a.Value));
+                removed++;
+            }
+        }
+
+        Message = _alarms.Count > 0 ? CauseRemainsText : string.Empty;
+        Version++;
+        return removed;
+    }
+
+    /// <summary>The emergency stop button: an immediate shutdown, latched until reset.</summary>
+    public void EmergencyStop()
+    {
+        if (_emergencyStopLatched)
+        {
+            return;
+        }
+
+        _emergencyStopLatched = true;
+        Raise(EmergencyStopAlarm, 0f, Host.Clock.Time);
+    }
+
+    /// <summary>Starts the set unless a latched trip or shutdown refuses it (then <see cref="Message"/> says so).</summary>
+    /// <returns>Whether the run was started.</returns>
+    public bool TryStart()
+    {
+        if (!CheckStart())
+        {
+            return false;
+        }
+
+        sm?.StartSimulation();
+        return true;
+    }
+
+    /// <summary>Whether a start may go ahead; when not, <see cref="Message"/> says why.</summary>
+    public bool CheckStart()
+    {
+        if (StartBlocked)
+        {
+            Message = StartRefusedText;
+            Version++;
+            return false;
+        }
+
+        if (Message.Length > 0)
+        {
+            Message = string.Empty;
+            Version++;
+        }
+
+        return true;
+    }
+
+    /// <summary>Lights every lamp for <see cref="lampTestSeconds"/>.</summary>
+    public void StartLampTest() => _lampTestUntil = Host.Clock.Time + lampTestSeconds;
+
+    /// <summary>The alarm called <paramref name="name"/> of the given kind, or none.</summary>
+    public Alarm? FindAlarm(string name, AlarmKind kind)
+    {
+        if (EmergencyStopAlarm.Name == name && kind == AlarmKind.Shutdown)
+        {
+            return EmergencyStopAlarm;
+        }
+
+        if (FailToStartAlarm.Name == name && kind == AlarmKind.Shutdown)
+        {
+            return FailToStartAlarm;
+        }
+
+        for (int i = 0; i < rules.Count; i++)
+        {
+            if (rules[i].name == name && rules[i].kind == kind)
+            {
+                return rules[i].Alarm;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The figure as the panel shows it this frame (metric), or NaN when its quantity is missing.</summary>
+    public float Figure(ProtectionFigure figure)
+    {
+        switch (figure)
+        {
+            case ProtectionFigure.OilPressure:
+                return _rpm is { maxVal: > 0f } r && sm is { } s ? s.defaultOilPressure * Square(r.currVal / r.maxVal) : float.NaN;
+            case ProtectionFigure.CoolantTemperature:
+                return _temperature?.currVal ?? float.NaN;
+            case ProtectionFigure.OilTemperature:
+                return _temperature is { } t ? t.currVal + oilAboveCoolantCelsius : float.NaN;
+            case ProtectionFigure.EngineSpeed:
+                return _rpm?.currVal ?? float.NaN;
+            case ProtectionFigure.GeneratorVoltage:
+                return _volts?.currVal ?? float.NaN;
+            case ProtectionFigure.GeneratorFrequency:
+                return _hz?.currVal ?? float.NaN;
+            case ProtectionFigure.RealPower:
+                return _kw?.currVal ?? float.NaN;
+            case ProtectionFigure.LineCurrent:
+                if (_kw is null || _volts is null || _pf is null)
+                {
+                    return float.NaN;
+                }
+
+                // NOTE: without voltage or power factor there is no line current to speak of.
+                float vpf = _volts.currVal * Sqrt3 * _pf.currVal;
+                return vpf > 1f ? _kw.currVal * 1000f / vpf : 0f;
+            case ProtectionFigure.BatteryVoltage:
+                return _battery?.currVal ?? float.NaN;
+            default:
+                return float.NaN;
+        }
+    }
+
+    /// <summary>The figure's rating, against which a rule's fractions are taken.</summary>
+    public float Rating(ProtectionFigure figure) => figure switch
+    {
+        ProtectionFigure.OilPressure => _ratedOilPressure,
+        ProtectionFigure.EngineSpeed => _rpm?.maxVal ?? float.NaN,
+        ProtectionFigure.GeneratorVoltage => _volts?.maxVal ?? float.NaN,
+        ProtectionFigure.GeneratorFrequency => _hz?.maxVal ?? float.NaN,
+        ProtectionFigure.RealPower => _kw?.maxVal ?? float.NaN,
+        ProtectionFigure.LineCurrent => _kw is not null && _volts is { maxVal: > 0f }
+            ? _kw.maxVal * 1000f / (_volts.maxVal * Sqrt3 * ratedPowerFactor)
+            : float.NaN,
+        ProtectionFigure.BatteryVoltage => _battery?.maxVal ?? float.NaN,
+        _ => 1f,
+    };
+
+    /// <summary>The level at which <paramref name="rule"/> acts, in the figure's units, for the present ratings.</summary>
+    public float LevelOf(ProtectionRule rule) => rule.ofRating ? rule.level * Rating(rule.figure) : rule.level;
+
+    private static bool IsTurningStage(SimulationState state) =>
+        state is SimulationState.Start or SimulationState.RampUp or SimulationState.Continuous;
+
+    private static float Square(float x) => x * x;
+
+    private void Bind(SimulatorManager s)
+    {
+        var table = s.displayValues;
+        table.TryGetValue(SimEnum.RPM, out _rpm);
+        table.TryGetValue(SimEnum.Voltage, out _volts);
+        table.TryGetValue(SimEnum.Hz, out _hz);
+        table.TryGetValue(SimEnum.realPower, out _kw);
+        table.TryGetValue(SimEnum.PF, out _pf);
+        table.TryGetValue(SimEnum.BatteryVoltage, out _battery);
+        table.TryGetValue(SimEnum.Temperature, out _temperature);
+        table.TryGetValue(SimEnum.BreakerState, out _breaker);
+    }
+
+    private void TrackRun(SimulatorManager s, float now)
+    {
+        if (s.Starts != _lastStarts)
+        {
+            _lastStarts = s.Starts;
+            _startedAt = now;
+            _firedAt = -1f;
+            if (StopReason.Length > 0)
+            {
+                StopReason = string.Empty;
+                Version++;
+            }
+        }
+
+        if (_firedAt < 0f && s.Running && IsTurningStage(s.state) && _rpm is { } r && r.currVal >= firingSpeedFraction * r.maxVal && r.maxVal > 0f)
+        {
+            _firedAt = now;
+        }
+    }
+
+    private bool Armed(ProtectionArming arming, SimulatorManager s) => arming switch
+    {
+        ProtectionArming.Always => true,
+        ProtectionArming.EngineRunning => SafetyOn,
+        ProtectionArming.NotCranking => s.state != SimulationState.Start,
+        ProtectionArming.BreakerClosed => s.Running && _breaker is { smoothVal: 2f },
+        _ => false,
+    };
+
+    private void Evaluate(ProtectionRule rule, SimulatorManager s, float now, float dt)
+    {
+        var alarm = rule.Alarm;
+        float value = Figure(rule.figure);
+        float level = LevelOf(rule);
+        if (!Armed(rule.arming, s) || float.IsNaN(value) || float.IsNaN(level))
+        {
+            rule._beyondSeconds = 0f;
+            if (alarm.CauseActive)
+            {
+                Clear(alarm, float.IsNaN(value) ? 0f : value, now);
+            }
+
+            return;
+        }
+
+        float hysteresis = rule.ofRating ? rule.hysteresis * Rating(rule.figure) : rule.hysteresis;
+        if (alarm.CauseActive)
+        {
+            bool back = rule.above ? value < level - hysteresis : value > level + hysteresis;
+            if (back)
+            {
+                Clear(alarm, value, now);
+            }
+
+            return;
+        }
+
+        bool beyond = rule.above ? value > level : value < level;
+        if (!beyond)
+        {
+            rule._beyondSeconds = 0f;
+            return;
+        }
+
+        rule._beyondSeconds += dt;
+        if (rule._beyondSeconds >= rule.delaySeconds)
+        {
+            rule._beyondSeconds = 0f;
+            Raise(alarm, value, now);
+        }
+    }
+
+    private void Raise(Alarm alarm, float value, float now)
+    {
+        if (!alarm.InList)
+        {
+            alarm.InList = true;
+            _alarms.Add(alarm);
+        }
+
+        alarm.CauseActive = true;
+        alarm.Acknowledged = false;
+        alarm.RaisedAt = now;
+        alarm.Value = value;
+        History.Add(new AlarmEvent(now, AlarmEventKind.Raised, alarm, value));
+        Version++;
+        Act(alarm);
+    }
+
+    private void Clear(Alarm alarm, float value, float now)
+    {
+        alarm.CauseActive = false;
+        History.Add(new AlarmEvent(now, AlarmEventKind.Cleared, alarm, value));
+        Version++;
+    }
+
+    private void Act(Alarm alarm)
+    {
+        if (sm is not { } s)
+        {
+            return;
+        }
+
+        switch (alarm.Kind)
+        {
+            case AlarmKind.Shutdown:
+                if (s.Running || s.state is not (SimulationState.Init or SimulationState.CoolDown))
+                {
+                    s.SetStart();
+                    StopReason = alarm.StopText;
+                }
+
+                break;
+            case AlarmKind.ElectricalTrip:
+                if (s.Running)
+                {
+                    s.EndSimulation();
+                    StopReason = alarm.StopText;
+                }
+
+                break;
+        }
+    }
+}

@@ -1,0 +1,46 @@
+namespace GensetPanel.Protections;
+
+/// <summary>One level of one protection: the figure, the level, the delay, the hysteresis and the action.</summary>
+/// <remarks>
+/// Design-time data. A rule whose <see cref="ofRating"/> is set gives <see cref="level"/> and
+/// <see cref="hysteresis"/> as fractions of the figure's rating (rated speed, voltage, frequency,
+/// power, current; the full-scale oil pressure; the battery's charging voltage), so one table serves
+/// every installation. The figure must stay beyond the level for <see cref="delaySeconds"/> before the
+/// alarm is raised (0: in the frame it first goes beyond); the cause goes only once the figure is back
+/// by the hysteresis.
+/// </remarks>
+public sealed class ProtectionRule
+{
+    /// <summary>The alarm's text, for example "Low oil pressure".</summary>
+    public string name = string.Empty;
+
+    /// <summary>The figure watched.</summary>
+    public ProtectionFigure figure;
+
+    /// <summary>Raised above the level when set, below it otherwise.</summary>
+    public bool above;
+
+    /// <summary>The level: a fraction of the rating when <see cref="ofRating"/> is set, else in the figure's units.</summary>
+    public float level;
+
+    /// <summary>Whether <see cref="level"/> and <see cref="hysteresis"/> are fractions of the figure's rating.</summary>
+    public bool ofRating;
+
+    /// <summary>Seconds beyond the level before the alarm is raised.</summary>
+    public float delaySeconds;
+
+    /// <summary>How far the figure must come back before the cause counts as gone.</summary>
+    public float hysteresis;
+
+    /// <summary>What the alarm does to the set.</summary>
+    public AlarmKind kind;
+
+    /// <summary>When the rule watches.</summary>
+    public ProtectionArming arming;
+
+    // Seconds the figure has been beyond the level without a break.
+    internal float _beyondSeconds;
+
+    /// <summary>The alarm this rule raises; one object for the life of the rule.</summary>
+    public Alarm Alarm { get; internal set; } = null!;
+}

@@ -1,0 +1,35 @@
+namespace GensetPanel.Training;
+
+/// <summary>The faults an instructor can inject.</summary>
+public enum FaultKind
+{
+    /// <summary>An oil leak: the oil pressure falls.</summary>
+    OilLeak,
+
+    /// <summary>A broken fan belt: the coolant (and the oil with it) overheats while the engine runs.</summary>
+    FanBelt,
+
+    /// <summary>A governor fault that runs the engine up past its rated speed.</summary>
+    GovernorOverspeed,
+
+    /// <summary>A governor fault that makes speed and frequency hunt about the rated figures.</summary>
+    GovernorHunting,
+
+    /// <summary>A flat battery: the starter turns the engine too slowly to fire.</summary>
+    FlatBattery,
+
+    /// <summary>A failed starter: the engine does not turn at all.</summary>
+    StarterFailure,
+
+    /// <summary>A sudden block of load on the generator.</summary>
+    LoadStep,
+
+    /// <summary>A voltage regulator fault that drives the voltage up.</summary>
+    RegulatorOverVoltage,
+
+    /// <summary>A voltage regulator fault that lets the voltage sag.</summary>
+    RegulatorUnderVoltage,
+
+    /// <summary>A battery charger fault: the battery is no longer charged and runs down.</summary>
+    ChargerFailure,
+}

@@ -1,0 +1,396 @@
+namespace GensetPanel.Training;
+
+/// <summary>The instructor's faults: the one layer that changes the simulator's figures, right after its step.</summary>
+/// <remarks>
+/// <para>Placed after the simulator in the frame, it rewrites the records of the quantities a fault acts
+/// on (both the smoothed and the noisy value), and the full-scale oil pressure for an oil leak; the
+/// simulator writes every record afresh in its next step, so nothing builds up. With no fault active
+/// it touches nothing, and the simulator's figures are exactly its own.</para>
+/// <para>Each fault develops over simulated time along its own course and ends at once with
+/// <see cref="EndFault"/>, except the heat of a broken fan belt, which cools away. The frame step
+/// allocates nothing.</para>
+/// </remarks>
+public sealed class FaultLayer : Component
+{
+    /// <summary>The simulator whose figures the faults change.</summary>
+    public SimulatorManager? sm;
+
+    /// <summary>Time constant of the coolant losing a fan-belt fault's extra heat once the engine stops or the belt is mended, seconds.</summary>
+    public float coolingSeconds = 40f;
+
+    /// <summary>Cranking speed a flat battery still gives, as a fraction of rated speed.</summary>
+    public float flatBatteryCrankFraction = 0.04f;
+
+    /// <summary>How deep a load step pulls the speed down, per unit of load added.</summary>
+    public float loadStepDipPerLoad = 0.08f;
+
+    /// <summary>Time constant of the governor's recovery after a load step, seconds.</summary>
+    public float loadStepRecoverySeconds = 1.5f;
+
+    private static readonly FaultKind[] Kinds = Enum.GetValues<FaultKind>();
+
+    private readonly Fault[] _faults;
+    private readonly List<Fault> _active = [];
+    private readonly List<Fault> _applied = [];
+    private float _designOilPressure = float.NaN;
+    private int _lastStarts = int.MinValue;
+    private float _restBattery;
+
+    /// <summary>Creates the layer with one fault object per kind.</summary>
+    public FaultLayer()
+    {
+        _faults = new Fault[Kinds.Length];
+        for (int i = 0; i < Kinds.Length; i++)
+        {
+            _faults[(int)Kinds[i]] = new Fault(Kinds[i]);
+        }
+
+        _active.Capacity = Kinds.Length;
+        _applied.Capacity = Kinds.Length;
+    }
+
+    /// <summary>Every kind of fault, in the instructor panel's order.</summary>
+    public static IReadOnlyList<FaultKind> AllKinds => Kinds;
+
+    /// <summary>The active faults, in the order they were started.</summary>
+    public IReadOnlyList<Fault> Active => _active;
+
+    /// <summary>Grows whenever a fault is started or ended.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The instructor panel's text for <paramref name="kind"/>.</summary>
+    public static string TitleOf(FaultKind kind) => kind switch
+    {
+        FaultKind.OilLeak => "Oil leak: oil pressure falling",
+        FaultKind.FanBelt => "Fan belt broken: coolant overheating",
+        FaultKind.GovernorOverspeed => "Governor fault: overspeed",
+        FaultKind.GovernorHunting => "Governor fault: hunting frequency",
+        FaultKind.FlatBattery => "Flat battery: fails to crank",
+        FaultKind.StarterFailure => "Starter failed: fails to crank",
+        FaultKind.LoadStep => "Load step: a sudden block of load",
+        FaultKind.RegulatorOverVoltage => "Voltage regulator: over voltage",
+        FaultKind.RegulatorUnderVoltage => "Voltage regulator: under voltage",
+        FaultKind.ChargerFailure => "Battery charger failed",
+        _ => kind.ToString(),
+    };
+
+    /// <summary>How far <paramref name="kind"/> goes when the instructor gives no figure.</summary>
+    public static float DefaultAmount(FaultKind kind) => kind switch
+    {
+        FaultKind.OilLeak => 0.8f,
+        FaultKind.FanBelt => 0.35f,
+        FaultKind.GovernorOverspeed => 0.2f,
+        FaultKind.GovernorHunting => 0.08f,
+        FaultKind.FlatBattery => 0.3f,
+        FaultKind.LoadStep => 0.6f,
+        FaultKind.RegulatorOverVoltage => 0.2f,
+        FaultKind.RegulatorUnderVoltage => 0.2f,
+        FaultKind.ChargerFailure => 0.15f,
+        _ => 0f,
+    };
+
+    /// <summary>How long <paramref name="kind"/> takes to develop when the instructor gives no figure, seconds.</summary>
+    public static float DefaultSeconds(FaultKind kind) => kind switch
+    {
+        FaultKind.OilLeak => 40f,
+        FaultKind.FanBelt => 60f,
+        FaultKind.GovernorOverspeed => 6f,
+        FaultKind.GovernorHunting => 6f,
+        FaultKind.LoadStep => 1f,
+        FaultKind.RegulatorOverVoltage => 8f,
+        FaultKind.RegulatorUnderVoltage => 8f,
+        FaultKind.ChargerFailure => 90f,
+        _ => 0f,
+    };
+
+    /// <summary>Design-time reset: the scene's simulator.</summary>
+    protected internal override void OnReset() => sm = FindObjectOfType<SimulatorManager>();
+
+    /// <summary>Finds the simulator if the wiring left it out.</summary>
+    protected internal override void OnAwake() => sm ??= FindObjectOfType<SimulatorManager>();
+
+    /// <summary>The fault object of <paramref name="kind"/> (active or not).</summary>
+    public Fault Get(FaultKind kind) => _faults[(int)kind];
+
+    /// <summary>Whether <paramref name="kind"/> is active.</summary>
+    public bool IsActive(FaultKind kind) => _faults[(int)kind].Active;
+
+    /// <summary>Starts <paramref name="kind"/> with its default course.</summary>
+    public Fault StartFault(FaultKind kind) => StartFault(kind, DefaultAmount(kind), DefaultSeconds(kind));
+
+    /// <summary>Starts <paramref name="kind"/> (again, from the beginning, if it is active).</summary>
+    /// <param name="kind">The fault.</param>
+    /// <param name="amount">How far it goes, a fraction of the figure it acts on, 0..2; a bad figure gets a message and the default.</param>
+    /// <param name="seconds">How long it takes to develop, 0..3600 s; a bad figure gets a message and the default.</param>
+    /// <returns>The fault object.</returns>
+    public Fault StartFault(FaultKind kind, float amount, float seconds)
+    {
+        if ((int)kind < 0 || (int)kind >= _faults.Length)
+        {
+            Host.Log.Error("Faults: there is no fault number " + ((int)kind).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
+            return _faults[0];
+        }
+
+        if (!(amount >= 0f && amount <= 2f))
+        {
+            Host.Log.Error("Faults: " + TitleOf(kind) + ": amount " + amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is outside 0..2; the default is used.");
+            amount = DefaultAmount(kind);
+        }
+
+        if (!(seconds >= 0f && seconds <= 3600f))
+        {
+            Host.Log.Error("Faults: " + TitleOf(kind) + ": " + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s is outside 0..3600 s; the default is used.");
+            seconds = DefaultSeconds(kind);
+        }
+
+        var f = _faults[(int)kind];
+        if (kind == FaultKind.OilLeak && float.IsNaN(_designOilPressure) && sm is { } s)
+        {
+            _designOilPressure = s.defaultOilPressure;
+        }
+
+        f.Amount = amount;
+        f.Seconds = seconds;
+        f.Elapsed = 0f;
+
+        // A starting fault acts from the next start on; an engine already running keeps running.
+        f._actsOnRun = sm is { } sim && !sim.Running;
+        if (!f.Active)
+        {
+            f.Active = true;
+            _active.Add(f);
+            if (!_applied.Contains(f))
+            {
+                _applied.Add(f);
+            }
+        }
+
+        Version++;
+        return f;
+    }
+
+    /// <summary>Ends <paramref name="kind"/>: its figures come back at once (a fan belt's heat cools away).</summary>
+    /// <returns>Whether it was active.</returns>
+    public bool EndFault(FaultKind kind)
+    {
+        if ((int)kind < 0 || (int)kind >= _faults.Length)
+        {
+            Host.Log.Error("Faults: there is no fault number " + ((int)kind).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
+            return false;
+        }
+
+        var f = _faults[(int)kind];
+        if (!f.Active)
+        {
+            return false;
+        }
+
+        f.Active = false;
+        _active.Remove(f);
+        if (kind != FaultKind.FanBelt)
+        {
+            _applied.Remove(f);
+        }
+
+        if (kind == FaultKind.OilLeak && sm is { } s && !float.IsNaN(_designOilPressure))
+        {
+            s.defaultOilPressure = _designOilPressure;
+        }
+
+        Version++;
+        return true;
+    }
+
+    /// <summary>Ends every active fault.</summary>
+    public void EndAll()
+    {
+        for (int i = _active.Count - 1; i >= 0; i--)
+        {
+            EndFault(_active[i].Kind);
+        }
+    }
+
+    /// <summary>Applies every active fault to the figures the simulator has just written.</summary>
+    protected internal override void OnUpdate()
+    {
+        if (sm is not { } s)
+        {
+            return;
+        }
+
+        bool newRun = s.Starts != _lastStarts;
+        _lastStarts = s.Starts;
+        if (!s.Running)
+        {
+            _restBattery = Smooth(s, SimEnum.BatteryVoltage);
+        }
+
+        if (_applied.Count == 0)
+        {
+            return;
+        }
+
+        float dt = Host.Clock.DeltaTime;
+        for (int i = _applied.Count - 1; i >= 0; i--)
+        {
+            var f = _applied[i];
+            if (newRun)
+            {
+                f._actsOnRun = f.Active;
+            }
+
+            if (f.Active)
+            {
+                f.Elapsed += dt;
+            }
+
+            Apply(f, s, dt);
+            if (!f.Active && f._heat < 0.05f)
+            {
+                f._heat = 0f;
+                _applied.RemoveAt(i);
+            }
+        }
+    }
+
+    private static bool Turning(SimulatorManager s) => s.state is not (SimulationState.Init or SimulationState.CoolDown);
+
+    private static bool Running(SimulatorManager s) =>
+        s.Running && s.state is SimulationState.Start or SimulationState.RampUp or SimulationState.Continuous;
+
+    private static float Smooth(SimulatorManager s, SimEnum type) =>
+        s.displayValues.TryGetValue(type, out var v) ? v.smoothVal : 0f;
+
+    private static void Scale(SimulatorManager s, SimEnum type, float factor)
+    {
+        if (s.displayValues.TryGetValue(type, out var v))
+        {
+            v.smoothVal *= factor;
+            v.currVal *= factor;
+        }
+    }
+
+    private static void Add(SimulatorManager s, SimEnum type, float amount)
+    {
+        if (s.displayValues.TryGetValue(type, out var v))
+        {
+            v.smoothVal += amount;
+            v.currVal += amount;
+        }
+    }
+
+    private static void Set(SimulatorManager s, SimEnum type, float value)
+    {
+        if (s.displayValues.TryGetValue(type, out var v))
+        {
+            v.smoothVal = value;
+            v.currVal = value;
+        }
+    }
+
+    private static float MaxOf(SimulatorManager s, SimEnum type) =>
+        s.displayValues.TryGetValue(type, out var v) ? v.maxVal : 0f;
+
+    private void Apply(Fault f, SimulatorManager s, float dt)
+    {
+        float p = f.Progress;
+        switch (f.Kind)
+        {
+            case FaultKind.OilLeak:
+                s.defaultOilPressure = _designOilPressure * (1f - (f.Amount * p));
+                break;
+            case FaultKind.FanBelt:
+                float most = f.Amount * MaxOf(s, SimEnum.Temperature);
+                if (f.Active && Turning(s))
+                {
+                    float rate = f.Seconds > 0f ? most / f.Seconds : most / dt;
+                    f._heat = MathF.Min(most, f._heat + (rate * dt));
+                }
+                else
+                {
+                    f._heat -= f._heat * MathF.Min(1f, dt / coolingSeconds);
+                }
+
+                Add(s, SimEnum.Temperature, f._heat);
+                break;
+            case FaultKind.GovernorOverspeed:
+                Scale(s, SimEnum.RPM, 1f + (f.Amount * p));
+                Scale(s, SimEnum.Hz, 1f + (f.Amount * p));
+                break;
+            case FaultKind.GovernorHunting:
+                float period = f.Seconds > 0f ? f.Seconds : 1f;
+                float swing = 1f + (f.Amount * MathF.Min(1f, f.Elapsed / period) * MathF.Sin(2f * MathF.PI * f.Elapsed / period));
+                Scale(s, SimEnum.RPM, swing);
+                Scale(s, SimEnum.Hz, swing);
+                break;
+            case FaultKind.FlatBattery:
+            case FaultKind.StarterFailure:
+                ApplyCrankFailure(f, s);
+                break;
+            case FaultKind.LoadStep:
+                ApplyLoadStep(f, s, p);
+                break;
+            case FaultKind.RegulatorOverVoltage:
+                Scale(s, SimEnum.Voltage, 1f + (f.Amount * p));
+                break;
+            case FaultKind.RegulatorUnderVoltage:
+                Scale(s, SimEnum.Voltage, MathF.Max(0f, 1f - (f.Amount * p)));
+                break;
+            case FaultKind.ChargerFailure:
+                Scale(s, SimEnum.BatteryVoltage, MathF.Max(0f, 1f - (f.Amount * p)));
+                break;
+        }
+    }
+
+    private void ApplyCrankFailure(Fault f, SimulatorManager s)
+    {
+        bool flat = f.Kind == FaultKind.FlatBattery;
+        if (f._actsOnRun && Running(s))
+        {
+            // The engine never fires: no speed to speak of, nothing generated, the breaker stays open.
+            float crank = flat ? flatBatteryCrankFraction * (0.75f + (0.25f * MathF.Sin(6f * MathF.PI * f.Elapsed))) : 0f;
+            Set(s, SimEnum.RPM, crank * MaxOf(s, SimEnum.RPM));
+            Set(s, SimEnum.Hz, 0f);
+            Set(s, SimEnum.Voltage, 0f);
+            Set(s, SimEnum.realPower, 0f);
+            Set(s, SimEnum.ApparentPower, 0f);
+            Set(s, SimEnum.BreakerState, 0f);
+            Set(s, SimEnum.LampIndicator, 0f);
+            Set(s, SimEnum.PF, 1f);
+            if (flat)
+            {
+                Scale(s, SimEnum.BatteryVoltage, MathF.Max(0f, 1f - f.Amount));
+            }
+            else
+            {
+                // The starter draws nothing, so the battery holds its resting voltage.
+                Set(s, SimEnum.BatteryVoltage, _restBattery);
+            }
+        }
+        else if (flat && f.Active)
+        {
+            Scale(s, SimEnum.BatteryVoltage, MathF.Max(0f, 1f - (f.Amount / 3f)));
+        }
+    }
+
+    private void ApplyLoadStep(Fault f, SimulatorManager s, float p)
+    {
+        if (!s.displayValues.TryGetValue(SimEnum.BreakerState, out var breaker) || breaker.smoothVal != 2f)
+        {
+            return;
+        }
+
+        float added = f.Amount * MaxOf(s, SimEnum.realPower) * p;
+        float before = Smooth(s, SimEnum.realPower);
+        Add(s, SimEnum.realPower, added);
+        if (before > 1f)
+        {
+            Scale(s, SimEnum.ApparentPower, (before + added) / before);
+        }
+
+        // The governor catches the speed the block of load pulled down.
+        float dip = f.Amount * loadStepDipPerLoad * MathF.Exp(-f.Elapsed / loadStepRecoverySeconds) * MathF.Min(1f, f.Elapsed / 0.2f);
+        Scale(s, SimEnum.RPM, 1f - dip);
+        Scale(s, SimEnum.Hz, 1f - dip);
+    }
+}

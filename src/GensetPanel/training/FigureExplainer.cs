@@ -1,0 +1,589 @@
+using System.Globalization;
+using GensetPanel.Readouts;
+
+namespace GensetPanel.Training;
+
+/// <summary>Explains the figure a readout shows, from the same records, settings and formulas as the readout.</summary>
+/// <remarks>
+/// Each explanation reads the quantities the readout reads and puts them through the same shared
+/// helpers (<see cref="ApparentPowerDisplay.ApparentPower"/>, <see cref="ReactivePowerDisplay.ReactivePower"/>,
+/// the unit conversions), then formats its result with the readout's own pattern; the result is what
+/// the formula gives, so a readout and its explanation can be compared. A readout with no explanation
+/// of its own gets a plain one that names what it shows.
+/// Built on demand (when the card opens or its figure changes), never in a steady frame.
+/// </remarks>
+public static class FigureExplainer
+{
+    private const string Sqrt3Text = "1.732";
+
+    /// <summary>The explanation of <paramref name="readout"/>, titled <paramref name="caption"/>.</summary>
+    public static FigureExplanation Explain(ValueDisplayer readout, string caption)
+    {
+        ArgumentNullException.ThrowIfNull(readout);
+        var e = new Work(readout, caption ?? string.Empty);
+        e.Run();
+        return new FigureExplanation(e.Caption, e.What, e.Source, e.Formula, e.Rated, e.Range, e.Related, e.Result);
+    }
+
+    private sealed class Work(ValueDisplayer r, string caption)
+    {
+        private readonly NumberText _number = new();
+
+        public string Caption { get; } = caption;
+
+        public string What { get; private set; } = string.Empty;
+
+        public string Source { get; private set; } = string.Empty;
+
+        public string Formula { get; private set; } = string.Empty;
+
+        public string Rated { get; private set; } = string.Empty;
+
+        public string Range { get; private set; } = string.Empty;
+
+        public string Related { get; private set; } = string.Empty;
+
+        public string Result { get; private set; } = string.Empty;
+
+        private SimulatorManager? Sm => r.sm;
+
+        private ConfigurationManager.ConfigData Settings => DefaultSettings.Of(r.sm);
+
+        private bool English => Settings.units == MeasurementUnits.English;
+
+        public void Run()
+        {
+            switch (r)
+            {
+                case PercentageDisplay p: Percentage(p); break;
+                case GenericPressureDisplay g: GenericPressure(g); break;
+                case PhasedLNVoltageDisplay ln: PhasedLineToNeutral(ln); break;
+                case PhaseExhaustDisplay ex: PhaseExhaust(ex); break;
+                case StandardPhasedDisplay ph: Phased(ph); break;
+                case StandardDisplay s: Standard(s.myval); break;
+                case OilPressureDisplay o: OilPressure(o); break;
+                case OilTemperatureDisplay t: OilTemperature(t); break;
+                case SliderValueDisplay sv: Standard(sv.myval); break;
+                case AcRmsCurrentDisplay: LineCurrent(); break;
+                case PhasedCurrentDisplay pc: PhaseCurrent(pc); break;
+                case ApparentPowerDisplay: Apparent(); break;
+                case ReactivePowerDisplay: Reactive(); break;
+                case MaxValueDisplay m: FullScale(m.myval); break;
+                case MaxApparentPowerDiplay: RatedReactive(); break;
+                case MaxReactivePowerDisplay: RatedApparent(); break;
+                case LNVoltageDisplay: LineToNeutral(); break;
+                case FloorableMultiplierDisplay f: ExhaustAverage(f); break;
+                case UtilityRealPowerDisplay: UtilityReal(); break;
+                case UtilityVoltageDisplay: UtilityRating(SimEnum.Voltage, "utility line voltage", "V"); break;
+                case UtilityFreqencyDisplay: UtilityRating(SimEnum.Hz, "utility frequency", "Hz"); break;
+                case UtilityLNVoltageDisplay: UtilityLineToNeutral(utilityOnly: true); break;
+                case UtilityLNDisplay: UtilityLineToNeutral(utilityOnly: false); break;
+                case EngineStateDisplay: StateText("The engine controller's state: what the engine is doing now.", "Set by the run cycle's stage and how far through it the set is.", "Engine running lamp"); break;
+                case AutoStopStartDisplay: StateText("The automatic start/stop sequence's state.", "Set by the run cycle: starting, running, stopping, idling or stopped.", string.Empty); break;
+                case BreakerDisplay: StateText("Whether the generator breaker is closed and the set feeds the load.", "Read from the breaker's auxiliary contact; it closes in ramp-up once voltage and frequency are up.", "Breaker symbol on the diagram"); break;
+                case UtilityBreakerDisplay: StateText("Whether the utility breaker is closed.", "It opens while the generator alone carries the site (standby), and stays closed in parallel operation.", "Utility breaker symbol on the diagram"); break;
+                case UtilityStatusDisplay: StateText("Whether a utility (mains) supply is present and within limits.", "Set on the configuration page (utility present).", string.Empty); break;
+                case StartYanker: Counter("starts", Sm?.Starts ?? 0); break;
+                case CrankYanker: Counter("cranks", Sm?.Cranks ?? 0); break;
+                default: Plain(); break;
+            }
+        }
+
+        private string N(float value, string pattern = "0") => value.ToString(NumberPattern.ToFormat(pattern), CultureInfo.CurrentCulture);
+
+        /// <summary>The result as the readout writes it.</summary>
+        private string Shown(float value) => _number.Format(value, r.formatString, r);
+
+        private bool Get(SimEnum which, out SimulatorManager.SimVal q)
+        {
+            if (Sm?.displayValues is { } table && table.TryGetValue(which, out var found))
+            {
+                q = found;
+                return true;
+            }
+
+            q = null!;
+            return false;
+        }
+
+        private void NoData()
+        {
+            Formula = "No value: the quantity is not simulated.";
+            Result = r.DisplayText;
+        }
+
+        private void RatedOf(SimEnum which, string unit, string pattern = "0")
+        {
+            if (Get(which, out var q))
+            {
+                Rated = "Rated " + N(q.maxVal, pattern) + (unit.Length == 0 ? string.Empty : " " + unit);
+            }
+        }
+
+        private void Standard(SimEnum which)
+        {
+            Describe(which);
+            if (!Get(which, out var q))
+            {
+                NoData();
+                return;
+            }
+
+            float v = q.currVal;
+            Result = Shown(v);
+            Formula = Caption + " = " + Result + " " + UnitOf(which) + " (measured)";
+        }
+
+        private void Phased(StandardPhasedDisplay ph)
+        {
+            Describe(ph.myval);
+            if (!Get(ph.myval, out var q))
+            {
+                NoData();
+                return;
+            }
+
+            float tp = ph.pg is null ? 0f : ph.pg.GetTimePhase(ph.phase);
+            float v = q.smoothVal + (q.smoothVal * q.valueVariation * tp);
+            Result = Shown(v);
+            Formula = Caption + " = " + N(q.smoothVal, "0.0") + " x (1 + " + N(q.valueVariation, "0.000") + " x " + N(tp, "0.00") + " phase swing) = " + Result + " " + UnitOf(ph.myval);
+        }
+
+        private void PhasedLineToNeutral(PhasedLNVoltageDisplay ln)
+        {
+            What = "One phase's voltage from line to neutral.";
+            Source = "Measured between a phase terminal and the neutral of a wye-connected winding.";
+            Range = "Line-to-line voltage / 1.732";
+            if (!Get(ln.myval, out var q))
+            {
+                NoData();
+                return;
+            }
+
+            if (Settings.connectionType == ConnectionEnum.DeltaDelata)
+            {
+                Formula = "A delta winding has no neutral: no line-to-neutral voltage.";
+                Result = "--";
+                return;
+            }
+
+            float tp = ln.pg is null ? 0f : ln.pg.GetTimePhase(ln.phase);
+            float phaseVolts = q.smoothVal + (q.smoothVal * q.valueVariation * tp);
+            float v = phaseVolts / Units.Sqrt3;
+            Result = Shown(v);
+            Formula = Caption + " = " + N(phaseVolts, "0.0") + " V / " + Sqrt3Text + " = " + Result + " V";
+        }
+
+        private void PhaseExhaust(PhaseExhaustDisplay ex)
+        {
+            What = "The exhaust gas temperature of one cylinder.";
+            Source = "A thermocouple in the cylinder's exhaust port; it rises with the load.";
+            Related = "High exhaust temperature warning";
+            if (!Get(ex.myval, out var q))
+            {
+                NoData();
+                return;
+            }
+
+            float tp = ex.pg is null ? 0f : ex.pg.GetTimePhase(ex.phase);
+            float load = Units.Ratio(q.currVal, q.maxVal);
+            float c = (ex.linearPhaseOffset * tp) + (ex.valueOffset + (ex.multiplicand * load));
+            Result = Shown(English ? Units.Fahrenheit(c) : c);
+            Formula = Caption + " = " + N(ex.valueOffset) + " °C + " + N(ex.multiplicand) + " °C x " + N(load, "0.00") + " load + " + N(ex.linearPhaseOffset) + " °C x " + N(tp, "0.00") + " swing = " + N(c, "0.0") + " °C" + TemperatureTail(c);
+        }
+
+        private string TemperatureTail(float celsius) => English ? " = " + Result + " °F" : " = " + Result + " °C";
+
+        private void Percentage(PercentageDisplay p)
+        {
+            What = "How much of the generator's rating it carries now.";
+            Source = "The controller divides the measured real power by the set's kW rating.";
+            Range = "Up to 100 %; a set runs best between 30 and 80 %";
+            if (!Get(p.myval, out var q))
+            {
+                NoData();
+                return;
+            }
+
+            float v = Units.Clamp(Units.Ratio(100f * q.currVal, q.maxVal), 0f, 100f);
+            Result = Shown(v);
+            Formula = "Load = 100 x " + N(q.currVal) + " " + UnitOf(p.myval) + " / " + N(q.maxVal) + " " + UnitOf(p.myval) + " = " + Result + " %";
+            RatedOf(p.myval, UnitOf(p.myval));
+        }
+
+        private void LineCurrent()
+        {
+            What = "The current in each line conductor, the same in all three for a balanced load.";
+            Source = "Current transformers on the generator's output leads.";
+            Related = "Overcurrent protection";
+            if (!Get(SimEnum.realPower, out var p) || !Get(SimEnum.Voltage, out var v) || !Get(SimEnum.PF, out var pf) || !Get(SimEnum.BreakerState, out var b))
+            {
+                NoData();
+                return;
+            }
+
+            float divisor = v.currVal * Units.Sqrt3 * pf.currVal;
+            if (b.currVal == 0f || divisor == 0f)
+            {
+                Formula = "The breaker is open (or there is no voltage yet): no current flows.";
+                Result = "-";
+                return;
+            }
+
+            float amps = p.currVal * 1000f / divisor;
+            Result = Shown(amps);
+            float kva = pf.currVal == 0f ? 0f : p.currVal / pf.currVal;
+            Formula = "Line current = " + N(kva) + " kVA x 1000 / (" + Sqrt3Text + " x " + N(v.currVal) + " V) = " + N(p.currVal) + " kW x 1000 / (" + Sqrt3Text + " x " + N(v.currVal) + " V x " + N(pf.currVal, "0.00") + ") = " + Result + " A";
+            float ratedVolts = v.maxVal;
+            float ratedKva = pf.maxVal == 0f ? 0f : p.maxVal / pf.maxVal;
+            if (ratedVolts > 0f)
+            {
+                Rated = "Rated " + N(ratedKva * 1000f / (Units.Sqrt3 * ratedVolts)) + " A (" + N(ratedKva) + " kVA at " + N(ratedVolts) + " V)";
+            }
+        }
+
+        private void PhaseCurrent(PhasedCurrentDisplay pc)
+        {
+            What = "The current in one line conductor.";
+            Source = "A current transformer on that phase's output lead.";
+            Related = "Overcurrent protection";
+            if (!Get(SimEnum.realPower, out var p) || !Get(SimEnum.Voltage, out var v) || !Get(SimEnum.PF, out var pf) || !Get(SimEnum.BreakerState, out var b))
+            {
+                NoData();
+                return;
+            }
+
+            float tp = pc.pg is null ? 0f : pc.pg.GetTimePhase(pc.phase);
+            float power = p.smoothVal + (p.smoothVal * p.valueVariation * tp);
+            float volts = v.smoothVal + (v.smoothVal * v.valueVariation * tp);
+            float factor = pf.smoothVal + (pf.smoothVal * pf.valueVariation * tp);
+            float divisor = volts * Units.Sqrt3 * factor;
+            if (b.currVal == 0f || divisor == 0f)
+            {
+                Formula = "The breaker is open (or there is no voltage yet): no current flows.";
+                Result = "-";
+                return;
+            }
+
+            float amps = power * 1000f / divisor;
+            Result = Shown(amps);
+            Formula = Caption + " = " + N(power) + " kW x 1000 / (" + Sqrt3Text + " x " + N(volts) + " V x " + N(factor, "0.00") + ") = " + Result + " A";
+        }
+
+        private void Apparent()
+        {
+            What = "The total power the generator delivers: real and reactive together.";
+            Source = "Computed by the controller from the measured voltages and currents.";
+            Range = "Up to the set's kVA rating";
+            if (!Get(SimEnum.realPower, out var p) || !Get(SimEnum.PF, out var pf))
+            {
+                NoData();
+                return;
+            }
+
+            float real = Units.Clamp(p.currVal, 0f, p.maxVal);
+            float factor = Units.Clamp(pf.currVal, 0f, 1f);
+            float reactive = ReactivePowerDisplay.ReactivePower(factor, p.currVal);
+            float kva = ApparentPowerDisplay.ApparentPower(real, reactive);
+            Result = Shown(kva);
+            Formula = "Apparent power = sqrt(" + N(real) + " kW² + " + N(reactive) + " kVAR²) = " + Result + " kVA";
+            float ratedReactive = ReactivePowerDisplay.ReactivePower(Units.Clamp(pf.maxVal, 0f, 1f), p.maxVal);
+            Rated = "Rated " + N(ApparentPowerDisplay.ApparentPower(p.maxVal, ratedReactive)) + " kVA";
+        }
+
+        private void Reactive()
+        {
+            What = "The power that moves back and forth to magnetise the load; it does no work but loads the generator.";
+            Source = "Computed by the controller from the phase angle between voltage and current.";
+            Related = "Leading or lagging power factor";
+            if (!Get(SimEnum.realPower, out var p) || !Get(SimEnum.PF, out var pf))
+            {
+                NoData();
+                return;
+            }
+
+            float factor = Units.Clamp(pf.currVal, 0f, 1f);
+            float kvar = ReactivePowerDisplay.ReactivePower(factor, p.currVal);
+            Result = Shown(kvar);
+            Formula = "Reactive power = " + N(p.currVal) + " kW x tan(acos(" + N(factor, "0.00") + ")) = " + r.prefix + Result + " kVAR";
+            Rated = "Rated " + N(ReactivePowerDisplay.ReactivePower(Units.Clamp(pf.maxVal, 0f, 1f), p.maxVal)) + " kVAR";
+        }
+
+        private void FullScale(SimEnum which)
+        {
+            Describe(which);
+            What = "The installation's rating for this figure, set on the configuration page.";
+            if (!Get(which, out var q))
+            {
+                NoData();
+                return;
+            }
+
+            Result = Shown(q.maxVal);
+            Formula = Caption + " = " + Result + " " + UnitOf(which) + " (from the configuration)";
+        }
+
+        private void RatedReactive()
+        {
+            What = "The reactive power the set gives at its rating and rated power factor.";
+            Source = "From the configuration: generator size and power factor.";
+            if (!Get(SimEnum.PF, out var pf) || !Get(SimEnum.realPower, out var p))
+            {
+                NoData();
+                return;
+            }
+
+            float v = ReactivePowerDisplay.ReactivePower(pf.maxVal, p.maxVal);
+            Result = Shown(v);
+            Formula = "Rated reactive power = " + N(p.maxVal) + " kW x tan(acos(" + N(pf.maxVal, "0.00") + ")) = " + Result + " kVAR";
+        }
+
+        private void RatedApparent()
+        {
+            What = "The apparent power the set gives at its rating and rated power factor.";
+            Source = "From the configuration: generator size and power factor.";
+            if (!Get(SimEnum.PF, out var pf) || !Get(SimEnum.realPower, out var p))
+            {
+                NoData();
+                return;
+            }
+
+            float reactive = ReactivePowerDisplay.ReactivePower(pf.maxVal, p.maxVal);
+            float v = ApparentPowerDisplay.ApparentPower(p.maxVal, reactive);
+            Result = Shown(v);
+            Formula = "Rated apparent power = sqrt(" + N(p.maxVal) + " kW² + " + N(reactive) + " kVAR²) = " + Result + " kVA";
+        }
+
+        private void LineToNeutral()
+        {
+            What = "The voltage from a line to the neutral.";
+            Source = "Measured between a phase terminal and the neutral of a wye-connected winding.";
+            if (!Get(SimEnum.Voltage, out var v))
+            {
+                NoData();
+                return;
+            }
+
+            if (Settings.connectionType == ConnectionEnum.DeltaDelata)
+            {
+                Formula = "A delta winding has no neutral: no line-to-neutral voltage.";
+                Result = "--";
+                return;
+            }
+
+            float ln = v.currVal / Units.Sqrt3;
+            Result = Shown(ln);
+            Formula = Caption + " = " + N(v.currVal, "0.0") + " V / " + Sqrt3Text + " = " + Result + " V";
+            Rated = "Rated " + N(v.maxVal / Units.Sqrt3) + " V";
+        }
+
+        private void OilPressure(OilPressureDisplay o)
+        {
+            What = "The pressure of the lubricating oil in the engine's main gallery.";
+            Source = "A pressure sender on the engine block; the oil pump turns with the engine, so pressure grows with speed.";
+            Range = "Steady near the full-scale pressure at rated speed";
+            Related = "Low oil pressure shutdown";
+            if (Sm is null || !Get(o.myval, out var q))
+            {
+                NoData();
+                return;
+            }
+
+            float fraction = Units.Ratio(q.currVal, q.maxVal);
+            float kpa = Sm.defaultOilPressure * (fraction * fraction);
+            Result = Shown(English ? Units.Psi(kpa) : kpa);
+            Formula = "Oil pressure = " + N(Sm.defaultOilPressure) + " kPa x (" + N(q.currVal) + " / " + N(q.maxVal) + " rpm)² = "
+                + (English ? N(kpa, "0.0") + " kPa = " + Result + " psi" : Result + " kPa");
+            Rated = "Full scale " + (English ? N(Units.Psi(Sm.defaultOilPressure)) + " psi" : N(Sm.defaultOilPressure) + " kPa");
+        }
+
+        private void OilTemperature(OilTemperatureDisplay t)
+        {
+            bool oil = t.plusConstant != 0f;
+            What = oil ? "The temperature of the lubricating oil." : "The temperature of the engine's coolant.";
+            Source = oil ? "A sender in the oil gallery; oil runs a few degrees above the coolant." : "A sender in the coolant outlet of the engine block.";
+            Range = "Warm while running; the engine reads cold until it warms up";
+            Related = oil ? "High oil temperature warning" : "Engine cold lamp; high coolant temperature shutdown";
+            if (!Get(t.myval, out var q))
+            {
+                NoData();
+                return;
+            }
+
+            float c = q.currVal + t.plusConstant;
+            Result = Shown(English ? Units.Fahrenheit(c) : c);
+            string sum = oil ? N(q.currVal, "0.0") + " °C + " + N(t.plusConstant) + " °C = " : string.Empty;
+            Formula = English
+                ? Caption + " = " + sum + N(c, "0.0") + " °C x 9 / 5 + 32 = " + Result + " °F"
+                : Caption + " = " + sum + Result + " °C";
+        }
+
+        private void GenericPressure(GenericPressureDisplay g)
+        {
+            What = "A pressure that follows a quantity's share of its full scale.";
+            Source = "A pressure sender on the engine.";
+            if (!Get(g.myval, out var q))
+            {
+                NoData();
+                return;
+            }
+
+            float kpa = q.maxVal == 0f ? 0f : g.multiplicand * q.currVal / q.maxVal;
+            Result = Shown(English ? Units.Psi(kpa) : kpa);
+            Formula = Caption + " = " + N(g.multiplicand) + " kPa x " + N(q.currVal) + " / " + N(q.maxVal) + " = " + N(kpa, "0.0") + " kPa" + (English ? " = " + Result + " psi" : string.Empty);
+        }
+
+        private void ExhaustAverage(FloorableMultiplierDisplay f)
+        {
+            What = "The average exhaust gas temperature of the cylinders.";
+            Source = "Thermocouples in the exhaust ports; the temperature follows the load.";
+            Related = "High exhaust temperature warning";
+            if (!Get(SimEnum.realPower, out var q))
+            {
+                NoData();
+                return;
+            }
+
+            float load = Units.Ratio(q.currVal, q.maxVal);
+            float c = f._multiplicand * load;
+            bool floored = c < f._minVal;
+            if (floored)
+            {
+                c = f._minVal;
+            }
+
+            Result = Shown(English ? Units.Fahrenheit(c) : c);
+            string body = floored
+                ? "at least " + N(f._minVal) + " °C (" + N(f._multiplicand) + " °C x " + N(load, "0.00") + " load is below it)"
+                : N(f._multiplicand) + " °C x " + N(load, "0.00") + " load";
+            Formula = Caption + " = " + body + " = " + N(c, "0.0") + " °C" + (English ? " = " + Result + " °F" : string.Empty);
+        }
+
+        private void UtilityReal()
+        {
+            What = "The real power the utility supplies to the site.";
+            Source = "Metered at the utility's incoming breaker.";
+            if (!Get(SimEnum.realPower, out var p))
+            {
+                NoData();
+                return;
+            }
+
+            var s = Settings;
+            float site = p.maxVal;
+            if (site < s.peak && s.parallel)
+            {
+                site = s.peak;
+            }
+
+            if (UtilityPower.GeneratorCarriesSite(Sm))
+            {
+                Result = Shown(0f);
+                Formula = "The generator breaker is closed in standby: the generator carries the site and the utility " + Result + " kW.";
+                return;
+            }
+
+            float v = site - p.currVal;
+            Result = Shown(v);
+            Formula = "Utility power = " + N(site) + " kW site load - " + N(p.currVal) + " kW from the generator = " + Result + " kW";
+        }
+
+        private void UtilityRating(SimEnum which, string name, string unit)
+        {
+            What = "The " + name + ", taken to be the rating of the installation.";
+            Source = "Measured on the utility side of the utility breaker.";
+            if (!Get(which, out var q))
+            {
+                NoData();
+                return;
+            }
+
+            if (!Settings.utilityPresent)
+            {
+                Formula = "No utility supply is configured: nothing to measure.";
+                Result = "--";
+                return;
+            }
+
+            Result = Shown(q.maxVal);
+            Formula = Caption + " = " + Result + " " + unit + " (rated)";
+        }
+
+        private void UtilityLineToNeutral(bool utilityOnly)
+        {
+            What = "The utility's voltage from line to neutral.";
+            Source = "Line-to-line voltage divided by 1.732.";
+            if (!Get(SimEnum.Voltage, out var v))
+            {
+                NoData();
+                return;
+            }
+
+            if (utilityOnly && (!Settings.utilityPresent || Settings.connectionType != ConnectionEnum.YWye))
+            {
+                Formula = Settings.utilityPresent ? "A delta connection has no neutral." : "No utility supply is configured.";
+                Result = "--";
+                return;
+            }
+
+            float ln = v.maxVal / Units.Sqrt3;
+            Result = Shown(ln);
+            Formula = Caption + " = " + N(v.maxVal) + " V / " + Sqrt3Text + " = " + Result + " V";
+        }
+
+        private void StateText(string what, string source, string related)
+        {
+            What = what;
+            Source = source;
+            Related = related;
+            r.PutValue();
+            Result = r.DisplayText;
+            Formula = "Now: " + Result + (Sm is null ? string.Empty : " (stage " + Trends.StageNames.Of(Sm.state) + ")");
+        }
+
+        private void Counter(string what, int count)
+        {
+            What = "How many " + what + " the engine has made in its life.";
+            Source = "Counted by the controller; every start cranks the engine once.";
+            Result = Shown(count);
+            Formula = Caption + " = " + Result + " " + what;
+        }
+
+        private void Plain()
+        {
+            What = "A figure of the panel.";
+            Source = "Computed by the controller.";
+            Result = r.DisplayText;
+            Formula = Caption + " = " + Result;
+        }
+
+        private void Describe(SimEnum which)
+        {
+            (What, Source, Range, Related) = which switch
+            {
+                SimEnum.realPower => ("The power the load really uses, doing work.", "Computed by the controller from voltage, current and the phase angle.", "Up to the set's kW rating", "Load share"),
+                SimEnum.PF => ("The share of the apparent power that is real power.", "Computed by the controller from the phase angle between voltage and current.", "Near the rated power factor under load; 1 with no load", "Leading or lagging"),
+                SimEnum.Voltage => ("The voltage between two line conductors.", "Measured at the generator's output terminals; the voltage regulator holds it at rating.", "Within a few percent of rated", "Voltage protection"),
+                SimEnum.Hz => ("How many cycles a second the voltage makes.", "Follows the engine speed: f = rpm x poles / 120; the governor holds it.", "Within a fraction of a hertz of rated", "Frequency protection"),
+                SimEnum.RPM => ("How fast the engine's crankshaft turns.", "A magnetic pickup on the flywheel's teeth.", "Rated speed while running", "Engine at speed lamp; overspeed shutdown"),
+                SimEnum.BatteryVoltage => ("The starting battery's voltage.", "Measured at the controller's supply; the charging alternator raises it while the engine runs.", "About 24 V at rest, higher while charging", "Battery charging lamp"),
+                SimEnum.Temperature => ("The engine's coolant temperature.", "A sender in the coolant outlet.", "Warm while running", "Engine cold lamp"),
+                SimEnum.PeakLoad => ("The highest load the site asks for.", "From the configuration: peak load level.", string.Empty, string.Empty),
+                _ => ("A simulated quantity of the set.", "Computed by the controller.", string.Empty, string.Empty),
+            };
+
+            RatedOf(which, UnitOf(which), which == SimEnum.PF ? ".00" : (which == SimEnum.Hz || which == SimEnum.BatteryVoltage ? "0.0" : "0"));
+        }
+
+        private static string UnitOf(SimEnum which) => which switch
+        {
+            SimEnum.realPower or SimEnum.PeakLoad => "kW",
+            SimEnum.ApparentPower => "kVA",
+            SimEnum.Voltage or SimEnum.BatteryVoltage => "V",
+            SimEnum.Hz => "Hz",
+            SimEnum.RPM => "rpm",
+            SimEnum.Temperature => "°C",
+            _ => string.Empty,
+        };
+    }
+}

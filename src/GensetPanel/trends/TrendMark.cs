@@ -1,0 +1,7 @@
+namespace GensetPanel.Trends;
+
+/// <summary>A stage change or breaker operation, at the simulated time of the frame that saw it.</summary>
+/// <param name="Time">Simulated seconds since start.</param>
+/// <param name="Kind">What happened.</param>
+/// <param name="Stage">The stage the run cycle was in from that frame on.</param>
+public readonly record struct TrendMark(float Time, TrendMarkKind Kind, SimulationState Stage);

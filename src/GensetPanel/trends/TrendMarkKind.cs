@@ -1,0 +1,14 @@
+namespace GensetPanel.Trends;
+
+/// <summary>What happened at a mark on the trends' time axis.</summary>
+public enum TrendMarkKind
+{
+    /// <summary>The run cycle entered a new stage.</summary>
+    StageChange,
+
+    /// <summary>The generator breaker closed.</summary>
+    BreakerClosed,
+
+    /// <summary>The generator breaker opened.</summary>
+    BreakerOpened,
+}

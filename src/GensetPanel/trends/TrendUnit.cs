@@ -1,0 +1,14 @@
+namespace GensetPanel.Trends;
+
+/// <summary>How a trend channel's kept (metric) value turns into the configured units.</summary>
+public enum TrendUnit
+{
+    /// <summary>The same in both unit systems (kW, V, Hz, rpm, ...).</summary>
+    Fixed,
+
+    /// <summary>Kept in kPa; psi with English units.</summary>
+    Pressure,
+
+    /// <summary>Kept in °C; °F with English units.</summary>
+    Temperature,
+}

@@ -1,0 +1,89 @@
+using GensetPanel.Protections;
+using GensetPanel.Scenes;
+using GensetPanel.Training;
+
+namespace GensetPanel.Tests.Protection;
+
+/// <summary>The whole panel, headless, set to one installation and on the panel side.</summary>
+internal sealed class AlarmRig
+{
+    public AlarmRig(Installation? installation = null)
+    {
+        Host = new TestHost();
+        Panel = PanelScene.Build(Host.Scene);
+        Host.Load().RunFrames(2);
+        if (installation is not null)
+        {
+            Configure(installation);
+        }
+
+        Panel.Bus.BackToTheEngine();
+        Host.RunFrames(2);
+    }
+
+    public TestHost Host { get; }
+
+    public PanelScene Panel { get; }
+
+    public SimulatorManager Sim => Panel.Simulator;
+
+    public AlarmManager Alarms => Panel.Alarms;
+
+    public FaultLayer Faults => Panel.Faults;
+
+    public SimulationState State => Sim.state;
+
+    /// <summary>Starts the set as the panel would and runs until it is in steady running.</summary>
+    public AlarmRig StartAndRunUp()
+    {
+        Assert.True(Alarms.TryStart());
+        Host.RunUntil(() => State == SimulationState.Continuous, 60f);
+        return this;
+    }
+
+    /// <summary>The alarms in the list as "name/kind" texts.</summary>
+    public List<string> Listed()
+    {
+        var list = new List<string>();
+        foreach (var a in Alarms.Alarms)
+        {
+            list.Add(a.Name + "/" + a.Kind);
+        }
+
+        return list;
+    }
+
+    public Alarm Alarm(string name, AlarmKind kind) =>
+        Alarms.FindAlarm(name, kind) ?? throw new Xunit.Sdk.XunitException("no alarm " + name + "/" + kind);
+
+    private void Configure(Installation i)
+    {
+        var c = Panel.Configuration;
+        Choose(c._frequency!, i.Frequency);
+        var sizes = c._generatorSize!;
+        sizes.Value = i.Largest ? sizes.Options.Count - 1 : 0;
+        Choose(c._units!, i.Units);
+        if (i.Utility != UtilitySupply.None)
+        {
+            c._isPresent!.IsOn = true;
+            Host.Frame();
+            Choose(c._application!, i.Utility == UtilitySupply.Parallel ? "Parallel" : "Standby");
+        }
+
+        Host.Frame();
+    }
+
+    private static void Choose(Dropdown list, string text)
+    {
+        for (int k = 0; k < list.Options.Count; k++)
+        {
+            if (list.Options[k] == text || list.Options[k].StartsWith(text + " ", StringComparison.Ordinal))
+            {
+                list.Value = k;
+                return;
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException("No entry '" + text + "' in " + list.Owner.Name + ".");
+    }
+}

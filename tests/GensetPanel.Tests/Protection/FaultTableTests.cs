@@ -1,0 +1,181 @@
+using GensetPanel.Protections;
+using GensetPanel.Training;
+
+namespace GensetPanel.Tests.Protection;
+
+/// <summary>Each fault, at installations that between them cover every choice, raises the alarm it should, after its delay, and leaves the set as it should.</summary>
+public class FaultTableTests
+{
+    /// <summary>How the set ends after the fault's alarm.</summary>
+    public enum Outcome
+    {
+        /// <summary>Still in steady running.</summary>
+        KeepsRunning,
+
+        /// <summary>Breaker open, cool-down run, at rest in CoolDown.</summary>
+        TrippedAndCooledDown,
+
+        /// <summary>At rest at once, no cool-down.</summary>
+        ShutDown,
+    }
+
+    /// <param name="Amount">The fault's amount; for a load step, the load it takes the set to, as a share of the rating (the peak may hold the running load well below the rating).</param>
+    public sealed record Case(FaultKind Fault, bool AtRest, string Alarm, AlarmKind Kind, Outcome Outcome, float Amount = float.NaN)
+    {
+        public override string ToString() => Fault + (float.IsNaN(Amount) ? string.Empty : " " + Amount) + " -> " + Alarm + "/" + Kind;
+    }
+
+    private static readonly Case[] Cases =
+    [
+        new(FaultKind.OilLeak, false, "Low oil pressure", AlarmKind.Warning, Outcome.KeepsRunning),
+        new(FaultKind.OilLeak, false, "Low oil pressure", AlarmKind.Shutdown, Outcome.ShutDown),
+        new(FaultKind.FanBelt, false, "High coolant temperature", AlarmKind.Warning, Outcome.KeepsRunning),
+        new(FaultKind.FanBelt, false, "High oil temperature", AlarmKind.Warning, Outcome.KeepsRunning),
+        new(FaultKind.FanBelt, false, "High coolant temperature", AlarmKind.Shutdown, Outcome.ShutDown),
+        new(FaultKind.GovernorOverspeed, false, "Overspeed", AlarmKind.Shutdown, Outcome.ShutDown),
+        new(FaultKind.GovernorHunting, false, "Over frequency", AlarmKind.Warning, Outcome.KeepsRunning),
+        new(FaultKind.GovernorHunting, false, "Under frequency", AlarmKind.Warning, Outcome.KeepsRunning),
+        new(FaultKind.FlatBattery, true, AlarmManager.FailToStartName, AlarmKind.Shutdown, Outcome.ShutDown),
+        new(FaultKind.StarterFailure, true, AlarmManager.FailToStartName, AlarmKind.Shutdown, Outcome.ShutDown),
+        new(FaultKind.LoadStep, false, "Overload", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown, 1.3f),
+        new(FaultKind.LoadStep, false, "Overcurrent", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown, 2f),
+        new(FaultKind.RegulatorOverVoltage, false, "Over voltage", AlarmKind.Warning, Outcome.KeepsRunning),
+        new(FaultKind.RegulatorOverVoltage, false, "Over voltage", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown),
+        new(FaultKind.RegulatorUnderVoltage, false, "Under voltage", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown),
+        new(FaultKind.ChargerFailure, false, "Charge failure", AlarmKind.Warning, Outcome.KeepsRunning),
+    ];
+
+    public static TheoryData<Installation, Case> Table()
+    {
+        var data = new TheoryData<Installation, Case>();
+        foreach (var i in Installation.Corners())
+        {
+            foreach (var c in Cases)
+            {
+                data.Add(i, c);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Table))]
+    public void A_fault_raises_its_alarm_after_the_delay_and_the_set_ends_as_the_alarm_says(Installation installation, Case c)
+    {
+        var rig = new AlarmRig(installation);
+        if (c.AtRest)
+        {
+            Start(rig, c);
+            Assert.True(rig.Alarms.TryStart());
+        }
+        else
+        {
+            rig.StartAndRunUp();
+            rig.Host.RunSeconds(5f);
+            Assert.Empty(rig.Listed());
+            Start(rig, c);
+        }
+
+        var alarm = rig.Alarm(c.Alarm, c.Kind);
+        var rule = rig.Alarms.rules.Find(r => r.Alarm == alarm);
+        float delay = rule?.delaySeconds ?? rig.Alarms.failToStartSeconds;
+        float since = rig.Host.Time;
+        int beyondFrames = 0;
+        rig.Host.RunUntil(
+            () =>
+            {
+                // Frames in a row in which the figure was beyond its level, the frame of the raise included.
+                if (alarm.InList)
+                {
+                    beyondFrames++;
+                    return true;
+                }
+
+                if (rule is not null)
+                {
+                    float value = rig.Alarms.Figure(rule.figure);
+                    float level = rig.Alarms.LevelOf(rule);
+                    beyondFrames = (rule.above ? value > level : value < level) ? beyondFrames + 1 : 0;
+                }
+
+                return false;
+            },
+            240f);
+        float raisedAfter = rule is null ? rig.Host.Time - since : beyondFrames * TestHost.FrameSeconds;
+
+        // The figure stayed beyond its level for the delay (to within a frame) before the alarm came.
+        Assert.InRange(raisedAfter, delay - 0.001f, delay + TestHost.FrameSeconds + 0.001f);
+        Assert.Equal(AlarmState.Active, alarm.State);
+        Assert.False(alarm.Acknowledged);
+        Assert.Equal(c.Kind == AlarmKind.Warning && !rig.Alarms.StartBlocked ? LampColour.Amber : LampColour.Red, rig.Alarms.Colour);
+        Assert.True(rig.Alarms.HornSounding);
+
+        switch (c.Outcome)
+        {
+            case Outcome.KeepsRunning:
+                rig.Host.RunFrames(2);
+                Assert.Equal(SimulationState.Continuous, rig.State);
+                Assert.True(rig.Sim.Running);
+                Assert.Equal(string.Empty, rig.Alarms.StopReason);
+                break;
+            case Outcome.ShutDown:
+                Assert.False(rig.Sim.Running);
+                Assert.Equal(SimulationState.Init, rig.State);
+                rig.Host.RunFrames(2);
+                Assert.Equal("Stop", rig.Sim.EngineState);
+                Assert.Equal(0f, rig.Sim.displayValues[SimEnum.BreakerState].smoothVal);
+                Assert.Equal("Shutdown: " + c.Alarm, rig.Alarms.StopReason);
+                Assert.Equal(LampColour.Red, rig.Alarms.Colour);
+                break;
+            case Outcome.TrippedAndCooledDown:
+                Assert.False(rig.Sim.Running);
+                Assert.Equal(SimulationState.RampOff, rig.State);
+                rig.Host.RunUntil(() => rig.State == SimulationState.CoolDown, 30f);
+                rig.Host.RunFrames(2);
+                Assert.Equal("Stop", rig.Sim.EngineState);
+                Assert.Equal("Tripped: " + c.Alarm, rig.Alarms.StopReason);
+                Assert.Equal(LampColour.Red, rig.Alarms.Colour);
+                break;
+        }
+
+        if (c.Outcome != Outcome.KeepsRunning)
+        {
+            // Latched: a start is refused until the alarms are reset; once reset, the set starts again.
+            int starts = rig.Sim.Starts;
+            Assert.False(rig.Alarms.TryStart());
+            Assert.Equal(AlarmManager.StartRefusedText, rig.Alarms.Message);
+            Assert.Equal(starts, rig.Sim.Starts);
+
+            rig.Faults.EndFault(c.Fault);
+            rig.Host.RunSeconds(120f);
+            Assert.Equal(AlarmState.Cleared, alarm.State);
+            Assert.True(rig.Alarms.Reset() > 0);
+            Assert.Empty(rig.Listed());
+            Assert.Equal(LampColour.Off, rig.Alarms.Colour);
+            Assert.True(rig.Alarms.TryStart());
+            rig.Host.RunUntil(() => rig.State == SimulationState.Continuous, 60f);
+            rig.Host.RunSeconds(20f);
+            Assert.Empty(rig.Listed());
+        }
+
+        Assert.Empty(rig.Host.Errors);
+    }
+
+    private static void Start(AlarmRig rig, Case c)
+    {
+        if (float.IsNaN(c.Amount))
+        {
+            rig.Faults.StartFault(c.Fault);
+        }
+        else if (c.Fault == FaultKind.LoadStep)
+        {
+            var load = rig.Sim.displayValues[SimEnum.realPower];
+            rig.Faults.StartFault(c.Fault, c.Amount - (load.smoothVal / load.maxVal), FaultLayer.DefaultSeconds(c.Fault));
+        }
+        else
+        {
+            rig.Faults.StartFault(c.Fault, c.Amount, FaultLayer.DefaultSeconds(c.Fault));
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using GensetPanel.Tests.Trends;
+using GensetPanel.Training;
+
+namespace GensetPanel.Tests.Training;
+
+/// <summary>Every card's explanation comes to the figure the card shows, on every page, at every moment of a run.</summary>
+public class FigureExplainerTests
+{
+    private readonly PanelRun _run = new();
+
+    /// <summary>Runs to a moment: seconds after the start, and after a stop in the running stage when given.</summary>
+    private void RunTo(float afterStart, float afterStop)
+    {
+        if (afterStart < 0f)
+        {
+            _run.Host.RunSeconds(1f);
+            return;
+        }
+
+        _run.Start();
+        _run.Host.RunSeconds(afterStart);
+        if (afterStop >= 0f)
+        {
+            _run.Stop();
+            _run.Host.RunSeconds(afterStop);
+        }
+    }
+
+    /// <summary>Installations: default; 50 Hz, delta, English units, utility in parallel.</summary>
+    [Theory]
+    [InlineData(false, -1f, -1f)]
+    [InlineData(false, 3f, -1f)]
+    [InlineData(false, 17f, -1f)]
+    [InlineData(false, 40f, -1f)]
+    [InlineData(false, 40f, 2f)]
+    [InlineData(false, 40f, 7f)]
+    [InlineData(true, -1f, -1f)]
+    [InlineData(true, 17f, -1f)]
+    [InlineData(true, 40f, -1f)]
+    [InlineData(true, 40f, 3f)]
+    public void Every_card_explains_to_the_figure_it_shows(bool otherInstallation, float afterStart, float afterStop)
+    {
+        if (otherInstallation)
+        {
+            _run.Choose("Frequency", 1);
+            _run.Choose("Connection", 1);
+            _run.Choose("Units", 0);
+            _run.Find("UtilityPresent").GetComponentInChildren<ToggleSwitch>()!.IsOn = true;
+            _run.Choose("Application", 1);
+        }
+
+        _run.GoToPanel();
+        RunTo(afterStart, afterStop);
+
+        int explained = 0;
+        var sets = _run.Panel.Pages.pageSets;
+        for (int set = 0; set < sets.Count; set++)
+        {
+            for (int page = 0; page < sets[set].pages.Count; page++)
+            {
+                var shown = _run.Show(set, page);
+                foreach (var (caption, readout) in PanelRun.Readouts(shown))
+                {
+                    var e = FigureExplainer.Explain(readout, caption);
+                    Assert.True(readout.DisplayText == e.Result,
+                        sets[set].titles[page] + " / " + caption + " (" + readout.GetType().Name + "): shows \"" + readout.DisplayText + "\", explained \"" + e.Result + "\" by " + e.Formula);
+                    Assert.False(string.IsNullOrEmpty(e.What), caption + " has no description");
+                    explained++;
+                }
+            }
+        }
+
+        Assert.True(explained > 60, "only " + explained + " cards were explained");
+        Assert.Empty(_run.Host.Errors);
+    }
+
+    [Fact]
+    public void The_line_current_is_explained_with_its_live_figures()
+    {
+        _run.GoToPanel();
+        RunTo(40f, -1f);
+        var page = _run.Show(0, 0);
+        var current = PanelRun.Readout(page, "Line current");
+        var volts = _run.Sim.displayValues[SimEnum.Voltage].currVal;
+
+        var e = FigureExplainer.Explain(current, "Line current");
+
+        Assert.StartsWith("Line current = ", e.Formula, StringComparison.Ordinal);
+        Assert.Contains("1.732 x " + volts.ToString("0", System.Globalization.CultureInfo.CurrentCulture) + " V", e.Formula);
+        Assert.EndsWith(" = " + current.DisplayText + " A", e.Formula, StringComparison.Ordinal);
+        Assert.StartsWith("Rated ", e.Rated, StringComparison.Ordinal);
+        Assert.NotEqual(string.Empty, e.Related);
+    }
+
+    [Fact]
+    public void An_open_breaker_explains_why_there_is_no_current()
+    {
+        _run.GoToPanel();
+        RunTo(2f, -1f);
+        var current = PanelRun.Readout(_run.Show(0, 0), "Line current");
+        var e = FigureExplainer.Explain(current, "Line current");
+        Assert.Equal("-", e.Result);
+        Assert.Contains("breaker is open", e.Formula, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,119 @@
+using GensetPanel.Scenes;
+
+namespace GensetPanel.Tests.Trends;
+
+/// <summary>The whole panel, headless, driven as a trainee would: configure, go to the panel, run, stop.</summary>
+internal sealed class PanelRun
+{
+    public PanelRun()
+    {
+        Host = new TestHost();
+        Panel = PanelScene.Build(Host.Scene);
+        Host.Load().RunFrames(2);
+    }
+
+    public TestHost Host { get; }
+
+    public PanelScene Panel { get; }
+
+    public SimulatorManager Sim => Panel.Simulator;
+
+    public SceneObject Find(string name) => Host.Scene.Find(name) ?? throw new Xunit.Sdk.XunitException("no object " + name);
+
+    public void Click(string name)
+    {
+        Assert.True(Find(name).GetComponent<Button>()!.Press(), name + " did not take the click");
+        Host.Frame();
+    }
+
+    /// <summary>Picks entry <paramref name="index"/> of a configuration list.</summary>
+    public void Choose(string list, int index) =>
+        (Below(Find("Configuration"), list) ?? throw new Xunit.Sdk.XunitException("no list " + list))
+            .GetComponentInChildren<Dropdown>()!.Value = index;
+
+    private static SceneObject? Below(SceneObject root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+
+            if (Below(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void GoToPanel() => Click("GoToPanel");
+
+    public void Start()
+    {
+        Click("Run");
+        Click("ConfirmStart");
+    }
+
+    public void Stop()
+    {
+        Click("Stop");
+        Click("ConfirmStop");
+    }
+
+    /// <summary>Shows page <paramref name="page"/> of set <paramref name="set"/> and runs a frame.</summary>
+    public SceneObject Show(int set, int page)
+    {
+        Panel.Pages.ActivatePageSet(set);
+        Panel.Pages.SetPageOn(page);
+        Host.Frame();
+        return Panel.Pages.pageSets[set].pages[page];
+    }
+
+    /// <summary>Every readout that writes a label on <paramref name="page"/>, with the caption of its card.</summary>
+    public static List<(string Caption, ValueDisplayer Readout)> Readouts(SceneObject page)
+    {
+        var list = new List<(string, ValueDisplayer)>();
+        foreach (var r in page.GetComponentsInChildren<ValueDisplayer>())
+        {
+            if (r.textBox is null || r is EmptyDisplayer || !r.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            list.Add((CaptionOf(r.Owner), r));
+        }
+
+        return list;
+    }
+
+    /// <summary>The caption of the card that holds <paramref name="obj"/>, or the object's name.</summary>
+    public static string CaptionOf(SceneObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o.FindChild("Caption")?.GetComponent<TextLabel>() is { } caption)
+            {
+                return caption.Text;
+            }
+        }
+
+        return obj.Name;
+    }
+
+    /// <summary>The shown readout captioned <paramref name="caption"/> on <paramref name="page"/>.</summary>
+    public static ValueDisplayer Readout(SceneObject page, string caption)
+    {
+        foreach (var (c, r) in Readouts(page))
+        {
+            if (c == caption)
+            {
+                return r;
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException("no readout captioned " + caption + " on " + page.Name);
+    }
+}

@@ -1,0 +1,210 @@
+using GensetPanel.Readouts;
+using GensetPanel.Training;
+using GensetPanel.Trends;
+
+namespace GensetPanel.Tests.Trends;
+
+/// <summary>The trend rings after scripted runs: stage and breaker marks, sample times, and samples equal to the figures shown.</summary>
+public class TrendRecorderTests
+{
+    private const float Frame = TestHost.FrameSeconds;
+
+    private readonly PanelRun _run = new();
+
+    private TrendRecorder Trends => _run.Panel.Trends;
+
+    private void FullCycle()
+    {
+        _run.GoToPanel();
+        _run.Start();
+        _run.Host.RunUntil(() => _run.Sim.state == SimulationState.Continuous, 40f);
+        _run.Host.RunSeconds(5f);
+        _run.Stop();
+        _run.Host.RunUntil(() => _run.Sim.state == SimulationState.CoolDown, 20f);
+        _run.Host.RunSeconds(2f);
+    }
+
+    private List<TrendMark> Marks(TrendMarkKind kind)
+    {
+        var list = new List<TrendMark>();
+        for (int i = 0; i < Trends.MarkCount; i++)
+        {
+            if (Trends.MarkAt(i).Kind == kind)
+            {
+                list.Add(Trends.MarkAt(i));
+            }
+        }
+
+        return list;
+    }
+
+    [Fact]
+    public void A_run_marks_each_stage_change_and_breaker_operation_when_it_happens()
+    {
+        FullCycle();
+
+        var stages = Marks(TrendMarkKind.StageChange);
+        Assert.Equal(
+            [SimulationState.Start, SimulationState.RampUp, SimulationState.Continuous, SimulationState.RampOff, SimulationState.Idle, SimulationState.CoolDown],
+            stages.ConvertAll(m => m.Stage));
+
+        // The timers' lengths, each seen within two frames (a stage change shows in the frame of the
+        // timer's end or the next one).
+        float[] lengths = [_run.Sim._startTime, _run.Sim._rampUpTime];
+        Assert.InRange(stages[1].Time - stages[0].Time, lengths[0] - (2 * Frame), lengths[0] + (2 * Frame));
+        Assert.InRange(stages[2].Time - stages[1].Time, lengths[1] - (2 * Frame), lengths[1] + (2 * Frame));
+        Assert.InRange(stages[4].Time - stages[3].Time, _run.Sim._rampOffTime - (2 * Frame), _run.Sim._rampOffTime + (2 * Frame));
+        Assert.InRange(stages[5].Time - stages[4].Time, _run.Sim._idling - (2 * Frame), _run.Sim._idling + (2 * Frame));
+
+        // The breaker closes once during ramp-up and opens once during the shutdown.
+        var closed = Marks(TrendMarkKind.BreakerClosed);
+        var opened = Marks(TrendMarkKind.BreakerOpened);
+        Assert.Single(closed);
+        Assert.Single(opened);
+        Assert.InRange(closed[0].Time, stages[1].Time, stages[2].Time);
+        Assert.True(opened[0].Time >= stages[3].Time, "the breaker opened before the stop");
+    }
+
+    [Fact]
+    public void Samples_come_every_period_and_carry_the_stage_of_their_time()
+    {
+        FullCycle();
+
+        Assert.True(Trends.Count > 80);
+        var stageMarks = Marks(TrendMarkKind.StageChange);
+        for (int i = 0; i < Trends.Count; i++)
+        {
+            if (i > 0)
+            {
+                float gap = Trends.TimeAt(i) - Trends.TimeAt(i - 1);
+                Assert.InRange(gap, Trends.SampleSeconds - Frame, Trends.SampleSeconds + Frame);
+            }
+
+            var expected = SimulationState.Init;
+            foreach (var m in stageMarks)
+            {
+                if (m.Time <= Trends.TimeAt(i))
+                {
+                    expected = m.Stage;
+                }
+            }
+
+            Assert.Equal(expected, Trends.StageAt(i));
+        }
+    }
+
+    /// <summary>Each sample, formatted as its card formats it, reads what the card shows in that frame.</summary>
+    [Theory]
+    [InlineData(0, 0, "Real power", TrendFigure.RealPower, 1)]
+    [InlineData(0, 0, "Apparent power", TrendFigure.ApparentPower, 1)]
+    [InlineData(0, 0, "Power factor", TrendFigure.PowerFactor, 1)]
+    [InlineData(0, 0, "Voltage L-L", TrendFigure.Voltage, 1)]
+    [InlineData(0, 0, "Line current", TrendFigure.Current, 1)]
+    [InlineData(0, 0, "Frequency", TrendFigure.Frequency, 1)]
+    [InlineData(0, 0, "Engine speed", TrendFigure.Speed, 1)]
+    [InlineData(0, 2, "Oil pressure", TrendFigure.OilPressure, 0)]
+    [InlineData(0, 2, "Oil pressure", TrendFigure.OilPressure, 1)]
+    [InlineData(0, 2, "Coolant temperature", TrendFigure.CoolantTemperature, 0)]
+    [InlineData(0, 2, "Battery", TrendFigure.Battery, 1)]
+    [InlineData(2, 0, "Oil temperature", TrendFigure.OilTemperature, 0)]
+    [InlineData(0, 3, "Utility power", TrendFigure.UtilityPower, 1)]
+    public void Samples_equal_the_figures_the_cards_show(int set, int page, string caption, TrendFigure figure, int unitsIndex)
+    {
+        _run.Choose("Units", unitsIndex);
+        var units = unitsIndex == 0 ? MeasurementUnits.English : MeasurementUnits.Metric;
+        _run.GoToPanel();
+        var shown = PanelRun.Readout(_run.Show(set, page), caption);
+        int channel = Trends.IndexOf(figure);
+        Assert.True(channel >= 0);
+
+        var number = new NumberText();
+        int compared = 0;
+        int blanks = 0;
+        void Watch(float seconds)
+        {
+            for (int f = 0; f < (int)(seconds * TestHost.FrameRate); f++)
+            {
+                int before = Trends.Count;
+                long revision = Trends.Revision;
+                _run.Host.Frame();
+                if (Trends.Revision == revision || Trends.Count == before && Trends.Count < Trends.Capacity)
+                {
+                    continue;
+                }
+
+                float v = Trends.ValueAt(channel, Trends.Count - 1, units);
+                if (float.IsNaN(v))
+                {
+                    blanks++;
+                    Assert.DoesNotContain(shown.DisplayText, char.IsAsciiDigit);
+                }
+                else
+                {
+                    compared++;
+                    Assert.Equal(shown.DisplayText, number.Format(v, shown.formatString, shown));
+                }
+            }
+        }
+
+        Watch(2f);
+        _run.Start();
+        Watch(40f);
+        _run.Stop();
+        Watch(12f);
+        Assert.True(compared > 50, caption + ": only " + compared + " samples were figures");
+        if (figure == TrendFigure.Current)
+        {
+            Assert.True(blanks > 0, "the open breaker's \"-\" should leave gaps");
+        }
+    }
+
+    [Fact]
+    public void The_rings_keep_the_newest_fifteen_minutes()
+    {
+        _run.GoToPanel();
+        _run.Start();
+        _run.Panel.Time.SetSpeed(10);
+        int windowFrames = (int)(16f * 60f * TestHost.FrameRate / 10f);
+        for (int i = 0; i < windowFrames; i++)
+        {
+            TimeControls.Frame(_run.Host.Scene, _run.Panel.Time, Frame);
+        }
+
+        Assert.Equal(Trends.Capacity, Trends.Count);
+        float span = Trends.LatestTime - Trends.TimeAt(0);
+        Assert.InRange(span, Trends.SpanSeconds - Frame, Trends.SpanSeconds + (Trends.Capacity * Frame));
+        Assert.Equal(SimulationState.Continuous, Trends.StageAt(Trends.Count - 1));
+        Assert.Empty(_run.Host.Errors);
+    }
+
+    [Fact]
+    public void The_cursor_finds_the_sample_nearest_a_time()
+    {
+        _run.GoToPanel();
+        _run.Host.RunSeconds(10f);
+        float t3 = Trends.TimeAt(3);
+        float t4 = Trends.TimeAt(4);
+        Assert.Equal(3, Trends.IndexNearest(t3 + ((t4 - t3) * 0.4f)));
+        Assert.Equal(4, Trends.IndexNearest(t3 + ((t4 - t3) * 0.6f)));
+        Assert.Equal(0, Trends.IndexNearest(-5f));
+        Assert.Equal(Trends.Count - 1, Trends.IndexNearest(1e6f));
+        Assert.Equal(-1, Trends.IndexAtOrBefore(Trends.TimeAt(0) - 1f));
+    }
+
+    [Fact]
+    public void Sampling_steady_figures_allocates_nothing()
+    {
+        _run.GoToPanel();
+        _run.Host.RunSeconds(3f);
+        int count = Trends.Count;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++)
+        {
+            Host.Clock.Advance(Frame);
+            Trends.OnUpdate();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(Trends.Count - count, 19, 21);
+    }
+}
