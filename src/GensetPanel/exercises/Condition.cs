@@ -138,6 +138,27 @@ public abstract class Condition
         public override bool Evaluate(ExerciseContext context) => (context.Training?.FaultActive(Name) ?? false) == Active;
     }
 
+    /// <summary>The operator did an action on the alarms since the previous frame (never in an exercise's first frame).</summary>
+    public sealed class OperatorDid(OperatorAction action) : Condition
+    {
+        private int _seen = -1;
+
+        /// <summary>The action.</summary>
+        public OperatorAction Action { get; } = action;
+
+        /// <inheritdoc />
+        public override bool Evaluate(ExerciseContext context)
+        {
+            int count = context.Training?.OperatorCount(Action) ?? 0;
+            bool did = _seen >= 0 && count != _seen;
+            _seen = count;
+            return did;
+        }
+
+        /// <inheritdoc />
+        public override void Reset() => _seen = -1;
+    }
+
     /// <summary>The exercise's elapsed time tested against a number of seconds.</summary>
     public sealed class ElapsedTest(Comparison test) : Condition
     {

@@ -157,5 +157,11 @@ public sealed class Exercise
 
         /// <summary>The message, or the fault's name.</summary>
         public string Argument { get; init; } = string.Empty;
+
+        /// <summary>How far an injected fault goes (a fraction of its figure), or NaN for its default.</summary>
+        public float Amount { get; init; } = float.NaN;
+
+        /// <summary>How long an injected fault takes to develop, seconds, or NaN for its default.</summary>
+        public float Seconds { get; init; } = float.NaN;
     }
 }

@@ -253,7 +253,7 @@ public sealed class ExerciseReader
     private Exercise.ScriptEvent ReadEvent(JsonTree e)
     {
         Expect(e, JsonValueKind.Object, "a script event");
-        Allow(e, "a script event", "at", "when", "say", "inject", "endFault");
+        Allow(e, "a script event", "at", "when", "say", "inject", "endFault", "amount", "seconds");
         int actions = (e["say"] is null ? 0 : 1) + (e["inject"] is null ? 0 : 1) + (e["endFault"] is null ? 0 : 1);
         if (actions != 1)
         {
@@ -275,12 +275,19 @@ public sealed class ExerciseReader
             argument = Fault(f);
         }
 
+        if (action != ScriptAction.InjectFault)
+        {
+            NoneOf(e, "'" + (action == ScriptAction.Say ? "say" : "endFault") + "'", "amount", "seconds");
+        }
+
         return new Exercise.ScriptEvent
         {
             At = Real(e, "at", 0f, 0f, 24f * 3600f),
             When = Member(e, "when") is { } w ? ReadCondition(w) : null,
             Action = action,
             Argument = argument,
+            Amount = Real(e, "amount", float.NaN, 0f, 2f),
+            Seconds = Real(e, "seconds", float.NaN, 0f, 3600f),
         };
     }
 
@@ -370,7 +377,7 @@ public sealed class ExerciseReader
     private Condition ReadCondition(JsonTree c)
     {
         Expect(c, JsonValueKind.Object, "a condition");
-        string[] subjects = ["figure", "setting", "stage", "engineState", "breaker", "page", "alarm", "fault", "elapsed", "objective", "since", "all", "any", "not", "was", "for"];
+        string[] subjects = ["figure", "setting", "stage", "engineState", "breaker", "page", "alarm", "fault", "operator", "elapsed", "objective", "since", "all", "any", "not", "was", "for"];
         string? subject = null;
         foreach (var m in c.Members)
         {
@@ -478,6 +485,17 @@ public sealed class ExerciseReader
                     string name = Fault(value);
                     bool active = c["is"] is not { } i || Choice(i, "fault test", ["active", "inactive"]) == 0;
                     return new Condition.FaultIs(name, active) { Line = c.Line };
+                }
+
+            case "operator":
+                {
+                    AllowWith(c, subject);
+                    if (_alarms.Count == 0)
+                    {
+                        throw new ExerciseFormatException(value.Line, "this panel has no alarms to acknowledge or reset");
+                    }
+
+                    return new Condition.OperatorDid((OperatorAction)Choice(value, "operator action", ["acknowledge", "reset", "startRefused"])) { Line = c.Line };
                 }
 
             case "elapsed":

@@ -211,7 +211,7 @@ public sealed class ExerciseRun
                     Version++;
                     break;
                 case ScriptAction.InjectFault:
-                    Context.Training?.StartFault(e.Argument);
+                    Context.Training?.StartFault(e.Argument, e.Amount, e.Seconds);
                     break;
                 case ScriptAction.EndFault:
                     Context.Training?.EndFault(e.Argument);

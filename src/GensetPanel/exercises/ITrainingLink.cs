@@ -19,11 +19,14 @@ public interface ITrainingLink
     /// <summary>Whether the fault <paramref name="name"/> is active.</summary>
     bool FaultActive(string name);
 
-    /// <summary>Injects the fault <paramref name="name"/>.</summary>
-    void StartFault(string name);
+    /// <summary>Injects the fault <paramref name="name"/>; NaN for <paramref name="amount"/> or <paramref name="seconds"/> takes the fault's default.</summary>
+    void StartFault(string name, float amount, float seconds);
 
     /// <summary>Ends the fault <paramref name="name"/>.</summary>
     void EndFault(string name);
+
+    /// <summary>How many times the operator has done <paramref name="action"/> this session.</summary>
+    int OperatorCount(OperatorAction action);
 
     /// <summary>Ends every fault and clears every alarm: a clean panel for the next exercise.</summary>
     void ClearAll();

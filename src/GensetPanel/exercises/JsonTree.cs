@@ -91,6 +91,13 @@ public sealed class JsonTree
             utf8 = utf8[3..];
         }
 
+        if (utf8.Trim((ReadOnlySpan<byte>)[(byte)' ', (byte)'\t', (byte)'\r', (byte)'\n']).IsEmpty)
+        {
+            errorLine = 1;
+            error = "the file is empty";
+            return null;
+        }
+
         var lines = new LineTable(utf8);
         var options = new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = MaxDepth };
         var reader = new Utf8JsonReader(utf8, options);

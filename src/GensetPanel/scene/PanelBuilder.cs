@@ -118,7 +118,8 @@ internal sealed partial class PanelBuilder
         keys.Next = topBar.Next;
         keys.Cancel = popUp.Cancel;
         keys.Time = Time;
+        BuildExercises();
 
-        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Alarms = Alarms, Faults = Faults, Trends = Trends, Time = Time };
+        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Alarms = Alarms, Faults = Faults, Trends = Trends, Time = Time, Exercises = Exercises };
     }
 }
