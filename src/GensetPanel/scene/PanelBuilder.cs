@@ -58,6 +58,7 @@ internal sealed partial class PanelBuilder
         Config.data.pF = PanelLayout.InitialPowerFactor;
         Sim = Systems.AddComponent<SimulatorManager>();
         Sim.simVals = SimulatorQuantities.Create();
+        Sim.frequencyFollowsSpeed = true;
         Sim.configManager = Config;
         BuildTimeControls();
 
@@ -74,14 +75,18 @@ internal sealed partial class PanelBuilder
         var background = Fill(panel, "Background", PanelTheme.RectSprite, PanelTheme.CanvasBackground);
         var topBar = BuildTopBar(panel);
         var sideBar = BuildSideBar(panel);
+        BuildAlarmStrip(topBar.Desk);
+        BuildAlarmSideBar(sideBar);
         SetsRoot = Stretch(panel.CreateChild("Sets"));
 
         BuildHomeSet();
         BuildGeneratorSet();
         BuildEngineSet();
         BuildUtilitySet();
+        BuildAlarmsSet();
 
         var configPage = BuildConfigurationPage();
+        BuildInstructorPanel();
         var popUp = BuildPopUp();
         BuildTrendRecorder();
 
@@ -118,8 +123,8 @@ internal sealed partial class PanelBuilder
         keys.Next = topBar.Next;
         keys.Cancel = popUp.Cancel;
         keys.Time = Time;
+        BuildLampTest(panel);
         BuildExercises();
-
-        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Alarms = Alarms, Faults = Faults, Trends = Trends, Time = Time, Exercises = Exercises };
+        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Alarms = Alarms, Faults = Faults, Instructor = _instructor, Trends = Trends, Time = Time, Exercises = Exercises };
     }
 }
