@@ -32,6 +32,7 @@ public sealed class DesktopOptions
           --scene NAME          scene to show: panel (the trainee's panel, default) or demo (every widget kind)
           --size WxH            initial window size in pixels (at least 800x500, at most 16384x16384; default 1280x800)
           --fullscreen          start full screen (F11 toggles)
+          --echo-input          print each press, release and key as the panel receives it, and the window's place
           --frames N            draw N frames, each 1/60 s of simulated time, then exit with code 0
           --screenshot FILE.png save the window's contents as PNG after the last frame (default --frames 3)
           --click X,Y[@F]       click at canvas point X,Y (from the top-left, 1280x800 units) at frame F (default 2)
@@ -43,6 +44,7 @@ public sealed class DesktopOptions
           --bench-draw N        measure N frames drawn from the widget tree against the same calls replayed
           --measure N[@F]       measure N frames of the real loop from frame F (default: a second after the
                                 last scripted event): scene step, draw time, frame interval, CPU share; then exit
+          --version             print the version
           --help                show this text
 
         Keys: Left/Right previous/next page, Esc closes a list or the pop-up, Space pauses, + and - change the speed, F11 full screen.
@@ -57,6 +59,9 @@ public sealed class DesktopOptions
 
     /// <summary>Initial window height.</summary>
     public int Height { get; private set; } = 800;
+
+    /// <summary>Whether to print every press, release and key as the panel receives it.</summary>
+    public bool EchoInput { get; private set; }
 
     /// <summary>Whether to start full screen.</summary>
     public bool Fullscreen { get; private set; }
@@ -81,6 +86,9 @@ public sealed class DesktopOptions
 
     /// <summary>The frame at which measuring starts.</summary>
     public int MeasureFrom { get; private set; }
+
+    /// <summary>Whether to print the version and stop.</summary>
+    public bool ShowVersion { get; private set; }
 
     /// <summary>Whether to print the help and stop.</summary>
     public bool ShowHelp { get; private set; }
@@ -118,8 +126,14 @@ public sealed class DesktopOptions
                 case "--help" or "-h" or "-?":
                     o.ShowHelp = true;
                     break;
+                case "--version":
+                    o.ShowVersion = true;
+                    break;
                 case "--fullscreen":
                     o.Fullscreen = true;
+                    break;
+                case "--echo-input":
+                    o.EchoInput = true;
                     break;
                 case "--scene":
                     o.Scene = Next() ?? string.Empty;

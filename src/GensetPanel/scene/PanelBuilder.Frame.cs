@@ -78,7 +78,6 @@ internal sealed partial class PanelBuilder
         // The utility's button last: without a utility supply it is hidden and leaves no gap.
         _utility = Button(side, "UtilitySet", m, sets.Next(h), w, h, "Utility").Button;
         UtilitySetButton = _utility.Owner;
-        BuildTimeButtons(side, sets.Next(0f, PanelTheme.Margin));
 
         var controls = Flow.FromEnd(PanelTheme.CanvasHeight - m, PanelTheme.ControlGap);
         float quitY = controls.Next(h);
@@ -105,7 +104,8 @@ internal sealed partial class PanelBuilder
         _engine.OnClick.AddListener(() => Pages.ActivatePageSet((int)ChangePages.PageSetName.Engine));
         _utility.OnClick.AddListener(() => Pages.ActivatePageSet((int)ChangePages.PageSetName.Utility));
         _trends.OnClick.AddListener(() => Pages.ActivatePageSet(TrendsSetIndex));
-        _run.OnClick.AddListener(PopUp.RunButtonPress);
+        _run.OnClick.AddListener(RunPressed);
+        _alarmsSet.OnClick.AddListener(() => Pages.ActivatePageSet(AlarmsSetIndex));
         _stop.OnClick.AddListener(PopUp.StopButtonPress);
         _configure.OnClick.AddListener(Bus.GoToConfig);
         _quit.OnClick.AddListener(quit.ApplicationQuit);
@@ -160,7 +160,7 @@ internal sealed partial class PanelBuilder
 
     private void WirePopUp(PopUpHandles p)
     {
-        p.Confirm.OnClick.AddListener(Sim.StartSimulation);
+        p.Confirm.OnClick.AddListener(() => Alarms.TryStart());
         p.Confirm.OnClick.AddListener(PopUp.TurnOff);
         p.Stop.OnClick.AddListener(Sim.EndSimulation);
         p.Stop.OnClick.AddListener(PopUp.TurnOff);

@@ -9,9 +9,9 @@ internal sealed partial class PanelBuilder
 {
     private const float ChipWidth = 76f;
     private const float ChipHeight = 26f;
-    private const float TimeStatusWidth = 88f;
+    private const float TimeStatusWidth = 72f;
+    private const float SpeedButtonSize = 30f;
     private const float TimeButtonHeight = 36f;
-    private const float TimeLabelWidth = 48f;
     private const float SpanButtonWidth = 84f;
     private const float HeaderHeight = 36f;
     private const float MessageHeight = 18f;
@@ -66,44 +66,42 @@ internal sealed partial class PanelBuilder
             strip.ChipLabels[i] = Label(strip.Chips[i].Owner, "Label", 0f, 0f, ChipWidth, ChipHeight, name, PanelTheme.FontSmall, PanelTheme.TextSecondary, TextAlign.Center);
         }
 
+        // At the right end: slower, the speed (or "Paused"), faster.
+        var right = Flow.FromEnd(PanelLayout.ContentWidth - PanelTheme.Margin, PanelTheme.TightGap);
+        float buttonY = Flow.Centre(0f, h, SpeedButtonSize);
+        float fasterX = right.Next(SpeedButtonSize);
+        float speedX = right.Next(TimeStatusWidth);
+        float slowerX = right.Next(SpeedButtonSize);
+        var slower = Button(band, "Slower", slowerX, buttonY, SpeedButtonSize, SpeedButtonSize, "-");
+        var speed = Label(band, "TimeStatus", speedX, 0f, TimeStatusWidth, h, "x1", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Center, bold: true);
+        var faster = Button(band, "Faster", fasterX, buttonY, SpeedButtonSize, SpeedButtonSize, "+");
+        slower.Button.OnClick.AddListener(Time.Slower);
+        faster.Button.OnClick.AddListener(Time.Faster);
+
         float statusX = row.Next(0f, PanelTheme.Margin);
-        float timeX = PanelLayout.ContentWidth - PanelTheme.Margin - TimeStatusWidth;
-        strip.Status = Label(band, "Status", statusX, 0f, timeX - PanelTheme.Gap - statusX, h, string.Empty, PanelTheme.FontCaption, PanelTheme.TextPrimary);
-        var timeText = Label(band, "TimeStatus", timeX, 0f, TimeStatusWidth, h, string.Empty, PanelTheme.FontBody, PanelTheme.StateWarn, TextAlign.Right, bold: true);
+        strip.Status = Label(band, "Status", statusX, 0f, slowerX - PanelTheme.Gap - statusX, h, string.Empty, PanelTheme.FontCaption, PanelTheme.TextPrimary);
         TimeStatusShown = band.AddComponent<TimeStatus>();
         TimeStatusShown.Time = Time;
-        TimeStatusShown.Status = timeText;
+        TimeStatusShown.Status = speed;
+        TimeStatusShown.NormalColor = PanelTheme.TextSecondary;
+        TimeStatusShown.AlertColor = PanelTheme.StateWarn;
     }
 
-    /// <summary>Pause, single step and speed in the side bar, under the page-set buttons from <paramref name="top"/>.</summary>
+    /// <summary>Pause and single step in the side bar, from <paramref name="top"/>.</summary>
     private void BuildTimeButtons(SceneObject side, float top)
     {
         const float m = PanelTheme.Margin;
         const float w = PanelLayout.SideButtonWidth;
-        var stack = Flow.From(top, PanelTheme.TightGap);
-        Label(side, "TimeCaption", m, stack.Next(PanelLayout.SmallLineHeight), w, PanelLayout.SmallLineHeight, "Simulation time", PanelTheme.FontSmall, PanelTheme.TextSecondary);
-
-        float row1 = stack.Next(TimeButtonHeight);
         float half = (w - PanelTheme.TightGap) * 0.5f;
-        var pause = Button(side, "Pause", m, row1, half, TimeButtonHeight, "Pause");
-        var step = Button(side, "Step", m + half + PanelTheme.TightGap, row1, half, TimeButtonHeight, "Step");
+        var pause = Button(side, "Pause", m, top, half, TimeButtonHeight, "Pause");
+        var step = Button(side, "Step", m + half + PanelTheme.TightGap, top, half, TimeButtonHeight, "Step");
         pause.Button.OnClick.AddListener(Time.TogglePause);
         step.Button.OnClick.AddListener(Time.Step);
-
-        float row2 = stack.Next(TimeButtonHeight);
-        float small = (w - TimeLabelWidth - (2f * PanelTheme.TightGap)) * 0.5f;
-        var row = Flow.From(m, PanelTheme.TightGap);
-        var slower = Button(side, "Slower", row.Next(small), row2, small, TimeButtonHeight, "-");
-        var speed = Label(side, "Speed", row.Next(TimeLabelWidth), row2, TimeLabelWidth, TimeButtonHeight, "x1", PanelTheme.FontBody, PanelTheme.TextPrimary, TextAlign.Center, bold: true);
-        var faster = Button(side, "Faster", row.Next(small), row2, small, TimeButtonHeight, "+");
-        slower.Button.OnClick.AddListener(Time.Slower);
-        faster.Button.OnClick.AddListener(Time.Faster);
 
         var buttons = side.AddComponent<TimeStatus>();
         buttons.Time = Time;
         buttons.PauseLabel = pause.Label;
         buttons.StepButton = step.Button;
-        buttons.Speed = speed;
     }
 
     /// <summary>The trends set: rolling plots of the figures over 1, 5 or 15 minutes.</summary>

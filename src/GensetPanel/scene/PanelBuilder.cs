@@ -58,6 +58,7 @@ internal sealed partial class PanelBuilder
         Config.data.pF = PanelLayout.InitialPowerFactor;
         Sim = Systems.AddComponent<SimulatorManager>();
         Sim.simVals = SimulatorQuantities.Create();
+        Sim.frequencyFollowsSpeed = true;
         Sim.configManager = Config;
         BuildTimeControls();
 
@@ -78,6 +79,9 @@ internal sealed partial class PanelBuilder
         var background = Fill(panel, "Background", PanelTheme.RectSprite, PanelTheme.CanvasBackground);
         var topBar = BuildTopBar(panel);
         var sideBar = BuildSideBar(panel);
+        BuildAlarmStrip(topBar.Desk);
+        BuildAlarmSideBar(sideBar);
+        BuildTimeButtons(sideBar, -_alarmsSet.Owner.RectTransform.AnchoredPosition.Y + PanelTheme.ButtonHeight + PanelTheme.Margin);
         SetsRoot = Stretch(panel.CreateChild("Sets"));
 
         BuildHomeSet();
@@ -85,9 +89,11 @@ internal sealed partial class PanelBuilder
         BuildEngineSet();
         BuildUtilitySet();
         BuildTrendsSet();
+        BuildAlarmsSet();
         BuildRunCycleStrip(panel);
 
         var configPage = BuildConfigurationPage();
+        BuildInstructorPanel();
         var popUp = BuildPopUp();
         BuildExplanationCard();
         WireExplanations();
@@ -126,7 +132,12 @@ internal sealed partial class PanelBuilder
         keys.Cancel = popUp.Cancel;
         keys.Time = Time;
         keys.CloseExplanation = Explanation.CloseButton;
-
-        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Alarms = Alarms, Faults = Faults, Trends = Trends, Time = Time, Explanation = Explanation, TrendsSet = TrendsSetIndex };
+        BuildLampTest(panel);
+        BuildExercises();
+        return new PanelScene(Sim, Config, Pages, Bus, PopUp)
+        {
+            Alarms = Alarms, Faults = Faults, Instructor = _instructor, Trends = Trends, Time = Time, Exercises = Exercises,
+            Explanation = Explanation, TrendsSet = TrendsSetIndex,
+        };
     }
 }

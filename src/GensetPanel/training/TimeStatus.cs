@@ -1,6 +1,6 @@
 namespace GensetPanel.Training;
 
-/// <summary>Shows the time controls' state: "Paused" or the speed factor, and the pause button's word.</summary>
+/// <summary>Shows the time controls' state: "Paused" or the speed factor, the pause button's word and whether Step is offered.</summary>
 /// <remarks>Writes its labels only when the controls change (their <see cref="TimeControls.Revision"/> moves).</remarks>
 public sealed class TimeStatus : Component
 {
@@ -9,14 +9,17 @@ public sealed class TimeStatus : Component
     /// <summary>The controls shown; wired at design time.</summary>
     public TimeControls? Time;
 
-    /// <summary>"Paused", "x2" ... or empty at x1.</summary>
+    /// <summary>"Paused" while paused, else the speed factor ("x1" ... "x10").</summary>
     public TextLabel? Status;
+
+    /// <summary>Colour of <see cref="Status"/> at x1.</summary>
+    public Color NormalColor = Color.White;
+
+    /// <summary>Colour of <see cref="Status"/> while paused or faster than x1.</summary>
+    public Color AlertColor = Color.White;
 
     /// <summary>The pause button's label: "Pause" while running, "Resume" while paused.</summary>
     public TextLabel? PauseLabel;
-
-    /// <summary>The speed factor, always shown ("x1" ... "x10").</summary>
-    public TextLabel? Speed;
 
     /// <summary>The single-step button, offered only while paused.</summary>
     public Button? StepButton;
@@ -38,17 +41,13 @@ public sealed class TimeStatus : Component
         _revision = Time.Revision;
         if (Status is not null)
         {
-            Status.Text = Time.StatusText;
+            Status.Text = Time.Paused ? Time.StatusText : TimeControls.SpeedText(Time.Speed);
+            Status.Color = Time.Paused || Time.Speed != 1 ? AlertColor : NormalColor;
         }
 
         if (PauseLabel is not null)
         {
             PauseLabel.Text = Time.Paused ? "Resume" : "Pause";
-        }
-
-        if (Speed is not null)
-        {
-            Speed.Text = TimeControls.SpeedText(Time.Speed);
         }
 
         if (StepButton is not null)

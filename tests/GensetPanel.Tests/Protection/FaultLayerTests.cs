@@ -110,7 +110,9 @@ public class FaultLayerTests
         var rig = new AlarmRig();
         rig.Alarms.Enabled = false;
         rig.StartAndRunUp();
-        rig.Host.RunSeconds(1f);
+
+        // The coolant warms along its lag; from a warm, steady engine the fault's heat alone shows.
+        rig.Host.RunSeconds(300f);
         var coolant = rig.Sim.displayValues[SimEnum.Temperature];
         float normal = coolant.smoothVal;
         rig.Faults.StartFault(FaultKind.FanBelt, 0.2f, 20f);
@@ -123,6 +125,28 @@ public class FaultLayerTests
         Assert.InRange(coolant.smoothVal, normal + 1f, normal + (0.2f * coolant.maxVal) - 1f);
         rig.Host.RunSeconds(600f);
         Assert.Equal(normal, coolant.smoothVal);
+    }
+
+    [Theory]
+    [InlineData(FaultKind.FanBelt, SimEnum.Temperature)]
+    [InlineData(FaultKind.GovernorOverspeed, SimEnum.RPM)]
+    [InlineData(FaultKind.RegulatorOverVoltage, SimEnum.Voltage)]
+    public void A_stop_during_a_fault_starts_the_shutdown_from_the_simulators_own_figures_and_the_fault_acts_on_it_once(FaultKind kind, SimEnum quantity)
+    {
+        var rig = new AlarmRig();
+        rig.Alarms.Enabled = false;
+        rig.StartAndRunUp();
+        rig.Faults.StartFault(kind, 0.1f, 5f);
+        rig.Host.RunSeconds(10f);
+        var q = rig.Sim.displayValues[quantity];
+        float shown = q.smoothVal;
+
+        rig.Sim.EndSimulation();
+        rig.Host.RunFrames(3);
+
+        // In the first frame of the ramp-off every curve is at 1 of the shut-off value: what the panel
+        // showed carries on, with the fault's share on it once (the stop does not add it twice).
+        Assert.Equal(shown, q.smoothVal, shown * 0.01f);
     }
 
     [Fact]

@@ -45,7 +45,6 @@ public class PanelAidsTests
         _run.Click("Faster");
         _run.Click("Faster");
         Assert.Equal("x5", status.Text);
-        Assert.Equal("x5", _run.Find("Speed").GetComponent<TextLabel>()!.Text);
         _run.Click("Pause");
         Assert.Equal("Paused", status.Text);
         Assert.Equal("Resume", _run.Find("Pause").FindChild("Label")!.GetComponent<TextLabel>()!.Text);
@@ -54,6 +53,8 @@ public class PanelAidsTests
         _run.Click("Pause");
         Assert.Equal("x2", status.Text);
         Assert.Equal(2, _run.Panel.Time.Speed);
+        _run.Click("Slower");
+        Assert.Equal("x1", status.Text);
     }
 
     [Fact]
