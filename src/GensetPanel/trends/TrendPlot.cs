@@ -61,6 +61,9 @@ public sealed class TrendPlot : Component
     /// <summary>The figures at the cursor (or the newest ones without a cursor).</summary>
     public TextLabel? Values;
 
+    /// <summary>Grows whenever the plot changes what it shows (lines, marks, axis, cursor, values).</summary>
+    public int Version { get; private set; }
+
     /// <summary>The models, one per channel (made on first use).</summary>
     public IReadOnlyList<TrendPlotModel> Models => _models;
 
@@ -163,8 +166,20 @@ public sealed class TrendPlot : Component
             for (int s = 0; s < lines.Length; s++)
             {
                 bool used = s < model.SegmentCount;
-                lines[s].SetPoints(used ? model.Segment(s) : ReadOnlySpan<Vector2>.Empty);
-                lines[s].Enabled = used;
+                var points = used ? model.Segment(s) : ReadOnlySpan<Vector2>.Empty;
+
+                // A line whose points are the same is left alone, so the window has nothing new to draw.
+                if (!Same(lines[s].Points, points))
+                {
+                    lines[s].SetPoints(points);
+                    Version++;
+                }
+
+                if (lines[s].Enabled != used)
+                {
+                    lines[s].Enabled = used;
+                    Version++;
+                }
             }
         }
 
@@ -187,6 +202,24 @@ public sealed class TrendPlot : Component
         Caption.Text = unit.Length == 0 ? CaptionText : CaptionText + " (" + unit + ")";
     }
 
+    private static bool Same(IReadOnlyList<Vector2> shown, ReadOnlySpan<Vector2> points)
+    {
+        if (shown.Count != points.Length)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < points.Length; i++)
+        {
+            if (shown[i] != points[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private void ShowMarks(Vector2 size)
     {
         var model = _models.Length > 0 ? _models[0] : null;
@@ -195,21 +228,33 @@ public sealed class TrendPlot : Component
         {
             var line = MarkLines[i];
             bool used = i < n;
-            line.Enabled = used;
+            if (line.Enabled != used)
+            {
+                line.Enabled = used;
+                Version++;
+            }
+
             if (!used)
             {
                 continue;
             }
 
             var rt = line.Owner.RectTransform;
-            rt.AnchoredPosition = new Vector2(model!.MarkX(i) - (rt.SizeDelta.X * 0.5f), 0f);
-            rt.SizeDelta = new Vector2(rt.SizeDelta.X, size.Y);
+            var at = new Vector2(model!.MarkX(i) - (rt.SizeDelta.X * 0.5f), 0f);
+            if (rt.AnchoredPosition != at || rt.SizeDelta.Y != size.Y)
+            {
+                rt.AnchoredPosition = at;
+                rt.SizeDelta = new Vector2(rt.SizeDelta.X, size.Y);
+                Version++;
+            }
+
             line.Color = model.MarkKind(i) == TrendMarkKind.StageChange ? StageMarkColor : BreakerMarkColor;
         }
     }
 
     private void ShowScale(Vector2 size)
     {
+        Version++;
         var s = _shownScale;
         int ticks = s.TickCount;
         string format = s.Decimals switch { 0 => "0", 1 => "0.0", 2 => "0.00", _ => "0.000" };
@@ -254,12 +299,19 @@ public sealed class TrendPlot : Component
         bool inside = !float.IsNaN(t) && t >= model.StartTime && t <= model.EndTime;
         if (Cursor is not null)
         {
-            Cursor.Enabled = inside;
-            if (inside)
+            if (Cursor.Enabled != inside)
             {
-                var rt = Cursor.Owner.RectTransform;
-                rt.AnchoredPosition = new Vector2(model.XOfTime(t) - (rt.SizeDelta.X * 0.5f), 0f);
+                Cursor.Enabled = inside;
+                Version++;
+            }
+
+            var rt = Cursor.Owner.RectTransform;
+            var at = new Vector2(model.XOfTime(t) - (rt.SizeDelta.X * 0.5f), 0f);
+            if (inside && (rt.AnchoredPosition != at || rt.SizeDelta.Y != size.Y))
+            {
+                rt.AnchoredPosition = at;
                 rt.SizeDelta = new Vector2(rt.SizeDelta.X, size.Y);
+                Version++;
             }
         }
 
