@@ -26,11 +26,11 @@ internal sealed partial class PanelBuilder
         Show<StandardDisplay>(Card(page, 2, 1, "Frequency", "Hz"), SimEnum.Hz, "0.0");
         Show<StandardDisplay>(Card(page, 3, 1, "Engine speed", "rpm"), SimEnum.RPM);
 
-        var engine = Card(page, 0, 2, "Engine state", string.Empty, unitWidth: 30f);
+        var engine = StateCard(page, 0, 2, "Engine state", 30f);
         Show<EngineStateDisplay>(engine);
         StateLamp(engine);
-        Show<AutoStopStartDisplay>(Card(page, 1, 2, "Automatic start/stop", string.Empty, unitWidth: 0f));
-        var breaker = Card(page, 2, 2, "Generator breaker", string.Empty, unitWidth: 40f);
+        Show<AutoStopStartDisplay>(StateCard(page, 1, 2, "Automatic start/stop", 0f));
+        var breaker = StateCard(page, 2, 2, "Generator breaker", 40f);
         Show<BreakerDisplay>(breaker);
         var at = breaker.Unit.Owner.RectTransform.AnchoredPosition;
         Breaker(breaker.Root, "Breaker", at.X + (PanelLayout.CardBreakerSize * 0.5f), -at.Y + 6f + (PanelLayout.CardBreakerSize * 0.5f), openWhileGeneratorCloses: false, PanelLayout.CardBreakerSize);
@@ -113,7 +113,7 @@ internal sealed partial class PanelBuilder
         var fuelReadout = Show<GenericPressureDisplay>(fuel, SimEnum.RPM);
         fuelReadout.multiplicand = PanelLayout.FuelPressureKpa;
         UnitFrom<PressureSuffix>(fuel.Unit);
-        var engine = Card(page, 3, 1, "Engine state", string.Empty, unitWidth: 30f);
+        var engine = StateCard(page, 3, 1, "Engine state", 30f);
         Show<EngineStateDisplay>(engine);
         StateLamp(engine);
 
@@ -172,9 +172,9 @@ internal sealed partial class PanelBuilder
 
     private void BuildUtilitySummaryPage(SceneObject page)
     {
-        Show<UtilityStatusDisplay>(Card(page, 0, 0, "Utility", string.Empty, unitWidth: 0f));
-        Show<UtilityBreakerDisplay>(Card(page, 1, 0, "Utility breaker", string.Empty, unitWidth: 0f));
-        Show<BreakerDisplay>(Card(page, 2, 0, "Generator breaker", string.Empty, unitWidth: 0f));
+        Show<UtilityStatusDisplay>(StateCard(page, 0, 0, "Utility", 0f));
+        Show<UtilityBreakerDisplay>(StateCard(page, 1, 0, "Utility breaker", 0f));
+        Show<BreakerDisplay>(StateCard(page, 2, 0, "Generator breaker", 0f));
         Show<UtilityRealPowerDisplay>(Card(page, 3, 0, "Utility power", "kW"));
         SingleLineDiagram(page, PanelTheme.Margin, PanelLayout.Row(1) + 8f, PanelLayout.ContentWidth - (2f * PanelTheme.Margin), PanelLayout.ContentHeight - PanelLayout.Row(1) - 24f);
     }

@@ -11,6 +11,10 @@ internal sealed partial class PanelBuilder
     private static ReadoutParts Card(SceneObject page, int col, int row, string caption, string unit, int span = 1, float unitWidth = 56f) =>
         Readout(page, caption, PanelLayout.Column(col), PanelLayout.Row(row), PanelLayout.Span(span), caption, unit, unitWidth: unitWidth);
 
+    /// <summary>A card that shows a state in words ("Pre-Cooldown", "Not Valid"): its text is set smaller than a figure, so the longest fits.</summary>
+    private static ReadoutParts StateCard(SceneObject page, int col, int row, string caption, float unitWidth) =>
+        Readout(page, caption, PanelLayout.Column(col), PanelLayout.Row(row), PanelLayout.Span(1), caption, string.Empty, unitWidth: unitWidth, valueFontSize: PanelLayout.StateTextSize);
+
     /// <summary>Puts a readout of type <typeparamref name="T"/> on a card's value label.</summary>
     private static T Show<T>(ReadoutParts card, string format = "0")
         where T : ValueDisplayer, new()

@@ -141,6 +141,9 @@ internal static class PanelLayout
     /// <summary>Power-factor gauge range.</summary>
     public const float PowerFactorGaugeMin = 0.5f;
 
+    /// <summary>Text size of a card that shows a state in words.</summary>
+    public const float StateTextSize = 26f;
+
     /// <summary>Share of rated speed from which the engine counts as at speed.</summary>
     public const float AtSpeedShare = 0.9f;
 
