@@ -39,12 +39,8 @@ internal sealed partial class PanelBuilder
         float arcY = PanelLayout.Row(3) + 20f;
         float arcGap = (PanelLayout.ContentWidth - (3f * PanelLayout.ArcSize)) / 4f;
         PowerArc(ArcGauge<SliderValueDisplay>(page, "Real power", "kW", arcGap, arcY, SimEnum.realPower));
-        var speed = ArcGauge<SliderValueDisplay>(page, "Engine speed", "rpm", (2f * arcGap) + PanelLayout.ArcSize, arcY, SimEnum.RPM);
-        speed.stickyMax = true;
-        speed.imageFillMax = PanelLayout.RatedFill;
-        var volts = ArcGauge<SliderValueDisplay>(page, "Voltage L-L", "V", (3f * arcGap) + (2f * PanelLayout.ArcSize), arcY, SimEnum.Voltage);
-        volts.stickyMax = true;
-        volts.imageFillMax = PanelLayout.RatedFill;
+        RatedArc(ArcGauge<SliderValueDisplay>(page, "Engine speed", "rpm", (2f * arcGap) + PanelLayout.ArcSize, arcY, SimEnum.RPM));
+        RatedArc(ArcGauge<SliderValueDisplay>(page, "Voltage L-L", "V", (3f * arcGap) + (2f * PanelLayout.ArcSize), arcY, SimEnum.Voltage));
     }
 
     private void BuildPowerPage(SceneObject page)
@@ -134,18 +130,15 @@ internal sealed partial class PanelBuilder
         // The engine's three vital gauges; pressure and temperatures drive their arcs in kPa and °C.
         float arcY = ly + 96f;
         float arcGap = (PanelLayout.ContentWidth - (3f * PanelLayout.ArcSize)) / 4f;
+        float oilTop = Sim.defaultOilPressure * PanelLayout.OilGaugeHeadroom;
         var oilArc = ArcGauge<OilPressureDisplay>(page, "Oil pressure", string.Empty, arcGap, arcY, SimEnum.RPM);
-        oilArc.useDefaultMax = false;
-        oilArc.imageValMax = Sim.defaultOilPressure * PanelLayout.OilGaugeHeadroom;
+        RoundArc(oilArc, GaugeScale.Conversion.Pressure, 0f, oilTop, 0f, GensetPanel.Readouts.Units.Psi(oilTop));
         UnitFrom<PressureSuffix>(ArcUnit(oilArc));
         var coolantArc = ArcGauge<OilTemperatureDisplay>(page, "Coolant temperature", string.Empty, (2f * arcGap) + PanelLayout.ArcSize, arcY, SimEnum.Temperature);
-        coolantArc.useDefaultMax = false;
-        coolantArc.imageValMax = PanelLayout.TemperatureGaugeMaxCelsius;
+        RoundArc(coolantArc, GaugeScale.Conversion.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius, 0f, GensetPanel.Readouts.Units.Fahrenheit(PanelLayout.TemperatureGaugeMaxCelsius));
         UnitFrom<TemperatureSuffix>(ArcUnit(coolantArc));
         var batteryArc = ArcGauge<SliderValueDisplay>(page, "Battery", "V", (3f * arcGap) + (2f * PanelLayout.ArcSize), arcY, SimEnum.BatteryVoltage, "0.0");
-        batteryArc.useDefaultMax = false;
-        batteryArc.imageValMin = PanelLayout.BatteryGaugeMin;
-        batteryArc.imageValMax = PanelLayout.BatteryGaugeMax;
+        RoundArc(batteryArc, GaugeScale.Conversion.None, PanelLayout.BatteryGaugeMin, PanelLayout.BatteryGaugeMax, PanelLayout.BatteryGaugeMin, PanelLayout.BatteryGaugeMax);
     }
 
     /// <summary>Puts a real-power arc on the power gauges' scale.</summary>

@@ -212,7 +212,41 @@ internal sealed partial class PanelBuilder
         readout.imageFillMin = 0f;
         readout.imageFillMax = 1f;
         readout.useDefaultMax = true;
+
+        // The figures of the arc's two ends, inside its opening just above the caption.
+        const float size = PanelLayout.ArcSize;
+        float endsY = size * PanelLayout.ArcEndsHeight;
+        float endsW = size * PanelLayout.ArcEndsWidth;
+        var scale = arc.Root.AddComponent<GaugeScale>();
+        scale.driver = readout;
+        scale.formatString = format == PanelLayout.PowerFactorPattern ? format : "0";
+        scale.minLabel = Label(arc.Root, "ScaleMin", size * PanelLayout.ArcEndsInset, endsY, endsW, 18f, string.Empty, PanelTheme.FontSmall, PanelTheme.TextSecondary);
+        scale.maxLabel = Label(arc.Root, "ScaleMax", size * (1f - PanelLayout.ArcEndsInset) - endsW, endsY, endsW, 18f, string.Empty, PanelTheme.FontSmall, PanelTheme.TextSecondary, TextAlign.Right);
         return readout;
+    }
+
+    /// <summary>Round ends for an arc gauge, in each unit system (figures in the shown units).</summary>
+    private static void RoundArc(SliderValueDisplay arc, GaugeScale.Conversion conversion, float metricLow, float metricTop, float englishLow, float englishTop)
+    {
+        var round = arc.Owner.AddComponent<RoundScale>();
+        round.driver = arc;
+        round.conversion = conversion;
+        round.metricLow = metricLow;
+        round.metricTop = metricTop;
+        round.englishLow = englishLow;
+        round.englishTop = englishTop;
+        arc.Owner.GetComponent<GaugeScale>()!.conversion = conversion;
+    }
+
+    /// <summary>Round ends for an arc of a quantity held at its rating, above it by the headroom of <see cref="PanelLayout.RatedFill"/>.</summary>
+    private static void RatedArc(SliderValueDisplay arc)
+    {
+        arc.stickyMax = false;
+        var round = arc.Owner.AddComponent<RoundScale>();
+        round.driver = arc;
+        round.fromRating = true;
+        round.rated = arc.myval;
+        round.ratedFill = PanelLayout.RatedFill;
     }
 
     /// <summary>A lamp lit while a quantity compares true against a threshold.</summary>
