@@ -266,6 +266,31 @@ public class PanelSceneTests
         Assert.Empty(_host.Errors);
     }
 
+    /// <summary>Configure during a run puts the engine at rest: the panel never shows "Stop" beside a turning engine.</summary>
+    [Fact]
+    public void Configure_during_a_run_brings_the_panel_back_with_the_engine_at_rest()
+    {
+        Click("GoToPanel");
+        Click("Run");
+        Click("ConfirmStart");
+        _host.RunUntil(() => _panel.Simulator.state == SimulationState.Continuous, 40f);
+
+        Click("Configure");
+        Click("GoToPanel");
+        _host.Frame();
+
+        string Shown(string card) => Find("Overview", card).FindChild("Value")!.GetComponent<TextLabel>()!.Text;
+        Assert.Equal("Stop", Shown("Engine state"));
+        Assert.Equal("Stopped", Shown("Automatic start/stop"));
+        Assert.Equal("Open", Shown("Generator breaker"));
+        Assert.Equal(("0", "0.0", "0", "0"), (Shown("Engine speed"), Shown("Frequency"), Shown("Voltage L-L"), Shown("Real power")));
+
+        // The run is over: Run offers a new start.
+        Click("Run");
+        Assert.True(Find("StartConfirmation").ActiveInHierarchy);
+        Assert.Empty(_host.Errors);
+    }
+
     [Fact]
     public void The_utility_set_and_the_utility_page_appear_only_with_a_utility_supply()
     {
