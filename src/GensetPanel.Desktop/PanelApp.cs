@@ -29,6 +29,8 @@ public sealed class PanelApp
 
     private const float MaxFrameSeconds = 0.25f;
     private const float ScriptedFrameSeconds = 1f / 60f;
+    private const double TickSeconds = 1.0 / 60.0;
+    private static readonly Raylib_cs.Color ClearColour = WidgetRenderer.ToRl(PanelTheme.CanvasBackground);
 
     private static readonly (KeyboardKey Raylib, Key Host)[] KeyMap =
     [
@@ -51,6 +53,9 @@ public sealed class PanelApp
     private FontLibrary _fonts = null!;
     private WidgetRenderer _renderer = null!;
     private PanelKeys? _keys;
+    private long _lastStep;
+    private DrawRecording _composed = new();
+    private DrawRecording _shown = new();
     private Horn? _horn;
 
     /// <summary>Creates the application for <paramref name="options"/>.</summary>
@@ -228,7 +233,8 @@ public sealed class PanelApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(_options.BenchDraw > 0 ? 0 : 60);
+        // The loop keeps its own ticks (it sleeps through a tick with nothing to draw), so the library waits for nothing.
+        Raylib.SetTargetFPS(0);
         var icon = WindowIcon.Create();
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
@@ -247,6 +253,8 @@ public sealed class PanelApp
     {
         int frame = 0;
         var meter = _options.Measure > 0 ? new FrameMeter(_options.Measure) : null;
+        var pacer = new FramePacer(TickSeconds);
+        var drawnLooks = default(WindowLooks);
         int exitCode = 0;
         while (!Raylib.WindowShouldClose())
         {
@@ -272,23 +280,58 @@ public sealed class PanelApp
 
             var view = CurrentView();
             long step = Step(frame, view);
+
+            // PERF: a frame is drawn only when it would look different. When the scene or the
+            // window's looks changed, the frame is composed into a recording (no drawing) and
+            // compared with the one on screen; only a different picture is drawn, by replaying
+            // the recording. Otherwise the tick sleeps and nothing is presented, so the panel at
+            // rest costs next to nothing.
+            var looks = Looks(view);
+            bool screenshot = frame == _options.Frames && _options.Screenshot is not null;
+            bool forced = frame == 1 || screenshot;
+            bool draw = false;
             long drawStart = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            DrawFrame(view);
-            if (measuring)
+            if (Host.Scene.TakeRedraw() | (looks != drawnLooks) || forced)
             {
-                // The calls are batched: send the batch so the draw time holds its upload.
-                Rlgl.DrawRenderBatchActive();
-                meter!.EndFrame(step, Stopwatch.GetTimestamp() - drawStart);
+                Compose(view, _composed);
+                drawnLooks = looks;
+                draw = forced || !_composed.LooksLike(_shown);
             }
 
-            if (frame == _options.Frames && _options.Screenshot is { } file && !SaveScreenshot(file))
+            if (draw)
             {
-                exitCode = Program.ScreenshotFailedExitCode;
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(ClearColour);
+                _composed.Replay();
+                (_composed, _shown) = (_shown, _composed);
+                if (measuring)
+                {
+                    // The calls are batched: send the batch so the draw time holds its upload.
+                    Rlgl.DrawRenderBatchActive();
+                    meter!.EndFrame(step, Stopwatch.GetTimestamp() - drawStart);
+                }
+
+                if (screenshot && !SaveScreenshot(_options.Screenshot!))
+                {
+                    exitCode = Program.ScreenshotFailedExitCode;
+                }
+
+                // Presents at the end of the tick, then reads the input that came meanwhile.
+                pacer.WaitForEndOfTick();
+                Raylib.EndDrawing();
+                _fonts.EndFrame();
+            }
+            else
+            {
+                if (measuring)
+                {
+                    meter!.EndFrame(step, -1);
+                }
+
+                pacer.WaitForEndOfTick();
+                Raylib.PollInputEvents();
             }
 
-            Raylib.EndDrawing();
-            _fonts.EndFrame();
             if (frame == 1)
             {
                 double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -302,6 +345,13 @@ public sealed class PanelApp
         }
 
         return exitCode;
+    }
+
+    /// <summary>What the window adds to the scene's looks: its size and scale, the open list.</summary>
+    private WindowLooks Looks(CanvasView view)
+    {
+        var list = _router.List;
+        return new WindowLooks(view.ScreenWidth, view.ScreenHeight, Raylib.GetWindowScaleDPI().X, list.Open, list.Highlight, list.ScrollRows);
     }
 
     private string MeasureSubject() =>
@@ -333,8 +383,10 @@ public sealed class PanelApp
             Raylib.ToggleBorderlessWindowed();
         }
 
-        float dt = _options.Frames > 0 ? ScriptedFrameSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+        // The simulation's time is the wall time between steps (a frame or a tick without a frame).
         long start = Stopwatch.GetTimestamp();
+        float dt = _options.Frames > 0 || _lastStep == 0 ? ScriptedFrameSeconds : MathF.Min((float)Stopwatch.GetElapsedTime(_lastStep, start).TotalSeconds, MaxFrameSeconds);
+        _lastStep = start;
         TimeControls.Frame(Host.Scene, _keys?.Time, dt);
         long elapsed = Stopwatch.GetTimestamp() - start;
         _horn?.Update();
@@ -402,9 +454,25 @@ public sealed class PanelApp
     /// <summary>Draws the whole frame through the painter (between BeginDrawing and EndDrawing).</summary>
     internal void DrawFrame(CanvasView view)
     {
-        var clear = WidgetRenderer.ToRl(PanelTheme.CanvasBackground);
-        Raylib.ClearBackground(clear);
-        _painter.BeginFrame(clear);
+        Raylib.ClearBackground(ClearColour);
+        _painter.BeginFrame(ClearColour);
+        PaintAll(view);
+    }
+
+    /// <summary>Composes the frame into <paramref name="recording"/> without drawing it.</summary>
+    private void Compose(CanvasView view, DrawRecording recording)
+    {
+        recording.Clear();
+        _painter.Recording = recording;
+        _painter.Deferred = true;
+        _painter.BeginFrame(ClearColour);
+        PaintAll(view);
+        _painter.Deferred = false;
+        _painter.Recording = null;
+    }
+
+    private void PaintAll(CanvasView view)
+    {
         _renderer.Draw(Host.Scene, view, Raylib.GetWindowScaleDPI().X);
         _router.List.Draw(_painter, _renderer, view);
         DrawLetterbox(view);
