@@ -99,7 +99,8 @@ internal sealed partial class PanelBuilder
         _generator.OnClick.AddListener(() => Pages.ActivatePageSet((int)ChangePages.PageSetName.Generator));
         _engine.OnClick.AddListener(() => Pages.ActivatePageSet((int)ChangePages.PageSetName.Engine));
         _utility.OnClick.AddListener(() => Pages.ActivatePageSet((int)ChangePages.PageSetName.Utility));
-        _run.OnClick.AddListener(PopUp.RunButtonPress);
+        _run.OnClick.AddListener(RunPressed);
+        _alarmsSet.OnClick.AddListener(() => Pages.ActivatePageSet(AlarmsSetIndex));
         _stop.OnClick.AddListener(PopUp.StopButtonPress);
         _configure.OnClick.AddListener(Bus.GoToConfig);
         _quit.OnClick.AddListener(quit.ApplicationQuit);
@@ -154,7 +155,7 @@ internal sealed partial class PanelBuilder
 
     private void WirePopUp(PopUpHandles p)
     {
-        p.Confirm.OnClick.AddListener(Sim.StartSimulation);
+        p.Confirm.OnClick.AddListener(() => Alarms.TryStart());
         p.Confirm.OnClick.AddListener(PopUp.TurnOff);
         p.Stop.OnClick.AddListener(Sim.EndSimulation);
         p.Stop.OnClick.AddListener(PopUp.TurnOff);

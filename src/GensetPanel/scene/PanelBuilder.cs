@@ -75,14 +75,18 @@ internal sealed partial class PanelBuilder
         var background = Fill(panel, "Background", PanelTheme.RectSprite, PanelTheme.CanvasBackground);
         var topBar = BuildTopBar(panel);
         var sideBar = BuildSideBar(panel);
+        BuildAlarmStrip(topBar.Desk);
+        BuildAlarmSideBar(sideBar);
         SetsRoot = Stretch(panel.CreateChild("Sets"));
 
         BuildHomeSet();
         BuildGeneratorSet();
         BuildEngineSet();
         BuildUtilitySet();
+        BuildAlarmsSet();
 
         var configPage = BuildConfigurationPage();
+        BuildInstructorPanel();
         var popUp = BuildPopUp();
         BuildTrendRecorder();
 
@@ -119,7 +123,8 @@ internal sealed partial class PanelBuilder
         keys.Next = topBar.Next;
         keys.Cancel = popUp.Cancel;
         keys.Time = Time;
-
-        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Alarms = Alarms, Faults = Faults, Trends = Trends, Time = Time };
+        BuildLampTest(panel);
+        BuildExercises();
+        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Alarms = Alarms, Faults = Faults, Instructor = _instructor, Trends = Trends, Time = Time, Exercises = Exercises };
     }
 }

@@ -14,6 +14,9 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
     /// <summary>The protections and alarms.</summary>
     public AlarmManager Alarms { get; init; } = null!;
 
+    /// <summary>The instructor's panel (F2).</summary>
+    public InstructorPanel Instructor { get; init; } = null!;
+
     /// <summary>The instructor's fault layer.</summary>
     public FaultLayer Faults { get; init; } = null!;
 
@@ -22,6 +25,9 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
 
     /// <summary>The trend recorder: the sampled figures and the marks of the run cycle.</summary>
     public GensetPanel.Trends.TrendRecorder Trends { get; init; } = null!;
+
+    /// <summary>The trainee's exercises.</summary>
+    public GensetPanel.Exercises.ExerciseDirector Exercises { get; init; } = null!;
 
     /// <summary>Pause, single step and speed.</summary>
     public GensetPanel.Training.TimeControls Time { get; init; } = null!;
