@@ -130,11 +130,19 @@ public sealed class PanelApp
         Host.FindStartupFunctions();
     }
 
+    /// <summary>Whether frames follow each other as fast as the machine draws them.</summary>
+    /// <remarks>
+    /// A scripted run (--frames) steps its clock 1/60 s per frame whatever the wall clock says, so
+    /// waiting for the display would show the same frames, only later; the draw benchmark wants the
+    /// raw cost. A measured run (--measure) keeps the real loop's pace, since that is what it measures.
+    /// </remarks>
+    private bool Uncapped => _options.BenchDraw > 0 || (_options.Frames > 0 && _options.Measure == 0);
+
     private bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (_options.BenchDraw == 0)
+        if (!Uncapped)
         {
             flags |= ConfigFlags.VSyncHint;
         }
@@ -186,7 +194,7 @@ public sealed class PanelApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(_options.BenchDraw > 0 ? 0 : 60);
+        Raylib.SetTargetFPS(Uncapped ? 0 : 60);
         var icon = WindowIcon.Create();
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
