@@ -155,14 +155,14 @@ public static class DemoScene
         // Arc gauge card.
         float y3 = 2f * (rowH + g);
         const float h3 = 300f;
-        var arcCard = UiBuilder.Panel(page, "SpeedCard", 0f, y3, 330f, h3).Owner;
+        var arcCard = UiBuilder.Card(page, "SpeedCard", 0f, y3, 330f, h3).Owner;
         UiBuilder.Label(arcCard, "Caption", PanelTheme.Padding, 10f, 300f, 22f, "Load", PanelTheme.FontCaption, PanelTheme.TextSecondary);
         var arc = UiBuilder.Arc(arcCard, "LoadArc", 55f, 50f, 220f, "% of rating");
         driver.ArcFill = arc.Fill;
         driver.ArcValue = arc.Value;
 
         // Bar gauges card.
-        var barCard = UiBuilder.Panel(page, "BarsCard", 330f + g, y3, 380f, h3).Owner;
+        var barCard = UiBuilder.Card(page, "BarsCard", 330f + g, y3, 380f, h3).Owner;
         (string Caption, string Unit, float Max)[] bars = [("Coolant temperature", "°C", 120f), ("Oil pressure", "kPa", 700f), ("Battery", "V DC", 32f)];
         driver.Bars = new Slider[bars.Length];
         driver.BarValues = new TextLabel[bars.Length];
@@ -179,7 +179,7 @@ public static class DemoScene
 
         // Status card: lamps, breakers, state texts.
         float sx = 330f + g + 380f + g;
-        var status = UiBuilder.Panel(page, "StatusCard", sx, y3, ContentWidth - sx, h3).Owner;
+        var status = UiBuilder.Card(page, "StatusCard", sx, y3, ContentWidth - sx, h3).Owner;
         UiBuilder.Label(status, "Caption", PanelTheme.Padding, 10f, 200f, 22f, "Engine state", PanelTheme.FontCaption, PanelTheme.TextSecondary);
         driver.EngineState = UiBuilder.Label(status, "State", PanelTheme.Padding, 32f, 300f, 34f, "Running", PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
         driver.RunLamp = UiBuilder.Lamp(status, "RunLamp", PanelTheme.Padding, 80f, "Running").Light;
@@ -195,7 +195,7 @@ public static class DemoScene
         // Bottom row: markers and the degree-sign sample.
         float y4 = y3 + h3 + g;
         float h4 = ContentHeight - y4;
-        var misc = UiBuilder.Panel(page, "SignsCard", 0f, y4, ContentWidth, h4).Owner;
+        var misc = UiBuilder.Card(page, "SignsCard", 0f, y4, ContentWidth, h4).Owner;
         UiBuilder.Label(misc, "Caption", PanelTheme.Padding, 10f, 300f, 22f, "Signs and markers", PanelTheme.FontCaption, PanelTheme.TextSecondary);
         UiBuilder.Shape(misc, "Up", PanelTheme.Padding, 48f, 24f, 20f, PanelTheme.TriangleUpSprite, PanelTheme.StateOk);
         UiBuilder.Label(misc, "UpText", 44f, 44f, 120f, 28f, "Leading", PanelTheme.FontBody, PanelTheme.TextPrimary);
@@ -208,7 +208,7 @@ public static class DemoScene
 
     private static void BuildControls(SceneObject page, DemoDriver driver)
     {
-        var card = UiBuilder.Panel(page, "ControlsCard", 0f, 0f, 520f, 460f).Owner;
+        var card = UiBuilder.Card(page, "ControlsCard", 0f, 0f, 520f, 460f).Owner;
         const float p = 20f;
         var peak = UiBuilder.Dropdown(card, "Peak", p, p, 480f, "Peak load level", PeakOptions(), unitWidth: 120f);
         peak.Unit!.Text = "kW";

@@ -74,7 +74,7 @@ internal sealed partial class PanelBuilder
         Heading(page, "Display", x2, headingY);
         var units = Dropdown(page, "Units", x2, Setting(0), colW, "Units", ["English (psi, °F)", "Metric (kPa, °C)"]);
         const float p = PanelTheme.Padding;
-        var summary = Panel(page, "Summary", x2, Setting(1), colW, SummaryLinesTop + (7 * SummaryLineStep) + p).Owner;
+        var summary = UiBuilder.Card(page, "Summary", x2, Setting(1), colW, SummaryLinesTop + (7 * SummaryLineStep) + p).Owner;
         Label(summary, "Title", p, p, colW - (2f * p), CaptionHeight, "What the settings do", PanelTheme.FontCaption, PanelTheme.Accent, bold: true);
         string[] lines =
         [

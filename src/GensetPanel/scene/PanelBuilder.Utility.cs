@@ -63,7 +63,7 @@ internal sealed partial class PanelBuilder
     /// </remarks>
     private static void SingleLineDiagram(SceneObject page, float x, float y, float width, float height)
     {
-        var d = Panel(page, "SingleLine", x, y, width, height).Owner;
+        var d = UiBuilder.Card(page, "SingleLine", x, y, width, height).Owner;
         float busY = height * DiagramBusShare;
         float srcY = busY - DiagramSourceRise;
         float breakerY = busY - DiagramBreakerRise;
