@@ -59,12 +59,12 @@ public sealed class PanelFirstFrameTests(PanelFirstFrameFixture shot) : IClassFi
 /// <summary>Clicks and keys through the real input path on the panel.</summary>
 public sealed class PanelInputTests
 {
-    private static readonly string GoToPanelAt3 = At(GoToPanel, 3);
+    private static readonly string GoToPanelAt3 = On("GoToPanel", 3);
 
     [Fact]
     public void Go_to_panel_opens_the_panel_on_home_with_its_side_bar()
     {
-        var (run, image) = PanelProcess.Screenshot("panel-go", "--click", GoToPanelAt3, "--frames", "6");
+        var (run, image) = PanelProcess.Screenshot("panel-go", "--click-on", GoToPanelAt3, "--frames", "6");
         Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
 
         // Side bar: Home highlighted as the current set, Utility absent without a utility supply.
@@ -89,7 +89,7 @@ public sealed class PanelInputTests
     public void Quit_closes_the_window_cleanly_before_the_last_frame()
     {
         string shot = PanelProcess.TempPng("panel-quit");
-        var run = PanelProcess.Run(["--click", GoToPanelAt3, "--click", At(ControlButton(3), 7), "--frames", "600", "--screenshot", shot]);
+        var run = PanelProcess.Run(["--click-on", GoToPanelAt3, "--click-on", On(Control(3), 7), "--frames", "600", "--screenshot", shot]);
 
         // The window closed at the quit request: exit 0, nothing logged, and the frame that would have
         // saved the screenshot never came.
@@ -104,7 +104,7 @@ public sealed class PanelInputTests
     public void Run_opens_the_confirmation_over_a_shaded_panel()
     {
         // Start is clicked at frame 11, after the last frame: the pointer only moves onto it at frame 10.
-        var (_, image) = PanelProcess.Screenshot("panel-run", "--click", GoToPanelAt3, "--click", At(Run, 7), "--click", At(Start, 11), "--frames", "10");
+        var (_, image) = PanelProcess.Screenshot("panel-run", "--click-on", GoToPanelAt3, "--click-on", On(Control(0), 7), "--click-on", On("ConfirmStart", 11), "--frames", "10");
         Pixels.AssertAt(image, PopUpCardInside.X, PopUpCardInside.Y, PanelTheme.PopUpCard, "pop-up card");
         Pixels.AssertAt(image, CancelFace.X, CancelFace.Y, PanelTheme.ButtonFace, "Cancel button");
 
@@ -119,7 +119,7 @@ public sealed class PanelInputTests
     {
         // Start pressed at frame 12; the engine reaches "Warming up", a good state, half-way through
         // its ten-second start, so eight seconds of frames leave room for a slow machine.
-        var (run, image) = PanelProcess.Screenshot("panel-start", "--click", GoToPanelAt3, "--click", At(Run, 7), "--click", At(Start, 11), "--frames", "480");
+        var (run, image) = PanelProcess.Screenshot("panel-start", "--click-on", GoToPanelAt3, "--click-on", On(Control(0), 7), "--click-on", On("ConfirmStart", 11), "--frames", "480");
         Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
         Pixels.AssertAt(image, PopUpCardInside.X, PopUpCardInside.Y, PanelTheme.CanvasBackground, "canvas where the pop-up card was");
         Pixels.AssertAt(image, ControlButton(1).X, ControlButton(1).Y, PanelTheme.ButtonStop, "Stop button, no longer shaded");
@@ -133,7 +133,7 @@ public sealed class PanelInputTests
     public void Esc_closes_the_confirmation_without_starting_and_arrows_do_not_turn_the_page_behind_it()
     {
         // Right while the confirmation is open: the page arrow lies under the shade, so the Home page stays.
-        var (_, image) = PanelProcess.Screenshot("panel-esc", "--click", GoToPanelAt3, "--click", At(Run, 7), "--key", "Right@10", "--key", "Escape@11", "--frames", "40");
+        var (_, image) = PanelProcess.Screenshot("panel-esc", "--click-on", GoToPanelAt3, "--click-on", On(Control(0), 7), "--key", "Right@10", "--key", "Escape@11", "--frames", "40");
         AssertCurrentDot(image, 0);
         Pixels.AssertAt(image, PopUpCardInside.X, PopUpCardInside.Y, PanelTheme.CanvasBackground, "canvas where the pop-up card was");
         Pixels.AssertAt(image, ControlButton(1).X, ControlButton(1).Y, PanelTheme.ButtonStop, "Stop button, no longer shaded");
@@ -151,7 +151,7 @@ public sealed class PanelInputTests
     [InlineData("Right Left", 0)]
     public void Left_and_right_step_through_the_home_pages(string keys, int page)
     {
-        var args = new List<string> { "--click", GoToPanelAt3 };
+        var args = new List<string> { "--click-on", GoToPanelAt3 };
         string[] names = keys.Split(' ');
         for (int i = 0; i < names.Length; i++)
         {
@@ -173,7 +173,7 @@ public sealed class PanelInputTests
     [InlineData("700,300:760,520", 0)]
     public void A_mouse_drag_across_the_page_is_a_swipe(string drag, int page)
     {
-        var (run, image) = PanelProcess.Screenshot("panel-swipe", "--click", GoToPanelAt3, "--drag", drag + "@7", "--frames", "24");
+        var (run, image) = PanelProcess.Screenshot("panel-swipe", "--click-on", GoToPanelAt3, "--drag", drag + "@7", "--frames", "24");
         Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
         AssertCurrentDot(image, page);
     }
@@ -219,7 +219,7 @@ public sealed class PanelWindowSizeTests
     public void At_the_minimum_size_the_whole_panel_is_shown_and_clickable(string size)
     {
         // Resized first, then "Go to panel" clicked at its scaled place.
-        var (_, image) = PanelProcess.Screenshot("panel-min", "--resize", size + "@3", "--click", At(GoToPanel, 6), "--frames", "12");
+        var (_, image) = PanelProcess.Screenshot("panel-min", "--resize", size + "@3", "--click-on", On("GoToPanel", 6), "--frames", "12");
         Assert.Equal(DesktopOptions.MinWidth, image.Width);
         Assert.Equal(DesktopOptions.MinHeight, image.Height);
         const float s = DesktopOptions.MinWidth / PanelTheme.CanvasWidth;

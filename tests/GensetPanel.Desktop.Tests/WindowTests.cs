@@ -180,9 +180,8 @@ public sealed class BuiltInFontTests
 
         // The power factor ".80" above its slider: the point and both digits stand apart, three
         // separate blots of ink; letters set without spacing touch and the point is lost between them.
-        const float right = PanelPlaces.Column1 + PanelPlaces.ColumnWidth;
-        const float top = PanelPlaces.SettingsTop + (4f * PanelPlaces.SettingsStep);
-        Assert.Equal(3, Pixels.InkRuns(image, (int)(right - 120f), (int)top, (int)right, (int)(top + 22f), PanelTheme.TextValue));
+        var figure = PanelPlaces.PowerFactorValue;
+        Assert.Equal(3, Pixels.InkRuns(image, (int)figure.X, (int)figure.Y, (int)figure.XMax, (int)figure.YMax, PanelTheme.TextValue));
     }
 }
 
