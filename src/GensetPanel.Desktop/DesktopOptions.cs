@@ -30,13 +30,14 @@ public sealed class DesktopOptions
         """
         Usage: GensetPanel.Desktop [options]
 
-          --scene NAME          scene to show: panel (the trainee's panel, default) or demo (every widget kind)
+          --scene NAME          scene to show: panel (the trainee's panel, the default and only one)
           --size WxH            initial window size in pixels (at least 800x500, at most 16384x16384; default 1280x800)
           --fullscreen          start full screen (F11 toggles)
           --frames N            draw N frames, each 1/60 s of simulated time, then exit with code 0
           --screenshot FILE.png save the window's contents as PNG after the last frame (default --frames 3)
           --click X,Y[@F]       click at canvas point X,Y (from the top-left, 1280x800 units) at frame F (default 2)
           --click-on NAME[@F]   click the middle of the shown object NAME (or PARENT/NAME) at frame F (default 2)
+          --print-text NAME[@F] print the text of the shown label NAME (or PARENT/NAME) after frame F (default 2)
           --drag X,Y:X2,Y2[@F]  press at X,Y, move to X2,Y2 over 8 frames and release (a swipe), from frame F
           --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, Space, Plus, Minus, PageUp, PageDown, Home, End
           --export-dir DIR      folder the trends page's Export writes its CSV file into (default: the documents folder)
@@ -89,6 +90,9 @@ public sealed class DesktopOptions
 
     /// <summary>Scripted clicks, drags and keys.</summary>
     public List<ScriptedEvent> Events { get; } = [];
+
+    /// <summary>Labels whose text to print: (frame, name or PARENT/NAME).</summary>
+    public List<(int Frame, string Target)> Prints { get; } = [];
 
     /// <summary>Scripted window resizes: (frame, width, height).</summary>
     public List<(int Frame, int Width, int Height)> Resizes { get; } = [];
@@ -219,6 +223,9 @@ public sealed class DesktopOptions
         Value("--click-on", (o, v) => TryAt(v, 2, out string name, out int f) && name.Trim().Length > 0
             ? Set(() => o.Events.Add(new ScriptedEvent(f, Vector2.Zero, Vector2.Zero, Key.None, name.Trim())))
             : "--click-on needs the name of a shown object, optionally PARENT/NAME and @FRAME, for example GoToPanel@3.");
+        Value("--print-text", (o, v) => TryAt(v, 2, out string name, out int f) && name.Trim().Length > 0
+            ? Set(() => o.Prints.Add((f, name.Trim())))
+            : "--print-text needs the name of a shown label, optionally PARENT/NAME and @FRAME, for example Frequency/Box/Caption@9.");
         Value("--drag", (o, v) =>
         {
             string[] ends = [];

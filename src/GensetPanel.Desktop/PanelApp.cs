@@ -52,7 +52,6 @@ public sealed class PanelApp
     public static IReadOnlyDictionary<string, Action<Scene>> Scenes { get; } = new Dictionary<string, Action<Scene>>(StringComparer.OrdinalIgnoreCase)
     {
         ["panel"] = scene => PanelScene.Build(scene),
-        ["demo"] = DemoScene.Build,
     };
 
     /// <summary>Why a window cannot be opened here, or null when a display is set.</summary>
@@ -230,6 +229,7 @@ public sealed class PanelApp
 
             var view = CurrentView();
             long step = Step(frame, view);
+            PrintTexts(frame);
             long drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             DrawFrame(view);
@@ -260,6 +260,28 @@ public sealed class PanelApp
         }
 
         return exitCode;
+    }
+
+    // The texts a script asked for, as the scene has them after this frame's step.
+    private void PrintTexts(int frame)
+    {
+        for (int i = 0; i < _options.Prints.Count; i++)
+        {
+            var (at, target) = _options.Prints[i];
+            if (at != frame)
+            {
+                continue;
+            }
+
+            if (SceneLookup.Find(Host.Scene, target, shownOnly: true)?.GetComponent<TextLabel>() is { } label)
+            {
+                Console.WriteLine("Text " + target + ": " + Printable.Quote(label.Text));
+            }
+            else
+            {
+                Console.Error.WriteLine("--print-text: no shown label is named " + Printable.Quote(target) + " at frame " + frame.ToString(CultureInfo.InvariantCulture) + ".");
+            }
+        }
     }
 
     private string MeasureSubject() =>

@@ -69,7 +69,9 @@ public sealed class ScriptPlayer
             }
             else if (frame >= e.Frame && frame < last)
             {
-                float t = drag ? (frame - e.Frame) / (float)DragFrames : 0f;
+                // The last frame held down reaches the end point, so what follows the pointer while it
+                // is held (a list, a slider) travels the whole drag.
+                float t = drag ? (frame - e.Frame) / (float)(DragFrames - 1) : 0f;
                 _position = Vector2.Lerp(e.From, e.To, t);
                 down = true;
             }
