@@ -159,11 +159,7 @@ public sealed class DesktopOptions
     private static Dictionary<string, (bool, Func<DesktopOptions, string?, string?>)> BuildHandlers()
     {
         var table = new Dictionary<string, (bool, Func<DesktopOptions, string?, string?>)>(StringComparer.Ordinal);
-        void Flag(string name, Action<DesktopOptions> set) => table[name] = (false, (o, _) =>
-        {
-            set(o);
-            return null;
-        });
+        void Flag(string name, Action<DesktopOptions> set) => table[name] = (false, (o, _) => Set(() => set(o)));
 
         void Value(string name, Func<DesktopOptions, string?, string?> apply) => table[name] = (true, apply);
 

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Raylib_cs;
 using GensetPanel.Scenes;
 using GensetPanel.Training;
+using Raylib_cs;
 
 namespace GensetPanel.Desktop;
 
@@ -316,7 +316,7 @@ public sealed class PanelApp
 
         float dt = _options.Frames > 0 ? ScriptedFrameSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
         long start = Stopwatch.GetTimestamp();
-        TimeControls.Frame(Host.Scene, _keys?.Time, dt);
+        TimeControls.Frame(Host.Scene, _keys?.time, dt);
         return Stopwatch.GetTimestamp() - start;
     }
 

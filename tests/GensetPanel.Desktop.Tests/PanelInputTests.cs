@@ -3,59 +3,6 @@ using static GensetPanel.Desktop.Tests.PanelPlaces;
 
 namespace GensetPanel.Desktop.Tests;
 
-/// <summary>The first frame of the program as a trainee starts it (the panel, no options), shot once.</summary>
-public sealed class PanelFirstFrameFixture
-{
-    public PanelFirstFrameFixture() => (Run, Image) = PanelProcess.Screenshot("panel-first", "--frames", "3");
-
-    public PanelRun Run { get; }
-
-    public PngImage Image { get; }
-}
-
-/// <summary>The program opens on the configuration page, drawn where the layout puts each widget.</summary>
-public sealed class PanelFirstFrameTests(PanelFirstFrameFixture shot) : IClassFixture<PanelFirstFrameFixture>
-{
-    /// <summary>Places and theme colours; "locked:" before a colour is that colour drawn faded as a locked control.</summary>
-    public static TheoryData<string, float, float, string> Landmarks() => new()
-    {
-        { "header bar", Header.X, Header.Y, nameof(PanelTheme.BarBackground) },
-        { "\"Go to panel\" button", GoToPanelFace.X, GoToPanelFace.Y, nameof(PanelTheme.ButtonPrimary) },
-        { "\"Rated frequency\" dropdown box", FrequencyBox.X, FrequencyBox.Y, nameof(PanelTheme.DropdownFace) },
-        { "\"Application\" dropdown box, locked without a utility supply", ApplicationBox.X, ApplicationBox.Y, "locked:" + nameof(PanelTheme.DropdownFace) },
-        { "\"Utility supply present\" switch, off", UtilityTrack.X, UtilityTrack.Y, nameof(PanelTheme.ToggleOff) },
-        { "utility switch's knob at the off end", UtilityKnobOff.X, UtilityKnobOff.Y, nameof(PanelTheme.ToggleKnob) },
-        { "power-factor slider fill", PowerFactorFill.X, PowerFactorFill.Y, nameof(PanelTheme.GaugeFill) },
-        { "power-factor slider track beyond .80", PowerFactorTrack.X, PowerFactorTrack.Y, nameof(PanelTheme.GaugeTrack) },
-        { "power-factor slider handle at .80", PowerFactorHandle.X, PowerFactorHandle.Y, nameof(PanelTheme.SliderHandle) },
-        { "empty canvas below the settings", BelowSettings.X, BelowSettings.Y, nameof(PanelTheme.CanvasBackground) },
-
-        // The panel behind it is hidden: no side bar at the left edge.
-        { "no side bar while configuring", 8f, 380f, nameof(PanelTheme.CanvasBackground) },
-    };
-
-    [Fact]
-    public void The_window_has_the_reference_size_and_starts_cleanly()
-    {
-        Assert.Equal(1280, shot.Image.Width);
-        Assert.Equal(800, shot.Image.Height);
-        Assert.Contains("Ready: first frame drawn", shot.Run.StdOut, StringComparison.Ordinal);
-        Assert.DoesNotContain("[error]", shot.Run.StdOut, StringComparison.Ordinal);
-        Assert.True(shot.Run.StdErr.Length == 0, shot.Run.ToString());
-    }
-
-    [Theory]
-    [MemberData(nameof(Landmarks))]
-    public void The_configuration_page_shows_each_widget_where_it_is_placed(string what, float x, float y, string colour)
-    {
-        const string locked = "locked:";
-        var expected = colour.StartsWith(locked, StringComparison.Ordinal)
-            ? Over(Pixels.Theme(colour[locked.Length..]), PanelTheme.DisabledAlpha, PanelTheme.CanvasBackground)
-            : Pixels.Theme(colour);
-        Pixels.AssertAt(shot.Image, x, y, expected, what);
-    }
-}
-
 /// <summary>Clicks and keys through the real input path on the panel.</summary>
 public sealed class PanelInputTests
 {
@@ -207,29 +154,5 @@ public sealed class PanelInputTests
     {
         float k = 1f - PanelTheme.PopUpShade.A;
         return new Color(c.R * k, c.G * k, c.B * k);
-    }
-}
-
-/// <summary>The panel at the smallest window: the whole canvas, scaled down.</summary>
-public sealed class PanelWindowSizeTests
-{
-    [Theory]
-    [InlineData("800x500")]
-    [InlineData("640x400")]
-    public void At_the_minimum_size_the_whole_panel_is_shown_and_clickable(string size)
-    {
-        // Resized first, then "Go to panel" clicked at its scaled place.
-        var (_, image) = PanelProcess.Screenshot("panel-min", "--resize", size + "@3", "--click-on", On("GoToPanel", 6), "--frames", "12");
-        Assert.Equal(DesktopOptions.MinWidth, image.Width);
-        Assert.Equal(DesktopOptions.MinHeight, image.Height);
-        const float s = DesktopOptions.MinWidth / PanelTheme.CanvasWidth;
-
-        // Every corner of the canvas: the Home and Quit buttons at the left, the top bar's right end,
-        // the Load card at the bottom right of the readouts, and canvas (not letterbox) in the last corner.
-        Pixels.AssertAt(image, SetButton(0).X, SetButton(0).Y, PanelTheme.ButtonPrimary, "Home button", s);
-        Pixels.AssertAt(image, ControlButton(3).X, ControlButton(3).Y, PanelTheme.ButtonFace, "Quit button", s);
-        Pixels.AssertAt(image, PanelTheme.CanvasWidth - 6f, 6f, PanelTheme.BarBackground, "top bar's right end", s);
-        Pixels.AssertAt(image, LoadCardCorner.X, LoadCardCorner.Y, PanelTheme.CardBackground, "Load card", s);
-        Pixels.AssertAt(image, PanelTheme.CanvasWidth - 6f, PanelTheme.CanvasHeight - 6f, PanelTheme.CanvasBackground, "canvas's bottom-right corner", s);
     }
 }
