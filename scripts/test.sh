@@ -13,6 +13,7 @@ install_missing() {
   compgen -G '/usr/lib/*/dri/swrast_dri.so' >/dev/null || compgen -G '/usr/lib/dri/swrast_dri.so' >/dev/null || need+=(libgl1-mesa-dri)
   ldconfig -p 2>/dev/null | grep -q 'libXrandr.so.2' || need+=(libxrandr2)
   ldconfig -p 2>/dev/null | grep -q 'libXi.so.6' || need+=(libxi6)
+  ldconfig -p 2>/dev/null | grep -q 'libXtst.so.6' || need+=(libxtst6)
   ldconfig -p 2>/dev/null | grep -q 'libXcursor.so.1' || need+=(libxcursor1)
   ldconfig -p 2>/dev/null | grep -q 'libXinerama.so.1' || need+=(libxinerama1)
   command -v fc-match >/dev/null 2>&1 || need+=(fontconfig)

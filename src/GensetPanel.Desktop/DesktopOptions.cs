@@ -33,6 +33,7 @@ public sealed class DesktopOptions
           --scene NAME          scene to show: panel (the trainee's panel, the default and only one)
           --size WxH            initial window size in pixels (at least 800x500, at most 16384x16384; default 1280x800)
           --fullscreen          start full screen (F11 toggles)
+          --echo-input          print each press, release and key as the panel receives it, and the window's place
           --frames N            draw N frames, each 1/60 s of simulated time, then exit with code 0
           --screenshot FILE.png save the window's contents as PNG after the last frame (default --frames 3)
           --click X,Y[@F]       click at canvas point X,Y (from the top-left, 1280x800 units) at frame F (default 2)
@@ -46,6 +47,7 @@ public sealed class DesktopOptions
           --bench-draw N        measure N frames drawn from the widget tree against the same calls replayed
           --measure N[@F]       measure N frames of the real loop from frame F (default: a second after the
                                 last scripted event): scene step, draw time, frame interval, CPU share; then exit
+          --version             print the version
           --help                show this text
 
         Keys: Left/Right previous/next page, Esc closes a list or the pop-up, Space pauses, + and - change the speed, F11 full screen.
@@ -60,6 +62,9 @@ public sealed class DesktopOptions
 
     /// <summary>Initial window height.</summary>
     public int Height { get; private set; } = 800;
+
+    /// <summary>Whether to print every press, release and key as the panel receives it.</summary>
+    public bool EchoInput { get; private set; }
 
     /// <summary>Whether to start full screen.</summary>
     public bool Fullscreen { get; private set; }
@@ -84,6 +89,9 @@ public sealed class DesktopOptions
 
     /// <summary>The frame at which measuring starts.</summary>
     public int MeasureFrom { get; private set; }
+
+    /// <summary>Whether to print the version and stop.</summary>
+    public bool ShowVersion { get; private set; }
 
     /// <summary>Whether to print the help and stop.</summary>
     public bool ShowHelp { get; private set; }
@@ -166,7 +174,9 @@ public sealed class DesktopOptions
         Flag("--help", o => o.ShowHelp = true);
         Flag("-h", o => o.ShowHelp = true);
         Flag("-?", o => o.ShowHelp = true);
+        Flag("--version", o => o.ShowVersion = true);
         Flag("--fullscreen", o => o.Fullscreen = true);
+        Flag("--echo-input", o => o.EchoInput = true);
         Value("--scene", (o, v) =>
         {
             o.Scene = v ?? string.Empty;

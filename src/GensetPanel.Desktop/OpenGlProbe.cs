@@ -58,7 +58,7 @@ internal static unsafe partial class OpenGlProbe
         if (lib == 0)
         {
             return "The OpenGL library (libGL.so.1) could not be loaded, so no window can be opened ("
-                + FirstLine(loadError) + "). Install the OpenGL libraries (on Debian or Ubuntu: sudo apt-get install libgl1 libgl1-mesa-dri).";
+                + FirstLine(loadError) + "). Install the OpenGL libraries (on Debian-based systems: sudo apt-get install libgl1 libgl1-mesa-dri).";
         }
 
         var queryExtension = (delegate* unmanaged<nint, int*, int*, int>)Export(lib, "glXQueryExtension");
@@ -69,7 +69,7 @@ internal static unsafe partial class OpenGlProbe
         var destroy = (delegate* unmanaged<nint, nint, void>)Export(lib, "glXDestroyContext");
         if (queryExtension == null || chooseConfig == null || getProc == null || newContext == null || isDirect == null || destroy == null)
         {
-            return "The OpenGL library found lacks the GLX functions a window needs. Reinstall the OpenGL libraries (on Debian or Ubuntu: sudo apt-get install --reinstall libgl1 libglx-mesa0).";
+            return "The OpenGL library found lacks the GLX functions a window needs. Reinstall the OpenGL libraries (on Debian-based systems: sudo apt-get install --reinstall libgl1 libglx-mesa0).";
         }
 
         int errorBase = 0, eventBase = 0;
@@ -107,7 +107,7 @@ internal static unsafe partial class OpenGlProbe
 
                 if (createAttribs == 0 || !ProbeCore33(display, configs[0], createAttribs, destroy))
                 {
-                    return "The panel needs OpenGL 3.3, which display " + DisplayName + " does not offer. Update the graphics driver (on Linux: the Mesa packages), or run it on a machine with OpenGL 3.3.";
+                    return "The panel needs OpenGL 3.3, which display " + DisplayName + " does not offer. Update the graphics driver (on Linux: its OpenGL packages), or run it on a machine with OpenGL 3.3.";
                 }
             }
             finally

@@ -23,16 +23,18 @@ public class ConfigBus : Component
         changer = FindObjectOfType<ChangePages>();
     }
 
-    /// <summary>Shows the configuration page and puts the simulator at <see cref="SimulationState.Init"/>.</summary>
+    /// <summary>Shows the configuration page and puts the engine at rest (<see cref="SimulationState.Init"/>).</summary>
     /// <remarks>
-    /// The current stage's timer is stopped and no shutdown stage runs; <see cref="SimulatorManager.Running"/>
-    /// keeps its value, so a run in progress still counts as under way until it is ended.
+    /// A run in progress is ended as the simulator's reset ends it: the current stage's timer is stopped,
+    /// no shutdown stage runs and the run no longer counts as under way, so the panel never comes back
+    /// showing "Stop" beside a turning engine, and Run offers a new start at once. Temperatures keep
+    /// their heat and cool from there.
     /// </remarks>
     public void GoToConfig()
     {
         ReportMissing();
         changer?.ToggleConfigPage(true);
-        sim?.StopAndReset();
+        sim?.SetStart();
     }
 
     /// <summary>Hands the settings to the simulator and shows the panel again.</summary>

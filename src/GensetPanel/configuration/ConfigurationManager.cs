@@ -334,7 +334,9 @@ public partial class ConfigurationManager : Component
             list.AddOptions(_entries);
         }
 
-        pfChange(data.pF);
+        // NOTE: with the utility gone the slider is the power factor again: the record and the label take
+        // the slider's value, not the .95 the utility held, so slider, label and record agree.
+        pfChange(!val && _powerFactor is { } pfSlider ? pfSlider.Value : data.pF);
     }
 
     /// <summary>Selects the first peak entry that reads <paramref name="val"/> and applies it.</summary>

@@ -25,4 +25,11 @@ public class ReactivePowerDisplay : ValueDisplayer
             outValue = ReactivePower(Units.Clamp(pf.currVal, 0f, 1f), p.currVal);
         }
     }
+
+    /// <inheritdoc />
+    public override void PutValue()
+    {
+        base.PutValue();
+        SignUnlessZero();
+    }
 }

@@ -1,6 +1,10 @@
 using GensetPanel.Readouts;
 
-/// <summary>Shows the utility's apparent power from the utility real-power readout and the generator's current power factor.</summary>
+/// <summary>Shows the utility's apparent power from the utility real-power readout at the configured power factor.</summary>
+/// <remarks>
+/// The same power factor as the utility reactive power beside it, so that kVA² = kW² + kVAR² holds on
+/// the utility page (the generator's live power factor reads 1 while its breaker is open).
+/// </remarks>
 public class UtilityApparentPower : ValueDisplayer
 {
     /// <summary>The readout whose value is the utility's real power (design-time data).</summary>
@@ -13,7 +17,7 @@ public class UtilityApparentPower : ValueDisplayer
         if (RealPower is not null && HasQuantity(SimEnum.realPower) && TryGetQuantity(SimEnum.PF, out var pf))
         {
             float real = RealPower.outValue;
-            outValue = ApparentPowerDisplay.ApparentPower(real, ReactivePowerDisplay.ReactivePower(Units.Clamp(pf.currVal, 0f, 1f), real));
+            outValue = ApparentPowerDisplay.ApparentPower(real, ReactivePowerDisplay.ReactivePower(Units.Clamp(pf.maxVal, 0f, 1f), real));
         }
     }
 

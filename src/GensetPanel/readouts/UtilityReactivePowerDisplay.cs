@@ -41,5 +41,6 @@ public class UtilityReactivePowerDisplay : ValueDisplayer
         }
 
         DisplayText = Format(outValue);
+        SignUnlessZero();
     }
 }

@@ -30,6 +30,9 @@ public abstract class ValueDisplayer : Component
     /// <summary>The value as last computed.</summary>
     public float outValue;
 
+    // The sign prefix chosen on enable by a reactive-power readout.
+    private string _sign = string.Empty;
+
     private NumberText _number = new();
     private LabelText _label = new();
 
@@ -107,7 +110,31 @@ public abstract class ValueDisplayer : Component
     /// <summary>The sign prefix of a reactive power: "-" for a leading (capacitive) load.</summary>
     protected void ChooseReactiveSign()
     {
-        prefix = Settings.load == TypeOfLoadEnum.Capacitive ? "-" : string.Empty;
+        _sign = Settings.load == TypeOfLoadEnum.Capacitive ? "-" : string.Empty;
+        prefix = _sign;
+    }
+
+    /// <summary>Puts the sign chosen on enable before <see cref="DisplayText"/>, except before a zero: a zero has no sign.</summary>
+    protected void SignUnlessZero()
+    {
+        prefix = IsZeroText(DisplayText) ? string.Empty : _sign;
+    }
+
+    /// <summary>Whether a number's text shows only zeros (and separators).</summary>
+    internal static bool IsZeroText(string text)
+    {
+        bool digit = false;
+        foreach (char c in text)
+        {
+            if (c is >= '1' and <= '9')
+            {
+                return false;
+            }
+
+            digit |= c == '0';
+        }
+
+        return digit;
     }
 
     /// <inheritdoc />

@@ -21,24 +21,33 @@ internal sealed partial class PanelBuilder
 
         RatedGauge(GaugeCard(page, "Engine speed", "rpm", x, y, w), SimEnum.RPM);
 
+        float oilTop = Sim.defaultOilPressure * PanelLayout.OilGaugeHeadroom;
         var oil = GaugeCard(page, "Oil pressure", string.Empty, x, y + step, w);
-        Scale(oil, SliderGauge<OilPressureDisplay>(oil, SimEnum.RPM, 0f, Sim.defaultOilPressure * PanelLayout.OilGaugeHeadroom), GaugeScale.Conversion.Pressure);
+        var oilPressure = SliderGauge<OilPressureDisplay>(oil, SimEnum.RPM, 0f, oilTop);
+        Scale(oil, oilPressure, GaugeScale.Conversion.Pressure);
+        RoundEnds(oil, oilPressure, GaugeScale.Conversion.Pressure, 0f, oilTop, 0f, GensetPanel.Readouts.Units.Psi(oilTop));
         UnitFrom<PressureSuffix>(oil.Unit);
 
         var oilTemp = GaugeCard(page, "Oil temperature", string.Empty, x, y + (2 * step), w);
-        var oilReadout = SliderGauge<OilTemperatureDisplay>(oilTemp, SimEnum.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius);
+        var oilReadout = SliderGauge<WarmOilTemperatureDisplay>(oilTemp, SimEnum.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius);
         oilReadout.plusConstant = PanelLayout.OilAboveCoolantCelsius;
+        oilReadout.ambientCelsius = SimulatorQuantities.AmbientCelsius;
+        oilReadout.warmCelsius = SimulatorQuantities.RunningCoolantCelsius;
         Scale(oilTemp, oilReadout, GaugeScale.Conversion.Temperature);
+        TemperatureEnds(oilTemp, oilReadout);
         UnitFrom<TemperatureSuffix>(oilTemp.Unit);
 
         var coolant = GaugeCard(page, "Coolant temperature", string.Empty, x, y + (3 * step), w);
-        Scale(coolant, SliderGauge<OilTemperatureDisplay>(coolant, SimEnum.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius), GaugeScale.Conversion.Temperature);
+        var coolantReadout = SliderGauge<OilTemperatureDisplay>(coolant, SimEnum.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius);
+        Scale(coolant, coolantReadout, GaugeScale.Conversion.Temperature);
+        TemperatureEnds(coolant, coolantReadout);
         UnitFrom<TemperatureSuffix>(coolant.Unit);
 
         var battery = GaugeCard(page, "Battery", "V", x, y + (4 * step), w);
-        SliderGauge<SliderValueDisplay>(battery, SimEnum.BatteryVoltage, PanelLayout.BatteryGaugeMin, PanelLayout.BatteryGaugeMax, "0.0");
+        var batteryReadout = SliderGauge<SliderValueDisplay>(battery, SimEnum.BatteryVoltage, PanelLayout.BatteryGaugeMin, PanelLayout.BatteryGaugeMax, "0.0");
+        RoundEnds(battery, batteryReadout, GaugeScale.Conversion.None, PanelLayout.BatteryGaugeMin, PanelLayout.BatteryGaugeMax, PanelLayout.BatteryGaugeMin, PanelLayout.BatteryGaugeMax);
 
-        UnitsBadge(page, PanelLayout.ContentWidth - PanelTheme.Margin - 220f, y + (5 * step));
+        UnitsLabel(page, PanelLayout.ContentWidth - PanelTheme.Margin - 220f, y + (5 * step));
     }
 
     private static void BuildExhaustPage(SceneObject page)
@@ -51,6 +60,7 @@ internal sealed partial class PanelBuilder
         float half = (PanelLayout.ContentWidth - (3f * PanelTheme.Margin)) * 0.5f;
         float step = PanelLayout.GaugeCardHeight + PanelTheme.Gap;
         string[] banks = ["Left bank", "Right bank"];
+        var members = new ValueDisplayer[cylinders];
         for (int bank = 0; bank < 2; bank++)
         {
             float x = PanelTheme.Margin + (bank * (half + PanelTheme.Margin));
@@ -60,27 +70,28 @@ internal sealed partial class PanelBuilder
                 int index = (bank * PanelLayout.CylindersPerBank) + c;
                 string name = (bank == 0 ? "A" : "B") + (c + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
                 var gauge = GaugeCard(page, "Cylinder " + name, string.Empty, x, PanelTheme.Margin + 26f + (c * step), half);
-                var r = GaugeReadout<PhaseExhaustDisplay>(gauge);
-                r.myval = SimEnum.realPower;
-                r.pg = phases;
-                r.phase = index;
-                r.linearPhaseOffset = PanelLayout.ExhaustSpreadCelsius;
-                r.valueOffset = PanelLayout.ExhaustNoLoadCelsius;
-                r.multiplicand = PanelLayout.ExhaustFullLoadRiseCelsius;
+                var r = GaugeReadout<ExhaustTemperatureDisplay>(gauge);
+                Exhaust(r, phases, index);
+                members[index] = r;
                 Pull(gauge, r, 0f, PanelLayout.ExhaustGaugeMaxCelsius);
                 Scale(gauge, conversion: GaugeScale.Conversion.Temperature);
+                RoundEnds(gauge, null, GaugeScale.Conversion.Temperature, 0f, PanelLayout.ExhaustGaugeMaxCelsius, 0f, GensetPanel.Readouts.Units.Fahrenheit(PanelLayout.ExhaustGaugeMaxCelsius));
                 UnitFrom<TemperatureSuffix>(gauge.Unit);
             }
         }
 
         float y = PanelTheme.Margin + 26f + (PanelLayout.CylindersPerBank * step) + 8f;
-        var avg = Readout(page, "ExhaustAverage", PanelTheme.Margin, y, half, "Exhaust average (follows load)", string.Empty);
-        var avgReadout = Show<FloorableMultiplierDisplay>(avg);
-        avgReadout._multiplicand = PanelLayout.ExhaustAverageFullLoadCelsius;
-        avgReadout._minVal = PanelLayout.ExhaustAverageFloorCelsius;
+        var avg = Readout(page, "ExhaustAverage", PanelTheme.Margin, y, half, "Exhaust average", string.Empty);
+        var avgReadout = Show<MeanDisplay>(avg);
+        avgReadout.members = members;
+        avgReadout.temperature = true;
         UnitFrom<TemperatureSuffix>(avg.Unit);
         Show<PercentageDisplay>(Readout(page, "Load", half + (2f * PanelTheme.Margin), y, half, "Load of rating", "%"), SimEnum.realPower);
     }
+
+    /// <summary>Round temperature ends: 0-120 °C, or 0-250 °F with English units.</summary>
+    private static void TemperatureEnds(GaugeCardParts gauge, SliderValueDisplay readout) =>
+        RoundEnds(gauge, readout, GaugeScale.Conversion.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius, 0f, GensetPanel.Readouts.Units.Fahrenheit(PanelLayout.TemperatureGaugeMaxCelsius));
 
     private static void BuildCountersPage(SceneObject page)
     {

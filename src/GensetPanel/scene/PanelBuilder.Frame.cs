@@ -106,7 +106,8 @@ internal sealed partial class PanelBuilder
         GeneratorButton.OnClick.AddListener(() => Pages.ActivatePageSet((int)ChangePages.PageSetName.Generator));
         EngineButton.OnClick.AddListener(() => Pages.ActivatePageSet((int)ChangePages.PageSetName.Engine));
         UtilityButton.OnClick.AddListener(() => Pages.ActivatePageSet((int)ChangePages.PageSetName.Utility));
-        RunButton.OnClick.AddListener(PopUp.RunButtonPress);
+        RunButton.OnClick.AddListener(RunPressed);
+        AlarmsSetButton.OnClick.AddListener(() => Pages.ActivatePageSet(AlarmsSetIndex));
         StopButton.OnClick.AddListener(PopUp.StopButtonPress);
         ConfigureButton.OnClick.AddListener(Bus.GoToConfig);
         QuitButton.OnClick.AddListener(quit.ApplicationQuit);
@@ -161,7 +162,7 @@ internal sealed partial class PanelBuilder
 
     private void WirePopUp(PopUpHandles p)
     {
-        p.Confirm.OnClick.AddListener(Sim.StartSimulation);
+        p.Confirm.OnClick.AddListener(() => Alarms.TryStart());
         p.Confirm.OnClick.AddListener(PopUp.TurnOff);
         p.Stop.OnClick.AddListener(Sim.EndSimulation);
         p.Stop.OnClick.AddListener(PopUp.TurnOff);

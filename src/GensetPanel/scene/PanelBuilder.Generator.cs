@@ -23,29 +23,33 @@ internal sealed partial class PanelBuilder
     {
         Heading(page, "Line to line", PanelLayout.Column(0), PanelTheme.Margin);
         float y = PanelTheme.Margin + 26f;
+        var lineToLine = new ValueDisplayer[PhasePairs.Length];
         for (int i = 0; i < PhasePairs.Length; i++)
         {
             var card = Readout(page, "LL " + PhasePairs[i], PanelLayout.Column(i), y, PanelLayout.CardWidth, "Phase " + PhasePairs[i], "V");
             var r = Show<StandardPhasedDisplay>(card, SimEnum.Voltage);
             r.pg = phases;
             r.phase = i;
+            lineToLine[i] = r;
         }
 
-        Show<StandardDisplay>(Readout(page, "LL average", PanelLayout.Column(3), y, PanelLayout.CardWidth, "Average", "V"), SimEnum.Voltage);
+        Show<MeanDisplay>(Readout(page, "LL average", PanelLayout.Column(3), y, PanelLayout.CardWidth, "Average", "V")).members = lineToLine;
 
         // Line to neutral exists only for a 4-wire wye connection.
         float ny = y + PanelLayout.RowStep + 20f;
         var wye = Group(page, "LineToNeutral", 0f, ny, PanelLayout.ContentWidth, PanelLayout.RowStep + 26f);
         Heading(wye, "Line to neutral", PanelLayout.Column(0), 0f);
+        var lineToNeutral = new ValueDisplayer[PhaseNames.Length];
         for (int i = 0; i < PhaseNames.Length; i++)
         {
             var card = Readout(wye, "LN " + PhaseNames[i], PanelLayout.Column(i), 26f, PanelLayout.CardWidth, "Phase " + PhaseNames[i] + "-N", "V");
             var r = Show<PhasedLNVoltageDisplay>(card, SimEnum.Voltage);
             r.pg = phases;
             r.phase = i;
+            lineToNeutral[i] = r;
         }
 
-        Show<LNVoltageDisplay>(Readout(wye, "LN average", PanelLayout.Column(3), 26f, PanelLayout.CardWidth, "Average L-N", "V"));
+        Show<MeanDisplay>(Readout(wye, "LN average", PanelLayout.Column(3), 26f, PanelLayout.CardWidth, "Average L-N", "V")).members = lineToNeutral;
 
         var delta = Group(page, "DeltaNote", PanelLayout.Column(0), ny, PanelLayout.Span(4), PanelLayout.RowStep);
         UiBuilder.Card(delta, "Note", 0f, 26f, PanelLayout.Span(4), PanelTheme.ReadoutHeight);
@@ -63,6 +67,7 @@ internal sealed partial class PanelBuilder
     private static void BuildCurrentPage(SceneObject page, PhaseGroup phases)
     {
         float step = PanelLayout.GaugeCardHeight + PanelTheme.Gap;
+        var currents = new ValueDisplayer[PhaseNames.Length];
         for (int i = 0; i < PhaseNames.Length; i++)
         {
             var gauge = GaugeCard(page, "Phase " + PhaseNames[i], "A", PanelLayout.Column(0), PanelTheme.Margin + (i * step), PanelLayout.Span(4));
@@ -70,10 +75,13 @@ internal sealed partial class PanelBuilder
             r.pg = phases;
             r.phase = i;
             CurrentGauge(gauge, r);
+            currents[i] = r;
         }
 
         var avg = GaugeCard(page, "Average", "A", PanelLayout.Column(0), PanelTheme.Margin + (3 * step), PanelLayout.Span(4));
-        CurrentGauge(avg, GaugeReadout<AcRmsCurrentDisplay>(avg));
+        var mean = GaugeReadout<MeanDisplay>(avg);
+        mean.members = currents;
+        CurrentGauge(avg, mean);
     }
 
     private static void BuildGeneratorPowerPage(SceneObject page)
@@ -89,7 +97,7 @@ internal sealed partial class PanelBuilder
         float arcGap = (PanelLayout.ContentWidth - (3f * PanelLayout.ArcSize)) / 4f;
         // Arcs only of quantities whose full scale the configuration sets: the simulated apparent
         // power keeps a design-time full scale, so the apparent power is shown by its cards alone.
-        ArcGauge<SliderValueDisplay>(page, "Real power", "kW", arcGap, arcY, SimEnum.realPower);
+        PowerArc(ArcGauge<SliderValueDisplay>(page, "Real power", "kW", arcGap, arcY, SimEnum.realPower));
         var pf = ArcGauge<SliderValueDisplay>(page, "Power factor", string.Empty, (2f * arcGap) + PanelLayout.ArcSize, arcY, SimEnum.PF, PanelLayout.PowerFactorPattern);
         pf.useDefaultMax = false;
         pf.imageValMin = PanelLayout.PowerFactorGaugeMin;

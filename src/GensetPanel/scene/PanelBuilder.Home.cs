@@ -34,11 +34,11 @@ internal sealed partial class PanelBuilder
         Show<BreakerDisplay>(breaker);
         var at = breaker.Unit.Owner.RectTransform.AnchoredPosition;
         Breaker(breaker.Root, "Breaker", at.X + (PanelLayout.CardBreakerSize * 0.5f), -at.Y + 6f + (PanelLayout.CardBreakerSize * 0.5f), openWhileGeneratorCloses: false, PanelLayout.CardBreakerSize);
-        Show<PercentageDisplay>(Card(page, 3, 2, "Load", "%"), SimEnum.realPower);
+        Show<PercentageDisplay>(Card(page, 3, 2, "Load of rating", "%"), SimEnum.realPower);
 
         float arcY = PanelLayout.Row(3) + 20f;
         float arcGap = (PanelLayout.ContentWidth - (3f * PanelLayout.ArcSize)) / 4f;
-        ArcGauge<SliderValueDisplay>(page, "Real power", "kW", arcGap, arcY, SimEnum.realPower);
+        PowerArc(ArcGauge<SliderValueDisplay>(page, "Real power", "kW", arcGap, arcY, SimEnum.realPower));
         var speed = ArcGauge<SliderValueDisplay>(page, "Engine speed", "rpm", (2f * arcGap) + PanelLayout.ArcSize, arcY, SimEnum.RPM);
         speed.stickyMax = true;
         speed.imageFillMax = PanelLayout.RatedFill;
@@ -63,8 +63,12 @@ internal sealed partial class PanelBuilder
         Pull(kva, GaugeReadout<ApparentPowerDisplay>(kva));
         kva.Root.AddComponent<ApparentPowerLimits>();
 
+        // The bar shows the magnitude, so the figure does too and the caption says leading or lagging.
         var kvar = GaugeCard(page, "Reactive power", "kVAR", x0, PanelTheme.Margin + (2 * step), w);
-        Pull(kvar, GaugeReadout<ReactivePowerDisplay>(kvar));
+        Pull(kvar, GaugeReadout<ReactivePowerMagnitudeDisplay>(kvar));
+        var kvarCaption = kvar.Root.FindChild("Caption")!.GetComponent<TextLabel>()!;
+        UnitFrom<PowerFactorSuffix>(kvarCaption);
+        kvarCaption.Owner.GetComponent<EmptyDisplayer>()!.prefix = "Reactive power,";
         kvar.Root.AddComponent<ReactivePowerLimits>();
 
         var amps = GaugeCard(page, "Line current", "A", x0, PanelTheme.Margin + (3 * step), w);
@@ -98,16 +102,17 @@ internal sealed partial class PanelBuilder
         CardReadout<OilTemperatureDisplay>(coolant, SimEnum.Temperature);
         UnitFrom<TemperatureSuffix>(coolant.Unit);
 
-        var exhaust = Card(page, 2, 0, "Exhaust temperature", string.Empty);
-        var exhaustReadout = Show<FloorableMultiplierDisplay>(exhaust);
-        exhaustReadout._multiplicand = PanelLayout.ExhaustAverageFullLoadCelsius;
-        exhaustReadout._minVal = PanelLayout.ExhaustAverageFloorCelsius;
+        var exhaust = Card(page, 2, 0, "Exhaust average", string.Empty);
+        Exhaust(Show<ExhaustTemperatureDisplay>(exhaust), null, 0);
         UnitFrom<TemperatureSuffix>(exhaust.Unit);
 
         Show<StandardDisplay>(Card(page, 3, 0, "Battery", "V"), SimEnum.BatteryVoltage, "0.0");
         Show<StandardDisplay>(Card(page, 0, 1, "Engine speed", "rpm"), SimEnum.RPM);
         Show<StartYanker>(Card(page, 1, 1, "Starts", string.Empty));
-        Show<CrankYanker>(Card(page, 2, 1, "Cranks", string.Empty));
+        var fuel = Card(page, 2, 1, "Fuel pressure", string.Empty);
+        var fuelReadout = Show<GenericPressureDisplay>(fuel, SimEnum.RPM);
+        fuelReadout.multiplicand = PanelLayout.FuelPressureKpa;
+        UnitFrom<PressureSuffix>(fuel.Unit);
         var engine = Card(page, 3, 1, "Engine state", string.Empty, unitWidth: 30f);
         Show<EngineStateDisplay>(engine);
         StateLamp(engine);
@@ -119,7 +124,11 @@ internal sealed partial class PanelBuilder
         QuantityLamp(page, "Engine running", lx, ly, SimEnum.LampIndicator, ComparerDisplay.ComparisonOperators.GreaterThanEqual, 1f, PanelTheme.StateOk);
         QuantityLamp(page, "Battery charging", lx, ly + 40f, SimEnum.BatteryVoltage, ComparerDisplay.ComparisonOperators.GreaterThanEqual, PanelLayout.BatteryChargingVolts, PanelTheme.StateOk);
         QuantityLamp(page, "Engine cold", lx + 300f, ly, SimEnum.Temperature, ComparerDisplay.ComparisonOperators.LessThan, PanelLayout.CoolantWarmCelsius, PanelTheme.StateInfo);
-        QuantityLamp(page, "Engine at speed", lx + 300f, ly + 40f, SimEnum.RPM, ComparerDisplay.ComparisonOperators.GreaterThan, PanelLayout.EngineRunningRpm, PanelTheme.StateOk);
+        var atSpeed = Lamp(page, "Engine at speed", lx + 300f, ly + 40f, "Engine at speed", captionWidth: 200f);
+        var atSpeedLamp = Live<ImageColorCompareDisplay>(atSpeed.Root, SimEnum.RPM, ComparerDisplay.ComparisonOperators.GreaterThanEqual, float.PositiveInfinity, atSpeed.Light);
+        var atSpeedThreshold = atSpeed.Root.AddComponent<RatedThreshold>();
+        atSpeedThreshold.indicator = atSpeedLamp;
+        atSpeedThreshold.fraction = PanelLayout.AtSpeedShare;
         UnitsBadge(page, PanelLayout.ContentWidth - PanelTheme.Margin - 220f, y);
 
         // The engine's three vital gauges; pressure and temperatures drive their arcs in kPa and °C.
@@ -137,6 +146,25 @@ internal sealed partial class PanelBuilder
         batteryArc.useDefaultMax = false;
         batteryArc.imageValMin = PanelLayout.BatteryGaugeMin;
         batteryArc.imageValMax = PanelLayout.BatteryGaugeMax;
+    }
+
+    /// <summary>Puts a real-power arc on the power gauges' scale.</summary>
+    private static void PowerArc(SliderValueDisplay arc)
+    {
+        arc.Owner.AddComponent<PowerScaleRange>().driver = arc;
+    }
+
+    /// <summary>Wires an exhaust readout: no-load and full-load rise above the coolant, the cylinders' spread, the room.</summary>
+    private static void Exhaust(ExhaustTemperatureDisplay r, PhaseGroup? phases, int phase)
+    {
+        r.myval = SimEnum.realPower;
+        r.pg = phases;
+        r.phase = phase;
+        r.linearPhaseOffset = PanelLayout.ExhaustSpreadCelsius;
+        r.valueOffset = PanelLayout.ExhaustNoLoadRiseCelsius;
+        r.multiplicand = PanelLayout.ExhaustFullLoadRiseCelsius;
+        r.ambientCelsius = SimulatorQuantities.AmbientCelsius;
+        r.warmCelsius = SimulatorQuantities.RunningCoolantCelsius;
     }
 
     /// <summary>The unit label in the middle of an arc gauge.</summary>
@@ -159,6 +187,13 @@ internal sealed partial class PanelBuilder
         indicator.colorOn = PanelTheme.StateOk;
         indicator.colorOff = PanelTheme.LampOff;
         indicator.image = [lamp.Light];
+    }
+
+    /// <summary>A label that says which unit system the panel shows, its text by the configured units.</summary>
+    private static void UnitsLabel(SceneObject page, float x, float y)
+    {
+        var label = Label(page, "Units", x, y, 220f, 22f, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Right);
+        UnitEnglishMetric(label, "English units (psi, °F)", "Metric units (kPa, °C)");
     }
 
     /// <summary>A badge that says which unit system the panel shows.</summary>

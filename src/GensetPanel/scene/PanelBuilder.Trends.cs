@@ -36,8 +36,10 @@ internal sealed partial class PanelBuilder
         Probe<StandardDisplay>(probes, TrendFigure.Speed, "Engine speed", "rpm", SimEnum.RPM);
         Probe<OilPressureDisplay>(probes, TrendFigure.OilPressure, "Oil pressure", TrendUnit.Pressure, SimEnum.RPM);
         Probe<OilTemperatureDisplay>(probes, TrendFigure.CoolantTemperature, "Coolant temperature", TrendUnit.Temperature, SimEnum.Temperature);
-        var oil = Probe<OilTemperatureDisplay>(probes, TrendFigure.OilTemperature, "Oil temperature", TrendUnit.Temperature, SimEnum.Temperature);
+        var oil = Probe<WarmOilTemperatureDisplay>(probes, TrendFigure.OilTemperature, "Oil temperature", TrendUnit.Temperature, SimEnum.Temperature);
         oil.plusConstant = PanelLayout.OilAboveCoolantCelsius;
+        oil.ambientCelsius = SimulatorQuantities.AmbientCelsius;
+        oil.warmCelsius = SimulatorQuantities.RunningCoolantCelsius;
         Probe<StandardDisplay>(probes, TrendFigure.Battery, "Battery", "V", SimEnum.BatteryVoltage);
         Probe<UtilityRealPowerDisplay>(probes, TrendFigure.UtilityPower, "Utility power", "kW");
     }

@@ -19,8 +19,17 @@ internal sealed partial class PanelBuilder
         Show<UtilityVoltageDisplay>(Card(page, 1, 0, "Utility voltage L-L", "V"));
         Show<UtilityFreqencyDisplay>(Card(page, 2, 0, "Utility frequency", "Hz"));
         Show<UtilityBreakerDisplay>(Card(page, 3, 0, "Utility breaker", string.Empty, unitWidth: 0f));
-        Show<UtilityLNVoltageDisplay>(Card(page, 0, 1, "Utility voltage L-N", "V"));
-        Show<UtilityLNDisplay>(Card(page, 1, 1, "Nominal L-N", "V"));
+        // Line to neutral exists only for a 4-wire wye connection, as on the generator's voltage page.
+        var ln = Card(page, 0, 1, "Utility voltage L-N", "V");
+        Show<UtilityLNVoltageDisplay>(ln);
+        var nominal = Card(page, 1, 1, "Nominal L-N", "V");
+        Show<UtilityLNDisplay>(nominal);
+        var delta = Group(page, "DeltaNote", PanelLayout.Column(0), PanelLayout.Row(1), PanelLayout.Span(2), PanelTheme.ReadoutHeight);
+        UiBuilder.Card(delta, "Note", 0f, 0f, PanelLayout.Span(2), PanelTheme.ReadoutHeight);
+        Label(delta, "Text", PanelTheme.Padding * 2f, 0f, PanelLayout.Span(2) - (4f * PanelTheme.Padding), PanelTheme.ReadoutHeight, "3-wire delta: no neutral, no L-N voltage.", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Left);
+        var star = page.AddComponent<StarSwitcher>();
+        star.objectsOn = [ln.Root, nominal.Root];
+        star.objectsOff = [delta];
         Show<BreakerDisplay>(Card(page, 2, 1, "Generator breaker", string.Empty, unitWidth: 0f));
         Show<StandardDisplay>(Card(page, 3, 1, "Generator voltage", "V"), SimEnum.Voltage);
     }

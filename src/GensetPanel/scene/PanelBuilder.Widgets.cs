@@ -130,12 +130,26 @@ internal sealed partial class PanelBuilder
         return pull;
     }
 
-    /// <summary>A line-current gauge: its range is the generator's full-load current plus 10 %.</summary>
+    /// <summary>A line-current gauge on the power gauges' scale: the current of the apparent-power scale at the rated voltage.</summary>
     private static void CurrentGauge(GaugeCardParts gauge, ValueDisplayer readout)
     {
         Pull(gauge, readout);
-        gauge.Root.AddComponent<GeneratorCurrentMax>();
-        gauge.Root.AddComponent<GeneratorCurrentLimits>();
+        gauge.Root.AddComponent<LineCurrentLimits>();
+    }
+
+    /// <summary>Round scale ends and tick steps for a gauge, in each unit system (figures in the shown units).</summary>
+    private static RoundScale RoundEnds(GaugeCardParts gauge, SliderValueDisplay? driver, GaugeScale.Conversion conversion, float metricLow, float metricTop, float englishLow, float englishTop)
+    {
+        var round = gauge.Root.AddComponent<RoundScale>();
+        round.slider = gauge.Bar.Slider;
+        round.driver = driver;
+        round.ticks = gauge.Bar.Root.GetComponentInChildren<TickMaker>(includeInactive: true);
+        round.conversion = conversion;
+        round.metricLow = metricLow;
+        round.metricTop = metricTop;
+        round.englishLow = englishLow;
+        round.englishTop = englishTop;
+        return round;
     }
 
     /// <summary>Puts the readout of a gauge card on the card's root (where the pull and limits components look for it).</summary>
@@ -165,15 +179,17 @@ internal sealed partial class PanelBuilder
     }
 
     /// <summary>
-    /// A gauge card of a quantity held at its rating (speed, frequency, voltage): the bar stands at
-    /// <see cref="PanelLayout.RatedFill"/> at the configured full scale, so headroom stays in view.
+    /// A gauge card of a quantity held at its rating (speed, frequency, voltage): the bar's round top lies
+    /// above the rating by at least the headroom of <see cref="PanelLayout.RatedFill"/>, so headroom stays in view.
     /// </summary>
     private static SliderValueDisplay RatedGauge(GaugeCardParts gauge, SimEnum quantity, string format = "0", string scaleFormat = "0")
     {
         var readout = SliderGauge<SliderValueDisplay>(gauge, quantity, 0f, 1f, format);
-        readout.useDefaultMax = true;
         Scale(gauge, readout, format: scaleFormat);
-        readout.imageFillMax = gauge.Bar.Slider.MinValue + (PanelLayout.RatedFill * (gauge.Bar.Slider.MaxValue - gauge.Bar.Slider.MinValue));
+        var round = RoundEnds(gauge, readout, GaugeScale.Conversion.None, 0f, 1f, 0f, 1f);
+        round.fromRating = true;
+        round.rated = quantity;
+        round.ratedFill = PanelLayout.RatedFill;
         return readout;
     }
 
@@ -221,11 +237,17 @@ internal sealed partial class PanelBuilder
     }
 
     /// <summary>An open and a closed breaker symbol centred on (x, y), one drawn at a time by the generator breaker's value.</summary>
+    /// <remarks>
+    /// The utility breaker (<paramref name="openWhileGeneratorCloses"/>) opens when the generator's closes,
+    /// except in parallel operation, where both stay closed: the same rule as its text.
+    /// </remarks>
     private static void Breaker(SceneObject parent, string name, float x, float y, bool openWhileGeneratorCloses, float size = PanelLayout.DiagramBreaker)
     {
         var open = UiBuilder.Breaker(parent, name + "Open", x - (size * 0.5f), y - (size * 0.5f), size, size, closed: false, PanelTheme.TextSecondary);
         var closed = UiBuilder.Breaker(parent, name + "Closed", x - (size * 0.5f), y - (size * 0.5f), size, size, closed: true, PanelTheme.StateOk);
-        var sw = open.Root.AddComponent<SwitchingComparerDisplay>();
+        SwitchingComparerDisplay sw = openWhileGeneratorCloses
+            ? open.Root.AddComponent<UtilityBreakerSwitchingDisplay>()
+            : open.Root.AddComponent<SwitchingComparerDisplay>();
         sw.myval = SimEnum.BreakerState;
         sw.compareOperation = ComparerDisplay.ComparisonOperators.Equals;
         sw.compareValue = SimulatorQuantities.BreakerClosed;

@@ -59,6 +59,7 @@ internal sealed partial class PanelBuilder
         Config.data.pF = PanelLayout.InitialPowerFactor;
         Sim = Systems.AddComponent<SimulatorManager>();
         Sim.simVals = SimulatorQuantities.Create();
+        Sim.frequencyFollowsSpeed = true;
         Sim.configManager = Config;
         BuildTimeControls();
 
@@ -75,14 +76,18 @@ internal sealed partial class PanelBuilder
         var background = Fill(panel, "Background", PanelTheme.RectSprite, PanelTheme.CanvasBackground);
         var topBar = BuildTopBar(panel);
         var sideBar = BuildSideBar(panel);
+        BuildAlarmStrip(topBar.Desk);
+        BuildAlarmSideBar(sideBar);
         SetsRoot = Stretch(panel.CreateChild("Sets"));
 
         BuildHomeSet();
         BuildGeneratorSet();
         BuildEngineSet();
         BuildUtilitySet();
+        BuildAlarmsSet();
 
         var configPage = BuildConfigurationPage();
+        BuildInstructorPanel();
         var popUp = BuildPopUp();
         BuildTrendRecorder();
 
@@ -120,6 +125,7 @@ internal sealed partial class PanelBuilder
         keys.cancel = popUp.Cancel;
         keys.time = Time;
 
-        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Alarms = Alarms, Faults = Faults, Trends = Trends, Time = Time };
+        BuildLampTest(panel);
+        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time };
     }
 }

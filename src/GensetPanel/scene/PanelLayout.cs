@@ -111,23 +111,17 @@ internal static class PanelLayout
     /// <summary>Cylinders per bank of the exhaust page.</summary>
     public const int CylindersPerBank = 4;
 
-    /// <summary>Exhaust temperature with no load, °C (the room: the readings follow the load from there).</summary>
-    public const float ExhaustNoLoadCelsius = 25f;
+    /// <summary>Exhaust temperature above the coolant of a warm engine running without load, °C.</summary>
+    public const float ExhaustNoLoadRiseCelsius = 150f;
 
-    /// <summary>Exhaust temperature rise at full load, °C (agrees with the average readout at every load).</summary>
-    public const float ExhaustFullLoadRiseCelsius = ExhaustAverageFullLoadCelsius - ExhaustNoLoadCelsius;
+    /// <summary>Further exhaust temperature rise at full load, °C: about 500 °C at full load.</summary>
+    public const float ExhaustFullLoadRiseCelsius = 262f;
 
     /// <summary>How far the cylinders' exhaust readings swing apart, °C.</summary>
     public const float ExhaustSpreadCelsius = 9f;
 
     /// <summary>Top of the exhaust gauges, °C.</summary>
     public const float ExhaustGaugeMaxCelsius = 600f;
-
-    /// <summary>Average exhaust temperature at full load, °C (follows the load).</summary>
-    public const float ExhaustAverageFullLoadCelsius = 470f;
-
-    /// <summary>Lowest average exhaust temperature shown, °C (the engine at rest is not colder than the room).</summary>
-    public const float ExhaustAverageFloorCelsius = 25f;
 
     /// <summary>Oil runs this much warmer than the coolant, °C.</summary>
     public const float OilAboveCoolantCelsius = 8f;
@@ -147,8 +141,11 @@ internal static class PanelLayout
     /// <summary>Power-factor gauge range.</summary>
     public const float PowerFactorGaugeMin = 0.5f;
 
-    /// <summary>Engine speed above which the engine counts as running for the panel lamps, rpm.</summary>
-    public const float EngineRunningRpm = 600f;
+    /// <summary>Share of rated speed from which the engine counts as at speed.</summary>
+    public const float AtSpeedShare = 0.9f;
+
+    /// <summary>Fuel supply pressure at rated speed, kPa (the engine-driven pump's pressure follows the speed).</summary>
+    public const float FuelPressureKpa = 300f;
 
     /// <summary>Battery voltage from which the alternator counts as charging, V.</summary>
     public const float BatteryChargingVolts = 26f;

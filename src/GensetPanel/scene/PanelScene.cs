@@ -14,6 +14,9 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
     /// <summary>The protections and alarms.</summary>
     public AlarmManager Alarms { get; init; } = null!;
 
+    /// <summary>The instructor's panel (F2).</summary>
+    public InstructorPanel Instructor { get; init; } = null!;
+
     /// <summary>The instructor's fault layer.</summary>
     public FaultLayer Faults { get; init; } = null!;
 

@@ -6,14 +6,21 @@ namespace GensetPanel.Scenes;
 /// (down phase), over the normalised time of each stage. The story they tell, with the default
 /// timings (start 10 s, ramp-up 20 s, ramp-off 5 s, idle 5 s):</para>
 /// <para>Start: the starter cranks the engine to about 10 % of rated speed, it fires and runs up to
-/// rated speed by 90 % of the stage; frequency follows speed; the battery dips while cranking and
-/// recovers on the charging alternator; excitation builds the voltage once the speed is there.</para>
+/// rated speed by 90 % of the stage; frequency is tied to speed (a 4-pole machine); the battery dips
+/// while cranking and recovers on the charging alternator; excitation builds the voltage once the
+/// speed is there. A start of an engine that is still turning (during its stop) begins at its speed,
+/// voltage and lamp, not from rest.</para>
 /// <para>Ramp-up: with voltage and frequency up, the generator breaker closes 2 s in (the breaker
-/// value is exactly 2 from then on), and the load is picked up along an S-curve to its running
-/// level while the power factor moves from 1 to the configured value; the coolant warms.</para>
-/// <para>Ramp-off: the load is shed over the first 40 % of the stage, the breaker opens once it is
-/// unloaded; the engine runs on, unloaded. Idle: the engine runs down to rest at the end of the
-/// stage.</para>
+/// value is exactly 2 from then on). Alone or in standby the site's load moves onto the generator in
+/// one step as its breaker closes (an open transition); in parallel operation the generator takes its
+/// share softly along an S-curve while the utility gives it up. The power factor goes with the load.</para>
+/// <para>Ramp-off: in parallel the load is shed softly over the first 35 % of the stage; otherwise it
+/// stays on the generator until its breaker opens at 40 % and moves back in one step. The engine runs
+/// on, unloaded. Idle: the engine runs down to rest at the end of the stage.</para>
+/// <para>The coolant is a heat store: from the moment the engine fires it warms towards its running
+/// temperature along a lag of <see cref="CoolantWarmingSeconds"/>, and at rest it cools towards the
+/// room along <see cref="CoolantCoolingSeconds"/>, so it never steps with the stages and a restart
+/// begins from the heat the engine has.</para>
 /// </remarks>
 public static class SimulatorQuantities
 {
@@ -23,8 +30,26 @@ public static class SimulatorQuantities
     /// <summary>Battery full scale: charging voltage of a 24 V system.</summary>
     public const float BatteryChargingVolts = 27.6f;
 
-    /// <summary>Coolant full scale at full load, °C.</summary>
+    /// <summary>Coolant full scale: a warm, running engine, °C.</summary>
     public const float RunningCoolantCelsius = 88f;
+
+    /// <summary>The room's temperature, °C: every temperature of an engine long at rest.</summary>
+    public const float AmbientCelsius = 25f;
+
+    /// <summary>Time constant of the coolant's warming while the engine runs, seconds.</summary>
+    public const float CoolantWarmingSeconds = 25f;
+
+    /// <summary>Time constant of the coolant's cooling towards the room at rest, seconds.</summary>
+    public const float CoolantCoolingSeconds = 300f;
+
+    /// <summary>Time constant with which the battery voltage follows its charge and load, seconds.</summary>
+    public const float BatterySeconds = 0.15f;
+
+    /// <summary>Battery at rest, as a fraction of the charging voltage.</summary>
+    public const float BatteryRestShare = 0.92f;
+
+    /// <summary>Start-stage point at which the engine fires (from here it makes heat).</summary>
+    public const float FiresAt = 0.2f;
 
     /// <summary>Full scale of the breaker value; exactly 2 means closed.</summary>
     public const float BreakerClosed = 2f;
@@ -55,20 +80,29 @@ public static class SimulatorQuantities
         var breakerRampUp = Curve.Steps((0f, 0f), (BreakerCloseAt, 1f), (1f, 1f));
         var breakerRampOff = Curve.Steps((0f, 1f), (BreakerOpenAt, 0f), (1f, 0f));
 
-        // Load: picked up after the breaker closes, shed before it opens.
-        var loadRampUp = Curve.Smooth((0f, 0f), (BreakerCloseAt, 0f), (1f, RunningLoad));
-        var loadRampOff = Curve.Smooth((0f, 1f), (BreakerOpenAt - 0.05f, 0f), (1f, 0f));
+        // Load: alone or in standby it moves in one step with the breaker (an open transition); in
+        // parallel the generator takes and sheds its share softly while both breakers are closed.
+        var loadRampUp = Curve.Steps((0f, 0f), (BreakerCloseAt, RunningLoad), (1f, RunningLoad));
+        var loadRampOff = Curve.Steps((0f, 1f), (BreakerOpenAt, 0f), (1f, 0f));
+        var softLoadRampUp = Curve.Smooth((0f, 0f), (BreakerCloseAt, 0f), (1f, RunningLoad));
+        var softLoadRampOff = Curve.Smooth((0f, 1f), (BreakerOpenAt - 0.05f, 0f), (1f, 0f));
 
-        // Power-factor blend (0: unity, 1: the configured value) follows the load.
-        var pfRampUp = Curve.Smooth((0f, 0f), (BreakerCloseAt, 0f), (1f, 1f));
-        var pfRampOff = Curve.Smooth((0f, 1f), (BreakerOpenAt - 0.05f, 0f), (1f, 0f));
+        // Power-factor blend (0: unity, 1: the configured value) goes with the load.
+        var pfRampUp = Curve.Steps((0f, 0f), (BreakerCloseAt, 1f), (1f, 1f));
+        var pfRampOff = Curve.Steps((0f, 1f), (BreakerOpenAt, 0f), (1f, 0f));
+        var softPfRampUp = Curve.Smooth((0f, 0f), (BreakerCloseAt, 0f), (1f, 1f));
+        var softPfRampOff = Curve.Smooth((0f, 1f), (BreakerOpenAt - 0.05f, 0f), (1f, 0f));
+
+        // Coolant: the room until the engine fires, then the running temperature; the lag does the rest.
+        const float cold = AmbientCelsius / RunningCoolantCelsius;
+        var coolantStart = Curve.Steps((0f, cold), (FiresAt, 1f), (1f, 1f));
 
         return
         [
             new()
             {
                 name = "Engine speed", myType = SimEnum.RPM, useNoise = true, valueVariation = 0.004f, randSpeed = 0.25f,
-                curveStartUp = speedStart, curveRampUp = Curve.Constant(1f), curveRunning = Curve.Constant(1f),
+                holdOnStart = true, curveStartUp = speedStart, curveRampUp = Curve.Constant(1f), curveRunning = Curve.Constant(1f),
                 curveRampOff = Curve.Constant(1f), curveIdle = speedIdle,
             },
             new()
@@ -76,25 +110,26 @@ public static class SimulatorQuantities
                 name = "Power factor", myType = SimEnum.PF, useNoise = true, valueVariation = 0.01f, randSpeed = 0.2f,
                 curveStartUp = Curve.Constant(0f), curveRampUp = pfRampUp, curveRunning = Curve.Constant(1f),
                 curveRampOff = pfRampOff, curveIdle = Curve.Constant(0f),
+                curveRampUpParallel = softPfRampUp, curveRampOffParallel = softPfRampOff,
             },
             new()
             {
                 name = "Battery voltage", myType = SimEnum.BatteryVoltage, useNoise = true, valueVariation = 0.004f, randSpeed = 0.15f,
-                maxVal = BatteryChargingVolts,
-                curveStartUp = Curve.Smooth((0f, 0.92f), (0.06f, 0.72f), (0.2f, 0.74f), (0.35f, 0.95f), (0.6f, 1f), (1f, 1f)),
+                maxVal = BatteryChargingVolts, riseSeconds = BatterySeconds, fallSeconds = BatterySeconds,
+                curveStartUp = Curve.Smooth((0f, BatteryRestShare), (0.06f, 0.72f), (0.2f, 0.74f), (0.35f, 0.95f), (0.6f, 1f), (1f, 1f)),
                 curveRampUp = Curve.Constant(1f), curveRunning = Curve.Constant(1f),
-                curveRampOff = Curve.Constant(1f), curveIdle = Curve.Smooth((0f, 1f), (0.7f, 1f), (1f, 0.93f)),
+                curveRampOff = Curve.Constant(1f), curveIdle = Curve.Smooth((0f, 1f), (0.7f, 1f), (1f, BatteryRestShare)),
             },
             new()
             {
                 name = "Generator voltage", myType = SimEnum.Voltage, useNoise = true, valueVariation = 0.006f, randSpeed = 0.3f,
-                curveStartUp = voltsStart, curveRampUp = Curve.Constant(1f), curveRunning = Curve.Constant(1f),
+                holdOnStart = true, curveStartUp = voltsStart, curveRampUp = Curve.Constant(1f), curveRunning = Curve.Constant(1f),
                 curveRampOff = Curve.Constant(1f), curveIdle = speedIdle,
             },
             new()
             {
                 name = "Generator frequency", myType = SimEnum.Hz, useNoise = true, valueVariation = 0.003f, randSpeed = 0.25f,
-                curveStartUp = speedStart, curveRampUp = Curve.Constant(1f), curveRunning = Curve.Constant(1f),
+                holdOnStart = true, curveStartUp = speedStart, curveRampUp = Curve.Constant(1f), curveRunning = Curve.Constant(1f),
                 curveRampOff = Curve.Constant(1f), curveIdle = speedIdle,
             },
             new()
@@ -102,18 +137,19 @@ public static class SimulatorQuantities
                 name = "Real power", myType = SimEnum.realPower, useNoise = true, valueVariation = 0.03f, randSpeed = 0.35f,
                 curveStartUp = Curve.Constant(0f), curveRampUp = loadRampUp, curveRunning = Curve.Constant(RunningLoad),
                 curveRampOff = loadRampOff, curveIdle = Curve.Constant(0f),
+                curveRampUpParallel = softLoadRampUp, curveRampOffParallel = softLoadRampOff,
             },
             new()
             {
                 name = "Coolant temperature", myType = SimEnum.Temperature, useNoise = true, valueVariation = 0.008f, randSpeed = 0.1f,
-                maxVal = RunningCoolantCelsius,
-                curveStartUp = Curve.Smooth((0f, 0.3f), (1f, 0.34f)),
-                curveRampUp = Curve.Smooth((0f, 0.34f), (1f, 0.9f)), curveRunning = Curve.Constant(1f),
-                curveRampOff = Curve.Smooth((0f, 1f), (1f, 0.98f)), curveIdle = Curve.Smooth((0f, 0.98f), (1f, 0.93f)),
+                maxVal = RunningCoolantCelsius, riseSeconds = CoolantWarmingSeconds, fallSeconds = CoolantCoolingSeconds, holdOnStart = true,
+                curveStartUp = coolantStart,
+                curveRampUp = Curve.Constant(1f), curveRunning = Curve.Constant(1f),
+                curveRampOff = Curve.Constant(1f), curveIdle = Curve.Constant(1f),
             },
             new()
             {
-                name = "Engine running lamp", myType = SimEnum.LampIndicator, maxVal = LampOn,
+                name = "Engine running lamp", myType = SimEnum.LampIndicator, maxVal = LampOn, holdOnStart = true,
                 curveStartUp = Curve.Steps((0f, 0f), (0.35f, 1f), (1f, 1f)),
                 curveRampUp = Curve.Constant(1f), curveRunning = Curve.Constant(1f),
                 curveRampOff = Curve.Constant(1f), curveIdle = Curve.Steps((0f, 1f), (0.95f, 0f), (1f, 0f)),
@@ -130,6 +166,7 @@ public static class SimulatorQuantities
                 maxVal = ApparentPowerFullScale,
                 curveStartUp = Curve.Constant(0f), curveRampUp = loadRampUp, curveRunning = Curve.Constant(RunningLoad),
                 curveRampOff = loadRampOff, curveIdle = Curve.Constant(0f),
+                curveRampUpParallel = softLoadRampUp, curveRampOffParallel = softLoadRampOff,
             },
             new()
             {
@@ -145,6 +182,7 @@ public static class SimulatorQuantities
     {
         var sim = owner.AddComponent<SimulatorManager>();
         sim.simVals = Create();
+        sim.frequencyFollowsSpeed = true;
         return sim;
     }
 }

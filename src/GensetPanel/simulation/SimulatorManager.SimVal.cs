@@ -53,6 +53,29 @@ public partial class SimulatorManager
         /// <summary>The smoothed value captured when the run was ended.</summary>
         public float shutoffVal;
 
+        /// <summary>Shape in RampUp in parallel operation (a soft, closed transfer); absent: <see cref="curveRampUp"/>.</summary>
+        public Curve? curveRampUpParallel;
+
+        /// <summary>Shape in RampOff in parallel operation; absent: <see cref="curveRampOff"/>.</summary>
+        public Curve? curveRampOffParallel;
+
+        /// <summary>Time constant, seconds, with which the value rises towards its curve's value; 0: it is the curve's value at once.</summary>
+        /// <remarks>A heat store such as an engine's coolant warms along this lag instead of stepping with the stages.</remarks>
+        public float riseSeconds;
+
+        /// <summary>Time constant, seconds, with which the value falls towards its curve's value; 0: it is the curve's value at once.</summary>
+        public float fallSeconds;
+
+        /// <summary>A run started while the quantity is above its start-up curve begins where the quantity is (a turning engine is not cranked from rest).</summary>
+        public bool holdOnStart;
+
+        /// <summary>The smoothed value when the current run was started; the floor of the Start stage with <see cref="holdOnStart"/>.</summary>
+        public float startVal;
+
+        /// <summary>The simulator's own smoothed value of the last frame, before any layer after its step changed it.</summary>
+        /// <remarks>The lags and the start's floor go on from here, so a fault that changes a figure does not feed back into it.</remarks>
+        internal float ownVal;
+
         /// <inheritdoc />
         public override string ToString() => myType + " " + currVal.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }

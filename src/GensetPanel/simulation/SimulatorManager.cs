@@ -78,6 +78,10 @@ public partial class SimulatorManager : Component
     /// <summary>The engine state text of the last up-phase frame; kept through the shutdown.</summary>
     public string StopState = string.Empty;
 
+    /// <summary>The generator's frequency is tied to the engine's speed: Hz = rpm × (rated Hz / rated rpm), noise included.</summary>
+    /// <remarks>A synchronous generator's frequency is its speed times its pole pairs; without this the two wander apart.</remarks>
+    public bool frequencyFollowsSpeed;
+
     // The idle stage's share of timeOffset, fixed when a run is ended during Start or RampUp.
     private float _idleShare;
 
@@ -85,6 +89,11 @@ public partial class SimulatorManager : Component
     private SimVal? _pf;
     private SimVal? _breaker;
     private SimVal? _realPower;
+    private SimVal? _rpm;
+    private SimVal? _hz;
+
+    // False until the first evaluation: lagging quantities start at their curve's value, not at 0.
+    private bool _primed;
 
     /// <summary>Design-time reset: finds the scene's configuration page.</summary>
     protected internal override void OnReset() => configManager = FindObjectOfType<ConfigurationManager>();
@@ -119,6 +128,8 @@ public partial class SimulatorManager : Component
         displayValues.TryGetValue(SimEnum.PF, out _pf);
         displayValues.TryGetValue(SimEnum.BreakerState, out _breaker);
         displayValues.TryGetValue(SimEnum.realPower, out _realPower);
+        displayValues.TryGetValue(SimEnum.RPM, out _rpm);
+        displayValues.TryGetValue(SimEnum.Hz, out _hz);
         foreach (var required in (ReadOnlySpan<SimEnum>)[SimEnum.PF, SimEnum.BreakerState, SimEnum.realPower])
         {
             if (!displayValues.ContainsKey(required))
@@ -159,6 +170,11 @@ public partial class SimulatorManager : Component
     public void StartSimulation()
     {
         Running = true;
+        for (int i = 0; i < simVals.Count; i++)
+        {
+            simVals[i].startVal = simVals[i].ownVal;
+        }
+
         Starts += 1;
         Cranks += 1;
         state = SimulationState.Start;
@@ -252,14 +268,47 @@ public partial class SimulatorManager : Component
         }
     }
 
-    private static Curve CurveFor(SimVal v, SimulationState state) => state switch
+    private Curve CurveFor(SimVal v, SimulationState state)
     {
-        SimulationState.RampUp => v.curveRampUp,
-        SimulationState.Continuous => v.curveRunning,
-        SimulationState.RampOff => v.curveRampOff,
-        SimulationState.Idle => v.curveIdle,
-        _ => v.curveStartUp,
-    };
+        bool parallel = data is { parallel: true };
+        return state switch
+        {
+            SimulationState.RampUp => parallel && v.curveRampUpParallel is { } softUp ? softUp : v.curveRampUp,
+            SimulationState.Continuous => v.curveRunning,
+            SimulationState.RampOff => parallel && v.curveRampOffParallel is { } softOff ? softOff : v.curveRampOff,
+            SimulationState.Idle => v.curveIdle,
+            _ => v.curveStartUp,
+        };
+    }
+
+    /// <summary>The value a record moves to this frame on its way to <paramref name="target"/>, by its rise and fall lags.</summary>
+    private float Follow(SimVal v, float target, float dt)
+    {
+        float tau = target >= v.ownVal ? v.riseSeconds : v.fallSeconds;
+        float x = !_primed || tau <= 0f || dt <= 0f ? target : v.ownVal + ((target - v.ownVal) * (1f - MathF.Exp(-dt / tau)));
+
+        // NOTE: within a hundred-thousandth of its target the value is there: it settles exactly.
+        if (MathF.Abs(target - x) <= 1e-5f * MathF.Max(1f, MathF.Abs(target)))
+        {
+            x = target;
+        }
+
+        v.ownVal = x;
+        return x;
+    }
+
+    /// <summary>Ties the frequency to the speed (smoothed and noisy values alike).</summary>
+    private void FollowSpeed()
+    {
+        if (!frequencyFollowsSpeed || _rpm is null || _hz is null || _rpm.maxVal == 0f)
+        {
+            return;
+        }
+
+        float ratio = _hz.maxVal / _rpm.maxVal;
+        _hz.smoothVal = _rpm.smoothVal * ratio;
+        _hz.currVal = _rpm.currVal * ratio;
+    }
 
     private void DoUpPhase(float val, SimulationState state)
     {
@@ -270,6 +319,12 @@ public partial class SimulatorManager : Component
         {
             var v = list[i];
             float c = CurveFor(v, state).Evaluate(val) * v.maxVal;
+            if (state == SimulationState.Start && v.holdOnStart && c < v.startVal)
+            {
+                c = v.startVal;
+            }
+
+            c = Follow(v, c, dt);
             v.smoothVal = c;
             v.currVal = c;
             if (still || !v.useNoise)
@@ -282,6 +337,8 @@ public partial class SimulatorManager : Component
             MoveSeed(v, dt);
         }
 
+        _primed = true;
+        FollowSpeed();
         FindEngineState(val, state);
         StopState = EngineState;
         FindAutomaticStartStopState(val, state);
@@ -291,16 +348,18 @@ public partial class SimulatorManager : Component
 
     private void DoDownPhase(float val, SimulationState state)
     {
+        float dt = Host.Clock.DeltaTime;
         var list = simVals;
         for (int i = 0; i < list.Count; i++)
         {
             var v = list[i];
-            var curve = state == SimulationState.RampOff ? v.curveRampOff : v.curveIdle;
-            float x = curve.Evaluate(val) * v.shutoffVal;
+            float x = Follow(v, CurveFor(v, state).Evaluate(val) * v.shutoffVal, dt);
             v.smoothVal = x;
             v.currVal = x;
         }
 
+        _primed = true;
+        FollowSpeed();
         PowerFactorWeirdness(val);
         FindEngineState(val, state);
         FindAutomaticStartStopState(val, state);

@@ -58,10 +58,12 @@ public static class FigureExplainer
                 case PercentageDisplay p: Percentage(p); break;
                 case GenericPressureDisplay g: GenericPressure(g); break;
                 case PhasedLNVoltageDisplay ln: PhasedLineToNeutral(ln); break;
+                case ExhaustTemperatureDisplay heat: ExhaustHeat(heat); break;
                 case PhaseExhaustDisplay ex: PhaseExhaust(ex); break;
                 case StandardPhasedDisplay ph: Phased(ph); break;
                 case StandardDisplay s: Standard(s.myval); break;
                 case OilPressureDisplay o: OilPressure(o); break;
+                case WarmOilTemperatureDisplay w: WarmOil(w); break;
                 case OilTemperatureDisplay t: OilTemperature(t); break;
                 case SliderValueDisplay sv: Standard(sv.myval); break;
                 case AcRmsCurrentDisplay: LineCurrent(); break;
@@ -73,6 +75,7 @@ public static class FigureExplainer
                 case MaxReactivePowerDisplay: RatedApparent(); break;
                 case LNVoltageDisplay: LineToNeutral(); break;
                 case FloorableMultiplierDisplay f: ExhaustAverage(f); break;
+                case MeanDisplay mean: Mean(mean); break;
                 case UtilityRealPowerDisplay: UtilityReal(); break;
                 case UtilityVoltageDisplay: UtilityRating(SimEnum.Voltage, "utility line voltage", "V"); break;
                 case UtilityFreqencyDisplay: UtilityRating(SimEnum.Hz, "utility frequency", "Hz"); break;
@@ -190,6 +193,59 @@ public static class FigureExplainer
             float c = (ex.linearPhaseOffset * tp) + (ex.valueOffset + (ex.multiplicand * load));
             Result = Shown(English ? Units.Fahrenheit(c) : c);
             Formula = Caption + " = " + N(ex.valueOffset) + " °C + " + N(ex.multiplicand) + " °C x " + N(load, "0.00") + " load + " + N(ex.linearPhaseOffset) + " °C x " + N(tp, "0.00") + " swing = " + N(c, "0.0") + " °C" + TemperatureTail(c);
+        }
+
+        private void ExhaustHeat(ExhaustTemperatureDisplay ex)
+        {
+            bool average = ex.pg is null;
+            What = average ? "The average exhaust gas temperature of the cylinders." : "The exhaust gas temperature of one cylinder.";
+            Source = "Thermocouples in the exhaust ports; never colder than the engine, they rise with its heat and its load.";
+            Related = "High exhaust temperature warning";
+            if (!Get(ex.myval, out var q) || !Get(SimEnum.Temperature, out var coolant))
+            {
+                NoData();
+                return;
+            }
+
+            float heat = ExhaustTemperatureDisplay.Warmth(coolant.currVal, ex.ambientCelsius, ex.warmCelsius);
+            if (Get(SimEnum.RPM, out var speed))
+            {
+                heat = MathF.Max(heat, Units.Clamp(Units.Ratio(speed.smoothVal, speed.maxVal), 0f, 1f));
+            }
+
+            float tp = ex.pg is null ? 0f : ex.pg.GetTimePhase(ex.phase);
+            float load = Units.Clamp(Units.Ratio(q.currVal, q.maxVal), 0f, 1f);
+            float c = coolant.currVal + (heat * (ex.valueOffset + (ex.multiplicand * load) + (ex.linearPhaseOffset * tp)));
+            Result = Shown(English ? Units.Fahrenheit(c) : c);
+            Formula = Caption + " = " + N(coolant.currVal, "0.0") + " °C coolant + " + N(heat, "0.00") + " heat x (" + N(ex.valueOffset) + " °C + "
+                + N(ex.multiplicand) + " °C x " + N(load, "0.00") + " load + " + N(ex.linearPhaseOffset) + " °C x " + N(tp, "0.00") + " swing) = "
+                + N(c, "0.0") + " °C" + TemperatureTail(c);
+        }
+
+        private void WarmOil(WarmOilTemperatureDisplay t)
+        {
+            What = "The temperature of the lubricating oil.";
+            Source = "A sender in the oil gallery; once the engine is warm the oil runs a few degrees above the coolant.";
+            Range = "The room's temperature at rest; warm while running";
+            Related = "High oil temperature warning";
+            if (!Get(t.myval, out var q))
+            {
+                NoData();
+                return;
+            }
+
+            float warmth = ExhaustTemperatureDisplay.Warmth(q.currVal, t.ambientCelsius, t.warmCelsius);
+            float c = q.currVal + (t.plusConstant * warmth);
+            Result = Shown(English ? Units.Fahrenheit(c) : c);
+            Formula = Caption + " = " + N(q.currVal, "0.0") + " °C + " + N(t.plusConstant) + " °C x " + N(warmth, "0.00") + " warmth = " + N(c, "0.0") + " °C" + TemperatureTail(c);
+        }
+
+        private void Mean(MeanDisplay mean)
+        {
+            What = "The average of the figures beside it.";
+            Source = "The controller adds the members' readings and divides by their number.";
+            Result = mean.DisplayText;
+            Formula = Caption + " = mean of " + N(mean.members.Length) + " figures = " + Result;
         }
 
         private string TemperatureTail(float celsius) => English ? " = " + Result + " °F" : " = " + Result + " °C";
@@ -471,9 +527,14 @@ public static class FigureExplainer
 
             var s = Settings;
             float site = p.maxVal;
-            if (site < s.peak && s.parallel)
+            if (s.parallel)
             {
-                site = s.peak;
+                site = MathF.Max(site, s.peak);
+            }
+            else
+            {
+                float running = p.curveRunning.Keys.Length == 0 ? 1f : p.curveRunning.Evaluate(1f);
+                site = MathF.Min(running * p.maxVal, s.peak);
             }
 
             if (UtilityPower.GeneratorCarriesSite(Sm))

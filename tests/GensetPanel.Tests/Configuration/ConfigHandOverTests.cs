@@ -68,7 +68,7 @@ public sealed class ConfigHandOverTests
     }
 
     [Fact]
-    public void Going_to_the_configuration_page_in_Continuous_resets_the_stage_but_not_the_run()
+    public void Going_to_the_configuration_page_in_Continuous_ends_the_run_and_puts_the_engine_at_rest()
     {
         var panel = PanelFixture.Build(_host);
         panel.LeaveConfig();
@@ -81,19 +81,16 @@ public sealed class ConfigHandOverTests
         panel.Bus.GoToConfig();
 
         Assert.Equal(SimulationState.Init, panel.Sim.state);
-        Assert.True(panel.Sim.Running);
+        Assert.False(panel.Sim.Running);
         Assert.True(panel.Config.Page.ActiveSelf);
         Assert.False(panel.SideBar.ActiveSelf);
 
         panel.LeaveConfig();
         _host.RunSeconds(40f);
         Assert.Equal(SimulationState.Init, panel.Sim.state); // the run is not resumed
+        Assert.Equal("Stop", panel.Sim.EngineState);
 
-        panel.PopUp.RunButtonPress();
-        Assert.False(panel.Container.ActiveSelf);
-        Assert.False(panel.StartConfirm.ActiveSelf);
-
-        panel.Sim.EndSimulation();
+        // Run offers a new start at once.
         panel.PopUp.RunButtonPress();
         Assert.True(panel.Container.ActiveSelf);
         Assert.True(panel.StartConfirm.ActiveSelf);

@@ -121,7 +121,7 @@ public sealed class PowerFactorAndUtilityTests
     }
 
     [Fact]
-    public void Utility_off_offers_Island_unlocks_the_slider_and_keeps_095_until_it_moves()
+    public void Utility_off_offers_Island_unlocks_the_slider_and_takes_the_slider_value_again()
     {
         var page = Started(_host);
         page.Utility.IsOn = true;
@@ -135,16 +135,49 @@ public sealed class PowerFactorAndUtilityTests
         Assert.False(page.Data.utilityPresent);
         Assert.False(page.Data.parallel);
         Assert.True(page.PowerFactor.Interactable);
-        Assert.Equal(0.95f, page.Data.pF);
-        Assert.Equal(".95", page.PfLabel);
 
-        // The range stays that of the last profile applied without a utility.
+        // The range stays that of the last profile applied without a utility; the .95 the utility held
+        // was clamped into it by the slider, and record and label take the slider's value.
         Assert.Equal((0.75f, 0.90f), (page.PowerFactor.MinValue, page.PowerFactor.MaxValue));
+        Assert.Equal(0.90f, page.PowerFactor.Value);
+        Assert.Equal(0.90f, page.Data.pF);
+        Assert.Equal(".90", page.PfLabel);
 
         page.PowerFactor.Value = 0.8f;
 
         Assert.Equal(0.8f, page.Data.pF);
         Assert.Equal(".80", page.PfLabel);
+    }
+
+    /// <summary>Slider, label and record agree after any sequence of utility and profile choices.</summary>
+    [Theory]
+    [InlineData("utility on, utility off")]
+    [InlineData("Residential, utility on, utility off")]
+    [InlineData("utility on, Community, utility off, Industrial")]
+    [InlineData("Commercial, utility on, utility off, utility on, utility off, Residential")]
+    public void The_power_factor_slider_label_and_record_agree_after_any_choices(string steps)
+    {
+        var page = Started(_host);
+        foreach (var step in steps.Split(", "))
+        {
+            switch (step)
+            {
+                case "utility on":
+                    page.Utility.IsOn = true;
+                    break;
+                case "utility off":
+                    page.Utility.IsOn = false;
+                    break;
+                default:
+                    page.LoadProfile.Value = (int)Enum.Parse<LoadEnum>(step);
+                    break;
+            }
+
+            float expected = page.Data.utilityPresent ? 0.95f : page.PowerFactor.Value;
+            Assert.Equal(expected, page.Data.pF);
+            Assert.Equal(expected.ToString(".00", System.Globalization.CultureInfo.InvariantCulture), page.PfLabel);
+            Assert.InRange(page.Data.pF, page.Data.utilityPresent ? 0.95f : page.PowerFactor.MinValue, page.Data.utilityPresent ? 0.95f : page.PowerFactor.MaxValue);
+        }
     }
 
     [Fact]

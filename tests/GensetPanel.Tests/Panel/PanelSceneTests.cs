@@ -206,14 +206,20 @@ public class PanelSceneTests
         Assert.Empty(_host.Errors);
     }
 
-    /// <summary>The figures under a gauge bar's ends follow the configured ratings and units.</summary>
+    /// <summary>The figures under a gauge bar's ends follow the configured ratings and units, and are round in each unit system.</summary>
     [Theory]
-    [InlineData(0, 0, "Engine", 0, "Engine speed", "0", "2250")]
-    [InlineData(1, 0, "Engine", 0, "Engine speed", "0", "1875")]
-    [InlineData(1, 0, "Generator", 3, "Frequency", "0", "62.5")]
+    [InlineData(0, 0, "Engine", 0, "Engine speed", "0", "2400")]
+    [InlineData(1, 0, "Engine", 0, "Engine speed", "0", "2000")]
+    [InlineData(1, 0, "Generator", 3, "Frequency", "0", "70")]
+    [InlineData(0, 0, "Generator", 3, "Frequency", "0", "80")]
     [InlineData(0, 0, "Generator", 0, "Voltage L-L", "0", "600")]
-    [InlineData(0, 0, "Engine", 0, "Coolant temperature", "32", "248")]
+    [InlineData(1, 0, "Generator", 0, "Voltage L-L", "0", "500")]
+    [InlineData(0, 0, "Engine", 0, "Coolant temperature", "0", "250")]
     [InlineData(0, 1, "Engine", 0, "Coolant temperature", "0", "120")]
+    [InlineData(0, 0, "Engine", 0, "Oil pressure", "0", "70")]
+    [InlineData(0, 1, "Engine", 0, "Oil pressure", "0", "500")]
+    [InlineData(0, 0, "Engine", 1, "Cylinder A1", "0", "1200")]
+    [InlineData(0, 1, "Engine", 1, "Cylinder A1", "0", "600")]
     [InlineData(0, 1, "Engine", 0, "Battery", "18", "30")]
     [InlineData(0, 0, "Home", 1, "Real power", "0", "2000")]
     [InlineData(0, 0, "Home", 1, "Power factor", ".50", "1.00")]

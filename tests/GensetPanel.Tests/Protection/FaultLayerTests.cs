@@ -110,7 +110,9 @@ public class FaultLayerTests
         var rig = new AlarmRig();
         rig.Alarms.Enabled = false;
         rig.StartAndRunUp();
-        rig.Host.RunSeconds(1f);
+
+        // The coolant warms along its lag; from a warm, steady engine the fault's heat alone shows.
+        rig.Host.RunSeconds(300f);
         var coolant = rig.Sim.displayValues[SimEnum.Temperature];
         float normal = coolant.smoothVal;
         rig.Faults.StartFault(FaultKind.FanBelt, 0.2f, 20f);

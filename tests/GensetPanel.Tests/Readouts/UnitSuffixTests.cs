@@ -3,8 +3,8 @@ namespace GensetPanel.Tests.Readouts;
 public class UnitSuffixTests
 {
     [Theory]
-    [InlineData(MeasurementUnits.Metric, "380 kPA")]
-    [InlineData(MeasurementUnits.English, "55 Psi")]
+    [InlineData(MeasurementUnits.Metric, "380 kPa")]
+    [InlineData(MeasurementUnits.English, "55 psi")]
     public void Pressure_reads_in_its_units(MeasurementUnits units, string expected)
     {
         using var rig = new PanelRig();
@@ -65,11 +65,11 @@ public class UnitSuffixTests
 
         rig.Data.units = MeasurementUnits.English;
         rig.Frame();
-        Assert.Equal("55 kPA", PanelRig.Text(readout)); // the number converts at once, the unit on the next enable
+        Assert.Equal("55 kPa", PanelRig.Text(readout)); // the number converts at once, the unit on the next enable
 
         PanelRig.Reshow(readout);
         rig.Frame();
-        Assert.Equal("55 Psi", PanelRig.Text(readout));
+        Assert.Equal("55 psi", PanelRig.Text(readout));
     }
 
     [Fact]

@@ -94,7 +94,9 @@ public class UtilityReadoutTests
         page.Rig.Start().Frame(); // the power readouts read the real-power readout's latest value
         Assert.Equal(150f, page.Real.outValue, 3);
         Assert.Equal("150", PanelRig.Text(page.Real));
-        Assert.Equal("187.5", PanelRig.Text(page.Apparent));
+
+        // One power factor, the configured one, for both: kVA² = kW² + kVAR² on the utility page.
+        Assert.Equal("157.9", PanelRig.Text(page.Apparent));
         Assert.Equal("49.3", PanelRig.Text(page.Reactive));
         Assert.Equal("Closed", PanelRig.Text(page.Breaker));
     }
@@ -118,6 +120,20 @@ public class UtilityReadoutTests
         Assert.Equal("0.0", PanelRig.Text(page.Apparent));
         Assert.Equal("0.0", PanelRig.Text(page.Reactive));
         Assert.Equal("Open", PanelRig.Text(page.Breaker));
+    }
+
+    /// <summary>In standby the site load is what the generator carries when it runs, so a transfer moves exactly that load.</summary>
+    [Theory]
+    [InlineData(0.8f, 1250f, 2000f, "1000")]
+    [InlineData(0.8f, 1250f, 600f, "600")]
+    [InlineData(1f, 500f, 2000f, "500")]
+    public void In_standby_the_utility_carries_the_load_the_running_generator_would(float runningShare, float rating, float peak, string shown)
+    {
+        using var page = new UtilityPage(utility: true, parallel: false, peak: peak);
+        page.Quantities(0f, rating, 1f, 0.95f, 0f);
+        page.Rig.Sm.displayValues[SimEnum.realPower].curveRunning = Curve.Constant(runningShare);
+        page.Rig.Start().Frame();
+        Assert.Equal(shown, PanelRig.Text(page.Real));
     }
 
     [Fact]

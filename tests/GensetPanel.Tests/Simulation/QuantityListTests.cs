@@ -39,10 +39,17 @@ public class QuantityListTests
         Assert.Equal(1000f, f[SimEnum.realPower].smoothVal, 1);
     }
 
-    [Fact]
-    public void Shutdown_unloads_before_the_breaker_opens_then_runs_down_to_rest()
+    /// <summary>
+    /// In parallel the generator sheds its share softly before its breaker opens; otherwise it carries
+    /// the site until its breaker opens and the load moves back in that one frame (an open transition).
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Shutdown_unloads_with_the_transfer_then_runs_down_to_rest(bool parallel)
     {
         var f = new SimFixture();
+        f.Data.parallel = parallel;
         f.RunToContinuous();
         f.Host.RunSeconds(2f);
         f.Sim.EndSimulation();
@@ -60,7 +67,15 @@ public class QuantityListTests
             }
         }
 
-        Assert.True(lastLoadWithBreakerClosed < 1f, "the breaker opened under load");
+        if (parallel)
+        {
+            Assert.True(lastLoadWithBreakerClosed < 1f, "the breaker opened under load in parallel");
+        }
+        else
+        {
+            Assert.Equal(1000f, lastLoadWithBreakerClosed, 1);
+        }
+
         f.Host.Frame();
         foreach (var q in Rated)
         {

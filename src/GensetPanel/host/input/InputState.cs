@@ -32,6 +32,7 @@ public enum Key
     End,
     Plus,
     Minus,
+    F2,
 }
 
 /// <summary>Touches, pointer and keys of the current frame, filled by the desktop program or by a test.</summary>

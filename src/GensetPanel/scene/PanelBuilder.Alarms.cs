@@ -1,0 +1,223 @@
+using GensetPanel.Protections;
+using GensetPanel.Training;
+using static GensetPanel.Scenes.UiBuilder;
+
+namespace GensetPanel.Scenes;
+
+internal sealed partial class PanelBuilder
+{
+    private Button AlarmsSetButton { get; set; } = null!;
+
+    private Image AlarmLight { get; set; } = null!;
+
+    private InstructorPanel Instructor { get; set; } = null!;
+
+    /// <summary>The top bar's common alarm lamp with its caption, and the line that says why the engine stopped.</summary>
+    private void BuildAlarmStrip(SceneObject bar)
+    {
+        var strip = Group(bar, "AlarmStrip", AlarmLayout.StripX, 0f, AlarmLayout.StripWidth, PanelTheme.TopBarHeight);
+        var lampButton = Group(strip, "AlarmLamp", 0f, AlarmLayout.StripTop, PanelTheme.LampSize + PanelTheme.Gap + AlarmLayout.CaptionWidth, AlarmLayout.LineHeight);
+        var lamp = Lamp(lampButton, "Lamp", 0f, (AlarmLayout.LineHeight - PanelTheme.LampSize) * 0.5f);
+        AlarmLight = lamp.Light;
+        var caption = Label(lampButton, "Caption", PanelTheme.LampSize + PanelTheme.Gap, 0f, AlarmLayout.CaptionWidth, AlarmLayout.LineHeight, "NO ALARM", PanelTheme.FontBody, PanelTheme.TextMuted, bold: true);
+        var lampDisplay = lampButton.AddComponent<AlarmLampDisplay>();
+        lampDisplay.alarms = Alarms;
+        lampDisplay.light = lamp.Light;
+        lampDisplay.caption = caption;
+        lampDisplay.amber = PanelTheme.StateWarn;
+        lampDisplay.red = PanelTheme.StateAlarm;
+        lampDisplay.off = PanelTheme.LampOff;
+        lampDisplay.quiet = PanelTheme.TextMuted;
+
+        // A click on the lamp opens the alarm list, as on a controller's front.
+        var hit = lampButton.AddComponent<Image>();
+        hit.Color = new Color(0f, 0f, 0f, 0f);
+        lampButton.AddComponent<Button>().OnClick.AddListener(() => Pages.ActivatePageSet(AlarmsSetIndex));
+
+        var notice = Label(strip, "AlarmNotice", 0f, AlarmLayout.NoticeTop, AlarmLayout.StripWidth, AlarmLayout.LineHeight, string.Empty, PanelTheme.FontSmall, PanelTheme.StateAlarm, bold: true);
+        var noticeDisplay = notice.Owner.AddComponent<AlarmNoticeDisplay>();
+        noticeDisplay.alarms = Alarms;
+        noticeDisplay.text = notice;
+    }
+
+    /// <summary>The side bar's Alarms set button and the emergency stop.</summary>
+    private void BuildAlarmSideBar(SceneObject side)
+    {
+        const float m = PanelTheme.Margin;
+        const float w = PanelLayout.SideButtonWidth;
+        const float h = PanelTheme.ButtonHeight;
+        float utilityY = -UtilityButton.Owner.RectTransform.AnchoredPosition.Y;
+        float step = utilityY - (-EngineButton.Owner.RectTransform.AnchoredPosition.Y);
+        AlarmsSetButton = Button(side, "AlarmsSet", m, utilityY + step, w, h, "Alarms").Button;
+        var highlight = side.GetComponent<SetButtonHighlight>()!;
+        highlight.buttons.Add(AlarmsSetButton.GetComponent<Image>()!);
+
+        // The emergency stop sits apart from the other controls, above Run with a gap for the notice line.
+        float runY = -RunButton.Owner.RectTransform.AnchoredPosition.Y;
+        var stop = Button(side, "EmergencyStop", m, runY - h - (3f * PanelTheme.Gap) - PanelTheme.FontSmall, w, h, "EMERGENCY STOP", ButtonStyle.Stop);
+        stop.Button.OnClick.AddListener(Alarms.EmergencyStop);
+    }
+
+    private int AlarmsSetIndex => Sets.Count - 1;
+
+    /// <summary>The Alarms set: the alarm list with Acknowledge, Reset, Lamp test and Mute, and the event history.</summary>
+    private void BuildAlarmsSet()
+    {
+        var set = NewSet("Alarms", "Alarms", "Event history");
+        BuildAlarmListPage(set.pages[0]);
+        BuildHistoryPage(set.pages[1]);
+    }
+
+    private void BuildAlarmListPage(SceneObject page)
+    {
+        const float m = PanelTheme.Margin;
+        const float bw = AlarmLayout.ButtonWidth;
+        const float h = PanelTheme.ButtonHeight;
+        float x = m;
+        var ack = Button(page, "Acknowledge", x, m, bw, h, "Acknowledge", ButtonStyle.Primary).Button;
+        x += bw + PanelTheme.Gap;
+        var reset = Button(page, "Reset", x, m, bw, h, "Reset").Button;
+        x += bw + PanelTheme.Gap;
+        var lampTest = Button(page, "LampTest", x, m, bw, h, "Lamp test").Button;
+        x += bw + PanelTheme.Gap;
+        var mute = Button(page, "Mute", x, m, bw, h, "Mute horn");
+        ack.OnClick.AddListener(() => Alarms.Acknowledge());
+        reset.OnClick.AddListener(() => Alarms.Reset());
+        lampTest.OnClick.AddListener(Alarms.StartLampTest);
+        mute.Button.OnClick.AddListener(() => Alarms.Muted = !Alarms.Muted);
+
+        float top = m + h + PanelTheme.Gap;
+        TableHeader(page, top, "Raised", "Alarm", "Kind", "State", "Value");
+        var display = page.AddComponent<AlarmListDisplay>();
+        display.alarms = Alarms;
+        display.amber = PanelTheme.StateWarn;
+        display.red = PanelTheme.StateAlarm;
+        display.muteLabel = mute.Label;
+        display.rows = TableRows(page, "AlarmRow", top + AlarmLayout.LineHeight + PanelTheme.Gap, AlarmLayout.AlarmRows);
+        float below = top + AlarmLayout.LineHeight + PanelTheme.Gap + (AlarmLayout.AlarmRows * (AlarmLayout.RowHeight + AlarmLayout.RowGap));
+        display.emptyNote = Label(page, "NoAlarms", m, top + AlarmLayout.LineHeight + PanelTheme.Gap, PanelLayout.ContentWidth - (2f * m), AlarmLayout.RowHeight, "No alarms. The set is healthy.", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Center).Owner;
+        display.moreNote = Label(page, "MoreAlarms", m, below, PanelLayout.ContentWidth - (2f * m), AlarmLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary);
+        Label(page, "Help", m, below + AlarmLayout.LineHeight, PanelLayout.ContentWidth - (2f * m), AlarmLayout.LineHeight, "Acknowledge stops the flashing and the horn. Reset clears the alarms whose cause has gone; a shutdown must be reset before the set can start again.", PanelTheme.FontSmall, PanelTheme.TextMuted);
+    }
+
+    private void BuildHistoryPage(SceneObject page)
+    {
+        const float m = PanelTheme.Margin;
+        var count = Label(page, "EventCount", m, m, PanelLayout.ContentWidth - (2f * m), AlarmLayout.LineHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextSecondary);
+        float top = m + AlarmLayout.LineHeight + PanelTheme.Gap;
+        TableHeader(page, top, "Time", "Event", "Alarm", "Kind", "Value");
+        var display = page.AddComponent<AlarmHistoryDisplay>();
+        display.alarms = Alarms;
+        display.amber = PanelTheme.StateWarn;
+        display.red = PanelTheme.StateAlarm;
+        display.quiet = PanelTheme.TextMuted;
+        display.countNote = count;
+        display.rows = TableRows(page, "EventRow", top + AlarmLayout.LineHeight + PanelTheme.Gap, AlarmLayout.HistoryRows);
+    }
+
+    private static void TableHeader(SceneObject page, float y, params string[] titles)
+    {
+        var header = Group(page, "Header", PanelTheme.Margin, y, PanelLayout.ContentWidth - (2f * PanelTheme.Margin), AlarmLayout.LineHeight);
+        for (int i = 0; i < titles.Length; i++)
+        {
+            Label(header, titles[i], AlarmLayout.Columns[i], 0f, AlarmLayout.ColumnWidths[i], AlarmLayout.LineHeight, titles[i].ToUpperInvariant(), PanelTheme.FontSmall, PanelTheme.Accent, bold: true);
+        }
+    }
+
+    private static List<AlarmRow> TableRows(SceneObject page, string name, float top, int count)
+    {
+        var rows = new List<AlarmRow>(count);
+        float width = PanelLayout.ContentWidth - (2f * PanelTheme.Margin);
+        for (int r = 0; r < count; r++)
+        {
+            float y = top + (r * (AlarmLayout.RowHeight + AlarmLayout.RowGap));
+            var card = UiBuilder.Card(page, name + " " + (r + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), PanelTheme.Margin, y, width, AlarmLayout.RowHeight, outline: false).Owner;
+            var row = new AlarmRow
+            {
+                root = card,
+                mark = Shape(card, "Mark", 0f, 0f, AlarmLayout.MarkWidth, AlarmLayout.RowHeight, PanelTheme.RectSprite, PanelTheme.StateWarn),
+            };
+            for (int c = 0; c < AlarmLayout.Columns.Length; c++)
+            {
+                var color = c == 1 ? PanelTheme.TextPrimary : PanelTheme.TextSecondary;
+                row.cells.Add(Label(card, "Cell " + (c + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), AlarmLayout.Columns[c], 0f, AlarmLayout.ColumnWidths[c], AlarmLayout.RowHeight, string.Empty, PanelTheme.FontBody, color, bold: c == 1));
+            }
+
+            card.SetActive(false);
+            rows.Add(row);
+        }
+
+        return rows;
+    }
+
+    /// <summary>The instructor's panel over the pages: every fault with its start/end button, hidden until F2.</summary>
+    private void BuildInstructorPanel()
+    {
+        var layer = Root(Scene, "InstructorLayer");
+        int n = FaultLayer.AllKinds.Count;
+        float height = AlarmLayout.InstructorHeading + (n * AlarmLayout.FaultRowHeight) + PanelTheme.ButtonHeight + (2f * PanelTheme.Margin);
+        float x = PanelTheme.CanvasWidth - AlarmLayout.InstructorWidth - PanelTheme.Margin;
+        var card = UiBuilder.Card(layer, "InstructorPanel", x, PanelTheme.TopBarHeight + PanelTheme.Gap, AlarmLayout.InstructorWidth, height, PanelTheme.PopUpCard);
+        card.RaycastTarget = true;
+        var root = card.Owner;
+        const float m = PanelTheme.Margin;
+        const float inner = AlarmLayout.InstructorWidth - (2f * m);
+        Label(root, "Title", m, m, inner, 30f, "Instructor: faults", PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
+        var summary = Label(root, "Summary", m, m + 30f, inner, 20f, "No fault active", PanelTheme.FontSmall, PanelTheme.TextSecondary);
+        var close = Button(root, "CloseInstructor", AlarmLayout.InstructorWidth - m - AlarmLayout.FaultButtonWidth, m, AlarmLayout.FaultButtonWidth, AlarmLayout.FaultButtonHeight, "Close").Button;
+
+        Instructor = Systems.AddComponent<InstructorPanel>();
+        Instructor.faults = Faults;
+        Instructor.overlay = root;
+        Instructor.summary = summary;
+        Instructor.idleFace = PanelTheme.ButtonFace;
+        Instructor.activeFace = PanelTheme.ButtonStop;
+        for (int i = 0; i < n; i++)
+        {
+            var kind = FaultLayer.AllKinds[i];
+            float y = AlarmLayout.InstructorHeading + (i * AlarmLayout.FaultRowHeight);
+            var rowObject = Group(root, "Fault " + kind, m, y, inner, AlarmLayout.FaultRowHeight);
+            float textWidth = inner - AlarmLayout.FaultButtonWidth - AlarmLayout.FaultStatusWidth - (2f * PanelTheme.Gap);
+            Label(rowObject, "Title", 0f, 0f, textWidth, AlarmLayout.FaultRowHeight, FaultLayer.TitleOf(kind), PanelTheme.FontBody, PanelTheme.TextPrimary);
+            var status = Label(rowObject, "Status", textWidth + PanelTheme.Gap, 0f, AlarmLayout.FaultStatusWidth, AlarmLayout.FaultRowHeight, string.Empty, PanelTheme.FontSmall, PanelTheme.StateWarn);
+            var button = Button(rowObject, "StartEnd", inner - AlarmLayout.FaultButtonWidth, (AlarmLayout.FaultRowHeight - AlarmLayout.FaultButtonHeight) * 0.5f, AlarmLayout.FaultButtonWidth, AlarmLayout.FaultButtonHeight, "Start");
+            Instructor.rows.Add(new FaultRow { kind = kind, button = button.Button, buttonLabel = button.Label, face = button.Face, status = status });
+        }
+
+        var endAll = Button(root, "EndAllFaults", m, height - m - PanelTheme.ButtonHeight, inner, PanelTheme.ButtonHeight, "End all faults", ButtonStyle.Primary).Button;
+        endAll.OnClick.AddListener(Faults.EndAll);
+        close.OnClick.AddListener(Instructor.Close);
+        root.SetActive(false);
+    }
+
+    /// <summary>The lamp test, last in the frame: every lamp of the panel, the alarm lamp included.</summary>
+    private void BuildLampTest(SceneObject panel)
+    {
+        var test = Root(Scene, "LampTestLayer").AddComponent<LampTest>();
+        test.alarms = Alarms;
+        test.lit = PanelTheme.ButtonText;
+        CollectLights(panel, test.lights);
+    }
+
+    private static void CollectLights(SceneObject obj, List<Image> lights)
+    {
+        if (obj.Name == "Light" && obj.GetComponent<Image>() is { } light)
+        {
+            lights.Add(light);
+        }
+
+        foreach (var child in obj.Children)
+        {
+            CollectLights(child, lights);
+        }
+    }
+
+    /// <summary>Run: refused with a message while a trip or shutdown is latched, else the start confirmation.</summary>
+    private void RunPressed()
+    {
+        if (Alarms.CheckStart())
+        {
+            PopUp.RunButtonPress();
+        }
+    }
+}

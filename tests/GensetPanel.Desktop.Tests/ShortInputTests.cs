@@ -1,0 +1,88 @@
+using System.Runtime.InteropServices;
+
+namespace GensetPanel.Desktop.Tests;
+
+/// <summary>
+/// Clicks and keys as short as the X server can make them, sent back to back into the running panel:
+/// every one must reach the panel once, however many fall between two frames.
+/// </summary>
+public sealed partial class ShortInputTests
+{
+    private const int Count = 20;
+
+    [Fact]
+    public async Task Back_to_back_clicks_and_key_presses_all_arrive()
+    {
+        using var panel = new LivePanel("--echo-input", "--frames", "300");
+        panel.WaitFor("Ready:");
+        string place = panel.WaitFor("Input: window at ");
+        Assert.Contains("from the X event stream", place, StringComparison.Ordinal);
+        string[] xy = place["Input: window at ".Length..].Split(',', ' ')[..2];
+        int x = int.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture) + 640;
+        int y = int.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture) + 30;
+
+        nint display = XOpenDisplay(0);
+        Assert.True(display != 0, "the test could not open the X display");
+        try
+        {
+            Assert.True(XTestQueryExtension(display, out _, out _, out _, out _) != 0, "the X server has no XTEST extension");
+            _ = XTestFakeMotionEvent(display, -1, x, y, 0);
+            _ = XSync(display, 0);
+            Thread.Sleep(200);
+
+            // Twenty clicks, each press and release back to back, all sent at once.
+            for (int i = 0; i < Count; i++)
+            {
+                _ = XTestFakeButtonEvent(display, 1, 1, 0);
+                _ = XTestFakeButtonEvent(display, 1, 0, 0);
+            }
+
+            _ = XSync(display, 0);
+            Thread.Sleep(1500);
+
+            // Twenty presses of a key that the configuration page takes no action on.
+            uint end = XKeysymToKeycode(display, 0xFF57);
+            for (int i = 0; i < Count; i++)
+            {
+                _ = XTestFakeKeyEvent(display, end, 1, 0);
+                _ = XTestFakeKeyEvent(display, end, 0, 0);
+            }
+
+            _ = XSync(display, 0);
+        }
+        finally
+        {
+            _ = XCloseDisplay(display);
+        }
+
+        string report = await panel.FinishAsync();
+        var lines = panel.Lines;
+        Assert.True(Count == lines.Count(l => l.StartsWith("Input: press ", StringComparison.Ordinal)), report);
+        Assert.True(Count == lines.Count(l => l.StartsWith("Input: release ", StringComparison.Ordinal)), report);
+        Assert.True(Count == lines.Count(l => l == "Input: key End"), report);
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern nint XOpenDisplay(nint name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(nint display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSync(nint display, int discard);
+
+    [DllImport("libX11.so.6")]
+    private static extern byte XKeysymToKeycode(nint display, nuint keysym);
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestQueryExtension(nint display, out int eventBase, out int errorBase, out int major, out int minor);
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestFakeKeyEvent(nint display, uint keycode, int isPress, nuint delay);
+}

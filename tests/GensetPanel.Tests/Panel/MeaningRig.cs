@@ -1,0 +1,233 @@
+using GensetPanel.Scenes;
+
+namespace GensetPanel.Tests.Panel;
+
+/// <summary>The whole panel configured as one installation and driven through a timeline by its buttons.</summary>
+internal sealed class MeaningRig
+{
+    private readonly PanelScene _panel;
+    private float _mark;
+
+    public MeaningRig(string installation)
+    {
+        _panel = PanelScene.Build(Host.Scene);
+        Host.Load().RunFrames(2);
+        Configure(installation);
+        Press("GoToPanel");
+        var q = _panel.Simulator.displayValues;
+        RatedKw = q[SimEnum.realPower].maxVal;
+        PeakKw = q[SimEnum.PeakLoad].maxVal;
+        RatedRpm = q[SimEnum.RPM].maxVal;
+        RatedVolts = q[SimEnum.Voltage].maxVal;
+        Assert.Equal(4f, 120f * q[SimEnum.Hz].maxVal / RatedRpm); // the size list's sets are 4-pole
+    }
+
+    public TestHost Host { get; } = new();
+
+    public SceneObject TopBar => Find("TopBar");
+
+    /// <summary>The moment of the timeline last reached.</summary>
+    public string Moment { get; private set; } = "before the run";
+
+    public bool English => Settings.units == MeasurementUnits.English;
+
+    public bool Delta => Settings.connectionType == ConnectionEnum.DeltaDelata;
+
+    public bool Utility => Settings.utilityPresent;
+
+    public bool Parallel => Settings.parallel;
+
+    public float RatedKw { get; }
+
+    public float PeakKw { get; }
+
+    public float RatedRpm { get; }
+
+    public float RatedVolts { get; }
+
+    /// <summary>The power gauges' common scale: the larger of the rating and the peak.</summary>
+    public float PowerScale => MathF.Max(RatedKw, PeakKw);
+
+    private ConfigurationManager.ConfigData Settings => _panel.Configuration.data;
+
+    /// <summary>
+    /// At rest; a start with moments at 3, 8, 15 and 40 s; a stop with moments during and after it and a
+    /// minute later; a second run stopped and restarted while the engine idles, with moments after it.
+    /// </summary>
+    public void Timeline(Action<string, float>? atMoment, Action? everyFrame = null)
+    {
+        void Until(float seconds, string moment)
+        {
+            while (Host.Time - _mark < seconds)
+            {
+                Host.Frame();
+                everyFrame?.Invoke();
+            }
+
+            Moment = moment;
+            atMoment?.Invoke(moment, Host.Time);
+        }
+
+        Mark();
+        Until(2f, "at rest");
+        Start();
+        Until(3f, "3 s");
+        Until(8f, "8 s");
+        Until(15f, "15 s");
+        Until(40f, "40 s");
+        Stop();
+        Until(2f, "during stop");
+        Until(7f, "idling");
+        Until(13f, "after stop");
+        Until(60f, "a minute after stop");
+        Start();
+        Until(40f, "second run");
+        Stop();
+        Until(7f, "idling again");
+        Assert.Equal(SimulationState.Idle, _panel.Simulator.state);
+        Start();
+        Until(3f, "restart, 3 s");
+        Until(15f, "restart, 15 s");
+    }
+
+    /// <summary>Shows every page a trainee can reach and calls <paramref name="onPage"/> with its title and root.</summary>
+    public void OnEveryShownPage(Action<string, SceneObject> onPage)
+    {
+        var sets = _panel.Pages.pageSets;
+        for (int set = 0; set < sets.Count; set++)
+        {
+            if (set == (int)ChangePages.PageSetName.Utility && !Utility)
+            {
+                continue;
+            }
+
+            _panel.Pages.ActivatePageSet(set);
+            for (int page = 0; page < sets[set].pages.Count; page++)
+            {
+                if (!sets[set].pageButtons[page].Owner.ActiveSelf)
+                {
+                    continue;
+                }
+
+                _panel.Pages.SetPageOn(page);
+                Host.RunFrames(3);
+                Assert.True(sets[set].pages[page].ActiveInHierarchy);
+                onPage(sets[set].titles[page], sets[set].pages[page]);
+            }
+        }
+    }
+
+    /// <summary>Shows the page titled <paramref name="title"/>.</summary>
+    public void ShowPage(string title)
+    {
+        var sets = _panel.Pages.pageSets;
+        for (int set = 0; set < sets.Count; set++)
+        {
+            int page = sets[set].titles.IndexOf(title);
+            if (page >= 0)
+            {
+                _panel.Pages.ActivatePageSet(set);
+                _panel.Pages.SetPageOn(page);
+                Host.RunFrames(2);
+                return;
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException("no page " + title);
+    }
+
+    public SceneObject ShownPage() => _panel.Pages.pageSets[_panel.Pages.activeSetIndex].pages[_panel.Pages.activePageIndex];
+
+    /// <summary>The top bar's breaker text, on every page.</summary>
+    public string BreakerText() => Find("TopBar").GetComponentsInChildren<BreakerDisplay>()[0].textBox!.Text;
+
+    private void Mark() => _mark = Host.Time;
+
+    private void Start()
+    {
+        Press("Run");
+        Press("ConfirmStart");
+        Mark();
+    }
+
+    private void Stop()
+    {
+        Press("Stop");
+        Press("ConfirmStop");
+        Mark();
+    }
+
+    private void Configure(string installation)
+    {
+        switch (installation)
+        {
+            case "defaults":
+                break;
+            case "50 Hz, 400 V, delta, English":
+                Choose("Frequency", "50 Hz");
+                Choose("LineVoltage", "400");
+                Choose("Connection", "Delta");
+                Choose("Units", "English (psi, °F)");
+                break;
+            case "utility standby":
+                Find("Configuration", "UtilityPresent").GetComponentInChildren<ToggleSwitch>()!.IsOn = true;
+                Choose("Application", "Standby");
+                break;
+            case "utility parallel":
+                Find("Configuration", "UtilityPresent").GetComponentInChildren<ToggleSwitch>()!.IsOn = true;
+                Choose("Application", "Parallel");
+                break;
+            case "leading load":
+                Choose("LoadType", "Leading (capacitive)");
+                break;
+            case "smallest size":
+                Choose("GeneratorSize", "250");
+                break;
+            case "largest size":
+                Choose("GeneratorSize", "4000");
+                break;
+            default:
+                throw new ArgumentException("no installation " + installation, nameof(installation));
+        }
+
+        Host.Frame();
+    }
+
+    private void Choose(string setting, string option)
+    {
+        var list = Find("Configuration", setting).GetComponentInChildren<Dropdown>()!;
+        int index = list.Options.ToList().IndexOf(option);
+        Assert.True(index >= 0, setting + " offers no " + option);
+        list.Value = index;
+        Assert.Equal(option, list.Options[list.Value]);
+    }
+
+    private void Press(string button)
+    {
+        Assert.True(Find(button).GetComponent<Button>()!.Press(), button + " did not take the click");
+        Host.Frame();
+    }
+
+    private SceneObject Find(string name) => Host.Scene.Find(name) ?? throw new Xunit.Sdk.XunitException("no object " + name);
+
+    private SceneObject Find(string under, string name) =>
+        Below(Find(under), name) ?? throw new Xunit.Sdk.XunitException("no object " + name + " under " + under);
+
+    private static SceneObject? Below(SceneObject root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+
+            if (Below(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,512 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using GensetPanel.Scenes;
+
+namespace GensetPanel.Tests.Panel;
+
+/// <summary>
+/// What the panel means, as a technician would check it: a table of installations × moments of a
+/// run, and on every shown page every relation between the figures, lamps and symbols, found by the
+/// captions a trainee reads.
+/// </summary>
+public partial class PanelMeaningTests
+{
+    /// <summary>The installations the panel is tried with.</summary>
+    public static readonly TheoryData<string> Installations =
+    [
+        "defaults",
+        "50 Hz, 400 V, delta, English",
+        "utility standby",
+        "utility parallel",
+        "leading load",
+        "smallest size",
+        "largest size",
+    ];
+
+    /// <summary>The pages watched frame by frame through a whole timeline, per installation.</summary>
+    public static readonly TheoryData<string, string> WatchedPages = WatchTable();
+
+    private static readonly string[] GoodStates = ["Running", "Pre-Cooldown", "Cooldown", "Idling", "Warming up"];
+
+    /// <summary>How far a figure of each unit may move between two frames, outside a breaker change.</summary>
+    /// <remarks>
+    /// Speed runs up over seconds and down in about a second and a half; temperatures follow heat and
+    /// load; the power figures move with the load's noise and soft transfers. In the frame the generator
+    /// breaker changes (and the next, as a readout may show the previous frame) the load moves in one
+    /// step in an open transition, and the figures that follow it with it: that step is real.
+    /// </remarks>
+    private static readonly Dictionary<string, float> StepLimits = new()
+    {
+        ["rpm"] = 60f,
+        ["Hz"] = 2f,
+        ["V"] = 25f,
+        ["A"] = 60f,
+        ["kW"] = 40f,
+        ["kVA"] = 40f,
+        ["kVAR"] = 40f,
+        ["%"] = 2f,
+        ["°F"] = 12f,
+        ["°C"] = 7f,
+        ["psi"] = 4f,
+        ["kPa"] = 25f,
+    };
+
+    [GeneratedRegex(@"(?<![\d.,])-0(?:[.,]0+)?(?![\d.,])")]
+    private static partial Regex SignedZero();
+
+    /// <summary>At every moment of the timeline every shown page tells one coherent story.</summary>
+    [Theory]
+    [MemberData(nameof(Installations))]
+    public void Every_page_agrees_with_itself_and_with_physics_through_a_run(string installation)
+    {
+        var rig = new MeaningRig(installation);
+        var siteLoads = new List<(string Moment, float Sum)>();
+        var coolant = new Dictionary<string, float>();
+        rig.Timeline((moment, _) =>
+        {
+            rig.OnEveryShownPage((title, page) =>
+            {
+                string where = installation + ", " + moment + ", " + title;
+                var figures = Figures(page, rig.TopBar);
+                CheckTexts(where, page, rig.TopBar);
+                CheckSameCaptionsAgree(where, figures);
+                CheckPowerTriangles(where, figures);
+                CheckCurrentAndVoltages(where, figures, rig);
+                CheckAverages(where, figures);
+                CheckSpeedAndFrequency(where, figures);
+                CheckSymbols(where, page, figures);
+                CheckLamps(where, page, figures, rig);
+                CheckStateAgainstFigures(where, figures, rig);
+                if (Sum(figures, "Utility real power", "Generator real power") is { } site)
+                {
+                    siteLoads.Add((moment, site));
+                }
+
+                if (Celsius(figures, "Coolant temperature", rig) is { } c)
+                {
+                    coolant[moment] = c;
+                }
+            });
+        });
+
+        Assert.Empty(rig.Host.Errors);
+        CheckSiteLoad(installation, siteLoads, rig);
+        CheckHeat(installation, coolant);
+    }
+
+    /// <summary>No shown figure steps between two frames by more than its unit's stated limit.</summary>
+    [Theory]
+    [MemberData(nameof(WatchedPages))]
+    public void No_figure_steps_between_frames_beyond_its_limit(string installation, string watched)
+    {
+        var rig = new MeaningRig(installation);
+        rig.ShowPage(watched);
+        var last = new Dictionary<TextLabel, float>();
+        string lastBreaker = rig.BreakerText();
+        int sinceBreaker = 10;
+        int checkedSteps = 0;
+        rig.Timeline(null, () =>
+        {
+            string breaker = rig.BreakerText();
+            sinceBreaker = breaker == lastBreaker ? sinceBreaker + 1 : 0;
+            lastBreaker = breaker;
+            foreach (var f in Figures(rig.ShownPage(), null))
+            {
+                if (!StepLimits.TryGetValue(f.Unit, out float limit) || !Number(f.Text, out float v))
+                {
+                    last.Remove(f.Label);
+                    continue;
+                }
+
+                if (last.TryGetValue(f.Label, out float before) && sinceBreaker > 1)
+                {
+                    float allowed = f.Unit is "kW" or "kVA" or "kVAR" or "A" ? limit * rig.PowerScale / 1000f : limit;
+                    Assert.True(MathF.Abs(v - before) <= allowed, installation + ", " + watched + ", " + rig.Moment + ": " + f.Caption
+                        + " stepped from " + before.ToString(CultureInfo.InvariantCulture) + " to " + f.Text + " " + f.Unit + " in one frame");
+                    checkedSteps++;
+                }
+
+                last[f.Label] = v;
+            }
+        });
+
+        Assert.True(checkedSteps > 1000, "too few figures were followed on " + watched);
+        Assert.Empty(rig.Host.Errors);
+    }
+
+    private static TheoryData<string, string> WatchTable()
+    {
+        var table = new TheoryData<string, string>();
+        string[] pages = ["Overview", "Engine summary", "Exhaust", "Current", "Voltage"];
+        foreach (var installation in Installations)
+        {
+            foreach (var page in pages)
+            {
+                table.Add(installation, page);
+            }
+
+            if (installation.StartsWith("utility", StringComparison.Ordinal))
+            {
+                table.Add(installation, "Utility power");
+            }
+        }
+
+        return table;
+    }
+
+    // ---- The checks. ----
+
+    private static void CheckTexts(string where, SceneObject page, SceneObject topBar)
+    {
+        foreach (var root in new[] { page, topBar })
+        {
+            foreach (var label in root.GetComponentsInChildren<TextLabel>())
+            {
+                if (!label.Owner.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                string text = label.Text;
+                foreach (var bad in (string[])["NaN", "Infinity", "∞", "Missing Value"])
+                {
+                    Assert.False(text.Contains(bad, StringComparison.Ordinal), where + ": " + label.Owner.Name + " shows \"" + text + "\"");
+                }
+
+                Assert.False(SignedZero().IsMatch(text), where + ": " + label.Owner.Name + " shows a signed zero, \"" + text + "\"");
+            }
+        }
+    }
+
+    private static void CheckSameCaptionsAgree(string where, List<Figure> figures)
+    {
+        // A card and a gauge of the same caption on one page show the same figure.
+        foreach (var group in figures.GroupBy(f => f.Caption).Where(g => g.Count() > 1))
+        {
+            Assert.True(group.Select(f => f.Text).Distinct().Count() == 1, where + ": \"" + group.Key + "\" reads " + string.Join(" and ", group.Select(f => f.Text)));
+        }
+    }
+
+    private static void CheckPowerTriangles(string where, List<Figure> figures)
+    {
+        foreach (var side in (string[])["", "utility ", "generator "])
+        {
+            if (Value(figures, side + "real power", prefix: true) is not { } kw || Value(figures, side + "apparent power", prefix: true) is not { } kva
+                || Value(figures, side + "reactive power", prefix: true) is not { } kvar)
+            {
+                continue;
+            }
+
+            float hypot = MathF.Sqrt((kw * kw) + (kvar * kvar));
+            Assert.True(MathF.Abs(kva - hypot) <= 1.25f, where + ": " + side + "kVA " + kva + " but √(kW² + kVAR²) = √(" + kw + "² + " + kvar + "²) = " + hypot);
+            if (side != "utility " && Value(figures, "Power factor") is { } pf && kva >= 100f)
+            {
+                Assert.True(MathF.Abs(pf - (MathF.Abs(kw) / kva)) <= 0.006f + (1f / kva), where + ": power factor " + pf + " but kW / kVA = " + (kw / kva));
+            }
+        }
+    }
+
+    private static void CheckCurrentAndVoltages(string where, List<Figure> figures, MeaningRig rig)
+    {
+        if (Value(figures, "Line current") is { } amps && Value(figures, "Apparent power") is { } kva && Value(figures, "Voltage L-L") is { } volts && volts > 0f)
+        {
+            float expected = kva * 1000f / (MathF.Sqrt(3f) * volts);
+            Assert.True(MathF.Abs(amps - expected) <= (0.004f * expected) + 1.5f, where + ": " + amps + " A but kVA / (√3 × V) = " + expected);
+        }
+
+        (string Ln, string Ll)[] pairs =
+        [
+            ("Phase A-N", "Phase A-B"), ("Phase B-N", "Phase B-C"), ("Phase C-N", "Phase C-A"), ("Average L-N", "Average"),
+            ("Utility voltage L-N", "Utility voltage L-L"), ("Nominal L-N", "Utility voltage L-L"),
+        ];
+        foreach (var (ln, ll) in pairs)
+        {
+            if (Value(figures, ln) is { } n && Value(figures, ll) is { } l)
+            {
+                Assert.True(MathF.Abs(n - (l / MathF.Sqrt(3f))) <= 0.9f, where + ": " + ln + " " + n + " V but " + ll + " / √3 = " + (l / MathF.Sqrt(3f)));
+            }
+        }
+
+        // A 3-wire delta has no neutral: nothing on the panel reads line to neutral.
+        if (rig.Delta)
+        {
+            Assert.DoesNotContain(figures, f => f.Caption.Contains("L-N", StringComparison.Ordinal) || f.Caption.EndsWith("-N", StringComparison.Ordinal));
+        }
+    }
+
+    private static void CheckAverages(string where, List<Figure> figures)
+    {
+        (string Average, string[] Members)[] groups =
+        [
+            ("Average", ["Phase A-B", "Phase B-C", "Phase C-A"]),
+            ("Average L-N", ["Phase A-N", "Phase B-N", "Phase C-N"]),
+            ("Average", ["Phase A", "Phase B", "Phase C"]),
+            ("Exhaust average", ["Cylinder A1", "Cylinder A2", "Cylinder A3", "Cylinder A4", "Cylinder B1", "Cylinder B2", "Cylinder B3", "Cylinder B4"]),
+        ];
+        foreach (var (average, members) in groups)
+        {
+            var shown = members.Select(m => figures.FirstOrDefault(f => f.Caption == m)).ToList();
+            if (shown.Any(f => f is null) || figures.FirstOrDefault(f => f.Caption == average) is not { } avg)
+            {
+                continue;
+            }
+
+            if (!Number(avg.Text, out float a))
+            {
+                Assert.True(shown.All(f => !Number(f!.Text, out _)), where + ": " + average + " reads \"" + avg.Text + "\" beside figures");
+                continue;
+            }
+
+            float mean = shown.Average(f => Number(f!.Text, out float v) ? v : float.NaN);
+            Assert.True(MathF.Abs(a - mean) < 1.001f, where + ": " + average + " " + a + " but its members' mean is " + mean);
+        }
+    }
+
+    private static void CheckSpeedAndFrequency(string where, List<Figure> figures)
+    {
+        var hz = figures.FirstOrDefault(f => f.Caption == "Frequency" && f.Unit == "Hz");
+        if (hz is null || !Number(hz.Text, out float f) || Value(figures, "Engine speed") is not { } rpm)
+        {
+            return;
+        }
+
+        int decimals = hz.Text.Length - Math.Max(hz.Text.LastIndexOf('.'), hz.Text.LastIndexOf(',')) - 1;
+        float hzStep = hz.Text.Contains('.', StringComparison.Ordinal) || hz.Text.Contains(',', StringComparison.Ordinal) ? MathF.Pow(10f, -decimals) : 1f;
+        const float poles = 4f;
+        float expected = rpm * poles / 120f;
+        Assert.True(MathF.Abs(f - expected) <= (0.5f * hzStep) + (0.5f * poles / 120f) + 1e-3f, where + ": " + hz.Text + " Hz beside " + rpm + " rpm on a 4-pole set");
+    }
+
+    private static void CheckSymbols(string where, SceneObject page, List<Figure> figures)
+    {
+        // A breaker symbol is an object of images (box and leads); "XOpen" and "XClosed" sit side by side.
+        var symbols = new List<SceneObject>();
+        Walk(page, o => o.Name.EndsWith("BreakerClosed", StringComparison.Ordinal), symbols);
+        foreach (var closedSymbol in symbols)
+        {
+            string name = closedSymbol.Name[..^"Closed".Length];
+            bool closed = Drawn(closedSymbol);
+            bool open = Drawn(closedSymbol.Parent!.FindChild(name + "Open")!);
+            Assert.True(open != closed, where + ": " + name + " draws both or neither symbol");
+
+            // The text beside the symbol: a state label of the diagram, or the card the symbol sits on.
+            string? text = closedSymbol.Parent.FindChild(name + "State")?.GetComponent<TextLabel>()?.Text
+                ?? figures.FirstOrDefault(f => f.Card == closedSymbol.Parent)?.Text;
+            Assert.NotNull(text);
+            Assert.True(closed == (text == "Closed"), where + ": " + name + " symbol " + (closed ? "closed" : "open") + " beside \"" + text + "\"");
+        }
+    }
+
+    private static bool Drawn(SceneObject symbol)
+    {
+        var images = symbol.GetComponentsInChildren<Image>();
+        Assert.NotEmpty(images);
+        Assert.True(images.All(i => i.Enabled) || images.All(i => !i.Enabled), symbol.Name + " is drawn in part");
+        return symbol.ActiveInHierarchy && images[0].Enabled;
+    }
+
+    private static void Walk(SceneObject root, Func<SceneObject, bool> match, List<SceneObject> found)
+    {
+        foreach (var child in root.Children)
+        {
+            if (!child.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (match(child))
+            {
+                found.Add(child);
+            }
+
+            Walk(child, match, found);
+        }
+    }
+
+    private static void CheckLamps(string where, SceneObject page, List<Figure> figures, MeaningRig rig)
+    {
+        float? rpm = Value(figures, "Engine speed");
+        if (Lit(page, "Engine at speed") is { } atSpeed && rpm is { } speed && MathF.Abs(speed - (0.9f * rig.RatedRpm)) > 2f)
+        {
+            Assert.True(atSpeed == speed >= 0.9f * rig.RatedRpm, where + ": Engine at speed " + (atSpeed ? "lit" : "dark") + " at " + speed + " rpm");
+        }
+
+        if (Lit(page, "Engine running") is { } running && rpm is { } s)
+        {
+            Assert.True(!running || s > 0f, where + ": Engine running lit at rest");
+            Assert.True(running || s < 0.9f * rig.RatedRpm, where + ": Engine running dark at " + s + " rpm");
+        }
+
+        if (Lit(page, "Engine cold") is { } cold && Celsius(figures, "Coolant temperature", rig) is { } c && MathF.Abs(c - 60f) > 1f)
+        {
+            Assert.True(cold == c < 60f, where + ": Engine cold " + (cold ? "lit" : "dark") + " at " + c + " °C");
+        }
+
+        if (Lit(page, "Battery charging") is { } charging && Value(figures, "Battery") is { } volts && MathF.Abs(volts - 26f) > 0.06f)
+        {
+            Assert.True(charging == volts >= 26f, where + ": Battery charging " + (charging ? "lit" : "dark") + " at " + volts + " V");
+        }
+
+        foreach (var state in figures.Where(f => f.Caption == "Engine state"))
+        {
+            if (state.Card.FindChild("Lamp")?.FindChild("Light")?.GetComponent<Image>() is { } light)
+            {
+                Assert.True((light.Color == PanelTheme.StateOk) == GoodStates.Contains(state.Text), where + ": state lamp beside \"" + state.Text + "\"");
+            }
+        }
+    }
+
+    private static void CheckStateAgainstFigures(string where, List<Figure> figures, MeaningRig rig)
+    {
+        string? state = figures.FirstOrDefault(f => f.Caption == "Engine state")?.Text;
+        if (state == "Stop")
+        {
+            foreach (var caption in (string[])["Engine speed", "Frequency", "Voltage L-L", "Real power"])
+            {
+                if (Value(figures, caption) is { } v)
+                {
+                    Assert.True(v == 0f, where + ": \"Stop\" beside " + caption + " " + v);
+                }
+            }
+        }
+
+        // The top bar's state strip tells the same as the page.
+        var strip = rig.TopBar.FindChild("Status")!;
+        if (state is not null)
+        {
+            Assert.Equal(state, strip.FindChild("EngineState")!.GetComponent<TextLabel>()!.Text);
+        }
+
+        string? breaker = figures.FirstOrDefault(f => f.Caption == "Generator breaker")?.Text;
+        if (breaker is not null)
+        {
+            Assert.Equal("Breaker " + breaker, strip.FindChild("Breaker")!.GetComponent<TextLabel>()!.Text);
+        }
+
+        if (breaker == "Closed")
+        {
+            if (Value(figures, "Engine speed") is { } rpm)
+            {
+                Assert.True(rpm >= 0.97f * rig.RatedRpm, where + ": breaker closed at " + rpm + " rpm");
+            }
+
+            if (Value(figures, "Voltage L-L") is { } v)
+            {
+                Assert.True(v >= 0.97f * rig.RatedVolts, where + ": breaker closed at " + v + " V");
+            }
+        }
+        else if (breaker == "Open")
+        {
+            if (Value(figures, "Real power") is { } kw)
+            {
+                Assert.True(kw == 0f, where + ": " + kw + " kW with the breaker open");
+            }
+
+            if (figures.FirstOrDefault(f => f.Caption == "Power factor") is { } pf)
+            {
+                Assert.Equal("1.00", pf.Text);
+            }
+        }
+    }
+
+    private static void CheckSiteLoad(string installation, List<(string Moment, float Sum)> sums, MeaningRig rig)
+    {
+        if (!rig.Utility)
+        {
+            Assert.Empty(sums);
+            return;
+        }
+
+        Assert.NotEmpty(sums);
+
+        // Utility plus generator is the same site load at every moment, within the load's noise.
+        float site = sums.Average(s => s.Sum);
+        foreach (var (moment, sum) in sums)
+        {
+            Assert.True(MathF.Abs(sum - site) <= (0.02f * site) + 1f, installation + ", " + moment + ": utility + generator = " + sum + " kW, the site load is " + site);
+        }
+
+        // And it is what the generator carries when it runs alone in standby, or the peak beside it in parallel.
+        float expected = rig.Parallel ? MathF.Max(rig.RatedKw, rig.PeakKw) : MathF.Min(0.8f * rig.RatedKw, rig.PeakKw);
+        Assert.True(MathF.Abs(site - expected) <= (0.02f * expected) + 1f, installation + ": site load " + site + " kW, expected " + expected);
+    }
+
+    private static void CheckHeat(string installation, Dictionary<string, float> coolant)
+    {
+        // Long at rest the engine is at the room's temperature; it warms while it runs and, stopped,
+        // cools smoothly towards the room over minutes rather than at once.
+        Assert.Equal(SimulatorQuantities.AmbientCelsius, coolant["at rest"], 0.6f);
+        Assert.True(coolant["40 s"] > 60f, installation + ": coolant " + coolant["40 s"] + " °C after 40 s of running");
+        Assert.True(coolant["after stop"] > 60f, installation + ": coolant " + coolant["after stop"] + " °C just after the stop");
+        Assert.True(coolant["a minute after stop"] < coolant["after stop"], installation + ": the coolant does not cool after the stop");
+        Assert.True(coolant["a minute after stop"] > SimulatorQuantities.AmbientCelsius + 20f, installation + ": the coolant cooled to the room within a minute");
+        Assert.True(coolant["restart, 3 s"] > 60f, installation + ": a restart began from a cold engine");
+    }
+
+    // ---- Reading the panel as a trainee does: figures by their captions. ----
+
+    /// <summary>A shown figure: its caption, its text and unit, the card it sits on and its value label.</summary>
+    private sealed record Figure(string Caption, string Text, string Unit, SceneObject Card, TextLabel Label);
+
+    /// <summary>Every card, gauge and arc shown on <paramref name="page"/> (and the top bar's state texts).</summary>
+    private static List<Figure> Figures(SceneObject page, SceneObject? topBar)
+    {
+        var figures = new List<Figure>();
+        Collect(page, figures);
+        if (topBar is not null)
+        {
+            Collect(topBar, figures);
+        }
+
+        return figures;
+    }
+
+    private static void Collect(SceneObject root, List<Figure> figures)
+    {
+        foreach (var child in root.Children)
+        {
+            if (!child.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (child.FindChild("Caption")?.GetComponent<TextLabel>() is { } caption && child.FindChild("Value")?.GetComponent<TextLabel>() is { } value)
+            {
+                string unit = child.FindChild("Unit")?.GetComponent<TextLabel>()?.Text.Trim() ?? string.Empty;
+                figures.Add(new Figure(caption.Text, value.Text, unit, child, value));
+            }
+
+            Collect(child, figures);
+        }
+    }
+
+    private static bool Number(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out value);
+
+    private static float? Value(List<Figure> figures, string caption, bool prefix = false)
+    {
+        var f = figures.FirstOrDefault(f => prefix ? f.Caption.StartsWith(caption, StringComparison.OrdinalIgnoreCase) : f.Caption == caption);
+        return f is not null && Number(f.Text, out float v) ? v : null;
+    }
+
+    private static float? Sum(List<Figure> figures, string a, string b) =>
+        Value(figures, a) is { } x && Value(figures, b) is { } y ? x + y : null;
+
+    private static float? Celsius(List<Figure> figures, string caption, MeaningRig rig)
+    {
+        var f = figures.FirstOrDefault(f => f.Caption == caption);
+        if (f is null || !Number(f.Text, out float v))
+        {
+            return null;
+        }
+
+        Assert.Equal(rig.English ? "°F" : "°C", f.Unit);
+        return rig.English ? (v - 32f) * 5f / 9f : v;
+    }
+
+    private static bool? Lit(SceneObject page, string lamp)
+    {
+        var root = page.GetComponentsInChildren<Image>().FirstOrDefault(i => i.Owner.Name == "Light" && i.Owner.Parent?.Name == lamp && i.Owner.ActiveInHierarchy);
+        return root is null ? null : root.Color != PanelTheme.LampOff;
+    }
+}
