@@ -34,7 +34,8 @@ public sealed class DesktopOptions
           --size WxH            initial window size in pixels (at least 800x500, at most 16384x16384; default 1280x800)
           --fullscreen          start full screen (F11 toggles)
           --echo-input          print each press, release and key as the panel receives it, and the window's place
-          --frames N            draw N frames, each 1/60 s of simulated time, then exit with code 0
+          --frames N            draw N frames, each 1/60 s of simulated time, as fast as the machine can, then exit with code 0
+          --paced               with --frames: keep the real loop's 60 Hz pace (for input sent from outside)
           --screenshot FILE.png save the window's contents as PNG after the last frame (default --frames 3)
           --click X,Y[@F]       click at canvas point X,Y (from the top-left, 1280x800 units) at frame F (default 2)
           --click-on NAME[@F]   click the middle of the shown object NAME (or PARENT/NAME) at frame F (default 2)
@@ -92,6 +93,9 @@ public sealed class DesktopOptions
 
     /// <summary>Whether to print the version and stop.</summary>
     public bool ShowVersion { get; private set; }
+
+    /// <summary>Whether a --frames run keeps the real loop's 60 Hz pace instead of running uncapped.</summary>
+    public bool Paced { get; private set; }
 
     /// <summary>Whether to print the help and stop.</summary>
     public bool ShowHelp { get; private set; }
@@ -177,6 +181,7 @@ public sealed class DesktopOptions
         Flag("--version", o => o.ShowVersion = true);
         Flag("--fullscreen", o => o.Fullscreen = true);
         Flag("--echo-input", o => o.EchoInput = true);
+        Flag("--paced", o => o.Paced = true);
         Value("--scene", (o, v) =>
         {
             o.Scene = v ?? string.Empty;

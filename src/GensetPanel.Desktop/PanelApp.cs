@@ -178,9 +178,10 @@ public sealed class PanelApp
     /// <remarks>
     /// A scripted run (--frames) steps its clock 1/60 s per frame whatever the wall clock says, so
     /// waiting for the display would show the same frames, only later; the draw benchmark wants the
-    /// raw cost. A measured run (--measure) keeps the real loop's pace, since that is what it measures.
+    /// raw cost. A measured run (--measure) keeps the real loop's pace, since that is what it measures,
+    /// and so does a paced one (--paced), whose input comes from outside in real time.
     /// </remarks>
-    private bool Uncapped => _options.BenchDraw > 0 || (_options.Frames > 0 && _options.Measure == 0);
+    private bool Uncapped => _options.BenchDraw > 0 || (_options.Frames > 0 && _options.Measure == 0 && !_options.Paced);
 
     private bool OpenWindow()
     {

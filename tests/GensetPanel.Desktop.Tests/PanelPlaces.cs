@@ -111,12 +111,12 @@ public static class PanelPlaces
     /// <summary>The lamp in the Overview's "Engine state" card.</summary>
     public static Vector2 OverviewStateLamp => Middle("Overview/Engine state/Lamp/Light");
 
-    /// <summary>The Overview's "Load" card, near its bottom-right corner.</summary>
+    /// <summary>The Overview's "Load of rating" card (the last of its readouts), near its bottom-right corner.</summary>
     public static Vector2 LoadCardCorner
     {
         get
         {
-            var r = Rect("Overview/Load");
+            var r = Rect("Overview/Load of rating");
             return new Vector2(r.XMax - 8f, r.YMax - 8f);
         }
     }
