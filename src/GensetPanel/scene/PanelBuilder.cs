@@ -126,6 +126,7 @@ internal sealed partial class PanelBuilder
         keys.time = Time;
 
         BuildLampTest(panel);
-        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time };
+        BuildExercises();
+        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises };
     }
 }
