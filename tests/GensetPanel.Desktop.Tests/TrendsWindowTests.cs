@@ -5,9 +5,11 @@ using static GensetPanel.Desktop.Tests.PanelPlaces;
 namespace GensetPanel.Desktop.Tests;
 
 /// <summary>The trends page, its cursor and export, and an explanation opened by a click and closed with Esc, in the real window.</summary>
-/// <remarks>Places are read from the panel's scene tree, built here headless, by the objects' names.</remarks>
 public sealed class TrendsWindowTests : IDisposable
 {
+    private static readonly string[] StartThenTrends =
+        ["--click-on", On("GoToPanel", 3), "--click-on", On(Control(0), 6), "--click-on", On("ConfirmStart", 9), "--click-on", On("TrendsSet", 12)];
+
     private readonly string _exportDir = Path.Combine(Path.GetTempPath(), "gensetpanel-tests", "export-" + Guid.NewGuid().ToString("N")[..8]);
 
     public void Dispose()
@@ -18,41 +20,16 @@ public sealed class TrendsWindowTests : IDisposable
         }
     }
 
-    /// <summary>The canvas rectangle (top-left origin) of the object at <paramref name="path"/> ("Sets/Trends/Power/Export").</summary>
-    private static (float X, float Y, float W, float H) Place(string path)
-    {
-        Host.Reset();
-        PanelScene.Build(Host.Scene);
-        SceneObject? obj = null;
-        foreach (string name in path.Split('/'))
-        {
-            obj = obj is null ? Host.Scene.Find(name) : obj.FindChild(name);
-            Assert.True(obj is not null, "no " + name + " in " + path);
-        }
-
-        var r = obj!.RectTransform.WorldRect;
-        return (r.X, PanelTheme.CanvasHeight - (r.Y + r.Height), r.Width, r.Height);
-    }
-
-    private static Vector2 Inside((float X, float Y, float W, float H) r, float fx, float fy) => new(r.X + (r.W * fx), r.Y + (r.H * fy));
-
-    private static string[] StartThenTrends()
-    {
-        var run = Place("Panel/SideBar/Run");
-        var confirm = Place("PopUpLayer/PopUp/Card/StartConfirmation/ConfirmStart");
-        var trends = Place("Panel/SideBar/TrendsSet");
-        return ["--click", At(GoToPanel, 3), "--click", At(Inside(run, 0.5f, 0.5f), 6), "--click", At(Inside(confirm, 0.5f, 0.5f), 9),
-            "--click", At(Inside(trends, 0.5f, 0.5f), 12)];
-    }
+    private static string Point(Vector2 p, int frame) =>
+        p.X.ToString("0.#", CultureInfo.InvariantCulture) + "," + p.Y.ToString("0.#", CultureInfo.InvariantCulture) + "@" + frame.ToString(CultureInfo.InvariantCulture);
 
     [Fact]
     public void The_trends_page_shows_its_cursor_where_clicked_and_exports_the_csv()
     {
-        var area = Place("Panel/Sets/Trends/Power/CursorArea");
-        var plot = Place("Panel/Sets/Trends/Power/Plot Real power/Area");
-        var export = Place("Panel/Sets/Trends/Power/Export");
-        var at = Inside(area, 0.9f, 0.5f);
-        var (run, image) = PanelProcess.Screenshot("trends", [.. StartThenTrends(), "--click", At(Inside(export, 0.5f, 0.5f), 900), "--click", At(at, 936),
+        var area = Rect("Trends/Power/CursorArea");
+        var plot = Rect("Power/Plot Real power/Area");
+        var at = new Vector2(area.X + (area.Width * 0.9f), area.Y + (area.Height * 0.5f));
+        var (run, image) = PanelProcess.Screenshot("trends", [.. StartThenTrends, "--click-on", On("Power/Export", 900), "--click", Point(at, 936),
             "--export-dir", _exportDir, "--frames", "940"]);
 
         Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
@@ -66,25 +43,22 @@ public sealed class TrendsWindowTests : IDisposable
         // The cursor is the only light vertical line in the plot: it stands within a sample of the click
         // (the plot scrolls on by a few units in the frames after it).
         int x = (int)at.X;
-        int light = Pixels.Count(image, x - 10, (int)(plot.Y + 4f), x + 11, (int)(plot.Y + plot.H - 4f), PanelTheme.TextPrimary, tolerance: 30);
-        Assert.True(light > (int)(plot.H * 0.6f), "no cursor line near x " + x.ToString(CultureInfo.InvariantCulture) + " (" + light + " light pixels)");
-        int elsewhere = Pixels.Count(image, (int)(plot.X + 4f), (int)(plot.Y + 4f), (int)(plot.X + (plot.W * 0.3f)), (int)(plot.Y + plot.H - 4f), PanelTheme.TextPrimary, tolerance: 30);
+        int light = Pixels.Count(image, x - 10, (int)(plot.Y + 4f), x + 11, (int)(plot.YMax - 4f), PanelTheme.TextPrimary, tolerance: 30);
+        Assert.True(light > (int)(plot.Height * 0.6f), "no cursor line near x " + x.ToString(CultureInfo.InvariantCulture) + " (" + light + " light pixels)");
+        int elsewhere = Pixels.Count(image, (int)(plot.X + 4f), (int)(plot.Y + 4f), (int)(plot.X + (plot.Width * 0.3f)), (int)(plot.YMax - 4f), PanelTheme.TextPrimary, tolerance: 30);
         Assert.Equal(0, elsewhere);
 
-        // The plot's line has come up from zero during the ramp-up: amber ink in the plot.
-        Assert.True(Pixels.Count(image, (int)plot.X, (int)plot.Y, (int)(plot.X + plot.W), (int)(plot.Y + plot.H), PanelTheme.Accent, tolerance: 30) > 100);
+        // The line has come up from zero during the ramp-up: amber ink in the plot.
+        Assert.True(Pixels.Count(image, (int)plot.X, (int)plot.Y, (int)plot.XMax, (int)plot.YMax, PanelTheme.Accent, tolerance: 30) > 100);
     }
 
     [Fact]
     public void A_click_on_a_card_opens_its_explanation_and_esc_closes_it()
     {
-        var home = Place("Panel/SideBar/HomeSet");
-        var card = Place("Panel/Sets/Home/Overview/Line current");
-        var explanation = Place("ExplanationLayer/Explanation/Card");
-
         // A corner of the explanation card with no text in it, over the Overview page's arc gauges.
-        var corner = Inside(explanation, 0.97f, 0.9f);
-        string[] open = [.. StartThenTrends(), "--click", At(Inside(home, 0.5f, 0.5f), 300), "--click", At(Inside(card, 0.3f, 0.5f), 320)];
+        var card = Rect("Explanation/Card");
+        var corner = new Vector2(card.X + (card.Width * 0.97f), card.Y + (card.Height * 0.9f));
+        string[] open = [.. StartThenTrends, "--click-on", On("HomeSet", 300), "--click-on", On("Overview/Line current", 320)];
 
         var (shown, openImage) = PanelProcess.Screenshot("explain-open", [.. open, "--frames", "340"]);
         Assert.Contains("[info] Explanation opened: Line current", shown.StdOut, StringComparison.Ordinal);

@@ -107,7 +107,7 @@ internal sealed partial class PanelBuilder
     /// <summary>The trends set: rolling plots of the figures over 1, 5 or 15 minutes.</summary>
     private void BuildTrendsSet()
     {
-        TrendsSetIndex = _sets.Count;
+        TrendsSetIndex = Sets.Count;
         var set = NewSet("Trends", "Power", "Generator", "Engine", "Load transfer");
         TrendsPage(set.pages[0], [TrendFigure.RealPower], [TrendFigure.ApparentPower], [TrendFigure.PowerFactor]);
         TrendsPage(set.pages[1], [TrendFigure.Voltage], [TrendFigure.Current], [TrendFigure.Frequency], [TrendFigure.Speed]);
@@ -172,7 +172,7 @@ internal sealed partial class PanelBuilder
     private void TrendPlotCard(SceneObject page, TrendView view, TrendFigure[] figures, float y, float width, float height, float areaW)
     {
         var first = Trends.Find(figures[0])!;
-        var card = Panel(page, "Plot " + first.Caption, PanelTheme.Margin, y, width, height).Owner;
+        var card = UiBuilder.Card(page, "Plot " + first.Caption, PanelTheme.Margin, y, width, height).Owner;
         string caption = first.Caption;
         for (int i = 1; i < figures.Length; i++)
         {
@@ -234,7 +234,7 @@ internal sealed partial class PanelBuilder
     /// <summary>The card that explains a figure, over everything, and a tap on every readout card to open it.</summary>
     private void BuildExplanationCard()
     {
-        var parts = PopUp(Root(_scene, "ExplanationLayer"), "Explanation", ExplanationWidth, ExplanationHeight);
+        var parts = PopUp(Root(Scene, "ExplanationLayer"), "Explanation", ExplanationWidth, ExplanationHeight);
         var shadeButton = parts.Shade.Owner.AddComponent<Button>();
         var card = parts.Card;
         card.GetComponent<Image>()!.RaycastTarget = true;
@@ -260,9 +260,9 @@ internal sealed partial class PanelBuilder
     /// <summary>Makes every readout card of every panel page open the explanation of its figure when tapped.</summary>
     private void WireExplanations()
     {
-        for (int s = 0; s < _sets.Count; s++)
+        for (int s = 0; s < Sets.Count; s++)
         {
-            var pages = _sets[s].pages;
+            var pages = Sets[s].pages;
             for (int p = 0; p < pages.Count; p++)
             {
                 foreach (var readout in pages[p].GetComponentsInChildren<ValueDisplayer>(includeInactive: true))
