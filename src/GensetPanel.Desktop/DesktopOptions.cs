@@ -44,6 +44,7 @@ public sealed class DesktopOptions
           --bench-draw N        measure N frames drawn from the widget tree against the same calls replayed
           --measure N[@F]       measure N frames of the real loop from frame F (default: a second after the
                                 last scripted event): scene step, draw time, frame interval, CPU share; then exit
+          --version             print the version
           --help                show this text
 
         Keys: Left/Right previous/next page, Esc closes a list or the pop-up, Space pauses, + and - change the speed, F2 the instructor's panel, F11 full screen.
@@ -86,6 +87,9 @@ public sealed class DesktopOptions
     /// <summary>The frame at which measuring starts.</summary>
     public int MeasureFrom { get; private set; }
 
+    /// <summary>Whether to print the version and stop.</summary>
+    public bool ShowVersion { get; private set; }
+
     /// <summary>Whether to print the help and stop.</summary>
     public bool ShowHelp { get; private set; }
 
@@ -121,6 +125,9 @@ public sealed class DesktopOptions
             {
                 case "--help" or "-h" or "-?":
                     o.ShowHelp = true;
+                    break;
+                case "--version":
+                    o.ShowVersion = true;
                     break;
                 case "--fullscreen":
                     o.Fullscreen = true;

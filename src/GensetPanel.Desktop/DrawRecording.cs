@@ -3,7 +3,11 @@ using Raylib_cs;
 namespace GensetPanel.Desktop;
 
 /// <summary>The draw calls of one frame, kept so they can be replayed straight into Raylib.</summary>
-/// <remarks>Used to measure what the widget tree costs on top of the bare draw calls.</remarks>
+/// <remarks>
+/// The window composes each frame into a recording first and presents it only when it looks
+/// different from the frame on screen (<see cref="LooksLike"/>); the draw benchmark also uses one to
+/// measure what the widget tree costs on top of the bare draw calls.
+/// </remarks>
 public sealed class DrawRecording
 {
     internal enum Kind : byte
@@ -55,6 +59,49 @@ public sealed class DrawRecording
         _fonts.Add(font);
         _commands.Add(new Command { Kind = Kind.Text, R = new Rectangle(pos.X, pos.Y, size, spacing), C = c, Index = _texts.Count - 1 });
     }
+
+    /// <summary>Places and sizes closer than this (pixels; degrees for angles) count as the same picture.</summary>
+    /// <remarks>
+    /// NOTE: a gauge that creeps by a hundredth of a pixel a frame changes no pixel for many frames; the
+    /// picture on screen lags the exact one by less than this and is brought up to date as soon as
+    /// the difference reaches it.
+    /// </remarks>
+    public const float SameWithin = 0.25f;
+
+    /// <summary>Whether <paramref name="other"/> paints the same picture: the same calls, colours, fonts and texts, and places within <see cref="SameWithin"/>.</summary>
+    public bool LooksLike(DrawRecording other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        var a = _commands;
+        var b = other._commands;
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < a.Count; i++)
+        {
+            var x = a[i];
+            var y = b[i];
+            if (x.Kind != y.Kind || x.C.R != y.C.R || x.C.G != y.C.G || x.C.B != y.C.B || x.C.A != y.C.A
+                || !Near(x.R.X, y.R.X) || !Near(x.R.Y, y.R.Y) || !Near(x.R.Width, y.R.Width) || !Near(x.R.Height, y.R.Height)
+                || !Near(x.A.X, y.A.X) || !Near(x.A.Y, y.A.Y) || !Near(x.A.Z, y.A.Z) || !Near(x.A.W, y.A.W))
+            {
+                return false;
+            }
+
+            if (x.Kind == Kind.Text
+                && (!ReferenceEquals(_texts[x.Index], other._texts[y.Index]) || _fonts[x.Index].Texture.Id != other._fonts[y.Index].Texture.Id))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // On a fixed grid, so a slow creep is caught once it crosses a cell and never drifts unseen.
+    private static bool Near(float a, float b) => MathF.Round(a / SameWithin) == MathF.Round(b / SameWithin);
 
     /// <summary>Issues every recorded call to Raylib, in order (between BeginDrawing and EndDrawing).</summary>
     public unsafe void Replay()

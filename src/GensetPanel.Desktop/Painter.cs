@@ -17,6 +17,9 @@ public sealed class Painter
     /// <summary>When set, every call is also appended here.</summary>
     public DrawRecording? Recording { get; set; }
 
+    /// <summary>When set, calls are only recorded (into <see cref="Recording"/>), not issued: a frame composed to be compared first.</summary>
+    public bool Deferred { get; set; }
+
     /// <summary>Starts a frame on a window just cleared to <paramref name="clear"/>.</summary>
     public void BeginFrame(RlColor clear)
     {
@@ -44,7 +47,11 @@ public sealed class Painter
             return;
         }
 
-        Raylib.DrawRectangleRec(r, c);
+        if (!Deferred)
+        {
+            Raylib.DrawRectangleRec(r, c);
+        }
+
         Recording?.Add(DrawRecording.Kind.Rect, r, default, c);
     }
 
@@ -63,7 +70,11 @@ public sealed class Painter
             return;
         }
 
-        Raylib.DrawRectangleRounded(r, roundness, 0, c);
+        if (!Deferred)
+        {
+            Raylib.DrawRectangleRounded(r, roundness, 0, c);
+        }
+
         Recording?.Add(DrawRecording.Kind.Rounded, r, new Vector4(roundness, 0f, 0f, 0f), c);
     }
 
@@ -84,7 +95,11 @@ public sealed class Painter
         }
 
         float roundness = Roundness(inner, MathF.Max(0f, radius - thickness));
-        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 0, thickness, c);
+        if (!Deferred)
+        {
+            Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 0, thickness, c);
+        }
+
         Recording?.Add(DrawRecording.Kind.RoundedLines, inner, new Vector4(roundness, thickness, 0f, 0f), c);
     }
 
@@ -96,7 +111,11 @@ public sealed class Painter
             return;
         }
 
-        Raylib.DrawCircleV(center, radius, c);
+        if (!Deferred)
+        {
+            Raylib.DrawCircleV(center, radius, c);
+        }
+
         Recording?.Add(DrawRecording.Kind.Circle, new Rectangle(center.X, center.Y, 0f, 0f), new Vector4(radius, 0f, 0f, 0f), c);
     }
 
@@ -108,7 +127,11 @@ public sealed class Painter
             return;
         }
 
-        Raylib.DrawEllipse((int)center.X, (int)center.Y, rx, ry, c);
+        if (!Deferred)
+        {
+            Raylib.DrawEllipse((int)center.X, (int)center.Y, rx, ry, c);
+        }
+
         Recording?.Add(DrawRecording.Kind.Ellipse, new Rectangle(center.X, center.Y, 0f, 0f), new Vector4(rx, ry, 0f, 0f), c);
     }
 
@@ -120,7 +143,11 @@ public sealed class Painter
             return;
         }
 
-        Raylib.DrawRing(center, inner, outer, startDeg, endDeg, 0, c);
+        if (!Deferred)
+        {
+            Raylib.DrawRing(center, inner, outer, startDeg, endDeg, 0, c);
+        }
+
         Recording?.Add(DrawRecording.Kind.Ring, new Rectangle(center.X, center.Y, 0f, 0f), new Vector4(inner, outer, startDeg, endDeg), c);
     }
 
@@ -132,7 +159,11 @@ public sealed class Painter
             return;
         }
 
-        Raylib.DrawCircleSector(center, radius, startDeg, endDeg, 0, c);
+        if (!Deferred)
+        {
+            Raylib.DrawCircleSector(center, radius, startDeg, endDeg, 0, c);
+        }
+
         Recording?.Add(DrawRecording.Kind.Sector, new Rectangle(center.X, center.Y, 0f, 0f), new Vector4(radius, 0f, startDeg, endDeg), c);
     }
 
@@ -144,7 +175,11 @@ public sealed class Painter
             return;
         }
 
-        Raylib.DrawLineEx(a, b, thickness, c);
+        if (!Deferred)
+        {
+            Raylib.DrawLineEx(a, b, thickness, c);
+        }
+
         Recording?.Add(DrawRecording.Kind.Line, new Rectangle(a.X, a.Y, b.X, b.Y), new Vector4(thickness, 0f, 0f, 0f), c);
     }
 
@@ -156,7 +191,11 @@ public sealed class Painter
             return;
         }
 
-        Raylib.DrawTriangle(a, b, p, c);
+        if (!Deferred)
+        {
+            Raylib.DrawTriangle(a, b, p, c);
+        }
+
         Recording?.Add(DrawRecording.Kind.Triangle, new Rectangle(a.X, a.Y, b.X, b.Y), new Vector4(p.X, p.Y, 0f, 0f), c);
     }
 
@@ -168,9 +207,12 @@ public sealed class Painter
             return;
         }
 
-        fixed (byte* p = utf8)
+        if (!Deferred)
         {
-            Raylib.DrawTextEx(font, (sbyte*)p, pos, size, spacing, c);
+            fixed (byte* p = utf8)
+            {
+                Raylib.DrawTextEx(font, (sbyte*)p, pos, size, spacing, c);
+            }
         }
 
         Recording?.AddText(font, utf8, pos, size, spacing, c);
@@ -179,14 +221,22 @@ public sealed class Painter
     /// <summary>Restricts drawing to a rectangle until <see cref="EndScissor"/>.</summary>
     public void Scissor(int x, int y, int width, int height)
     {
-        Raylib.BeginScissorMode(x, y, width, height);
+        if (!Deferred)
+        {
+            Raylib.BeginScissorMode(x, y, width, height);
+        }
+
         Recording?.Add(DrawRecording.Kind.Scissor, new Rectangle(x, y, width, height), default, default);
     }
 
     /// <summary>Ends <see cref="Scissor"/>.</summary>
     public void EndScissor()
     {
-        Raylib.EndScissorMode();
+        if (!Deferred)
+        {
+            Raylib.EndScissorMode();
+        }
+
         Recording?.Add(DrawRecording.Kind.EndScissor, default, default, default);
     }
 

@@ -18,11 +18,19 @@ public sealed class PanelApp
     /// <summary>Exit code when no window can be opened.</summary>
     public const int NoDisplayExitCode = 2;
 
-    /// <summary>The window title.</summary>
-    public const string Title = "Generator set panel trainer";
+    /// <summary>The program's name.</summary>
+    public const string Name = "Generator set panel trainer";
+
+    /// <summary>The window title: the name and the version.</summary>
+    public static string Title => Name + " " + Version;
+
+    /// <summary>The program's version (without build metadata).</summary>
+    public static string Version { get; } = ReadVersion();
 
     private const float MaxFrameSeconds = 0.25f;
     private const float ScriptedFrameSeconds = 1f / 60f;
+    private const double TickSeconds = 1.0 / 60.0;
+    private static readonly Raylib_cs.Color ClearColour = WidgetRenderer.ToRl(PanelTheme.CanvasBackground);
 
     private static readonly (KeyboardKey Raylib, Key Host)[] KeyMap =
     [
@@ -45,6 +53,9 @@ public sealed class PanelApp
     private FontLibrary _fonts = null!;
     private WidgetRenderer _renderer = null!;
     private PanelKeys? _keys;
+    private long _lastStep;
+    private DrawRecording _composed = new();
+    private DrawRecording _shown = new();
     private Horn? _horn;
 
     /// <summary>Creates the application for <paramref name="options"/>.</summary>
@@ -52,6 +63,20 @@ public sealed class PanelApp
     {
         _options = options;
         _script = new ScriptPlayer(options.Events);
+    }
+
+    private static string ReadVersion()
+    {
+        string? text = typeof(PanelApp).Assembly
+            .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            is [System.Reflection.AssemblyInformationalVersionAttribute a, ..] ? a.InformationalVersion : null;
+        if (string.IsNullOrEmpty(text))
+        {
+            return "0.0.0";
+        }
+
+        int plus = text.IndexOf('+', StringComparison.Ordinal);
+        return plus < 0 ? text : text[..plus];
     }
 
     /// <summary>The scenes the program can show, by name.</summary>
@@ -77,7 +102,18 @@ public sealed class PanelApp
         return "No display: neither DISPLAY nor WAYLAND_DISPLAY is set, so the panel cannot open its window. " + RunHint;
     }
 
-    private static string RunHint => "Run it in a desktop session, or on a virtual X screen: xvfb-run -a dotnet run -c Release --project src/GensetPanel.Desktop";
+    /// <summary>How to run the program where it can open a window: this very program, as it was started.</summary>
+    private static string RunHint => "Run it in a desktop session, or on a virtual X screen: xvfb-run -a " + HowStarted();
+
+    private static string HowStarted()
+    {
+        // A published build is its own executable; a development build runs under the dotnet host.
+        string? path = Environment.ProcessPath;
+        string name = path is null ? string.Empty : Path.GetFileNameWithoutExtension(path);
+        return path is null || name.Equals("dotnet", StringComparison.OrdinalIgnoreCase)
+            ? "dotnet run -c Release --project src/GensetPanel.Desktop"
+            : path;
+    }
 
     /// <summary>Runs until the window closes, the scene quits or the requested frames are drawn.</summary>
     public int Run()
@@ -158,7 +194,9 @@ public sealed class PanelApp
         {
             Program.Fail(x11 is null
                 ? "The X client library (libX11.so.6) is not installed, so no window can be opened. " + RunHint
-                : "Could not connect to the X display " + Printable.Quote(Environment.GetEnvironmentVariable("DISPLAY")) + ". " + RunHint);
+                : string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+                    ? "The panel draws through X11, and DISPLAY is not set (a Wayland session without its X11 layer?). Turn X11 support on. " + RunHint
+                    : "Could not connect to the X display " + Printable.Quote(Environment.GetEnvironmentVariable("DISPLAY")) + ". " + RunHint);
             return false;
         }
 
@@ -195,7 +233,8 @@ public sealed class PanelApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(_options.BenchDraw > 0 ? 0 : 60);
+        // The loop keeps its own ticks (it sleeps through a tick with nothing to draw), so the library waits for nothing.
+        Raylib.SetTargetFPS(0);
         var icon = WindowIcon.Create();
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
@@ -214,6 +253,8 @@ public sealed class PanelApp
     {
         int frame = 0;
         var meter = _options.Measure > 0 ? new FrameMeter(_options.Measure) : null;
+        var pacer = new FramePacer(TickSeconds);
+        var drawnLooks = default(WindowLooks);
         int exitCode = 0;
         while (!Raylib.WindowShouldClose())
         {
@@ -239,23 +280,58 @@ public sealed class PanelApp
 
             var view = CurrentView();
             long step = Step(frame, view);
+
+            // PERF: a frame is drawn only when it would look different. When the scene or the
+            // window's looks changed, the frame is composed into a recording (no drawing) and
+            // compared with the one on screen; only a different picture is drawn, by replaying
+            // the recording. Otherwise the tick sleeps and nothing is presented, so the panel at
+            // rest costs next to nothing.
+            var looks = Looks(view);
+            bool screenshot = frame == _options.Frames && _options.Screenshot is not null;
+            bool forced = frame == 1 || screenshot;
+            bool draw = false;
             long drawStart = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            DrawFrame(view);
-            if (measuring)
+            if (Host.Scene.TakeRedraw() | (looks != drawnLooks) || forced)
             {
-                // The calls are batched: send the batch so the draw time holds its upload.
-                Rlgl.DrawRenderBatchActive();
-                meter!.EndFrame(step, Stopwatch.GetTimestamp() - drawStart);
+                Compose(view, _composed);
+                drawnLooks = looks;
+                draw = forced || !_composed.LooksLike(_shown);
             }
 
-            if (frame == _options.Frames && _options.Screenshot is { } file && !SaveScreenshot(file))
+            if (draw)
             {
-                exitCode = Program.ScreenshotFailedExitCode;
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(ClearColour);
+                _composed.Replay();
+                (_composed, _shown) = (_shown, _composed);
+                if (measuring)
+                {
+                    // The calls are batched: send the batch so the draw time holds its upload.
+                    Rlgl.DrawRenderBatchActive();
+                    meter!.EndFrame(step, Stopwatch.GetTimestamp() - drawStart);
+                }
+
+                if (screenshot && !SaveScreenshot(_options.Screenshot!))
+                {
+                    exitCode = Program.ScreenshotFailedExitCode;
+                }
+
+                // Presents at the end of the tick, then reads the input that came meanwhile.
+                pacer.WaitForEndOfTick();
+                Raylib.EndDrawing();
+                _fonts.EndFrame();
+            }
+            else
+            {
+                if (measuring)
+                {
+                    meter!.EndFrame(step, -1);
+                }
+
+                pacer.WaitForEndOfTick();
+                Raylib.PollInputEvents();
             }
 
-            Raylib.EndDrawing();
-            _fonts.EndFrame();
             if (frame == 1)
             {
                 double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -269,6 +345,13 @@ public sealed class PanelApp
         }
 
         return exitCode;
+    }
+
+    /// <summary>What the window adds to the scene's looks: its size and scale, the open list.</summary>
+    private WindowLooks Looks(CanvasView view)
+    {
+        var list = _router.List;
+        return new WindowLooks(view.ScreenWidth, view.ScreenHeight, Raylib.GetWindowScaleDPI().X, list.Open, list.Highlight, list.ScrollRows);
     }
 
     private string MeasureSubject() =>
@@ -300,8 +383,10 @@ public sealed class PanelApp
             Raylib.ToggleBorderlessWindowed();
         }
 
-        float dt = _options.Frames > 0 ? ScriptedFrameSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+        // The simulation's time is the wall time between steps (a frame or a tick without a frame).
         long start = Stopwatch.GetTimestamp();
+        float dt = _options.Frames > 0 || _lastStep == 0 ? ScriptedFrameSeconds : MathF.Min((float)Stopwatch.GetElapsedTime(_lastStep, start).TotalSeconds, MaxFrameSeconds);
+        _lastStep = start;
         TimeControls.Frame(Host.Scene, _keys?.Time, dt);
         long elapsed = Stopwatch.GetTimestamp() - start;
         _horn?.Update();
@@ -369,9 +454,25 @@ public sealed class PanelApp
     /// <summary>Draws the whole frame through the painter (between BeginDrawing and EndDrawing).</summary>
     internal void DrawFrame(CanvasView view)
     {
-        var clear = WidgetRenderer.ToRl(PanelTheme.CanvasBackground);
-        Raylib.ClearBackground(clear);
-        _painter.BeginFrame(clear);
+        Raylib.ClearBackground(ClearColour);
+        _painter.BeginFrame(ClearColour);
+        PaintAll(view);
+    }
+
+    /// <summary>Composes the frame into <paramref name="recording"/> without drawing it.</summary>
+    private void Compose(CanvasView view, DrawRecording recording)
+    {
+        recording.Clear();
+        _painter.Recording = recording;
+        _painter.Deferred = true;
+        _painter.BeginFrame(ClearColour);
+        PaintAll(view);
+        _painter.Deferred = false;
+        _painter.Recording = null;
+    }
+
+    private void PaintAll(CanvasView view)
+    {
         _renderer.Draw(Host.Scene, view, Raylib.GetWindowScaleDPI().X);
         _router.List.Draw(_painter, _renderer, view);
         DrawLetterbox(view);

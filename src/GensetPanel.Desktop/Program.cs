@@ -47,6 +47,12 @@ public static class Program
             return 0;
         }
 
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(PanelApp.Name + " " + PanelApp.Version);
+            return 0;
+        }
+
         if (options.Screenshot is { } shot && ScreenshotFile.Problem(shot) is { } problem)
         {
             Fail(problem);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace GensetPanel.Desktop.Tests;
@@ -14,106 +13,50 @@ public sealed partial class ShortInputTests
     [Fact]
     public async Task Back_to_back_clicks_and_key_presses_all_arrive()
     {
-        PanelProcess.RequireDisplay();
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (string a in new[] { PanelProcess.ProgramPath, "--echo-input", "--frames", "300" })
-        {
-            psi.ArgumentList.Add(a);
-        }
+        using var panel = new LivePanel("--echo-input", "--frames", "300");
+        panel.WaitFor("Ready:");
+        string place = panel.WaitFor("Input: window at ");
+        Assert.Contains("from the X event stream", place, StringComparison.Ordinal);
+        string[] xy = place["Input: window at ".Length..].Split(',', ' ')[..2];
+        int x = int.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture) + 640;
+        int y = int.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture) + 30;
 
-        var lines = new List<string>();
-        var ready = new ManualResetEventSlim();
-        using var p = Process.Start(psi)!;
-        p.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is null)
-            {
-                return;
-            }
-
-            lock (lines)
-            {
-                lines.Add(e.Data);
-            }
-
-            if (e.Data.StartsWith("Ready:", StringComparison.Ordinal))
-            {
-                ready.Set();
-            }
-        };
-        p.BeginOutputReadLine();
-        var stderr = p.StandardError.ReadToEndAsync();
+        nint display = XOpenDisplay(0);
+        Assert.True(display != 0, "the test could not open the X display");
         try
         {
-            Assert.True(ready.Wait(TimeSpan.FromSeconds(30)), "the panel did not draw its first frame");
-            string place;
-            lock (lines)
+            Assert.True(XTestQueryExtension(display, out _, out _, out _, out _) != 0, "the X server has no XTEST extension");
+            _ = XTestFakeMotionEvent(display, -1, x, y, 0);
+            _ = XSync(display, 0);
+            Thread.Sleep(200);
+
+            // Twenty clicks, each press and release back to back, all sent at once.
+            for (int i = 0; i < Count; i++)
             {
-                place = lines.First(l => l.StartsWith("Input: window at ", StringComparison.Ordinal));
+                _ = XTestFakeButtonEvent(display, 1, 1, 0);
+                _ = XTestFakeButtonEvent(display, 1, 0, 0);
             }
 
-            Assert.Contains("from the X event stream", place, StringComparison.Ordinal);
-            string[] xy = place["Input: window at ".Length..].Split(',', ' ')[..2];
-            int x = int.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture) + 640;
-            int y = int.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture) + 30;
+            _ = XSync(display, 0);
+            Thread.Sleep(1500);
 
-            nint display = XOpenDisplay(0);
-            Assert.True(display != 0, "the test could not open the X display");
-            try
+            // Twenty presses of a key that the configuration page takes no action on.
+            uint end = XKeysymToKeycode(display, 0xFF57);
+            for (int i = 0; i < Count; i++)
             {
-                Assert.True(XTestQueryExtension(display, out _, out _, out _, out _) != 0, "the X server has no XTEST extension");
-                _ = XTestFakeMotionEvent(display, -1, x, y, 0);
-                _ = XSync(display, 0);
-                Thread.Sleep(200);
-
-                // Twenty clicks, each press and release back to back, all sent at once.
-                for (int i = 0; i < Count; i++)
-                {
-                    _ = XTestFakeButtonEvent(display, 1, 1, 0);
-                    _ = XTestFakeButtonEvent(display, 1, 0, 0);
-                }
-
-                _ = XSync(display, 0);
-                Thread.Sleep(1500);
-
-                // Twenty presses of a key that the configuration page takes no action on.
-                uint end = XKeysymToKeycode(display, 0xFF57); // End
-                for (int i = 0; i < Count; i++)
-                {
-                    _ = XTestFakeKeyEvent(display, end, 1, 0);
-                    _ = XTestFakeKeyEvent(display, end, 0, 0);
-                }
-
-                _ = XSync(display, 0);
-            }
-            finally
-            {
-                _ = XCloseDisplay(display);
+                _ = XTestFakeKeyEvent(display, end, 1, 0);
+                _ = XTestFakeKeyEvent(display, end, 0, 0);
             }
 
-            Assert.True(p.WaitForExit(TimeSpan.FromSeconds(60)), "the panel did not finish its frames");
-            await p.WaitForExitAsync();
+            _ = XSync(display, 0);
         }
         finally
         {
-            if (!p.HasExited)
-            {
-                p.Kill(entireProcessTree: true);
-            }
+            _ = XCloseDisplay(display);
         }
 
-        string all;
-        lock (lines)
-        {
-            all = string.Join("\n", lines);
-        }
-
-        string report = all + "\n--- stderr ---\n" + await stderr;
+        string report = await panel.FinishAsync();
+        var lines = panel.Lines;
         Assert.True(Count == lines.Count(l => l.StartsWith("Input: press ", StringComparison.Ordinal)), report);
         Assert.True(Count == lines.Count(l => l.StartsWith("Input: release ", StringComparison.Ordinal)), report);
         Assert.True(Count == lines.Count(l => l == "Input: key End"), report);

@@ -18,15 +18,15 @@ public partial class ConfigurationManager : Component
     public const string DefaultGeneratorSize = "1250";
 
     // Generator sizes: three runs; "2000" ends the second run and begins the third.
-    private static readonly float[] GeneratorSizes =
+    internal static readonly float[] GeneratorSizes =
     [
         250, 300, 350, 400, 450, 500, 550, 600, 650, 700, 750, 800,
         1000, 1250, 1500, 1750, 2000,
         2000, 2500, 3000, 3500, 4000,
     ];
 
-    private static readonly float[] Volts60 = [480, 600];
-    private static readonly float[] Volts50 = [400, 415, 600];
+    internal static readonly float[] Volts60 = [480, 600];
+    internal static readonly float[] Volts50 = [400, 415, 600];
 
     /// <summary>A utility supply is present.</summary>
     public ToggleSwitch? _isPresent;

@@ -62,7 +62,16 @@ public abstract class Component
             }
 
             _enabled = value;
-            Owner?.Scene?.OnComponentEnabledChanged(this);
+            if (Owner is { } owner)
+            {
+                // A widget switched on or off shows or hides; for any other component it costs one redraw.
+                if (owner.ActiveInHierarchy)
+                {
+                    owner.Scene.MarkVisualChange();
+                }
+
+                owner.Scene.OnComponentEnabledChanged(this);
+            }
         }
     }
 
@@ -97,6 +106,25 @@ public abstract class Component
     /// <summary>Runs each time the component becomes enabled on an active object.</summary>
     protected internal virtual void OnEnable()
     {
+    }
+
+    /// <summary>Sets a visible property: stores <paramref name="value"/> and notes the change when it differs.</summary>
+    protected void SetVisual<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            MarkVisualChange();
+        }
+    }
+
+    /// <summary>Notes a visible change of this component, when its object is shown; for widget setters.</summary>
+    protected void MarkVisualChange()
+    {
+        if (Owner is { ActiveInHierarchy: true } owner)
+        {
+            owner.Scene.MarkVisualChange();
+        }
     }
 
     /// <summary>Runs once, before the component's first frame.</summary>

@@ -25,28 +25,73 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
 /// </remarks>
 public sealed class RectTransform
 {
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100f, 100f);
+    private Vector3 _localScale = Vector3.One;
+
     internal RectTransform(SceneObject owner) => Owner = owner;
 
     /// <summary>The object this rectangle belongs to.</summary>
     public SceneObject Owner { get; }
 
     /// <summary>Lower-left anchor as a fraction of the parent's rectangle.</summary>
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => Set(ref _anchorMin, value);
+    }
 
     /// <summary>Upper-right anchor as a fraction of the parent's rectangle.</summary>
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => Set(ref _anchorMax, value);
+    }
 
     /// <summary>Pivot as a fraction of this rectangle.</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => Set(ref _pivot, value);
+    }
 
     /// <summary>Offset of the pivot from the anchors' reference point.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set => Set(ref _anchoredPosition, value);
+    }
 
     /// <summary>Size beyond the anchors' span.</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => Set(ref _sizeDelta, value);
+    }
 
     /// <summary>Scale relative to the parent, three axes.</summary>
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set => Set(ref _localScale, value);
+    }
+
+    // A moved or resized rectangle of a shown object changes the picture.
+    private void Set<T>(ref T field, T value)
+        where T : IEquatable<T>
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            if (Owner.ActiveInHierarchy)
+            {
+                Owner.Scene.MarkVisualChange();
+            }
+        }
+    }
 
     /// <summary>The parent's size, or the canvas size for a root.</summary>
     public Vector2 ParentSize => Owner.Parent is { } p ? p.RectTransform.Size : Owner.Scene.CanvasSize;

@@ -27,6 +27,8 @@ public sealed class Scene
     private readonly List<Component> _pendingStart = [];
     private readonly List<Component> _updateList = [];
     private bool _hierarchyChanged = true;
+    private long _drawnRevision = -1;
+    private Vector2 _canvasSize = ReferenceCanvas;
 
     internal Scene(string name) => Name = name;
 
@@ -34,7 +36,18 @@ public sealed class Scene
     public string Name { get; }
 
     /// <summary>Size of the canvas the roots are laid out in.</summary>
-    public Vector2 CanvasSize { get; set; } = ReferenceCanvas;
+    public Vector2 CanvasSize
+    {
+        get => _canvasSize;
+        set
+        {
+            if (_canvasSize != value)
+            {
+                _canvasSize = value;
+                VisualRevision++;
+            }
+        }
+    }
 
     /// <summary>Whether <see cref="Load"/> has run.</summary>
     public bool IsLoaded { get; private set; }
@@ -46,6 +59,21 @@ public sealed class Scene
     public long FrameCount { get; private set; }
 
     internal List<SceneObject> RootList { get; } = [];
+
+    /// <summary>Grows whenever something that can be seen changes: a text, colour, fill, layout, an object shown or hidden, the tree's shape.</summary>
+    /// <remarks>A window compares it with the revision it last drew; headless, a test reads it through <see cref="TakeRedraw"/>.</remarks>
+    public long VisualRevision { get; private set; }
+
+    /// <summary>Whether anything visible changed since the last call: false means "nothing to draw".</summary>
+    public bool TakeRedraw()
+    {
+        bool changed = VisualRevision != _drawnRevision;
+        _drawnRevision = VisualRevision;
+        return changed;
+    }
+
+    /// <summary>Notes that something visible changed; widgets call it from their setters, only on a real change.</summary>
+    public void MarkVisualChange() => VisualRevision++;
 
     /// <summary>How many components the last frame looked at in its start and update phases together.</summary>
     internal int ComponentsWalkedLastFrame { get; private set; }
@@ -258,6 +286,7 @@ public sealed class Scene
     {
         // The update phase works on the list it started with; the rebuild waits for the next frame.
         _hierarchyChanged = true;
+        VisualRevision++;
     }
 
     internal void OnComponentAdded(Component c)

@@ -30,7 +30,18 @@ public sealed class SceneObject
     public float Opacity
     {
         get => _opacity;
-        set => _opacity = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+        set
+        {
+            float opacity = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+            if (opacity != _opacity)
+            {
+                _opacity = opacity;
+                if (_activeInHierarchy)
+                {
+                    Scene.MarkVisualChange();
+                }
+            }
+        }
     }
 
     /// <summary>The scene the object belongs to.</summary>
@@ -351,6 +362,7 @@ public sealed class SceneObject
         }
 
         _activeInHierarchy = now;
+        Scene.MarkVisualChange();
         if (now)
         {
             Scene.OnObjectActivated(this);

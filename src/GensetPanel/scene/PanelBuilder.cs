@@ -123,8 +123,8 @@ internal sealed partial class PanelBuilder
         keys.Next = topBar.Next;
         keys.Cancel = popUp.Cancel;
         keys.Time = Time;
-
         BuildLampTest(panel);
-        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Alarms = Alarms, Faults = Faults, Instructor = _instructor, Trends = Trends, Time = Time };
+        BuildExercises();
+        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Alarms = Alarms, Faults = Faults, Instructor = _instructor, Trends = Trends, Time = Time, Exercises = Exercises };
     }
 }

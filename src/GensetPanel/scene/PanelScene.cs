@@ -26,6 +26,9 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
     /// <summary>The trend recorder: the sampled figures and the marks of the run cycle.</summary>
     public GensetPanel.Trends.TrendRecorder Trends { get; init; } = null!;
 
+    /// <summary>The trainee's exercises.</summary>
+    public GensetPanel.Exercises.ExerciseDirector Exercises { get; init; } = null!;
+
     /// <summary>Pause, single step and speed.</summary>
     public GensetPanel.Training.TimeControls Time { get; init; } = null!;
 }

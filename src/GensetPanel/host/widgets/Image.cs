@@ -19,25 +19,45 @@ public enum FillMethod
 /// <summary>An image widget: colour, sprite, fill amount; drawn while enabled.</summary>
 public sealed class Image : Graphic, IInteractable
 {
+    private float _radialSweep = 360f;
+    private float _fillOrigin;
+    private FillMethod _fillMethod;
+    private Sprite? _sprite;
     private float _fillAmount = 1f;
 
     /// <summary>The sprite; none draws a plain rectangle.</summary>
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set => SetVisual(ref _sprite, value);
+    }
 
     /// <summary>How the fill amount cuts the image.</summary>
-    public FillMethod FillMethod { get; set; }
+    public FillMethod FillMethod
+    {
+        get => _fillMethod;
+        set => SetVisual(ref _fillMethod, value);
+    }
 
     /// <summary>For horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top. Radial: start angle in degrees clockwise from the top.</summary>
-    public float FillOrigin { get; set; }
+    public float FillOrigin
+    {
+        get => _fillOrigin;
+        set => SetVisual(ref _fillOrigin, value);
+    }
 
     /// <summary>For radial fills: the arc's sweep in degrees at full fill (360 for a full circle).</summary>
-    public float RadialSweep { get; set; } = 360f;
+    public float RadialSweep
+    {
+        get => _radialSweep;
+        set => SetVisual(ref _radialSweep, value);
+    }
 
     /// <summary>Fraction of the image shown, 0..1.</summary>
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => SetVisual(ref _fillAmount, float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>Whether the image stops clicks from reaching what lies behind it.</summary>

@@ -7,13 +7,18 @@ namespace GensetPanel.Hosting;
 /// </remarks>
 public sealed class Polyline : Graphic
 {
+    private float _thickness = 2f;
     private List<Vector2> _points = [];
 
     /// <summary>The points in order.</summary>
     public IReadOnlyList<Vector2> Points => _points;
 
     /// <summary>Stroke width in canvas units.</summary>
-    public float Thickness { get; set; } = 2f;
+    public float Thickness
+    {
+        get => _thickness;
+        set => SetVisual(ref _thickness, value);
+    }
 
     /// <summary>Counts how often the points have changed.</summary>
     public int Version { get; private set; }
@@ -28,6 +33,7 @@ public sealed class Polyline : Graphic
         }
 
         Version++;
+        MarkVisualChange();
     }
 
     /// <inheritdoc />

@@ -23,6 +23,11 @@ public enum TextAlign
 /// </remarks>
 public sealed class TextLabel : Component
 {
+    private bool _bold;
+    private bool _clip = true;
+    private TextAlign _alignment = TextAlign.Left;
+    private Color _color = Color.White;
+    private float _fontSize = 20f;
     private string _text = string.Empty;
     private byte[] _utf8 = [0];
     private bool _utf8Stale;
@@ -42,6 +47,7 @@ public sealed class TextLabel : Component
             _text = value;
             _utf8Stale = true;
             Version++;
+            MarkVisualChange();
         }
     }
 
@@ -67,19 +73,39 @@ public sealed class TextLabel : Component
     }
 
     /// <summary>Font size in canvas units.</summary>
-    public float FontSize { get; set; } = 20f;
+    public float FontSize
+    {
+        get => _fontSize;
+        set => SetVisual(ref _fontSize, value);
+    }
 
     /// <summary>Text colour.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => _color;
+        set => SetVisual(ref _color, value);
+    }
 
     /// <summary>Alignment in the rectangle.</summary>
-    public TextAlign Alignment { get; set; } = TextAlign.Left;
+    public TextAlign Alignment
+    {
+        get => _alignment;
+        set => SetVisual(ref _alignment, value);
+    }
 
     /// <summary>Whether text beyond the rectangle is cut off.</summary>
-    public bool Clip { get; set; } = true;
+    public bool Clip
+    {
+        get => _clip;
+        set => SetVisual(ref _clip, value);
+    }
 
     /// <summary>Whether the text uses the bold face.</summary>
-    public bool Bold { get; set; }
+    public bool Bold
+    {
+        get => _bold;
+        set => SetVisual(ref _bold, value);
+    }
 
     /// <inheritdoc />
     protected override void OnCloned(Component original)

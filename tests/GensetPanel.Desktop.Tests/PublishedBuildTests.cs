@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using GensetPanel.Scenes;
+
+namespace GensetPanel.Desktop.Tests;
+
+/// <summary>The release build made by scripts/publish.sh runs on its own: no .NET on the path, nothing unpacked into the home.</summary>
+public sealed class PublishedBuildTests
+{
+    [Fact]
+    public void The_published_linux_build_runs_without_dotnet_and_draws_the_panel()
+    {
+        PanelProcess.RequireDisplay();
+        string root = RepositoryRoot();
+        string work = Path.Combine(Path.GetTempPath(), "gensetpanel-publish-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            var publish = Run("/bin/bash", [Path.Combine(root, "scripts", "publish.sh"), "linux-x64"], root, new()
+            {
+                ["PUBLISH_DIR"] = work,
+            });
+            Assert.True(publish.ExitCode == 0, publish.ToString());
+            string program = Path.Combine(work, "publish", "linux-x64", "GensetPanel.Desktop");
+            Assert.True(File.Exists(program), "no program published\n" + publish);
+            Assert.Single(Directory.GetFiles(Path.Combine(work, "dist"), "GensetPanel-*-linux-x64.tar.gz"));
+
+            // Only fc-match on the path, no .NET anywhere it could be found, and an empty home that must stay
+            // empty (a locked classroom account cannot take files unpacked there).
+            string bin = Directory.CreateDirectory(Path.Combine(work, "bin")).FullName;
+            File.CreateSymbolicLink(Path.Combine(bin, "fc-match"), "/usr/bin/fc-match");
+            string home = Directory.CreateDirectory(Path.Combine(work, "home")).FullName;
+            string shot = Path.Combine(work, "published.png");
+            var run = Run(program, ["--frames", "3", "--screenshot", shot], work, new()
+            {
+                ["PATH"] = bin,
+                ["HOME"] = home,
+                ["DOTNET_ROOT"] = Path.Combine(work, "no-dotnet"),
+            }, clean: true);
+
+            Assert.True(run.ExitCode == 0 && File.Exists(shot), run.ToString());
+            Assert.Contains("Font: /", run.StdOut, StringComparison.Ordinal);
+            Assert.Empty(Directory.GetFileSystemEntries(home));
+            var image = PngImage.Load(shot);
+            Assert.Equal((1280, 800), (image.Width, image.Height));
+            Assert.True(Pixels.Count(image, 0, 0, image.Width, image.Height, PanelTheme.Accent, 10) > 500, "the panel's accent colour is nowhere to be seen");
+        }
+        finally
+        {
+            if (Directory.Exists(work))
+            {
+                Directory.Delete(work, recursive: true);
+            }
+        }
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "scripts", "publish.sh")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new DirectoryNotFoundException("scripts/publish.sh was not found above " + AppContext.BaseDirectory);
+    }
+
+    private static PanelRun Run(string file, string[] args, string directory, Dictionary<string, string> environment, bool clean = false)
+    {
+        var psi = new ProcessStartInfo(file)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = directory,
+        };
+        foreach (string a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        if (clean)
+        {
+            // Nothing of the test run's own environment but the display.
+            string? display = Environment.GetEnvironmentVariable("DISPLAY");
+            psi.Environment.Clear();
+            psi.Environment["DISPLAY"] = display;
+        }
+
+        foreach (var pair in environment)
+        {
+            psi.Environment[pair.Key] = pair.Value;
+        }
+
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(4)))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail(file + " did not finish within 4 minutes.");
+        }
+
+        p.WaitForExit();
+        return new PanelRun(p.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
+    }
+}
