@@ -13,10 +13,11 @@ namespace GensetPanel.Scenes;
 /// </remarks>
 internal sealed partial class PanelBuilder
 {
-    private readonly Scene _scene;
-    private readonly List<ChangePages.PageSet> _sets = [];
+    private Scene Scene { get; }
 
-    private PanelBuilder(Scene scene) => _scene = scene;
+    private List<ChangePages.PageSet> Sets { get; } = [];
+
+    private PanelBuilder(Scene scene) => Scene = scene;
 
     private SimulatorManager Sim { get; set; } = null!;
 
@@ -53,7 +54,7 @@ internal sealed partial class PanelBuilder
     private PanelScene BuildAll()
     {
         // Systems first: every readout's design-time reset looks for the simulator.
-        Systems = _scene.CreateObject("Systems");
+        Systems = Scene.CreateObject("Systems");
         Config = Systems.AddComponent<ConfigurationManager>();
         Config.data.pF = PanelLayout.InitialPowerFactor;
         Sim = Systems.AddComponent<SimulatorManager>();
@@ -71,7 +72,7 @@ internal sealed partial class PanelBuilder
         Alarms.rules = ProtectionTable.Create();
         Alarms.oilAboveCoolantCelsius = PanelLayout.OilAboveCoolantCelsius;
 
-        var panel = Root(_scene, "Panel");
+        var panel = Root(Scene, "Panel");
         var background = Fill(panel, "Background", PanelTheme.RectSprite, PanelTheme.CanvasBackground);
         var topBar = BuildTopBar(panel);
         var sideBar = BuildSideBar(panel);
@@ -91,7 +92,7 @@ internal sealed partial class PanelBuilder
         BuildTrendRecorder();
 
         Pages = Systems.AddComponent<ChangePages>();
-        Pages.pageSets = _sets;
+        Pages.pageSets = Sets;
         Pages.Config = configPage;
         Pages.SideBar = sideBar;
         Pages.activePage = PanelTheme.PageDotActiveSprite;
@@ -119,12 +120,13 @@ internal sealed partial class PanelBuilder
         WirePopUp(popUp);
 
         var keys = Systems.AddComponent<PanelKeys>();
-        keys.Previous = topBar.Previous;
-        keys.Next = topBar.Next;
-        keys.Cancel = popUp.Cancel;
-        keys.Time = Time;
+        keys.previous = topBar.Previous;
+        keys.next = topBar.Next;
+        keys.cancel = popUp.Cancel;
+        keys.time = Time;
+
         BuildLampTest(panel);
         BuildExercises();
-        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Alarms = Alarms, Faults = Faults, Instructor = _instructor, Trends = Trends, Time = Time, Exercises = Exercises };
+        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises };
     }
 }
