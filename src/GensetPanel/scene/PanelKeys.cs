@@ -17,6 +17,9 @@ public sealed class PanelKeys : Component, IKeyBindings
     /// <summary>Pressed by Esc when no list is open (closes the pop-up).</summary>
     public Button? cancel;
 
+    /// <summary>Pressed by Esc while the explanation card is open (closes it).</summary>
+    public Button? closeExplanation;
+
     /// <summary>Space pauses and goes on, + and - change the speed.</summary>
     public GensetPanel.Training.TimeControls? time;
 
@@ -25,7 +28,7 @@ public sealed class PanelKeys : Component, IKeyBindings
     {
         Key.Left => previous,
         Key.Right => next,
-        Key.Escape => cancel,
+        Key.Escape => closeExplanation is { IsActiveAndEnabled: true } ? closeExplanation : cancel,
         _ => null,
     };
 
