@@ -319,15 +319,15 @@ public class PanelSceneTests
     {
         Click("GoToPanel");
         var keys = _host.Scene.FindObjectOfType<PanelKeys>()!;
-        Assert.True(keys.Next!.Press());
+        Assert.True(keys.next!.Press());
         Assert.Equal(1, _panel.Pages.activePageIndex);
-        Assert.True(keys.Previous!.Press());
+        Assert.True(keys.previous!.Press());
         Assert.Equal(0, _panel.Pages.activePageIndex);
 
         // Esc's button is the pop-up's Cancel: it takes no click while the pop-up is closed.
-        Assert.False(keys.Cancel!.Press());
+        Assert.False(keys.cancel!.Press());
         Click("Run");
-        Assert.True(keys.Cancel.Press());
+        Assert.True(keys.cancel.Press());
         Assert.False(Find("PopUp").ActiveInHierarchy);
     }
 
