@@ -14,10 +14,11 @@ public sealed class PanelInputTests
         var (run, image) = PanelProcess.Screenshot("panel-go", "--click-on", GoToPanelAt3, "--frames", "6");
         Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
 
-        // Side bar: Home highlighted as the current set, Utility absent without a utility supply.
+        // Side bar: Home highlighted as the current set, Trends, and Utility absent without a utility supply.
         Pixels.AssertAt(image, SetButton(0).X, SetButton(0).Y, PanelTheme.ButtonPrimary, "Home button (current set)");
         Pixels.AssertAt(image, SetButton(1).X, SetButton(1).Y, PanelTheme.ButtonFace, "Generator button");
         Pixels.AssertAt(image, SetButton(2).X, SetButton(2).Y, PanelTheme.ButtonFace, "Engine button");
+        Pixels.AssertAt(image, Inside("TrendsSet", 12f, 8f).X, Inside("TrendsSet", 12f, 8f).Y, PanelTheme.ButtonFace, "Trends button");
         Pixels.AssertAt(image, SetButton(3).X, SetButton(3).Y, PanelTheme.BarBackground, "no Utility button");
         Pixels.AssertAt(image, ControlButton(0).X, ControlButton(0).Y, PanelTheme.ButtonRun, "Run button");
         Pixels.AssertAt(image, ControlButton(1).X, ControlButton(1).Y, PanelTheme.ButtonStop, "Stop button");

@@ -18,11 +18,11 @@ public sealed class PanelWindowSizeTests
         const float s = DesktopOptions.MinWidth / PanelTheme.CanvasWidth;
 
         // Every corner of the canvas: the Home and Quit buttons at the left, the top bar's right end,
-        // the Load card at the bottom right of the readouts, and canvas (not letterbox) in the last corner.
+        // the Load card at the bottom right of the readouts, and the run-cycle strip (not letterbox) in the last corner.
         Pixels.AssertAt(image, SetButton(0).X, SetButton(0).Y, PanelTheme.ButtonPrimary, "Home button", s);
         Pixels.AssertAt(image, ControlButton(3).X, ControlButton(3).Y, PanelTheme.ButtonFace, "Quit button", s);
         Pixels.AssertAt(image, PanelTheme.CanvasWidth - 6f, 6f, PanelTheme.BarBackground, "top bar's right end", s);
         Pixels.AssertAt(image, LoadCardCorner.X, LoadCardCorner.Y, PanelTheme.CardBackground, "Load card", s);
-        Pixels.AssertAt(image, PanelTheme.CanvasWidth - 6f, PanelTheme.CanvasHeight - 6f, PanelTheme.CanvasBackground, "canvas's bottom-right corner", s);
+        Pixels.AssertAt(image, PanelTheme.CanvasWidth - 6f, PanelTheme.CanvasHeight - 6f, PanelTheme.BarBackground, "run-cycle strip at the canvas's bottom-right corner", s);
     }
 }

@@ -16,6 +16,8 @@ internal sealed partial class PanelBuilder
 
     private Button UtilityButton { get; set; } = null!;
 
+    private Button TrendsButton { get; set; } = null!;
+
     private Button RunButton { get; set; } = null!;
 
     private Button StopButton { get; set; } = null!;
@@ -90,6 +92,9 @@ internal sealed partial class PanelBuilder
         HomeButton = Button(side, "HomeSet", m, sets.Next(h), w, h, "Home").Button;
         GeneratorButton = Button(side, "GeneratorSet", m, sets.Next(h), w, h, "Generator").Button;
         EngineButton = Button(side, "EngineSet", m, sets.Next(h), w, h, "Engine").Button;
+        TrendsButton = Button(side, "TrendsSet", m, sets.Next(h), w, h, "Trends").Button;
+
+        // The utility's button last: without a utility supply it is hidden and leaves no gap.
         UtilityButton = Button(side, "UtilitySet", m, sets.Next(h), w, h, "Utility").Button;
         UtilitySetButton = UtilityButton.Owner;
 
@@ -107,7 +112,7 @@ internal sealed partial class PanelBuilder
         dev.Owner.AddComponent<DevelopmentDisabler>();
 
         var highlight = side.AddComponent<SetButtonHighlight>();
-        highlight.buttons = [HomeButton.GetComponent<Image>()!, GeneratorButton.GetComponent<Image>()!, EngineButton.GetComponent<Image>()!, UtilityButton.GetComponent<Image>()!];
+        highlight.buttons = [HomeButton.GetComponent<Image>()!, GeneratorButton.GetComponent<Image>()!, EngineButton.GetComponent<Image>()!, UtilityButton.GetComponent<Image>()!, TrendsButton.GetComponent<Image>()!];
         return side;
     }
 
@@ -117,6 +122,7 @@ internal sealed partial class PanelBuilder
         GeneratorButton.OnClick.AddListener(() => Pages.ActivatePageSet((int)ChangePages.PageSetName.Generator));
         EngineButton.OnClick.AddListener(() => Pages.ActivatePageSet((int)ChangePages.PageSetName.Engine));
         UtilityButton.OnClick.AddListener(() => Pages.ActivatePageSet((int)ChangePages.PageSetName.Utility));
+        TrendsButton.OnClick.AddListener(() => Pages.ActivatePageSet(TrendsSetIndex));
         RunButton.OnClick.AddListener(RunPressed);
         AlarmsSetButton.OnClick.AddListener(() => Pages.ActivatePageSet(AlarmsSetIndex));
         StopButton.OnClick.AddListener(PopUp.StopButtonPress);

@@ -72,24 +72,32 @@ internal sealed partial class PanelBuilder
         Alarms.rules = ProtectionTable.Create();
         Alarms.oilAboveCoolantCelsius = PanelLayout.OilAboveCoolantCelsius;
 
+        // The trend recorder right after the systems: it samples the figures of this frame, and the
+        // trends pages in the panel plot them in the same frame.
+        BuildTrendRecorder();
+
         var panel = Root(Scene, "Panel");
         var background = Fill(panel, "Background", PanelTheme.RectSprite, PanelTheme.CanvasBackground);
         var topBar = BuildTopBar(panel);
         var sideBar = BuildSideBar(panel);
         BuildAlarmStrip(topBar.Desk);
         BuildAlarmSideBar(sideBar);
+        BuildTimeButtons(sideBar, -AlarmsSetButton.Owner.RectTransform.AnchoredPosition.Y + PanelTheme.ButtonHeight + PanelTheme.Margin);
         SetsRoot = Stretch(panel.CreateChild("Sets"));
 
         BuildHomeSet();
         BuildGeneratorSet();
         BuildEngineSet();
         BuildUtilitySet();
+        BuildTrendsSet();
         BuildAlarmsSet();
+        BuildRunCycleStrip(panel);
 
         var configPage = BuildConfigurationPage();
         BuildInstructorPanel();
         var popUp = BuildPopUp();
-        BuildTrendRecorder();
+        BuildExplanationCard();
+        WireExplanations();
 
         Pages = Systems.AddComponent<ChangePages>();
         Pages.pageSets = Sets;
@@ -133,9 +141,14 @@ internal sealed partial class PanelBuilder
         keys.nextOnPhone = topBar.MobileNext;
         keys.cancel = popUp.Cancel;
         keys.time = Time;
+        keys.closeExplanation = Explanation.CloseButton;
 
         BuildLampTest(panel);
         BuildExercises();
-        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises };
+        return new PanelScene(Sim, Config, Pages, Bus, PopUp)
+        {
+            Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises,
+            Explanation = Explanation, TrendsSet = TrendsSetIndex,
+        };
     }
 }

@@ -23,6 +23,9 @@ public sealed class PanelKeys : Component, IKeyBindings
     /// <summary>Pressed by Esc when no list is open (closes the pop-up).</summary>
     public Button? cancel;
 
+    /// <summary>Pressed by Esc while the explanation card is open (closes it).</summary>
+    public Button? closeExplanation;
+
     /// <summary>Space pauses and goes on, + and - change the speed.</summary>
     public GensetPanel.Training.TimeControls? time;
 
@@ -31,7 +34,7 @@ public sealed class PanelKeys : Component, IKeyBindings
     {
         Key.Left => Shown(previous, previousOnPhone),
         Key.Right => Shown(next, nextOnPhone),
-        Key.Escape => cancel,
+        Key.Escape => closeExplanation is { IsActiveAndEnabled: true } ? closeExplanation : cancel,
         _ => null,
     };
 

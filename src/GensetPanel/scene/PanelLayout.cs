@@ -13,7 +13,10 @@ internal static class PanelLayout
     public const float ContentWidth = PanelTheme.CanvasWidth - ContentX;
 
     /// <summary>Height of the page area.</summary>
-    public const float ContentHeight = PanelTheme.CanvasHeight - ContentY;
+    public const float ContentHeight = PanelTheme.CanvasHeight - ContentY - StripHeight;
+
+    /// <summary>Height of the run-cycle strip under the pages.</summary>
+    public const float StripHeight = 44f;
 
     /// <summary>Columns of readout cards on a page.</summary>
     public const int Columns = 4;
