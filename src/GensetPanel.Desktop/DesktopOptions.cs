@@ -41,7 +41,7 @@ public sealed class DesktopOptions
           --click-on NAME[@F]   click the middle of the shown object NAME (or PARENT/NAME) at frame F (default 2)
           --print-text NAME[@F] print the text of the shown label NAME (or PARENT/NAME) after frame F (default 2)
           --drag X,Y:X2,Y2[@F]  press at X,Y, move to X2,Y2 over 8 frames and release (a swipe), from frame F
-          --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, Space, Plus, Minus, PageUp, PageDown, Home, End
+          --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, Space, Plus, Minus, PageUp, PageDown, Home, End, F2
           --export-dir DIR      folder the trends page's Export writes its CSV file into (default: the documents folder)
           --resize WxH@F        resize the window at frame F
           --check-glyphs TEXT   print whether the fonts have a glyph for each sign of TEXT, then go on
@@ -51,7 +51,7 @@ public sealed class DesktopOptions
           --version             print the version
           --help                show this text
 
-        Keys: Left/Right previous/next page, Esc closes a list or the pop-up, Space pauses, + and - change the speed, F11 full screen.
+        Keys: Left/Right previous/next page, Esc closes a list or the pop-up, Space pauses, + and - change the speed, F2 the instructor's panel, F11 full screen.
         Without a display, run under a virtual screen:  xvfb-run -a dotnet run --project src/GensetPanel.Desktop
         """;
 
@@ -96,6 +96,9 @@ public sealed class DesktopOptions
 
     /// <summary>Whether a --frames run keeps the real loop's 60 Hz pace instead of running uncapped.</summary>
     public bool Paced { get; private set; }
+
+    /// <summary>What the options changed from what was asked, said once at start (a size below the smallest window).</summary>
+    public List<string> Notices { get; } = [];
 
     /// <summary>Whether to print the help and stop.</summary>
     public bool ShowHelp { get; private set; }
@@ -198,6 +201,11 @@ public sealed class DesktopOptions
 
             o.Width = Math.Max(MinWidth, w);
             o.Height = Math.Max(MinHeight, h);
+            if (o.Width != w || o.Height != h)
+            {
+                o.Notices.Add("--size " + Size(w, h) + " is smaller than the smallest window, " + Size(MinWidth, MinHeight) + ": the window opens at " + Size(o.Width, o.Height) + ".");
+            }
+
             return null;
         });
         Value("--frames", (o, v) => TryCount(v, out int n) ? Set(() => o.Frames = n) : "--frames needs a whole number of at least 1.");
@@ -259,6 +267,8 @@ public sealed class DesktopOptions
         set();
         return null;
     }
+
+    private static string Size(int w, int h) => w.ToString(CultureInfo.InvariantCulture) + "x" + h.ToString(CultureInfo.InvariantCulture);
 
     private static bool TryCount(string? text, out int n) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out n) && n >= 1;
