@@ -242,9 +242,24 @@ public sealed class AlarmManager : Component
         }
     }
 
+    /// <summary>Times the operator has pressed Acknowledge this session.</summary>
+    public int AcknowledgePresses { get; private set; }
+
+    /// <summary>Times the operator has pressed Reset this session.</summary>
+    public int ResetPresses { get; private set; }
+
+    /// <summary>Starts refused this session because a trip or shutdown was latched.</summary>
+    public int StartsRefused { get; private set; }
+
     /// <summary>Acknowledges every alarm in the list: the lamp stops flashing and the horn stops.</summary>
     /// <returns>How many alarms were acknowledged now.</returns>
     public int Acknowledge()
+    {
+        AcknowledgePresses++;
+        return AcknowledgeAll();
+    }
+
+    private int AcknowledgeAll()
     {
         int count = 0;
         float now = Host.Clock.Time;
@@ -271,7 +286,8 @@ public sealed class AlarmManager : Component
     /// <returns>How many alarms left the list.</returns>
     public int Reset()
     {
-        Acknowledge();
+        ResetPresses++;
+        AcknowledgeAll();
         float now = Host.Clock.Time;
         if (_emergencyStopLatched)
         {
@@ -295,6 +311,38 @@ public sealed class AlarmManager : Component
         Message = _alarms.Count > 0 ? CauseRemainsText : string.Empty;
         Version++;
         return removed;
+    }
+
+    /// <summary>Empties the list for a fresh start (a new training exercise): every alarm leaves it, the emergency stop is released and every delay starts again.</summary>
+    /// <remarks>The history keeps what happened; each alarm that leaves the list is recorded as reset.</remarks>
+    public void ClearAll()
+    {
+        float now = Host.Clock.Time;
+        _emergencyStopLatched = false;
+        EmergencyStopAlarm.CauseActive = false;
+        FailToStartAlarm.CauseActive = false;
+        for (int i = _alarms.Count - 1; i >= 0; i--)
+        {
+            var a = _alarms[i];
+            a.InList = false;
+            a.CauseActive = false;
+            a.Acknowledged = false;
+            _alarms.RemoveAt(i);
+            History.Add(new AlarmEvent(now, AlarmEventKind.Reset, a, a.Value));
+        }
+
+        for (int i = 0; i < rules.Count; i++)
+        {
+            rules[i]._beyondSeconds = 0f;
+            if (rules[i].Alarm is { } alarm)
+            {
+                alarm.CauseActive = false;
+            }
+        }
+
+        StopReason = string.Empty;
+        Message = string.Empty;
+        Version++;
     }
 
     /// <summary>The emergency stop button: an immediate shutdown, latched until reset.</summary>
@@ -327,6 +375,7 @@ public sealed class AlarmManager : Component
     {
         if (StartBlocked)
         {
+            StartsRefused++;
             Message = StartRefusedText;
             Version++;
             return false;

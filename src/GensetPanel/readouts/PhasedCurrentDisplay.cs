@@ -18,15 +18,21 @@ public class PhasedCurrentDisplay : ValueDisplayer
             TryGetQuantity(SimEnum.PF, out var pf))
         {
             float tp = pg is null ? 0f : pg.GetTimePhase(phase);
-            float power = p.smoothVal + (p.smoothVal * p.valueVariation * tp);
-            float volts = v.smoothVal + (v.smoothVal * v.valueVariation * tp);
-            float factor = pf.smoothVal + (pf.smoothVal * pf.valueVariation * tp);
-            float divisor = volts * Units.Sqrt3 * factor;
-
-            // While the voltage or the power factor is still 0 there is no current to show.
-            _noCurrent = divisor == 0f;
-            outValue = _noCurrent ? 0f : power * 1000f / divisor;
+            outValue = PhaseCurrent(p, v, pf, tp, out bool hasCurrent);
+            _noCurrent = !hasCurrent;
         }
+    }
+
+    /// <summary>One phase's current, A, from the phase values of real power, voltage and power factor at swing <paramref name="tp"/>.</summary>
+    /// <remarks>While the voltage or the power factor is still 0 there is no current to show: 0, and <paramref name="hasCurrent"/> false.</remarks>
+    public static float PhaseCurrent(SimulatorManager.SimVal p, SimulatorManager.SimVal v, SimulatorManager.SimVal pf, float tp, out bool hasCurrent)
+    {
+        float power = p.smoothVal + (p.smoothVal * p.valueVariation * tp);
+        float volts = v.smoothVal + (v.smoothVal * v.valueVariation * tp);
+        float factor = pf.smoothVal + (pf.smoothVal * pf.valueVariation * tp);
+        float divisor = volts * Units.Sqrt3 * factor;
+        hasCurrent = divisor != 0f;
+        return hasCurrent ? power * 1000f / divisor : 0f;
     }
 
     /// <inheritdoc />

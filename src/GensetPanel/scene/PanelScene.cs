@@ -26,6 +26,15 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
     /// <summary>The trend recorder: the sampled figures and the marks of the run cycle.</summary>
     public GensetPanel.Trends.TrendRecorder Trends { get; init; } = null!;
 
+    /// <summary>The trainee's exercises.</summary>
+    public GensetPanel.Exercises.ExerciseDirector Exercises { get; init; } = null!;
+
     /// <summary>Pause, single step and speed.</summary>
     public GensetPanel.Training.TimeControls Time { get; init; } = null!;
+
+    /// <summary>The card that explains a tapped figure.</summary>
+    public GensetPanel.Training.ExplanationCard Explanation { get; init; } = null!;
+
+    /// <summary>Index of the trends page set.</summary>
+    public int TrendsSet { get; init; }
 }

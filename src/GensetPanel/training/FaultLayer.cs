@@ -36,6 +36,15 @@ public sealed class FaultLayer : Component
     private int _lastStarts = int.MinValue;
     private float _restBattery;
 
+    // Per record of the simulator's list, from the last frame the faults acted: the simulator's own
+    // value, the value the faults left, and the shut-off value. A run ended after that frame captured
+    // its shut-off values from the faulted figures; the faults' share is taken back out of them, so the
+    // shutdown starts from the simulator's own figures and the faults act on it once, not twice.
+    private float[] _own = [];
+    private float[] _faulted = [];
+    private float[] _shutoff = [];
+    private bool _tracked;
+
     /// <summary>Creates the layer with one fault object per kind.</summary>
     public FaultLayer()
     {
@@ -210,6 +219,19 @@ public sealed class FaultLayer : Component
         }
     }
 
+    /// <summary>Ends every fault and drops what lingers after one (a fan belt's heat): the figures are the simulator's own from the next frame.</summary>
+    public void ClearAll()
+    {
+        EndAll();
+        for (int i = 0; i < _applied.Count; i++)
+        {
+            _applied[i]._heat = 0f;
+        }
+
+        _applied.Clear();
+        Version++;
+    }
+
     /// <summary>Applies every active fault to the figures the simulator has just written.</summary>
     protected internal override void OnUpdate()
     {
@@ -225,9 +247,35 @@ public sealed class FaultLayer : Component
             _restBattery = Smooth(s, SimEnum.BatteryVoltage);
         }
 
-        if (_applied.Count == 0)
+        var records = s.simVals;
+        if (_tracked)
+        {
+            for (int i = 0; i < records.Count && i < _shutoff.Length; i++)
+            {
+                var r = records[i];
+                if (r.shutoffVal != _shutoff[i] && r.shutoffVal == _faulted[i])
+                {
+                    r.shutoffVal = _own[i];
+                }
+            }
+        }
+
+        _tracked = _applied.Count > 0;
+        if (!_tracked)
         {
             return;
+        }
+
+        if (_own.Length < records.Count)
+        {
+            _own = new float[records.Count];
+            _faulted = new float[records.Count];
+            _shutoff = new float[records.Count];
+        }
+
+        for (int i = 0; i < records.Count; i++)
+        {
+            _own[i] = records[i].smoothVal;
         }
 
         float dt = Host.Clock.DeltaTime;
@@ -250,6 +298,12 @@ public sealed class FaultLayer : Component
                 f._heat = 0f;
                 _applied.RemoveAt(i);
             }
+        }
+
+        for (int i = 0; i < records.Count; i++)
+        {
+            _faulted[i] = records[i].smoothVal;
+            _shutoff[i] = records[i].shutoffVal;
         }
     }
 

@@ -127,6 +127,28 @@ public class FaultLayerTests
         Assert.Equal(normal, coolant.smoothVal);
     }
 
+    [Theory]
+    [InlineData(FaultKind.FanBelt, SimEnum.Temperature)]
+    [InlineData(FaultKind.GovernorOverspeed, SimEnum.RPM)]
+    [InlineData(FaultKind.RegulatorOverVoltage, SimEnum.Voltage)]
+    public void A_stop_during_a_fault_starts_the_shutdown_from_the_simulators_own_figures_and_the_fault_acts_on_it_once(FaultKind kind, SimEnum quantity)
+    {
+        var rig = new AlarmRig();
+        rig.Alarms.Enabled = false;
+        rig.StartAndRunUp();
+        rig.Faults.StartFault(kind, 0.1f, 5f);
+        rig.Host.RunSeconds(10f);
+        var q = rig.Sim.displayValues[quantity];
+        float shown = q.smoothVal;
+
+        rig.Sim.EndSimulation();
+        rig.Host.RunFrames(3);
+
+        // In the first frame of the ramp-off every curve is at 1 of the shut-off value: what the panel
+        // showed carries on, with the fault's share on it once (the stop does not add it twice).
+        Assert.Equal(shown, q.smoothVal, shown * 0.01f);
+    }
+
     [Fact]
     public void The_oil_pressure_falls_along_the_leaks_course_and_comes_back_when_it_ends()
     {

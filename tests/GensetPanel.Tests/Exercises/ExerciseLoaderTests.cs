@@ -1,0 +1,140 @@
+using GensetPanel.Exercises;
+
+namespace GensetPanel.Tests.Exercises;
+
+/// <summary>An instructor's folder of exercise files: each bad file is refused with its name, line and reason, and the good ones still load.</summary>
+public sealed class ExerciseLoaderTests : IDisposable
+{
+    // One field per line, so a case can replace a line and know where the fault is.
+    private static readonly string[] Good =
+    [
+        "{",
+        "  \"id\": \"my-start\",",
+        "  \"title\": \"My start\",",
+        "  \"goal\": \"Start the set.\",",
+        "  \"start\": { \"installation\": { \"frequency\": 50, \"volts\": 400, \"size\": 1000, \"peak\": 800 }, \"state\": \"rest\" },",
+        "  \"script\": [ { \"at\": 5, \"say\": \"Go.\" } ],",
+        "  \"objectives\": [",
+        "    { \"id\": \"start\", \"text\": \"Start\", \"when\": { \"stage\": \"start\" } },",
+        "    { \"id\": \"load\", \"text\": \"Load\", \"after\": [ \"start\" ], \"when\": { \"figure\": \"kW\", \"above\": 100 } }",
+        "  ],",
+        "  \"mistakes\": [ { \"id\": \"m\", \"text\": \"M\", \"why\": \"W\", \"when\": { \"alarm\": \"Overspeed\" } } ]",
+        "}",
+    ];
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "exercise-loader-" + Guid.NewGuid().ToString("N"));
+
+    public ExerciseLoaderTests()
+    {
+        Directory.CreateDirectory(_folder);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    public static TheoryData<int, string, int, string> BadFiles() => new()
+    {
+        { 3, "  \"title\": \"My start\"", 4, "not valid JSON" },
+        { 9, "    { \"id\": \"load\", \"text\": \"Load\", \"when\": { \"figure\": \"ampz\", \"above\": 100 } }", 9, "unknown figure 'ampz'" },
+        { 9, "    { \"id\": \"load\", \"text\": \"Load\", \"after\": [ \"nope\" ], \"when\": { \"stage\": \"start\" } }", 9, "unknown objective 'nope'" },
+        { 6, "  \"script\": [ { \"at\": 5, \"inject\": \"OilSpill\" } ],", 6, "unknown fault 'OilSpill' (known: OilLeak, FanBelt" },
+        { 11, "  \"mistakes\": [ { \"id\": \"m\", \"text\": \"M\", \"why\": \"W\", \"when\": { \"alarm\": \"Low oil\" } } ]", 11, "unknown alarm 'Low oil'" },
+        { 8, "    { \"id\": \"start\", \"text\": \"Start\", \"whn\": { \"stage\": \"start\" } },", 8, "unknown field 'whn' in an objective" },
+        { 8, "    { \"id\": \"start\", \"text\": \"Start\", \"when\": { \"stage\": \"warmUp\" } },", 8, "unknown stage 'warmUp'" },
+        { 8, "    { \"id\": \"start\", \"text\": \"Start\", \"when\": { \"stage\": \"start\", \"breaker\": \"closed\" } },", 8, "a condition tests one thing" },
+        { 8, "    { \"id\": \"start\", \"text\": \"Start\", \"when\": { \"setting\": \"connection\", \"above\": 0 } },", 8, "this setting is a choice" },
+        { 8, "    { \"id\": \"load\", \"text\": \"Start\", \"when\": { \"stage\": \"start\" } },", 9, "the objective id 'load' is used twice" },
+        { 5, "  \"start\": { \"installation\": { \"frequency\": 50, \"volts\": 480 } },", 5, "at 50 Hz the voltage is one of 400, 415, 600" },
+        { 2, "  \"id\": \"cold-start\",", 0, "the id 'cold-start' is already used by a built-in exercise" },
+        { 3, "  \"id\": \"again\",", 3, "'id' is given twice" },
+        { 4, "  \"goal\": 7,", 4, "'goal' must be a text, not a number" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_bad_file_is_refused_with_its_name_line_and_reason_and_the_good_file_still_loads(int line, string replacement, int expectedLine, string reason)
+    {
+        var lines = (string[])Good.Clone();
+        lines[line - 1] = replacement;
+        File.WriteAllText(Path.Combine(_folder, "bad.json"), string.Join("\n", lines));
+        File.WriteAllText(Path.Combine(_folder, "good.json"), string.Join("\n", Good));
+        var rig = new ExerciseRig();
+        int builtIn = rig.Director.Catalogue.Exercises.Count;
+
+        Assert.Equal(1, rig.Director.LoadFolder(_folder));
+
+        var problem = Assert.Single(rig.Director.Catalogue.Problems);
+        Assert.Equal("bad.json", problem.File);
+        Assert.Equal(expectedLine, problem.Line);
+        Assert.Contains(reason, problem.Reason, StringComparison.Ordinal);
+        Assert.Equal(builtIn + 1, rig.Director.Catalogue.Exercises.Count);
+        Assert.Equal("my-start", rig.Director.Catalogue.Exercises[^1].Id);
+        Assert.Equal("good.json", rig.Director.Catalogue.Exercises[^1].Source);
+        var logged = Assert.Single(rig.Host.Errors);
+        Assert.StartsWith("Exercise refused: bad.json", logged, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("", "the file is empty")]
+    [InlineData("[ 1, 2 ]", "the exercise must be an object, not a list")]
+    [InlineData("{ }", "'id' is missing")]
+    public void A_file_that_is_no_exercise_at_all_is_refused_on_its_first_line(string text, string reason)
+    {
+        File.WriteAllText(Path.Combine(_folder, "odd.json"), text);
+        var catalogue = new ExerciseCatalogue();
+
+        Assert.Equal(0, catalogue.LoadFolder(_folder, null));
+
+        Assert.Equal(new LoadProblem("odd.json", 1, reason), Assert.Single(catalogue.Problems));
+    }
+
+    [Fact]
+    public void Only_the_json_files_directly_in_the_folder_are_read_and_an_oversized_one_is_refused_unread()
+    {
+        File.WriteAllText(Path.Combine(_folder, "notes.txt"), "not an exercise");
+        Directory.CreateDirectory(Path.Combine(_folder, "inner"));
+        File.WriteAllText(Path.Combine(_folder, "inner", "deep.json"), string.Join("\n", Good));
+        File.WriteAllBytes(Path.Combine(_folder, "huge.json"), new byte[JsonTree.MaxBytes + 1]);
+        var catalogue = new ExerciseCatalogue();
+
+        Assert.Equal(0, catalogue.LoadFolder(_folder, null));
+
+        Assert.Equal(new LoadProblem("huge.json", 0, "the file is larger than 1024 KB"), Assert.Single(catalogue.Problems));
+    }
+
+    [Fact]
+    public void A_missing_folder_is_one_problem_and_nothing_else_changes()
+    {
+        var catalogue = new ExerciseCatalogue();
+
+        Assert.Equal(0, catalogue.LoadFolder(Path.Combine(_folder, "absent"), null));
+
+        Assert.Equal(new LoadProblem("absent", 0, "no such folder"), Assert.Single(catalogue.Problems));
+        Assert.Empty(catalogue.Exercises);
+    }
+
+    [Fact]
+    public void The_example_file_in_the_repository_loads_and_runs()
+    {
+        string example = Path.Combine(RepositoryRoot(), "docs", "exercises", "example.json");
+        File.Copy(example, Path.Combine(_folder, "example.json"));
+        var rig = new ExerciseRig();
+
+        Assert.Equal(1, rig.Director.LoadFolder(_folder));
+        Assert.Empty(rig.Director.Catalogue.Problems);
+        var run = rig.Director.Begin(rig.Director.Catalogue.Exercises[^1])!;
+        rig.Host.RunSeconds(5f);
+        Assert.Equal(ExerciseOutcome.Running, run.Outcome);
+        Assert.Empty(rig.Host.Errors);
+    }
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "GensetPanel.slnx")))
+        {
+            dir = dir.Parent;
+        }
+
+        return dir?.FullName ?? throw new Xunit.Sdk.XunitException("repository root not found");
+    }
+}
