@@ -35,7 +35,7 @@ public sealed class IdleWindowTests
         try
         {
             Assert.True(XTestQueryExtension(display, out _, out _, out _, out _) != 0, "the X server has no XTEST extension");
-            Click(display, left, top, PanelPlaces.GoToPanel);
+            Click(display, left, top, PanelPlaces.Middle("GoToPanel"));
             Thread.Sleep(1500);
 
             // A click on the second page dot, press and release back to back, while the panel sleeps.
@@ -74,7 +74,7 @@ public sealed class IdleWindowTests
 
         Assert.Contains(answered, a => a.StartsWith("Input: release", StringComparison.Ordinal));
         Assert.True(answered.Contains("Input: key Right") && answered.Contains("resize"), "answered " + string.Join(", ", answered) + ":\n" + report);
-        Assert.Contains("Input: release " + PanelPlaces.GoToPanel.X.ToString("0", inv), report, StringComparison.Ordinal);
+        Assert.Contains("Input: release " + PanelPlaces.Middle("GoToPanel").X.ToString("0", inv), report, StringComparison.Ordinal);
         Assert.Contains("Measured " + Measured.ToString(inv) + " frames, window 1100x700", report, StringComparison.Ordinal);
 
         // At rest between them nothing is drawn: a page turn, a hover, a press and a resize take a
