@@ -86,6 +86,10 @@ internal sealed partial class PanelBuilder
         BuildAlarmsSet();
 
         var configPage = BuildConfigurationPage();
+
+        // The exercises' screen and objectives panel draw over the pages and the configuration page,
+        // under the pop-up.
+        var exerciseLayer = Root(_scene, "ExerciseLayer");
         BuildInstructorPanel();
         var popUp = BuildPopUp();
         BuildTrendRecorder();
@@ -124,7 +128,7 @@ internal sealed partial class PanelBuilder
         keys.Cancel = popUp.Cancel;
         keys.Time = Time;
         BuildLampTest(panel);
-        BuildExercises();
+        BuildExercises(sideBar, exerciseLayer);
         return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Alarms = Alarms, Faults = Faults, Instructor = _instructor, Trends = Trends, Time = Time, Exercises = Exercises };
     }
 }
