@@ -138,7 +138,7 @@ internal sealed partial class PanelBuilder
 
         float mistakesTop = o.Next(0f) + PanelTheme.Gap;
         Heading(debrief, "Mistakes", m, mistakesTop, left);
-        screen.debriefMistakes = Block(debrief, "Mistakes", m, mistakesTop + ExerciseLayout.LineHeight + PanelTheme.TightGap, left, ExerciseLayout.MistakeLines, ExerciseLayout.SmallLineHeight, PanelTheme.FontSmall, PanelTheme.TextPrimary);
+        screen.debriefMistakes = Block(debrief, "MistakesText", m, mistakesTop + ExerciseLayout.LineHeight + PanelTheme.TightGap, left, ExerciseLayout.MistakeLines, ExerciseLayout.SmallLineHeight, PanelTheme.FontSmall, PanelTheme.TextPrimary);
 
         float rightX = m + left + PanelTheme.Margin;
         float rightW = inner - left - PanelTheme.Margin;
@@ -214,7 +214,7 @@ internal sealed partial class PanelBuilder
             panel.objectiveTexts.Add(text);
         }
 
-        panel.message = Block(card, "Message", p, f.Next(ExerciseLayout.MessageLines * ExerciseLayout.SmallLineHeight), inner, ExerciseLayout.MessageLines, ExerciseLayout.SmallLineHeight, PanelTheme.FontSmall, PanelTheme.StateInfo);
+        panel.message = Block(card, "MessageText", p, f.Next(ExerciseLayout.MessageLines * ExerciseLayout.SmallLineHeight), inner, ExerciseLayout.MessageLines, ExerciseLayout.SmallLineHeight, PanelTheme.FontSmall, PanelTheme.StateInfo);
 
         float askH = ExerciseLayout.AskLines * ExerciseLayout.LineHeight;
         float optionsH = (ExerciseLayout.Options / 2) * (ExerciseLayout.OptionHeight + PanelTheme.TightGap);
@@ -233,11 +233,11 @@ internal sealed partial class PanelBuilder
             panel.optionTexts.Add(option.Label!);
         }
 
-        panel.hint = Block(card, "Hint", p, f.Next(ExerciseLayout.HintLines * ExerciseLayout.SmallLineHeight), inner, ExerciseLayout.HintLines, ExerciseLayout.SmallLineHeight, PanelTheme.FontSmall, PanelTheme.TextSecondary);
+        panel.hint = Block(card, "HintText", p, f.Next(ExerciseLayout.HintLines * ExerciseLayout.SmallLineHeight), inner, ExerciseLayout.HintLines, ExerciseLayout.SmallLineHeight, PanelTheme.FontSmall, PanelTheme.TextSecondary);
 
         float buttonsY = height - p - ExerciseLayout.SmallButtonHeight;
         float half = (inner - PanelTheme.TightGap) * 0.5f;
-        var hint = Button(card, "Hint", p, buttonsY, half, ExerciseLayout.SmallButtonHeight, "Hint");
+        var hint = Button(card, "HintButton", p, buttonsY, half, ExerciseLayout.SmallButtonHeight, "Hint");
         hint.Button.OnClick.AddListener(panel.AskHint);
         panel.hintButton = hint.Button;
         panel.hintLabel = hint.Label;
@@ -257,7 +257,7 @@ internal sealed partial class PanelBuilder
     {
         Heading(parent, heading, PanelTheme.Margin, flow.Next(ExerciseLayout.LineHeight, PanelTheme.Gap), width);
         float y = flow.Next(lines * ExerciseLayout.LineHeight);
-        return Block(parent, name, PanelTheme.Margin, y, width, lines, ExerciseLayout.LineHeight, PanelTheme.FontBody, PanelTheme.TextPrimary);
+        return Block(parent, name + "Text", PanelTheme.Margin, y, width, lines, ExerciseLayout.LineHeight, PanelTheme.FontBody, PanelTheme.TextPrimary);
     }
 
     /// <summary>A paragraph of <paramref name="lines"/> one-line labels.</summary>
