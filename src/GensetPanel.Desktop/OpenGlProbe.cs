@@ -98,24 +98,23 @@ internal static unsafe partial class OpenGlProbe
 
             try
             {
-                bool direct = ProbeDirect(display, configs[0], newContext, isDirect, destroy)
-                    && Environment.GetEnvironmentVariable("LIBGL_ALWAYS_INDIRECT") is null or "" or "0" or "false";
-                if (!direct)
+                // The context the window asks for; only when it is refused, a plain one tells an
+                // indirect session (which offers no 3.3) from an older OpenGL.
+                if (createAttribs != 0 && ProbeCore33(display, configs[0], createAttribs, destroy))
                 {
-                    return "OpenGL on display " + DisplayName + " is indirect (a remote X session, such as ssh -X), which offers no OpenGL 3.3 for the window. Run the panel on the machine's own screen, or over a remote desktop that renders on the remote machine.";
+                    return null;
                 }
 
-                if (createAttribs == 0 || !ProbeCore33(display, configs[0], createAttribs, destroy))
-                {
-                    return "The panel needs OpenGL 3.3, which display " + DisplayName + " does not offer. Update the graphics driver (on Linux: its OpenGL packages), or run it on a machine with OpenGL 3.3.";
-                }
+                bool direct = ProbeDirect(display, configs[0], newContext, isDirect, destroy)
+                    && Environment.GetEnvironmentVariable("LIBGL_ALWAYS_INDIRECT") is null or "" or "0" or "false";
+                return direct
+                    ? "The panel needs OpenGL 3.3, which display " + DisplayName + " does not offer. Update the graphics driver (on Linux: its OpenGL packages), or run it on a machine with OpenGL 3.3."
+                    : "OpenGL on display " + DisplayName + " is indirect (a remote X session, such as ssh -X), which offers no OpenGL 3.3 for the window. Run the panel on the machine's own screen, or over a remote desktop that renders on the remote machine.";
             }
             finally
             {
                 _ = XFree((nint)configs);
             }
-
-            return null;
         }
         finally
         {
@@ -133,7 +132,7 @@ internal static unsafe partial class OpenGlProbe
         _ = XSync(display, 0);
         if (context == 0)
         {
-            // No plain context either: the 3.3 probe reports it.
+            // No plain context either: nothing tells it from an older OpenGL.
             return true;
         }
 

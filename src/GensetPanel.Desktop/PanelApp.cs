@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Raylib_cs;
 using GensetPanel.Scenes;
 using GensetPanel.Training;
+using Raylib_cs;
 
 namespace GensetPanel.Desktop;
 
@@ -83,7 +83,6 @@ public sealed class PanelApp
     public static IReadOnlyDictionary<string, Action<Scene>> Scenes { get; } = new Dictionary<string, Action<Scene>>(StringComparer.OrdinalIgnoreCase)
     {
         ["panel"] = scene => PanelScene.Build(scene),
-        ["demo"] = DemoScene.Build,
     };
 
     /// <summary>Why a window cannot be opened here, or null when a display is set.</summary>
@@ -191,11 +190,20 @@ public sealed class PanelApp
         Host.FindStartupFunctions();
     }
 
+    /// <summary>Whether frames follow each other as fast as the machine draws them.</summary>
+    /// <remarks>
+    /// A scripted run (--frames) steps its clock 1/60 s per frame whatever the wall clock says, so
+    /// waiting for the display would show the same frames, only later; the draw benchmark wants the
+    /// raw cost. A measured run (--measure) keeps the real loop's pace, since that is what it measures,
+    /// and so does a paced one (--paced), whose input comes from outside in real time.
+    /// </remarks>
+    private bool Uncapped => _options.BenchDraw > 0 || (_options.Frames > 0 && _options.Measure == 0 && !_options.Paced);
+
     private bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (_options.BenchDraw == 0)
+        if (!Uncapped)
         {
             flags |= ConfigFlags.VSyncHint;
         }
@@ -269,7 +277,7 @@ public sealed class PanelApp
     {
         int frame = 0;
         var meter = _options.Measure > 0 ? new FrameMeter(_options.Measure) : null;
-        var pacer = new FramePacer(TickSeconds);
+        var pacer = new FramePacer(Uncapped ? 0 : TickSeconds);
         var drawnLooks = default(WindowLooks);
         int exitCode = 0;
         while (!Raylib.WindowShouldClose())
@@ -296,6 +304,7 @@ public sealed class PanelApp
 
             var view = CurrentView();
             long step = Step(frame, view);
+            PrintTexts(frame);
 
             // PERF: a frame is drawn only when it would look different. When the scene or the
             // window's looks changed, the frame is composed into a recording (no drawing) and
@@ -363,6 +372,28 @@ public sealed class PanelApp
         return exitCode;
     }
 
+    // The texts a script asked for, as the scene has them after this frame's step.
+    private void PrintTexts(int frame)
+    {
+        for (int i = 0; i < _options.Prints.Count; i++)
+        {
+            var (at, target) = _options.Prints[i];
+            if (at != frame)
+            {
+                continue;
+            }
+
+            if (SceneLookup.Find(Host.Scene, target, shownOnly: true)?.GetComponent<TextLabel>() is { } label)
+            {
+                Console.WriteLine("Text " + target + ": " + Printable.Quote(label.Text));
+            }
+            else
+            {
+                Console.Error.WriteLine("--print-text: no shown label is named " + Printable.Quote(target) + " at frame " + frame.ToString(CultureInfo.InvariantCulture) + ".");
+            }
+        }
+    }
+
     /// <summary>What the window adds to the scene's looks: its size and scale, the open list.</summary>
     private WindowLooks Looks(CanvasView view)
     {
@@ -403,7 +434,7 @@ public sealed class PanelApp
         long start = Stopwatch.GetTimestamp();
         float dt = _options.Frames > 0 || _lastStep == 0 ? ScriptedFrameSeconds : MathF.Min((float)Stopwatch.GetElapsedTime(_lastStep, start).TotalSeconds, MaxFrameSeconds);
         _lastStep = start;
-        TimeControls.Frame(Host.Scene, _keys?.Time, dt);
+        TimeControls.Frame(Host.Scene, _keys?.time, dt);
         long elapsed = Stopwatch.GetTimestamp() - start;
         _horn?.Update();
         return elapsed;

@@ -35,9 +35,6 @@ public static class Printable
                 case '\t':
                     sb.Append("\\t");
                     break;
-                case '\\':
-                    sb.Append("\\\\");
-                    break;
                 default:
                     if (char.IsHighSurrogate(c) && i + 1 < value.Length && char.IsLowSurrogate(value[i + 1]))
                     {

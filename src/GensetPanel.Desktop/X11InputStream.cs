@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace GensetPanel.Desktop;
 
-/// <summary>Every press and release of the left button and of the keys, read from the X server's raw input events.</summary>
+/// <summary>Every press and release of the left button (or the first finger) and of the keys, read from the X server's raw input events.</summary>
 /// <remarks>
 /// <para>NOTE: the window library reads the button as a state once per frame, so a click shorter than a
 /// frame (a quick tap, a scripted click, a slow frame) never shows; its key queue holds at most 16
@@ -20,8 +20,11 @@ internal sealed unsafe partial class X11InputStream : IDisposable
     private const int XiRawKeyPress = 13;
     private const int XiRawButtonPress = 15;
     private const int XiRawButtonRelease = 16;
+    private const int XiRawTouchBegin = 22;
+    private const int XiRawTouchEnd = 24;
     private const int XiAllMasterDevices = 1;
     private const int XiKeyRepeat = 1 << 16;
+    private const int XiPointerEmulated = 1 << 16;
     private const int LeftButton = 1;
 
     private static readonly (nuint KeySym, Key Key)[] KeySyms =
@@ -30,12 +33,13 @@ internal sealed unsafe partial class X11InputStream : IDisposable
         (0xFF0D, Key.Enter), (0xFF8D, Key.Enter), (0xFF1B, Key.Escape), (0xFFC8, Key.F11),
         (0xFF09, Key.Tab), (0x20, Key.Space), (0xFF55, Key.PageUp), (0xFF56, Key.PageDown),
         (0xFF50, Key.Home), (0xFF57, Key.End), (0x3D, Key.Plus), (0x2B, Key.Plus), (0xFFAB, Key.Plus),
-        (0x2D, Key.Minus), (0xFFAD, Key.Minus),
+        (0x2D, Key.Minus), (0xFFAD, Key.Minus), (0xFFBF, Key.F2),
     ];
 
     private readonly byte[] _event = new byte[192];
     private nint _display;
     private int _opcode;
+    private int _touch = -1;
 
     private X11InputStream(nint display, int opcode)
     {
@@ -72,6 +76,14 @@ internal sealed unsafe partial class X11InputStream : IDisposable
             foreach (int type in (ReadOnlySpan<int>)[XiRawKeyPress, XiRawButtonPress, XiRawButtonRelease])
             {
                 mask[type >> 3] |= (byte)(1 << (type & 7));
+            }
+
+            // A touch screen's taps come as touch events from XInput 2.2 on (the buttons they emulate
+            // are marked and skipped); an older server would refuse the selection.
+            if (major > 2 || minor >= 2)
+            {
+                mask[XiRawTouchBegin >> 3] |= (byte)(1 << (XiRawTouchBegin & 7));
+                mask[XiRawTouchEnd >> 3] |= (byte)(1 << (XiRawTouchEnd & 7));
             }
 
             var eventMask = new XIEventMask { DeviceId = XiAllMasterDevices, MaskLength = 4, Mask = mask };
@@ -122,10 +134,19 @@ internal sealed unsafe partial class X11InputStream : IDisposable
                     var raw = (XIRawEvent*)cookie->Data;
                     switch (cookie->EvType)
                     {
-                        case XiRawButtonPress when raw->Detail == LeftButton && pointerInWindow:
+                        case XiRawButtonPress when raw->Detail == LeftButton && pointerInWindow && (raw->Flags & XiPointerEmulated) == 0:
                             queue.Button(true);
                             break;
-                        case XiRawButtonRelease when raw->Detail == LeftButton:
+                        case XiRawButtonRelease when raw->Detail == LeftButton && (raw->Flags & XiPointerEmulated) == 0:
+                            queue.Button(false);
+                            break;
+                        case XiRawTouchBegin when _touch < 0 && pointerInWindow:
+                            // The first finger is the button; more fingers change nothing.
+                            _touch = raw->Detail;
+                            queue.Button(true);
+                            break;
+                        case XiRawTouchEnd when raw->Detail == _touch:
+                            _touch = -1;
                             queue.Button(false);
                             break;
                         case XiRawKeyPress when focused && (raw->Flags & XiKeyRepeat) == 0:

@@ -30,9 +30,9 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void Good_values_are_read()
     {
-        var o = DesktopOptions.Parse(["--scene", "Demo", "--size", "16384x500", "--key", "f11@4", "--click", "-5,12.5@3", "--screenshot", "out/Shot.PNG"], out string? error);
+        var o = DesktopOptions.Parse(["--scene", "Panel", "--size", "16384x500", "--key", "f11@4", "--click", "-5,12.5@3", "--screenshot", "out/Shot.PNG"], out string? error);
         Assert.Null(error);
-        Assert.Equal("Demo", o.Scene);
+        Assert.Equal("Panel", o.Scene);
         Assert.Equal((16384, 500), (o.Width, o.Height));
         Assert.Equal([new ScriptedEvent(4, Vector2.Zero, Vector2.Zero, Key.F11), new ScriptedEvent(3, new Vector2(-5f, 12.5f), new Vector2(-5f, 12.5f), Key.None)], o.Events);
         Assert.Equal(3, o.Frames);

@@ -17,14 +17,14 @@ internal sealed partial class PanelBuilder
     /// </summary>
     private void BuildExercises(SceneObject sideBar, SceneObject layer)
     {
-        var root = Root(_scene, "Exercises");
+        var root = Root(Scene, "Exercises");
         Exercises = root.AddComponent<ExerciseDirector>();
         Exercises.sm = Sim;
         Exercises.config = Config;
         Exercises.pages = Pages;
         Exercises.bus = Bus;
         Exercises.popUp = PopUp;
-        Exercises.phases = _sets[(int)ChangePages.PageSetName.Generator].parent!.GetComponent<PhaseGroup>();
+        Exercises.phases = Sets[(int)ChangePages.PageSetName.Generator].parent!.GetComponent<PhaseGroup>();
         Exercises.oilAboveCoolant = PanelLayout.OilAboveCoolantCelsius;
         Exercises.UseTraining(new PanelTrainingLink(Alarms, Faults));
 
@@ -39,7 +39,7 @@ internal sealed partial class PanelBuilder
         open.OnClick.AddListener(screen.ShowList);
 
         // Any other way to the pages or the configuration closes the screen.
-        foreach (var other in (ReadOnlySpan<Button>)[_home, _generator, _engine, _utility, _alarmsSet, _configure])
+        foreach (var other in (ReadOnlySpan<Button>)[HomeButton, GeneratorButton, EngineButton, UtilityButton, TrendsButton, AlarmsSetButton, ConfigureButton])
         {
             other.OnClick.AddListener(screen.Close);
         }
@@ -144,7 +144,7 @@ internal sealed partial class PanelBuilder
         float rightW = inner - left - PanelTheme.Margin;
         Heading(debrief, "Key figures", rightX, columnsTop, rightW);
         float plotTop = columnsTop + ExerciseLayout.LineHeight + PanelTheme.TightGap;
-        Panel(debrief, "TrendFrame", rightX, plotTop, rightW, ExerciseLayout.TrendHeight + (2f * PanelTheme.Padding), PanelTheme.Inset);
+        UiBuilder.Card(debrief, "TrendFrame", rightX, plotTop, rightW, ExerciseLayout.TrendHeight + (2f * PanelTheme.Padding), PanelTheme.Inset);
         for (int i = 0; i < ExerciseLayout.TrendLines; i++)
         {
             var lineObj = Group(debrief, "Trend" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), rightX + PanelTheme.Padding, plotTop + PanelTheme.Padding, rightW - (2f * PanelTheme.Padding), ExerciseLayout.TrendHeight);
@@ -197,7 +197,7 @@ internal sealed partial class PanelBuilder
         panel.mistakeColor = PanelTheme.StateAlarm;
         panel.messageColor = PanelTheme.StateInfo;
 
-        var card = Panel(layer, "ObjectivesPanel", x, top, w, height, PanelTheme.PopUpCard).Owner;
+        var card = UiBuilder.Card(layer, "ObjectivesPanel", x, top, w, height, PanelTheme.PopUpCard).Owner;
         card.GetComponent<Image>()!.RaycastTarget = true;
         panel.card = card;
         var f = Flow.From(p, PanelTheme.TightGap);

@@ -52,7 +52,7 @@ internal sealed partial class PanelBuilder
         Show<MeanDisplay>(Readout(wye, "LN average", PanelLayout.Column(3), 26f, PanelLayout.CardWidth, "Average L-N", "V")).members = lineToNeutral;
 
         var delta = Group(page, "DeltaNote", PanelLayout.Column(0), ny, PanelLayout.Span(4), PanelLayout.RowStep);
-        Panel(delta, "Note", 0f, 26f, PanelLayout.Span(4), PanelTheme.ReadoutHeight);
+        UiBuilder.Card(delta, "Note", 0f, 26f, PanelLayout.Span(4), PanelTheme.ReadoutHeight);
         Label(delta, "Text", PanelTheme.Padding * 2f, 26f, PanelLayout.Span(4) - (4f * PanelTheme.Padding), PanelTheme.ReadoutHeight, "3-wire delta connection: no neutral, no line-to-neutral voltages.", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Left);
 
         var star = page.AddComponent<StarSwitcher>();
@@ -103,9 +103,7 @@ internal sealed partial class PanelBuilder
         pf.imageValMin = PanelLayout.PowerFactorGaugeMin;
         pf.imageValMax = 1f;
         UnitFrom<PowerFactorSuffix>(ArcUnit(pf));
-        var volts = ArcGauge<SliderValueDisplay>(page, "Voltage L-L", "V", (3f * arcGap) + (2f * PanelLayout.ArcSize), arcY, SimEnum.Voltage);
-        volts.stickyMax = true;
-        volts.imageFillMax = PanelLayout.RatedFill;
+        RatedArc(ArcGauge<SliderValueDisplay>(page, "Voltage L-L", "V", (3f * arcGap) + (2f * PanelLayout.ArcSize), arcY, SimEnum.Voltage));
     }
 
     private static void BuildFrequencyPage(SceneObject page)

@@ -219,6 +219,10 @@ public class PanelSceneTests
     [InlineData(0, 0, "Engine", 0, "Oil pressure", "0", "70")]
     [InlineData(0, 1, "Engine", 0, "Oil pressure", "0", "500")]
     [InlineData(0, 0, "Engine", 1, "Cylinder A1", "0", "1200")]
+    [InlineData(0, 0, "Home", 0, "Engine speed", "0", "2400")]
+    [InlineData(0, 0, "Home", 0, "Real power", "0", "2000")]
+    [InlineData(0, 0, "Home", 2, "Oil pressure", "0", "70")]
+    [InlineData(0, 1, "Home", 2, "Coolant temperature", "0", "120")]
     [InlineData(0, 1, "Engine", 1, "Cylinder A1", "0", "600")]
     [InlineData(0, 1, "Engine", 0, "Battery", "18", "30")]
     [InlineData(0, 0, "Home", 1, "Real power", "0", "2000")]
@@ -262,6 +266,31 @@ public class PanelSceneTests
         Assert.Empty(_host.Errors);
     }
 
+    /// <summary>Configure during a run puts the engine at rest: the panel never shows "Stop" beside a turning engine.</summary>
+    [Fact]
+    public void Configure_during_a_run_brings_the_panel_back_with_the_engine_at_rest()
+    {
+        Click("GoToPanel");
+        Click("Run");
+        Click("ConfirmStart");
+        _host.RunUntil(() => _panel.Simulator.state == SimulationState.Continuous, 40f);
+
+        Click("Configure");
+        Click("GoToPanel");
+        _host.Frame();
+
+        string Shown(string card) => Find("Overview", card).FindChild("Value")!.GetComponent<TextLabel>()!.Text;
+        Assert.Equal("Stop", Shown("Engine state"));
+        Assert.Equal("Stopped", Shown("Automatic start/stop"));
+        Assert.Equal("Open", Shown("Generator breaker"));
+        Assert.Equal(("0", "0.0", "0", "0"), (Shown("Engine speed"), Shown("Frequency"), Shown("Voltage L-L"), Shown("Real power")));
+
+        // The run is over: Run offers a new start.
+        Click("Run");
+        Assert.True(Find("StartConfirmation").ActiveInHierarchy);
+        Assert.Empty(_host.Errors);
+    }
+
     [Fact]
     public void The_utility_set_and_the_utility_page_appear_only_with_a_utility_supply()
     {
@@ -290,15 +319,15 @@ public class PanelSceneTests
     {
         Click("GoToPanel");
         var keys = _host.Scene.FindObjectOfType<PanelKeys>()!;
-        Assert.True(keys.Next!.Press());
+        Assert.True(keys.next!.Press());
         Assert.Equal(1, _panel.Pages.activePageIndex);
-        Assert.True(keys.Previous!.Press());
+        Assert.True(keys.previous!.Press());
         Assert.Equal(0, _panel.Pages.activePageIndex);
 
         // Esc's button is the pop-up's Cancel: it takes no click while the pop-up is closed.
-        Assert.False(keys.Cancel!.Press());
+        Assert.False(keys.cancel!.Press());
         Click("Run");
-        Assert.True(keys.Cancel.Press());
+        Assert.True(keys.cancel.Press());
         Assert.False(Find("PopUp").ActiveInHierarchy);
     }
 
