@@ -97,6 +97,9 @@ public sealed class DesktopOptions
     /// <summary>Whether a --frames run keeps the real loop's 60 Hz pace instead of running uncapped.</summary>
     public bool Paced { get; private set; }
 
+    /// <summary>What the options changed from what was asked, said once at start (a size below the smallest window).</summary>
+    public List<string> Notices { get; } = [];
+
     /// <summary>Whether to print the help and stop.</summary>
     public bool ShowHelp { get; private set; }
 
@@ -198,6 +201,11 @@ public sealed class DesktopOptions
 
             o.Width = Math.Max(MinWidth, w);
             o.Height = Math.Max(MinHeight, h);
+            if (o.Width != w || o.Height != h)
+            {
+                o.Notices.Add("--size " + Size(w, h) + " is smaller than the smallest window, " + Size(MinWidth, MinHeight) + ": the window opens at " + Size(o.Width, o.Height) + ".");
+            }
+
             return null;
         });
         Value("--frames", (o, v) => TryCount(v, out int n) ? Set(() => o.Frames = n) : "--frames needs a whole number of at least 1.");
@@ -259,6 +267,8 @@ public sealed class DesktopOptions
         set();
         return null;
     }
+
+    private static string Size(int w, int h) => w.ToString(CultureInfo.InvariantCulture) + "x" + h.ToString(CultureInfo.InvariantCulture);
 
     private static bool TryCount(string? text, out int n) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out n) && n >= 1;

@@ -127,7 +127,7 @@ public sealed class PanelApp
         // objects that nothing else touches until the build is done.
         var regularTask = Task.Run(() => FontFace.Find("sans-serif"));
         var boldTask = Task.Run(() => FontFace.Find("sans-serif:bold"));
-        var sceneTask = Task.Run(() => BuildScene(build));
+        var sceneTask = Task.Run(() => BuildScene(build, _options.Width, _options.Height));
 
         // The window first: it takes longest, and nothing in the scene needs it until drawing.
         if (!OpenWindow())
@@ -160,7 +160,16 @@ public sealed class PanelApp
         }
     }
 
-    private static void BuildScene(Action<Scene> build)
+    /// <summary>Whether a window of this shape gets the phone layout: taller than it is wide.</summary>
+    /// <remarks>
+    /// The desktop answers the platform's "is mobile" question from the window's shape when the
+    /// program starts; the layout is then fixed, as the touch and layout component fixes it. A
+    /// portrait window gets a canvas of the reference width and the window's shape, so the phone
+    /// layout's dock fills the room under the pages instead of a black band.
+    /// </remarks>
+    internal static bool IsPhoneShaped(int width, int height) => height > width;
+
+    private static void BuildScene(Action<Scene> build, int width, int height)
     {
         Host.Reset();
 #if DEBUG
@@ -168,7 +177,13 @@ public sealed class PanelApp
 #else
         Host.App.IsDevelopmentBuild = false;
 #endif
-        Host.App.IsMobilePlatform = false;
+        Host.App.IsMobilePlatform = IsPhoneShaped(width, height);
+        if (Host.App.IsMobilePlatform)
+        {
+            float w = Host.Scene.CanvasSize.X;
+            Host.Scene.CanvasSize = new Vector2(w, MathF.Round(w * height / width));
+        }
+
         Host.Log.Sink = static e => Console.WriteLine((e.Level == LogLevel.Error ? "[error] " : "[info] ") + e.Message);
         build(Host.Scene);
         Host.FindStartupFunctions();

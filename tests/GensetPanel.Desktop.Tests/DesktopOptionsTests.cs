@@ -38,6 +38,30 @@ public sealed class DesktopOptionsTests
         Assert.Equal(3, o.Frames);
     }
 
+    /// <summary>A size below the smallest window opens the smallest that holds it, and says so; a size that fits says nothing.</summary>
+    [Theory]
+    [InlineData("600x1000", 800, 1000, "--size 600x1000 is smaller than the smallest window, 800x500: the window opens at 800x1000.")]
+    [InlineData("640x400", 800, 500, "--size 640x400 is smaller than the smallest window, 800x500: the window opens at 800x500.")]
+    [InlineData("800x500", 800, 500, null)]
+    public void A_size_below_the_smallest_window_is_widened_and_said(string size, int width, int height, string? notice)
+    {
+        var o = DesktopOptions.Parse(["--size", size], out string? error);
+        Assert.Null(error);
+        Assert.Equal((width, height), (o.Width, o.Height));
+        Assert.Equal(notice is null ? [] : [notice], o.Notices);
+    }
+
+    [Fact]
+    public void Clicks_on_names_and_printed_texts_are_read_with_their_frames()
+    {
+        var o = DesktopOptions.Parse(["--click-on", "PopUp/Cancel@7", "--click-on", "GoToPanel", "--print-text", "PageTitle@9"], out string? error);
+        Assert.Null(error);
+        Assert.Equal([new ScriptedEvent(7, Vector2.Zero, Vector2.Zero, Key.None, "PopUp/Cancel"), new ScriptedEvent(2, Vector2.Zero, Vector2.Zero, Key.None, "GoToPanel")], o.Events);
+        Assert.Equal([(9, "PageTitle")], o.Prints);
+        DesktopOptions.Parse(["--click-on", "@3"], out error);
+        Assert.Contains("--click-on needs the name", error, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--measure 600", 600, 61)]
     [InlineData("--measure 600@5", 600, 5)]

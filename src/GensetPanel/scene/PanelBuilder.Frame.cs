@@ -4,7 +4,7 @@ namespace GensetPanel.Scenes;
 
 internal sealed partial class PanelBuilder
 {
-    private sealed record TopBarParts(SceneObject Desk, SceneObject Mobile, Button Previous, Button Next);
+    private sealed record TopBarParts(SceneObject Desk, SceneObject Mobile, SceneObject Title, Button Previous, Button Next, Button MobilePrevious, Button MobileNext);
 
     private sealed record PopUpHandles(SceneObject Container, SceneObject Start, SceneObject End, Button Confirm, Button Stop, Button Cancel);
 
@@ -33,7 +33,6 @@ internal sealed partial class PanelBuilder
         var bar = Group(panel, "TopBar", PanelLayout.ContentX, 0f, width, height);
         Fill(bar, "Background", PanelTheme.RectSprite, PanelTheme.BarBackground);
         Shape(bar, "Divider", 0f, height - 1f, width, 1f, PanelTheme.RectSprite, PanelTheme.Divider);
-        PageTitle = Label(bar, "PageTitle", PanelTheme.Margin, PanelLayout.TopBarTitleTop, PanelLayout.TopBarTitleWidth, PanelLayout.TitleHeight, string.Empty, PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
 
         // From the right edge: next, previous, then the engine state at a glance, on every page.
         var right = Flow.FromEnd(width - PanelTheme.Margin, PanelTheme.Gap);
@@ -57,11 +56,23 @@ internal sealed partial class PanelBuilder
         var prev = Arrow(bar, "Previous", prevX, arrowY, left: true);
         var next = Arrow(bar, "Next", nextX, arrowY, left: false);
 
-        // The phone layout's top bar: the same arrows, larger, without the status strip.
+        // The phone layout's top bar (shown instead when the platform is mobile): the same arrows,
+        // larger for a finger, without the status strip.
         var mobile = Group(panel, "TopBarMobile", PanelLayout.ContentX, 0f, width, height);
         Fill(mobile, "Background", PanelTheme.RectSprite, PanelTheme.BarBackground);
+        Shape(mobile, "Divider", 0f, height - 1f, width, 1f, PanelTheme.RectSprite, PanelTheme.Divider);
+        var touch = Flow.FromEnd(width - PanelTheme.Margin, PanelTheme.Gap);
+        const float big = PanelLayout.MobileArrowSize;
+        float bigY = Flow.Centre(0f, height, big);
+        float bigNextX = touch.Next(big);
+        var bigPrev = Arrow(mobile, "Previous", touch.Next(big), bigY, left: true, big);
+        var bigNext = Arrow(mobile, "Next", bigNextX, bigY, left: false, big);
         mobile.SetActive(false);
-        return new TopBarParts(bar, mobile, prev.Button, next.Button);
+
+        // The page title over whichever bar is shown.
+        var title = Group(panel, "TopBarTitle", PanelLayout.ContentX, 0f, width, height);
+        PageTitle = Label(title, "PageTitle", PanelTheme.Margin, PanelLayout.TopBarTitleTop, PanelLayout.TopBarTitleWidth, PanelLayout.TitleHeight, string.Empty, PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
+        return new TopBarParts(bar, mobile, title, prev.Button, next.Button, bigPrev.Button, bigNext.Button);
     }
 
     private SceneObject BuildSideBar(SceneObject panel)
@@ -130,6 +141,8 @@ internal sealed partial class PanelBuilder
     {
         topBar.Previous.OnClick.AddListener(Pages.PrevPage);
         topBar.Next.OnClick.AddListener(Pages.NextPage);
+        topBar.MobilePrevious.OnClick.AddListener(Pages.PrevPage);
+        topBar.MobileNext.OnClick.AddListener(Pages.NextPage);
     }
 
     private PopUpHandles BuildPopUp()

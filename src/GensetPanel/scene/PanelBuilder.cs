@@ -117,7 +117,14 @@ internal sealed partial class PanelBuilder
         touch.topBarDesk = topBar.Desk;
         touch.topBarMobile = topBar.Mobile;
         touch.mobileBackground = background.Owner;
-        touch.expandTransforms = [sideBar];
+
+        // The phone layout's side bar: its buttons in a dock the touch component doubles.
+        var dock = sideBar.CreateChild("Dock");
+        touch.expandTransforms = [dock];
+        var phone = Systems.AddComponent<PhoneDock>();
+        phone.sideBar = sideBar;
+        phone.dock = dock;
+        phone.shiftLeft = [topBar.Desk, topBar.Mobile, topBar.Title, SetsRoot];
 
         var quit = Systems.AddComponent<Quit>();
         Sim.utilityPageButton = UtilitySetButton;
@@ -130,6 +137,8 @@ internal sealed partial class PanelBuilder
         var keys = Systems.AddComponent<PanelKeys>();
         keys.previous = topBar.Previous;
         keys.next = topBar.Next;
+        keys.previousOnPhone = topBar.MobilePrevious;
+        keys.nextOnPhone = topBar.MobileNext;
         keys.cancel = popUp.Cancel;
         keys.time = Time;
         keys.closeExplanation = Explanation.CloseButton;

@@ -14,6 +14,12 @@ public sealed class PanelKeys : Component, IKeyBindings
     /// <summary>Pressed by the Right key (next page).</summary>
     public Button? next;
 
+    /// <summary>Pressed by the Left key when <see cref="previous"/> is hidden (the phone layout's top bar).</summary>
+    public Button? previousOnPhone;
+
+    /// <summary>Pressed by the Right key when <see cref="next"/> is hidden (the phone layout's top bar).</summary>
+    public Button? nextOnPhone;
+
     /// <summary>Pressed by Esc when no list is open (closes the pop-up).</summary>
     public Button? cancel;
 
@@ -26,11 +32,14 @@ public sealed class PanelKeys : Component, IKeyBindings
     /// <inheritdoc />
     public IInteractable? TargetFor(Key key) => key switch
     {
-        Key.Left => previous,
-        Key.Right => next,
+        Key.Left => Shown(previous, previousOnPhone),
+        Key.Right => Shown(next, nextOnPhone),
         Key.Escape => closeExplanation is { IsActiveAndEnabled: true } ? closeExplanation : cancel,
         _ => null,
     };
+
+    // The button of the top bar that is shown, the desktop one first.
+    private static Button? Shown(Button? desk, Button? phone) => desk is { IsActiveAndEnabled: true } || phone is null ? desk : phone;
 
     /// <inheritdoc />
     public bool RunAction(Key key)

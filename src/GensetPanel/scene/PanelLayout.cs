@@ -60,6 +60,9 @@ internal static class PanelLayout
     /// <summary>Width of the page title in the top bar.</summary>
     public const float TopBarTitleWidth = 360f;
 
+    /// <summary>Side of the phone layout's previous/next arrows, larger for a finger.</summary>
+    public const float MobileArrowSize = PanelTheme.ArrowSize * 1.5f;
+
     /// <summary>Width of the top bar's status strip (lamp, engine state, breaker).</summary>
     public const float StatusWidth = 300f;
 
