@@ -348,15 +348,9 @@ public class PanelSceneTests
 
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-            // NOTE: the exhaust readings swing round their cylinders even at rest; a changed text may allocate.
-            if (labels.Sum(l => l.Version) == versions)
-            {
-                Assert.True(allocated == 0, title + " allocated " + allocated + " bytes while nothing shown changed");
-            }
-            else
-            {
-                Assert.Equal("Exhaust", title);
-            }
+            // A cold engine at rest is steady on every page, the exhausts included: nothing shown changes.
+            Assert.True(labels.Sum(l => l.Version) == versions, title + " changed a text at rest");
+            Assert.True(allocated == 0, title + " allocated " + allocated + " bytes while nothing shown changed");
         });
     }
 }
