@@ -47,7 +47,8 @@ internal sealed partial class PanelBuilder
         const float w = PanelLayout.SideButtonWidth;
         const float h = PanelTheme.ButtonHeight;
         float utilityY = -UtilityButton.Owner.RectTransform.AnchoredPosition.Y;
-        float step = utilityY - (-EngineButton.Owner.RectTransform.AnchoredPosition.Y);
+        // The next place in the column of set buttons, under the utility's.
+        const float step = PanelTheme.ButtonHeight + PanelTheme.ControlGap;
         AlarmsSetButton = Button(side, "AlarmsSet", m, utilityY + step, w, h, "Alarms").Button;
         var highlight = side.GetComponent<SetButtonHighlight>()!;
         highlight.buttons.Add(AlarmsSetButton.GetComponent<Image>()!);

@@ -124,7 +124,8 @@ internal sealed partial class PanelBuilder
         var phone = Systems.AddComponent<PhoneDock>();
         phone.sideBar = sideBar;
         phone.dock = dock;
-        phone.shiftLeft = [topBar.Desk, topBar.Mobile, topBar.Title, SetsRoot];
+        phone.panel = panel;
+        phone.stay = [background.Owner];
 
         var quit = Systems.AddComponent<Quit>();
         Sim.utilityPageButton = UtilitySetButton;

@@ -6,9 +6,9 @@ namespace GensetPanel.Scenes;
 /// touch and layout component fixes its own): the side bar's buttons move into <see cref="dock"/>, a
 /// grid of <see cref="columns"/> columns of cells the size of a side-bar button, and the side bar's
 /// other parts (background, brand, notices) are hidden. The touch and layout component doubles the
-/// dock with the rest of its expanded objects, so the buttons come out finger-sized. The objects in
-/// <see cref="shiftLeft"/> (the top bars, the pages) move left by half the side bar's width, so the
-/// pages sit in the middle of a canvas no side bar takes room from.</para>
+/// dock with the rest of its expanded objects, so the buttons come out finger-sized. The rest of the
+/// <see cref="panel"/> (top bars, pages, strips) grows about the page area's top-left corner until it
+/// spans the canvas's width, which no side bar takes room from.</para>
 /// <para>The dock lies inside the side bar, so it shows and hides with it (it is hidden on the
 /// configuration page). It re-flows its grid whenever a button appears or goes (the Utility set's
 /// button follows the supply), so no cell stands empty.</para>
@@ -21,8 +21,11 @@ public sealed class PhoneDock : Component
     /// <summary>The dock, a child of the side bar, doubled by the touch and layout component.</summary>
     public SceneObject? dock;
 
-    /// <summary>Objects moved left by half the side bar's width.</summary>
-    public List<SceneObject> shiftLeft = [];
+    /// <summary>The panel whose page area grows to the canvas's width.</summary>
+    public SceneObject? panel;
+
+    /// <summary>Parts of the panel that keep their size (its background).</summary>
+    public List<SceneObject> stay = [];
 
     /// <summary>Buttons per row.</summary>
     public int columns = 4;
@@ -74,10 +77,19 @@ public sealed class PhoneDock : Component
             _buttons[i].SetParent(dock);
         }
 
-        float shift = PanelTheme.SideBarWidth * 0.5f;
-        for (int i = 0; i < shiftLeft.Count; i++)
+        // The page area (everything on the panel but its background and the side bar) grows about
+        // its top-left corner to the canvas's full width: no side bar takes room from it here.
+        if (panel is not null)
         {
-            shiftLeft[i].RectTransform.AnchoredPosition -= new Vector2(shift, 0f);
+            float grow = Owner.Scene.CanvasSize.X / PanelLayout.ContentWidth;
+            var parts = panel.Children;
+            for (int i = 0; i < parts.Count; i++)
+            {
+                if (parts[i] != sideBar && !stay.Contains(parts[i]))
+                {
+                    Grow(parts[i].RectTransform, grow);
+                }
+            }
         }
 
         Flow();
@@ -90,6 +102,22 @@ public sealed class PhoneDock : Component
         {
             Flow();
         }
+    }
+
+    // Scales a part of the page area by grow about the page area's top-left corner (the canvas's top
+    // edge at the side bar's right), so the parts keep their places relative to each other.
+    private void Grow(RectTransform rt, float grow)
+    {
+        float top = Owner.Scene.CanvasSize.Y;
+        var before = rt.WorldRect;
+        rt.Pivot = new Vector2(0f, 1f);
+        var now = rt.WorldRect;
+        rt.AnchoredPosition += new Vector2(before.X - now.X, before.YMax - now.YMax);
+        rt.LocalScale = new Vector3(grow * rt.LocalScale.X, grow * rt.LocalScale.Y, 1f);
+        float x = (before.X - PanelLayout.ContentX) * grow;
+        float y = top - ((top - before.YMax) * grow);
+        now = rt.WorldRect;
+        rt.AnchoredPosition += new Vector2(x - now.X, y - now.YMax);
     }
 
     // Places the shown buttons in the grid and the dock at the bottom of the canvas, when their number changed.

@@ -202,7 +202,7 @@ public sealed class TrendView : Component
         UpdateCursorText();
     }
 
-    /// <summary>A time-axis label: how long before the newest sample, in the span's unit ("-45 s", "-10 min", "now").</summary>
+    /// <summary>A time-axis label: how long before the newest sample, in the span's unit ("-45 s", "-10 min", "-3:45", "now").</summary>
     public static string TimeTickText(float secondsBefore, float span)
     {
         if (secondsBefore <= 0f)
@@ -210,9 +210,15 @@ public sealed class TrendView : Component
             return "now";
         }
 
-        return span <= 120f
-            ? "-" + secondsBefore.ToString("0", CultureInfo.InvariantCulture) + " s"
-            : "-" + (secondsBefore / 60f).ToString("0.#", CultureInfo.InvariantCulture) + " min";
+        if (span <= 120f)
+        {
+            return "-" + secondsBefore.ToString("0", CultureInfo.InvariantCulture) + " s";
+        }
+
+        int whole = (int)MathF.Round(secondsBefore);
+        return whole % 60 == 0
+            ? "-" + (whole / 60).ToString(CultureInfo.InvariantCulture) + " min"
+            : "-" + (whole / 60).ToString(CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", CultureInfo.InvariantCulture);
     }
 
     private void UpdateCursorText()

@@ -28,10 +28,11 @@ public sealed class PhoneLayoutTests
         Shown("TopBarMobile");
         Assert.Equal("Overview", Shown("TopBarTitle/PageTitle").GetComponent<TextLabel>()!.Text);
 
-        // Its arrows are larger than the desktop ones, and inside the bar.
+        // Its arrows are larger than the desktop ones, and inside the bar; the bar spans the canvas.
         var bar = Shown("TopBarMobile").RectTransform.WorldRect;
         var arrow = Shown("TopBarMobile/Next").RectTransform.WorldRect;
-        Assert.Equal(PanelLayout.MobileArrowSize, arrow.Width);
+        Assert.True(arrow.Width >= PanelLayout.MobileArrowSize, "arrow " + arrow.Width);
+        Assert.Equal((0f, 1280f), (bar.X, MathF.Round(bar.XMax, 2)));
         Assert.True(arrow.X >= bar.X && arrow.XMax <= bar.XMax && arrow.Y >= bar.Y && arrow.YMax <= bar.YMax, arrow + " not inside " + bar);
         Assert.Empty(_host.Errors);
     }
@@ -73,9 +74,10 @@ public sealed class PhoneLayoutTests
             }
         }
 
-        // The side bar's own parts are gone; the pages are centred across the canvas.
+        // The side bar's own parts are gone; the pages span the canvas with equal margins.
         Assert.Null(SceneLookup.Find(_host.Scene, "SideBar/Brand", shownOnly: true));
         Assert.Equal(1280f - pages.XMax, pages.X, 3);
+        Assert.True(pages.Width > PanelLayout.ContentWidth, "the pages did not grow: " + pages.Width);
     }
 
     [Fact]

@@ -142,8 +142,8 @@ public sealed class TrendsPageTests : IDisposable
 
     [Theory]
     [InlineData(0, "-60 s", "-30 s")]
-    [InlineData(1, "-5 min", "-2.5 min")]
-    [InlineData(2, "-15 min", "-7.5 min")]
+    [InlineData(1, "-5 min", "-2:30")]
+    [InlineData(2, "-15 min", "-7:30")]
     public void A_span_button_sets_the_span_and_its_time_axis(int span, string first, string middle)
     {
         var page = ShowTrends(0);
