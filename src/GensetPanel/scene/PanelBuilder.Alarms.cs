@@ -88,13 +88,13 @@ internal sealed partial class PanelBuilder
         mute.Button.OnClick.AddListener(() => Alarms.Muted = !Alarms.Muted);
 
         float top = m + h + PanelTheme.Gap;
-        TableHeader(page, top, "Raised", "Alarm", "Kind", "State", "Value");
+        TableHeader(page, top, AlarmLayout.Columns, AlarmLayout.ColumnWidths, "Raised", "Alarm", "Kind", "State", "Value");
         var display = page.AddComponent<AlarmListDisplay>();
         display.alarms = Alarms;
         display.amber = PanelTheme.StateWarn;
         display.red = PanelTheme.StateAlarm;
         display.muteLabel = mute.Label;
-        display.rows = TableRows(page, "AlarmRow", top + AlarmLayout.LineHeight + PanelTheme.Gap, AlarmLayout.AlarmRows);
+        display.rows = TableRows(page, "AlarmRow", top + AlarmLayout.LineHeight + PanelTheme.Gap, AlarmLayout.AlarmRows, AlarmLayout.Columns, AlarmLayout.ColumnWidths, nameColumn: 1);
         float below = top + AlarmLayout.LineHeight + PanelTheme.Gap + (AlarmLayout.AlarmRows * (AlarmLayout.RowHeight + AlarmLayout.RowGap));
         display.emptyNote = Label(page, "NoAlarms", m, top + AlarmLayout.LineHeight + PanelTheme.Gap, PanelLayout.ContentWidth - (2f * m), AlarmLayout.RowHeight, "No alarms. The set is healthy.", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Center).Owner;
         display.moreNote = Label(page, "MoreAlarms", m, below, PanelLayout.ContentWidth - (2f * m), AlarmLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary);
@@ -106,26 +106,26 @@ internal sealed partial class PanelBuilder
         const float m = PanelTheme.Margin;
         var count = Label(page, "EventCount", m, m, PanelLayout.ContentWidth - (2f * m), AlarmLayout.LineHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextSecondary);
         float top = m + AlarmLayout.LineHeight + PanelTheme.Gap;
-        TableHeader(page, top, "Time", "Event", "Alarm", "Kind", "Value");
+        TableHeader(page, top, AlarmLayout.HistoryColumns, AlarmLayout.HistoryColumnWidths, "Time", "Event", "Alarm", "Kind", "Value");
         var display = page.AddComponent<AlarmHistoryDisplay>();
         display.alarms = Alarms;
         display.amber = PanelTheme.StateWarn;
         display.red = PanelTheme.StateAlarm;
         display.quiet = PanelTheme.TextMuted;
         display.countNote = count;
-        display.rows = TableRows(page, "EventRow", top + AlarmLayout.LineHeight + PanelTheme.Gap, AlarmLayout.HistoryRows);
+        display.rows = TableRows(page, "EventRow", top + AlarmLayout.LineHeight + PanelTheme.Gap, AlarmLayout.HistoryRows, AlarmLayout.HistoryColumns, AlarmLayout.HistoryColumnWidths, nameColumn: 2);
     }
 
-    private static void TableHeader(SceneObject page, float y, params string[] titles)
+    private static void TableHeader(SceneObject page, float y, float[] columns, float[] widths, params string[] titles)
     {
         var header = Group(page, "Header", PanelTheme.Margin, y, PanelLayout.ContentWidth - (2f * PanelTheme.Margin), AlarmLayout.LineHeight);
         for (int i = 0; i < titles.Length; i++)
         {
-            Label(header, titles[i], AlarmLayout.Columns[i], 0f, AlarmLayout.ColumnWidths[i], AlarmLayout.LineHeight, titles[i].ToUpperInvariant(), PanelTheme.FontSmall, PanelTheme.Accent, bold: true);
+            Label(header, titles[i], columns[i], 0f, widths[i], AlarmLayout.LineHeight, titles[i].ToUpperInvariant(), PanelTheme.FontSmall, PanelTheme.Accent, bold: true);
         }
     }
 
-    private static List<AlarmRow> TableRows(SceneObject page, string name, float top, int count)
+    private static List<AlarmRow> TableRows(SceneObject page, string name, float top, int count, float[] columns, float[] widths, int nameColumn)
     {
         var rows = new List<AlarmRow>(count);
         float width = PanelLayout.ContentWidth - (2f * PanelTheme.Margin);
@@ -138,10 +138,10 @@ internal sealed partial class PanelBuilder
                 root = card,
                 mark = Shape(card, "Mark", 0f, 0f, AlarmLayout.MarkWidth, AlarmLayout.RowHeight, PanelTheme.RectSprite, PanelTheme.StateWarn),
             };
-            for (int c = 0; c < AlarmLayout.Columns.Length; c++)
+            for (int c = 0; c < columns.Length; c++)
             {
-                var color = c == 1 ? PanelTheme.TextPrimary : PanelTheme.TextSecondary;
-                row.cells.Add(Label(card, "Cell " + (c + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), AlarmLayout.Columns[c], 0f, AlarmLayout.ColumnWidths[c], AlarmLayout.RowHeight, string.Empty, PanelTheme.FontBody, color, bold: c == 1));
+                var color = c == nameColumn ? PanelTheme.TextPrimary : PanelTheme.TextSecondary;
+                row.cells.Add(Label(card, "Cell " + (c + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), columns[c], 0f, widths[c], AlarmLayout.RowHeight, string.Empty, PanelTheme.FontBody, color, bold: c == nameColumn));
             }
 
             card.SetActive(false);
