@@ -55,16 +55,20 @@ public sealed class GaugeScale : Component
     public bool TryGetEnds(out float low, out float high)
     {
         low = high = 0f;
-        if (bar is null)
+        if (bar is null && driver is null)
         {
             return false;
         }
 
         if (driver is null)
         {
-            (low, high) = (bar.MinValue, bar.MaxValue);
+            (low, high) = (bar!.MinValue, bar.MaxValue);
             return true;
         }
+
+        // An arc (no bar) is filled from 0 to 1.
+        float barMin = bar?.MinValue ?? 0f;
+        float barMax = bar?.MaxValue ?? 1f;
 
         // The readout puts value v at fillMin + (v - valMin) / (valMax - valMin) * (fillMax - fillMin).
         float fillSpan = driver.imageFillMax - driver.imageFillMin;
@@ -74,8 +78,8 @@ public sealed class GaugeScale : Component
             return false;
         }
 
-        low = driver.imageValMin + ((bar.MinValue - driver.imageFillMin) / fillSpan * valueSpan);
-        high = driver.imageValMin + ((bar.MaxValue - driver.imageFillMin) / fillSpan * valueSpan);
+        low = driver.imageValMin + ((barMin - driver.imageFillMin) / fillSpan * valueSpan);
+        high = driver.imageValMin + ((barMax - driver.imageFillMin) / fillSpan * valueSpan);
         return float.IsFinite(low) && float.IsFinite(high);
     }
 

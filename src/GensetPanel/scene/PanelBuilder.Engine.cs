@@ -97,10 +97,10 @@ internal sealed partial class PanelBuilder
     {
         Show<StartYanker>(Card(page, 0, 0, "Starts", string.Empty));
         Show<CrankYanker>(Card(page, 1, 0, "Cranks", string.Empty));
-        var engine = Card(page, 2, 0, "Engine state", string.Empty, unitWidth: 30f);
+        var engine = StateCard(page, 2, 0, "Engine state", 30f);
         Show<EngineStateDisplay>(engine);
         StateLamp(engine);
-        Show<AutoStopStartDisplay>(Card(page, 3, 0, "Automatic start/stop", string.Empty, unitWidth: 0f));
+        Show<AutoStopStartDisplay>(StateCard(page, 3, 0, "Automatic start/stop", 0f));
 
         Show<StandardDisplay>(Card(page, 0, 1, "Battery", "V"), SimEnum.BatteryVoltage, "0.0");
         var temp = Card(page, 1, 1, "Coolant temperature", string.Empty);

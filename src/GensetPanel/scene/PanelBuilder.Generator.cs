@@ -103,9 +103,7 @@ internal sealed partial class PanelBuilder
         pf.imageValMin = PanelLayout.PowerFactorGaugeMin;
         pf.imageValMax = 1f;
         UnitFrom<PowerFactorSuffix>(ArcUnit(pf));
-        var volts = ArcGauge<SliderValueDisplay>(page, "Voltage L-L", "V", (3f * arcGap) + (2f * PanelLayout.ArcSize), arcY, SimEnum.Voltage);
-        volts.stickyMax = true;
-        volts.imageFillMax = PanelLayout.RatedFill;
+        RatedArc(ArcGauge<SliderValueDisplay>(page, "Voltage L-L", "V", (3f * arcGap) + (2f * PanelLayout.ArcSize), arcY, SimEnum.Voltage));
     }
 
     private static void BuildFrequencyPage(SceneObject page)

@@ -26,11 +26,11 @@ internal sealed partial class PanelBuilder
         Show<StandardDisplay>(Card(page, 2, 1, "Frequency", "Hz"), SimEnum.Hz, "0.0");
         Show<StandardDisplay>(Card(page, 3, 1, "Engine speed", "rpm"), SimEnum.RPM);
 
-        var engine = Card(page, 0, 2, "Engine state", string.Empty, unitWidth: 30f);
+        var engine = StateCard(page, 0, 2, "Engine state", 30f);
         Show<EngineStateDisplay>(engine);
         StateLamp(engine);
-        Show<AutoStopStartDisplay>(Card(page, 1, 2, "Automatic start/stop", string.Empty, unitWidth: 0f));
-        var breaker = Card(page, 2, 2, "Generator breaker", string.Empty, unitWidth: 40f);
+        Show<AutoStopStartDisplay>(StateCard(page, 1, 2, "Automatic start/stop", 0f));
+        var breaker = StateCard(page, 2, 2, "Generator breaker", 40f);
         Show<BreakerDisplay>(breaker);
         var at = breaker.Unit.Owner.RectTransform.AnchoredPosition;
         Breaker(breaker.Root, "Breaker", at.X + (PanelLayout.CardBreakerSize * 0.5f), -at.Y + 6f + (PanelLayout.CardBreakerSize * 0.5f), openWhileGeneratorCloses: false, PanelLayout.CardBreakerSize);
@@ -39,12 +39,8 @@ internal sealed partial class PanelBuilder
         float arcY = PanelLayout.Row(3) + 20f;
         float arcGap = (PanelLayout.ContentWidth - (3f * PanelLayout.ArcSize)) / 4f;
         PowerArc(ArcGauge<SliderValueDisplay>(page, "Real power", "kW", arcGap, arcY, SimEnum.realPower));
-        var speed = ArcGauge<SliderValueDisplay>(page, "Engine speed", "rpm", (2f * arcGap) + PanelLayout.ArcSize, arcY, SimEnum.RPM);
-        speed.stickyMax = true;
-        speed.imageFillMax = PanelLayout.RatedFill;
-        var volts = ArcGauge<SliderValueDisplay>(page, "Voltage L-L", "V", (3f * arcGap) + (2f * PanelLayout.ArcSize), arcY, SimEnum.Voltage);
-        volts.stickyMax = true;
-        volts.imageFillMax = PanelLayout.RatedFill;
+        RatedArc(ArcGauge<SliderValueDisplay>(page, "Engine speed", "rpm", (2f * arcGap) + PanelLayout.ArcSize, arcY, SimEnum.RPM));
+        RatedArc(ArcGauge<SliderValueDisplay>(page, "Voltage L-L", "V", (3f * arcGap) + (2f * PanelLayout.ArcSize), arcY, SimEnum.Voltage));
     }
 
     private void BuildPowerPage(SceneObject page)
@@ -113,7 +109,7 @@ internal sealed partial class PanelBuilder
         var fuelReadout = Show<GenericPressureDisplay>(fuel, SimEnum.RPM);
         fuelReadout.multiplicand = PanelLayout.FuelPressureKpa;
         UnitFrom<PressureSuffix>(fuel.Unit);
-        var engine = Card(page, 3, 1, "Engine state", string.Empty, unitWidth: 30f);
+        var engine = StateCard(page, 3, 1, "Engine state", 30f);
         Show<EngineStateDisplay>(engine);
         StateLamp(engine);
 
@@ -134,18 +130,15 @@ internal sealed partial class PanelBuilder
         // The engine's three vital gauges; pressure and temperatures drive their arcs in kPa and °C.
         float arcY = ly + 96f;
         float arcGap = (PanelLayout.ContentWidth - (3f * PanelLayout.ArcSize)) / 4f;
+        float oilTop = Sim.defaultOilPressure * PanelLayout.OilGaugeHeadroom;
         var oilArc = ArcGauge<OilPressureDisplay>(page, "Oil pressure", string.Empty, arcGap, arcY, SimEnum.RPM);
-        oilArc.useDefaultMax = false;
-        oilArc.imageValMax = Sim.defaultOilPressure * PanelLayout.OilGaugeHeadroom;
+        RoundArc(oilArc, GaugeScale.Conversion.Pressure, 0f, oilTop, 0f, GensetPanel.Readouts.Units.Psi(oilTop));
         UnitFrom<PressureSuffix>(ArcUnit(oilArc));
         var coolantArc = ArcGauge<OilTemperatureDisplay>(page, "Coolant temperature", string.Empty, (2f * arcGap) + PanelLayout.ArcSize, arcY, SimEnum.Temperature);
-        coolantArc.useDefaultMax = false;
-        coolantArc.imageValMax = PanelLayout.TemperatureGaugeMaxCelsius;
+        RoundArc(coolantArc, GaugeScale.Conversion.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius, 0f, GensetPanel.Readouts.Units.Fahrenheit(PanelLayout.TemperatureGaugeMaxCelsius));
         UnitFrom<TemperatureSuffix>(ArcUnit(coolantArc));
         var batteryArc = ArcGauge<SliderValueDisplay>(page, "Battery", "V", (3f * arcGap) + (2f * PanelLayout.ArcSize), arcY, SimEnum.BatteryVoltage, "0.0");
-        batteryArc.useDefaultMax = false;
-        batteryArc.imageValMin = PanelLayout.BatteryGaugeMin;
-        batteryArc.imageValMax = PanelLayout.BatteryGaugeMax;
+        RoundArc(batteryArc, GaugeScale.Conversion.None, PanelLayout.BatteryGaugeMin, PanelLayout.BatteryGaugeMax, PanelLayout.BatteryGaugeMin, PanelLayout.BatteryGaugeMax);
     }
 
     /// <summary>Puts a real-power arc on the power gauges' scale.</summary>
@@ -172,9 +165,9 @@ internal sealed partial class PanelBuilder
 
     private void BuildUtilitySummaryPage(SceneObject page)
     {
-        Show<UtilityStatusDisplay>(Card(page, 0, 0, "Utility", string.Empty, unitWidth: 0f));
-        Show<UtilityBreakerDisplay>(Card(page, 1, 0, "Utility breaker", string.Empty, unitWidth: 0f));
-        Show<BreakerDisplay>(Card(page, 2, 0, "Generator breaker", string.Empty, unitWidth: 0f));
+        Show<UtilityStatusDisplay>(StateCard(page, 0, 0, "Utility", 0f));
+        Show<UtilityBreakerDisplay>(StateCard(page, 1, 0, "Utility breaker", 0f));
+        Show<BreakerDisplay>(StateCard(page, 2, 0, "Generator breaker", 0f));
         Show<UtilityRealPowerDisplay>(Card(page, 3, 0, "Utility power", "kW"));
         SingleLineDiagram(page, PanelTheme.Margin, PanelLayout.Row(1) + 8f, PanelLayout.ContentWidth - (2f * PanelTheme.Margin), PanelLayout.ContentHeight - PanelLayout.Row(1) - 24f);
     }

@@ -15,10 +15,10 @@ internal sealed partial class PanelBuilder
 
     private static void BuildUtilitySupplyPage(SceneObject page)
     {
-        Show<UtilityStatusDisplay>(Card(page, 0, 0, "Utility", string.Empty, unitWidth: 0f));
+        Show<UtilityStatusDisplay>(StateCard(page, 0, 0, "Utility", 0f));
         Show<UtilityVoltageDisplay>(Card(page, 1, 0, "Utility voltage L-L", "V"));
         Show<UtilityFreqencyDisplay>(Card(page, 2, 0, "Utility frequency", "Hz"));
-        Show<UtilityBreakerDisplay>(Card(page, 3, 0, "Utility breaker", string.Empty, unitWidth: 0f));
+        Show<UtilityBreakerDisplay>(StateCard(page, 3, 0, "Utility breaker", 0f));
         // Line to neutral exists only for a 4-wire wye connection, as on the generator's voltage page.
         var ln = Card(page, 0, 1, "Utility voltage L-N", "V");
         Show<UtilityLNVoltageDisplay>(ln);
@@ -30,7 +30,7 @@ internal sealed partial class PanelBuilder
         var star = page.AddComponent<StarSwitcher>();
         star.objectsOn = [ln.Root, nominal.Root];
         star.objectsOff = [delta];
-        Show<BreakerDisplay>(Card(page, 2, 1, "Generator breaker", string.Empty, unitWidth: 0f));
+        Show<BreakerDisplay>(StateCard(page, 2, 1, "Generator breaker", 0f));
         Show<StandardDisplay>(Card(page, 3, 1, "Generator voltage", "V"), SimEnum.Voltage);
     }
 
@@ -41,7 +41,7 @@ internal sealed partial class PanelBuilder
         kva.RealPower = kw;
         var kvar = Show<UtilityReactivePowerDisplay>(Card(page, 2, 0, "Utility reactive power", "kVAR"));
         kvar.RealPower = kw;
-        Show<UtilityBreakerDisplay>(Card(page, 3, 0, "Utility breaker", string.Empty, unitWidth: 0f));
+        Show<UtilityBreakerDisplay>(StateCard(page, 3, 0, "Utility breaker", 0f));
 
         Show<StandardDisplay>(Card(page, 0, 1, "Generator real power", "kW"), SimEnum.realPower);
         Show<ApparentPowerDisplay>(Card(page, 1, 1, "Generator apparent power", "kVA"));
@@ -114,7 +114,7 @@ internal sealed partial class PanelBuilder
 
         // The power each source gives, beside the line it flows down.
         float readoutY = busY + DiagramReadoutDrop;
-        var kw = Label(d, "LoadPower", loadX + DiagramReadoutIndent, readoutY, DiagramLabelWidth, 30f, string.Empty, PanelTheme.FontBody, PanelTheme.TextValue, bold: true);
+        var kw = Label(d, "LoadPower", loadX + DiagramReadoutIndent, readoutY, DiagramLabelWidth * 1.2f, 30f, string.Empty, PanelTheme.FontBody, PanelTheme.TextValue, bold: true);
         var kwReadout = kw.Owner.AddComponent<StandardDisplay>();
         kwReadout.myval = SimEnum.realPower;
         kwReadout.suffix = " kW from generator";

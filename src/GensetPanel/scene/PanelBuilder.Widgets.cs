@@ -11,6 +11,10 @@ internal sealed partial class PanelBuilder
     private static ReadoutParts Card(SceneObject page, int col, int row, string caption, string unit, int span = 1, float unitWidth = 56f) =>
         Readout(page, caption, PanelLayout.Column(col), PanelLayout.Row(row), PanelLayout.Span(span), caption, unit, unitWidth: unitWidth);
 
+    /// <summary>A card that shows a state in words ("Pre-Cooldown", "Not Valid"): its text is set smaller than a figure, so the longest fits.</summary>
+    private static ReadoutParts StateCard(SceneObject page, int col, int row, string caption, float unitWidth) =>
+        Readout(page, caption, PanelLayout.Column(col), PanelLayout.Row(row), PanelLayout.Span(1), caption, string.Empty, unitWidth: unitWidth, valueFontSize: PanelLayout.StateTextSize);
+
     /// <summary>Puts a readout of type <typeparamref name="T"/> on a card's value label.</summary>
     private static T Show<T>(ReadoutParts card, string format = "0")
         where T : ValueDisplayer, new()
@@ -208,7 +212,41 @@ internal sealed partial class PanelBuilder
         readout.imageFillMin = 0f;
         readout.imageFillMax = 1f;
         readout.useDefaultMax = true;
+
+        // The figures of the arc's two ends, inside its opening just above the caption.
+        const float size = PanelLayout.ArcSize;
+        float endsY = size * PanelLayout.ArcEndsHeight;
+        float endsW = size * PanelLayout.ArcEndsWidth;
+        var scale = arc.Root.AddComponent<GaugeScale>();
+        scale.driver = readout;
+        scale.formatString = format == PanelLayout.PowerFactorPattern ? format : "0";
+        scale.minLabel = Label(arc.Root, "ScaleMin", size * PanelLayout.ArcEndsInset, endsY, endsW, 18f, string.Empty, PanelTheme.FontSmall, PanelTheme.TextSecondary);
+        scale.maxLabel = Label(arc.Root, "ScaleMax", size * (1f - PanelLayout.ArcEndsInset) - endsW, endsY, endsW, 18f, string.Empty, PanelTheme.FontSmall, PanelTheme.TextSecondary, TextAlign.Right);
         return readout;
+    }
+
+    /// <summary>Round ends for an arc gauge, in each unit system (figures in the shown units).</summary>
+    private static void RoundArc(SliderValueDisplay arc, GaugeScale.Conversion conversion, float metricLow, float metricTop, float englishLow, float englishTop)
+    {
+        var round = arc.Owner.AddComponent<RoundScale>();
+        round.driver = arc;
+        round.conversion = conversion;
+        round.metricLow = metricLow;
+        round.metricTop = metricTop;
+        round.englishLow = englishLow;
+        round.englishTop = englishTop;
+        arc.Owner.GetComponent<GaugeScale>()!.conversion = conversion;
+    }
+
+    /// <summary>Round ends for an arc of a quantity held at its rating, above it by the headroom of <see cref="PanelLayout.RatedFill"/>.</summary>
+    private static void RatedArc(SliderValueDisplay arc)
+    {
+        arc.stickyMax = false;
+        var round = arc.Owner.AddComponent<RoundScale>();
+        round.driver = arc;
+        round.fromRating = true;
+        round.rated = arc.myval;
+        round.ratedFill = PanelLayout.RatedFill;
     }
 
     /// <summary>A lamp lit while a quantity compares true against a threshold.</summary>

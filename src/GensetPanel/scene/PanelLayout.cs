@@ -42,6 +42,15 @@ internal static class PanelLayout
     /// <summary>Side of an arc gauge.</summary>
     public const float ArcSize = 272f;
 
+    /// <summary>Top of an arc's end figures, as a share of its side (inside the opening at the bottom).</summary>
+    public const float ArcEndsHeight = 0.72f;
+
+    /// <summary>Left edge of an arc's lower end figure, as a share of its side.</summary>
+    public const float ArcEndsInset = 0.2f;
+
+    /// <summary>Width of an arc's end figure, as a share of its side.</summary>
+    public const float ArcEndsWidth = 0.28f;
+
     /// <summary>Top of the page title in the top bar (under the set's name).</summary>
     public const float TopBarTitleTop = 30f;
 
@@ -140,6 +149,9 @@ internal static class PanelLayout
 
     /// <summary>Power-factor gauge range.</summary>
     public const float PowerFactorGaugeMin = 0.5f;
+
+    /// <summary>Text size of a card that shows a state in words.</summary>
+    public const float StateTextSize = 26f;
 
     /// <summary>Share of rated speed from which the engine counts as at speed.</summary>
     public const float AtSpeedShare = 0.9f;

@@ -8,11 +8,12 @@ internal sealed class MeaningRig
     private readonly PanelScene _panel;
     private float _mark;
 
-    public MeaningRig(string installation)
+    public MeaningRig(string installation, Action<SceneObject>? onConfigurationPage = null)
     {
         _panel = PanelScene.Build(Host.Scene);
         Host.Load().RunFrames(2);
         Configure(installation);
+        onConfigurationPage?.Invoke(Find("Configuration"));
         Press("GoToPanel");
         var q = _panel.Simulator.displayValues;
         RatedKw = q[SimEnum.realPower].maxVal;

@@ -26,6 +26,11 @@ public partial class PanelMeaningTests
     /// <summary>The pages watched frame by frame through a whole timeline, per installation.</summary>
     public static readonly TheoryData<string, string> WatchedPages = WatchTable();
 
+    private static readonly (FontMetrics Regular, FontMetrics Bold)? Fonts = FontMetrics.System();
+
+    /// <summary>Window scales from the smallest window (800 x 500 of the 1280 x 800 canvas) up.</summary>
+    private static readonly float[] Scales = [0.625f, 0.8f, 1f, 1.2f, 1.5f, 2f];
+
     private static readonly string[] GoodStates = ["Running", "Pre-Cooldown", "Cooldown", "Idling", "Warming up"];
 
     /// <summary>How far a figure of each unit may move between two frames, outside a breaker change.</summary>
@@ -59,7 +64,11 @@ public partial class PanelMeaningTests
     [MemberData(nameof(Installations))]
     public void Every_page_agrees_with_itself_and_with_physics_through_a_run(string installation)
     {
-        var rig = new MeaningRig(installation);
+        var rig = new MeaningRig(installation, page =>
+        {
+            CheckTexts(installation + ", configuration page", page, page);
+            CheckTextFits(installation + ", configuration page", page, page);
+        });
         var siteLoads = new List<(string Moment, float Sum)>();
         var coolant = new Dictionary<string, float>();
         rig.Timeline((moment, _) =>
@@ -69,6 +78,7 @@ public partial class PanelMeaningTests
                 string where = installation + ", " + moment + ", " + title;
                 var figures = Figures(page, rig.TopBar);
                 CheckTexts(where, page, rig.TopBar);
+                CheckTextFits(where, page, rig.TopBar);
                 CheckSameCaptionsAgree(where, figures);
                 CheckPowerTriangles(where, figures);
                 CheckCurrentAndVoltages(where, figures, rig);
@@ -174,6 +184,32 @@ public partial class PanelMeaningTests
                 }
 
                 Assert.False(SignedZero().IsMatch(text), where + ": " + label.Owner.Name + " shows a signed zero, \"" + text + "\"");
+            }
+        }
+    }
+
+    /// <summary>Every shown text fits its box at every window scale, measured with the window's own font.</summary>
+    private static void CheckTextFits(string where, SceneObject page, SceneObject topBar)
+    {
+        foreach (var root in new[] { page, topBar })
+        {
+            foreach (var label in root.GetComponentsInChildren<TextLabel>())
+            {
+                if (!label.Owner.ActiveInHierarchy || !label.Enabled || label.Text.Length == 0)
+                {
+                    continue;
+                }
+
+                float box = label.Owner.RectTransform.Width;
+                foreach (float scale in Scales)
+                {
+                    // The window draws at whole pixel sizes and clips a text wider than its box by more than half a pixel.
+                    float px = MathF.Max(6f, MathF.Round(label.FontSize * scale));
+                    float width = Fonts is { } fonts ? (label.Bold ? fonts.Bold : fonts.Regular).Width(label.Text, px) : 0.65f * px * label.Text.Length;
+                    Assert.True(width <= (box * scale) + 0.5f, where + ": \"" + label.Text + "\" (" + label.Owner.Parent?.Name + "/" + label.Owner.Name + ") is "
+                        + (width / scale).ToString("0.0", CultureInfo.InvariantCulture) + " wide in a box of " + box.ToString("0.0", CultureInfo.InvariantCulture)
+                        + " at window scale " + scale.ToString(CultureInfo.InvariantCulture));
+                }
             }
         }
     }

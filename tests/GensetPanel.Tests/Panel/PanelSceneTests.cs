@@ -219,6 +219,10 @@ public class PanelSceneTests
     [InlineData(0, 0, "Engine", 0, "Oil pressure", "0", "70")]
     [InlineData(0, 1, "Engine", 0, "Oil pressure", "0", "500")]
     [InlineData(0, 0, "Engine", 1, "Cylinder A1", "0", "1200")]
+    [InlineData(0, 0, "Home", 0, "Engine speed", "0", "2400")]
+    [InlineData(0, 0, "Home", 0, "Real power", "0", "2000")]
+    [InlineData(0, 0, "Home", 2, "Oil pressure", "0", "70")]
+    [InlineData(0, 1, "Home", 2, "Coolant temperature", "0", "120")]
     [InlineData(0, 1, "Engine", 1, "Cylinder A1", "0", "600")]
     [InlineData(0, 1, "Engine", 0, "Battery", "18", "30")]
     [InlineData(0, 0, "Home", 1, "Real power", "0", "2000")]
@@ -259,6 +263,31 @@ public class PanelSceneTests
         Assert.Equal(1500f, _panel.Simulator.displayValues[SimEnum.RPM].maxVal);
         Assert.Equal(200f, _panel.Simulator.displayValues[SimEnum.realPower].maxVal);
         Assert.Equal("50", Find("Generator", "Rated frequency").GetComponentInChildren<MaxValueDisplay>()!.textBox!.Text);
+        Assert.Empty(_host.Errors);
+    }
+
+    /// <summary>Configure during a run puts the engine at rest: the panel never shows "Stop" beside a turning engine.</summary>
+    [Fact]
+    public void Configure_during_a_run_brings_the_panel_back_with_the_engine_at_rest()
+    {
+        Click("GoToPanel");
+        Click("Run");
+        Click("ConfirmStart");
+        _host.RunUntil(() => _panel.Simulator.state == SimulationState.Continuous, 40f);
+
+        Click("Configure");
+        Click("GoToPanel");
+        _host.Frame();
+
+        string Shown(string card) => Find("Overview", card).FindChild("Value")!.GetComponent<TextLabel>()!.Text;
+        Assert.Equal("Stop", Shown("Engine state"));
+        Assert.Equal("Stopped", Shown("Automatic start/stop"));
+        Assert.Equal("Open", Shown("Generator breaker"));
+        Assert.Equal(("0", "0.0", "0", "0"), (Shown("Engine speed"), Shown("Frequency"), Shown("Voltage L-L"), Shown("Real power")));
+
+        // The run is over: Run offers a new start.
+        Click("Run");
+        Assert.True(Find("StartConfirmation").ActiveInHierarchy);
         Assert.Empty(_host.Errors);
     }
 
