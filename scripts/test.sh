@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
-# Runs every test: the headless suite and the window tests, the latter on a virtual X screen.
+# Runs every test: the headless suite, then the window tests on a virtual X screen.
 # When DISPLAY is unset, starts Xvfb on a free display for the run (installing it when missing and
-# running as root on Debian), then runs `dotnet test GensetPanel.slnx`; extra arguments go to dotnet test.
+# running as root on Debian). Extra arguments go to dotnet test. A failing test's message and stack
+# are printed. `scripts/test.sh --install-deps` only installs what the window tests need.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -26,6 +27,11 @@ install_missing() {
   apt-get update -qq
   DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null
 }
+
+if [ "${1:-}" = "--install-deps" ]; then
+  install_missing
+  exit $?
+fi
 
 started_xvfb=""
 cleanup() {
@@ -66,7 +72,25 @@ fi
 
 out="$(mktemp -t gensetpanel-test.XXXXXX.log)"
 status=0
-dotnet test GensetPanel.slnx --nologo -v q "$@" 2>&1 | tee "$out" || status=$?
+echo "Building..."
+if ! dotnet build GensetPanel.slnx --nologo -v q >"$out" 2>&1; then
+  cat "$out"
+  rm -f "$out"
+  exit 1
+fi
+: >"$out"
+
+# Failures print their message and stack; passing tests stay quiet.
+run_suite() {
+  dotnet test "$1" --no-build --nologo -v q --logger "console;verbosity=minimal" "${@:2}" 2>&1 | tee -a "$out" || status=$?
+}
+
+echo "Headless suite (tests/GensetPanel.Tests)..."
+run_suite tests/GensetPanel.Tests "$@"
+started=$(date +%s)
+echo "Window tests (tests/GensetPanel.Desktop.Tests): each runs the real program on display ${DISPLAY}; quiet until they finish..."
+run_suite tests/GensetPanel.Desktop.Tests "$@"
+echo "Window tests took $(( $(date +%s) - started )) s."
 
 # One plain closing line over both test projects.
 sum() { grep -oE "$1: +[0-9]+" "$out" | awk '{ n += $2 } END { print n + 0 }'; }

@@ -12,7 +12,7 @@ public class PanelBenchmarks
     private Scene _scene = null!;
 
     /// <summary>The page shown: (set, page).</summary>
-    [Params("Home/Overview", "Generator/Voltage", "Engine/Exhaust")]
+    [Params("Home/Overview", "Generator/Voltage", "Engine/Exhaust", "Trends/Power", "Trends/Generator")]
     public string Page { get; set; } = "Home/Overview";
 
     [GlobalSetup]

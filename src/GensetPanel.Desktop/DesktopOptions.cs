@@ -7,7 +7,8 @@ namespace GensetPanel.Desktop;
 /// <param name="From">Where it starts, canvas units from the canvas's top-left corner.</param>
 /// <param name="To">Where a drag ends (the same as <paramref name="From"/> for a click).</param>
 /// <param name="Key">The key of a key event, otherwise <see cref="Key.None"/>.</param>
-public readonly record struct ScriptedEvent(int Frame, Vector2 From, Vector2 To, Key Key);
+/// <param name="Target">The name (or PARENT/NAME path) of the shown object a click goes to, found in the scene at that frame; null for a click at <paramref name="From"/>.</param>
+public readonly record struct ScriptedEvent(int Frame, Vector2 From, Vector2 To, Key Key, string? Target = null);
 
 /// <summary>The command line of the desktop program.</summary>
 public sealed class DesktopOptions
@@ -29,15 +30,18 @@ public sealed class DesktopOptions
         """
         Usage: GensetPanel.Desktop [options]
 
-          --scene NAME          scene to show: panel (the trainee's panel, default) or demo (every widget kind)
+          --scene NAME          scene to show: panel (the trainee's panel, the default and only one)
           --size WxH            initial window size in pixels (at least 800x500, at most 16384x16384; default 1280x800)
           --fullscreen          start full screen (F11 toggles)
           --echo-input          print each press, release and key as the panel receives it, and the window's place
-          --frames N            draw N frames, each 1/60 s of simulated time, then exit with code 0
+          --frames N            draw N frames, each 1/60 s of simulated time, as fast as the machine can, then exit with code 0
+          --paced               with --frames: keep the real loop's 60 Hz pace (for input sent from outside)
           --screenshot FILE.png save the window's contents as PNG after the last frame (default --frames 3)
           --click X,Y[@F]       click at canvas point X,Y (from the top-left, 1280x800 units) at frame F (default 2)
+          --click-on NAME[@F]   click the middle of the shown object NAME (or PARENT/NAME) at frame F (default 2)
+          --print-text NAME[@F] print the text of the shown label NAME (or PARENT/NAME) after frame F (default 2)
           --drag X,Y:X2,Y2[@F]  press at X,Y, move to X2,Y2 over 8 frames and release (a swipe), from frame F
-          --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, Space, Plus, Minus, PageUp, PageDown, Home, End
+          --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, Space, Plus, Minus, PageUp, PageDown, Home, End, F2
           --export-dir DIR      folder the trends page's Export writes its CSV file into (default: the documents folder)
           --resize WxH@F        resize the window at frame F
           --check-glyphs TEXT   print whether the fonts have a glyph for each sign of TEXT, then go on
@@ -47,7 +51,7 @@ public sealed class DesktopOptions
           --version             print the version
           --help                show this text
 
-        Keys: Left/Right previous/next page, Esc closes a list or the pop-up, Space pauses, + and - change the speed, F11 full screen.
+        Keys: Left/Right previous/next page, Esc closes a list or the pop-up, Space pauses, + and - change the speed, F2 the instructor's panel, F11 full screen.
         Without a display, run under a virtual screen:  xvfb-run -a dotnet run --project src/GensetPanel.Desktop
         """;
 
@@ -90,14 +94,26 @@ public sealed class DesktopOptions
     /// <summary>Whether to print the version and stop.</summary>
     public bool ShowVersion { get; private set; }
 
+    /// <summary>Whether a --frames run keeps the real loop's 60 Hz pace instead of running uncapped.</summary>
+    public bool Paced { get; private set; }
+
+    /// <summary>What the options changed from what was asked, said once at start (a size below the smallest window).</summary>
+    public List<string> Notices { get; } = [];
+
     /// <summary>Whether to print the help and stop.</summary>
     public bool ShowHelp { get; private set; }
 
     /// <summary>Scripted clicks, drags and keys.</summary>
     public List<ScriptedEvent> Events { get; } = [];
 
+    /// <summary>Labels whose text to print: (frame, name or PARENT/NAME).</summary>
+    public List<(int Frame, string Target)> Prints { get; } = [];
+
     /// <summary>Scripted window resizes: (frame, width, height).</summary>
     public List<(int Frame, int Width, int Height)> Resizes { get; } = [];
+
+    // Each option: whether it takes a value, and how it applies it (null on success, else the message).
+    private static readonly Dictionary<string, (bool TakesValue, Func<DesktopOptions, string?, string?> Apply)> Handlers = BuildHandlers();
 
     /// <summary>Reads the command line; a mistake gives a message in <paramref name="error"/>.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args, out string? error)
@@ -108,167 +124,22 @@ public sealed class DesktopOptions
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
-            string? Next()
+            if (!Handlers.TryGetValue(a, out var handler))
             {
-                // An option in place of the value means the value is missing: "--scene --frames 5"
-                // reports the scene's name as missing instead of "5" as an unknown option.
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    return null;
-                }
-
-                i++;
-                return args[i];
+                error = "Unknown option " + Printable.Quote(a) + ". Try --help.";
+                return o;
             }
 
-            switch (a)
+            string? value = null;
+
+            // An option in place of the value means the value is missing: "--scene --frames 5"
+            // reports the scene's name as missing instead of "5" as an unknown option.
+            if (handler.TakesValue && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
             {
-                case "--help" or "-h" or "-?":
-                    o.ShowHelp = true;
-                    break;
-                case "--version":
-                    o.ShowVersion = true;
-                    break;
-                case "--fullscreen":
-                    o.Fullscreen = true;
-                    break;
-                case "--echo-input":
-                    o.EchoInput = true;
-                    break;
-                case "--scene":
-                    o.Scene = Next() ?? string.Empty;
-                    if (o.Scene.Length == 0)
-                    {
-                        error = "--scene needs a name: " + SceneNames + ".";
-                    }
-                    else if (!PanelApp.Scenes.ContainsKey(o.Scene))
-                    {
-                        error = "--scene: unknown scene " + Printable.Quote(o.Scene) + ". Scenes: " + SceneNames + ".";
-                    }
-
-                    break;
-                case "--size":
-                    if (!TrySize(Next(), out int w, out int h))
-                    {
-                        error = "--size needs WIDTHxHEIGHT of at most " + MaxSideText + ", for example 1280x800.";
-                    }
-                    else
-                    {
-                        o.Width = Math.Max(MinWidth, w);
-                        o.Height = Math.Max(MinHeight, h);
-                    }
-
-                    break;
-                case "--frames":
-                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
-                    {
-                        error = "--frames needs a whole number of at least 1.";
-                    }
-                    else
-                    {
-                        o.Frames = n;
-                    }
-
-                    break;
-                case "--screenshot":
-                    o.Screenshot = Next();
-                    if (string.IsNullOrWhiteSpace(o.Screenshot) || !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                    {
-                        error = "--screenshot needs a file name ending in .png.";
-                    }
-
-                    break;
-                case "--export-dir":
-                    o.ExportDir = Next();
-                    if (string.IsNullOrWhiteSpace(o.ExportDir))
-                    {
-                        error = "--export-dir needs a folder.";
-                    }
-
-                    break;
-                case "--check-glyphs":
-                    o.CheckGlyphs = Next();
-                    if (string.IsNullOrEmpty(o.CheckGlyphs))
-                    {
-                        error = "--check-glyphs needs a text.";
-                    }
-
-                    break;
-                case "--bench-draw":
-                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int b) || b < 1)
-                    {
-                        error = "--bench-draw needs a number of frames.";
-                    }
-                    else
-                    {
-                        o.BenchDraw = b;
-                    }
-
-                    break;
-                case "--measure":
-                    if (!TryAt(Next(), 0, out string count, out int mf)
-                        || !int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out int m) || m < 1)
-                    {
-                        error = "--measure needs a number of frames, optionally @FRAME to start at, for example 600@120.";
-                    }
-                    else
-                    {
-                        o.Measure = m;
-                        o.MeasureFrom = mf;
-                    }
-
-                    break;
-                case "--click":
-                    if (!TryAt(Next(), 2, out string click, out int cf) || !TryPoint(click, out var cp))
-                    {
-                        error = "--click needs X,Y or X,Y@FRAME, for example 100,440@3.";
-                    }
-                    else
-                    {
-                        o.Events.Add(new ScriptedEvent(cf, cp, cp, Key.None));
-                    }
-
-                    break;
-                case "--drag":
-                    string[] ends = [];
-                    if (!TryAt(Next(), 2, out string drag, out int df) || (ends = drag.Split(':')).Length != 2
-                        || !TryPoint(ends[0], out var d0) || !TryPoint(ends[1], out var d1))
-                    {
-                        error = "--drag needs X,Y:X2,Y2 or X,Y:X2,Y2@FRAME.";
-                    }
-                    else
-                    {
-                        o.Events.Add(new ScriptedEvent(df, d0, d1, Key.None));
-                    }
-
-                    break;
-                case "--key":
-                    if (!TryAt(Next(), 2, out string keyName, out int kf) || !TryKey(keyName, out Key key))
-                    {
-                        error = "--key needs a key name such as Left, Right or Escape, optionally @FRAME.";
-                    }
-                    else
-                    {
-                        o.Events.Add(new ScriptedEvent(kf, Vector2.Zero, Vector2.Zero, key));
-                    }
-
-                    break;
-                case "--resize":
-                    if (!TryAt(Next(), 2, out string size, out int rf) || !TrySize(size, out int rw, out int rh))
-                    {
-                        error = "--resize needs WIDTHxHEIGHT@FRAME of at most " + MaxSideText + ", for example 800x500@3.";
-                    }
-                    else
-                    {
-                        o.Resizes.Add((rf, rw, rh));
-                    }
-
-                    break;
-                default:
-                    error = "Unknown option " + Printable.Quote(a) + ". Try --help.";
-                    break;
+                value = args[++i];
             }
 
+            error = handler.Apply(o, value);
             if (error is not null)
             {
                 return o;
@@ -299,6 +170,108 @@ public sealed class DesktopOptions
 
         return o;
     }
+
+    private static Dictionary<string, (bool, Func<DesktopOptions, string?, string?>)> BuildHandlers()
+    {
+        var table = new Dictionary<string, (bool, Func<DesktopOptions, string?, string?>)>(StringComparer.Ordinal);
+        void Flag(string name, Action<DesktopOptions> set) => table[name] = (false, (o, _) => Set(() => set(o)));
+
+        void Value(string name, Func<DesktopOptions, string?, string?> apply) => table[name] = (true, apply);
+
+        Flag("--help", o => o.ShowHelp = true);
+        Flag("-h", o => o.ShowHelp = true);
+        Flag("-?", o => o.ShowHelp = true);
+        Flag("--version", o => o.ShowVersion = true);
+        Flag("--fullscreen", o => o.Fullscreen = true);
+        Flag("--echo-input", o => o.EchoInput = true);
+        Flag("--paced", o => o.Paced = true);
+        Value("--scene", (o, v) =>
+        {
+            o.Scene = v ?? string.Empty;
+            return o.Scene.Length == 0 ? "--scene needs a name: " + SceneNames + "."
+                : !PanelApp.Scenes.ContainsKey(o.Scene) ? "--scene: unknown scene " + Printable.Quote(o.Scene) + ". Scenes: " + SceneNames + "."
+                : null;
+        });
+        Value("--size", (o, v) =>
+        {
+            if (!TrySize(v, out int w, out int h))
+            {
+                return "--size needs WIDTHxHEIGHT of at most " + MaxSideText + ", for example 1280x800.";
+            }
+
+            o.Width = Math.Max(MinWidth, w);
+            o.Height = Math.Max(MinHeight, h);
+            if (o.Width != w || o.Height != h)
+            {
+                o.Notices.Add("--size " + Size(w, h) + " is smaller than the smallest window, " + Size(MinWidth, MinHeight) + ": the window opens at " + Size(o.Width, o.Height) + ".");
+            }
+
+            return null;
+        });
+        Value("--frames", (o, v) => TryCount(v, out int n) ? Set(() => o.Frames = n) : "--frames needs a whole number of at least 1.");
+        Value("--screenshot", (o, v) =>
+        {
+            o.Screenshot = v;
+            return string.IsNullOrWhiteSpace(v) || !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? "--screenshot needs a file name ending in .png." : null;
+        });
+        Value("--export-dir", (o, v) =>
+        {
+            o.ExportDir = v;
+            return string.IsNullOrWhiteSpace(v) ? "--export-dir needs a folder." : null;
+        });
+        Value("--check-glyphs", (o, v) =>
+        {
+            o.CheckGlyphs = v;
+            return string.IsNullOrEmpty(v) ? "--check-glyphs needs a text." : null;
+        });
+        Value("--bench-draw", (o, v) => TryCount(v, out int b) ? Set(() => o.BenchDraw = b) : "--bench-draw needs a number of frames.");
+        Value("--measure", (o, v) =>
+        {
+            if (!TryAt(v, 0, out string count, out int from) || !TryCount(count, out int m))
+            {
+                return "--measure needs a number of frames, optionally @FRAME to start at, for example 600@120.";
+            }
+
+            o.Measure = m;
+            o.MeasureFrom = from;
+            return null;
+        });
+        Value("--click", (o, v) => TryAt(v, 2, out string click, out int f) && TryPoint(click, out var p)
+            ? Set(() => o.Events.Add(new ScriptedEvent(f, p, p, Key.None)))
+            : "--click needs X,Y or X,Y@FRAME, for example 100,440@3.");
+        Value("--click-on", (o, v) => TryAt(v, 2, out string name, out int f) && name.Trim().Length > 0
+            ? Set(() => o.Events.Add(new ScriptedEvent(f, Vector2.Zero, Vector2.Zero, Key.None, name.Trim())))
+            : "--click-on needs the name of a shown object, optionally PARENT/NAME and @FRAME, for example GoToPanel@3.");
+        Value("--print-text", (o, v) => TryAt(v, 2, out string name, out int f) && name.Trim().Length > 0
+            ? Set(() => o.Prints.Add((f, name.Trim())))
+            : "--print-text needs the name of a shown label, optionally PARENT/NAME and @FRAME, for example Frequency/Box/Caption@9.");
+        Value("--drag", (o, v) =>
+        {
+            string[] ends = [];
+            return TryAt(v, 2, out string drag, out int f) && (ends = drag.Split(':')).Length == 2 && TryPoint(ends[0], out var d0) && TryPoint(ends[1], out var d1)
+                ? Set(() => o.Events.Add(new ScriptedEvent(f, d0, d1, Key.None)))
+                : "--drag needs X,Y:X2,Y2 or X,Y:X2,Y2@FRAME.";
+        });
+        Value("--key", (o, v) => TryAt(v, 2, out string keyName, out int f) && TryKey(keyName, out Key key)
+            ? Set(() => o.Events.Add(new ScriptedEvent(f, Vector2.Zero, Vector2.Zero, key)))
+            : "--key needs a key name such as Left, Right or Escape, optionally @FRAME.");
+        Value("--resize", (o, v) => TryAt(v, 2, out string size, out int f) && TrySize(size, out int w, out int h)
+            ? Set(() => o.Resizes.Add((f, w, h)))
+            : "--resize needs WIDTHxHEIGHT@FRAME of at most " + MaxSideText + ", for example 800x500@3.");
+        return table;
+    }
+
+    // Runs a setter inside a handler's expression; a handler that succeeds returns no message.
+    private static string? Set(Action set)
+    {
+        set();
+        return null;
+    }
+
+    private static string Size(int w, int h) => w.ToString(CultureInfo.InvariantCulture) + "x" + h.ToString(CultureInfo.InvariantCulture);
+
+    private static bool TryCount(string? text, out int n) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out n) && n >= 1;
 
     private static string SceneNames => string.Join(", ", PanelApp.Scenes.Keys);
 

@@ -1,5 +1,5 @@
-using Raylib_cs;
 using GensetPanel.Scenes;
+using Raylib_cs;
 
 namespace GensetPanel.Desktop;
 

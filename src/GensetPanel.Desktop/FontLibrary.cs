@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Raylib_cs;
 using GensetPanel.Scenes;
+using Raylib_cs;
 
 namespace GensetPanel.Desktop;
 

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Raylib_cs;
 using GensetPanel.Scenes;
 using GensetPanel.Training;
+using Raylib_cs;
 
 namespace GensetPanel.Desktop;
 
@@ -83,7 +83,6 @@ public sealed class PanelApp
     public static IReadOnlyDictionary<string, Action<Scene>> Scenes { get; } = new Dictionary<string, Action<Scene>>(StringComparer.OrdinalIgnoreCase)
     {
         ["panel"] = scene => PanelScene.Build(scene),
-        ["demo"] = DemoScene.Build,
     };
 
     /// <summary>Why a window cannot be opened here, or null when a display is set.</summary>
@@ -128,7 +127,7 @@ public sealed class PanelApp
         // objects that nothing else touches until the build is done.
         var regularTask = Task.Run(() => FontFace.Find("sans-serif"));
         var boldTask = Task.Run(() => FontFace.Find("sans-serif:bold"));
-        var sceneTask = Task.Run(() => BuildScene(build));
+        var sceneTask = Task.Run(() => BuildScene(build, _options.Width, _options.Height));
 
         // The window first: it takes longest, and nothing in the scene needs it until drawing.
         if (!OpenWindow())
@@ -161,7 +160,16 @@ public sealed class PanelApp
         }
     }
 
-    private static void BuildScene(Action<Scene> build)
+    /// <summary>Whether a window of this shape gets the phone layout: taller than it is wide.</summary>
+    /// <remarks>
+    /// The desktop answers the platform's "is mobile" question from the window's shape when the
+    /// program starts; the layout is then fixed, as the touch and layout component fixes it. A
+    /// portrait window gets a canvas of the reference width and the window's shape, so the phone
+    /// layout's dock fills the room under the pages instead of a black band.
+    /// </remarks>
+    internal static bool IsPhoneShaped(int width, int height) => height > width;
+
+    private static void BuildScene(Action<Scene> build, int width, int height)
     {
         Host.Reset();
 #if DEBUG
@@ -169,17 +177,32 @@ public sealed class PanelApp
 #else
         Host.App.IsDevelopmentBuild = false;
 #endif
-        Host.App.IsMobilePlatform = false;
+        Host.App.IsMobilePlatform = IsPhoneShaped(width, height);
+        if (Host.App.IsMobilePlatform)
+        {
+            float w = Host.Scene.CanvasSize.X;
+            Host.Scene.CanvasSize = new Vector2(w, MathF.Round(w * height / width));
+        }
+
         Host.Log.Sink = static e => Console.WriteLine((e.Level == LogLevel.Error ? "[error] " : "[info] ") + e.Message);
         build(Host.Scene);
         Host.FindStartupFunctions();
     }
 
+    /// <summary>Whether frames follow each other as fast as the machine draws them.</summary>
+    /// <remarks>
+    /// A scripted run (--frames) steps its clock 1/60 s per frame whatever the wall clock says, so
+    /// waiting for the display would show the same frames, only later; the draw benchmark wants the
+    /// raw cost. A measured run (--measure) keeps the real loop's pace, since that is what it measures,
+    /// and so does a paced one (--paced), whose input comes from outside in real time.
+    /// </remarks>
+    private bool Uncapped => _options.BenchDraw > 0 || (_options.Frames > 0 && _options.Measure == 0 && !_options.Paced);
+
     private bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (_options.BenchDraw == 0)
+        if (!Uncapped)
         {
             flags |= ConfigFlags.VSyncHint;
         }
@@ -253,7 +276,7 @@ public sealed class PanelApp
     {
         int frame = 0;
         var meter = _options.Measure > 0 ? new FrameMeter(_options.Measure) : null;
-        var pacer = new FramePacer(TickSeconds);
+        var pacer = new FramePacer(Uncapped ? 0 : TickSeconds);
         var drawnLooks = default(WindowLooks);
         int exitCode = 0;
         while (!Raylib.WindowShouldClose())
@@ -280,6 +303,7 @@ public sealed class PanelApp
 
             var view = CurrentView();
             long step = Step(frame, view);
+            PrintTexts(frame);
 
             // PERF: a frame is drawn only when it would look different. When the scene or the
             // window's looks changed, the frame is composed into a recording (no drawing) and
@@ -347,6 +371,28 @@ public sealed class PanelApp
         return exitCode;
     }
 
+    // The texts a script asked for, as the scene has them after this frame's step.
+    private void PrintTexts(int frame)
+    {
+        for (int i = 0; i < _options.Prints.Count; i++)
+        {
+            var (at, target) = _options.Prints[i];
+            if (at != frame)
+            {
+                continue;
+            }
+
+            if (SceneLookup.Find(Host.Scene, target, shownOnly: true)?.GetComponent<TextLabel>() is { } label)
+            {
+                Console.WriteLine("Text " + target + ": " + Printable.Quote(label.Text));
+            }
+            else
+            {
+                Console.Error.WriteLine("--print-text: no shown label is named " + Printable.Quote(target) + " at frame " + frame.ToString(CultureInfo.InvariantCulture) + ".");
+            }
+        }
+    }
+
     /// <summary>What the window adds to the scene's looks: its size and scale, the open list.</summary>
     private WindowLooks Looks(CanvasView view)
     {
@@ -387,7 +433,7 @@ public sealed class PanelApp
         long start = Stopwatch.GetTimestamp();
         float dt = _options.Frames > 0 || _lastStep == 0 ? ScriptedFrameSeconds : MathF.Min((float)Stopwatch.GetElapsedTime(_lastStep, start).TotalSeconds, MaxFrameSeconds);
         _lastStep = start;
-        TimeControls.Frame(Host.Scene, _keys?.Time, dt);
+        TimeControls.Frame(Host.Scene, _keys?.time, dt);
         long elapsed = Stopwatch.GetTimestamp() - start;
         _horn?.Update();
         return elapsed;

@@ -65,6 +65,11 @@ public static class Program
             return PanelApp.NoDisplayExitCode;
         }
 
+        foreach (string notice in options.Notices)
+        {
+            Console.WriteLine(notice);
+        }
+
         return new PanelApp(options).Run();
     }
 }

@@ -72,6 +72,9 @@ public sealed class WidgetRenderer
     {
         var w = frame.WorldRect;
         Rectangle r = _view.ToScreen(w.X, w.Y, w.Width, w.Height);
+
+        // Strokes, corners and letters grow with the object's scale, as its rectangle does.
+        float scale = MathF.Abs(frame.Scale.Y);
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -84,13 +87,13 @@ public sealed class WidgetRenderer
             switch (c)
             {
                 case Image img:
-                    DrawImage(img, r, alpha);
+                    DrawImage(img, r, alpha, scale);
                     break;
                 case TextLabel label:
-                    DrawLabel(label, r, alpha);
+                    DrawLabel(label, r, alpha, scale);
                     break;
                 case Polyline line:
-                    DrawPolyline(line, w, alpha);
+                    DrawPolyline(line, w, alpha, scale);
                     break;
             }
 
@@ -124,7 +127,7 @@ public sealed class WidgetRenderer
         _hits.Add(new HitEntry(widget, r));
     }
 
-    private void DrawImage(Image img, Rectangle r, float alpha)
+    private void DrawImage(Image img, Rectangle r, float alpha, float scale)
     {
         RlColor c = ToRl(img.DrawnColor, alpha);
         if (c.A == 0 || r.Width <= 0f || r.Height <= 0f)
@@ -134,7 +137,7 @@ public sealed class WidgetRenderer
 
         var sprite = img.Sprite;
         SpriteShape shape = sprite?.Shape ?? SpriteShape.Rectangle;
-        float s = _view.Scale;
+        float s = _view.Scale * scale;
         float radius = (sprite?.CornerRadius ?? 0f) * s;
         float line = MathF.Max(1f, (sprite?.LineWidth ?? 1f) * s);
         switch (img.FillMethod)
@@ -252,7 +255,7 @@ public sealed class WidgetRenderer
         }
     }
 
-    private void DrawPolyline(Polyline line, RectF rect, float alpha)
+    private void DrawPolyline(Polyline line, RectF rect, float alpha, float scale)
     {
         var points = line.Points;
         RlColor c = ToRl(line.DrawnColor, alpha);
@@ -262,11 +265,11 @@ public sealed class WidgetRenderer
         }
 
         // Points are canvas units from the rectangle's bottom-left corner, y up.
-        float thickness = MathF.Max(1f, line.Thickness * _view.Scale);
-        Vector2 prev = _view.ToScreen(new Vector2(rect.X + points[0].X, rect.Y + points[0].Y));
+        float thickness = MathF.Max(1f, line.Thickness * _view.Scale * scale);
+        Vector2 prev = _view.ToScreen(new Vector2(rect.X + (points[0].X * scale), rect.Y + (points[0].Y * scale)));
         for (int i = 1; i < points.Count; i++)
         {
-            Vector2 next = _view.ToScreen(new Vector2(rect.X + points[i].X, rect.Y + points[i].Y));
+            Vector2 next = _view.ToScreen(new Vector2(rect.X + (points[i].X * scale), rect.Y + (points[i].Y * scale)));
             _painter.Line(prev, next, thickness, c);
             if (i < points.Count - 1)
             {
@@ -277,7 +280,7 @@ public sealed class WidgetRenderer
         }
     }
 
-    private void DrawLabel(TextLabel label, Rectangle r, float alpha)
+    private void DrawLabel(TextLabel label, Rectangle r, float alpha, float scale)
     {
         byte[] utf8 = label.Utf8;
         if (utf8.Length <= 1)
@@ -291,7 +294,7 @@ public sealed class WidgetRenderer
             return;
         }
 
-        var font = FontFor(label.FontSize, label.Bold, out float size);
+        var font = FontFor(label.FontSize * scale, label.Bold, out float size);
         float spacing = _fonts.Spacing(font, size);
         Vector2 extent = Measure(label, font, size, spacing, utf8);
         Vector2 pos = Align(label.Alignment, r, extent);

@@ -1,5 +1,5 @@
-using Raylib_cs;
 using GensetPanel.Scenes;
+using Raylib_cs;
 using RlImage = Raylib_cs.Image;
 
 namespace GensetPanel.Desktop;

@@ -31,6 +31,16 @@ internal sealed partial class X11Probe : IDisposable
         try
         {
             nint display = XOpenDisplay(0);
+
+            // A local server that is there (its socket exists) but too busy to take the connection
+            // at once (many programs starting while every core is loaded) refuses it now and again:
+            // ask again for about two seconds before saying that the display cannot be reached.
+            for (int wait = 50; display == 0 && wait <= 800 && LocalServerSocketExists(); wait *= 2)
+            {
+                Thread.Sleep(wait);
+                display = XOpenDisplay(0);
+            }
+
             if (display == 0)
             {
                 return false;
@@ -47,6 +57,20 @@ internal sealed partial class X11Probe : IDisposable
         {
             return null;
         }
+    }
+
+    // Whether DISPLAY names a local server (":N" or ":N.S") whose socket is there.
+    private static bool LocalServerSocketExists()
+    {
+        string? name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name) || name[0] != ':')
+        {
+            return false;
+        }
+
+        int dot = name.IndexOf('.', StringComparison.Ordinal);
+        string number = dot < 0 ? name[1..] : name[1..dot];
+        return number.Length > 0 && number.All(char.IsAsciiDigit) && File.Exists("/tmp/.X11-unix/X" + number);
     }
 
     /// <summary>What the window's OpenGL lacks on this display, or null when nothing is missing (or off X11).</summary>

@@ -30,12 +30,36 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void Good_values_are_read()
     {
-        var o = DesktopOptions.Parse(["--scene", "Demo", "--size", "16384x500", "--key", "f11@4", "--click", "-5,12.5@3", "--screenshot", "out/Shot.PNG"], out string? error);
+        var o = DesktopOptions.Parse(["--scene", "Panel", "--size", "16384x500", "--key", "f11@4", "--click", "-5,12.5@3", "--screenshot", "out/Shot.PNG"], out string? error);
         Assert.Null(error);
-        Assert.Equal("Demo", o.Scene);
+        Assert.Equal("Panel", o.Scene);
         Assert.Equal((16384, 500), (o.Width, o.Height));
         Assert.Equal([new ScriptedEvent(4, Vector2.Zero, Vector2.Zero, Key.F11), new ScriptedEvent(3, new Vector2(-5f, 12.5f), new Vector2(-5f, 12.5f), Key.None)], o.Events);
         Assert.Equal(3, o.Frames);
+    }
+
+    /// <summary>A size below the smallest window opens the smallest that holds it, and says so; a size that fits says nothing.</summary>
+    [Theory]
+    [InlineData("600x1000", 800, 1000, "--size 600x1000 is smaller than the smallest window, 800x500: the window opens at 800x1000.")]
+    [InlineData("640x400", 800, 500, "--size 640x400 is smaller than the smallest window, 800x500: the window opens at 800x500.")]
+    [InlineData("800x500", 800, 500, null)]
+    public void A_size_below_the_smallest_window_is_widened_and_said(string size, int width, int height, string? notice)
+    {
+        var o = DesktopOptions.Parse(["--size", size], out string? error);
+        Assert.Null(error);
+        Assert.Equal((width, height), (o.Width, o.Height));
+        Assert.Equal(notice is null ? [] : [notice], o.Notices);
+    }
+
+    [Fact]
+    public void Clicks_on_names_and_printed_texts_are_read_with_their_frames()
+    {
+        var o = DesktopOptions.Parse(["--click-on", "PopUp/Cancel@7", "--click-on", "GoToPanel", "--print-text", "PageTitle@9"], out string? error);
+        Assert.Null(error);
+        Assert.Equal([new ScriptedEvent(7, Vector2.Zero, Vector2.Zero, Key.None, "PopUp/Cancel"), new ScriptedEvent(2, Vector2.Zero, Vector2.Zero, Key.None, "GoToPanel")], o.Events);
+        Assert.Equal([(9, "PageTitle")], o.Prints);
+        DesktopOptions.Parse(["--click-on", "@3"], out error);
+        Assert.Contains("--click-on needs the name", error, StringComparison.Ordinal);
     }
 
     [Theory]

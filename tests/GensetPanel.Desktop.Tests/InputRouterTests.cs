@@ -143,21 +143,21 @@ public sealed class InputRouterTests
         }
 
         var keys = scene.CreateObject("Keys").AddComponent<Scenes.PanelKeys>();
-        keys.Previous = Make("Previous");
-        keys.Next = Make("Next");
-        keys.Cancel = Make("Cancel");
+        keys.previous = Make("Previous");
+        keys.next = Make("Next");
+        keys.cancel = Make("Cancel");
         var shade = scene.CreateObject("Shade").AddComponent<Hosting.Image>();
         shade.RaycastTarget = true;
         scene.Load();
         var hits = new List<HitEntry>
         {
-            new(keys.Previous, new Rectangle(1160f, 10f, 48f, 48f)),
-            new(keys.Next, new Rectangle(1220f, 10f, 48f, 48f)),
+            new(keys.previous, new Rectangle(1160f, 10f, 48f, 48f)),
+            new(keys.next, new Rectangle(1220f, 10f, 48f, 48f)),
         };
         if (popUpOpen)
         {
             hits.Add(new HitEntry(shade, new Rectangle(0f, 0f, 1280f, 800f)));
-            hits.Add(new HitEntry(keys.Cancel, new Rectangle(400f, 430f, 200f, 46f)));
+            hits.Add(new HitEntry(keys.cancel, new Rectangle(400f, 430f, 200f, 46f)));
         }
 
         var input = new InputState();
@@ -227,29 +227,5 @@ public sealed class InputRouterTests
         list.Pointer(new PointerSample(pointer, false, -1f), false, false, View);
         Assert.Equal(3f, list.ScrollRows, 3);
         Assert.Equal(5, list.Highlight);
-    }
-}
-
-public sealed class CanvasViewTests
-{
-    [Theory]
-    [InlineData(1280f, 800f, 1f, 0f, 0f)]
-    [InlineData(800f, 500f, 0.625f, 0f, 0f)]
-    [InlineData(1000f, 500f, 0.625f, 100f, 0f)]
-    [InlineData(1280f, 1000f, 1f, 0f, 100f)]
-    [InlineData(2560f, 1600f, 2f, 0f, 0f)]
-    public void The_canvas_is_scaled_uniformly_and_centred(float w, float h, float scale, float ox, float oy)
-    {
-        var v = CanvasView.Fit(w, h, new Vector2(1280f, 800f));
-        Assert.Equal(scale, v.Scale, 4);
-        Assert.Equal(ox, v.OffsetX, 3);
-        Assert.Equal(oy, v.OffsetY, 3);
-
-        // The canvas's bottom-left corner is the screen's lower-left of the canvas area, and back.
-        Assert.Equal(new Vector2(ox, oy + (800f * scale)), v.ToScreen(Vector2.Zero));
-        var p = new Vector2(321f, 123f);
-        var back = v.ToCanvas(v.ToScreen(p));
-        Assert.Equal(p.X, back.X, 3);
-        Assert.Equal(p.Y, back.Y, 3);
     }
 }

@@ -9,7 +9,11 @@ public sealed class LivePanel : IDisposable
     private readonly List<string> _lines = [];
     private readonly Task<string> _stderr;
 
-    /// <summary>Starts the program with <paramref name="args"/>.</summary>
+    /// <summary>Starts the program with <paramref name="args"/>, at the real loop's pace.</summary>
+    /// <remarks>
+    /// The test talks to the window from outside while it runs, so its frames take real time
+    /// (--paced): an uncapped scripted run would be over before the test's input arrived.
+    /// </remarks>
     public LivePanel(params string[] args)
     {
         PanelProcess.RequireDisplay();
@@ -20,6 +24,7 @@ public sealed class LivePanel : IDisposable
             UseShellExecute = false,
         };
         psi.ArgumentList.Add(PanelProcess.ProgramPath);
+        psi.ArgumentList.Add("--paced");
         foreach (string a in args)
         {
             psi.ArgumentList.Add(a);

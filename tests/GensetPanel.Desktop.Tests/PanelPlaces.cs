@@ -3,162 +3,140 @@ using GensetPanel.Scenes;
 
 namespace GensetPanel.Desktop.Tests;
 
-/// <summary>Where the trainee's panel puts its widgets, in canvas units from the top-left corner.</summary>
+/// <summary>Where the trainee's panel puts its widgets, read by name from the panel's own scene tree.</summary>
 /// <remarks>
-/// Worked out from the panel builder's layout (the configuration page's three columns, the side bar's
-/// button stack, the top bar's status strip and page dots, the centred pop-up card) and the theme's
-/// sizes, so that a moved widget fails here. Each point lies inside its widget, clear of edges and text.
+/// The panel is built once, headless, in this process; a place is a widget's rectangle found by its
+/// name (or a PARENT/NAME path, as <c>--click-on</c> takes it), in canvas units from the canvas's
+/// top-left corner, plus an offset that keeps the point inside the widget, clear of edges and text.
+/// Clicks in the tests go by name through <c>--click-on</c>; these places are where pixels are read.
 /// </remarks>
 public static class PanelPlaces
 {
-    // ---- The configuration page: a header bar and three centred columns (the panel's own layout). ----
+    private static readonly Lazy<Scene> Tree = new(() =>
+    {
+        var scene = Host.CreateScene("places");
+        PanelScene.Build(scene);
+        return scene;
+    });
 
-    /// <summary>Width of a configuration column.</summary>
-    public const float ColumnWidth = PanelLayout.SettingsColumnWidth;
+    /// <summary>The rectangle of the object at <paramref name="path"/>, from the canvas's top-left corner (y down).</summary>
+    public static RectF Rect(string path)
+    {
+        var scene = Tree.Value;
+        var obj = SceneLookup.Find(scene, path, shownOnly: false) ?? throw new InvalidOperationException("The panel has no object " + path + ".");
+        var r = obj.RectTransform.WorldRect;
+        return new RectF(r.X, scene.CanvasSize.Y - r.YMax, r.Width, r.Height);
+    }
 
-    /// <summary>Left edge of the first configuration column.</summary>
-    public const float Column0 = PanelLayout.SettingsColumn0;
+    /// <summary>A point <paramref name="dx"/>, <paramref name="dy"/> inside the object's top-left corner.</summary>
+    public static Vector2 Inside(string path, float dx, float dy)
+    {
+        var r = Rect(path);
+        return new Vector2(r.X + dx, r.Y + dy);
+    }
 
-    /// <summary>Left edge of the second configuration column.</summary>
-    public const float Column1 = Column0 + ColumnWidth + PanelLayout.SettingsColumnGap;
+    /// <summary>A point <paramref name="dx"/> left of the object's right edge, at its vertical middle.</summary>
+    public static Vector2 LeftOfRight(string path, float dx)
+    {
+        var r = Rect(path);
+        return new Vector2(r.XMax - dx, r.Y + (r.Height * 0.5f));
+    }
 
-    /// <summary>Top of the first row of settings.</summary>
-    public const float SettingsTop = PanelLayout.SettingsTop;
+    /// <summary>The object's middle.</summary>
+    public static Vector2 Middle(string path)
+    {
+        var r = Rect(path);
+        return new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f));
+    }
 
-    /// <summary>Vertical step between settings.</summary>
-    public const float SettingsStep = PanelLayout.SettingsStep;
-
-    /// <summary>A dropdown's caption sits above its box.</summary>
-    public const float CaptionHeight = 22f;
-
-    /// <summary>The "Go to panel" button: where the tests click it (its middle).</summary>
-    public static readonly Vector2 GoToPanel = new(1146f, 34f);
+    // ---- The configuration page. ----
 
     /// <summary>Inside the "Go to panel" face, clear of its label.</summary>
-    public static readonly Vector2 GoToPanelFace = new(PanelTheme.CanvasWidth - 236f + 10f, 11f + 8f);
+    public static Vector2 GoToPanelFace => Inside("GoToPanel", 10f, 8f);
 
     /// <summary>The header bar, above its texts.</summary>
-    public static readonly Vector2 Header = new(400f, 8f);
+    public static Vector2 Header => Inside("Configuration/Header", 400f, 8f);
 
-    /// <summary>The "Rated frequency" dropdown's box (third setting of the first column), right of its text.</summary>
-    public static readonly Vector2 FrequencyBox = new(Column0 + 260f, SettingsTop + (2f * SettingsStep) + CaptionHeight + 8f);
+    /// <summary>The "Rated frequency" dropdown's box, right of its text.</summary>
+    public static Vector2 FrequencyBox => Inside("Frequency/Box", 260f, 8f);
 
-    /// <summary>The "Application" dropdown's box (second setting of the first column), not interactable without a utility supply.</summary>
-    public static readonly Vector2 ApplicationBox = new(Column0 + 260f, SettingsTop + SettingsStep + CaptionHeight + 8f);
+    /// <summary>The "Application" dropdown's box, not interactable without a utility supply.</summary>
+    public static Vector2 ApplicationBox => Inside("Application/Box", 260f, 8f);
 
     /// <summary>The "Utility supply present" switch's track, right of the knob (off).</summary>
-    public static readonly Vector2 UtilityTrack = new(Column0 + ColumnWidth - 14f, SettingsTop + 14f + (PanelTheme.ToggleHeight * 0.5f));
+    public static Vector2 UtilityTrack => LeftOfRight("UtilityPresent/Switch", 14f);
 
     /// <summary>The switch's knob when off (left end).</summary>
-    public static readonly Vector2 UtilityKnobOff = new(Column0 + ColumnWidth - PanelTheme.ToggleWidth + (PanelTheme.ToggleHeight * 0.5f), SettingsTop + 14f + (PanelTheme.ToggleHeight * 0.5f));
+    public static Vector2 UtilityKnobOff => Middle("UtilityPresent/Switch/Knob");
 
-    /// <summary>The power-factor slider's row (fifth setting of the second column).</summary>
-    public const float PowerFactorBarY = SettingsTop + (4f * SettingsStep) + 34f + (PanelTheme.BarHeight * 0.5f);
-
-    /// <summary>The slider's fill near its left end.</summary>
-    public static readonly Vector2 PowerFactorFill = new(Column1 + 16f, PowerFactorBarY);
+    /// <summary>The power-factor slider's fill near its left end.</summary>
+    public static Vector2 PowerFactorFill => Inside("PowerFactor", 16f, PanelTheme.BarHeight * 0.5f);
 
     /// <summary>The slider's empty track near its right end.</summary>
-    public static readonly Vector2 PowerFactorTrack = new(Column1 + ColumnWidth - 26f, PowerFactorBarY);
+    public static Vector2 PowerFactorTrack => LeftOfRight("PowerFactor", 26f);
 
-    /// <summary>The slider's handle at .80 on its .75 to .90 scale (a third of the way).</summary>
-    public static readonly Vector2 PowerFactorHandle = new(Column1 + (ColumnWidth / 3f), PowerFactorBarY);
+    /// <summary>The slider's handle at .80.</summary>
+    public static Vector2 PowerFactorHandle => Middle("PowerFactor/Handle");
+
+    /// <summary>The power factor's figure above its slider.</summary>
+    public static RectF PowerFactorValue => Rect("PowerFactorValue");
 
     /// <summary>Empty canvas below the settings.</summary>
     public static readonly Vector2 BelowSettings = new(640f, 700f);
 
-    // ---- The panel: side bar buttons, top bar status strip and page dots. ----
+    // ---- The panel. ----
 
-    /// <summary>Step between side-bar buttons.</summary>
-    public const float SideStep = PanelTheme.ButtonHeight + 10f;
+    private static readonly string[] SetButtons = ["HomeSet", "GeneratorSet", "EngineSet", "UtilitySet"];
 
-    /// <summary>Top of the first set button.</summary>
-    public const float SetButtonsTop = 92f;
+    private static readonly string[] ControlButtons = ["SideBar/Run", "SideBar/Stop", "SideBar/Configure", "SideBar/Quit"];
 
-    /// <summary>Top of the Run button (the four control buttons end one margin above the bottom).</summary>
-    public const float RunTop = PanelTheme.CanvasHeight - PanelTheme.Margin - (4f * SideStep) + 10f;
-
-    /// <summary>x of a point inside a side-bar button's face, left of its label.</summary>
-    public const float SideFaceX = PanelTheme.Margin + 12f;
-
-    /// <summary>Where the tests click Run (its middle).</summary>
-    public static readonly Vector2 Run = new(92f, 592f);
-
-    /// <summary>The page area's left edge.</summary>
-    public const float ContentX = PanelTheme.SideBarWidth;
-
-    /// <summary>The page area's width.</summary>
-    public const float ContentWidth = PanelTheme.CanvasWidth - ContentX;
-
-    /// <summary>The vertical middle of the top bar's dots and lamp.</summary>
-    public const float TopBarMiddle = 34f;
+    /// <summary>The name the tests click side-bar control <paramref name="index"/> by (Run, Stop, Configure, Quit).</summary>
+    public static string Control(int index) => ControlButtons[index];
 
     /// <summary>The top bar's engine-state lamp (centre of its light).</summary>
-    public static readonly Vector2 EngineLamp = new(ContentX + ContentWidth - 420f + (PanelTheme.LampSize * 0.5f), 14f + 9f + (PanelTheme.LampSize * 0.5f));
+    public static Vector2 EngineLamp => Middle("Status/EngineLamp/Light");
 
-    /// <summary>The top bar's engine-state text: its left edge and the x beyond which "Stop" leaves no ink.</summary>
-    public const float StateTextX = ContentX + ContentWidth - 420f + 34f;
+    /// <summary>The top bar's engine-state text: its left edge.</summary>
+    public static float StateTextX => Rect("Status/EngineState").X;
 
-    /// <summary>The Home set's pop-up: the card, centred on the canvas.</summary>
-    public static readonly Vector2 PopUpCardInside = new(880f, 410f);
-
-    /// <summary>Where the tests click the confirmation's Start (its middle).</summary>
-    public static readonly Vector2 Start = new(770f, 453f);
+    /// <summary>Inside the confirmation's card, right of its buttons.</summary>
+    public static Vector2 PopUpCardInside => Inside("PopUp/Card", 500f, 110f);
 
     /// <summary>Inside the Start face, clear of its label.</summary>
-    public static readonly Vector2 StartFace = new(((PanelTheme.CanvasWidth - 520f) * 0.5f) + 284f + 12f, ((PanelTheme.CanvasHeight - 200f) * 0.5f) + 130f + 10f);
+    public static Vector2 StartFace => Inside("ConfirmStart", 12f, 10f);
 
     /// <summary>Inside the Cancel face, clear of its label.</summary>
-    public static readonly Vector2 CancelFace = new(((PanelTheme.CanvasWidth - 520f) * 0.5f) + 24f + 12f, ((PanelTheme.CanvasHeight - 200f) * 0.5f) + 130f + 10f);
+    public static Vector2 CancelFace => Inside("PopUp/Cancel", 12f, 10f);
 
-    /// <summary>Width of a readout card in the four-column grid of a page.</summary>
-    public const float CardWidth = (ContentWidth - (2f * PanelTheme.Margin) - (3f * PanelTheme.Gap)) / 4f;
+    /// <summary>The lamp in the Overview's "Engine state" card.</summary>
+    public static Vector2 OverviewStateLamp => Middle("Overview/Engine state/Lamp/Light");
 
-    /// <summary>The lamp in the Overview's "Engine state" card (first column, third row), in the card's unit place.</summary>
-    public static readonly Vector2 OverviewStateLamp = new(
-        ContentX + PanelTheme.Margin + CardWidth - PanelTheme.Padding - 30f + (PanelTheme.LampSize * 0.5f),
-        PanelTheme.TopBarHeight + PanelTheme.Margin + (2f * (PanelTheme.ReadoutHeight + PanelTheme.Gap)) + 40f + (PanelTheme.LampSize * 0.5f));
-
-    /// <summary>The "Load" card (fourth column, third row), near its bottom-right corner.</summary>
-    public static readonly Vector2 LoadCardCorner = new(
-        ContentX + PanelTheme.Margin + (3f * (CardWidth + PanelTheme.Gap)) + CardWidth - 8f,
-        PanelTheme.TopBarHeight + PanelTheme.Margin + (2f * (PanelTheme.ReadoutHeight + PanelTheme.Gap)) + PanelTheme.ReadoutHeight - 8f);
-
-    /// <summary>The Overview's middle arc gauge (engine speed): its left point, a sixth of the way round from its start.</summary>
-    public static readonly Vector2 SpeedArcLeft = SpeedArcPoint();
-
-    /// <summary>The centre of page dot <paramref name="index"/> of the Home set (four pages; the fourth is the utility page).</summary>
-    public static Vector2 HomeDot(int index)
+    /// <summary>The Overview's "Load of rating" card (the last of its readouts), near its bottom-right corner.</summary>
+    public static Vector2 LoadCardCorner
     {
-        const float width = (4f * PanelTheme.PageDotSize) + (3f * PanelTheme.PageDotGap);
-        float x = ContentX + ((ContentWidth - width) * 0.5f) + (index * (PanelTheme.PageDotSize + PanelTheme.PageDotGap)) + (PanelTheme.PageDotSize * 0.5f);
-        return new Vector2(x, TopBarMiddle);
+        get
+        {
+            var r = Rect("Overview/Load of rating");
+            return new Vector2(r.XMax - 8f, r.YMax - 8f);
+        }
     }
 
-    /// <summary>The centre of side-bar set button <paramref name="index"/> (Home, Generator, Engine, Utility) at its face's left.</summary>
-    public static Vector2 SetButton(int index) => new(SideFaceX, SetButtonsTop + (index * SideStep) + 8f);
+    /// <summary>The Overview's engine-speed arc: its left point, a sixth of the way round from its start.</summary>
+    public static Vector2 SpeedArcLeft => Inside("Overview/Engine speed/Track", PanelTheme.ArcThickness * 0.5f, Rect("Overview/Engine speed/Track").Height * 0.5f);
 
-    /// <summary>A point inside side-bar control button <paramref name="index"/> (Run, Stop, Configure, Quit), left of its label.</summary>
-    public static Vector2 ControlButton(int index) => new(SideFaceX, RunTop + (index * SideStep) + 8f);
+    /// <summary>The centre of page dot <paramref name="index"/> of the Home set (four pages; the fourth is the utility page).</summary>
+    public static Vector2 HomeDot(int index) => Middle("Home/PageDots/Dot " + (index + 1).ToString(CultureInfo.InvariantCulture));
 
-    /// <summary>"X,Y" for a command-line click.</summary>
-    public static string Arg(Vector2 p) =>
-        p.X.ToString(CultureInfo.InvariantCulture) + "," + p.Y.ToString(CultureInfo.InvariantCulture);
+    /// <summary>Inside side-bar set button <paramref name="index"/> (Home, Generator, Engine, Utility), left of its label.</summary>
+    public static Vector2 SetButton(int index) => Inside(SetButtons[index], 12f, 8f);
 
-    /// <summary>"X,Y@F" for a command-line click at frame <paramref name="frame"/>.</summary>
-    public static string At(Vector2 p, int frame) => Arg(p) + "@" + frame.ToString(CultureInfo.InvariantCulture);
+    /// <summary>Inside side-bar control button <paramref name="index"/> (Run, Stop, Configure, Quit), left of its label.</summary>
+    public static Vector2 ControlButton(int index) => Inside(ControlButtons[index], 12f, 8f);
+
+    /// <summary>"NAME@F" for a command-line click on a named object at frame <paramref name="frame"/>.</summary>
+    public static string On(string path, int frame) => path + "@" + frame.ToString(CultureInfo.InvariantCulture);
 
     /// <summary><paramref name="c"/> drawn at <paramref name="alpha"/> over <paramref name="under"/>.</summary>
     public static Color Over(Color c, float alpha, Color under) =>
         new(under.R + ((c.R - under.R) * alpha), under.G + ((c.G - under.G) * alpha), under.B + ((c.B - under.B) * alpha), 1f);
-
-    private static Vector2 SpeedArcPoint()
-    {
-        const float arc = 272f;
-        const float arcGap = (ContentWidth - (3f * arc)) / 4f;
-        float x = ContentX + (2f * arcGap) + arc;
-        float y = PanelTheme.TopBarHeight + PanelTheme.Margin + (3f * (PanelTheme.ReadoutHeight + PanelTheme.Gap)) + 20f;
-        float middle = (arc * 0.5f) - (PanelTheme.ArcThickness * 0.5f);
-        return new Vector2(x + (arc * 0.5f) - middle, y + (arc * 0.5f));
-    }
 }

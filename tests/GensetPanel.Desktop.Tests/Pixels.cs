@@ -59,35 +59,6 @@ public static class Pixels
         return runs;
     }
 
-    /// <summary>Layout places on the demo's first page and the colour each must show.</summary>
-    public static TheoryData<string, float, float, string> DemoLandmarks()
-    {
-        const float contentX = DemoScene.ContentX;
-        const float contentY = DemoScene.ContentY;
-        float barsX = contentX + 330f + PanelTheme.Gap;
-        float row3 = contentY + (2f * (PanelTheme.ReadoutHeight + PanelTheme.Gap));
-        float arcCx = contentX + 55f + 110f;
-        float arcCy = row3 + 50f + 110f;
-        float arcMid = 110f - (PanelTheme.ArcThickness * 0.5f);
-        float statusX = contentX + 330f + PanelTheme.Gap + 380f + PanelTheme.Gap;
-        return new TheoryData<string, float, float, string>
-        {
-            { "side bar", 8f, 380f, nameof(PanelTheme.BarBackground) },
-            { "top bar", 600f, 10f, nameof(PanelTheme.BarBackground) },
-            { "Home button (current set)", DemoScene.SideButtonX + 8f, DemoScene.SetButtonY + 8f, nameof(PanelTheme.ButtonPrimary) },
-            { "Generator button", DemoScene.SideButtonX + 8f, DemoScene.SetButtonY + DemoScene.SideButtonStep + 8f, nameof(PanelTheme.ButtonFace) },
-            { "Run button", DemoScene.SideButtonX + 8f, DemoScene.RunButtonY + 8f, nameof(PanelTheme.ButtonRun) },
-            { "Stop button", DemoScene.SideButtonX + 8f, DemoScene.RunButtonY + DemoScene.SideButtonStep + 8f, nameof(PanelTheme.ButtonStop) },
-            { "first readout card", contentX + 6f, contentY + 60f, nameof(PanelTheme.CardBackground) },
-            { "gap between cards", contentX + DemoScene.CardWidth + 6f, contentY + 50f, nameof(PanelTheme.CanvasBackground) },
-            { "coolant bar fill", barsX + PanelTheme.Padding + 6f, row3 + 14f + 36f + 8f, nameof(PanelTheme.GaugeFill) },
-            { "coolant bar track", barsX + PanelTheme.Padding + 350f, row3 + 14f + 36f + 8f, nameof(PanelTheme.GaugeTrack) },
-            { "arc gauge fill (left)", arcCx - arcMid, arcCy, nameof(PanelTheme.GaugeFill) },
-            { "arc gauge track (right)", arcCx + arcMid, arcCy, nameof(PanelTheme.GaugeTrack) },
-            { "running lamp", statusX + PanelTheme.Padding + 11f, row3 + 80f + 11f, nameof(PanelTheme.StateOk) },
-        };
-    }
-
     /// <summary>A theme colour by its name.</summary>
     public static Color Theme(string name) =>
         (Color)(typeof(PanelTheme).GetField(name)?.GetValue(null) ?? throw new ArgumentException("No theme colour " + name));

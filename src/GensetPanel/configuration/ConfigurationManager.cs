@@ -79,6 +79,9 @@ public partial class ConfigurationManager : Component
     /// <summary>The installation settings; the simulator shares this very record.</summary>
     public ConfigData data = new();
 
+    // The power-factor slider's profile range while a utility has widened it to take .95 in.
+    private (float Min, float Max)? _profileRange;
+
     private readonly List<string> _entries = [];
 
     /// <summary>Binds each wired widget's change event to its handler (design-time wiring; call once).</summary>
@@ -309,6 +312,14 @@ public partial class ConfigurationManager : Component
             data.pfVariation = 0.01f;
             if (_powerFactor is { } slider)
             {
+                // NOTE: a profile whose range ends below .95 would clamp the locked slider under the .95
+                // the label and the record hold; its range takes .95 in while the utility is present.
+                if (slider.MaxValue < 0.95f && _profileRange is null)
+                {
+                    _profileRange = (slider.MinValue, slider.MaxValue);
+                    slider.MaxValue = 0.95f;
+                }
+
                 slider.Value = 0.95f;
                 slider.Interactable = false;
             }
@@ -324,6 +335,14 @@ public partial class ConfigurationManager : Component
             data.parallel = false;
             if (_powerFactor is { } slider)
             {
+                // The profile's own range comes back; the slider clamps its value into it.
+                if (_profileRange is { } range)
+                {
+                    slider.MinValue = range.Min;
+                    slider.MaxValue = range.Max;
+                    _profileRange = null;
+                }
+
                 slider.Interactable = true;
             }
         }

@@ -39,11 +39,17 @@ public static class AlarmLayout
     /// <summary>Width of the coloured mark at a row's start.</summary>
     public const float MarkWidth = 6f;
 
-    /// <summary>Table columns: left edges within the content width.</summary>
+    /// <summary>Alarm list columns (raised, alarm, kind, state, value): left edges within the content width.</summary>
     public static readonly float[] Columns = [28f, 150f, 520f, 670f, 860f];
 
-    /// <summary>Table columns: widths.</summary>
+    /// <summary>Alarm list columns: widths.</summary>
     public static readonly float[] ColumnWidths = [112f, 360f, 140f, 180f, 200f];
+
+    /// <summary>Event history columns (time, event, alarm, kind, value): left edges within the content width.</summary>
+    public static readonly float[] HistoryColumns = [28f, 150f, 330f, 700f, 860f];
+
+    /// <summary>Event history columns: widths.</summary>
+    public static readonly float[] HistoryColumnWidths = [112f, 170f, 360f, 150f, 200f];
 
     /// <summary>Width of the instructor panel's card.</summary>
     public const float InstructorWidth = 560f;

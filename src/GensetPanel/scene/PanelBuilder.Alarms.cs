@@ -6,9 +6,11 @@ namespace GensetPanel.Scenes;
 
 internal sealed partial class PanelBuilder
 {
-    private Button _alarmsSet = null!;
-    private Image _alarmLight = null!;
-    private InstructorPanel _instructor = null!;
+    private Button AlarmsSetButton { get; set; } = null!;
+
+    private Image AlarmLight { get; set; } = null!;
+
+    private InstructorPanel Instructor { get; set; } = null!;
 
     /// <summary>The top bar's common alarm lamp with its caption, and the line that says why the engine stopped.</summary>
     private void BuildAlarmStrip(SceneObject bar)
@@ -16,7 +18,7 @@ internal sealed partial class PanelBuilder
         var strip = Group(bar, "AlarmStrip", AlarmLayout.StripX, 0f, AlarmLayout.StripWidth, PanelTheme.TopBarHeight);
         var lampButton = Group(strip, "AlarmLamp", 0f, AlarmLayout.StripTop, PanelTheme.LampSize + PanelTheme.Gap + AlarmLayout.CaptionWidth, AlarmLayout.LineHeight);
         var lamp = Lamp(lampButton, "Lamp", 0f, (AlarmLayout.LineHeight - PanelTheme.LampSize) * 0.5f);
-        _alarmLight = lamp.Light;
+        AlarmLight = lamp.Light;
         var caption = Label(lampButton, "Caption", PanelTheme.LampSize + PanelTheme.Gap, 0f, AlarmLayout.CaptionWidth, AlarmLayout.LineHeight, "NO ALARM", PanelTheme.FontBody, PanelTheme.TextMuted, bold: true);
         var lampDisplay = lampButton.AddComponent<AlarmLampDisplay>();
         lampDisplay.alarms = Alarms;
@@ -44,19 +46,20 @@ internal sealed partial class PanelBuilder
         const float m = PanelTheme.Margin;
         const float w = PanelLayout.SideButtonWidth;
         const float h = PanelTheme.ButtonHeight;
-        float utilityY = -_utility.Owner.RectTransform.AnchoredPosition.Y;
-        float step = utilityY - (-_engine.Owner.RectTransform.AnchoredPosition.Y);
-        _alarmsSet = Button(side, "AlarmsSet", m, utilityY + step, w, h, "Alarms").Button;
+        float utilityY = -UtilityButton.Owner.RectTransform.AnchoredPosition.Y;
+        // The next place in the column of set buttons, under the utility's.
+        const float step = PanelTheme.ButtonHeight + PanelTheme.ControlGap;
+        AlarmsSetButton = Button(side, "AlarmsSet", m, utilityY + step, w, h, "Alarms").Button;
         var highlight = side.GetComponent<SetButtonHighlight>()!;
-        highlight.buttons.Add(_alarmsSet.GetComponent<Image>()!);
+        highlight.buttons.Add(AlarmsSetButton.GetComponent<Image>()!);
 
         // The emergency stop sits apart from the other controls, above Run with a gap for the notice line.
-        float runY = -_run.Owner.RectTransform.AnchoredPosition.Y;
+        float runY = -RunButton.Owner.RectTransform.AnchoredPosition.Y;
         var stop = Button(side, "EmergencyStop", m, runY - h - (3f * PanelTheme.Gap) - PanelTheme.FontSmall, w, h, "EMERGENCY STOP", ButtonStyle.Stop);
         stop.Button.OnClick.AddListener(Alarms.EmergencyStop);
     }
 
-    private int AlarmsSetIndex => _sets.Count - 1;
+    private int AlarmsSetIndex => Sets.Count - 1;
 
     /// <summary>The Alarms set: the alarm list with Acknowledge, Reset, Lamp test and Mute, and the event history.</summary>
     private void BuildAlarmsSet()
@@ -85,13 +88,13 @@ internal sealed partial class PanelBuilder
         mute.Button.OnClick.AddListener(() => Alarms.Muted = !Alarms.Muted);
 
         float top = m + h + PanelTheme.Gap;
-        TableHeader(page, top, "Raised", "Alarm", "Kind", "State", "Value");
+        TableHeader(page, top, AlarmLayout.Columns, AlarmLayout.ColumnWidths, "Raised", "Alarm", "Kind", "State", "Value");
         var display = page.AddComponent<AlarmListDisplay>();
         display.alarms = Alarms;
         display.amber = PanelTheme.StateWarn;
         display.red = PanelTheme.StateAlarm;
         display.muteLabel = mute.Label;
-        display.rows = TableRows(page, "AlarmRow", top + AlarmLayout.LineHeight + PanelTheme.Gap, AlarmLayout.AlarmRows);
+        display.rows = TableRows(page, "AlarmRow", top + AlarmLayout.LineHeight + PanelTheme.Gap, AlarmLayout.AlarmRows, AlarmLayout.Columns, AlarmLayout.ColumnWidths, nameColumn: 1);
         float below = top + AlarmLayout.LineHeight + PanelTheme.Gap + (AlarmLayout.AlarmRows * (AlarmLayout.RowHeight + AlarmLayout.RowGap));
         display.emptyNote = Label(page, "NoAlarms", m, top + AlarmLayout.LineHeight + PanelTheme.Gap, PanelLayout.ContentWidth - (2f * m), AlarmLayout.RowHeight, "No alarms. The set is healthy.", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Center).Owner;
         display.moreNote = Label(page, "MoreAlarms", m, below, PanelLayout.ContentWidth - (2f * m), AlarmLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary);
@@ -103,42 +106,42 @@ internal sealed partial class PanelBuilder
         const float m = PanelTheme.Margin;
         var count = Label(page, "EventCount", m, m, PanelLayout.ContentWidth - (2f * m), AlarmLayout.LineHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextSecondary);
         float top = m + AlarmLayout.LineHeight + PanelTheme.Gap;
-        TableHeader(page, top, "Time", "Event", "Alarm", "Kind", "Value");
+        TableHeader(page, top, AlarmLayout.HistoryColumns, AlarmLayout.HistoryColumnWidths, "Time", "Event", "Alarm", "Kind", "Value");
         var display = page.AddComponent<AlarmHistoryDisplay>();
         display.alarms = Alarms;
         display.amber = PanelTheme.StateWarn;
         display.red = PanelTheme.StateAlarm;
         display.quiet = PanelTheme.TextMuted;
         display.countNote = count;
-        display.rows = TableRows(page, "EventRow", top + AlarmLayout.LineHeight + PanelTheme.Gap, AlarmLayout.HistoryRows);
+        display.rows = TableRows(page, "EventRow", top + AlarmLayout.LineHeight + PanelTheme.Gap, AlarmLayout.HistoryRows, AlarmLayout.HistoryColumns, AlarmLayout.HistoryColumnWidths, nameColumn: 2);
     }
 
-    private static void TableHeader(SceneObject page, float y, params string[] titles)
+    private static void TableHeader(SceneObject page, float y, float[] columns, float[] widths, params string[] titles)
     {
         var header = Group(page, "Header", PanelTheme.Margin, y, PanelLayout.ContentWidth - (2f * PanelTheme.Margin), AlarmLayout.LineHeight);
         for (int i = 0; i < titles.Length; i++)
         {
-            Label(header, titles[i], AlarmLayout.Columns[i], 0f, AlarmLayout.ColumnWidths[i], AlarmLayout.LineHeight, titles[i].ToUpperInvariant(), PanelTheme.FontSmall, PanelTheme.Accent, bold: true);
+            Label(header, titles[i], columns[i], 0f, widths[i], AlarmLayout.LineHeight, titles[i].ToUpperInvariant(), PanelTheme.FontSmall, PanelTheme.Accent, bold: true);
         }
     }
 
-    private static List<AlarmRow> TableRows(SceneObject page, string name, float top, int count)
+    private static List<AlarmRow> TableRows(SceneObject page, string name, float top, int count, float[] columns, float[] widths, int nameColumn)
     {
         var rows = new List<AlarmRow>(count);
         float width = PanelLayout.ContentWidth - (2f * PanelTheme.Margin);
         for (int r = 0; r < count; r++)
         {
             float y = top + (r * (AlarmLayout.RowHeight + AlarmLayout.RowGap));
-            var card = Panel(page, name + " " + (r + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), PanelTheme.Margin, y, width, AlarmLayout.RowHeight, outline: false).Owner;
+            var card = UiBuilder.Card(page, name + " " + (r + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), PanelTheme.Margin, y, width, AlarmLayout.RowHeight, outline: false).Owner;
             var row = new AlarmRow
             {
                 root = card,
                 mark = Shape(card, "Mark", 0f, 0f, AlarmLayout.MarkWidth, AlarmLayout.RowHeight, PanelTheme.RectSprite, PanelTheme.StateWarn),
             };
-            for (int c = 0; c < AlarmLayout.Columns.Length; c++)
+            for (int c = 0; c < columns.Length; c++)
             {
-                var color = c == 1 ? PanelTheme.TextPrimary : PanelTheme.TextSecondary;
-                row.cells.Add(Label(card, "Cell " + (c + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), AlarmLayout.Columns[c], 0f, AlarmLayout.ColumnWidths[c], AlarmLayout.RowHeight, string.Empty, PanelTheme.FontBody, color, bold: c == 1));
+                var color = c == nameColumn ? PanelTheme.TextPrimary : PanelTheme.TextSecondary;
+                row.cells.Add(Label(card, "Cell " + (c + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), columns[c], 0f, widths[c], AlarmLayout.RowHeight, string.Empty, PanelTheme.FontBody, color, bold: c == nameColumn));
             }
 
             card.SetActive(false);
@@ -151,11 +154,11 @@ internal sealed partial class PanelBuilder
     /// <summary>The instructor's panel over the pages: every fault with its start/end button, hidden until F2.</summary>
     private void BuildInstructorPanel()
     {
-        var layer = Root(_scene, "InstructorLayer");
+        var layer = Root(Scene, "InstructorLayer");
         int n = FaultLayer.AllKinds.Count;
         float height = AlarmLayout.InstructorHeading + (n * AlarmLayout.FaultRowHeight) + PanelTheme.ButtonHeight + (2f * PanelTheme.Margin);
         float x = PanelTheme.CanvasWidth - AlarmLayout.InstructorWidth - PanelTheme.Margin;
-        var card = Panel(layer, "InstructorPanel", x, PanelTheme.TopBarHeight + PanelTheme.Gap, AlarmLayout.InstructorWidth, height, PanelTheme.PopUpCard);
+        var card = UiBuilder.Card(layer, "InstructorPanel", x, PanelTheme.TopBarHeight + PanelTheme.Gap, AlarmLayout.InstructorWidth, height, PanelTheme.PopUpCard);
         card.RaycastTarget = true;
         var root = card.Owner;
         const float m = PanelTheme.Margin;
@@ -164,12 +167,12 @@ internal sealed partial class PanelBuilder
         var summary = Label(root, "Summary", m, m + 30f, inner, 20f, "No fault active", PanelTheme.FontSmall, PanelTheme.TextSecondary);
         var close = Button(root, "CloseInstructor", AlarmLayout.InstructorWidth - m - AlarmLayout.FaultButtonWidth, m, AlarmLayout.FaultButtonWidth, AlarmLayout.FaultButtonHeight, "Close").Button;
 
-        _instructor = Systems.AddComponent<InstructorPanel>();
-        _instructor.faults = Faults;
-        _instructor.overlay = root;
-        _instructor.summary = summary;
-        _instructor.idleFace = PanelTheme.ButtonFace;
-        _instructor.activeFace = PanelTheme.ButtonStop;
+        Instructor = Systems.AddComponent<InstructorPanel>();
+        Instructor.faults = Faults;
+        Instructor.overlay = root;
+        Instructor.summary = summary;
+        Instructor.idleFace = PanelTheme.ButtonFace;
+        Instructor.activeFace = PanelTheme.ButtonStop;
         for (int i = 0; i < n; i++)
         {
             var kind = FaultLayer.AllKinds[i];
@@ -179,19 +182,19 @@ internal sealed partial class PanelBuilder
             Label(rowObject, "Title", 0f, 0f, textWidth, AlarmLayout.FaultRowHeight, FaultLayer.TitleOf(kind), PanelTheme.FontBody, PanelTheme.TextPrimary);
             var status = Label(rowObject, "Status", textWidth + PanelTheme.Gap, 0f, AlarmLayout.FaultStatusWidth, AlarmLayout.FaultRowHeight, string.Empty, PanelTheme.FontSmall, PanelTheme.StateWarn);
             var button = Button(rowObject, "StartEnd", inner - AlarmLayout.FaultButtonWidth, (AlarmLayout.FaultRowHeight - AlarmLayout.FaultButtonHeight) * 0.5f, AlarmLayout.FaultButtonWidth, AlarmLayout.FaultButtonHeight, "Start");
-            _instructor.rows.Add(new FaultRow { kind = kind, button = button.Button, buttonLabel = button.Label, face = button.Face, status = status });
+            Instructor.rows.Add(new FaultRow { kind = kind, button = button.Button, buttonLabel = button.Label, face = button.Face, status = status });
         }
 
         var endAll = Button(root, "EndAllFaults", m, height - m - PanelTheme.ButtonHeight, inner, PanelTheme.ButtonHeight, "End all faults", ButtonStyle.Primary).Button;
         endAll.OnClick.AddListener(Faults.EndAll);
-        close.OnClick.AddListener(_instructor.Close);
+        close.OnClick.AddListener(Instructor.Close);
         root.SetActive(false);
     }
 
     /// <summary>The lamp test, last in the frame: every lamp of the panel, the alarm lamp included.</summary>
     private void BuildLampTest(SceneObject panel)
     {
-        var test = Root(_scene, "LampTestLayer").AddComponent<LampTest>();
+        var test = Root(Scene, "LampTestLayer").AddComponent<LampTest>();
         test.alarms = Alarms;
         test.lit = PanelTheme.ButtonText;
         CollectLights(panel, test.lights);

@@ -20,11 +20,11 @@ internal sealed partial class PanelBuilder
     private const float SummaryLinesTop = 42f;
     private const float SummaryLineStep = 26f;
 
-    private Button _backToPanel = null!;
+    private Button BackToPanelButton { get; set; } = null!;
 
     private SceneObject BuildConfigurationPage()
     {
-        var page = Root(_scene, "Configuration");
+        var page = Root(Scene, "Configuration");
         Fill(page, "Background", PanelTheme.RectSprite, PanelTheme.CanvasBackground);
         const float barH = PanelTheme.TopBarHeight;
         var header = Group(page, "Header", 0f, 0f, PanelTheme.CanvasWidth, barH);
@@ -38,7 +38,7 @@ internal sealed partial class PanelBuilder
         var right = Flow.FromEnd(PanelTheme.CanvasWidth - left, HintGap);
         float goX = right.Next(GoToPanelWidth);
         Label(header, "Hint", right.Next(HintWidth), Flow.Centre(0f, barH, HintHeight), HintWidth, HintHeight, "Describe the installation, then go to the panel.", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Right);
-        _backToPanel = Button(header, "GoToPanel", goX, Flow.Centre(0f, barH, PanelTheme.ButtonHeight), GoToPanelWidth, PanelTheme.ButtonHeight, "Go to panel", ButtonStyle.Primary).Button;
+        BackToPanelButton = Button(header, "GoToPanel", goX, Flow.Centre(0f, barH, PanelTheme.ButtonHeight), GoToPanelWidth, PanelTheme.ButtonHeight, "Go to panel", ButtonStyle.Primary).Button;
 
         const float colW = PanelLayout.SettingsColumnWidth;
         float x0 = PanelLayout.SettingsColumn(0);
@@ -74,7 +74,7 @@ internal sealed partial class PanelBuilder
         Heading(page, "Display", x2, headingY);
         var units = Dropdown(page, "Units", x2, Setting(0), colW, "Units", ["English (psi, °F)", "Metric (kPa, °C)"]);
         const float p = PanelTheme.Padding;
-        var summary = Panel(page, "Summary", x2, Setting(1), colW, SummaryLinesTop + (7 * SummaryLineStep) + p).Owner;
+        var summary = UiBuilder.Card(page, "Summary", x2, Setting(1), colW, SummaryLinesTop + (7 * SummaryLineStep) + p).Owner;
         Label(summary, "Title", p, p, colW - (2f * p), CaptionHeight, "What the settings do", PanelTheme.FontCaption, PanelTheme.Accent, bold: true);
         string[] lines =
         [
@@ -114,5 +114,5 @@ internal sealed partial class PanelBuilder
     /// <summary>Top of setting <paramref name="row"/> of a configuration column.</summary>
     private static float Setting(int row) => PanelLayout.SettingsTop + (row * PanelLayout.SettingsStep);
 
-    private void WireConfigurationPage() => _backToPanel.OnClick.AddListener(Bus.BackToTheEngine);
+    private void WireConfigurationPage() => BackToPanelButton.OnClick.AddListener(Bus.BackToTheEngine);
 }

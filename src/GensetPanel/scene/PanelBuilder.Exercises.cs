@@ -9,14 +9,14 @@ internal sealed partial class PanelBuilder
     /// <summary>The exercise director, on the last root so that it judges each frame after the panel has shown it.</summary>
     private void BuildExercises()
     {
-        var root = _scene.CreateObject("Exercises");
+        var root = Scene.CreateObject("Exercises");
         Exercises = root.AddComponent<ExerciseDirector>();
         Exercises.sm = Sim;
         Exercises.config = Config;
         Exercises.pages = Pages;
         Exercises.bus = Bus;
         Exercises.popUp = PopUp;
-        Exercises.phases = _sets[(int)ChangePages.PageSetName.Generator].parent!.GetComponent<PhaseGroup>();
+        Exercises.phases = Sets[(int)ChangePages.PageSetName.Generator].parent!.GetComponent<PhaseGroup>();
         Exercises.oilAboveCoolant = PanelLayout.OilAboveCoolantCelsius;
         Exercises.UseTraining(new PanelTrainingLink(Alarms, Faults));
     }

@@ -4,18 +4,27 @@ namespace GensetPanel.Scenes;
 
 internal sealed partial class PanelBuilder
 {
-    private sealed record TopBarParts(SceneObject Desk, SceneObject Mobile, Button Previous, Button Next);
+    private sealed record TopBarParts(SceneObject Desk, SceneObject Mobile, SceneObject Title, Button Previous, Button Next, Button MobilePrevious, Button MobileNext);
 
     private sealed record PopUpHandles(SceneObject Container, SceneObject Start, SceneObject End, Button Confirm, Button Stop, Button Cancel);
 
-    private Button _home = null!;
-    private Button _generator = null!;
-    private Button _engine = null!;
-    private Button _utility = null!;
-    private Button _run = null!;
-    private Button _stop = null!;
-    private Button _configure = null!;
-    private Button _quit = null!;
+    private Button HomeButton { get; set; } = null!;
+
+    private Button GeneratorButton { get; set; } = null!;
+
+    private Button EngineButton { get; set; } = null!;
+
+    private Button UtilityButton { get; set; } = null!;
+
+    private Button TrendsButton { get; set; } = null!;
+
+    private Button RunButton { get; set; } = null!;
+
+    private Button StopButton { get; set; } = null!;
+
+    private Button ConfigureButton { get; set; } = null!;
+
+    private Button QuitButton { get; set; } = null!;
 
     private TopBarParts BuildTopBar(SceneObject panel)
     {
@@ -24,7 +33,6 @@ internal sealed partial class PanelBuilder
         var bar = Group(panel, "TopBar", PanelLayout.ContentX, 0f, width, height);
         Fill(bar, "Background", PanelTheme.RectSprite, PanelTheme.BarBackground);
         Shape(bar, "Divider", 0f, height - 1f, width, 1f, PanelTheme.RectSprite, PanelTheme.Divider);
-        PageTitle = Label(bar, "PageTitle", PanelTheme.Margin, PanelLayout.TopBarTitleTop, PanelLayout.TopBarTitleWidth, PanelLayout.TitleHeight, string.Empty, PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
 
         // From the right edge: next, previous, then the engine state at a glance, on every page.
         var right = Flow.FromEnd(width - PanelTheme.Margin, PanelTheme.Gap);
@@ -48,11 +56,23 @@ internal sealed partial class PanelBuilder
         var prev = Arrow(bar, "Previous", prevX, arrowY, left: true);
         var next = Arrow(bar, "Next", nextX, arrowY, left: false);
 
-        // The phone layout's top bar: the same arrows, larger, without the status strip.
+        // The phone layout's top bar (shown instead when the platform is mobile): the same arrows,
+        // larger for a finger, without the status strip.
         var mobile = Group(panel, "TopBarMobile", PanelLayout.ContentX, 0f, width, height);
         Fill(mobile, "Background", PanelTheme.RectSprite, PanelTheme.BarBackground);
+        Shape(mobile, "Divider", 0f, height - 1f, width, 1f, PanelTheme.RectSprite, PanelTheme.Divider);
+        var touch = Flow.FromEnd(width - PanelTheme.Margin, PanelTheme.Gap);
+        const float big = PanelLayout.MobileArrowSize;
+        float bigY = Flow.Centre(0f, height, big);
+        float bigNextX = touch.Next(big);
+        var bigPrev = Arrow(mobile, "Previous", touch.Next(big), bigY, left: true, big);
+        var bigNext = Arrow(mobile, "Next", bigNextX, bigY, left: false, big);
         mobile.SetActive(false);
-        return new TopBarParts(bar, mobile, prev.Button, next.Button);
+
+        // The page title over whichever bar is shown.
+        var title = Group(panel, "TopBarTitle", PanelLayout.ContentX, 0f, width, height);
+        PageTitle = Label(title, "PageTitle", PanelTheme.Margin, PanelLayout.TopBarTitleTop, PanelLayout.TopBarTitleWidth, PanelLayout.TitleHeight, string.Empty, PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
+        return new TopBarParts(bar, mobile, title, prev.Button, next.Button, bigPrev.Button, bigNext.Button);
     }
 
     private SceneObject BuildSideBar(SceneObject panel)
@@ -69,47 +89,51 @@ internal sealed partial class PanelBuilder
 
         // The page sets from the top, the controls from the bottom.
         var sets = Flow.From(PanelLayout.SetButtonsTop, PanelTheme.ControlGap);
-        _home = Button(side, "HomeSet", m, sets.Next(h), w, h, "Home").Button;
-        _generator = Button(side, "GeneratorSet", m, sets.Next(h), w, h, "Generator").Button;
-        _engine = Button(side, "EngineSet", m, sets.Next(h), w, h, "Engine").Button;
-        _utility = Button(side, "UtilitySet", m, sets.Next(h), w, h, "Utility").Button;
-        UtilitySetButton = _utility.Owner;
+        HomeButton = Button(side, "HomeSet", m, sets.Next(h), w, h, "Home").Button;
+        GeneratorButton = Button(side, "GeneratorSet", m, sets.Next(h), w, h, "Generator").Button;
+        EngineButton = Button(side, "EngineSet", m, sets.Next(h), w, h, "Engine").Button;
+        TrendsButton = Button(side, "TrendsSet", m, sets.Next(h), w, h, "Trends").Button;
+
+        // The utility's button last: without a utility supply it is hidden and leaves no gap.
+        UtilityButton = Button(side, "UtilitySet", m, sets.Next(h), w, h, "Utility").Button;
+        UtilitySetButton = UtilityButton.Owner;
 
         var controls = Flow.FromEnd(PanelTheme.CanvasHeight - m, PanelTheme.ControlGap);
         float quitY = controls.Next(h);
         float configureY = controls.Next(h);
         float stopY = controls.Next(h);
         float runY = controls.Next(h);
-        _run = Button(side, "Run", m, runY, w, h, "Run", ButtonStyle.Run).Button;
-        _stop = Button(side, "Stop", m, stopY, w, h, "Stop", ButtonStyle.Stop).Button;
-        _configure = Button(side, "Configure", m, configureY, w, h, "Configure", ButtonStyle.Primary).Button;
-        _quit = Button(side, "Quit", m, quitY, w, h, "Quit").Button;
+        RunButton = Button(side, "Run", m, runY, w, h, "Run", ButtonStyle.Run).Button;
+        StopButton = Button(side, "Stop", m, stopY, w, h, "Stop", ButtonStyle.Stop).Button;
+        ConfigureButton = Button(side, "Configure", m, configureY, w, h, "Configure", ButtonStyle.Primary).Button;
+        QuitButton = Button(side, "Quit", m, quitY, w, h, "Quit").Button;
 
         var dev = Label(side, "DevelopmentBuild", m, controls.Next(PanelLayout.SmallLineHeight, PanelLayout.NoticeGap), w, PanelLayout.SmallLineHeight, "development build", PanelTheme.FontSmall, PanelTheme.StateWarn, TextAlign.Center);
         dev.Owner.AddComponent<DevelopmentDisabler>();
 
         var highlight = side.AddComponent<SetButtonHighlight>();
-        highlight.buttons = [_home.GetComponent<Image>()!, _generator.GetComponent<Image>()!, _engine.GetComponent<Image>()!, _utility.GetComponent<Image>()!];
+        highlight.buttons = [HomeButton.GetComponent<Image>()!, GeneratorButton.GetComponent<Image>()!, EngineButton.GetComponent<Image>()!, UtilityButton.GetComponent<Image>()!, TrendsButton.GetComponent<Image>()!];
         return side;
     }
 
     private void WireSideBar(Quit quit)
     {
-        _home.OnClick.AddListener(() => Pages.ActivatePageSet((int)ChangePages.PageSetName.Home));
-        _generator.OnClick.AddListener(() => Pages.ActivatePageSet((int)ChangePages.PageSetName.Generator));
-        _engine.OnClick.AddListener(() => Pages.ActivatePageSet((int)ChangePages.PageSetName.Engine));
-        _utility.OnClick.AddListener(() => Pages.ActivatePageSet((int)ChangePages.PageSetName.Utility));
-        _run.OnClick.AddListener(RunPressed);
-        _alarmsSet.OnClick.AddListener(() => Pages.ActivatePageSet(AlarmsSetIndex));
-        _stop.OnClick.AddListener(PopUp.StopButtonPress);
-        _configure.OnClick.AddListener(Bus.GoToConfig);
-        _quit.OnClick.AddListener(quit.ApplicationQuit);
+        HomeButton.OnClick.AddListener(() => Pages.ActivatePageSet((int)ChangePages.PageSetName.Home));
+        GeneratorButton.OnClick.AddListener(() => Pages.ActivatePageSet((int)ChangePages.PageSetName.Generator));
+        EngineButton.OnClick.AddListener(() => Pages.ActivatePageSet((int)ChangePages.PageSetName.Engine));
+        UtilityButton.OnClick.AddListener(() => Pages.ActivatePageSet((int)ChangePages.PageSetName.Utility));
+        TrendsButton.OnClick.AddListener(() => Pages.ActivatePageSet(TrendsSetIndex));
+        RunButton.OnClick.AddListener(RunPressed);
+        AlarmsSetButton.OnClick.AddListener(() => Pages.ActivatePageSet(AlarmsSetIndex));
+        StopButton.OnClick.AddListener(PopUp.StopButtonPress);
+        ConfigureButton.OnClick.AddListener(Bus.GoToConfig);
+        QuitButton.OnClick.AddListener(quit.ApplicationQuit);
 
-        var highlight = _home.Owner.Parent!.GetComponent<SetButtonHighlight>()!;
+        var highlight = HomeButton.Owner.Parent!.GetComponent<SetButtonHighlight>()!;
         highlight.changer = Pages;
 
         // Utility set button and the Home set's utility page exist only with a utility supply.
-        var switcher = _home.Owner.Parent!.AddComponent<UtilityButtonSwitcher>();
+        var switcher = HomeButton.Owner.Parent!.AddComponent<UtilityButtonSwitcher>();
         switcher.objectsOn = [UtilitySetButton, UtilityHomeDot];
     }
 
@@ -117,6 +141,8 @@ internal sealed partial class PanelBuilder
     {
         topBar.Previous.OnClick.AddListener(Pages.PrevPage);
         topBar.Next.OnClick.AddListener(Pages.NextPage);
+        topBar.MobilePrevious.OnClick.AddListener(Pages.PrevPage);
+        topBar.MobileNext.OnClick.AddListener(Pages.NextPage);
     }
 
     private PopUpHandles BuildPopUp()
@@ -124,7 +150,7 @@ internal sealed partial class PanelBuilder
         const float w = PanelLayout.PopUpWidth;
         const float inset = PanelLayout.PopUpInset;
         const float textW = w - (2f * inset);
-        var parts = PopUp(Root(_scene, "PopUpLayer"), "PopUp", w, PanelLayout.PopUpHeight);
+        var parts = PopUp(Root(Scene, "PopUpLayer"), "PopUp", w, PanelLayout.PopUpHeight);
         var card = parts.Card;
 
         // Title, message and the button row stacked from the top; Cancel left, the action right.
@@ -180,7 +206,7 @@ internal sealed partial class PanelBuilder
         }
 
         parent.SetActive(false);
-        _sets.Add(set);
+        Sets.Add(set);
         return set;
     }
 }

@@ -52,7 +52,7 @@ internal sealed partial class PanelBuilder
         Show<MeanDisplay>(Readout(wye, "LN average", PanelLayout.Column(3), 26f, PanelLayout.CardWidth, "Average L-N", "V")).members = lineToNeutral;
 
         var delta = Group(page, "DeltaNote", PanelLayout.Column(0), ny, PanelLayout.Span(4), PanelLayout.RowStep);
-        Panel(delta, "Note", 0f, 26f, PanelLayout.Span(4), PanelTheme.ReadoutHeight);
+        UiBuilder.Card(delta, "Note", 0f, 26f, PanelLayout.Span(4), PanelTheme.ReadoutHeight);
         Label(delta, "Text", PanelTheme.Padding * 2f, 26f, PanelLayout.Span(4) - (4f * PanelTheme.Padding), PanelTheme.ReadoutHeight, "3-wire delta connection: no neutral, no line-to-neutral voltages.", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Left);
 
         var star = page.AddComponent<StarSwitcher>();

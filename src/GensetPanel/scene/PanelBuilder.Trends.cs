@@ -21,7 +21,7 @@ internal sealed partial class PanelBuilder
     /// </summary>
     private void BuildTrendRecorder()
     {
-        var root = _scene.CreateObject("Trends");
+        var root = Scene.CreateObject("TrendRecorder");
         var probes = root.CreateChild("TrendProbes");
         probes.SetActive(false);
         Trends = root.AddComponent<TrendRecorder>();

@@ -25,7 +25,7 @@ internal sealed partial class PanelBuilder
         var nominal = Card(page, 1, 1, "Nominal L-N", "V");
         Show<UtilityLNDisplay>(nominal);
         var delta = Group(page, "DeltaNote", PanelLayout.Column(0), PanelLayout.Row(1), PanelLayout.Span(2), PanelTheme.ReadoutHeight);
-        Panel(delta, "Note", 0f, 0f, PanelLayout.Span(2), PanelTheme.ReadoutHeight);
+        UiBuilder.Card(delta, "Note", 0f, 0f, PanelLayout.Span(2), PanelTheme.ReadoutHeight);
         Label(delta, "Text", PanelTheme.Padding * 2f, 0f, PanelLayout.Span(2) - (4f * PanelTheme.Padding), PanelTheme.ReadoutHeight, "3-wire delta: no neutral, no L-N voltage.", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Left);
         var star = page.AddComponent<StarSwitcher>();
         star.objectsOn = [ln.Root, nominal.Root];
@@ -72,7 +72,7 @@ internal sealed partial class PanelBuilder
     /// </remarks>
     private static void SingleLineDiagram(SceneObject page, float x, float y, float width, float height)
     {
-        var d = Panel(page, "SingleLine", x, y, width, height).Owner;
+        var d = UiBuilder.Card(page, "SingleLine", x, y, width, height).Owner;
         float busY = height * DiagramBusShare;
         float srcY = busY - DiagramSourceRise;
         float breakerY = busY - DiagramBreakerRise;

@@ -63,7 +63,7 @@ internal sealed partial class PanelBuilder
     /// <summary>A gauge card: the readout, its gauge bar, and the tick marks under the bar.</summary>
     private static GaugeCardParts GaugeCard(SceneObject page, string caption, string unit, float x, float y, float width, float min = 0f, float max = 1f)
     {
-        var bg = Panel(page, caption, x, y, width, PanelLayout.GaugeCardHeight);
+        var bg = UiBuilder.Card(page, caption, x, y, width, PanelLayout.GaugeCardHeight);
         var root = bg.Owner;
         const float p = PanelTheme.Padding;
         Label(root, "Caption", p, p - 2f, width * 0.5f, 22f, caption, PanelTheme.FontCaption, PanelTheme.TextSecondary);

@@ -13,10 +13,11 @@ namespace GensetPanel.Scenes;
 /// </remarks>
 internal sealed partial class PanelBuilder
 {
-    private readonly Scene _scene;
-    private readonly List<ChangePages.PageSet> _sets = [];
+    private Scene Scene { get; }
 
-    private PanelBuilder(Scene scene) => _scene = scene;
+    private List<ChangePages.PageSet> Sets { get; } = [];
+
+    private PanelBuilder(Scene scene) => Scene = scene;
 
     private SimulatorManager Sim { get; set; } = null!;
 
@@ -53,7 +54,7 @@ internal sealed partial class PanelBuilder
     private PanelScene BuildAll()
     {
         // Systems first: every readout's design-time reset looks for the simulator.
-        Systems = _scene.CreateObject("Systems");
+        Systems = Scene.CreateObject("Systems");
         Config = Systems.AddComponent<ConfigurationManager>();
         Config.data.pF = PanelLayout.InitialPowerFactor;
         Sim = Systems.AddComponent<SimulatorManager>();
@@ -71,27 +72,35 @@ internal sealed partial class PanelBuilder
         Alarms.rules = ProtectionTable.Create();
         Alarms.oilAboveCoolantCelsius = PanelLayout.OilAboveCoolantCelsius;
 
-        var panel = Root(_scene, "Panel");
+        // The trend recorder right after the systems: it samples the figures of this frame, and the
+        // trends pages in the panel plot them in the same frame.
+        BuildTrendRecorder();
+
+        var panel = Root(Scene, "Panel");
         var background = Fill(panel, "Background", PanelTheme.RectSprite, PanelTheme.CanvasBackground);
         var topBar = BuildTopBar(panel);
         var sideBar = BuildSideBar(panel);
         BuildAlarmStrip(topBar.Desk);
         BuildAlarmSideBar(sideBar);
+        BuildTimeButtons(sideBar, -AlarmsSetButton.Owner.RectTransform.AnchoredPosition.Y + PanelTheme.ButtonHeight + PanelTheme.Margin);
         SetsRoot = Stretch(panel.CreateChild("Sets"));
 
         BuildHomeSet();
         BuildGeneratorSet();
         BuildEngineSet();
         BuildUtilitySet();
+        BuildTrendsSet();
         BuildAlarmsSet();
+        BuildRunCycleStrip(panel);
 
         var configPage = BuildConfigurationPage();
         BuildInstructorPanel();
         var popUp = BuildPopUp();
-        BuildTrendRecorder();
+        BuildExplanationCard();
+        WireExplanations();
 
         Pages = Systems.AddComponent<ChangePages>();
-        Pages.pageSets = _sets;
+        Pages.pageSets = Sets;
         Pages.Config = configPage;
         Pages.SideBar = sideBar;
         Pages.activePage = PanelTheme.PageDotActiveSprite;
@@ -108,7 +117,15 @@ internal sealed partial class PanelBuilder
         touch.topBarDesk = topBar.Desk;
         touch.topBarMobile = topBar.Mobile;
         touch.mobileBackground = background.Owner;
-        touch.expandTransforms = [sideBar];
+
+        // The phone layout's side bar: its buttons in a dock the touch component doubles.
+        var dock = sideBar.CreateChild("Dock");
+        touch.expandTransforms = [dock];
+        var phone = Systems.AddComponent<PhoneDock>();
+        phone.sideBar = sideBar;
+        phone.dock = dock;
+        phone.panel = panel;
+        phone.stay = [background.Owner];
 
         var quit = Systems.AddComponent<Quit>();
         Sim.utilityPageButton = UtilitySetButton;
@@ -119,12 +136,20 @@ internal sealed partial class PanelBuilder
         WirePopUp(popUp);
 
         var keys = Systems.AddComponent<PanelKeys>();
-        keys.Previous = topBar.Previous;
-        keys.Next = topBar.Next;
-        keys.Cancel = popUp.Cancel;
-        keys.Time = Time;
+        keys.previous = topBar.Previous;
+        keys.next = topBar.Next;
+        keys.previousOnPhone = topBar.MobilePrevious;
+        keys.nextOnPhone = topBar.MobileNext;
+        keys.cancel = popUp.Cancel;
+        keys.time = Time;
+        keys.closeExplanation = Explanation.CloseButton;
+
         BuildLampTest(panel);
         BuildExercises();
-        return new PanelScene(Sim, Config, Pages, Bus, PopUp) { Alarms = Alarms, Faults = Faults, Instructor = _instructor, Trends = Trends, Time = Time, Exercises = Exercises };
+        return new PanelScene(Sim, Config, Pages, Bus, PopUp)
+        {
+            Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises,
+            Explanation = Explanation, TrendsSet = TrendsSetIndex,
+        };
     }
 }

@@ -9,30 +9,42 @@ namespace GensetPanel.Scenes;
 public sealed class PanelKeys : Component, IKeyBindings
 {
     /// <summary>Pressed by the Left key (previous page).</summary>
-    public Button? Previous;
+    public Button? previous;
 
     /// <summary>Pressed by the Right key (next page).</summary>
-    public Button? Next;
+    public Button? next;
+
+    /// <summary>Pressed by the Left key when <see cref="previous"/> is hidden (the phone layout's top bar).</summary>
+    public Button? previousOnPhone;
+
+    /// <summary>Pressed by the Right key when <see cref="next"/> is hidden (the phone layout's top bar).</summary>
+    public Button? nextOnPhone;
 
     /// <summary>Pressed by Esc when no list is open (closes the pop-up).</summary>
-    public Button? Cancel;
+    public Button? cancel;
+
+    /// <summary>Pressed by Esc while the explanation card is open (closes it).</summary>
+    public Button? closeExplanation;
 
     /// <summary>Space pauses and goes on, + and - change the speed.</summary>
-    public GensetPanel.Training.TimeControls? Time;
+    public GensetPanel.Training.TimeControls? time;
 
     /// <inheritdoc />
     public IInteractable? TargetFor(Key key) => key switch
     {
-        Key.Left => Previous,
-        Key.Right => Next,
-        Key.Escape => Cancel,
+        Key.Left => Shown(previous, previousOnPhone),
+        Key.Right => Shown(next, nextOnPhone),
+        Key.Escape => closeExplanation is { IsActiveAndEnabled: true } ? closeExplanation : cancel,
         _ => null,
     };
+
+    // The button of the top bar that is shown, the desktop one first.
+    private static Button? Shown(Button? desk, Button? phone) => desk is { IsActiveAndEnabled: true } || phone is null ? desk : phone;
 
     /// <inheritdoc />
     public bool RunAction(Key key)
     {
-        if (Time is not { } time)
+        if (time is not { } controls)
         {
             return false;
         }
@@ -40,13 +52,13 @@ public sealed class PanelKeys : Component, IKeyBindings
         switch (key)
         {
             case Key.Space:
-                time.TogglePause();
+                controls.TogglePause();
                 return true;
             case Key.Plus:
-                time.Faster();
+                controls.Faster();
                 return true;
             case Key.Minus:
-                time.Slower();
+                controls.Slower();
                 return true;
             default:
                 return false;

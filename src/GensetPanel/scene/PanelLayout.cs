@@ -13,7 +13,10 @@ internal static class PanelLayout
     public const float ContentWidth = PanelTheme.CanvasWidth - ContentX;
 
     /// <summary>Height of the page area.</summary>
-    public const float ContentHeight = PanelTheme.CanvasHeight - ContentY;
+    public const float ContentHeight = PanelTheme.CanvasHeight - ContentY - StripHeight;
+
+    /// <summary>Height of the run-cycle strip under the pages.</summary>
+    public const float StripHeight = 44f;
 
     /// <summary>Columns of readout cards on a page.</summary>
     public const int Columns = 4;
@@ -56,6 +59,9 @@ internal static class PanelLayout
 
     /// <summary>Width of the page title in the top bar.</summary>
     public const float TopBarTitleWidth = 360f;
+
+    /// <summary>Side of the phone layout's previous/next arrows, larger for a finger.</summary>
+    public const float MobileArrowSize = PanelTheme.ArrowSize * 1.5f;
 
     /// <summary>Width of the top bar's status strip (lamp, engine state, breaker).</summary>
     public const float StatusWidth = 300f;

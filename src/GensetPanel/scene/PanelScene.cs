@@ -31,4 +31,10 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
 
     /// <summary>Pause, single step and speed.</summary>
     public GensetPanel.Training.TimeControls Time { get; init; } = null!;
+
+    /// <summary>The card that explains a tapped figure.</summary>
+    public GensetPanel.Training.ExplanationCard Explanation { get; init; } = null!;
+
+    /// <summary>Index of the trends page set.</summary>
+    public int TrendsSet { get; init; }
 }

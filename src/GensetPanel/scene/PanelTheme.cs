@@ -263,12 +263,6 @@ public static class PanelTheme
     /// <summary>A readout's value.</summary>
     public const float FontValue = 34f;
 
-    /// <summary>A large value (the main figure of a page).</summary>
-    public const float FontValueLarge = 46f;
-
-    /// <summary>Every font size the theme uses, so the desktop program can prepare them.</summary>
-    public static readonly float[] FontSizes = [FontSmall, FontCaption, FontBody, FontUnit, FontTitle, FontValue, FontValueLarge];
-
     /// <summary>Signs beyond ASCII that the panel's texts show; the fonts are loaded with these glyphs.</summary>
     public const string ExtraGlyphs = "°±²³µ·×÷–—•…←↑→↓▲▼√ΩΔφ∑≈≤≥";
 

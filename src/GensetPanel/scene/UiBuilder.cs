@@ -120,7 +120,7 @@ public static class UiBuilder
     }
 
     /// <summary>A card: rounded background with an outline; its children are laid out inside it.</summary>
-    public static Image Panel(SceneObject parent, string name, float x, float y, float width, float height, Color? background = null, bool outline = true)
+    public static Image Card(SceneObject parent, string name, float x, float y, float width, float height, Color? background = null, bool outline = true)
     {
         var obj = Place(Child(parent, name), x, y, width, height);
         var bg = AddImage(obj, PanelTheme.CardSprite, background ?? PanelTheme.CardBackground);
@@ -149,7 +149,7 @@ public static class UiBuilder
     /// <param name="unitWidth">Width kept for the unit text at the right.</param>
     public static ReadoutParts Readout(SceneObject parent, string name, float x, float y, float width, string caption, string unit, float height = PanelTheme.ReadoutHeight, float unitWidth = 56f, float valueFontSize = PanelTheme.FontValue)
     {
-        var bg = Panel(parent, name, x, y, width, height);
+        var bg = Card(parent, name, x, y, width, height);
         var root = bg.Owner;
         const float p = PanelTheme.Padding;
         const float captionHeight = 22f;
@@ -345,7 +345,7 @@ public static class UiBuilder
         shade.RaycastTarget = true;
         float x = Flow.Centre(0f, PanelTheme.CanvasWidth, cardWidth);
         float y = Flow.Centre(0f, PanelTheme.CanvasHeight, cardHeight);
-        var card = Panel(root, "Card", x, y, cardWidth, cardHeight, PanelTheme.PopUpCard).Owner;
+        var card = Card(root, "Card", x, y, cardWidth, cardHeight, PanelTheme.PopUpCard).Owner;
         root.SetActive(false);
         return new PopUpParts(root, shade, card);
     }

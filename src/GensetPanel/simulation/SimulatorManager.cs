@@ -250,21 +250,21 @@ public partial class SimulatorManager : Component
     /// <summary>Per-frame dispatch: evaluates every quantity for the current stage.</summary>
     protected internal override void OnUpdate()
     {
-        int s = (int)state;
-        if (s < 0 || s > 6)
+        // The rest stages, the start and the running stages follow the up curves; the two shutdown
+        // stages follow the down curves; a value outside the stages does nothing.
+        switch (state)
         {
-            return;
-        }
-
-        if (((1 << s) & 0x4F) != 0)
-        {
-            float t = RunningTimer is not null && Running ? RunningTimer.ElapsedTimeNormalized : 0f;
-            DoUpPhase(t, state);
-        }
-        else
-        {
-            float t = RunningTimer?.ElapsedTimeNormalized ?? 0f;
-            DoDownPhase(t, state);
+            case SimulationState.Init:
+            case SimulationState.Start:
+            case SimulationState.RampUp:
+            case SimulationState.Continuous:
+            case SimulationState.CoolDown:
+                DoUpPhase(RunningTimer is not null && Running ? RunningTimer.ElapsedTimeNormalized : 0f, state);
+                break;
+            case SimulationState.RampOff:
+            case SimulationState.Idle:
+                DoDownPhase(RunningTimer?.ElapsedTimeNormalized ?? 0f, state);
+                break;
         }
     }
 

@@ -289,7 +289,7 @@ public static class FigureExplainer
             float amps = p.currVal * 1000f / divisor;
             Result = Shown(amps);
             float kva = pf.currVal == 0f ? 0f : p.currVal / pf.currVal;
-            Formula = "Line current = " + N(kva) + " kVA x 1000 / (" + Sqrt3Text + " x " + N(v.currVal) + " V) = " + N(p.currVal) + " kW x 1000 / (" + Sqrt3Text + " x " + N(v.currVal) + " V x " + N(pf.currVal, "0.00") + ") = " + Result + " A";
+            Formula = "Line current = " + N(kva) + " kVA x 1000 / (" + Sqrt3Text + " x " + N(v.currVal) + " V) = " + Result + " A   (kVA = " + N(p.currVal) + " kW / " + N(pf.currVal, "0.00") + " PF)";
             float ratedVolts = v.maxVal;
             float ratedKva = pf.maxVal == 0f ? 0f : p.maxVal / pf.maxVal;
             if (ratedVolts > 0f)

@@ -71,12 +71,12 @@ public sealed class RunCycleText
         return stage switch
         {
             SimulationState.Init => "At rest: press Run to start the set",
-            SimulationState.Start => "Start: cranking, building speed and voltage, ramp-up in " + s,
+            SimulationState.Start => "Start: cranking up, ramp-up in " + s,
             SimulationState.RampUp => "Ramp-up: breaker " + (breakerClosed ? "closed" : "open") + ", full load in " + s,
-            SimulationState.Continuous => "Running: full load, breaker " + (breakerClosed ? "closed" : "open") + "; Stop starts the shutdown",
+            SimulationState.Continuous => "Running: full load, breaker " + (breakerClosed ? "closed" : "open"),
             SimulationState.RampOff => "Ramp-off: shedding the load, idle in " + s,
             SimulationState.Idle => "Idle: unloaded, engine stops in " + s,
-            SimulationState.CoolDown => "Cool-down: engine stopped, ready to start again",
+            SimulationState.CoolDown => "Cool-down: stopped, ready to start",
             _ => "Unknown stage",
         };
     }

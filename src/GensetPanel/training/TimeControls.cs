@@ -39,6 +39,13 @@ public sealed class TimeControls : Component
 
     private static readonly string[] SpeedTexts = ["x1", "x2", "x5", "x10"];
 
+    /// <summary>A speed factor as shown ("x5"); a factor not offered reads "x?".</summary>
+    public static string SpeedText(int factor)
+    {
+        int index = Array.IndexOf(Speeds, factor);
+        return index < 0 ? "x?" : SpeedTexts[index];
+    }
+
     /// <summary>Pauses, or goes on when paused.</summary>
     public void TogglePause() => SetPaused(!Paused);
 

@@ -86,7 +86,7 @@ public sealed class PowerFactorAndUtilityTests
         Assert.Equal(0.01f, page.Data.pfVariation);
         Assert.Equal(".95", page.PfLabel);
         Assert.False(page.PowerFactor.Interactable);
-        Assert.Equal(0.90f, page.PowerFactor.Value); // 0.95 clamped into the Industrial range
+        Assert.Equal(0.95f, page.PowerFactor.Value); // the locked slider's range takes .95 in: slider, label and record agree
 
         Choose(page.Application, "Parallel");
         Assert.True(page.Data.parallel);
@@ -115,7 +115,8 @@ public sealed class PowerFactorAndUtilityTests
 
         page.LoadProfile.Value = (int)LoadEnum.Residential;
 
-        Assert.Equal((0.75f, 0.90f), (page.PowerFactor.MinValue, page.PowerFactor.MaxValue));
+        // The Industrial range, widened to take .95 in while the utility is present.
+        Assert.Equal((0.75f, 0.95f), (page.PowerFactor.MinValue, page.PowerFactor.MaxValue));
         Assert.Equal(0.01f, page.Data.pfVariation);
         Assert.Equal(0.95f, page.Data.pF);
     }
@@ -174,6 +175,7 @@ public sealed class PowerFactorAndUtilityTests
             }
 
             float expected = page.Data.utilityPresent ? 0.95f : page.PowerFactor.Value;
+            Assert.Equal(expected, page.PowerFactor.Value);
             Assert.Equal(expected, page.Data.pF);
             Assert.Equal(expected.ToString(".00", System.Globalization.CultureInfo.InvariantCulture), page.PfLabel);
             Assert.InRange(page.Data.pF, page.Data.utilityPresent ? 0.95f : page.PowerFactor.MinValue, page.Data.utilityPresent ? 0.95f : page.PowerFactor.MaxValue);

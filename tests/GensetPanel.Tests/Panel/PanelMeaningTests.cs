@@ -131,7 +131,7 @@ public partial class PanelMeaningTests
                 if (last.TryGetValue(f.Label, out float before) && sinceBreaker > 1)
                 {
                     float allowed = f.Unit is "kW" or "kVA" or "kVAR" or "A" ? limit * rig.PowerScale / 1000f : limit;
-                    Assert.True(MathF.Abs(v - before) <= allowed, installation + ", " + watched + ", " + rig.Moment + ": " + f.Caption
+                    Assert.True(MathF.Abs(v - before) <= allowed, installation + ", " + watched + ", after " + rig.Moment + ": " + f.Caption
                         + " stepped from " + before.ToString(CultureInfo.InvariantCulture) + " to " + f.Text + " " + f.Unit + " in one frame");
                     checkedSteps++;
                 }

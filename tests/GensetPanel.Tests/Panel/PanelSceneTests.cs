@@ -319,15 +319,15 @@ public class PanelSceneTests
     {
         Click("GoToPanel");
         var keys = _host.Scene.FindObjectOfType<PanelKeys>()!;
-        Assert.True(keys.Next!.Press());
+        Assert.True(keys.next!.Press());
         Assert.Equal(1, _panel.Pages.activePageIndex);
-        Assert.True(keys.Previous!.Press());
+        Assert.True(keys.previous!.Press());
         Assert.Equal(0, _panel.Pages.activePageIndex);
 
         // Esc's button is the pop-up's Cancel: it takes no click while the pop-up is closed.
-        Assert.False(keys.Cancel!.Press());
+        Assert.False(keys.cancel!.Press());
         Click("Run");
-        Assert.True(keys.Cancel.Press());
+        Assert.True(keys.cancel.Press());
         Assert.False(Find("PopUp").ActiveInHierarchy);
     }
 
@@ -348,15 +348,9 @@ public class PanelSceneTests
 
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-            // NOTE: the exhaust readings swing round their cylinders even at rest; a changed text may allocate.
-            if (labels.Sum(l => l.Version) == versions)
-            {
-                Assert.True(allocated == 0, title + " allocated " + allocated + " bytes while nothing shown changed");
-            }
-            else
-            {
-                Assert.Equal("Exhaust", title);
-            }
+            // A cold engine at rest is steady on every page, the exhausts included: nothing shown changes.
+            Assert.True(labels.Sum(l => l.Version) == versions, title + " changed a text at rest");
+            Assert.True(allocated == 0, title + " allocated " + allocated + " bytes while nothing shown changed");
         });
     }
 }

@@ -34,8 +34,10 @@ public class RedrawTests
     {
         var labels = Scene.FindObjectsOfType<TextLabel>(includeInactive: false);
         var sliders = Scene.FindObjectsOfType<Slider>(includeInactive: false);
+        var plots = Scene.FindObjectsOfType<GensetPanel.Trends.TrendPlot>(includeInactive: false);
         var texts = new int[labels.Count];
         var values = new float[sliders.Count];
+        var drawings = new int[plots.Count];
         int drawn = 0;
         for (int f = 1; f <= frames; f++)
         {
@@ -49,6 +51,11 @@ public class RedrawTests
                 values[i] = sliders[i].Value;
             }
 
+            for (int i = 0; i < plots.Count; i++)
+            {
+                drawings[i] = plots[i].Version;
+            }
+
             _host.Frame();
             bool changed = false;
             for (int i = 0; i < labels.Count; i++)
@@ -59,6 +66,12 @@ public class RedrawTests
             for (int i = 0; i < sliders.Count; i++)
             {
                 changed |= sliders[i].Value != values[i];
+            }
+
+            // A trends plot scrolls on with each sample, also at rest.
+            for (int i = 0; i < plots.Count; i++)
+            {
+                changed |= plots[i].Version != drawings[i];
             }
 
             bool redraw = Scene.TakeRedraw();

@@ -8,9 +8,18 @@ public sealed class MainThreadDispatchTests
 
     private static bool HasQueue(int id) => CallOnMainThread_Runtime.queues.ContainsKey(id);
 
+    /// <summary>Stops the drain's clock for a test that expects one frame to run everything queued.</summary>
+    /// <remarks>
+    /// The drain stops after a few milliseconds of wall time; a stall of the test thread (a busy
+    /// machine, a first call being compiled) would leave actions for the next frame and fail such a
+    /// test now and again. A clock that stands still keeps the frame's drain complete.
+    /// </remarks>
+    private static void StillDrainClock() => ManualMillisecondClock.Install();
+
     [Fact]
     public void Start_up_creates_the_runner_object_which_survives_scene_loads()
     {
+        StillDrainClock();
         Assert.Null(CallOnMainThread_Runtime.threadRunner);
         Assert.False(MainThread.Runtime);
         _host.Load();
@@ -34,6 +43,7 @@ public sealed class MainThreadDispatchTests
     [Fact]
     public void Before_start_up_EnqueueAction_drops_and_QueueAction_keeps()
     {
+        StillDrainClock();
         var ran = new List<string>();
         MainThread.EnqueueAction(5, () => ran.Add("enqueued"));
         CallOnMainThread_Runtime.QueueAction(5, () => ran.Add("queued"));
@@ -47,6 +57,7 @@ public sealed class MainThreadDispatchTests
     [Fact]
     public void Actions_without_an_id_run_as_id_0()
     {
+        StillDrainClock();
         _host.Load();
         var ran = new List<string>();
         CallOnMainThread_Runtime.QueueAction(() => ran.Add("queued"));
@@ -61,6 +72,7 @@ public sealed class MainThreadDispatchTests
     [Fact]
     public void Ids_take_turns_one_action_each_per_round_and_keep_their_own_order()
     {
+        StillDrainClock();
         _host.Load();
         var ran = new List<(int Id, int N)>();
         for (int n = 0; n < 3; n++)

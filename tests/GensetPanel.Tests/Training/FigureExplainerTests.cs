@@ -87,7 +87,7 @@ public class FigureExplainerTests
 
         Assert.StartsWith("Line current = ", e.Formula, StringComparison.Ordinal);
         Assert.Contains("1.732 x " + volts.ToString("0", System.Globalization.CultureInfo.CurrentCulture) + " V", e.Formula);
-        Assert.EndsWith(" = " + current.DisplayText + " A", e.Formula, StringComparison.Ordinal);
+        Assert.Contains(" V) = " + current.DisplayText + " A", e.Formula, StringComparison.Ordinal);
         Assert.StartsWith("Rated ", e.Rated, StringComparison.Ordinal);
         Assert.NotEqual(string.Empty, e.Related);
     }

@@ -11,14 +11,14 @@ public class RunCycleTextTests
 
     /// <summary>Seconds after the start (and, when given, after a stop in the running stage), default timings.</summary>
     [Theory]
-    [InlineData(0.5f, -1f, SimulationState.Start, 10, "Start: cranking, building speed and voltage, ramp-up in 10 s")]
-    [InlineData(3.5f, -1f, SimulationState.Start, 7, "Start: cranking, building speed and voltage, ramp-up in 7 s")]
+    [InlineData(0.5f, -1f, SimulationState.Start, 10, "Start: cranking up, ramp-up in 10 s")]
+    [InlineData(3.5f, -1f, SimulationState.Start, 7, "Start: cranking up, ramp-up in 7 s")]
     [InlineData(12.5f, -1f, SimulationState.RampUp, 18, null)]
     [InlineData(27.5f, -1f, SimulationState.RampUp, 3, "Ramp-up: breaker closed, full load in 3 s")]
-    [InlineData(35.5f, -1f, SimulationState.Continuous, -1, "Running: full load, breaker closed; Stop starts the shutdown")]
+    [InlineData(35.5f, -1f, SimulationState.Continuous, -1, "Running: full load, breaker closed")]
     [InlineData(35.5f, 1.5f, SimulationState.RampOff, 4, "Ramp-off: shedding the load, idle in 4 s")]
     [InlineData(35.5f, 6.5f, SimulationState.Idle, 4, "Idle: unloaded, engine stops in 4 s")]
-    [InlineData(35.5f, 12.5f, SimulationState.CoolDown, -1, "Cool-down: engine stopped, ready to start again")]
+    [InlineData(35.5f, 12.5f, SimulationState.CoolDown, -1, "Cool-down: stopped, ready to start")]
     public void The_strip_names_the_stage_and_the_time_left_in_it(float afterStart, float afterStop, SimulationState stage, int secondsLeft, string? text)
     {
         _run.GoToPanel();

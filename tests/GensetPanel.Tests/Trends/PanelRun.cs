@@ -89,6 +89,20 @@ internal sealed class PanelRun
         return list;
     }
 
+    /// <summary>Whether <paramref name="obj"/> sits on a captioned card (the diagram's labels do not).</summary>
+    public static bool OnCard(SceneObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o.FindChild("Caption")?.GetComponent<TextLabel>() is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The caption of the card that holds <paramref name="obj"/>, or the object's name.</summary>
     public static string CaptionOf(SceneObject obj)
     {

@@ -3,74 +3,22 @@ using static GensetPanel.Desktop.Tests.PanelPlaces;
 
 namespace GensetPanel.Desktop.Tests;
 
-/// <summary>The first frame of the program as a trainee starts it (the panel, no options), shot once.</summary>
-public sealed class PanelFirstFrameFixture
-{
-    public PanelFirstFrameFixture() => (Run, Image) = PanelProcess.Screenshot("panel-first", "--frames", "3");
-
-    public PanelRun Run { get; }
-
-    public PngImage Image { get; }
-}
-
-/// <summary>The program opens on the configuration page, drawn where the layout puts each widget.</summary>
-public sealed class PanelFirstFrameTests(PanelFirstFrameFixture shot) : IClassFixture<PanelFirstFrameFixture>
-{
-    /// <summary>Places and theme colours; "locked:" before a colour is that colour drawn faded as a locked control.</summary>
-    public static TheoryData<string, float, float, string> Landmarks() => new()
-    {
-        { "header bar", Header.X, Header.Y, nameof(PanelTheme.BarBackground) },
-        { "\"Go to panel\" button", GoToPanelFace.X, GoToPanelFace.Y, nameof(PanelTheme.ButtonPrimary) },
-        { "\"Rated frequency\" dropdown box", FrequencyBox.X, FrequencyBox.Y, nameof(PanelTheme.DropdownFace) },
-        { "\"Application\" dropdown box, locked without a utility supply", ApplicationBox.X, ApplicationBox.Y, "locked:" + nameof(PanelTheme.DropdownFace) },
-        { "\"Utility supply present\" switch, off", UtilityTrack.X, UtilityTrack.Y, nameof(PanelTheme.ToggleOff) },
-        { "utility switch's knob at the off end", UtilityKnobOff.X, UtilityKnobOff.Y, nameof(PanelTheme.ToggleKnob) },
-        { "power-factor slider fill", PowerFactorFill.X, PowerFactorFill.Y, nameof(PanelTheme.GaugeFill) },
-        { "power-factor slider track beyond .80", PowerFactorTrack.X, PowerFactorTrack.Y, nameof(PanelTheme.GaugeTrack) },
-        { "power-factor slider handle at .80", PowerFactorHandle.X, PowerFactorHandle.Y, nameof(PanelTheme.SliderHandle) },
-        { "empty canvas below the settings", BelowSettings.X, BelowSettings.Y, nameof(PanelTheme.CanvasBackground) },
-
-        // The panel behind it is hidden: no side bar at the left edge.
-        { "no side bar while configuring", 8f, 380f, nameof(PanelTheme.CanvasBackground) },
-    };
-
-    [Fact]
-    public void The_window_has_the_reference_size_and_starts_cleanly()
-    {
-        Assert.Equal(1280, shot.Image.Width);
-        Assert.Equal(800, shot.Image.Height);
-        Assert.Contains("Ready: first frame drawn", shot.Run.StdOut, StringComparison.Ordinal);
-        Assert.DoesNotContain("[error]", shot.Run.StdOut, StringComparison.Ordinal);
-        Assert.True(shot.Run.StdErr.Length == 0, shot.Run.ToString());
-    }
-
-    [Theory]
-    [MemberData(nameof(Landmarks))]
-    public void The_configuration_page_shows_each_widget_where_it_is_placed(string what, float x, float y, string colour)
-    {
-        const string locked = "locked:";
-        var expected = colour.StartsWith(locked, StringComparison.Ordinal)
-            ? Over(Pixels.Theme(colour[locked.Length..]), PanelTheme.DisabledAlpha, PanelTheme.CanvasBackground)
-            : Pixels.Theme(colour);
-        Pixels.AssertAt(shot.Image, x, y, expected, what);
-    }
-}
-
 /// <summary>Clicks and keys through the real input path on the panel.</summary>
 public sealed class PanelInputTests
 {
-    private static readonly string GoToPanelAt3 = At(GoToPanel, 3);
+    private static readonly string GoToPanelAt3 = On("GoToPanel", 3);
 
     [Fact]
     public void Go_to_panel_opens_the_panel_on_home_with_its_side_bar()
     {
-        var (run, image) = PanelProcess.Screenshot("panel-go", "--click", GoToPanelAt3, "--frames", "6");
+        var (run, image) = PanelProcess.Screenshot("panel-go", "--click-on", GoToPanelAt3, "--frames", "6");
         Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
 
-        // Side bar: Home highlighted as the current set, Utility absent without a utility supply.
+        // Side bar: Home highlighted as the current set, Trends, and Utility absent without a utility supply.
         Pixels.AssertAt(image, SetButton(0).X, SetButton(0).Y, PanelTheme.ButtonPrimary, "Home button (current set)");
         Pixels.AssertAt(image, SetButton(1).X, SetButton(1).Y, PanelTheme.ButtonFace, "Generator button");
         Pixels.AssertAt(image, SetButton(2).X, SetButton(2).Y, PanelTheme.ButtonFace, "Engine button");
+        Pixels.AssertAt(image, Inside("TrendsSet", 12f, 8f).X, Inside("TrendsSet", 12f, 8f).Y, PanelTheme.ButtonFace, "Trends button");
         Pixels.AssertAt(image, SetButton(3).X, SetButton(3).Y, PanelTheme.BarBackground, "no Utility button");
         Pixels.AssertAt(image, ControlButton(0).X, ControlButton(0).Y, PanelTheme.ButtonRun, "Run button");
         Pixels.AssertAt(image, ControlButton(1).X, ControlButton(1).Y, PanelTheme.ButtonStop, "Stop button");
@@ -89,7 +37,7 @@ public sealed class PanelInputTests
     public void Quit_closes_the_window_cleanly_before_the_last_frame()
     {
         string shot = PanelProcess.TempPng("panel-quit");
-        var run = PanelProcess.Run(["--click", GoToPanelAt3, "--click", At(ControlButton(3), 7), "--frames", "600", "--screenshot", shot]);
+        var run = PanelProcess.Run(["--click-on", GoToPanelAt3, "--click-on", On(Control(3), 7), "--frames", "600", "--screenshot", shot]);
 
         // The window closed at the quit request: exit 0, nothing logged, and the frame that would have
         // saved the screenshot never came.
@@ -104,7 +52,7 @@ public sealed class PanelInputTests
     public void Run_opens_the_confirmation_over_a_shaded_panel()
     {
         // Start is clicked at frame 11, after the last frame: the pointer only moves onto it at frame 10.
-        var (_, image) = PanelProcess.Screenshot("panel-run", "--click", GoToPanelAt3, "--click", At(Run, 7), "--click", At(Start, 11), "--frames", "10");
+        var (_, image) = PanelProcess.Screenshot("panel-run", "--click-on", GoToPanelAt3, "--click-on", On(Control(0), 7), "--click-on", On("ConfirmStart", 11), "--frames", "10");
         Pixels.AssertAt(image, PopUpCardInside.X, PopUpCardInside.Y, PanelTheme.PopUpCard, "pop-up card");
         Pixels.AssertAt(image, CancelFace.X, CancelFace.Y, PanelTheme.ButtonFace, "Cancel button");
 
@@ -119,7 +67,7 @@ public sealed class PanelInputTests
     {
         // Start pressed at frame 12; the engine reaches "Warming up", a good state, half-way through
         // its ten-second start, so eight seconds of frames leave room for a slow machine.
-        var (run, image) = PanelProcess.Screenshot("panel-start", "--click", GoToPanelAt3, "--click", At(Run, 7), "--click", At(Start, 11), "--frames", "480");
+        var (run, image) = PanelProcess.Screenshot("panel-start", "--click-on", GoToPanelAt3, "--click-on", On(Control(0), 7), "--click-on", On("ConfirmStart", 11), "--frames", "480");
         Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
         Pixels.AssertAt(image, PopUpCardInside.X, PopUpCardInside.Y, PanelTheme.CanvasBackground, "canvas where the pop-up card was");
         Pixels.AssertAt(image, ControlButton(1).X, ControlButton(1).Y, PanelTheme.ButtonStop, "Stop button, no longer shaded");
@@ -133,7 +81,7 @@ public sealed class PanelInputTests
     public void Esc_closes_the_confirmation_without_starting_and_arrows_do_not_turn_the_page_behind_it()
     {
         // Right while the confirmation is open: the page arrow lies under the shade, so the Home page stays.
-        var (_, image) = PanelProcess.Screenshot("panel-esc", "--click", GoToPanelAt3, "--click", At(Run, 7), "--key", "Right@10", "--key", "Escape@11", "--frames", "40");
+        var (_, image) = PanelProcess.Screenshot("panel-esc", "--click-on", GoToPanelAt3, "--click-on", On(Control(0), 7), "--key", "Right@10", "--key", "Escape@11", "--frames", "40");
         AssertCurrentDot(image, 0);
         Pixels.AssertAt(image, PopUpCardInside.X, PopUpCardInside.Y, PanelTheme.CanvasBackground, "canvas where the pop-up card was");
         Pixels.AssertAt(image, ControlButton(1).X, ControlButton(1).Y, PanelTheme.ButtonStop, "Stop button, no longer shaded");
@@ -151,7 +99,7 @@ public sealed class PanelInputTests
     [InlineData("Right Left", 0)]
     public void Left_and_right_step_through_the_home_pages(string keys, int page)
     {
-        var args = new List<string> { "--click", GoToPanelAt3 };
+        var args = new List<string> { "--click-on", GoToPanelAt3 };
         string[] names = keys.Split(' ');
         for (int i = 0; i < names.Length; i++)
         {
@@ -173,7 +121,7 @@ public sealed class PanelInputTests
     [InlineData("700,300:760,520", 0)]
     public void A_mouse_drag_across_the_page_is_a_swipe(string drag, int page)
     {
-        var (run, image) = PanelProcess.Screenshot("panel-swipe", "--click", GoToPanelAt3, "--drag", drag + "@7", "--frames", "24");
+        var (run, image) = PanelProcess.Screenshot("panel-swipe", "--click-on", GoToPanelAt3, "--drag", drag + "@7", "--frames", "24");
         Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
         AssertCurrentDot(image, page);
     }
@@ -207,29 +155,5 @@ public sealed class PanelInputTests
     {
         float k = 1f - PanelTheme.PopUpShade.A;
         return new Color(c.R * k, c.G * k, c.B * k);
-    }
-}
-
-/// <summary>The panel at the smallest window: the whole canvas, scaled down.</summary>
-public sealed class PanelWindowSizeTests
-{
-    [Theory]
-    [InlineData("800x500")]
-    [InlineData("640x400")]
-    public void At_the_minimum_size_the_whole_panel_is_shown_and_clickable(string size)
-    {
-        // Resized first, then "Go to panel" clicked at its scaled place.
-        var (_, image) = PanelProcess.Screenshot("panel-min", "--resize", size + "@3", "--click", At(GoToPanel, 6), "--frames", "12");
-        Assert.Equal(DesktopOptions.MinWidth, image.Width);
-        Assert.Equal(DesktopOptions.MinHeight, image.Height);
-        const float s = DesktopOptions.MinWidth / PanelTheme.CanvasWidth;
-
-        // Every corner of the canvas: the Home and Quit buttons at the left, the top bar's right end,
-        // the Load card at the bottom right of the readouts, and canvas (not letterbox) in the last corner.
-        Pixels.AssertAt(image, SetButton(0).X, SetButton(0).Y, PanelTheme.ButtonPrimary, "Home button", s);
-        Pixels.AssertAt(image, ControlButton(3).X, ControlButton(3).Y, PanelTheme.ButtonFace, "Quit button", s);
-        Pixels.AssertAt(image, PanelTheme.CanvasWidth - 6f, 6f, PanelTheme.BarBackground, "top bar's right end", s);
-        Pixels.AssertAt(image, LoadCardCorner.X, LoadCardCorner.Y, PanelTheme.CardBackground, "Load card", s);
-        Pixels.AssertAt(image, PanelTheme.CanvasWidth - 6f, PanelTheme.CanvasHeight - 6f, PanelTheme.CanvasBackground, "canvas's bottom-right corner", s);
     }
 }

@@ -1,0 +1,126 @@
+namespace GensetPanel.Training;
+
+/// <summary>The "explain this figure" card: opened by a tap on a readout card, closed by its button, Esc or a tap outside.</summary>
+/// <remarks>
+/// The component sits on the card's root object, which is shown only while open. While open it
+/// follows the readout: when the readout's text changes (a new figure), the explanation is made
+/// again with the live numbers, so the card always agrees with the figure beside it.
+/// </remarks>
+public sealed class ExplanationCard : Component
+{
+    private string? _explainedText;
+    private long _opens;
+
+    /// <summary>The card's title (the readout's caption).</summary>
+    public TextLabel? Title;
+
+    /// <summary>What the figure is.</summary>
+    public TextLabel? What;
+
+    /// <summary>Where it comes from on a real set.</summary>
+    public TextLabel? Source;
+
+    /// <summary>The formula with the live numbers.</summary>
+    public TextLabel? Formula;
+
+    /// <summary>Rated value and normal range.</summary>
+    public TextLabel? Rated;
+
+    /// <summary>Lamps and indications tied to the figure.</summary>
+    public TextLabel? Related;
+
+    /// <summary>The close button.</summary>
+    public Button? CloseButton;
+
+    /// <summary>The readout explained now, or null while closed.</summary>
+    public ValueDisplayer? Readout { get; private set; }
+
+    /// <summary>The caption of the readout explained.</summary>
+    public string Caption { get; private set; } = string.Empty;
+
+    /// <summary>The explanation shown, or null while closed.</summary>
+    public FigureExplanation? Shown { get; private set; }
+
+    /// <summary>Whether the card is open.</summary>
+    public bool IsOpen => Owner.ActiveSelf && Readout is not null;
+
+    /// <summary>How many times the card has been opened.</summary>
+    public long Opens => _opens;
+
+    /// <summary>Opens the card on <paramref name="readout"/>, titled <paramref name="caption"/>.</summary>
+    public void Open(ValueDisplayer readout, string caption)
+    {
+        ArgumentNullException.ThrowIfNull(readout);
+        Readout = readout;
+        Caption = caption ?? string.Empty;
+        _opens++;
+        Refresh();
+        Owner.SetActive(true);
+        Host.Log.Info("Explanation opened: " + Caption);
+    }
+
+    /// <summary>Closes the card; nothing happens when it is closed already.</summary>
+    public void Close()
+    {
+        bool open = Readout is not null;
+        Readout = null;
+        Shown = null;
+        _explainedText = null;
+        if (Owner.ActiveSelf)
+        {
+            Owner.SetActive(false);
+        }
+
+        if (open)
+        {
+            Host.Log.Info("Explanation closed");
+        }
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnUpdate()
+    {
+        if (Readout is null)
+        {
+            return;
+        }
+
+        // The readout makes a new string only when its figure changes.
+        if (!ReferenceEquals(Readout.DisplayText, _explainedText))
+        {
+            Refresh();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (Readout is null)
+        {
+            return;
+        }
+
+        var e = FigureExplainer.Explain(Readout, Caption);
+        Shown = e;
+        _explainedText = Readout.DisplayText;
+        Set(Title, e.Title);
+        Set(What, e.What);
+        Set(Source, "On a real set: " + e.Source);
+        Set(Formula, e.Formula);
+        string rated = e.Rated;
+        if (e.NormalRange.Length > 0)
+        {
+            rated = rated.Length == 0 ? "Normal: " + e.NormalRange : rated + "   ·   Normal: " + e.NormalRange;
+        }
+
+        Set(Rated, rated);
+        Set(Related, e.Related.Length == 0 ? string.Empty : "Tied to: " + e.Related);
+    }
+
+    private static void Set(TextLabel? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+}

@@ -1,0 +1,401 @@
+using System.Globalization;
+
+namespace GensetPanel.Trends;
+
+/// <summary>One plot of a trends page: one or more figures as lines on a shared value axis, the run cycle's marks and the cursor.</summary>
+/// <remarks>
+/// <para>The component sits on the plot's area; its parts are children made by the scene: per figure
+/// a set of <see cref="Polyline"/>s (a figure's line breaks where the panel showed no figure), grid
+/// lines and tick labels for the value axis, mark lines, the cursor line and a text of the values.</para>
+/// <para>It redraws when the rings, the span, the units or the area's size change; the tick labels
+/// change only when the axis does. PERF: a frame in which none of those change does nothing.</para>
+/// </remarks>
+public sealed class TrendPlot : Component
+{
+    private TrendPlotModel[] _models = [];
+    private long _viewRevision = -1;
+    private bool _dirty = true;
+    private TrendScale _shownScale = new(float.NaN, float.NaN, float.NaN);
+    private MeasurementUnits? _captionUnits;
+    private readonly char[] _buffer = new char[ValuesCapacity];
+    private bool _linesSized;
+
+    private const int ValuesCapacity = 160;
+
+    /// <summary>The page's shared span and cursor.</summary>
+    public TrendView? View;
+
+    /// <summary>The channels shown (indices into the recorder's channels).</summary>
+    public int[] Channels = [];
+
+    /// <summary>Per channel, its line segments.</summary>
+    public Polyline[][] Lines = [];
+
+    /// <summary>Grid lines of the value axis, bottom up (the extra ones are hidden).</summary>
+    public Image[] GridLines = [];
+
+    /// <summary>Tick labels beside the grid lines, in the same order.</summary>
+    public TextLabel[] TickLabels = [];
+
+    /// <summary>Height of a tick label, to centre it on its line.</summary>
+    public float TickLabelHeight = 16f;
+
+    /// <summary>Lines for the stage and breaker marks (a pool; the extra ones are hidden).</summary>
+    public Image[] MarkLines = [];
+
+    /// <summary>Colour of a stage-change mark.</summary>
+    public Color StageMarkColor = Color.White;
+
+    /// <summary>Colour of a breaker mark.</summary>
+    public Color BreakerMarkColor = Color.White;
+
+    /// <summary>The cursor line.</summary>
+    public Image? Cursor;
+
+    /// <summary>The plot's caption; the unit in the configured system is put behind <see cref="CaptionText"/>.</summary>
+    public TextLabel? Caption;
+
+    /// <summary>The caption without its unit ("Oil pressure").</summary>
+    public string CaptionText = string.Empty;
+
+    /// <summary>The figures at the cursor (or the newest ones without a cursor).</summary>
+    public TextLabel? Values;
+
+    /// <summary>Grows whenever the plot changes what it shows (lines, marks, axis, cursor, values).</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The models, one per channel (made on first use).</summary>
+    public IReadOnlyList<TrendPlotModel> Models => _models;
+
+    /// <summary>The value axis shown.</summary>
+    public TrendScale Scale => _shownScale;
+
+    /// <summary>The plot area's size, canvas units.</summary>
+    public Vector2 AreaSize => Owner.RectTransform.Size;
+
+    /// <inheritdoc />
+    protected internal override void OnEnable()
+    {
+        _dirty = true;
+        _captionUnits = null;
+        _viewRevision = -1;
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnUpdate()
+    {
+        var recorder = View?.Recorder;
+        if (View is null || recorder is null)
+        {
+            return;
+        }
+
+        if (!_linesSized)
+        {
+            // PERF: each line's point list grows to its largest size once, here, not while the plot fills.
+            _linesSized = true;
+            var most = new Vector2[TrendPlotModel.MostPoints];
+            for (int c = 0; c < Lines.Length; c++)
+            {
+                for (int s = 0; s < Lines[c].Length; s++)
+                {
+                    Lines[c][s].SetPoints(most);
+                    Lines[c][s].SetPoints(ReadOnlySpan<Vector2>.Empty);
+                }
+            }
+        }
+
+        if (_models.Length != Channels.Length)
+        {
+            _models = new TrendPlotModel[Channels.Length];
+            for (int i = 0; i < Channels.Length; i++)
+            {
+                _models[i] = new TrendPlotModel(recorder, Channels[i]);
+            }
+        }
+
+        float span = View.Span;
+        var size = AreaSize;
+        var units = View.Units;
+        if (_captionUnits != units)
+        {
+            _captionUnits = units;
+            ShowCaption(recorder, units);
+        }
+
+        bool changed = _dirty;
+        bool reframed = false;
+        for (int i = 0; i < _models.Length; i++)
+        {
+            changed |= _models[i].NeedsUpdate(span, size, units, out bool r);
+            reframed |= r;
+        }
+
+        bool cursorMoved = View.Revision != _viewRevision;
+        _viewRevision = View.Revision;
+        if (changed)
+        {
+            Redraw(span, size, units, reframed || _dirty);
+            _dirty = false;
+        }
+
+        if (changed || cursorMoved)
+        {
+            ShowCursor(size, units);
+        }
+    }
+
+    private void Redraw(float span, Vector2 size, MeasurementUnits units, bool reframed)
+    {
+        float lo = float.PositiveInfinity;
+        float hi = float.NegativeInfinity;
+        for (int i = 0; i < _models.Length; i++)
+        {
+            _models[i].Range(span, units, out float l, out float h);
+            lo = MathF.Min(lo, l);
+            hi = MathF.Max(hi, h);
+        }
+
+        var start = float.IsNaN(_shownScale.Min) ? TrendScale.For(lo, hi) : _shownScale;
+        var scale = TrendScale.Fit(start, lo, hi, reframed);
+        for (int c = 0; c < _models.Length; c++)
+        {
+            var model = _models[c];
+            model.Update(span, size, units, scale);
+            var lines = c < Lines.Length ? Lines[c] : [];
+            for (int s = 0; s < lines.Length; s++)
+            {
+                bool used = s < model.SegmentCount;
+                var points = used ? model.Segment(s) : ReadOnlySpan<Vector2>.Empty;
+
+                // A line whose points are the same is left alone, so the window has nothing new to draw.
+                if (!Same(lines[s].Points, points))
+                {
+                    lines[s].SetPoints(points);
+                    Version++;
+                }
+
+                if (lines[s].Enabled != used)
+                {
+                    lines[s].Enabled = used;
+                    Version++;
+                }
+            }
+        }
+
+        ShowMarks(size);
+        if (scale != _shownScale)
+        {
+            _shownScale = scale;
+            ShowScale(size);
+        }
+    }
+
+    private void ShowCaption(TrendRecorder recorder, MeasurementUnits units)
+    {
+        if (Caption is null || Channels.Length == 0)
+        {
+            return;
+        }
+
+        string unit = recorder.Channels[Channels[0]].UnitText(units);
+        Caption.Text = unit.Length == 0 ? CaptionText : CaptionText + " (" + unit + ")";
+    }
+
+    private static bool Same(IReadOnlyList<Vector2> shown, ReadOnlySpan<Vector2> points)
+    {
+        if (shown.Count != points.Length)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < points.Length; i++)
+        {
+            if (shown[i] != points[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void ShowMarks(Vector2 size)
+    {
+        var model = _models.Length > 0 ? _models[0] : null;
+        int n = model?.MarkCount ?? 0;
+        for (int i = 0; i < MarkLines.Length; i++)
+        {
+            var line = MarkLines[i];
+            bool used = i < n;
+            if (line.Enabled != used)
+            {
+                line.Enabled = used;
+                Version++;
+            }
+
+            if (!used)
+            {
+                continue;
+            }
+
+            var rt = line.Owner.RectTransform;
+            var at = new Vector2(model!.MarkX(i) - (rt.SizeDelta.X * 0.5f), 0f);
+            if (rt.AnchoredPosition != at || rt.SizeDelta.Y != size.Y)
+            {
+                rt.AnchoredPosition = at;
+                rt.SizeDelta = new Vector2(rt.SizeDelta.X, size.Y);
+                Version++;
+            }
+
+            line.Color = model.MarkKind(i) == TrendMarkKind.StageChange ? StageMarkColor : BreakerMarkColor;
+        }
+    }
+
+    private void ShowScale(Vector2 size)
+    {
+        Version++;
+        var s = _shownScale;
+        int ticks = s.TickCount;
+        string format = s.Decimals switch { 0 => "0", 1 => "0.0", 2 => "0.00", _ => "0.000" };
+        for (int i = 0; i < GridLines.Length; i++)
+        {
+            bool used = i < ticks;
+            GridLines[i].Enabled = used;
+            if (used)
+            {
+                float y = s.Fraction(s.Tick(i)) * size.Y;
+                var rt = GridLines[i].Owner.RectTransform;
+                rt.AnchoredPosition = new Vector2(0f, -(size.Y - y - (rt.SizeDelta.Y * 0.5f)));
+            }
+        }
+
+        for (int i = 0; i < TickLabels.Length; i++)
+        {
+            var label = TickLabels[i];
+            bool used = i < ticks;
+            label.Text = used ? s.Tick(i).ToString(format, CultureInfo.CurrentCulture) : string.Empty;
+            if (used)
+            {
+                // The labels sit beside the area (children of its parent): their top follows the tick's height.
+                float y = s.Fraction(s.Tick(i)) * size.Y;
+                var area = Owner.RectTransform.AnchoredPosition;
+                var rt = label.Owner.RectTransform;
+                rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, area.Y - (size.Y - y - (TickLabelHeight * 0.5f)));
+            }
+        }
+    }
+
+    private void ShowCursor(Vector2 size, MeasurementUnits units)
+    {
+        if (_models.Length == 0)
+        {
+            return;
+        }
+
+        var model = _models[0];
+        var recorder = model.Recorder;
+        float t = View!.CursorTime;
+        bool inside = !float.IsNaN(t) && t >= model.StartTime && t <= model.EndTime;
+        if (Cursor is not null)
+        {
+            if (Cursor.Enabled != inside)
+            {
+                Cursor.Enabled = inside;
+                Version++;
+            }
+
+            var rt = Cursor.Owner.RectTransform;
+            var at = new Vector2(model.XOfTime(t) - (rt.SizeDelta.X * 0.5f), 0f);
+            if (inside && (rt.AnchoredPosition != at || rt.SizeDelta.Y != size.Y))
+            {
+                rt.AnchoredPosition = at;
+                rt.SizeDelta = new Vector2(rt.SizeDelta.X, size.Y);
+                Version++;
+            }
+        }
+
+        if (Values is null)
+        {
+            return;
+        }
+
+        if (recorder.Count == 0)
+        {
+            Values.Text = string.Empty;
+            return;
+        }
+
+        int index = inside ? recorder.IndexNearest(t) : recorder.Count - 1;
+        int n = WriteValues(_buffer, recorder, index, units, inside);
+
+        // PERF: a new string only when the characters differ from the shown ones.
+        if (!Values.Text.AsSpan().SequenceEqual(_buffer.AsSpan(0, n)))
+        {
+            Values.Text = new string(_buffer, 0, n);
+        }
+    }
+
+    /// <summary>The figures of this plot's channels at sample <paramref name="index"/>, with their units.</summary>
+    public string ValuesText(TrendRecorder recorder, int index, MeasurementUnits units, bool atCursor)
+    {
+        var buffer = new char[ValuesCapacity];
+        return new string(buffer, 0, WriteValues(buffer, recorder, index, units, atCursor));
+    }
+
+    private int WriteValues(char[] buffer, TrendRecorder recorder, int index, MeasurementUnits units, bool atCursor)
+    {
+        ArgumentNullException.ThrowIfNull(recorder);
+        var dest = buffer.AsSpan();
+        int n = Append(dest, 0, atCursor ? "At cursor: " : "Now: ");
+        string format = NumberFormat(_shownScale);
+        for (int c = 0; c < Channels.Length; c++)
+        {
+            var channel = recorder.Channels[Channels[c]];
+            if (c > 0)
+            {
+                n = Append(dest, n, "   ");
+            }
+
+            if (Channels.Length > 1)
+            {
+                n = Append(dest, n, channel.Caption);
+                n = Append(dest, n, " ");
+            }
+
+            float v = recorder.ValueAt(Channels[c], index, units);
+            if (float.IsNaN(v))
+            {
+                n = Append(dest, n, "-");
+            }
+            else if (v.TryFormat(dest[n..], out int written, format, CultureInfo.CurrentCulture))
+            {
+                n += written;
+            }
+
+            string unit = channel.UnitText(units);
+            if (unit.Length > 0)
+            {
+                n = Append(dest, n, " ");
+                n = Append(dest, n, unit);
+            }
+        }
+
+        return n;
+    }
+
+    private static int Append(Span<char> dest, int at, string text)
+    {
+        int count = Math.Min(text.Length, dest.Length - at);
+        text.AsSpan(0, count).CopyTo(dest[at..]);
+        return at + count;
+    }
+
+    /// <summary>One decimal more than the axis's ticks: enough to read between them.</summary>
+    private static string NumberFormat(TrendScale scale) => scale.Decimals switch
+    {
+        0 => scale.Step >= 100f ? "0" : "0.0",
+        1 => "0.00",
+        _ => "0.000",
+    };
+}

@@ -1,0 +1,39 @@
+namespace GensetPanel.Desktop.Tests;
+
+public sealed class BusyMachineTests
+{
+    /// <summary>
+    /// Programs opening their windows while every core is kept busy, the way a loaded CI runner is:
+    /// each one must still come up and draw, never crash inside the OpenGL set-up.
+    /// </summary>
+    [Fact]
+    public void Windows_opened_on_a_busy_machine_all_draw_their_first_frame()
+    {
+        const int Programs = 12;
+        var runs = new PanelRun[Programs];
+        bool stop = false;
+        var spinners = Enumerable.Range(0, Environment.ProcessorCount).Select(_ => new Thread(() =>
+        {
+            while (!Volatile.Read(ref stop))
+            {
+                Thread.SpinWait(1000);
+            }
+        })).ToArray();
+        Array.ForEach(spinners, t => t.Start());
+        try
+        {
+            Parallel.For(0, Programs, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
+                runs[i] = PanelProcess.Run(["--frames", "2"]));
+        }
+        finally
+        {
+            Volatile.Write(ref stop, true);
+            Array.ForEach(spinners, t => t.Join());
+        }
+
+        for (int i = 0; i < Programs; i++)
+        {
+            Assert.True(runs[i].ExitCode == 0 && runs[i].StdOut.Contains("Ready: first frame drawn", StringComparison.Ordinal), "program " + i + ": " + runs[i]);
+        }
+    }
+}

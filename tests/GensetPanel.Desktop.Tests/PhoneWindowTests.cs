@@ -1,0 +1,22 @@
+using GensetPanel.Scenes;
+
+namespace GensetPanel.Desktop.Tests;
+
+/// <summary>A portrait window gets the phone layout: a canvas of the window's shape, the side bar's buttons in a dock at the bottom.</summary>
+public sealed class PhoneWindowTests
+{
+    [Fact]
+    public void A_portrait_window_fills_with_the_panel_and_its_dock_takes_clicks()
+    {
+        var (run, image) = PanelProcess.Screenshot("phone", "--size", "800x1000", "--click-on", PanelPlaces.On("GoToPanel", 3), "--click-on", PanelPlaces.On("Dock/EngineSet", 6),
+            "--print-text", PanelPlaces.On("TopBarTitle/PageTitle", 8), "--frames", "9");
+        Assert.Equal((800, 1000), (image.Width, image.Height));
+        Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
+
+        // No black band: the canvas reaches the window's edges, the dock's buttons stand at the bottom.
+        Pixels.AssertAt(image, 400f, 700f, PanelTheme.CanvasBackground, "canvas under the pages");
+        Pixels.AssertAt(image, 20f, 995f, PanelTheme.CanvasBackground, "canvas at the bottom-left corner");
+        Assert.True(Pixels.Count(image, 0, 800, 800, 1000, PanelTheme.ButtonRun, 6) > 2000, "no Run button in the dock");
+        Assert.Contains("Text TopBarTitle/PageTitle: 'Engine'", run.StdOut, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,211 @@
+using GensetPanel.Trends;
+
+namespace GensetPanel.Tests.Trends;
+
+/// <summary>The trends pages as a trainee sees them: lines where the samples are, round ticks, marks, the cursor, spans and the export.</summary>
+public sealed class TrendsPageTests : IDisposable
+{
+    private readonly PanelRun _run = new();
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "trends-page-" + Guid.NewGuid().ToString("N"));
+    private readonly string? _savedFolder = TrendExport.Folder;
+
+    public void Dispose()
+    {
+        TrendExport.Folder = _savedFolder;
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    private SceneObject ShowTrends(int page)
+    {
+        _run.GoToPanel();
+        return _run.Show(_run.Panel.TrendsSet, page);
+    }
+
+    private static TrendPlot Plot(SceneObject page, string caption)
+    {
+        foreach (var plot in page.GetComponentsInChildren<TrendPlot>())
+        {
+            if (plot.CaptionText == caption)
+            {
+                return plot;
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException("no plot " + caption);
+    }
+
+    private static List<Vector2> Drawn(TrendPlot plot, int channel)
+    {
+        var points = new List<Vector2>();
+        foreach (var line in plot.Lines[channel])
+        {
+            if (line.Enabled)
+            {
+                points.AddRange(line.Points);
+            }
+        }
+
+        return points;
+    }
+
+    [Fact]
+    public void The_lines_show_the_samples_and_the_marks_sit_at_the_stage_changes()
+    {
+        var page = ShowTrends(0);
+        _run.Start();
+        _run.Host.RunSeconds(40f);
+        var plot = Plot(page, "Real power");
+        var model = plot.Models[0];
+        var trends = _run.Panel.Trends;
+        int channel = plot.Channels[0];
+
+        var drawn = Drawn(plot, 0);
+        Assert.Equal(model.Segment(0).ToArray(), drawn);
+        var newest = drawn[^1];
+        Assert.Equal(plot.AreaSize.X, newest.X, 3);
+        float expected = plot.Scale.Fraction(trends.ValueAt(channel, trends.Count - 1)) * plot.AreaSize.Y;
+        Assert.Equal(expected, newest.Y, 3);
+
+        // One mark line per mark in the span, at its time.
+        int shown = 0;
+        foreach (var line in plot.MarkLines)
+        {
+            if (line.Enabled)
+            {
+                var rt = line.Owner.RectTransform;
+                Assert.Equal(model.MarkX(shown), rt.AnchoredPosition.X + (rt.SizeDelta.X * 0.5f), 3);
+                shown++;
+            }
+        }
+
+        Assert.Equal(model.MarkCount, shown);
+        Assert.True(shown >= 3, "start, ramp-up, breaker and running marks expected in the last minute");
+    }
+
+    [Fact]
+    public void The_value_axis_is_labelled_with_its_round_ticks_in_the_configured_units()
+    {
+        _run.Choose("Units", 0);
+        var page = ShowTrends(2);
+        _run.Start();
+        _run.Host.RunSeconds(40f);
+        var plot = Plot(page, "Oil pressure");
+
+        Assert.Equal("Oil pressure (psi)", plot.Caption!.Text);
+        var s = plot.Scale;
+        var labels = plot.TickLabels.Where(l => l.Text.Length > 0).Select(l => l.Text).ToList();
+        Assert.Equal(s.TickCount, labels.Count);
+        for (int i = 0; i < labels.Count; i++)
+        {
+            Assert.Equal(s.Tick(i), float.Parse(labels[i], System.Globalization.CultureInfo.CurrentCulture), 3);
+        }
+
+        Assert.Equal(0f, s.Min);
+        Assert.InRange(s.Max, 40f, 100f);
+    }
+
+    [Fact]
+    public void The_cursor_follows_the_pointer_and_reads_the_sample_there()
+    {
+        var page = ShowTrends(1);
+        _run.Start();
+        _run.Host.RunSeconds(40f);
+        var view = page.GetComponent<TrendView>()!;
+        var plot = Plot(page, "Voltage L-L");
+        var area = view.CursorArea!.RectTransform.WorldRect;
+        var trends = _run.Panel.Trends;
+
+        // Three quarters across the area: 15 s before the newest sample in the 1-minute span.
+        Host.Input.PointerPosition = new Vector2(area.X + (area.Width * 0.75f), area.Y + (area.Height * 0.5f));
+        _run.Host.Frame();
+
+        float t = view.CursorTime;
+        Assert.InRange(trends.LatestTime - t, 14.5f, 15.6f);
+        int i = trends.IndexNearest(t);
+        Assert.Equal(t, trends.TimeAt(i));
+        Assert.True(plot.Cursor!.Enabled);
+        var rt = plot.Cursor.Owner.RectTransform;
+        Assert.Equal(plot.Models[0].XOfTime(t), rt.AnchoredPosition.X + (rt.SizeDelta.X * 0.5f), 3);
+        Assert.Equal(plot.ValuesText(trends, i, MeasurementUnits.English, atCursor: true), plot.Values!.Text);
+        Assert.StartsWith("At cursor: ", plot.Values.Text, StringComparison.Ordinal);
+        Assert.EndsWith(" V", plot.Values.Text, StringComparison.Ordinal);
+        Assert.StartsWith("Cursor at ", view.CursorText!.Text, StringComparison.Ordinal);
+
+        // Outside the plots the cursor stays where it was.
+        Host.Input.PointerPosition = new Vector2(5f, 5f);
+        _run.Host.Frame();
+        Assert.Equal(t, view.CursorTime);
+    }
+
+    [Theory]
+    [InlineData(0, "-60 s", "-30 s")]
+    [InlineData(1, "-5 min", "-2:30")]
+    [InlineData(2, "-15 min", "-7:30")]
+    public void A_span_button_sets_the_span_and_its_time_axis(int span, string first, string middle)
+    {
+        var page = ShowTrends(0);
+        string[] names = ["1 min", "5 min", "15 min"];
+        Assert.True(page.FindChild("Span " + names[span])!.GetComponent<Button>()!.Press());
+        _run.Host.Frame();
+        var view = page.GetComponent<TrendView>()!;
+
+        Assert.Equal(TrendView.Spans[span], view.Span);
+        Assert.Equal(first, view.TimeTicks[0].Text);
+        Assert.Equal(middle, view.TimeTicks[2].Text);
+        Assert.Equal("now", view.TimeTicks[^1].Text);
+        Assert.Equal(TrendView.Spans[span], Plot(page, "Real power").Models[0].EndTime - Plot(page, "Real power").Models[0].StartTime, 3);
+    }
+
+    [Fact]
+    public void Export_writes_the_csv_and_shows_where_or_why_not()
+    {
+        var page = ShowTrends(0);
+        _run.Host.RunSeconds(5f);
+        var view = page.GetComponent<TrendView>()!;
+        var export = page.FindChild("Export")!.GetComponent<Button>()!;
+
+        TrendExport.Folder = _folder;
+        Assert.True(export.Press());
+        Assert.True(view.LastExport!.Succeeded);
+        Assert.Contains(view.LastExport.Path!, view.ExportMessage!.Text);
+        Assert.True(File.Exists(view.LastExport.Path));
+
+        Directory.CreateDirectory(_folder);
+        string blocker = Path.Combine(_folder, "file");
+        File.WriteAllText(blocker, "x");
+        TrendExport.Folder = blocker;
+        int count = _run.Panel.Trends.Count;
+        Assert.True(export.Press());
+        Assert.False(view.LastExport!.Succeeded);
+        Assert.StartsWith("Export failed", view.ExportMessage.Text, StringComparison.Ordinal);
+        Assert.Equal(count, _run.Panel.Trends.Count);
+        _run.Host.RunSeconds(1f);
+        Assert.Empty(_run.Host.Errors);
+    }
+
+    [Fact]
+    public void A_paused_trends_page_allocates_nothing_per_frame()
+    {
+        var page = ShowTrends(0);
+        _run.Start();
+        _run.Host.RunSeconds(20f);
+        var time = _run.Panel.Time;
+        time.TogglePause();
+        for (int i = 0; i < 5; i++)
+        {
+            GensetPanel.Training.TimeControls.Frame(_run.Host.Scene, time, TestHost.FrameSeconds);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 240; i++)
+        {
+            GensetPanel.Training.TimeControls.Frame(_run.Host.Scene, time, TestHost.FrameSeconds);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(page.ActiveInHierarchy);
+    }
+}
