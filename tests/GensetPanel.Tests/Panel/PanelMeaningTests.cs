@@ -468,6 +468,25 @@ public partial class PanelMeaningTests
             Assert.Equal("Breaker " + breaker, strip.FindChild("Breaker")!.GetComponent<TextLabel>()!.Text);
         }
 
+        // The run-cycle strip under the page names a stage the engine state belongs to, and the breaker as it is.
+        string cycle = rig.TopBar.Parent!.FindChild("RunCycleStrip")!.FindChild("Status")!.GetComponent<TextLabel>()!.Text;
+        string engine = strip.FindChild("EngineState")!.GetComponent<TextLabel>()!.Text;
+        string[] stages = engine switch
+        {
+            "Stop" => ["At rest", "Cool-down"],
+            "Run" or "Warming up" => ["Start"],
+            "Running" => ["Ramp-up", "Running"],
+            "Pre-Cooldown" or "Cooldown" => ["Ramp-off"],
+            "Idling" => ["Idle"],
+            _ => [],
+        };
+        Assert.True(stages.Any(s => cycle.StartsWith(s + ":", StringComparison.Ordinal)), where + ": the strip says \"" + cycle + "\" beside the engine state \"" + engine + "\"");
+        string topBreaker = strip.FindChild("Breaker")!.GetComponent<TextLabel>()!.Text;
+        if (cycle.Contains("breaker closed", StringComparison.Ordinal) || cycle.Contains("breaker open", StringComparison.Ordinal))
+        {
+            Assert.Equal(cycle.Contains("breaker closed", StringComparison.Ordinal) ? "Breaker Closed" : "Breaker Open", topBreaker);
+        }
+
         if (breaker == "Closed")
         {
             if (Value(figures, "Engine speed") is { } rpm)
