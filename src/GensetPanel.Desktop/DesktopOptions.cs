@@ -43,6 +43,7 @@ public sealed class DesktopOptions
           --drag X,Y:X2,Y2[@F]  press at X,Y, move to X2,Y2 over 8 frames and release (a swipe), from frame F
           --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, Space, Plus, Minus, PageUp, PageDown, Home, End, F2
           --export-dir DIR      folder the trends page's Export writes its CSV file into (default: the documents folder)
+          --exercises DIR       also offer the exercises of the .json files in DIR (the program's only file input)
           --resize WxH@F        resize the window at frame F
           --check-glyphs TEXT   print whether the fonts have a glyph for each sign of TEXT, then go on
           --bench-draw N        measure N frames drawn from the widget tree against the same calls replayed
@@ -78,6 +79,9 @@ public sealed class DesktopOptions
 
     /// <summary>The folder trend exports go to, or null for the documents folder.</summary>
     public string? ExportDir { get; private set; }
+
+    /// <summary>Folder of an instructor's exercise files, if given.</summary>
+    public string? ExercisesDir { get; private set; }
 
     /// <summary>Texts whose glyphs to report.</summary>
     public string? CheckGlyphs { get; private set; }
@@ -218,6 +222,11 @@ public sealed class DesktopOptions
         {
             o.ExportDir = v;
             return string.IsNullOrWhiteSpace(v) ? "--export-dir needs a folder." : null;
+        });
+        Value("--exercises", (o, v) =>
+        {
+            o.ExercisesDir = v;
+            return string.IsNullOrWhiteSpace(v) ? "--exercises needs a folder." : null;
         });
         Value("--check-glyphs", (o, v) =>
         {

@@ -149,6 +149,7 @@ public sealed class PanelApp
             _keys = Host.Scene.FindObjectOfType<PanelKeys>();
             _horn = new Horn(Host.Scene.FindObjectOfType<GensetPanel.Protections.AlarmManager>());
             GensetPanel.Trends.TrendExport.Folder = _options.ExportDir;
+            LoadExercises();
             return _options.BenchDraw > 0 ? new DrawBenchmark(this).Run(_options.BenchDraw) : Loop();
         }
         finally
@@ -158,6 +159,21 @@ public sealed class PanelApp
             _stream?.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Reads the instructor's exercise folder given with --exercises; each refused file is logged, the others are offered.</summary>
+    private void LoadExercises()
+    {
+        if (_options.ExercisesDir is not { } folder || Host.Scene.FindObjectOfType<GensetPanel.Exercises.ExerciseDirector>() is not { } director)
+        {
+            return;
+        }
+
+        int before = director.Catalogue.Problems.Count;
+        int added = director.LoadFolder(folder);
+        int refused = director.Catalogue.Problems.Count - before;
+        Console.WriteLine("Exercises: " + added.ToString(System.Globalization.CultureInfo.InvariantCulture) + " loaded from " + folder
+            + (refused > 0 ? ", " + refused.ToString(System.Globalization.CultureInfo.InvariantCulture) + " refused" : string.Empty) + ".");
     }
 
     /// <summary>Whether a window of this shape gets the phone layout: taller than it is wide.</summary>

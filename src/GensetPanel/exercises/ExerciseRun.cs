@@ -54,6 +54,9 @@ public sealed class ExerciseRun
     /// <summary>The instructor's messages so far.</summary>
     public IReadOnlyList<string> Messages => _messages;
 
+    /// <summary>When the last of the instructor's messages came, seconds into the exercise, or -1.</summary>
+    public float LastMessageAt { get; private set; } = -1f;
+
     /// <summary>Hints given so far.</summary>
     public int HintsUsed { get; private set; }
 
@@ -208,6 +211,7 @@ public sealed class ExerciseRun
             {
                 case ScriptAction.Say:
                     _messages.Add(e.Argument);
+                    LastMessageAt = Context.Elapsed;
                     Version++;
                     break;
                 case ScriptAction.InjectFault:

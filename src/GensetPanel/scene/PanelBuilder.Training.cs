@@ -95,6 +95,9 @@ internal sealed partial class PanelBuilder
         float half = (w - PanelTheme.TightGap) * 0.5f;
         var pause = Button(side, "Pause", m, top, half, TimeButtonHeight, "Pause");
         var step = Button(side, "Step", m + half + PanelTheme.TightGap, top, half, TimeButtonHeight, "Step");
+        // Their labels fill the buttons, so a button laid out again elsewhere (the phone's dock) keeps its word centred.
+        Stretch(pause.Label!.Owner);
+        Stretch(step.Label!.Owner);
         pause.Button.OnClick.AddListener(Time.TogglePause);
         step.Button.OnClick.AddListener(Time.Step);
 
@@ -117,6 +120,7 @@ internal sealed partial class PanelBuilder
 
     private int TrendsSetIndex { get; set; }
 
+    /// <summary>Line colours of a plot's figures: amber, then blue (the caption names them).</summary>
     private static readonly Color[] SeriesColors = [PanelTheme.Accent, PanelTheme.StateInfo];
 
     private void TrendsPage(SceneObject page, params TrendFigure[][] plots)
@@ -173,10 +177,11 @@ internal sealed partial class PanelBuilder
     {
         var first = Trends.Find(figures[0])!;
         var card = UiBuilder.Card(page, "Plot " + first.Caption, PanelTheme.Margin, y, width, height).Owner;
+        // A plot of two figures names the colour of each line.
         string caption = first.Caption;
-        for (int i = 1; i < figures.Length; i++)
+        if (figures.Length > 1)
         {
-            caption += " and " + Trends.Find(figures[i])!.Caption.ToLowerInvariant();
+            caption += " (amber) and " + Trends.Find(figures[1])!.Caption.ToLowerInvariant() + " (blue)";
         }
 
         var captionLabel = Label(card, "Caption", PanelTheme.Padding, PlotCaptionTop, areaW * 0.5f, PlotCaptionHeight, caption, PanelTheme.FontCaption, PanelTheme.TextSecondary);

@@ -94,6 +94,10 @@ internal sealed partial class PanelBuilder
         BuildRunCycleStrip(panel);
 
         var configPage = BuildConfigurationPage();
+
+        // The exercises' screen and objectives panel draw over the pages and the configuration page,
+        // under the pop-up.
+        var exerciseLayer = Root(Scene, "ExerciseLayer");
         BuildInstructorPanel();
         var popUp = BuildPopUp();
         BuildExplanationCard();
@@ -145,7 +149,7 @@ internal sealed partial class PanelBuilder
         keys.closeExplanation = Explanation.CloseButton;
 
         BuildLampTest(panel);
-        BuildExercises();
+        BuildExercises(sideBar, exerciseLayer);
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
             Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises,

@@ -70,6 +70,7 @@ public partial class PanelMeaningTests
             CheckTextFits(installation + ", configuration page", page, page);
         });
         var siteLoads = new List<(string Moment, float Sum)>();
+        var scales = new Dictionary<string, (string Ends, string Where)>();
         var coolant = new Dictionary<string, float>();
         rig.Timeline((moment, _) =>
         {
@@ -85,6 +86,7 @@ public partial class PanelMeaningTests
                 CheckAverages(where, figures);
                 CheckSpeedAndFrequency(where, figures);
                 CheckSymbols(where, page, figures);
+                CheckGauges(where, figures, scales);
                 CheckLamps(where, page, figures, rig);
                 CheckStateAgainstFigures(where, figures, rig);
                 if (Sum(figures, "Utility real power", "Generator real power") is { } site)
@@ -313,6 +315,53 @@ public partial class PanelMeaningTests
         Assert.True(MathF.Abs(f - expected) <= (0.5f * hzStep) + (0.5f * poles / 120f) + 1e-3f, where + ": " + hz.Text + " Hz beside " + rpm + " rpm on a 4-pole set");
     }
 
+    /// <summary>
+    /// Every bar and arc states its two ends and stands where its figure lies between them; gauges of
+    /// one family (kW, kVA, kVAR, A, rpm, Hz, generator volts) end at the same figures on every page.
+    /// </summary>
+    private static void CheckGauges(string where, List<Figure> figures, Dictionary<string, (string Ends, string Where)> scales)
+    {
+        foreach (var f in figures)
+        {
+            var lowLabel = f.Card.FindChild("ScaleMin")?.GetComponent<TextLabel>();
+            var highLabel = f.Card.FindChild("ScaleMax")?.GetComponent<TextLabel>();
+            float? fill = f.Card.FindChild("Gauge")?.GetComponent<Slider>()?.NormalizedValue ?? f.Card.FindChild("Fill")?.GetComponent<Image>()?.FillAmount;
+            if (lowLabel is null || highLabel is null || fill is null)
+            {
+                continue;
+            }
+
+            bool stated = Number(lowLabel.Text, out float low) & Number(highLabel.Text, out float high);
+            Assert.True(stated && high > low,
+                where + ": " + f.Caption + " states its ends as \"" + lowLabel.Text + "\" and \"" + highLabel.Text + "\"");
+            if (Number(f.Text, out float v))
+            {
+                float expected = Math.Clamp((v - low) / (high - low), 0f, 1f);
+                Assert.True(MathF.Abs(fill.Value - expected) <= 0.02f, where + ": " + f.Caption + " reads " + f.Text + " on " + lowLabel.Text + "-" + highLabel.Text
+                    + " but stands at " + fill.Value.ToString("0.000", CultureInfo.InvariantCulture));
+            }
+
+            string? family = f.Unit switch
+            {
+                "kW" or "kVA" or "kVAR" or "A" or "rpm" or "Hz" => f.Unit,
+                "V" when f.Caption.StartsWith("Voltage", StringComparison.Ordinal) => "generator V",
+                _ => null,
+            };
+            if (family is not null)
+            {
+                string ends = lowLabel.Text + "-" + highLabel.Text;
+                if (scales.TryGetValue(family, out var seen))
+                {
+                    Assert.True(seen.Ends == ends, where + ": " + f.Caption + " ends at " + ends + " " + f.Unit + ", " + seen.Where + " at " + seen.Ends);
+                }
+                else
+                {
+                    scales[family] = (ends, where + " " + f.Caption);
+                }
+            }
+        }
+    }
+
     private static void CheckSymbols(string where, SceneObject page, List<Figure> figures)
     {
         // A breaker symbol is an object of images (box and leads); "XOpen" and "XClosed" sit side by side.
@@ -417,6 +466,25 @@ public partial class PanelMeaningTests
         if (breaker is not null)
         {
             Assert.Equal("Breaker " + breaker, strip.FindChild("Breaker")!.GetComponent<TextLabel>()!.Text);
+        }
+
+        // The run-cycle strip under the page names a stage the engine state belongs to, and the breaker as it is.
+        string cycle = rig.TopBar.Parent!.FindChild("RunCycleStrip")!.FindChild("Status")!.GetComponent<TextLabel>()!.Text;
+        string engine = strip.FindChild("EngineState")!.GetComponent<TextLabel>()!.Text;
+        string[] stages = engine switch
+        {
+            "Stop" => ["At rest", "Cool-down"],
+            "Run" or "Warming up" => ["Start"],
+            "Running" => ["Ramp-up", "Running"],
+            "Pre-Cooldown" or "Cooldown" => ["Ramp-off"],
+            "Idling" => ["Idle"],
+            _ => [],
+        };
+        Assert.True(stages.Any(s => cycle.StartsWith(s + ":", StringComparison.Ordinal)), where + ": the strip says \"" + cycle + "\" beside the engine state \"" + engine + "\"");
+        string topBreaker = strip.FindChild("Breaker")!.GetComponent<TextLabel>()!.Text;
+        if (cycle.Contains("breaker closed", StringComparison.Ordinal) || cycle.Contains("breaker open", StringComparison.Ordinal))
+        {
+            Assert.Equal(cycle.Contains("breaker closed", StringComparison.Ordinal) ? "Breaker Closed" : "Breaker Open", topBreaker);
         }
 
         if (breaker == "Closed")

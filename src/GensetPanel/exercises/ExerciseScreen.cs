@@ -1,0 +1,535 @@
+using System.Globalization;
+
+namespace GensetPanel.Exercises;
+
+/// <summary>The exercises screen over the panel's pages: the list, an exercise's briefing, and the debrief of the one just played.</summary>
+/// <remarks>
+/// It opens from the side bar, and by itself with the debrief when an exercise ends. Texts are
+/// rewritten only when the view or the director's version changes.
+/// </remarks>
+public sealed class ExerciseScreen : Component
+{
+    /// <summary>Rows of the list on one page.</summary>
+    public const int RowsPerPage = 8;
+
+    /// <summary>The director.</summary>
+    public ExerciseDirector? director;
+
+    /// <summary>The screen (all three views).</summary>
+    public SceneObject? screen;
+
+    /// <summary>The start/stop confirmation's container: when it opens, the screen gives way to it.</summary>
+    public SceneObject? popUp;
+
+    /// <summary>The list view.</summary>
+    public SceneObject? listView;
+
+    /// <summary>The briefing view.</summary>
+    public SceneObject? briefingView;
+
+    /// <summary>The debrief view.</summary>
+    public SceneObject? debriefView;
+
+    /// <summary>The list's rows.</summary>
+    public List<Row> rows = [];
+
+    /// <summary>"Page 1 of 2" under the list.</summary>
+    public TextLabel? pageText;
+
+    /// <summary>The list's previous and next page buttons.</summary>
+    public SceneObject? pager;
+
+    /// <summary>The files refused, under the list.</summary>
+    public TextBlock? problems;
+
+    /// <summary>Briefing: title.</summary>
+    public TextLabel? briefTitle;
+
+    /// <summary>Briefing: difficulty, time limit, start.</summary>
+    public TextLabel? briefMeta;
+
+    /// <summary>Briefing: the situation.</summary>
+    public TextBlock? briefSituation;
+
+    /// <summary>Briefing: the goal.</summary>
+    public TextBlock? briefGoal;
+
+    /// <summary>Briefing: the rules, one per line.</summary>
+    public TextBlock? briefRules;
+
+    /// <summary>Briefing: the objectives, one per line.</summary>
+    public TextBlock? briefObjectives;
+
+    /// <summary>Debrief: title.</summary>
+    public TextLabel? debriefTitle;
+
+    /// <summary>Debrief: how it ended.</summary>
+    public TextLabel? outcome;
+
+    /// <summary>Debrief: the badge behind the outcome.</summary>
+    public Image? outcomeBadge;
+
+    /// <summary>Debrief: "85 / 100".</summary>
+    public TextLabel? score;
+
+    /// <summary>Debrief: elapsed time, hints, best score.</summary>
+    public TextLabel? summary;
+
+    /// <summary>Debrief: one row per objective, lamp.</summary>
+    public List<Image> debriefLamps = [];
+
+    /// <summary>Debrief: one row per objective, "0:42  text" or "not met  text".</summary>
+    public List<TextLabel> debriefObjectives = [];
+
+    /// <summary>Debrief: the mistakes, each with its time and why it matters.</summary>
+    public TextBlock? debriefMistakes;
+
+    /// <summary>Debrief: one line per key figure.</summary>
+    public List<Polyline> trendLines = [];
+
+    /// <summary>Debrief: the key figures' names and ranges.</summary>
+    public List<TextLabel> trendLegends = [];
+
+    /// <summary>Debrief: the time axis's end.</summary>
+    public TextLabel? trendEnd;
+
+    /// <summary>Lamp colour of a met objective.</summary>
+    public Color metColor;
+
+    /// <summary>Lamp colour of an objective not met.</summary>
+    public Color openColor;
+
+    /// <summary>Badge colours: completed, not completed.</summary>
+    public Color goodColor;
+
+    /// <summary>Badge colour of an exercise that was not completed.</summary>
+    public Color badColor;
+
+    private readonly List<string> _scratch = [];
+    private Vector2[] _points = [];
+    private ExerciseView _view = ExerciseView.Closed;
+    private int _page;
+    private int _chosen = -1;
+    private int _seenVersion = -1;
+    private ExerciseRun? _debriefed;
+
+    /// <summary>Which view is shown.</summary>
+    public ExerciseView View => _view;
+
+    /// <summary>The exercise whose briefing is shown, as an index into the list.</summary>
+    public int Chosen => _chosen;
+
+    /// <summary>Opens the list.</summary>
+    public void ShowList()
+    {
+        _view = ExerciseView.List;
+        Refresh();
+    }
+
+    /// <summary>Closes the screen: the panel's pages are seen again.</summary>
+    public void Close()
+    {
+        _view = ExerciseView.Closed;
+        Refresh();
+    }
+
+    /// <summary>Shows the briefing of row <paramref name="row"/> of the list's page.</summary>
+    public void Choose(int row)
+    {
+        int index = (_page * RowsPerPage) + row;
+        if (director is null || index < 0 || index >= director.Catalogue.Exercises.Count)
+        {
+            return;
+        }
+
+        _chosen = index;
+        _view = ExerciseView.Briefing;
+        Refresh();
+    }
+
+    /// <summary>Turns the list's page by <paramref name="step"/>.</summary>
+    public void TurnPage(int step)
+    {
+        if (director is null)
+        {
+            return;
+        }
+
+        int pages = Math.Max(1, (director.Catalogue.Exercises.Count + RowsPerPage - 1) / RowsPerPage);
+        _page = ((_page + step) % pages + pages) % pages;
+        Refresh();
+    }
+
+    /// <summary>Starts the exercise whose briefing is shown.</summary>
+    public void StartChosen()
+    {
+        if (director is null || _chosen < 0 || _chosen >= director.Catalogue.Exercises.Count)
+        {
+            return;
+        }
+
+        director.Begin(director.Catalogue.Exercises[_chosen]);
+        _view = ExerciseView.Closed;
+        _debriefed = null;
+        Refresh();
+    }
+
+    /// <summary>Starts the exercise of the debrief again.</summary>
+    public void TryAgain()
+    {
+        if (director?.Current is { } run)
+        {
+            _chosen = IndexOf(run.Exercise);
+            StartChosen();
+        }
+    }
+
+    /// <summary>Leaves the debrief for the list; the exercise is closed.</summary>
+    public void BackToList()
+    {
+        director?.Close();
+        ShowList();
+    }
+
+    /// <summary>Leaves the debrief for the panel; the exercise is closed.</summary>
+    public void CloseDebrief()
+    {
+        director?.Close();
+        Close();
+    }
+
+    /// <summary>Ends the running exercise: its debrief opens.</summary>
+    public void EndExercise() => director?.Abandon();
+
+    /// <inheritdoc />
+    protected internal override void OnUpdate()
+    {
+        if (director is null)
+        {
+            return;
+        }
+
+        // An exercise that has just ended opens its debrief.
+        if (director.Current is { Outcome: not ExerciseOutcome.Running } ended && !ReferenceEquals(ended, _debriefed))
+        {
+            _debriefed = ended;
+            _view = ExerciseView.Debrief;
+            Refresh();
+            return;
+        }
+
+        if (_view != ExerciseView.Closed && popUp is { ActiveInHierarchy: true })
+        {
+            Close();
+            return;
+        }
+
+        if (director.Version != _seenVersion && _view != ExerciseView.Closed)
+        {
+            Refresh();
+        }
+    }
+
+    private void Refresh()
+    {
+        _seenVersion = director?.Version ?? -1;
+        SetShown(screen, _view != ExerciseView.Closed);
+        SetShown(listView, _view == ExerciseView.List);
+        SetShown(briefingView, _view == ExerciseView.Briefing);
+        SetShown(debriefView, _view == ExerciseView.Debrief);
+        if (director is null)
+        {
+            return;
+        }
+
+        switch (_view)
+        {
+            case ExerciseView.List:
+                FillList(director.Catalogue);
+                break;
+            case ExerciseView.Briefing:
+                FillBriefing(director.Catalogue.Exercises[_chosen]);
+                break;
+            case ExerciseView.Debrief:
+                if (director.Current is { } run)
+                {
+                    FillDebrief(run, director.Catalogue);
+                }
+
+                break;
+        }
+    }
+
+    private void FillList(ExerciseCatalogue catalogue)
+    {
+        var list = catalogue.Exercises;
+        int pages = Math.Max(1, (list.Count + RowsPerPage - 1) / RowsPerPage);
+        _page = Math.Clamp(_page, 0, pages - 1);
+        for (int r = 0; r < rows.Count; r++)
+        {
+            int i = (_page * RowsPerPage) + r;
+            var row = rows[r];
+            bool used = i < list.Count;
+            SetShown(row.Root, used);
+            if (!used)
+            {
+                continue;
+            }
+
+            var e = list[i];
+            row.Title.Text = e.Title;
+            row.Goal.Text = e.Goal;
+            row.Level.Text = Difficulty(e.Difficulty) + (e.Source == "built-in" ? string.Empty : "  (" + e.Source + ")");
+            int best = catalogue.Best(e.Id);
+            row.Best.Text = best < 0 ? "Not played yet" : "Best " + best.ToString(CultureInfo.InvariantCulture) + " / " + e.FullScore.ToString(CultureInfo.InvariantCulture);
+        }
+
+        SetShown(pager, pages > 1);
+        if (pageText is not null)
+        {
+            pageText.Text = pages > 1 ? "Page " + (_page + 1).ToString(CultureInfo.InvariantCulture) + " of " + pages.ToString(CultureInfo.InvariantCulture) : string.Empty;
+        }
+
+        if (problems is not null)
+        {
+            var p = catalogue.Problems;
+            _scratch.Clear();
+            for (int i = 0; i < p.Count && i < 3; i++)
+            {
+                _scratch.Add("Refused " + p[i]);
+            }
+
+            if (p.Count > 3)
+            {
+                _scratch.Add("... and " + (p.Count - 3).ToString(CultureInfo.InvariantCulture) + " more refused files (see the log)");
+            }
+
+            problems.Text = string.Join("\n", _scratch);
+        }
+    }
+
+    private void FillBriefing(Exercise e)
+    {
+        if (briefTitle is not null)
+        {
+            briefTitle.Text = e.Title;
+        }
+
+        if (briefMeta is not null)
+        {
+            string limit = e.TimeLimit > 0f ? "time allowed " + TimeText.Of(e.TimeLimit) : "no time limit";
+            string start = e.StartState switch
+            {
+                StartState.Configuration => "starts on the configuration page",
+                StartState.Running => "starts with the set starting",
+                _ => "starts with the set at rest",
+            };
+            briefMeta.Text = Difficulty(e.Difficulty) + "  ·  " + limit + "  ·  " + start + "  ·  full score " + e.FullScore.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (briefSituation is not null)
+        {
+            briefSituation.Text = e.Situation;
+        }
+
+        if (briefGoal is not null)
+        {
+            briefGoal.Text = e.Goal;
+        }
+
+        if (briefRules is not null)
+        {
+            _scratch.Clear();
+            for (int i = 0; i < e.Rules.Count; i++)
+            {
+                _scratch.Add("•  " + e.Rules[i]);
+            }
+
+            briefRules.Text = string.Join("\n", _scratch);
+        }
+
+        if (briefObjectives is not null)
+        {
+            _scratch.Clear();
+            for (int i = 0; i < e.Objectives.Count; i++)
+            {
+                _scratch.Add((i + 1).ToString(CultureInfo.InvariantCulture) + ".  " + e.Objectives[i].Text + "  (" + e.Objectives[i].Points.ToString(CultureInfo.InvariantCulture) + ")");
+            }
+
+            briefObjectives.Text = string.Join("\n", _scratch);
+        }
+    }
+
+    private void FillDebrief(ExerciseRun run, ExerciseCatalogue catalogue)
+    {
+        var e = run.Exercise;
+        if (debriefTitle is not null)
+        {
+            debriefTitle.Text = "Debrief: " + e.Title;
+        }
+
+        bool completed = run.Outcome == ExerciseOutcome.Completed;
+        if (outcome is not null)
+        {
+            outcome.Text = run.Outcome switch
+            {
+                ExerciseOutcome.Completed => "Completed",
+                ExerciseOutcome.TimeUp => "Time is up",
+                ExerciseOutcome.Failed => "Failed",
+                ExerciseOutcome.Abandoned => "Ended early",
+                _ => "Running",
+            };
+        }
+
+        if (outcomeBadge is not null)
+        {
+            outcomeBadge.Color = completed ? goodColor : badColor;
+        }
+
+        if (score is not null)
+        {
+            score.Text = run.Score.ToString(CultureInfo.InvariantCulture) + " / " + e.FullScore.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (summary is not null)
+        {
+            int hintCost = 0;
+            for (int i = 0; i < run.HintsUsed; i++)
+            {
+                hintCost += e.Hints[i].Cost;
+            }
+
+            summary.Text = "Time " + TimeText.Of(run.Elapsed) + "  ·  " + run.Mistakes.Count.ToString(CultureInfo.InvariantCulture) + " mistakes  ·  "
+                + run.HintsUsed.ToString(CultureInfo.InvariantCulture) + " hints (-" + hintCost.ToString(CultureInfo.InvariantCulture) + ")  ·  best "
+                + Math.Max(0, catalogue.Best(e.Id)).ToString(CultureInfo.InvariantCulture);
+        }
+
+        for (int i = 0; i < debriefObjectives.Count; i++)
+        {
+            bool used = i < e.Objectives.Count;
+            SetShown(debriefObjectives[i].Owner, used);
+            if (i < debriefLamps.Count)
+            {
+                SetShown(debriefLamps[i].Owner, used);
+            }
+
+            if (!used)
+            {
+                continue;
+            }
+
+            bool met = run.IsMet(i);
+            debriefObjectives[i].Text = (met ? TimeText.Of(run.MetAt(i)) : "not met") + "   " + e.Objectives[i].Text;
+            if (i < debriefLamps.Count)
+            {
+                debriefLamps[i].Color = met ? metColor : openColor;
+            }
+        }
+
+        if (debriefMistakes is not null)
+        {
+            _scratch.Clear();
+            for (int i = 0; i < run.Mistakes.Count; i++)
+            {
+                var m = run.Mistakes[i];
+                _scratch.Add(TimeText.Of(m.At) + "   " + m.Text + " (-" + m.Penalty.ToString(CultureInfo.InvariantCulture) + "): " + m.Why);
+            }
+
+            debriefMistakes.Text = _scratch.Count == 0 ? "No mistakes." : string.Join("\n", _scratch);
+        }
+
+        FillTrend(run);
+    }
+
+    private void FillTrend(ExerciseRun run)
+    {
+        var trend = run.Trend;
+        var times = trend.Times;
+        float end = MathF.Max(1f, run.Elapsed);
+        if (_points.Length < trend.Count)
+        {
+            _points = new Vector2[ExerciseTrend.Capacity];
+        }
+
+        for (int f = 0; f < trendLines.Count; f++)
+        {
+            bool used = f < trend.Figures.Count && trend.Count > 1;
+            SetShown(trendLines[f].Owner, used);
+            if (f < trendLegends.Count)
+            {
+                SetShown(trendLegends[f].Owner, f < trend.Figures.Count);
+            }
+
+            if (f >= trend.Figures.Count)
+            {
+                continue;
+            }
+
+            var values = trend.Values(f);
+            float top = 0f;
+            for (int i = 0; i < values.Length; i++)
+            {
+                top = MathF.Max(top, values[i]);
+            }
+
+            float scale = top > 0f ? 1f / top : 0f;
+            var size = trendLines[f].RectTransform.SizeDelta;
+            for (int i = 0; i < values.Length; i++)
+            {
+                _points[i] = new Vector2(times[i] / end * size.X, MathF.Max(0f, values[i]) * scale * size.Y);
+            }
+
+            if (used)
+            {
+                trendLines[f].SetPoints(_points.AsSpan(0, values.Length));
+            }
+
+            if (f < trendLegends.Count)
+            {
+                trendLegends[f].Text = ExerciseNames.NameOf(trend.Figures[f]) + "  0 to " + top.ToString(top < 10f ? "0.00" : "0", CultureInfo.InvariantCulture);
+            }
+        }
+
+        if (trendEnd is not null)
+        {
+            trendEnd.Text = TimeText.Of(run.Elapsed);
+        }
+    }
+
+    private int IndexOf(Exercise exercise)
+    {
+        var list = director!.Catalogue.Exercises;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], exercise))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static string Difficulty(int level) => level switch
+    {
+        1 => "Easy",
+        2 => "Medium",
+        _ => "Hard",
+    };
+
+    private static void SetShown(SceneObject? obj, bool shown)
+    {
+        if (obj is not null && obj.ActiveSelf != shown)
+        {
+            obj.SetActive(shown);
+        }
+    }
+
+    /// <summary>The parts of one row of the list.</summary>
+    /// <param name="Root">The row (a button).</param>
+    /// <param name="Title">The exercise's title.</param>
+    /// <param name="Goal">Its one-line goal.</param>
+    /// <param name="Level">Its difficulty.</param>
+    /// <param name="Best">Its best score in this run of the program.</param>
+    public sealed record Row(SceneObject Root, TextLabel Title, TextLabel Goal, TextLabel Level, TextLabel Best);
+}

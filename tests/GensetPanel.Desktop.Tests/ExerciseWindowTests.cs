@@ -1,0 +1,48 @@
+using GensetPanel.Scenes;
+using static GensetPanel.Desktop.Tests.PanelPlaces;
+
+namespace GensetPanel.Desktop.Tests;
+
+/// <summary>An exercise played in the real window by clicks, from the side bar's entry to the debrief.</summary>
+public sealed class ExerciseWindowTests
+{
+    /// <summary>
+    /// Exercise 2 ("Cold start and take the load") by clicks: the list, the briefing, Run and Start, the
+    /// set run up at x10 (the + key three times), the three read-back questions answered, the debrief.
+    /// The options of a read-back question are the live figure and fixed wrong multiples, in ascending
+    /// order, so the right one sits at the same place whatever the figure.
+    /// </summary>
+    [Fact]
+    public void Exercise_two_played_by_clicks_ends_in_its_debrief_with_every_objective_met()
+    {
+        var (run, image) = PanelProcess.Screenshot(
+            "exercise-two",
+            "--click-on", On("GoToPanel", 3),
+            "--click-on", On("ExercisesButton", 6),
+            "--click-on", On("ExerciseRow2", 10),
+            "--click-on", On("StartExercise", 14),
+            "--click-on", On("Run", 18),
+            "--click-on", On("ConfirmStart", 22),
+            "--key", "Plus@26", "--key", "Plus@28", "--key", "Plus@30",
+
+            // Line current: the live figure is the second of the four options; power factor and
+            // reactive power: the third.
+            "--click-on", On("Option2", 300),
+            "--click-on", On("Option3", 310),
+            "--click-on", On("Option3", 320),
+            "--print-text", On("OutcomeBadge/Outcome", 335),
+            "--print-text", On("ExerciseDebrief/Score", 335),
+            "--frames", "340");
+
+        Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
+        Assert.Contains("Completed", run.StdOut, StringComparison.Ordinal);
+        Assert.Contains("100 / 100", run.StdOut, StringComparison.Ordinal);
+        var badge = Rect("OutcomeBadge");
+        Pixels.AssertAt(image, badge.X + 6f, badge.Y + (badge.Height * 0.5f), PanelTheme.StateOk, "the debrief's \"Completed\" badge");
+        for (int i = 0; i < 6; i++)
+        {
+            var lamp = Rect("ObjectiveLamp" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Pixels.AssertAt(image, lamp.X + (lamp.Width * 0.5f), lamp.Y + (lamp.Height * 0.5f), PanelTheme.StateOk, "objective " + (i + 1) + " met in the debrief");
+        }
+    }
+}
