@@ -24,6 +24,10 @@ public sealed class InputQueue
     /// <summary>Whether the button is held, as of the changes handed out so far.</summary>
     public bool Down => _down;
 
+    /// <summary>Whether a change of the button or a key still waits for a frame.</summary>
+    /// <remarks>A frame loop that waits for the window's events must not wait while this holds: the release of a click waits here.</remarks>
+    public bool HasPending => _buttonCount > 0 || _keyCount > 0;
+
     /// <summary>Changes of the button still waiting for a frame.</summary>
     public int PendingButtons => _buttonCount;
 

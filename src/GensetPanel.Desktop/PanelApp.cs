@@ -455,6 +455,9 @@ public sealed class PanelApp
         return elapsed;
     }
 
+    /// <summary>Whether presses, releases or keys wait for the coming frames (a frame loop must not sleep on the window's events then).</summary>
+    internal bool InputPending => _queue.HasPending;
+
     /// <summary>Moves this frame's presses and releases into the queue: from the X server's event stream, or from the window.</summary>
     private void ReadInput()
     {

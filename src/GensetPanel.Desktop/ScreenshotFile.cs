@@ -95,6 +95,13 @@ public static class ScreenshotFile
     {
         DirectoryNotFoundException => "part of the path is missing or is a file",
         FileNotFoundException => "no file can be created there",
-        _ => Printable.OneLine(ex.Message).TrimEnd('.', ' '),
+        _ => WithoutPath(Printable.OneLine(ex.Message)).TrimEnd('.', ' '),
     };
+
+    // The runtime's message ends with the path again (" : '/the/file'"); the message names it once.
+    private static string WithoutPath(string message)
+    {
+        int at = message.IndexOf(" : '", StringComparison.Ordinal);
+        return at > 0 ? message[..at] : message;
+    }
 }

@@ -37,6 +37,7 @@ public sealed class FaultTableTests
             new Fault("screenshot into /proc", ["--screenshot", "/proc/x.png"], none, null, 1, "Cannot write the screenshot to '/proc/x.png'"),
             new Fault("screenshot onto a folder", ["--screenshot", ScratchFile("folder.png")], none, null, 1, "a folder of that name is in the way"),
             new Fault("screenshot under a file", ["--screenshot", Path.Combine(ScratchFile("a-file"), "x.png")], none, null, 1, "is a file, not a folder"),
+            new Fault("screenshot onto a full disk", ["--frames", "2", "--screenshot", ScratchFile("full.png")], none, null, 3, "Cannot write the screenshot to '"),
             new Fault("a newline in a value", ["--scene", "pan\nel"], none, null, 1, "'pan\\nel'"),
             new Fault("a terminal escape in a value", ["--scene", "\u001b[31mred"], none, null, 1, "'\\u001B[31mred'"),
             new Fault("a huge value", ["--" + new string('x', 120_000)], none, null, 1, "...' (120002 characters)"),
@@ -87,6 +88,9 @@ public sealed class FaultTableTests
 
             Directory.CreateDirectory(ScratchFile("folder.png"));
             File.WriteAllText(ScratchFile("a-file"), "x");
+
+            // Writable when checked before the run, full when the picture is written after it.
+            File.CreateSymbolicLink(ScratchFile("full.png"), "/dev/full");
 
             // The OpenGL libraries the window library looks for, made unloadable two ways: a dependency
             // renamed to one that does not exist, and the file cut short.

@@ -28,6 +28,7 @@ public sealed class InputQueueTests
             queue.Button(false);
         }
 
+        Assert.True(queue.HasPending);
         for (int frame = 0; frame < (2 * clicksBetweenFrames) + 3; frame++)
         {
             input.BeginFrame();
@@ -36,6 +37,7 @@ public sealed class InputQueueTests
 
         Assert.Equal(clicksBetweenFrames, clicks);
         Assert.False(queue.Down);
+        Assert.False(queue.HasPending);
     }
 
     [Fact]

@@ -23,9 +23,16 @@ public sealed partial class ShortInputTests
 
         nint display = XOpenDisplay(0);
         Assert.True(display != 0, "the test could not open the X display");
+        nuint root = XDefaultRootWindow(display);
+        string report;
+        _ = XQueryPointer(display, root, out _, out _, out int wasX, out int wasY, out _, out _, out _);
         try
         {
             Assert.True(XTestQueryExtension(display, out _, out _, out _, out _) != 0, "the X server has no XTEST extension");
+
+            // A bare X server has no window manager to give the new window the keyboard: let the
+            // keyboard follow the pointer, as a click into the window would on a desktop.
+            _ = XSetInputFocus(display, PointerRoot, RevertToPointerRoot, 0);
             _ = XTestFakeMotionEvent(display, -1, x, y, 0);
             _ = XSync(display, 0);
             Thread.Sleep(200);
@@ -37,9 +44,6 @@ public sealed partial class ShortInputTests
                 _ = XTestFakeButtonEvent(display, 1, 0, 0);
             }
 
-            _ = XSync(display, 0);
-            Thread.Sleep(1500);
-
             // Twenty presses of a key that the configuration page takes no action on.
             uint end = XKeysymToKeycode(display, 0xFF57);
             for (int i = 0; i < Count; i++)
@@ -49,13 +53,16 @@ public sealed partial class ShortInputTests
             }
 
             _ = XSync(display, 0);
+            report = await panel.FinishAsync();
         }
         finally
         {
+            // The pointer goes back where it was: the other window tests draw hover looks under it.
+            _ = XTestFakeMotionEvent(display, -1, wasX, wasY, 0);
+            _ = XSync(display, 0);
             _ = XCloseDisplay(display);
         }
 
-        string report = await panel.FinishAsync();
         var lines = panel.Lines;
         Assert.True(Count == lines.Count(l => l.StartsWith("Input: press ", StringComparison.Ordinal)), report);
         Assert.True(Count == lines.Count(l => l.StartsWith("Input: release ", StringComparison.Ordinal)), report);
@@ -70,6 +77,18 @@ public sealed partial class ShortInputTests
 
     [DllImport("libX11.so.6")]
     private static extern int XSync(nint display, int discard);
+
+    private const nuint PointerRoot = 1;
+    private const int RevertToPointerRoot = 1;
+
+    [DllImport("libX11.so.6")]
+    private static extern nuint XDefaultRootWindow(nint display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XQueryPointer(nint display, nuint window, out nuint root, out nuint child, out int rootX, out int rootY, out int winX, out int winY, out uint mask);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSetInputFocus(nint display, nuint focus, int revertTo, nuint time);
 
     [DllImport("libX11.so.6")]
     private static extern byte XKeysymToKeycode(nint display, nuint keysym);
