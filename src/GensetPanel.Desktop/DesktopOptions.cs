@@ -34,6 +34,8 @@ public sealed class DesktopOptions
           --size WxH            initial window size in pixels (at least 800x500, at most 16384x16384; default 1280x800)
           --fullscreen          start full screen (F11 toggles)
           --echo-input          print each press, release and key as the panel receives it, and the window's place
+          --echo-frames         print "Frame N: drawn" for each frame presented, and "Frame N: input" for a frame
+                                that read a press, release or key (with --echo-input) or saw the window resized
           --frames N            draw N frames, each 1/60 s of simulated time, as fast as the machine can, then exit with code 0
           --paced               with --frames: keep the real loop's 60 Hz pace (for input sent from outside)
           --screenshot FILE.png save the window's contents as PNG after the last frame (default --frames 3)
@@ -67,6 +69,9 @@ public sealed class DesktopOptions
 
     /// <summary>Whether to print every press, release and key as the panel receives it.</summary>
     public bool EchoInput { get; private set; }
+
+    /// <summary>Whether to print which frames are presented and which read input.</summary>
+    public bool EchoFrames { get; private set; }
 
     /// <summary>Whether to start full screen.</summary>
     public bool Fullscreen { get; private set; }
@@ -188,6 +193,7 @@ public sealed class DesktopOptions
         Flag("--version", o => o.ShowVersion = true);
         Flag("--fullscreen", o => o.Fullscreen = true);
         Flag("--echo-input", o => o.EchoInput = true);
+        Flag("--echo-frames", o => o.EchoFrames = true);
         Flag("--paced", o => o.Paced = true);
         Value("--scene", (o, v) =>
         {

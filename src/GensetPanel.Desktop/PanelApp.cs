@@ -57,6 +57,7 @@ public sealed class PanelApp
     private DrawRecording _composed = new();
     private DrawRecording _shown = new();
     private Horn? _horn;
+    private bool _inputEchoed;
 
     /// <summary>Creates the application for <paramref name="options"/>.</summary>
     public PanelApp(DesktopOptions options)
@@ -327,6 +328,12 @@ public sealed class PanelApp
             // the recording. Otherwise the tick sleeps and nothing is presented, so the panel at
             // rest costs next to nothing.
             var looks = Looks(view);
+            if (_options.EchoFrames && (_inputEchoed || looks.Width != drawnLooks.Width || looks.Height != drawnLooks.Height))
+            {
+                Console.WriteLine("Frame " + frame.ToString(CultureInfo.InvariantCulture) + ": input");
+            }
+
+            _inputEchoed = false;
             bool screenshot = frame == _options.Frames && _options.Screenshot is not null;
             bool forced = frame == 1 || screenshot;
             bool draw = false;
@@ -354,6 +361,11 @@ public sealed class PanelApp
                 if (screenshot && !SaveScreenshot(_options.Screenshot!))
                 {
                     exitCode = Program.ScreenshotFailedExitCode;
+                }
+
+                if (_options.EchoFrames)
+                {
+                    Console.WriteLine("Frame " + frame.ToString(CultureInfo.InvariantCulture) + ": drawn");
                 }
 
                 // Presents at the end of the tick, then reads the input that came meanwhile.
@@ -503,6 +515,7 @@ public sealed class PanelApp
         if (pointer.Down != _echoDown)
         {
             _echoDown = pointer.Down;
+            _inputEchoed = true;
             Console.WriteLine("Input: " + (pointer.Down ? "press " : "release ") + pointer.Position.X.ToString("0", CultureInfo.InvariantCulture)
                 + "," + pointer.Position.Y.ToString("0", CultureInfo.InvariantCulture));
         }
@@ -511,6 +524,7 @@ public sealed class PanelApp
         {
             if (input.IsKeyPressed(EchoKeys[i]))
             {
+                _inputEchoed = true;
                 Console.WriteLine("Input: key " + EchoKeys[i].ToString());
             }
         }

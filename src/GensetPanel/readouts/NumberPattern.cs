@@ -64,6 +64,32 @@ internal static class NumberPattern
         return format.ToString();
     }
 
+    /// <summary>How many decimals <paramref name="pattern"/> shows: the digit placeholders after its decimal point, quoted text left out.</summary>
+    public static int Decimals(string pattern)
+    {
+        int decimals = 0;
+        bool afterPoint = false;
+        for (int i = 0; i < pattern.Length; i++)
+        {
+            char ch = pattern[i];
+            if (ch is '\'' or '"')
+            {
+                int end = pattern.IndexOf(ch, i + 1);
+                i = end < 0 ? pattern.Length : end;
+            }
+            else if (ch == '.')
+            {
+                afterPoint = true;
+            }
+            else if (afterPoint && ch is '0' or '#')
+            {
+                decimals++;
+            }
+        }
+
+        return decimals;
+    }
+
     /// <summary>Whether an integer placeholder comes at or after <paramref name="start"/> before the decimal point.</summary>
     private static bool IntegerPlaceholderFollows(string pattern, int start)
     {

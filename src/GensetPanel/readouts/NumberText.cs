@@ -24,6 +24,18 @@ internal sealed class NumberText
     private string? _lastPattern;
     private CultureInfo? _lastCulture;
     private int _lastValueBits;
+    private int _decimals;
+    private long _lastStep = NoStep;
+    private const long NoStep = long.MinValue;
+
+    // The shown decimals' scale, for patterns of up to six decimals.
+    private static readonly double[] Scales = [1, 10, 100, 1e3, 1e4, 1e5, 1e6];
+
+    // Below this many steps of the last shown decimal, a 7-significant-digit form of the value lies
+    // within 0.005 of a step of the value itself, so a value well clear of a rounding midpoint
+    // rounds to the same step from either; past it, or near a midpoint, the value is formatted.
+    private const double FastSteps = 1e4;
+    private const double MidpointMargin = 0.01;
 
     /// <summary>The text last handed out.</summary>
     public string Text => _text;
@@ -41,8 +53,18 @@ internal sealed class NumberText
         // apart (both read "0" anyway).
         var culture = CultureInfo.CurrentCulture;
         int bits = BitConverter.SingleToInt32Bits(value);
-        if (_lastLength >= 0 && bits == _lastValueBits && ReferenceEquals(pattern, _lastPattern) && ReferenceEquals(culture, _lastCulture))
+        bool sameRules = _lastLength >= 0 && ReferenceEquals(pattern, _lastPattern) && ReferenceEquals(culture, _lastCulture);
+        if (sameRules && bits == _lastValueBits)
         {
+            return _text;
+        }
+
+        // PERF: the text depends on the value only through its sign and the step of the last shown
+        // decimal it rounds to; a noisy value that stays on the same step keeps its text unformatted.
+        long step = sameRules ? Step(value) : NoStep;
+        if (step != NoStep && step == _lastStep)
+        {
+            _lastValueBits = bits;
             return _text;
         }
 
@@ -64,6 +86,7 @@ internal sealed class NumberText
         {
             _pattern = pattern;
             _format = NumberPattern.ToFormat(pattern);
+            _decimals = NumberPattern.Decimals(pattern);
         }
 
         int length;
@@ -79,7 +102,38 @@ internal sealed class NumberText
             length = FormatInto(value, DefaultPattern, culture);
         }
 
+        _lastStep = ReferenceEquals(pattern, _badPattern) ? NoStep : Step(value);
         return Take(_scratch.AsSpan(0, length));
+    }
+
+    /// <summary>
+    /// The signed step of the last shown decimal that <paramref name="value"/> rounds to (half away
+    /// from zero), or <see cref="NoStep"/> when it is too large or too near a midpoint to tell
+    /// without formatting.
+    /// </summary>
+    private long Step(float value)
+    {
+        if (_decimals >= Scales.Length || float.IsNaN(value))
+        {
+            return NoStep;
+        }
+
+        double scaled = Math.Abs((double)value) * Scales[_decimals];
+        if (!(scaled < FastSteps))
+        {
+            return NoStep;
+        }
+
+        double whole = Math.Floor(scaled);
+        if (Math.Abs(scaled - whole - 0.5) < MidpointMargin)
+        {
+            return NoStep;
+        }
+
+        long step = (long)whole + (scaled - whole > 0.5 ? 1 : 0);
+
+        // A negative value keeps its minus sign even when it rounds to zero ("-0"): its own steps.
+        return value < 0f ? -step - 1 : step;
     }
 
     private int FormatInto(float value, string format, CultureInfo culture)

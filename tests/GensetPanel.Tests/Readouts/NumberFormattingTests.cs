@@ -166,4 +166,39 @@ public class NumberFormattingTests
         string shown = PanelRig.Text(readout);
         Assert.True(shown == expected, "after a change of " + change + " the label reads \"" + shown + "\", not \"" + expected + "\"");
     }
+
+    [Theory]
+    // Across a rounding midpoint, where the value's 7-digit form decides (2.675 reads 2.68).
+    [InlineData("0.00", new[] { 2.674f, 2.6749f, 2.675f, 2.6751f, 2.674f })]
+    [InlineData("0.0", new[] { 0.34f, 0.35f, 0.3499f, 0.36f, 0.25f, 0.2499f })]
+    // Across zero: a negative value keeps its sign even when it rounds to zero.
+    [InlineData("0", new[] { 0.4f, -0.4f, -0.6f, 0.4f, -0f, 0.49f, 0.51f })]
+    // Large values, where 7 significant digits round the integer digits too.
+    [InlineData("0", new[] { 16777216f, 16777220f, 16777212f, 9999.4f, 9999.6f, 10000.4f })]
+    [InlineData("#,##0.0", new[] { 1234.54f, 1234.56f, 1234.549f, 999.95f, 999.94f })]
+    // Noise that stays on one shown step, then leaves it.
+    [InlineData("0", new[] { 1795.2f, 1795.3f, 1794.9f, 1795.49f, 1795.51f, 1795.2f })]
+    public void A_figure_that_moves_reads_as_if_formatted_afresh_each_time(string pattern, float[] values)
+    {
+        // Each value shown by a readout of its own first (each rig is a host of its own).
+        var fresh = new string[values.Length];
+        for (int i = 0; i < values.Length; i++)
+        {
+            fresh[i] = Show(values[i], pattern);
+        }
+
+        using var rig = new PanelRig();
+        var q = rig.Quantity(SimEnum.Voltage, values[0]);
+        var readout = rig.Add<StandardDisplay>();
+        readout.myval = SimEnum.Voltage;
+        readout.formatString = pattern;
+        rig.Start();
+        for (int i = 0; i < values.Length; i++)
+        {
+            q.currVal = values[i];
+            rig.Frame();
+            string shown = PanelRig.Text(readout);
+            Assert.True(fresh[i] == shown, "after " + string.Join(", ", values[..i]) + " the value " + values[i].ToString("R", CultureInfo.InvariantCulture) + " reads \"" + shown + "\", formatted afresh \"" + fresh[i] + "\"");
+        }
+    }
 }
