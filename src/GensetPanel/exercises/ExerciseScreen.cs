@@ -399,8 +399,8 @@ public sealed class ExerciseScreen : Component
                 hintCost += e.Hints[i].Cost;
             }
 
-            summary.Text = "Time " + TimeText.Of(run.Elapsed) + "  ·  " + run.Mistakes.Count.ToString(CultureInfo.InvariantCulture) + " mistakes  ·  "
-                + run.HintsUsed.ToString(CultureInfo.InvariantCulture) + " hints (-" + hintCost.ToString(CultureInfo.InvariantCulture) + ")  ·  best "
+            summary.Text = "Time " + TimeText.Of(run.Elapsed) + "  ·  " + Count(run.Mistakes.Count, "mistake") + "  ·  "
+                + Count(run.HintsUsed, "hint") + " (-" + hintCost.ToString(CultureInfo.InvariantCulture) + ")  ·  best "
                 + Math.Max(0, catalogue.Best(e.Id)).ToString(CultureInfo.InvariantCulture);
         }
 
@@ -509,6 +509,8 @@ public sealed class ExerciseScreen : Component
 
         return -1;
     }
+
+    private static string Count(int n, string what) => n.ToString(CultureInfo.InvariantCulture) + " " + what + (n == 1 ? string.Empty : "s");
 
     private static string Difficulty(int level) => level switch
     {
