@@ -3,11 +3,11 @@ using GensetPanel.Scenes;
 
 namespace GensetPanel.Desktop.Tests;
 
-/// <summary>The release build made by scripts/publish.sh runs on its own: no .NET on the path, nothing unpacked into the home.</summary>
+/// <summary>The release archive made by scripts/publish.sh, unpacked, runs on its own: no .NET on the path, nothing unpacked into the home.</summary>
 public sealed class PublishedBuildTests
 {
     [Fact]
-    public void The_published_linux_build_runs_without_dotnet_and_draws_the_panel()
+    public void The_unpacked_linux_archive_runs_without_dotnet_and_draws_the_panel()
     {
         PanelProcess.RequireDisplay();
         string root = RepositoryRoot();
@@ -19,9 +19,13 @@ public sealed class PublishedBuildTests
                 ["PUBLISH_DIR"] = work,
             });
             Assert.True(publish.ExitCode == 0, publish.ToString());
-            string program = Path.Combine(work, "publish", "linux-x64", "GensetPanel.Desktop");
-            Assert.True(File.Exists(program), "no program published\n" + publish);
-            Assert.Single(Directory.GetFiles(Path.Combine(work, "dist"), "GensetPanel-*-linux-x64.tar.gz"));
+            // Unpacked from the archive, as a trainee would.
+            string archive = Assert.Single(Directory.GetFiles(Path.Combine(work, "dist"), "GensetPanel-*-linux-x64.tar.gz"));
+            string unpacked = Directory.CreateDirectory(Path.Combine(work, "unpacked")).FullName;
+            var untar = Run("tar", ["-xzf", archive, "-C", unpacked], work, []);
+            Assert.True(untar.ExitCode == 0, untar.ToString());
+            string program = Path.Combine(unpacked, "GensetPanel.Desktop");
+            Assert.True(File.Exists(program), "no program in the archive\n" + publish);
 
             // Only fc-match on the path, no .NET anywhere it could be found, and an empty home that must stay
             // empty (a locked classroom account cannot take files unpacked there).

@@ -37,13 +37,16 @@ public static class ExerciseLayout
     public const int ObjectiveRows = 8;
 
     /// <summary>Height of an objective's row in the panel (two small lines).</summary>
-    public const float ObjectiveRowHeight = 34f;
+    public const float ObjectiveRowHeight = 28f;
+
+    /// <summary>Height of a line of an objective's text in the panel.</summary>
+    public const float ObjectiveLineHeight = 14f;
 
     /// <summary>Side of an objective's lamp.</summary>
     public const float ObjectiveLamp = 12f;
 
     /// <summary>Lines of the instructor's message.</summary>
-    public const int MessageLines = 3;
+    public const int MessageLines = 2;
 
     /// <summary>Lines of a question's text.</summary>
     public const int AskLines = 2;
@@ -55,7 +58,7 @@ public static class ExerciseLayout
     public const float OptionHeight = 36f;
 
     /// <summary>Lines of a hint.</summary>
-    public const int HintLines = 4;
+    public const int HintLines = 3;
 
     /// <summary>Height of the panel's small buttons.</summary>
     public const float SmallButtonHeight = 32f;
@@ -64,13 +67,13 @@ public static class ExerciseLayout
     public const float FoldButtonWidth = 64f;
 
     /// <summary>Lines of the briefing's situation, goal, rules and objectives.</summary>
-    public const int SituationLines = 4;
+    public const int SituationLines = 3;
 
     /// <summary>Lines of the goal.</summary>
     public const int GoalLines = 2;
 
     /// <summary>Lines of the rules.</summary>
-    public const int RuleLines = 6;
+    public const int RuleLines = 5;
 
     /// <summary>Lines of the objectives in the briefing.</summary>
     public const int BriefObjectiveLines = 8;

@@ -31,11 +31,12 @@ internal sealed partial class PanelBuilder
         var screen = BuildExerciseScreen(root, layer);
         var panel = BuildObjectivesPanel(root, layer);
 
-        // The side bar's entry, just above the emergency stop.
+        // The side bar's entry, under the brand, in the place of its subtitle: every other row of the
+        // side bar holds a page set or a control.
         const float m = PanelTheme.Margin;
-        const float h = PanelTheme.ButtonHeight;
-        float stopY = -sideBar.FindChild("EmergencyStop")!.RectTransform.AnchoredPosition.Y;
-        var open = Button(sideBar, "ExercisesButton", m, stopY - h - PanelTheme.Gap, PanelLayout.SideButtonWidth, h, "Exercises", ButtonStyle.Primary).Button;
+        sideBar.FindChild("Subtitle")?.SetActive(false);
+        float y = PanelLayout.BrandTop + PanelLayout.BrandHeight + PanelTheme.TightGap;
+        var open = Button(sideBar, "ExercisesButton", m, y, PanelLayout.SideButtonWidth, PanelLayout.SetButtonsTop - y - PanelTheme.TightGap - 2f, "Exercises", ButtonStyle.Primary).Button;
         open.OnClick.AddListener(screen.ShowList);
 
         // Any other way to the pages or the configuration closes the screen.
@@ -105,6 +106,7 @@ internal sealed partial class PanelBuilder
         var b = Flow.From(m, PanelTheme.TightGap);
         screen.briefTitle = Label(brief, "Title", m, b.Next(ExerciseLayout.HeadingHeight), inner, ExerciseLayout.HeadingHeight, string.Empty, PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
         screen.briefMeta = Label(brief, "Meta", m, b.Next(ExerciseLayout.LineHeight), inner, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary);
+        screen.briefInstallation = Label(brief, "Installation", m, b.Next(ExerciseLayout.LineHeight), inner, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary);
         screen.briefSituation = Section(brief, "Situation", "Situation", ref b, inner, ExerciseLayout.SituationLines);
         screen.briefGoal = Section(brief, "Goal", "Goal", ref b, inner, ExerciseLayout.GoalLines);
         screen.briefRules = Section(brief, "Rules", "Rules", ref b, inner, ExerciseLayout.RuleLines);
@@ -187,7 +189,7 @@ internal sealed partial class PanelBuilder
         const float inner = w - (2f * p);
         float x = PanelTheme.CanvasWidth - m - w;
         float top = PanelTheme.TopBarHeight + PanelTheme.ControlGap;
-        float height = PanelTheme.CanvasHeight - top - m;
+        float height = PanelTheme.CanvasHeight - PanelLayout.StripHeight - PanelTheme.ControlGap - top;
         var panel = root.AddComponent<ObjectivesPanel>();
         panel.director = Exercises;
         panel.metColor = PanelTheme.StateOk;
@@ -209,8 +211,8 @@ internal sealed partial class PanelBuilder
         {
             float y = f.Next(ExerciseLayout.ObjectiveRowHeight);
             string n = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            panel.objectiveLamps.Add(Shape(card, "Lamp" + n, p, y + 3f, ExerciseLayout.ObjectiveLamp, ExerciseLayout.ObjectiveLamp, PanelTheme.CircleSprite, PanelTheme.LampOff));
-            var text = Block(card, "Objective" + n, p + ExerciseLayout.ObjectiveLamp + PanelTheme.TightGap, y, inner - ExerciseLayout.ObjectiveLamp - PanelTheme.TightGap, 2, ExerciseLayout.SmallLineHeight, PanelTheme.FontSmall, PanelTheme.TextPrimary);
+            panel.objectiveLamps.Add(Shape(card, "Lamp" + n, p, y + 1f, ExerciseLayout.ObjectiveLamp, ExerciseLayout.ObjectiveLamp, PanelTheme.CircleSprite, PanelTheme.LampOff));
+            var text = Block(card, "Objective" + n, p + ExerciseLayout.ObjectiveLamp + PanelTheme.TightGap, y, inner - ExerciseLayout.ObjectiveLamp - PanelTheme.TightGap, 2, ExerciseLayout.ObjectiveLineHeight, PanelTheme.FontSmall, PanelTheme.TextPrimary);
             panel.objectiveTexts.Add(text);
         }
 
