@@ -1,4 +1,5 @@
 using GensetPanel.Scenes;
+using GensetPanel.Training;
 
 namespace GensetPanel.Tests.Panel;
 
@@ -26,6 +27,10 @@ internal sealed class MeaningRig
     public TestHost Host { get; } = new();
 
     public SceneObject TopBar => Find("TopBar");
+
+    public SimulatorManager Simulator => _panel.Simulator;
+
+    public RunCycleStrip Strip => Find("RunCycleStrip").GetComponent<RunCycleStrip>()!;
 
     /// <summary>The moment of the timeline last reached.</summary>
     public string Moment { get; private set; } = "before the run";
