@@ -47,6 +47,9 @@ public sealed class ExerciseLoaderTests : IDisposable
         { 2, "  \"id\": \"cold-start\",", 0, "the id 'cold-start' is already used by a built-in exercise" },
         { 3, "  \"id\": \"again\",", 3, "'id' is given twice" },
         { 4, "  \"goal\": 7,", 4, "'goal' must be a text, not a number" },
+        { 8, "    { \"id\": \"start\", \"text\": \"Start\", \"after\": [ \"load\" ], \"when\": { \"stage\": \"start\" } },", 8, "the objective 'start' waits, through 'after', for itself" },
+        { 5, "  \"start\": { \"installation\": { \"frequency\": 60 }, \"page\": \"Utility\" },", 5, "the Utility pages need an installation with a utility supply" },
+        { 6, "  \"script\": [ { \"at\": 5, \"say\": \"Go.\", \"amount\": 0.5 } ],", 6, "'amount' does not go with 'say'" },
     };
 
     [Theory]
@@ -73,6 +76,24 @@ public sealed class ExerciseLoaderTests : IDisposable
         Assert.StartsWith("Exercise refused: bad.json", logged, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void An_exercise_with_more_objectives_than_the_panel_shows_is_refused_at_the_first_too_many()
+    {
+        var objectives = new List<string>();
+        for (int i = 0; i < 9; i++)
+        {
+            objectives.Add("{ \"id\": \"o" + i + "\", \"text\": \"O\", \"when\": { \"stage\": \"start\" } }");
+        }
+
+        string text = "{\n\"id\": \"many\", \"title\": \"T\", \"goal\": \"G\",\n\"objectives\": [\n" + string.Join(",\n", objectives) + "\n]\n}";
+        File.WriteAllText(Path.Combine(_folder, "many.json"), text);
+        var catalogue = new ExerciseCatalogue();
+
+        catalogue.LoadFolder(_folder, null);
+
+        Assert.Equal(new LoadProblem("many.json", 12, "at most 8 objectives (the objectives panel has room for that many)"), Assert.Single(catalogue.Problems));
+    }
+
     [Theory]
     [InlineData("", "the file is empty")]
     [InlineData("[ 1, 2 ]", "the exercise must be an object, not a list")]
@@ -85,6 +106,33 @@ public sealed class ExerciseLoaderTests : IDisposable
         Assert.Equal(0, catalogue.LoadFolder(_folder, null));
 
         Assert.Equal(new LoadProblem("odd.json", 1, reason), Assert.Single(catalogue.Problems));
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0x7B, 0x22, 0xFF, 0xFE, 0x22, 0x3A, 0x31, 0x7D }, 1, "not valid JSON")]
+    [InlineData(new byte[] { 0x7B, 0x22, 0x69, 0x64, 0x22, 0x3A, 0x31, 0x65, 0x34, 0x30, 0x30, 0x7D }, 1, "'id' must be a text, not a number")]
+    public void Odd_bytes_and_out_of_range_numbers_are_refused_with_a_reason(byte[] bytes, int line, string reason)
+    {
+        File.WriteAllBytes(Path.Combine(_folder, "odd.json"), bytes);
+        var catalogue = new ExerciseCatalogue();
+
+        catalogue.LoadFolder(_folder, null);
+
+        var problem = Assert.Single(catalogue.Problems);
+        Assert.Equal(line, problem.Line);
+        Assert.Contains(reason, problem.Reason, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Conditions_nested_too_deep_are_refused_with_a_reason()
+    {
+        string deep = string.Concat(Enumerable.Repeat("{ \"not\": ", 40)) + "{ \"stage\": \"start\" }" + new string('}', 40);
+        File.WriteAllText(Path.Combine(_folder, "deep.json"), "{ \"id\": \"d\", \"title\": \"T\", \"goal\": \"G\", \"objectives\": [ { \"id\": \"o\", \"text\": \"O\", \"when\": " + deep + " } ] }");
+        var catalogue = new ExerciseCatalogue();
+
+        catalogue.LoadFolder(_folder, null);
+
+        Assert.Contains("not valid JSON", Assert.Single(catalogue.Problems).Reason, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -113,7 +161,7 @@ public sealed class ExerciseLoaderTests : IDisposable
     }
 
     [Fact]
-    public void The_example_file_in_the_repository_loads_and_runs()
+    public void The_example_file_in_the_repository_loads_and_a_perfect_trainee_completes_it()
     {
         string example = Path.Combine(RepositoryRoot(), "docs", "exercises", "example.json");
         File.Copy(example, Path.Combine(_folder, "example.json"));
@@ -122,8 +170,17 @@ public sealed class ExerciseLoaderTests : IDisposable
         Assert.Equal(1, rig.Director.LoadFolder(_folder));
         Assert.Empty(rig.Director.Catalogue.Problems);
         var run = rig.Director.Begin(rig.Director.Catalogue.Exercises[^1])!;
-        rig.Host.RunSeconds(5f);
-        Assert.Equal(ExerciseOutcome.Running, run.Outcome);
+        rig.RunUntil(() => run.IsOffered(rig.Index("notice")), 90f);
+        Assert.True(rig.Panel.Faults.IsActive(GensetPanel.Training.FaultKind.GovernorHunting));
+        Assert.True(rig.AnswerWith("notice", "Swinging up and down"));
+        rig.Stop();
+        rig.RunUntil(() => run.Outcome != ExerciseOutcome.Running, 30f);
+
+        Assert.Equal(ExerciseOutcome.Completed, run.Outcome);
+        Assert.Equal(100, run.Score);
+        Assert.Empty(run.Mistakes);
+        Assert.Equal(["The site reports lights flickering."], run.Messages);
+        Assert.Empty(rig.Panel.Faults.Active);
         Assert.Empty(rig.Host.Errors);
     }
 

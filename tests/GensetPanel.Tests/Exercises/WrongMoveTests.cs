@@ -13,6 +13,7 @@ public class WrongMoveTests
         { "low-oil-pressure", "reset-first", "Reset before acknowledging" },
         { "high-coolant-temperature", "reset-while-hot", "Reset while the temperature was still high" },
         { "fail-to-start", "crank-at-once", "Cranked again without letting the starter rest" },
+        { "fail-to-start", "start-latched", "Pressed Run with the shutdown still latched" },
         { "configure-50hz-delta", "overload", "Planned an overload: the peak load is above the set's rating" },
         { "configure-50hz-delta", "leave-early", "Went to the panel with the installation unfinished" },
         { "utility-parallel", "hand-back-early", "Handed back before taking over the site load" },
@@ -71,6 +72,46 @@ public class WrongMoveTests
         Assert.True(run.IsMet(breaker));
     }
 
+    [Fact]
+    public void A_phase_that_led_a_moment_ago_still_counts_but_not_once_the_grace_time_has_passed()
+    {
+        var rig = new ExerciseRig();
+        var run = rig.Begin("read-the-panel");
+        rig.RunUntilMet("steady", 60f);
+        rig.Read(1, 1, "Phase A");
+        var panel = run.Context.Panel;
+        string[] labels = ["Phase A", "Phase B", "Phase C"];
+        int Leader()
+        {
+            float a = panel.Figure(PanelFigure.CurrentA);
+            float b = panel.Figure(PanelFigure.CurrentB);
+            float c = panel.Figure(PanelFigure.CurrentC);
+            return a >= b && a >= c ? 0 : (b >= c ? 1 : 2);
+        }
+
+        // Step to the frame in which the lead passes to another phase.
+        int before = Leader();
+        rig.RunUntil(() => Leader() != before, 20f);
+
+        Assert.True(rig.AnswerWith("phase", labels[before]));
+        Assert.Empty(run.Mistakes);
+
+        // The next question of the same kind, once the old leader has been behind for longer than the grace.
+        var rig2 = new ExerciseRig();
+        var run2 = rig2.Begin("read-the-panel");
+        rig2.RunUntilMet("steady", 60f);
+        rig2.Read(1, 1, "Phase A");
+        panel = run2.Context.Panel;
+        before = Leader();
+        rig2.RunUntil(() => Leader() != before, 20f);
+        int now = Leader();
+        rig2.Host.RunSeconds(Question.GraceSeconds + 0.25f);
+        Assert.Equal(now, Leader());
+
+        Assert.False(rig2.AnswerWith("phase", labels[before]));
+        Assert.Equal("Wrong answer: Which phase carries the most current right now?", Assert.Single(run2.Mistakes).Text);
+    }
+
     private static void LeadUp(ExerciseRig rig, string move)
     {
         var page = rig.Panel.Configuration;
@@ -104,6 +145,10 @@ public class WrongMoveTests
                 rig.Reset();
                 rig.Host.RunSeconds(2f);
                 rig.Click("Run");
+                break;
+            case "start-latched":
+                rig.Start();
+                rig.RunUntil(() => rig.Alarm("Fail to start"), 30f);
                 break;
             case "overload":
                 rig.Choose(page._frequency, page._frequency!.Options[1]);
@@ -139,6 +184,9 @@ public class WrongMoveTests
                 break;
             case "crank-at-once":
                 rig.Click("ConfirmStart");
+                break;
+            case "start-latched":
+                rig.Click("Run");
                 break;
             case "overload":
             case "leave-early":
