@@ -142,6 +142,26 @@ internal sealed class MeaningRig
         throw new Xunit.Sdk.XunitException("no page " + title);
     }
 
+    /// <summary>Shows the page titled <paramref name="title"/> with the simulation held still (frames of no time, as a pause runs them).</summary>
+    public SceneObject ShowPageHeld(string title)
+    {
+        var sets = _panel.Pages.pageSets;
+        for (int set = 0; set < sets.Count; set++)
+        {
+            int page = sets[set].titles.IndexOf(title);
+            if (page >= 0)
+            {
+                _panel.Pages.ActivatePageSet(set);
+                _panel.Pages.SetPageOn(page);
+                Host.Frame(0f);
+                Host.Frame(0f);
+                return sets[set].pages[page];
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException("no page " + title);
+    }
+
     public SceneObject ShownPage() => _panel.Pages.pageSets[_panel.Pages.activeSetIndex].pages[_panel.Pages.activePageIndex];
 
     /// <summary>The top bar's breaker text, on every page.</summary>

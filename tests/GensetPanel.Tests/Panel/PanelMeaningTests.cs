@@ -100,6 +100,7 @@ public partial class PanelMeaningTests
                     coolant[moment] = c;
                 }
             });
+            CheckAcrossPages(installation + ", " + moment, rig);
         });
 
         Assert.Empty(rig.Host.Errors);
@@ -582,6 +583,40 @@ public partial class PanelMeaningTests
             if (cycle.Contains("unloaded", StringComparison.Ordinal) || cycle.Contains("no load", StringComparison.Ordinal))
             {
                 Assert.True(kw == 0f, where + ": the strip says \"" + cycle + "\" beside " + kw + " kW");
+            }
+        }
+    }
+
+    /// <summary>One quantity read on pages a trainee compares: the figures of one moment, the simulation held still.</summary>
+    private static readonly (string Quantity, (string Page, string Caption)[] Readings)[] SameFigures =
+    [
+        ("line current", [("Overview", "Line current"), ("Power", "Line current"), ("Current", "Average")]),
+        ("line voltage", [("Overview", "Voltage L-L"), ("Voltage", "Average"), ("Voltage", "Voltage L-L"), ("Power", "Voltage L-L")]),
+    ];
+
+    /// <summary>A single-figure readout and the average of its phases one page away show the same figure.</summary>
+    private static void CheckAcrossPages(string where, MeaningRig rig)
+    {
+        foreach (var (quantity, readings) in SameFigures)
+        {
+            var seen = new List<(string Where, string Text)>();
+            foreach (var (title, caption) in readings)
+            {
+                foreach (var f in Figures(rig.ShowPageHeld(title), null))
+                {
+                    if (f.Caption == caption)
+                    {
+                        seen.Add((title + " \"" + caption + "\"", f.Text));
+                    }
+                }
+            }
+
+            Assert.True(seen.Count >= 2, where + ": the " + quantity + " is shown on fewer than two of its pages");
+            var (firstWhere, first) = seen[0];
+            foreach (var (other, text) in seen)
+            {
+                bool agree = Number(first, out float a) && Number(text, out float b) ? MathF.Abs(a - b) < 1.001f : first == text;
+                Assert.True(agree, where + ": the " + quantity + " reads " + first + " on " + firstWhere + " but " + text + " on " + other);
             }
         }
     }
