@@ -40,24 +40,24 @@ internal sealed partial class PanelBuilder
         noticeDisplay.text = notice;
     }
 
-    /// <summary>The side bar's Alarms set button and the emergency stop.</summary>
+    /// <summary>The Alarms set button's highlight and the emergency stop, apart from the other controls between the time buttons and Run.</summary>
     private void BuildAlarmSideBar(SceneObject side)
     {
         const float m = PanelTheme.Margin;
         const float w = PanelLayout.SideButtonWidth;
         const float h = PanelTheme.ButtonHeight;
-        float utilityY = -UtilityButton.Owner.RectTransform.AnchoredPosition.Y;
-        // The next place in the column of set buttons, under the utility's.
-        const float step = PanelTheme.ButtonHeight + PanelTheme.ControlGap;
-        AlarmsSetButton = Button(side, "AlarmsSet", m, utilityY + step, w, h, "Alarms").Button;
         var highlight = side.GetComponent<SetButtonHighlight>()!;
         highlight.buttons.Add(AlarmsSetButton.GetComponent<Image>()!);
 
-        // The emergency stop sits apart from the other controls, above Run with a gap for the notice line.
-        float runY = -RunButton.Owner.RectTransform.AnchoredPosition.Y;
-        var stop = Button(side, "EmergencyStop", m, runY - h - (3f * PanelTheme.Gap) - PanelTheme.FontSmall, w, h, "EMERGENCY STOP", ButtonStyle.Stop);
+        float above = Bottom(side, "Pause");
+        float below = Top(side, "DevelopmentBuild");
+        var stop = Button(side, "EmergencyStop", m, Flow.Centre(above, below - above, h), w, h, "EMERGENCY STOP", ButtonStyle.Stop);
         stop.Button.OnClick.AddListener(Alarms.EmergencyStop);
     }
+
+    private static float Top(SceneObject parent, string child) => -parent.FindChild(child)!.RectTransform.AnchoredPosition.Y;
+
+    private static float Bottom(SceneObject parent, string child) => Top(parent, child) + parent.FindChild(child)!.RectTransform.SizeDelta.Y;
 
     private int AlarmsSetIndex => Sets.Count - 1;
 

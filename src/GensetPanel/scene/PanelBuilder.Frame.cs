@@ -93,6 +93,7 @@ internal sealed partial class PanelBuilder
         GeneratorButton = Button(side, "GeneratorSet", m, sets.Next(h), w, h, "Generator").Button;
         EngineButton = Button(side, "EngineSet", m, sets.Next(h), w, h, "Engine").Button;
         TrendsButton = Button(side, "TrendsSet", m, sets.Next(h), w, h, "Trends").Button;
+        AlarmsSetButton = Button(side, "AlarmsSet", m, sets.Next(h), w, h, "Alarms").Button;
 
         // The utility's button last: without a utility supply it is hidden and leaves no gap.
         UtilityButton = Button(side, "UtilitySet", m, sets.Next(h), w, h, "Utility").Button;

@@ -81,8 +81,8 @@ internal sealed partial class PanelBuilder
         var topBar = BuildTopBar(panel);
         var sideBar = BuildSideBar(panel);
         BuildAlarmStrip(topBar.Desk);
+        BuildTimeButtons(sideBar, -UtilityButton.Owner.RectTransform.AnchoredPosition.Y + PanelTheme.ButtonHeight + PanelTheme.Margin);
         BuildAlarmSideBar(sideBar);
-        BuildTimeButtons(sideBar, -AlarmsSetButton.Owner.RectTransform.AnchoredPosition.Y + PanelTheme.ButtonHeight + PanelTheme.Margin);
         SetsRoot = Stretch(panel.CreateChild("Sets"));
 
         BuildHomeSet();

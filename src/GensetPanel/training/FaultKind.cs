@@ -32,4 +32,7 @@ public enum FaultKind
 
     /// <summary>A battery charger fault: the battery is no longer charged and runs down.</summary>
     ChargerFailure,
+
+    /// <summary>A battery charger fault the other way: its regulation fails and it overcharges the battery.</summary>
+    ChargerOvercharge,
 }

@@ -80,6 +80,7 @@ public sealed class FaultLayer : Component
         FaultKind.RegulatorOverVoltage => "Voltage regulator: over voltage",
         FaultKind.RegulatorUnderVoltage => "Voltage regulator: under voltage",
         FaultKind.ChargerFailure => "Battery charger failed",
+        FaultKind.ChargerOvercharge => "Battery charger overcharging",
         _ => kind.ToString(),
     };
 
@@ -95,6 +96,7 @@ public sealed class FaultLayer : Component
         FaultKind.RegulatorOverVoltage => 0.2f,
         FaultKind.RegulatorUnderVoltage => 0.2f,
         FaultKind.ChargerFailure => 0.15f,
+        FaultKind.ChargerOvercharge => 0.12f,
         _ => 0f,
     };
 
@@ -109,6 +111,7 @@ public sealed class FaultLayer : Component
         FaultKind.RegulatorOverVoltage => 8f,
         FaultKind.RegulatorUnderVoltage => 8f,
         FaultKind.ChargerFailure => 90f,
+        FaultKind.ChargerOvercharge => 60f,
         _ => 0f,
     };
 
@@ -392,6 +395,14 @@ public sealed class FaultLayer : Component
                 break;
             case FaultKind.ChargerFailure:
                 Scale(s, SimEnum.BatteryVoltage, MathF.Max(0f, 1f - (f.Amount * p)));
+                break;
+            case FaultKind.ChargerOvercharge:
+                // Only a running engine drives the charger.
+                if (Running(s))
+                {
+                    Scale(s, SimEnum.BatteryVoltage, 1f + (f.Amount * p));
+                }
+
                 break;
         }
     }

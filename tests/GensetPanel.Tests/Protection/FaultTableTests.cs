@@ -43,6 +43,8 @@ public class FaultTableTests
         new(FaultKind.RegulatorOverVoltage, false, "Over voltage", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown),
         new(FaultKind.RegulatorUnderVoltage, false, "Under voltage", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown),
         new(FaultKind.ChargerFailure, false, "Charge failure", AlarmKind.Warning, Outcome.KeepsRunning),
+        new(FaultKind.ChargerFailure, false, "Low battery voltage", AlarmKind.Warning, Outcome.KeepsRunning),
+        new(FaultKind.ChargerOvercharge, false, "High battery voltage", AlarmKind.Warning, Outcome.KeepsRunning),
     ];
 
     public static TheoryData<Installation, Case> Table()
