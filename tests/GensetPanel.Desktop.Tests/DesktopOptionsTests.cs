@@ -20,6 +20,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--measure 0", "--measure needs a number of frames")]
     [InlineData("--measure 600@0", "--measure needs a number of frames")]
     [InlineData("--measure --frames 5", "--measure needs a number of frames")]
+    [InlineData("--exercises --frames 5", "--exercises needs a folder")]
     public void A_bad_value_gets_a_message_naming_the_option(string line, string says)
     {
         DesktopOptions.Parse(line.Split(' '), out string? error);

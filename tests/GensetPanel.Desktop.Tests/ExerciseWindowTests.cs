@@ -45,4 +45,35 @@ public sealed class ExerciseWindowTests
             Pixels.AssertAt(image, lamp.X + (lamp.Width * 0.5f), lamp.Y + (lamp.Height * 0.5f), PanelTheme.StateOk, "objective " + (i + 1) + " met in the debrief");
         }
     }
+
+    [Fact]
+    public void An_instructors_folder_adds_its_good_exercises_and_names_each_refused_file_and_the_program_goes_on()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "exercises-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string example = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "docs", "exercises", "example.json");
+            File.Copy(example, Path.Combine(folder, "example.json"));
+            File.WriteAllText(Path.Combine(folder, "broken.json"), "{\n  \"id\": \"broken\",\n  \"title\": \"Broken\"\n  \"goal\": \"x\"\n}");
+
+            var run = PanelProcess.Run([
+                "--exercises", folder,
+                "--click-on", On("GoToPanel", 3),
+                "--click-on", On("ExercisesButton", 6),
+                "--print-text", On("Pager/PageText", 9),
+                "--frames", "10"]);
+
+            Assert.Equal(0, run.ExitCode);
+            Assert.Contains("Exercises: 1 loaded from " + folder + ", 1 refused.", run.StdOut, StringComparison.Ordinal);
+            Assert.Contains("[error] Exercise refused: broken.json, line 4: not valid JSON", run.StdOut, StringComparison.Ordinal);
+
+            // Nine exercises: the list turns to a second page for the instructor's.
+            Assert.Contains("Page 1 of 2", run.StdOut, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -48,6 +48,9 @@ public sealed class ExerciseScreen : Component
     /// <summary>Briefing: difficulty, time limit, start.</summary>
     public TextLabel? briefMeta;
 
+    /// <summary>Briefing: the installation the exercise starts from.</summary>
+    public TextLabel? briefInstallation;
+
     /// <summary>Briefing: the situation.</summary>
     public TextBlock? briefSituation;
 
@@ -327,6 +330,11 @@ public sealed class ExerciseScreen : Component
             briefMeta.Text = Difficulty(e.Difficulty) + "  ·  " + limit + "  ·  " + start + "  ·  full score " + e.FullScore.ToString(CultureInfo.InvariantCulture);
         }
 
+        if (briefInstallation is not null)
+        {
+            briefInstallation.Text = "Installation: " + Describe(e.Installation);
+        }
+
         if (briefSituation is not null)
         {
             briefSituation.Text = e.Situation;
@@ -508,6 +516,22 @@ public sealed class ExerciseScreen : Component
         }
 
         return -1;
+    }
+
+    /// <summary>The installation as the configuration page would show it, in one line.</summary>
+    public static string Describe(Installation i)
+    {
+        bool fifty = i.Frequency == 50f;
+        string Number(float x) => x.ToString("0", CultureInfo.InvariantCulture);
+        string[] profiles = ["industrial", "commercial", "community", "residential"];
+        string[] utilities = ["no utility", "utility standby", "utility in parallel"];
+        return Number(i.Frequency) + " Hz, " + Number(i.Volts) + " V, " + Number(i.Size) + (fifty ? " kVA" : " kW")
+            + ", " + (i.Connection == ConnectionEnum.DeltaDelata ? "delta (3-wire)" : "wye (4-wire)")
+            + ", " + (i.LoadType == TypeOfLoadEnum.Capacitive ? "leading" : "lagging") + " " + profiles[(int)i.Profile] + " load"
+            + ", PF " + i.PowerFactor.ToString(".00", CultureInfo.InvariantCulture)
+            + ", peak " + Number(i.Peak) + (fifty ? " kVA" : " kW")
+            + ", " + utilities[Math.Clamp(i.Utility, 0, 2)]
+            + ", " + (i.Units == MeasurementUnits.Metric ? "metric" : "English") + " units";
     }
 
     private static string Count(int n, string what) => n.ToString(CultureInfo.InvariantCulture) + " " + what + (n == 1 ? string.Empty : "s");

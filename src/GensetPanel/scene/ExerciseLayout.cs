@@ -67,13 +67,13 @@ public static class ExerciseLayout
     public const float FoldButtonWidth = 64f;
 
     /// <summary>Lines of the briefing's situation, goal, rules and objectives.</summary>
-    public const int SituationLines = 4;
+    public const int SituationLines = 3;
 
     /// <summary>Lines of the goal.</summary>
     public const int GoalLines = 2;
 
     /// <summary>Lines of the rules.</summary>
-    public const int RuleLines = 6;
+    public const int RuleLines = 5;
 
     /// <summary>Lines of the objectives in the briefing.</summary>
     public const int BriefObjectiveLines = 8;

@@ -106,6 +106,7 @@ internal sealed partial class PanelBuilder
         var b = Flow.From(m, PanelTheme.TightGap);
         screen.briefTitle = Label(brief, "Title", m, b.Next(ExerciseLayout.HeadingHeight), inner, ExerciseLayout.HeadingHeight, string.Empty, PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
         screen.briefMeta = Label(brief, "Meta", m, b.Next(ExerciseLayout.LineHeight), inner, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary);
+        screen.briefInstallation = Label(brief, "Installation", m, b.Next(ExerciseLayout.LineHeight), inner, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary);
         screen.briefSituation = Section(brief, "Situation", "Situation", ref b, inner, ExerciseLayout.SituationLines);
         screen.briefGoal = Section(brief, "Goal", "Goal", ref b, inner, ExerciseLayout.GoalLines);
         screen.briefRules = Section(brief, "Rules", "Rules", ref b, inner, ExerciseLayout.RuleLines);

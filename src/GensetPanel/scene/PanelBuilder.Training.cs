@@ -244,6 +244,7 @@ internal sealed partial class PanelBuilder
         var card = parts.Card;
         card.GetComponent<Image>()!.RaycastTarget = true;
         Explanation = parts.Root.AddComponent<ExplanationCard>();
+        Explanation.Alarms = Alarms;
         shadeButton.OnClick.AddListener(Explanation.Close);
 
         const float inset = ExplanationInset;

@@ -29,6 +29,9 @@ public sealed class ExplanationCard : Component
     /// <summary>Lamps and indications tied to the figure.</summary>
     public TextLabel? Related;
 
+    /// <summary>The protections, whose alarms on the explained figure the card names; wired at design time.</summary>
+    public GensetPanel.Protections.AlarmManager? Alarms;
+
     /// <summary>The close button.</summary>
     public Button? CloseButton;
 
@@ -99,7 +102,7 @@ public sealed class ExplanationCard : Component
             return;
         }
 
-        var e = FigureExplainer.Explain(Readout, Caption);
+        var e = FigureExplainer.Explain(Readout, Caption, Alarms?.rules);
         Shown = e;
         _explainedText = Readout.DisplayText;
         Set(Title, e.Title);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using GensetPanel.Protections;
 using GensetPanel.Readouts;
 
 namespace GensetPanel.Training;
@@ -16,18 +17,24 @@ public static class FigureExplainer
 {
     private const string Sqrt3Text = "1.732";
 
-    /// <summary>The explanation of <paramref name="readout"/>, titled <paramref name="caption"/>.</summary>
-    public static FigureExplanation Explain(ValueDisplayer readout, string caption)
+    /// <summary>
+    /// The explanation of <paramref name="readout"/>, titled <paramref name="caption"/>; the alarms tied
+    /// to it are the <paramref name="rules"/> that watch its figure.
+    /// </summary>
+    public static FigureExplanation Explain(ValueDisplayer readout, string caption, IReadOnlyList<ProtectionRule>? rules = null)
     {
         ArgumentNullException.ThrowIfNull(readout);
-        var e = new Work(readout, caption ?? string.Empty);
+        var e = new Work(readout, caption ?? string.Empty, rules);
         e.Run();
         return new FigureExplanation(e.Caption, e.What, e.Source, e.Formula, e.Rated, e.Range, e.Related, e.Result);
     }
 
-    private sealed class Work(ValueDisplayer r, string caption)
+    private sealed class Work(ValueDisplayer r, string caption, IReadOnlyList<ProtectionRule>? rules)
     {
         private readonly NumberText _number = new();
+
+        /// <summary>The figure the protections watch for this readout, if any.</summary>
+        public ProtectionFigure? Protection { get; private set; }
 
         public string Caption { get; } = caption;
 
@@ -52,6 +59,58 @@ public static class FigureExplainer
         private bool English => Settings.units == MeasurementUnits.English;
 
         public void Run()
+        {
+            Explain();
+            Related = Join(Related, Alarms());
+        }
+
+        /// <summary>The protections that watch this figure, by name with their actions ("Over voltage (warning, trip)").</summary>
+        private string Alarms()
+        {
+            if (Protection is not { } figure || rules is null)
+            {
+                return string.Empty;
+            }
+
+            var names = new List<string>();
+            var kinds = new List<string>();
+            for (int i = 0; i < rules.Count; i++)
+            {
+                if (rules[i].figure != figure)
+                {
+                    continue;
+                }
+
+                int at = names.IndexOf(rules[i].name);
+                string kind = rules[i].kind switch
+                {
+                    AlarmKind.Warning => "warning",
+                    AlarmKind.ElectricalTrip => "trip",
+                    _ => "shutdown",
+                };
+                if (at < 0)
+                {
+                    names.Add(rules[i].name);
+                    kinds.Add(kind);
+                }
+                else if (!kinds[at].Contains(kind, StringComparison.Ordinal))
+                {
+                    kinds[at] += ", " + kind;
+                }
+            }
+
+            string text = string.Empty;
+            for (int i = 0; i < names.Count; i++)
+            {
+                text = Join(text, names[i] + " (" + kinds[i] + ")");
+            }
+
+            return text;
+        }
+
+        private static string Join(string a, string b) => a.Length == 0 ? b : b.Length == 0 ? a : a + "; " + b;
+
+        private void Explain()
         {
             switch (r)
             {
@@ -181,7 +240,6 @@ public static class FigureExplainer
         {
             What = "The exhaust gas temperature of one cylinder.";
             Source = "A thermocouple in the cylinder's exhaust port; it rises with the load.";
-            Related = "High exhaust temperature warning";
             if (!Get(ex.myval, out var q))
             {
                 NoData();
@@ -200,7 +258,7 @@ public static class FigureExplainer
             bool average = ex.pg is null;
             What = average ? "The average exhaust gas temperature of the cylinders." : "The exhaust gas temperature of one cylinder.";
             Source = "Thermocouples in the exhaust ports; never colder than the engine, they rise with its heat and its load.";
-            Related = "High exhaust temperature warning";
+
             if (!Get(ex.myval, out var q) || !Get(SimEnum.Temperature, out var coolant))
             {
                 NoData();
@@ -227,7 +285,7 @@ public static class FigureExplainer
             What = "The temperature of the lubricating oil.";
             Source = "A sender in the oil gallery; once the engine is warm the oil runs a few degrees above the coolant.";
             Range = "The room's temperature at rest; warm while running";
-            Related = "High oil temperature warning";
+            Protection = ProtectionFigure.OilTemperature;
             if (!Get(t.myval, out var q))
             {
                 NoData();
@@ -255,6 +313,7 @@ public static class FigureExplainer
             What = "How much of the generator's rating it carries now.";
             Source = "The controller divides the measured real power by the set's kW rating.";
             Range = "Up to 100 %; a set runs best between 30 and 80 %";
+            Protection = ProtectionFigure.RealPower;
             if (!Get(p.myval, out var q))
             {
                 NoData();
@@ -271,7 +330,7 @@ public static class FigureExplainer
         {
             What = "The current in each line conductor, the same in all three for a balanced load.";
             Source = "Current transformers on the generator's output leads.";
-            Related = "Overcurrent protection";
+            Protection = ProtectionFigure.LineCurrent;
             if (!Get(SimEnum.realPower, out var p) || !Get(SimEnum.Voltage, out var v) || !Get(SimEnum.PF, out var pf) || !Get(SimEnum.BreakerState, out var b))
             {
                 NoData();
@@ -302,7 +361,7 @@ public static class FigureExplainer
         {
             What = "The current in one line conductor.";
             Source = "A current transformer on that phase's output lead.";
-            Related = "Overcurrent protection";
+            Protection = ProtectionFigure.LineCurrent;
             if (!Get(SimEnum.realPower, out var p) || !Get(SimEnum.Voltage, out var v) || !Get(SimEnum.PF, out var pf) || !Get(SimEnum.BreakerState, out var b))
             {
                 NoData();
@@ -438,7 +497,7 @@ public static class FigureExplainer
             What = "The pressure of the lubricating oil in the engine's main gallery.";
             Source = "A pressure sender on the engine block; the oil pump turns with the engine, so pressure grows with speed.";
             Range = "Steady near the full-scale pressure at rated speed";
-            Related = "Low oil pressure shutdown";
+            Protection = ProtectionFigure.OilPressure;
             if (Sm is null || !Get(o.myval, out var q))
             {
                 NoData();
@@ -459,7 +518,8 @@ public static class FigureExplainer
             What = oil ? "The temperature of the lubricating oil." : "The temperature of the engine's coolant.";
             Source = oil ? "A sender in the oil gallery; oil runs a few degrees above the coolant." : "A sender in the coolant outlet of the engine block.";
             Range = "Warm while running; the engine reads cold until it warms up";
-            Related = oil ? "High oil temperature warning" : "Engine cold lamp; high coolant temperature shutdown";
+            Related = oil ? string.Empty : "Engine cold lamp";
+            Protection = oil ? ProtectionFigure.OilTemperature : ProtectionFigure.CoolantTemperature;
             if (!Get(t.myval, out var q))
             {
                 NoData();
@@ -493,7 +553,6 @@ public static class FigureExplainer
         {
             What = "The average exhaust gas temperature of the cylinders.";
             Source = "Thermocouples in the exhaust ports; the temperature follows the load.";
-            Related = "High exhaust temperature warning";
             if (!Get(SimEnum.realPower, out var q))
             {
                 NoData();
@@ -622,17 +681,27 @@ public static class FigureExplainer
         {
             (What, Source, Range, Related) = which switch
             {
-                SimEnum.realPower => ("The power the load really uses, doing work.", "Computed by the controller from voltage, current and the phase angle.", "Up to the set's kW rating", "Load share"),
+                SimEnum.realPower => ("The power the load really uses, doing work.", "Computed by the controller from voltage, current and the phase angle.", "Up to the set's kW rating", string.Empty),
                 SimEnum.PF => ("The share of the apparent power that is real power.", "Computed by the controller from the phase angle between voltage and current.", "Near the rated power factor under load; 1 with no load", "Leading or lagging"),
-                SimEnum.Voltage => ("The voltage between two line conductors.", "Measured at the generator's output terminals; the voltage regulator holds it at rating.", "Within a few percent of rated", "Voltage protection"),
-                SimEnum.Hz => ("How many cycles a second the voltage makes.", "Follows the engine speed: f = rpm x poles / 120; the governor holds it.", "Within a fraction of a hertz of rated", "Frequency protection"),
-                SimEnum.RPM => ("How fast the engine's crankshaft turns.", "A magnetic pickup on the flywheel's teeth.", "Rated speed while running", "Engine at speed lamp; overspeed shutdown"),
+                SimEnum.Voltage => ("The voltage between two line conductors.", "Measured at the generator's output terminals; the voltage regulator holds it at rating.", "Within a few percent of rated", string.Empty),
+                SimEnum.Hz => ("How many cycles a second the voltage makes.", "Follows the engine speed: f = rpm x poles / 120; the governor holds it.", "Within a fraction of a hertz of rated", string.Empty),
+                SimEnum.RPM => ("How fast the engine's crankshaft turns.", "A magnetic pickup on the flywheel's teeth.", "Rated speed while running", "Engine at speed lamp"),
                 SimEnum.BatteryVoltage => ("The starting battery's voltage.", "Measured at the controller's supply; the charging alternator raises it while the engine runs.", "About 24 V at rest, higher while charging", "Battery charging lamp"),
                 SimEnum.Temperature => ("The engine's coolant temperature.", "A sender in the coolant outlet.", "Warm while running", "Engine cold lamp"),
                 SimEnum.PeakLoad => ("The highest load the site asks for.", "From the configuration: peak load level.", string.Empty, string.Empty),
                 _ => ("A simulated quantity of the set.", "Computed by the controller.", string.Empty, string.Empty),
             };
 
+            Protection = which switch
+            {
+                SimEnum.realPower => ProtectionFigure.RealPower,
+                SimEnum.Voltage => ProtectionFigure.GeneratorVoltage,
+                SimEnum.Hz => ProtectionFigure.GeneratorFrequency,
+                SimEnum.RPM => ProtectionFigure.EngineSpeed,
+                SimEnum.BatteryVoltage => ProtectionFigure.BatteryVoltage,
+                SimEnum.Temperature => ProtectionFigure.CoolantTemperature,
+                _ => null,
+            };
             RatedOf(which, UnitOf(which), which == SimEnum.PF ? ".00" : (which == SimEnum.Hz || which == SimEnum.BatteryVoltage ? "0.0" : "0"));
         }
 

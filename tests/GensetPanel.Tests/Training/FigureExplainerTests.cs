@@ -83,13 +83,29 @@ public class FigureExplainerTests
         var current = PanelRun.Readout(page, "Line current");
         var volts = _run.Sim.displayValues[SimEnum.Voltage].currVal;
 
-        var e = FigureExplainer.Explain(current, "Line current");
+        var e = FigureExplainer.Explain(current, "Line current", _run.Panel.Alarms.rules);
 
         Assert.StartsWith("Line current = ", e.Formula, StringComparison.Ordinal);
         Assert.Contains("1.732 x " + volts.ToString("0", System.Globalization.CultureInfo.CurrentCulture) + " V", e.Formula);
         Assert.Contains(" V) = " + current.DisplayText + " A", e.Formula, StringComparison.Ordinal);
         Assert.StartsWith("Rated ", e.Rated, StringComparison.Ordinal);
-        Assert.NotEqual(string.Empty, e.Related);
+        Assert.Equal("Overcurrent (trip)", e.Related);
+    }
+
+    /// <summary>The alarms named are the protections that watch the figure, with their actions.</summary>
+    [Theory]
+    [InlineData(0, 0, "Voltage L-L", "Over voltage (warning, trip); Under voltage (warning, trip)")]
+    [InlineData(0, 0, "Frequency", "Over frequency (warning, trip); Under frequency (warning, trip)")]
+    [InlineData(0, 0, "Engine speed", "Engine at speed lamp; Overspeed (shutdown)")]
+    [InlineData(0, 2, "Oil pressure", "Low oil pressure (warning, shutdown)")]
+    [InlineData(0, 2, "Battery", "Battery charging lamp; Low battery voltage (warning); High battery voltage (warning); Charge failure (warning)")]
+    [InlineData(0, 0, "Reactive power", "Leading or lagging power factor")]
+    public void The_alarms_tied_to_a_figure_are_the_protections_that_watch_it(int set, int page, string caption, string related)
+    {
+        _run.GoToPanel();
+        RunTo(40f, -1f);
+        var readout = PanelRun.Readout(_run.Show(set, page), caption);
+        Assert.Equal(related, FigureExplainer.Explain(readout, caption, _run.Panel.Alarms.rules).Related);
     }
 
     [Fact]
