@@ -34,6 +34,7 @@ public sealed class DesktopOptions
           --size WxH            initial window size in pixels (at least 800x500, at most 16384x16384; default 1280x800)
           --fullscreen          start full screen (F11 toggles)
           --echo-input          print each press, release and key as the panel receives it, and the window's place
+          --draw-every-frame    compose and draw every frame, changed or not (the yardstick for drawing only on change)
           --echo-frames         print "Frame N: drawn" for each frame presented, and "Frame N: input" for a frame
                                 that read a press, release or key (with --echo-input) or saw the window resized
           --frames N            draw N frames, each 1/60 s of simulated time, as fast as the machine can, then exit with code 0
@@ -69,6 +70,9 @@ public sealed class DesktopOptions
 
     /// <summary>Whether to print every press, release and key as the panel receives it.</summary>
     public bool EchoInput { get; private set; }
+
+    /// <summary>Whether every frame is drawn, whether it changed or not.</summary>
+    public bool DrawEveryFrame { get; private set; }
 
     /// <summary>Whether to print which frames are presented and which read input.</summary>
     public bool EchoFrames { get; private set; }
@@ -194,6 +198,7 @@ public sealed class DesktopOptions
         Flag("--fullscreen", o => o.Fullscreen = true);
         Flag("--echo-input", o => o.EchoInput = true);
         Flag("--echo-frames", o => o.EchoFrames = true);
+        Flag("--draw-every-frame", o => o.DrawEveryFrame = true);
         Flag("--paced", o => o.Paced = true);
         Value("--scene", (o, v) =>
         {

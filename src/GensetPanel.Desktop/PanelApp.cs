@@ -335,7 +335,7 @@ public sealed class PanelApp
 
             _inputEchoed = false;
             bool screenshot = frame == _options.Frames && _options.Screenshot is not null;
-            bool forced = frame == 1 || screenshot;
+            bool forced = frame == 1 || screenshot || _options.DrawEveryFrame;
             bool draw = false;
             long drawStart = Stopwatch.GetTimestamp();
             if (Host.Scene.TakeRedraw() | (looks != drawnLooks) || forced)

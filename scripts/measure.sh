@@ -1,0 +1,54 @@
+#!/usr/bin/env bash
+# Measures the real window side by side with the bare Raylib-cs loop: the scene step, the draw time,
+# the frame interval (median, p99, max) and the process's CPU share, at rest and running, at
+# 1280x800 and 2560x1440. Runs each case one after the other on one virtual screen (started here
+# when DISPLAY is unset) and prints a markdown table. Extra arguments: the frames measured per case
+# (default 600, ten seconds).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+frames="${1:-600}"
+
+dotnet build -c Release src/GensetPanel.Desktop -v q -nologo >/dev/null
+dotnet build -c Release bench/BareRaylib -v q -nologo >/dev/null
+panel=src/GensetPanel.Desktop/bin/Release/net10.0/GensetPanel.Desktop
+bare=bench/BareRaylib/bin/Release/net10.0/BareRaylib
+
+started_xvfb=""
+cleanup() { [ -n "$started_xvfb" ] && kill "$started_xvfb" 2>/dev/null || true; }
+trap cleanup EXIT
+if [ -z "${DISPLAY:-}" ]; then
+  for n in $(seq 300 399); do
+    [ -e "/tmp/.X${n}-lock" ] || [ -e "/tmp/.X11-unix/X${n}" ] && continue
+    Xvfb ":$n" -screen 0 2600x1500x24 -nolisten tcp >/dev/null 2>&1 &
+    started_xvfb=$!
+    for _ in $(seq 1 100); do [ -e "/tmp/.X11-unix/X${n}" ] && break; sleep 0.05; done
+    export DISPLAY=":$n"
+    break
+  done
+fi
+
+# One row: the case's name, then the report's figures.
+row() {
+  local what="$1" size="$2"; shift 2
+  local out
+  out="$("$@" 2>&1)"
+  local step draw interval drawn cpu
+  step="$(grep '  scene step' <<<"$out" | sed -E 's/.*median ([0-9.]+) us, p99 ([0-9.]+) us.*/\1 \/ \2/')"
+  draw="$(grep '  draw ' <<<"$out" | sed -E 's/.*median ([0-9.]+) us.*/\1/; s/.*none.*/-/')"
+  interval="$(grep '  frame interval' <<<"$out" | sed -E 's/.*median ([0-9.]+) ms, p99 ([0-9.]+) ms, max ([0-9.]+) ms.*/\1 \/ \2 \/ \3/')"
+  drawn="$(grep '  frames drawn' <<<"$out" | sed -E 's/.*drawn +([0-9]+) of ([0-9]+).*/\1 of \2/')"
+  cpu="$(grep '  cpu ' <<<"$out" | sed -E 's/.*cpu +([0-9.]+) cores.*/\1/')"
+  echo "| $what | $size | $cpu | $drawn | $step | $draw | $interval |"
+}
+
+echo "| Case | Window | CPU (cores) | Frames drawn | Scene step median / p99 (µs) | Draw median (µs) | Frame interval median / p99 / max (ms) |"
+echo "| --- | --- | ---: | ---: | ---: | ---: | ---: |"
+for size in 1280x800 2560x1440; do
+  w="${size%x*}"; h="${size#*x}"
+  row "bare 60 fps loop" "$size" "$bare" --measure "$frames" --size "$size"
+  row "panel at rest, configuration page" "$size" "$panel" --size "$size" --measure "$frames"
+  row "panel at rest, Home" "$size" "$panel" --size "$size" --click-on GoToPanel@2 --measure "$frames"
+  row "panel at rest, Engine exhaust" "$size" "$panel" --size "$size" --click-on GoToPanel@2 --click-on EngineSet@10 --key Right@20 --measure "$frames"
+  row "panel running, Home" "$size" "$panel" --size "$size" --click-on GoToPanel@2 --click-on Run@20 --click-on ConfirmStart@40 --measure "$frames@400"
+  row "panel running, Home, every frame drawn (a replay of the same calls each frame)" "$size" "$panel" --size "$size" --draw-every-frame --click-on GoToPanel@2 --click-on Run@20 --click-on ConfirmStart@40 --measure "$frames@400"
+done
