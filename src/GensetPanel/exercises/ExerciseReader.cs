@@ -11,6 +11,9 @@ namespace GensetPanel.Exercises;
 /// </remarks>
 public sealed class ExerciseReader
 {
+    /// <summary>Most objectives an exercise has.</summary>
+    public const int MaxObjectives = 8;
+
     /// <summary>Most figures a debrief plots.</summary>
     public const int MaxKeyFigures = 4;
 
@@ -53,6 +56,11 @@ public sealed class ExerciseReader
             throw new ExerciseFormatException(objectivesNode.Line, "the exercise has no objectives");
         }
 
+        if (objectivesNode.Items.Count > MaxObjectives)
+        {
+            throw new ExerciseFormatException(objectivesNode.Items[MaxObjectives].Line, "at most " + MaxObjectives.ToString(CultureInfo.InvariantCulture) + " objectives (the objectives panel has room for that many)");
+        }
+
         _objectiveIds = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int i = 0; i < objectivesNode.Items.Count; i++)
         {
@@ -70,6 +78,8 @@ public sealed class ExerciseReader
         {
             objectives[i] = ReadObjective(objectivesNode.Items[i], i);
         }
+
+        RefuseCycles(objectives, objectivesNode);
 
         string situation = string.Empty;
         var rules = new List<string>();
@@ -194,6 +204,45 @@ public sealed class ExerciseReader
             Hints = hints,
             KeyFigures = keyFigures,
         };
+    }
+
+    // An objective that waits, through its "after" list, for itself could never be met.
+    private static void RefuseCycles(Exercise.Objective[] objectives, JsonTree node)
+    {
+        var state = new int[objectives.Length];
+        for (int i = 0; i < objectives.Length; i++)
+        {
+            if (Waits(i, objectives, state))
+            {
+                throw new ExerciseFormatException(node.Items[i].Line, "the objective '" + objectives[i].Id + "' waits, through 'after', for itself: it could never be met");
+            }
+        }
+    }
+
+    // Depth-first walk: 0 not seen, 1 on the path, 2 done.
+    private static bool Waits(int i, Exercise.Objective[] objectives, int[] state)
+    {
+        if (state[i] == 1)
+        {
+            return true;
+        }
+
+        if (state[i] == 2)
+        {
+            return false;
+        }
+
+        state[i] = 1;
+        foreach (int k in objectives[i].After)
+        {
+            if (Waits(k, objectives, state))
+            {
+                return true;
+            }
+        }
+
+        state[i] = 2;
+        return false;
     }
 
     private Exercise.Objective ReadObjective(JsonTree o, int index)

@@ -47,6 +47,9 @@ public sealed class ExerciseLoaderTests : IDisposable
         { 2, "  \"id\": \"cold-start\",", 0, "the id 'cold-start' is already used by a built-in exercise" },
         { 3, "  \"id\": \"again\",", 3, "'id' is given twice" },
         { 4, "  \"goal\": 7,", 4, "'goal' must be a text, not a number" },
+        { 8, "    { \"id\": \"start\", \"text\": \"Start\", \"after\": [ \"load\" ], \"when\": { \"stage\": \"start\" } },", 8, "the objective 'start' waits, through 'after', for itself" },
+        { 5, "  \"start\": { \"installation\": { \"frequency\": 60 }, \"page\": \"Utility\" },", 5, "the Utility pages need an installation with a utility supply" },
+        { 6, "  \"script\": [ { \"at\": 5, \"say\": \"Go.\", \"amount\": 0.5 } ],", 6, "'amount' does not go with 'say'" },
     };
 
     [Theory]
@@ -71,6 +74,24 @@ public sealed class ExerciseLoaderTests : IDisposable
         Assert.Equal("good.json", rig.Director.Catalogue.Exercises[^1].Source);
         var logged = Assert.Single(rig.Host.Errors);
         Assert.StartsWith("Exercise refused: bad.json", logged, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_exercise_with_more_objectives_than_the_panel_shows_is_refused_at_the_first_too_many()
+    {
+        var objectives = new List<string>();
+        for (int i = 0; i < 9; i++)
+        {
+            objectives.Add("{ \"id\": \"o" + i + "\", \"text\": \"O\", \"when\": { \"stage\": \"start\" } }");
+        }
+
+        string text = "{\n\"id\": \"many\", \"title\": \"T\", \"goal\": \"G\",\n\"objectives\": [\n" + string.Join(",\n", objectives) + "\n]\n}";
+        File.WriteAllText(Path.Combine(_folder, "many.json"), text);
+        var catalogue = new ExerciseCatalogue();
+
+        catalogue.LoadFolder(_folder, null);
+
+        Assert.Equal(new LoadProblem("many.json", 12, "at most 8 objectives (the objectives panel has room for that many)"), Assert.Single(catalogue.Problems));
     }
 
     [Theory]

@@ -71,6 +71,46 @@ public class WrongMoveTests
         Assert.True(run.IsMet(breaker));
     }
 
+    [Fact]
+    public void A_phase_that_led_a_moment_ago_still_counts_but_not_once_the_grace_time_has_passed()
+    {
+        var rig = new ExerciseRig();
+        var run = rig.Begin("read-the-panel");
+        rig.RunUntilMet("steady", 60f);
+        rig.Read(1, 1, "Phase A");
+        var panel = run.Context.Panel;
+        string[] labels = ["Phase A", "Phase B", "Phase C"];
+        int Leader()
+        {
+            float a = panel.Figure(PanelFigure.CurrentA);
+            float b = panel.Figure(PanelFigure.CurrentB);
+            float c = panel.Figure(PanelFigure.CurrentC);
+            return a >= b && a >= c ? 0 : (b >= c ? 1 : 2);
+        }
+
+        // Step to the frame in which the lead passes to another phase.
+        int before = Leader();
+        rig.RunUntil(() => Leader() != before, 20f);
+
+        Assert.True(rig.AnswerWith("phase", labels[before]));
+        Assert.Empty(run.Mistakes);
+
+        // The next question of the same kind, once the old leader has been behind for longer than the grace.
+        var rig2 = new ExerciseRig();
+        var run2 = rig2.Begin("read-the-panel");
+        rig2.RunUntilMet("steady", 60f);
+        rig2.Read(1, 1, "Phase A");
+        panel = run2.Context.Panel;
+        before = Leader();
+        rig2.RunUntil(() => Leader() != before, 20f);
+        int now = Leader();
+        rig2.Host.RunSeconds(Question.GraceSeconds + 0.25f);
+        Assert.Equal(now, Leader());
+
+        Assert.False(rig2.AnswerWith("phase", labels[before]));
+        Assert.Equal("Wrong answer: Which phase carries the most current right now?", Assert.Single(run2.Mistakes).Text);
+    }
+
     private static void LeadUp(ExerciseRig rig, string move)
     {
         var page = rig.Panel.Configuration;
