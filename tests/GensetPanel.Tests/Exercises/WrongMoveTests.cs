@@ -13,6 +13,7 @@ public class WrongMoveTests
         { "low-oil-pressure", "reset-first", "Reset before acknowledging" },
         { "high-coolant-temperature", "reset-while-hot", "Reset while the temperature was still high" },
         { "fail-to-start", "crank-at-once", "Cranked again without letting the starter rest" },
+        { "fail-to-start", "start-latched", "Pressed Run with the shutdown still latched" },
         { "configure-50hz-delta", "overload", "Planned an overload: the peak load is above the set's rating" },
         { "configure-50hz-delta", "leave-early", "Went to the panel with the installation unfinished" },
         { "utility-parallel", "hand-back-early", "Handed back before taking over the site load" },
@@ -145,6 +146,10 @@ public class WrongMoveTests
                 rig.Host.RunSeconds(2f);
                 rig.Click("Run");
                 break;
+            case "start-latched":
+                rig.Start();
+                rig.RunUntil(() => rig.Alarm("Fail to start"), 30f);
+                break;
             case "overload":
                 rig.Choose(page._frequency, page._frequency!.Options[1]);
                 rig.Choose(page._vac, "400");
@@ -179,6 +184,9 @@ public class WrongMoveTests
                 break;
             case "crank-at-once":
                 rig.Click("ConfirmStart");
+                break;
+            case "start-latched":
+                rig.Click("Run");
                 break;
             case "overload":
             case "leave-early":
