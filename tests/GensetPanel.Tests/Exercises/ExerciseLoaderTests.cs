@@ -134,7 +134,7 @@ public sealed class ExerciseLoaderTests : IDisposable
     }
 
     [Fact]
-    public void The_example_file_in_the_repository_loads_and_runs()
+    public void The_example_file_in_the_repository_loads_and_a_perfect_trainee_completes_it()
     {
         string example = Path.Combine(RepositoryRoot(), "docs", "exercises", "example.json");
         File.Copy(example, Path.Combine(_folder, "example.json"));
@@ -143,8 +143,17 @@ public sealed class ExerciseLoaderTests : IDisposable
         Assert.Equal(1, rig.Director.LoadFolder(_folder));
         Assert.Empty(rig.Director.Catalogue.Problems);
         var run = rig.Director.Begin(rig.Director.Catalogue.Exercises[^1])!;
-        rig.Host.RunSeconds(5f);
-        Assert.Equal(ExerciseOutcome.Running, run.Outcome);
+        rig.RunUntil(() => run.IsOffered(rig.Index("notice")), 90f);
+        Assert.True(rig.Panel.Faults.IsActive(GensetPanel.Training.FaultKind.GovernorHunting));
+        Assert.True(rig.AnswerWith("notice", "Swinging up and down"));
+        rig.Stop();
+        rig.RunUntil(() => run.Outcome != ExerciseOutcome.Running, 30f);
+
+        Assert.Equal(ExerciseOutcome.Completed, run.Outcome);
+        Assert.Equal(100, run.Score);
+        Assert.Empty(run.Mistakes);
+        Assert.Equal(["The site reports lights flickering."], run.Messages);
+        Assert.Empty(rig.Panel.Faults.Active);
         Assert.Empty(rig.Host.Errors);
     }
 
