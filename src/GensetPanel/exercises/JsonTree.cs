@@ -131,6 +131,13 @@ public sealed class JsonTree
             error = Reason(e.Message);
             return null;
         }
+        catch (Exception e) when (e is InvalidOperationException or FormatException)
+        {
+            // A text that is not UTF-8, or a number the reader cannot hold.
+            errorLine = lines.LineOf(reader.TokenStartIndex);
+            error = e is FormatException ? "not valid JSON: a number out of range" : "not valid JSON: the text is not UTF-8";
+            return null;
+        }
     }
 
     private static JsonTree? ReadValue(ref Utf8JsonReader reader, LineTable lines, out int errorLine, out string error)

@@ -108,6 +108,33 @@ public sealed class ExerciseLoaderTests : IDisposable
         Assert.Equal(new LoadProblem("odd.json", 1, reason), Assert.Single(catalogue.Problems));
     }
 
+    [Theory]
+    [InlineData(new byte[] { 0x7B, 0x22, 0xFF, 0xFE, 0x22, 0x3A, 0x31, 0x7D }, 1, "not valid JSON")]
+    [InlineData(new byte[] { 0x7B, 0x22, 0x69, 0x64, 0x22, 0x3A, 0x31, 0x65, 0x34, 0x30, 0x30, 0x7D }, 1, "'id' must be a text, not a number")]
+    public void Odd_bytes_and_out_of_range_numbers_are_refused_with_a_reason(byte[] bytes, int line, string reason)
+    {
+        File.WriteAllBytes(Path.Combine(_folder, "odd.json"), bytes);
+        var catalogue = new ExerciseCatalogue();
+
+        catalogue.LoadFolder(_folder, null);
+
+        var problem = Assert.Single(catalogue.Problems);
+        Assert.Equal(line, problem.Line);
+        Assert.Contains(reason, problem.Reason, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Conditions_nested_too_deep_are_refused_with_a_reason()
+    {
+        string deep = string.Concat(Enumerable.Repeat("{ \"not\": ", 40)) + "{ \"stage\": \"start\" }" + new string('}', 40);
+        File.WriteAllText(Path.Combine(_folder, "deep.json"), "{ \"id\": \"d\", \"title\": \"T\", \"goal\": \"G\", \"objectives\": [ { \"id\": \"o\", \"text\": \"O\", \"when\": " + deep + " } ] }");
+        var catalogue = new ExerciseCatalogue();
+
+        catalogue.LoadFolder(_folder, null);
+
+        Assert.Contains("not valid JSON", Assert.Single(catalogue.Problems).Reason, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Only_the_json_files_directly_in_the_folder_are_read_and_an_oversized_one_is_refused_unread()
     {
