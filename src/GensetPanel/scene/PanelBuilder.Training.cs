@@ -289,6 +289,7 @@ internal sealed partial class PanelBuilder
                     var shown = readout;
                     string caption = card.Caption.Text;
                     button.OnClick.AddListener(() => Explanation.Open(shown, caption));
+                    Explanation.cards.Add(button);
                 }
             }
         }
