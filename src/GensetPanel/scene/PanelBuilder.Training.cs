@@ -178,11 +178,12 @@ internal sealed partial class PanelBuilder
     {
         var first = Trends.Find(figures[0])!;
         var card = UiBuilder.Card(page, "Plot " + first.Caption, PanelTheme.Margin, y, width, height).Owner;
-        // A plot of two figures names the colour of each line.
+        // A plot of two figures names the colour of each line; beside the utility's, the real power is the generator's.
         string caption = first.Caption;
         if (figures.Length > 1)
         {
-            caption += " (amber) and " + Trends.Find(figures[1])!.Caption.ToLowerInvariant() + " (blue)";
+            string second = Trends.Find(figures[1])!.Caption.ToLowerInvariant();
+            caption = (figures[1] == TrendFigure.UtilityPower ? "Generator power" : first.Caption) + " (amber) and " + second + " (blue)";
         }
 
         var captionLabel = Label(card, "Caption", PanelTheme.Padding, PlotCaptionTop, areaW * 0.5f, PlotCaptionHeight, caption, PanelTheme.FontCaption, PanelTheme.TextSecondary);
@@ -290,6 +291,7 @@ internal sealed partial class PanelBuilder
                     var shown = readout;
                     string caption = card.Caption.Text;
                     button.OnClick.AddListener(() => Explanation.Open(shown, caption));
+                    Explanation.cards.Add(button);
                 }
             }
         }

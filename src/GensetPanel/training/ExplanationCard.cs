@@ -35,6 +35,9 @@ public sealed class ExplanationCard : Component
     /// <summary>The close button.</summary>
     public Button? CloseButton;
 
+    /// <summary>The buttons on the readout cards that open the card (a tap, or Enter while the pointer is over one).</summary>
+    public List<Button> cards = [];
+
     /// <summary>The readout explained now, or null while closed.</summary>
     public ValueDisplayer? Readout { get; private set; }
 
@@ -60,6 +63,26 @@ public sealed class ExplanationCard : Component
         Refresh();
         Owner.SetActive(true);
         Host.Log.Info("Explanation opened: " + Caption);
+    }
+
+    /// <summary>The shown readout card the pointer is over (its button), or null; none while the card is open.</summary>
+    public Button? CardUnderPointer()
+    {
+        if (IsOpen)
+        {
+            return null;
+        }
+
+        for (int i = 0; i < cards.Count; i++)
+        {
+            var b = cards[i];
+            if (b.PointerState != PointerState.None && b.AcceptsPointer)
+            {
+                return b;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Closes the card; nothing happens when it is closed already.</summary>

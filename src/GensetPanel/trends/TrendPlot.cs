@@ -198,8 +198,9 @@ public sealed class TrendPlot : Component
             return;
         }
 
+        // One figure: "Oil pressure (psi)"; two, whose captions name their colours in brackets: "..., kW".
         string unit = recorder.Channels[Channels[0]].UnitText(units);
-        Caption.Text = unit.Length == 0 ? CaptionText : CaptionText + " (" + unit + ")";
+        Caption.Text = unit.Length == 0 ? CaptionText : Channels.Length > 1 ? CaptionText + ", " + unit : CaptionText + " (" + unit + ")";
     }
 
     private static bool Same(IReadOnlyList<Vector2> shown, ReadOnlySpan<Vector2> points)

@@ -108,6 +108,25 @@ public class PanelAidsTests
     }
 
     [Fact]
+    public void Enter_explains_the_card_under_the_pointer_and_nothing_elsewhere()
+    {
+        _run.GoToPanel();
+        var keys = _run.Host.Scene.FindObjectOfType<GensetPanel.Scenes.PanelKeys>()!;
+        Assert.Null(keys.TargetFor(Key.Enter));
+
+        var frequency = PanelRun.Readout(_run.Show(0, 0), "Frequency");
+        var button = frequency.Owner.Parent!.GetComponent<Button>()!;
+        button.SetPointerState(PointerState.Hover);
+        var target = keys.TargetFor(Key.Enter);
+        Assert.Same(button, target);
+        target!.Activate();
+        Assert.Same(frequency, _run.Panel.Explanation.Readout);
+
+        // While the card is open, Enter opens nothing else.
+        Assert.Null(keys.TargetFor(Key.Enter));
+    }
+
+    [Fact]
     public void Every_readout_card_on_every_page_opens_its_own_explanation()
     {
         _run.GoToPanel();
