@@ -41,6 +41,16 @@ row() {
   echo "| $what | $size | $cpu | $drawn | $step | $draw | $interval |"
 }
 
+# Every panel page in turn, two seconds each: a set button, then the next page by key.
+every_page=(--click-on GoToPanel@2)
+f=10
+for set in HomeSet:4 GeneratorSet:4 EngineSet:3 TrendsSet:4 AlarmsSet:2; do
+  every_page+=(--click-on "${set%:*}@$f")
+  for _ in $(seq 2 "${set#*:}"); do f=$((f + 120)); every_page+=(--key "Right@$f"); done
+  f=$((f + 120))
+done
+page_frames=$((f - 10))
+
 echo "| Case | Window | CPU (cores) | Frames drawn | Scene step median / p99 (µs) | Draw median (µs) | Frame interval median / p99 / max (ms) |"
 echo "| --- | --- | ---: | ---: | ---: | ---: | ---: |"
 for size in 1280x800 2560x1440; do
@@ -49,6 +59,7 @@ for size in 1280x800 2560x1440; do
   row "panel at rest, configuration page" "$size" "$panel" --size "$size" --measure "$frames"
   row "panel at rest, Home" "$size" "$panel" --size "$size" --click-on GoToPanel@2 --measure "$frames"
   row "panel at rest, Engine exhaust" "$size" "$panel" --size "$size" --click-on GoToPanel@2 --click-on EngineSet@10 --key Right@20 --measure "$frames"
+  row "panel at rest, every panel page in turn (a page turn every 2 s)" "$size" "$panel" --size "$size" "${every_page[@]}" --measure "$page_frames@10"
   row "panel running, Home" "$size" "$panel" --size "$size" --click-on GoToPanel@2 --click-on Run@20 --click-on ConfirmStart@40 --measure "$frames@400"
   row "panel running, Home, every frame drawn (a replay of the same calls each frame)" "$size" "$panel" --size "$size" --draw-every-frame --click-on GoToPanel@2 --click-on Run@20 --click-on ConfirmStart@40 --measure "$frames@400"
 done

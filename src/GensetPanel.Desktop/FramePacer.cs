@@ -17,9 +17,15 @@ public sealed class FramePacer
 
     /// <summary>A pacer for ticks of <paramref name="intervalSeconds"/>; 0 or less never waits.</summary>
     public FramePacer(double intervalSeconds)
+        : this(intervalSeconds, Stopwatch.GetTimestamp())
+    {
+    }
+
+    /// <summary>A pacer whose first tick starts at the stopwatch timestamp <paramref name="start"/>.</summary>
+    public FramePacer(double intervalSeconds, long start)
     {
         _interval = intervalSeconds > 0 ? (long)(intervalSeconds * Stopwatch.Frequency) : 0;
-        _deadline = Stopwatch.GetTimestamp();
+        _deadline = start;
     }
 
     /// <summary>The time left until the end of the current tick, without waiting; moves on to the next tick.</summary>

@@ -30,6 +30,7 @@ public sealed class PanelApp
     private const float MaxFrameSeconds = 0.25f;
     private const float ScriptedFrameSeconds = 1f / 60f;
     private const double TickSeconds = 1.0 / 60.0;
+    private const int RefreshFrames = 300;
     private static readonly Raylib_cs.Color ClearColour = WidgetRenderer.ToRl(PanelTheme.CanvasBackground);
 
     private static readonly (KeyboardKey Raylib, Key Host)[] KeyMap =
@@ -295,6 +296,7 @@ public sealed class PanelApp
         var meter = _options.Measure > 0 ? new FrameMeter(_options.Measure) : null;
         var pacer = new FramePacer(Uncapped ? 0 : TickSeconds);
         var drawnLooks = default(WindowLooks);
+        int lastDrawn = 0;
         int exitCode = 0;
         while (!Raylib.WindowShouldClose())
         {
@@ -335,7 +337,10 @@ public sealed class PanelApp
 
             _inputEchoed = false;
             bool screenshot = frame == _options.Frames && _options.Screenshot is not null;
-            bool forced = frame == 1 || screenshot || _options.DrawEveryFrame;
+            // NOTE: without a compositor a covered window can lose its pixels and the window library
+            // does not say so (a focus change or a restore does redraw); drawing at least every five
+            // seconds mends that, and any change that was somehow not noted, for one frame in 300.
+            bool forced = frame == 1 || screenshot || _options.DrawEveryFrame || frame - lastDrawn >= RefreshFrames;
             bool draw = false;
             long drawStart = Stopwatch.GetTimestamp();
             if (Host.Scene.TakeRedraw() | (looks != drawnLooks) || forced)
@@ -347,6 +352,7 @@ public sealed class PanelApp
 
             if (draw)
             {
+                lastDrawn = frame;
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(ClearColour);
                 _composed.Replay();
@@ -421,11 +427,12 @@ public sealed class PanelApp
         }
     }
 
-    /// <summary>What the window adds to the scene's looks: its size and scale, the open list.</summary>
+    /// <summary>What the window adds to the scene's looks: its size and scale, focus and minimized state, the open list.</summary>
     private WindowLooks Looks(CanvasView view)
     {
         var list = _router.List;
-        return new WindowLooks(view.ScreenWidth, view.ScreenHeight, Raylib.GetWindowScaleDPI().X, list.Open, list.Highlight, list.ScrollRows);
+        return new WindowLooks(view.ScreenWidth, view.ScreenHeight, Raylib.GetWindowScaleDPI().X, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(),
+            list.Open, list.Highlight, list.ScrollRows);
     }
 
     private string MeasureSubject() =>

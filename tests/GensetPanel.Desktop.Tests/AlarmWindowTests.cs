@@ -95,8 +95,7 @@ public sealed class AlarmWindowTests
     private static Dictionary<string, (float X, float Y, float W, float H)> FindPlaces(params string[] names)
     {
         Host.Reset();
-        var panel = PanelScene.Build(Host.Scene);
-        _ = panel;
+        PanelScene.Build(Host.Scene);
         var found = new Dictionary<string, (float, float, float, float)>();
         var strip = Host.Scene.Find("AlarmStrip")!;
         var instructorRow = Host.Scene.Find("Fault " + GensetPanel.Training.FaultKind.StarterFailure)!;

@@ -47,6 +47,9 @@ public abstract class Component
     /// <summary>Whether the enable hook is in effect (enabled on an active object of a loaded scene).</summary>
     internal bool EnableCalled { get; set; }
 
+    /// <summary>The frame in which the component last got its frame step.</summary>
+    internal long UpdatedInFrame { get; set; } = -1;
+
     /// <summary>Whether this type overrides <see cref="OnUpdate"/>; only those join the frame list.</summary>
     internal bool WantsUpdate { get; private set; }
 

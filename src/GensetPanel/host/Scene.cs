@@ -15,7 +15,8 @@ namespace GensetPanel.Hosting;
 ///    start in it too);
 /// 3. update phase: every started, enabled component on an active object gets its frame step, in
 ///    hierarchy order: roots in order, each object before its children, components in the order
-///    attached. The list holds the started components and is fixed at the start of the phase: components added during it get their
+///    attached (those on objects shown during the phase get theirs after the others). The list
+///    holds the started components of shown objects and is fixed at the start of the phase: components added during it get their
 ///    first frame next time; components disabled or destroyed during it are skipped.
 /// A hook that throws is logged at error level and the frame goes on.</para>
 /// </remarks>
@@ -28,6 +29,8 @@ public sealed class Scene
     private readonly List<Component> _updateList = [];
     private bool _hierarchyChanged = true;
     private long _drawnRevision = -1;
+    private readonly List<SceneObject> _shownDuringUpdate = [];
+    private bool _inUpdatePhase;
     private Vector2 _canvasSize = ReferenceCanvas;
 
     internal Scene(string name) => Name = name;
@@ -252,19 +255,63 @@ public sealed class Scene
             }
         }
 
+        _inUpdatePhase = true;
         var list = _updateList;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
             if (c.LifeState == ComponentState.Started && c.IsActiveAndEnabled)
             {
+                c.UpdatedInFrame = FrameCount;
                 Call(c, HookUpdate);
+            }
+        }
+
+        // Objects shown during the phase were hidden when the list was made: their started
+        // components still get this frame's step, after the others. Showing may go on meanwhile.
+        for (int i = 0; i < _shownDuringUpdate.Count; i++)
+        {
+            if (_shownDuringUpdate[i].ActiveInHierarchy)
+            {
+                CatchUp(_shownDuringUpdate[i]);
+            }
+        }
+
+        _shownDuringUpdate.Clear();
+        _inUpdatePhase = false;
+    }
+
+    private void CatchUp(SceneObject obj)
+    {
+        var comps = obj.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.WantsUpdate && c.LifeState == ComponentState.Started && c.UpdatedInFrame != FrameCount && c.IsActiveAndEnabled)
+            {
+                c.UpdatedInFrame = FrameCount;
+                Call(c, HookUpdate);
+            }
+        }
+
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].ActiveInHierarchy)
+            {
+                CatchUp(children[i]);
             }
         }
     }
 
     private void CollectUpdaters(SceneObject obj)
     {
+        // PERF: hidden pages are left out; showing an object makes the list again.
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
         var comps = obj.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -279,6 +326,17 @@ public sealed class Scene
         for (int i = 0; i < children.Count; i++)
         {
             CollectUpdaters(children[i]);
+        }
+    }
+
+    /// <summary>An object was shown or hidden: the frame list is made again for the next phase.</summary>
+    internal void OnActiveInHierarchyChanged(SceneObject obj, bool active)
+    {
+        _hierarchyChanged = true;
+        VisualRevision++;
+        if (active && _inUpdatePhase)
+        {
+            _shownDuringUpdate.Add(obj);
         }
     }
 

@@ -362,7 +362,7 @@ public sealed class SceneObject
         }
 
         _activeInHierarchy = now;
-        Scene.MarkVisualChange();
+        Scene.OnActiveInHierarchyChanged(this, now);
         if (now)
         {
             Scene.OnObjectActivated(this);

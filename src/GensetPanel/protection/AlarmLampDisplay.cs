@@ -9,6 +9,9 @@ public sealed class AlarmLampDisplay : Component
     /// <summary>The lamp's light.</summary>
     public Image? light;
 
+    /// <summary>The time controls; at a higher speed the lamp flashes as slowly as at x1, not faster. May be absent.</summary>
+    public GensetPanel.Training.TimeControls? time;
+
     /// <summary>A caption that names the lamp's meaning ("ALARM", "WARNING"), may be absent.</summary>
     public TextLabel? caption;
 
@@ -36,7 +39,12 @@ public sealed class AlarmLampDisplay : Component
         }
 
         var colour = a.Colour;
-        bool lit = a.CommonLampLit;
+
+        // NOTE: the flashing runs on simulated time stretched by the speed, so the trainee sees the
+        // same rhythm at x10 as at x1 (it stands still while paused, as the clock does).
+        int speed = time is { } t ? t.Speed : 1;
+        bool phase = ((long)MathF.Floor(Host.Clock.Time / (a.flashSeconds * speed)) & 1L) == 0L;
+        bool lit = a.LampTestActive || (a.Alarms.Count > 0 && (phase || !a.AnyUnacknowledged));
         var face = colour switch
         {
             LampColour.Red => red,

@@ -11,8 +11,9 @@ public class ApparentPowerDisplay : ValueDisplayer
     {
         if (TryGetQuantity(SimEnum.realPower, out var p) && TryGetQuantity(SimEnum.PF, out var pf))
         {
-            // NOTE: only the real-power term is held to the full scale; the reactive term uses the actual value.
-            float real = Units.Clamp(p.currVal, 0f, p.maxVal);
+            // NOTE: the real-power term is not held to the full scale: an overloaded set (a load step)
+            // delivers more than its rating, and the power triangle must still close.
+            float real = MathF.Max(0f, p.currVal);
             float factor = Units.Clamp(pf.currVal, 0f, 1f);
             outValue = ApparentPower(real, ReactivePowerDisplay.ReactivePower(factor, p.currVal));
         }

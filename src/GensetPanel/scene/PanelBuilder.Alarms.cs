@@ -22,6 +22,7 @@ internal sealed partial class PanelBuilder
         var caption = Label(lampButton, "Caption", PanelTheme.LampSize + PanelTheme.Gap, 0f, AlarmLayout.CaptionWidth, AlarmLayout.LineHeight, "NO ALARM", PanelTheme.FontBody, PanelTheme.TextMuted, bold: true);
         var lampDisplay = lampButton.AddComponent<AlarmLampDisplay>();
         lampDisplay.alarms = Alarms;
+        lampDisplay.time = Time;
         lampDisplay.light = lamp.Light;
         lampDisplay.caption = caption;
         lampDisplay.amber = PanelTheme.StateWarn;

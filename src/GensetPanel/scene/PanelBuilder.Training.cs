@@ -29,6 +29,8 @@ internal sealed partial class PanelBuilder
     private const float LineThickness = 2f;
     private const int TimeTickCount = 5;
     private const int MarkPool = 24;
+    private const float MarkLabelWidth = 100f;
+    private const float MarkLabelHeight = 15f;
     private const float ExplanationWidth = 1040f;
     private const float ExplanationHeight = 250f;
     private const float ExplanationInset = 24f;
@@ -161,7 +163,8 @@ internal sealed partial class PanelBuilder
         float areaW = width - PlotAxisWidth - m;
         for (int p = 0; p < plots.Length; p++)
         {
-            TrendPlotCard(page, view, plots[p], stack.Next(plotH), width, plotH, areaW);
+            // The top plot names the marks; the others show only their lines.
+            TrendPlotCard(page, view, plots[p], stack.Next(plotH), width, plotH, areaW, nameMarks: p == 0);
         }
 
         view.CursorArea = Group(page, "CursorArea", m + PlotAxisWidth, top, areaW, bottom - top);
@@ -173,15 +176,16 @@ internal sealed partial class PanelBuilder
         }
     }
 
-    private void TrendPlotCard(SceneObject page, TrendView view, TrendFigure[] figures, float y, float width, float height, float areaW)
+    private void TrendPlotCard(SceneObject page, TrendView view, TrendFigure[] figures, float y, float width, float height, float areaW, bool nameMarks)
     {
         var first = Trends.Find(figures[0])!;
         var card = UiBuilder.Card(page, "Plot " + first.Caption, PanelTheme.Margin, y, width, height).Owner;
-        // A plot of two figures names the colour of each line.
+        // A plot of two figures names the colour of each line; beside the utility's, the real power is the generator's.
         string caption = first.Caption;
         if (figures.Length > 1)
         {
-            caption += " (amber) and " + Trends.Find(figures[1])!.Caption.ToLowerInvariant() + " (blue)";
+            string second = Trends.Find(figures[1])!.Caption.ToLowerInvariant();
+            caption = (figures[1] == TrendFigure.UtilityPower ? "Generator power" : first.Caption) + " (amber) and " + second + " (blue)";
         }
 
         var captionLabel = Label(card, "Caption", PanelTheme.Padding, PlotCaptionTop, areaW * 0.5f, PlotCaptionHeight, caption, PanelTheme.FontCaption, PanelTheme.TextSecondary);
@@ -229,6 +233,19 @@ internal sealed partial class PanelBuilder
                 line.Thickness = LineThickness;
                 line.Enabled = false;
                 plot.Lines[c][s] = line;
+            }
+        }
+
+        if (nameMarks)
+        {
+            plot.MarkLabelWidth = MarkLabelWidth;
+            plot.MarkLabelRow = MarkLabelHeight;
+            plot.MarkLabels = new TextLabel[MarkPool];
+            for (int i = 0; i < MarkPool; i++)
+            {
+                var name = Label(area, "Mark name " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 0f, 0f, MarkLabelWidth, MarkLabelHeight, string.Empty, PanelTheme.FontSmall, PanelTheme.TextSecondary);
+                name.Enabled = false;
+                plot.MarkLabels[i] = name;
             }
         }
 
@@ -289,6 +306,7 @@ internal sealed partial class PanelBuilder
                     var shown = readout;
                     string caption = card.Caption.Text;
                     button.OnClick.AddListener(() => Explanation.Open(shown, caption));
+                    Explanation.cards.Add(button);
                 }
             }
         }

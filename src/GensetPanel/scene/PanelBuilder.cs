@@ -147,6 +147,7 @@ internal sealed partial class PanelBuilder
         keys.cancel = popUp.Cancel;
         keys.time = Time;
         keys.closeExplanation = Explanation.CloseButton;
+        keys.explanation = Explanation;
 
         BuildLampTest(panel);
         BuildExercises(sideBar, exerciseLayer);

@@ -26,6 +26,9 @@ public sealed class PanelKeys : Component, IKeyBindings
     /// <summary>Pressed by Esc while the explanation card is open (closes it).</summary>
     public Button? closeExplanation;
 
+    /// <summary>Enter explains the readout card under the pointer, as a tap on it would.</summary>
+    public GensetPanel.Training.ExplanationCard? explanation;
+
     /// <summary>Space pauses and goes on, + and - change the speed.</summary>
     public GensetPanel.Training.TimeControls? time;
 
@@ -35,6 +38,7 @@ public sealed class PanelKeys : Component, IKeyBindings
         Key.Left => Shown(previous, previousOnPhone),
         Key.Right => Shown(next, nextOnPhone),
         Key.Escape => closeExplanation is { IsActiveAndEnabled: true } ? closeExplanation : cancel,
+        Key.Enter => explanation?.CardUnderPointer(),
         _ => null,
     };
 

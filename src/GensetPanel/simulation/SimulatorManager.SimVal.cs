@@ -76,6 +76,10 @@ public partial class SimulatorManager
         /// <remarks>The lags and the start's floor go on from here, so a fault that changes a figure does not feed back into it.</remarks>
         internal float ownVal;
 
+        /// <summary>The smoothed value as the simulator's step left it (its corrections included), before any layer after the step.</summary>
+        /// <remarks>The shut-off capture takes this, so a fault's change is not counted twice in the shutdown; with no fault it is <see cref="smoothVal"/>.</remarks>
+        internal float stepVal;
+
         /// <inheritdoc />
         public override string ToString() => myType + " " + currVal.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }

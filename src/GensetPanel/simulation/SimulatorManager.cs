@@ -344,6 +344,7 @@ public partial class SimulatorManager : Component
         FindAutomaticStartStopState(val, state);
         PowerFactorWeirdness(val);
         LoadWeirdness(val);
+        KeepStepValues();
     }
 
     private void DoDownPhase(float val, SimulationState state)
@@ -363,6 +364,16 @@ public partial class SimulatorManager : Component
         PowerFactorWeirdness(val);
         FindEngineState(val, state);
         FindAutomaticStartStopState(val, state);
+        KeepStepValues();
+    }
+
+    private void KeepStepValues()
+    {
+        var list = simVals;
+        for (int i = 0; i < list.Count; i++)
+        {
+            list[i].stepVal = list[i].smoothVal;
+        }
     }
 
     private static void MoveSeed(SimVal v, float dt)
@@ -385,7 +396,9 @@ public partial class SimulatorManager : Component
     {
         for (int i = 0; i < simVals.Count; i++)
         {
-            simVals[i].shutoffVal = simVals[i].smoothVal;
+            // NOTE: the value of the simulator's own last step: the same as smoothVal unless a fault
+            // layer changed it after the step, whose change then acts once, not twice, in the shutdown.
+            simVals[i].shutoffVal = simVals[i].stepVal;
         }
     }
 

@@ -3,12 +3,10 @@ namespace GensetPanel.Training;
 /// <summary>The "explain this figure" card: opened by a tap on a readout card, closed by its button, Esc or a tap outside.</summary>
 /// <remarks>
 /// The component sits on the card's root object, which is shown only while open. While open it
-/// follows the readout: when the readout's text changes (a new figure), the explanation is made
-/// again with the live numbers, so the card always agrees with the figure beside it.
+/// follows the live numbers frame by frame, so the card always agrees with the figures beside it.
 /// </remarks>
 public sealed class ExplanationCard : Component
 {
-    private string? _explainedText;
     private long _opens;
 
     /// <summary>The card's title (the readout's caption).</summary>
@@ -34,6 +32,9 @@ public sealed class ExplanationCard : Component
 
     /// <summary>The close button.</summary>
     public Button? CloseButton;
+
+    /// <summary>The buttons on the readout cards that open the card (a tap, or Enter while the pointer is over one).</summary>
+    public List<Button> cards = [];
 
     /// <summary>The readout explained now, or null while closed.</summary>
     public ValueDisplayer? Readout { get; private set; }
@@ -62,13 +63,32 @@ public sealed class ExplanationCard : Component
         Host.Log.Info("Explanation opened: " + Caption);
     }
 
+    /// <summary>The shown readout card the pointer is over (its button), or null; none while the card is open.</summary>
+    public Button? CardUnderPointer()
+    {
+        if (IsOpen)
+        {
+            return null;
+        }
+
+        for (int i = 0; i < cards.Count; i++)
+        {
+            var b = cards[i];
+            if (b.PointerState != PointerState.None && b.AcceptsPointer)
+            {
+                return b;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Closes the card; nothing happens when it is closed already.</summary>
     public void Close()
     {
         bool open = Readout is not null;
         Readout = null;
         Shown = null;
-        _explainedText = null;
         if (Owner.ActiveSelf)
         {
             Owner.SetActive(false);
@@ -81,15 +101,14 @@ public sealed class ExplanationCard : Component
     }
 
     /// <inheritdoc />
+    /// <remarks>
+    /// While open the explanation is worked out again every frame: its formula quotes figures of
+    /// other cards too (the kW in a current's formula), which change in frames where this card's own
+    /// text stays. A label is written only when its text differs, so nothing is redrawn for nothing.
+    /// </remarks>
     protected internal override void OnUpdate()
     {
-        if (Readout is null)
-        {
-            return;
-        }
-
-        // The readout makes a new string only when its figure changes.
-        if (!ReferenceEquals(Readout.DisplayText, _explainedText))
+        if (Readout is not null)
         {
             Refresh();
         }
@@ -104,7 +123,6 @@ public sealed class ExplanationCard : Component
 
         var e = FigureExplainer.Explain(Readout, Caption, Alarms?.rules);
         Shown = e;
-        _explainedText = Readout.DisplayText;
         Set(Title, e.Title);
         Set(What, e.What);
         Set(Source, "On a real set: " + e.Source);
@@ -121,7 +139,7 @@ public sealed class ExplanationCard : Component
 
     private static void Set(TextLabel? label, string text)
     {
-        if (label is not null)
+        if (label is not null && !string.Equals(label.Text, text, StringComparison.Ordinal))
         {
             label.Text = text;
         }

@@ -415,7 +415,7 @@ public sealed class FaultLayer : Component
             // The engine never fires: no speed to speak of, nothing generated, the breaker stays open.
             float crank = flat ? flatBatteryCrankFraction * (0.75f + (0.25f * MathF.Sin(6f * MathF.PI * f.Elapsed))) : 0f;
             Set(s, SimEnum.RPM, crank * MaxOf(s, SimEnum.RPM));
-            Set(s, SimEnum.Hz, 0f);
+            Set(s, SimEnum.Hz, crank * MaxOf(s, SimEnum.Hz));
             Set(s, SimEnum.Voltage, 0f);
             Set(s, SimEnum.realPower, 0f);
             Set(s, SimEnum.ApparentPower, 0f);

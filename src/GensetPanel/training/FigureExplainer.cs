@@ -136,6 +136,8 @@ public static class FigureExplainer
                 case FloorableMultiplierDisplay f: ExhaustAverage(f); break;
                 case MeanDisplay mean: Mean(mean); break;
                 case UtilityRealPowerDisplay: UtilityReal(); break;
+                case UtilityApparentPower ua: UtilityShare(ua.RealPower, apparent: true); break;
+                case UtilityReactivePowerDisplay ur: UtilityShare(ur.RealPower, apparent: false); break;
                 case UtilityVoltageDisplay: UtilityRating(SimEnum.Voltage, "utility line voltage", "V"); break;
                 case UtilityFreqencyDisplay: UtilityRating(SimEnum.Hz, "utility frequency", "Hz"); break;
                 case UtilityLNVoltageDisplay: UtilityLineToNeutral(utilityOnly: true); break;
@@ -606,6 +608,37 @@ public static class FigureExplainer
             float v = site - p.currVal;
             Result = Shown(v);
             Formula = "Utility power = " + N(site) + " kW site load - " + N(p.currVal) + " kW from the generator = " + Result + " kW";
+        }
+
+        private void UtilityShare(ValueDisplayer? real, bool apparent)
+        {
+            What = apparent ? "The apparent power the utility supplies: its real and reactive power together." : "The reactive power the utility supplies to the site.";
+            Source = "Metered at the utility's incoming breaker; the site's load is taken at the configured power factor.";
+            if (real is null || !Get(SimEnum.PF, out var pf))
+            {
+                NoData();
+                return;
+            }
+
+            if (UtilityPower.GeneratorCarriesSite(Sm))
+            {
+                Result = Shown(0f);
+                Formula = "The generator breaker is closed in standby: the generator carries the site and the utility " + Result + (apparent ? " kVA." : " kVAR.");
+                return;
+            }
+
+            float kw = real.outValue;
+            float factor = Units.Clamp(pf.maxVal, 0f, 1f);
+            float kvar = ReactivePowerDisplay.ReactivePower(factor, kw);
+            if (apparent)
+            {
+                Result = Shown(ApparentPowerDisplay.ApparentPower(kw, kvar));
+                Formula = Caption + " = sqrt(" + N(kw) + " kW² + " + N(kvar) + " kVAR²) = " + Result + " kVA   (kVAR = kW x tan(acos(" + N(factor, "0.00") + ")))";
+                return;
+            }
+
+            Result = Shown(MathF.Abs(kvar));
+            Formula = Caption + " = " + N(kw) + " kW x tan(acos(" + N(factor, "0.00") + ")) = " + Result + " kVAR";
         }
 
         private void UtilityRating(SimEnum which, string name, string unit)

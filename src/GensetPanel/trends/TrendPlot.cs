@@ -43,6 +43,18 @@ public sealed class TrendPlot : Component
     /// <summary>Lines for the stage and breaker marks (a pool; the extra ones are hidden).</summary>
     public Image[] MarkLines = [];
 
+    /// <summary>Names beside the mark lines (a pool, or none): the stage entered, or the breaker's operation.</summary>
+    public TextLabel[] MarkLabels = [];
+
+    /// <summary>Width a mark's name is given (its label's width).</summary>
+    public float MarkLabelWidth = 100f;
+
+    /// <summary>Canvas units a character of a mark's name takes, to tell names that would overlap.</summary>
+    public float MarkLabelCharWidth = 7f;
+
+    /// <summary>Height of a row of mark names; names go in two rows under the plot's top edge.</summary>
+    public float MarkLabelRow = 14f;
+
     /// <summary>Colour of a stage-change mark.</summary>
     public Color StageMarkColor = Color.White;
 
@@ -198,8 +210,9 @@ public sealed class TrendPlot : Component
             return;
         }
 
+        // One figure: "Oil pressure (psi)"; two, whose captions name their colours in brackets: "..., kW".
         string unit = recorder.Channels[Channels[0]].UnitText(units);
-        Caption.Text = unit.Length == 0 ? CaptionText : CaptionText + " (" + unit + ")";
+        Caption.Text = unit.Length == 0 ? CaptionText : Channels.Length > 1 ? CaptionText + ", " + unit : CaptionText + " (" + unit + ")";
     }
 
     private static bool Same(IReadOnlyList<Vector2> shown, ReadOnlySpan<Vector2> points)
@@ -249,6 +262,82 @@ public sealed class TrendPlot : Component
             }
 
             line.Color = model.MarkKind(i) == TrendMarkKind.StageChange ? StageMarkColor : BreakerMarkColor;
+        }
+
+        ShowMarkLabels(model, n, size);
+    }
+
+    /// <summary>The text naming a mark: the stage entered, or what the breaker did.</summary>
+    public static string MarkText(TrendMarkKind kind, SimulationState stage) => kind switch
+    {
+        TrendMarkKind.BreakerClosed => "Breaker closed",
+        TrendMarkKind.BreakerOpened => "Breaker opened",
+        _ => StageNames.Of(stage),
+    };
+
+    private void ShowMarkLabels(TrendPlotModel? model, int n, Vector2 size)
+    {
+        // Each name goes right of its line (left of it near the right edge), in the first of two rows
+        // where it does not run into the name before it; a name with no room is left out.
+        float end0 = float.NegativeInfinity;
+        float end1 = float.NegativeInfinity;
+        for (int i = 0; i < MarkLabels.Length; i++)
+        {
+            var label = MarkLabels[i];
+            bool used = i < n && model is not null;
+            float left = 0f;
+            int row = 0;
+            string text = string.Empty;
+            bool toLeft = false;
+            if (used)
+            {
+                text = MarkText(model!.MarkKind(i), model.MarkStage(i));
+                float width = MathF.Min(MarkLabelWidth, text.Length * MarkLabelCharWidth);
+                float x = model.MarkX(i);
+                toLeft = x + 3f + width > size.X;
+                left = toLeft ? x - 3f - width : x + 3f;
+                row = left >= end0 ? 0 : left >= end1 ? 1 : -1;
+                used = row >= 0 && left >= 0f;
+                if (used)
+                {
+                    if (row == 0)
+                    {
+                        end0 = left + width + 4f;
+                    }
+                    else
+                    {
+                        end1 = left + width + 4f;
+                    }
+                }
+            }
+
+            if (label.Enabled != used)
+            {
+                label.Enabled = used;
+                Version++;
+            }
+
+            if (!used)
+            {
+                continue;
+            }
+
+            if (!ReferenceEquals(label.Text, text))
+            {
+                label.Text = text;
+                Version++;
+            }
+
+            var rt = label.Owner.RectTransform;
+            var align = toLeft ? TextAlign.Right : TextAlign.Left;
+            float boxX = toLeft ? left + MathF.Min(MarkLabelWidth, text.Length * MarkLabelCharWidth) - rt.SizeDelta.X : left;
+            var at = new Vector2(boxX, -(2f + (row * MarkLabelRow)));
+            if (rt.AnchoredPosition != at || label.Alignment != align)
+            {
+                rt.AnchoredPosition = at;
+                label.Alignment = align;
+                Version++;
+            }
         }
     }
 

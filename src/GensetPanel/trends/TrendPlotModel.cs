@@ -26,6 +26,7 @@ public sealed class TrendPlotModel
     private readonly int[] _segmentLength = new int[MaxSegments];
     private readonly float[] _markX = new float[TrendRecorder.MarkCapacity];
     private readonly TrendMarkKind[] _markKind = new TrendMarkKind[TrendRecorder.MarkCapacity];
+    private readonly SimulationState[] _markStage = new SimulationState[TrendRecorder.MarkCapacity];
     private long _revision = -1;
     private float _span;
     private Vector2 _size;
@@ -76,6 +77,9 @@ public sealed class TrendPlotModel
 
     /// <summary>What mark <paramref name="index"/> is.</summary>
     public TrendMarkKind MarkKind(int index) => _markKind[index];
+
+    /// <summary>The stage from mark <paramref name="index"/> on.</summary>
+    public SimulationState MarkStage(int index) => _markStage[index];
 
     /// <summary>The simulated time at <paramref name="x"/> in the plot.</summary>
     public float TimeAtX(float x) => _size.X > 0f ? StartTime + (x / _size.X * _span) : EndTime;
@@ -298,6 +302,7 @@ public sealed class TrendPlotModel
 
             _markX[MarkCount] = XOfTime(m.Time);
             _markKind[MarkCount] = m.Kind;
+            _markStage[MarkCount] = m.Stage;
             MarkCount++;
         }
     }

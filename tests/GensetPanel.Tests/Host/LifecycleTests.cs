@@ -102,6 +102,41 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_hidden_page_leaves_the_frame_walk_and_a_page_shown_during_a_frame_still_gets_that_frame()
+    {
+        var shower = Add(_host.Create("shower"), "s");
+        var page = _host.Create("page");
+        var readouts = new List<RecordingComponent>();
+        for (int i = 0; i < 50; i++)
+        {
+            readouts.Add(Add(_host.Create("r" + i, page), "r" + i));
+        }
+
+        _host.Load().RunFrames(2);
+        int shown = _host.Scene.ComponentsWalkedLastFrame;
+        page.SetActive(false);
+        _host.RunFrames(2);
+        Assert.Equal(shown - 50, _host.Scene.ComponentsWalkedLastFrame);
+
+        // Shown again from a frame step of a component that comes before it: the page's readouts
+        // still get this frame's step, each once.
+        shower.OnFrame = self =>
+        {
+            self.OnFrame = null;
+            page.SetActive(true);
+        };
+        _journal.Clear();
+        _host.Frame();
+        Assert.All(readouts, r => Assert.Equal(3, r.Frames));
+        Assert.Equal("s:update", _journal[0]);
+        Assert.Equal(50, _journal.Count(e => e.EndsWith(":update", StringComparison.Ordinal) && e.StartsWith('r')));
+
+        _host.Frame();
+        Assert.All(readouts, r => Assert.Equal(4, r.Frames));
+        Assert.Equal(shown, _host.Scene.ComponentsWalkedLastFrame);
+    }
+
+    [Fact]
     public void Frames_visit_objects_in_hierarchy_order()
     {
         var a = _host.Create("a");

@@ -33,7 +33,23 @@ public partial class PanelMeaningTests
         }
 
         rig.Host.RunUntil(() => alarms.Alarms.Count > 0, 180f);
-        rig.Host.RunSeconds(12f);
+        rig.Host.RunSeconds(atRest ? 4f : 1f);
+
+        // While the fault acts, the figures still obey the electrical relations and the speed-frequency tie.
+        rig.OnEveryShownPage((title, page) =>
+        {
+            if (title is "Alarms" or "Event history")
+            {
+                return;
+            }
+
+            string where = installation + ", " + fault + ", " + title;
+            var figures = Figures(page, rig.TopBar);
+            CheckTexts(where, page, rig.TopBar);
+            CheckPowerTriangles(where, figures);
+            CheckCurrentAndVoltages(where, figures, rig);
+            CheckSpeedAndFrequency(where, figures);
+        });
 
         // The instructor panel, open over the pages, lists the fault as active.
         rig.Host.Scene.FindObjectOfType<InstructorPanel>()!.Toggle();

@@ -104,6 +104,28 @@ public class FaultLayerTests
         return frames;
     }
 
+    /// <summary>A run ended while a fault acts shuts down from the figures the trainee saw, without the fault counted twice.</summary>
+    [Theory]
+    [InlineData(FaultKind.RegulatorOverVoltage, SimEnum.Voltage)]
+    [InlineData(FaultKind.GovernorOverspeed, SimEnum.RPM)]
+    [InlineData(FaultKind.LoadStep, SimEnum.realPower)]
+    public void A_shutdown_during_a_fault_does_not_step_the_faulted_figure_further(FaultKind kind, SimEnum quantity)
+    {
+        var rig = new AlarmRig();
+        rig.Alarms.Enabled = false;
+        rig.StartAndRunUp();
+        rig.Host.RunSeconds(5f);
+        rig.Faults.StartFault(kind, 0.1f, 1f);
+        rig.Host.RunSeconds(5f);
+        var q = rig.Sim.displayValues[quantity];
+        float before = q.smoothVal;
+
+        rig.Sim.EndSimulation();
+        rig.Host.Frame();
+        Assert.Equal(SimulationState.RampOff, rig.State);
+        Assert.True(q.smoothVal <= before * 1.001f, quantity + " went from " + before + " to " + q.smoothVal + " when the run was ended");
+    }
+
     [Fact]
     public void A_broken_fan_belt_heats_the_coolant_while_the_engine_runs_and_the_heat_cools_away_after_the_end()
     {

@@ -141,6 +141,33 @@ public class PanelAlarmTests
         Assert.Empty(Host.Errors);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void The_lamp_flashes_at_the_same_rhythm_on_screen_at_any_speed(int faster)
+    {
+        var time = _rig.Panel.Time;
+        for (int i = 0; i < faster; i++)
+        {
+            time.Faster();
+        }
+
+        _rig.Alarms.EmergencyStop();
+        GensetPanel.Training.TimeControls.Frame(Host.Scene, time, TestHost.FrameSeconds);
+        int changes = 0;
+        var last = AlarmLight;
+        for (int frame = 0; frame < 240; frame++)
+        {
+            // As the window does: one shown frame steps the scene as often as the speed says.
+            GensetPanel.Training.TimeControls.Frame(Host.Scene, time, TestHost.FrameSeconds);
+            changes += AlarmLight != last ? 1 : 0;
+            last = AlarmLight;
+        }
+
+        // Four shown seconds at half a second a phase.
+        Assert.InRange(changes, 7, 8);
+    }
+
     [Fact]
     public void The_event_history_lists_the_newest_first_with_the_figure_in_the_panels_units()
     {

@@ -16,8 +16,8 @@ public class ElectricalReadoutTests
     [InlineData(0.8f, 100f, 1000f, "75", "125")]
     [InlineData(1f, 100f, 1000f, "0", "100")]
     [InlineData(1.02f, 100f, 1000f, "0", "100")] // noise above 1 counts as 1
-    [InlineData(0.8f, 120f, 100f, "90", "135")] // apparent: full scale in the real term, actual value in the reactive term
-    [InlineData(1f, 120f, 100f, "0", "100")]
+    [InlineData(0.8f, 120f, 100f, "90", "150")] // overloaded: the triangle still closes, 120 kW and 90 kVAR make 150 kVA
+    [InlineData(1f, 120f, 100f, "0", "120")]
     public void Reactive_and_apparent_power(float pf, float real, float max, string reactive, string apparent)
     {
         using var rig = new PanelRig();

@@ -108,6 +108,44 @@ public class PanelAidsTests
     }
 
     [Fact]
+    public void An_open_explanation_quotes_the_other_cards_figures_as_they_are_shown_in_every_frame()
+    {
+        _run.GoToPanel();
+        _run.Start();
+        _run.Host.RunSeconds(40f);
+        var page = _run.Show(0, 0);
+        var current = PanelRun.Readout(page, "Line current");
+        var kw = PanelRun.Readout(page, "Real power");
+        Assert.True(current.Owner.Parent!.GetComponent<Button>()!.Press());
+        var formula = _run.Panel.Explanation.Formula!;
+        for (int i = 0; i < 120; i++)
+        {
+            _run.Host.Frame();
+            Assert.Contains("(kVA = " + kw.DisplayText + " kW / ", formula.Text, StringComparison.Ordinal);
+            Assert.Contains(" = " + current.DisplayText + " A", formula.Text, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void Enter_explains_the_card_under_the_pointer_and_nothing_elsewhere()
+    {
+        _run.GoToPanel();
+        var keys = _run.Host.Scene.FindObjectOfType<GensetPanel.Scenes.PanelKeys>()!;
+        Assert.Null(keys.TargetFor(Key.Enter));
+
+        var frequency = PanelRun.Readout(_run.Show(0, 0), "Frequency");
+        var button = frequency.Owner.Parent!.GetComponent<Button>()!;
+        button.SetPointerState(PointerState.Hover);
+        var target = keys.TargetFor(Key.Enter);
+        Assert.Same(button, target);
+        target!.Activate();
+        Assert.Same(frequency, _run.Panel.Explanation.Readout);
+
+        // While the card is open, Enter opens nothing else.
+        Assert.Null(keys.TargetFor(Key.Enter));
+    }
+
+    [Fact]
     public void Every_readout_card_on_every_page_opens_its_own_explanation()
     {
         _run.GoToPanel();

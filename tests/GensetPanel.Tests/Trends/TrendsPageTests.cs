@@ -83,6 +83,24 @@ public sealed class TrendsPageTests : IDisposable
 
         Assert.Equal(model.MarkCount, shown);
         Assert.True(shown >= 3, "start, ramp-up, breaker and running marks expected in the last minute");
+
+        // The top plot names its marks, each name beside its line, none over another in its row.
+        var names = plot.MarkLabels.Where(l => l.Enabled).ToList();
+        Assert.Contains("Breaker closed", names.Select(l => l.Text));
+        Assert.Contains("Ramp-up", names.Select(l => l.Text));
+        var boxes = names.Select(l => l.Owner.RectTransform.WorldRect).ToList();
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            for (int j = i + 1; j < boxes.Count; j++)
+            {
+                bool sameRow = MathF.Abs(boxes[i].Y - boxes[j].Y) < 1f;
+                float textI = names[i].Text.Length * plot.MarkLabelCharWidth;
+                float textJ = names[j].Text.Length * plot.MarkLabelCharWidth;
+                float li = names[i].Alignment == TextAlign.Right ? boxes[i].XMax - textI : boxes[i].X;
+                float lj = names[j].Alignment == TextAlign.Right ? boxes[j].XMax - textJ : boxes[j].X;
+                Assert.False(sameRow && li < lj + textJ && lj < li + textI, names[i].Text + " runs into " + names[j].Text);
+            }
+        }
     }
 
     [Fact]

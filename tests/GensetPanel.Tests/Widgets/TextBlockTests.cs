@@ -28,11 +28,11 @@ public class TextBlockTests
         {
             var label = host.Create("Line" + i, obj).AddComponent<TextLabel>();
             label.FontSize = 10f;
-            label.RectTransform.SizeDelta = new Vector2(50f, 12f);
+            label.RectTransform.SizeDelta = new Vector2(46f, 12f);
             block.Lines.Add(label);
         }
 
-        // 50 units at 10 x 0.5 per sign: ten signs a line.
+        // 46 units at 10 x 0.46 per sign: ten signs a line.
         block.Text = "one two three four five six";
         Assert.Equal(["one two", "three f..."], block.Lines.Select(l => l.Text));
         Assert.Equal(2, block.LinesUsed);

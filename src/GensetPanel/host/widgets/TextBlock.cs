@@ -15,7 +15,7 @@ public sealed class TextBlock : Component
     public List<TextLabel> Lines { get; } = [];
 
     /// <summary>Average width of a sign as a share of the font size (on the safe side for the panel's fonts).</summary>
-    public float SignWidth { get; set; } = 0.5f;
+    public float SignWidth { get; set; } = 0.46f;
 
     /// <summary>How many labels the text fills.</summary>
     public int LinesUsed { get; private set; }
