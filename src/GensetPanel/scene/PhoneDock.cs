@@ -66,6 +66,8 @@ public sealed class PhoneDock : Component
     {
         if (!Host.App.IsMobilePlatform || sideBar is null || dock is null)
         {
+            // The desktop layout keeps its side bar: the empty dock would cover two of its buttons.
+            dock?.SetActive(false);
             return;
         }
 
