@@ -21,6 +21,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--measure 600@0", "--measure needs a number of frames")]
     [InlineData("--measure --frames 5", "--measure needs a number of frames")]
     [InlineData("--exercises --frames 5", "--exercises needs a folder")]
+    [InlineData("--export-dir --frames 5", "--export-dir needs a folder")]
+    [InlineData("--export-dir", "--export-dir needs a folder")]
     public void A_bad_value_gets_a_message_naming_the_option(string line, string says)
     {
         DesktopOptions.Parse(line.Split(' '), out string? error);
@@ -31,8 +33,9 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void Good_values_are_read()
     {
-        var o = DesktopOptions.Parse(["--scene", "Panel", "--size", "16384x500", "--key", "f11@4", "--click", "-5,12.5@3", "--screenshot", "out/Shot.PNG"], out string? error);
+        var o = DesktopOptions.Parse(["--scene", "Panel", "--size", "16384x500", "--key", "f11@4", "--click", "-5,12.5@3", "--screenshot", "out/Shot.PNG", "--export-dir", "my trends"], out string? error);
         Assert.Null(error);
+        Assert.Equal("my trends", o.ExportDir);
         Assert.Equal("Panel", o.Scene);
         Assert.Equal((16384, 500), (o.Width, o.Height));
         Assert.Equal([new ScriptedEvent(4, Vector2.Zero, Vector2.Zero, Key.F11), new ScriptedEvent(3, new Vector2(-5f, 12.5f), new Vector2(-5f, 12.5f), Key.None)], o.Events);
