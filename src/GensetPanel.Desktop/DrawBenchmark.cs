@@ -6,8 +6,9 @@ namespace GensetPanel.Desktop;
 
 /// <summary>Measures a frame drawn from the widget tree against the same draw calls replayed straight into Raylib.</summary>
 /// <remarks>
-/// One frame's calls are recorded, then blocks of tree-drawn and replayed frames alternate so both
-/// see the same machine state. Each frame is timed from BeginDrawing to the end of EndDrawing
+/// A frame from the tree is what the window draws when something changed: the tree walked and
+/// composed into a recording, then replayed. One frame's calls are recorded, then blocks of
+/// tree-drawn and replayed frames alternate so both see the same machine state. Each frame is timed from BeginDrawing to the end of EndDrawing
 /// (presenting included) and, separately, up to EndDrawing (the calls alone). The scene is not
 /// stepped, so every frame draws the same picture.
 /// </remarks>
@@ -29,11 +30,7 @@ internal sealed class DrawBenchmark(PanelApp app)
 
         var view = app.CurrentView();
         var recording = new DrawRecording();
-        app.Painter.Recording = recording;
-        Raylib.BeginDrawing();
-        app.DrawFrame(view);
-        Raylib.EndDrawing();
-        app.Painter.Recording = null;
+        app.Compose(view, recording);
 
         int perBlock = Math.Max(1, frames / Blocks);
         var treeTotal = new List<double>(perBlock * Blocks);

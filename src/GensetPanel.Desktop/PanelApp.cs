@@ -537,16 +537,16 @@ public sealed class PanelApp
         }
     }
 
-    /// <summary>Draws the whole frame through the painter (between BeginDrawing and EndDrawing).</summary>
+    /// <summary>Draws the whole frame as the loop draws a changed one: composed into a recording, then replayed (between BeginDrawing and EndDrawing).</summary>
     internal void DrawFrame(CanvasView view)
     {
+        Compose(view, _composed);
         Raylib.ClearBackground(ClearColour);
-        _painter.BeginFrame(ClearColour);
-        PaintAll(view);
+        _composed.Replay();
     }
 
     /// <summary>Composes the frame into <paramref name="recording"/> without drawing it.</summary>
-    private void Compose(CanvasView view, DrawRecording recording)
+    internal void Compose(CanvasView view, DrawRecording recording)
     {
         recording.Clear();
         _painter.Recording = recording;
@@ -564,7 +564,6 @@ public sealed class PanelApp
         DrawLetterbox(view);
     }
 
-    internal Painter Painter => _painter;
 
     private void DrawLetterbox(CanvasView view)
     {
