@@ -178,14 +178,18 @@ public sealed class PanelApp
             + (refused > 0 ? ", " + refused.ToString(System.Globalization.CultureInfo.InvariantCulture) + " refused" : string.Empty) + ".");
     }
 
-    /// <summary>Whether a window of this shape gets the phone layout: taller than it is wide.</summary>
+    /// <summary>Whether a window of this size gets the phone layout: taller than it is wide, or too small for the desktop layout's small print.</summary>
     /// <remarks>
     /// The desktop answers the platform's "is mobile" question from the window's shape when the
     /// program starts; the layout is then fixed, as the touch and layout component fixes it. A
-    /// portrait window gets a canvas of the reference width and the window's shape, so the phone
-    /// layout's dock fills the room under the pages instead of a black band.
+    /// portrait or small window gets a canvas of the reference width and the window's shape, so
+    /// nothing is letterboxed, and the phone layout raises every text to 12 px at the smallest width.
     /// </remarks>
-    internal static bool IsPhoneShaped(int width, int height) => height > width;
+    internal static bool IsPhoneShaped(int width, int height) =>
+        height > width || MathF.Min(width / PanelTheme.CanvasWidth, height / PanelTheme.CanvasHeight) * PanelTheme.FontSmall < LeastTextPixels;
+
+    /// <summary>The smallest text size, in pixels, the desktop layout may show before a window counts as small.</summary>
+    internal const float LeastTextPixels = 12f;
 
     private static void BuildScene(Action<Scene> build, int width, int height)
     {

@@ -13,10 +13,24 @@ public sealed class PhoneWindowTests
         Assert.Equal((800, 1000), (image.Width, image.Height));
         Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
 
-        // No black band: the canvas reaches the window's edges, the dock's buttons stand at the bottom.
-        Pixels.AssertAt(image, 400f, 700f, PanelTheme.CanvasBackground, "canvas under the pages");
+        // No black band: the canvas reaches the window's edges, the dock's buttons fill the room under the pages.
+        Pixels.AssertAt(image, 400f, 530f, PanelTheme.CanvasBackground, "canvas under the gauges");
+        Pixels.AssertAt(image, 400f, 700f, PanelTheme.BarBackground, "the dock, where an empty band was");
         Pixels.AssertAt(image, 20f, 995f, PanelTheme.CanvasBackground, "canvas at the bottom-left corner");
         Assert.True(Pixels.Count(image, 0, 800, 800, 1000, PanelTheme.ButtonRun, 6) > 2000, "no Run button in the dock");
         Assert.Contains("Text TopBarTitle/PageTitle: 'Engine'", run.StdOut, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_short_window_opens_the_dock_from_its_menu_and_the_dock_closes_after_a_choice()
+    {
+        var (run, image) = PanelProcess.Screenshot("short", "--size", "800x600", "--click-on", PanelPlaces.On("GoToPanel", 3), "--click-on", PanelPlaces.On("TopBarMobile/Menu", 6),
+            "--click-on", PanelPlaces.On("Dock/EngineSet", 9), "--print-text", PanelPlaces.On("TopBarTitle/PageTitle", 12), "--frames", "13");
+        Assert.Equal((800, 600), (image.Width, image.Height));
+        Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
+        Assert.Contains("Text TopBarTitle/PageTitle: 'Engine'", run.StdOut, StringComparison.Ordinal);
+
+        // The dock closed again: no Run button over the page.
+        Assert.True(Pixels.Count(image, 0, 0, 800, 600, PanelTheme.ButtonRun, 6) < 200, "the dock is still open");
     }
 }

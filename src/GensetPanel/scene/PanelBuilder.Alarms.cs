@@ -99,7 +99,7 @@ internal sealed partial class PanelBuilder
         float below = top + AlarmLayout.LineHeight + PanelTheme.Gap + (AlarmLayout.AlarmRows * (AlarmLayout.RowHeight + AlarmLayout.RowGap));
         display.emptyNote = Label(page, "NoAlarms", m, top + AlarmLayout.LineHeight + PanelTheme.Gap, PanelLayout.ContentWidth - (2f * m), AlarmLayout.RowHeight, "No alarms. The set is healthy.", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Center).Owner;
         display.moreNote = Label(page, "MoreAlarms", m, below, PanelLayout.ContentWidth - (2f * m), AlarmLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary);
-        Label(page, "Help", m, below + AlarmLayout.LineHeight, PanelLayout.ContentWidth - (2f * m), AlarmLayout.LineHeight, "Acknowledge stops the flashing and the horn. Reset clears the alarms whose cause has gone; a shutdown must be reset before the set can start again.", PanelTheme.FontSmall, PanelTheme.TextMuted);
+        Label(page, "Help", m, below + AlarmLayout.LineHeight, PanelLayout.ContentWidth - (2f * m), AlarmLayout.LineHeight, "Acknowledge stops the flashing and the horn. Reset clears alarms whose cause has gone; a shutdown must be reset before the set starts again.", PanelTheme.FontSmall, PanelTheme.TextMuted);
     }
 
     private void BuildHistoryPage(SceneObject page)

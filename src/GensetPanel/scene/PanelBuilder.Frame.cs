@@ -4,7 +4,7 @@ namespace GensetPanel.Scenes;
 
 internal sealed partial class PanelBuilder
 {
-    private sealed record TopBarParts(SceneObject Desk, SceneObject Mobile, SceneObject Title, Button Previous, Button Next, Button MobilePrevious, Button MobileNext);
+    private sealed record TopBarParts(SceneObject Desk, SceneObject Mobile, SceneObject Title, Button Previous, Button Next, Button MobilePrevious, Button MobileNext, Button Menu);
 
     private sealed record PopUpHandles(SceneObject Container, SceneObject Start, SceneObject End, Button Confirm, Button Stop, Button Cancel);
 
@@ -67,12 +67,26 @@ internal sealed partial class PanelBuilder
         float bigNextX = touch.Next(big);
         var bigPrev = Arrow(mobile, "Previous", touch.Next(big), bigY, left: true, big);
         var bigNext = Arrow(mobile, "Next", bigNextX, bigY, left: false, big);
+
+        // The menu shows the side bar's buttons where they cannot stand under the pages (a short window).
+        var menu = Button(mobile, "Menu", touch.Next(PanelLayout.MenuWidth), Flow.Centre(0f, height, PanelTheme.ButtonHeight), PanelLayout.MenuWidth, PanelTheme.ButtonHeight, "Menu", ButtonStyle.Primary);
+
+        // The engine state at a glance: its lamp and its state in words.
+        const float stateWidth = PanelTheme.LampSize + PanelTheme.TightGap + PanelLayout.MobileStateWidth;
+        var mobileStatus = Group(mobile, "Status", touch.Next(stateWidth), Flow.Centre(0f, height, PanelLayout.StatusHeight), stateWidth, PanelLayout.StatusHeight);
+        var mobileLamp = Lamp(mobileStatus, "EngineLamp", 0f, Flow.Centre(0f, PanelLayout.StatusHeight, PanelTheme.LampSize));
+        var mobileLampIndicator = mobileLamp.Root.AddComponent<EngineStateCompareDisplay>();
+        mobileLampIndicator.colorOn = PanelTheme.StateOk;
+        mobileLampIndicator.colorOff = PanelTheme.LampOff;
+        mobileLampIndicator.image = [mobileLamp.Light];
+        var mobileState = Label(mobileStatus, "EngineState", PanelTheme.LampSize + PanelTheme.TightGap, 0f, PanelLayout.MobileStateWidth, PanelLayout.StatusHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextPrimary, TextAlign.Left, bold: true);
+        mobileState.Owner.AddComponent<EngineStateDisplay>();
         mobile.SetActive(false);
 
         // The page title over whichever bar is shown.
         var title = Group(panel, "TopBarTitle", PanelLayout.ContentX, 0f, width, height);
         PageTitle = Label(title, "PageTitle", PanelTheme.Margin, PanelLayout.TopBarTitleTop, PanelLayout.TopBarTitleWidth, PanelLayout.TitleHeight, string.Empty, PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
-        return new TopBarParts(bar, mobile, title, prev.Button, next.Button, bigPrev.Button, bigNext.Button);
+        return new TopBarParts(bar, mobile, title, prev.Button, next.Button, bigPrev.Button, bigNext.Button, menu.Button);
     }
 
     private SceneObject BuildSideBar(SceneObject panel)

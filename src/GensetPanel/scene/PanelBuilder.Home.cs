@@ -79,7 +79,7 @@ internal sealed partial class PanelBuilder
 
         // Ratings, each labelled by what it really shows.
         float rx = PanelLayout.Column(3);
-        Heading(page, "Ratings", rx, PanelTheme.Margin);
+        Heading(page, "Ratings", rx, PanelTheme.Margin, PanelLayout.CardWidth);
         float ry = PanelTheme.Margin + 26f;
         FullScale(Readout(page, "Rating", rx, ry, PanelLayout.CardWidth, "Generator rating", "kW"), SimEnum.realPower);
         FullScale(Readout(page, "Peak", rx, ry + PanelLayout.RowStep, PanelLayout.CardWidth, "Peak load level", "kW"), SimEnum.PeakLoad);

@@ -42,7 +42,7 @@ internal sealed partial class PanelBuilder
     private TimeStatus TimeStatusShown { get; set; } = null!;
 
     /// <summary>The band at the bottom of every panel page: the stages, what the set waits for, and pause or speed.</summary>
-    private void BuildRunCycleStrip(SceneObject panel)
+    private SceneObject BuildRunCycleStrip(SceneObject panel)
     {
         const float h = PanelLayout.StripHeight;
         var band = Group(panel, "RunCycleStrip", PanelLayout.ContentX, PanelTheme.CanvasHeight - h, PanelLayout.ContentWidth, h);
@@ -87,6 +87,7 @@ internal sealed partial class PanelBuilder
         TimeStatusShown.Status = speed;
         TimeStatusShown.NormalColor = PanelTheme.TextSecondary;
         TimeStatusShown.AlertColor = PanelTheme.StateWarn;
+        return band;
     }
 
     /// <summary>Pause and single step in the side bar, from <paramref name="top"/>.</summary>

@@ -81,6 +81,7 @@ internal sealed partial class PanelBuilder
         var topBar = BuildTopBar(panel);
         var sideBar = BuildSideBar(panel);
         BuildAlarmStrip(topBar.Desk);
+        BuildAlarmStrip(topBar.Mobile);
         BuildTimeButtons(sideBar, -UtilityButton.Owner.RectTransform.AnchoredPosition.Y + PanelTheme.ButtonHeight + PanelTheme.Margin);
         BuildAlarmSideBar(sideBar);
         SetsRoot = Stretch(panel.CreateChild("Sets"));
@@ -91,7 +92,7 @@ internal sealed partial class PanelBuilder
         BuildUtilitySet();
         BuildTrendsSet();
         BuildAlarmsSet();
-        BuildRunCycleStrip(panel);
+        var strip = BuildRunCycleStrip(panel);
 
         var configPage = BuildConfigurationPage();
 
@@ -124,12 +125,15 @@ internal sealed partial class PanelBuilder
 
         // The phone layout's side bar: its buttons in a dock the touch component doubles.
         var dock = sideBar.CreateChild("Dock");
+        Fill(dock, "Background", PanelTheme.RectSprite, PanelTheme.BarBackground);
         touch.expandTransforms = [dock];
         var phone = Systems.AddComponent<PhoneDock>();
         phone.sideBar = sideBar;
         phone.dock = dock;
         phone.panel = panel;
         phone.stay = [background.Owner];
+        phone.pagesBottom = strip;
+        phone.menu = topBar.Menu;
 
         var quit = Systems.AddComponent<Quit>();
         Sim.utilityPageButton = UtilitySetButton;

@@ -63,6 +63,18 @@ internal static class PanelLayout
     /// <summary>Side of the phone layout's previous/next arrows, larger for a finger.</summary>
     public const float MobileArrowSize = PanelTheme.ArrowSize * 1.5f;
 
+    /// <summary>Least text size in the phone layout, canvas units: 12 px where the canvas's 1280 units fill an 800 px wide window.</summary>
+    public const float PhoneTextFloor = 12f * PanelTheme.CanvasWidth / 800f;
+
+    /// <summary>Tallest a dock button grows to (before the dock is doubled) to fill the room under the pages.</summary>
+    public const float TallestDockCell = 72f;
+
+    /// <summary>Width of the phone top bar's menu button, which shows the dock where it cannot stand under the pages.</summary>
+    public const float MenuWidth = 110f;
+
+    /// <summary>Width of the phone top bar's engine state text.</summary>
+    public const float MobileStateWidth = 150f;
+
     /// <summary>Width of the top bar's status strip (lamp, engine state, breaker).</summary>
     public const float StatusWidth = 300f;
 

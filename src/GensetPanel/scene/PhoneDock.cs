@@ -39,6 +39,24 @@ public sealed class PhoneDock : Component
     /// <summary>Space between the dock and the bottom of the canvas.</summary>
     public float bottomMargin = PanelTheme.Margin;
 
+    /// <summary>Least size of any text on the canvas, in canvas units (a smaller text grows to it).</summary>
+    public float textFloor = PanelLayout.PhoneTextFloor;
+
+    /// <summary>Tallest a cell grows to, before the dock is doubled, when there is room under the pages.</summary>
+    public float tallestCell = PanelLayout.TallestDockCell;
+
+    /// <summary>The lowest part of the page area (the run-cycle strip): the dock stands under it when there is room.</summary>
+    public SceneObject? pagesBottom;
+
+    /// <summary>The top bar's button that shows and hides the dock when it cannot stand under the pages.</summary>
+    public Button? menu;
+
+    /// <summary>Whether the dock stands over the pages, shown by <see cref="menu"/> (no room under them).</summary>
+    public bool Overlay { get; private set; }
+
+    // The touch and layout component doubles the dock (its expanded objects).
+    private const float Doubled = 2f;
+
     private readonly List<SceneObject> _buttons = [];
     private int _shown = -1;
     private float _scale;
@@ -92,8 +110,53 @@ public sealed class PhoneDock : Component
             }
         }
 
+        RaiseSmallTexts();
+        Overlay = Room() < Height(Math.Max(1, (_buttons.Count + columns - 1) / columns), cell.Y) * Doubled;
+        if (menu is not null)
+        {
+            menu.Owner.SetActive(Overlay);
+            if (Overlay)
+            {
+                // Drawn over the pages: the side bar (the dock's parent) goes last among the panel's parts.
+                sideBar.SetAsLastSibling();
+                menu.OnClick.AddListener(ToggleDock);
+                dock.SetActive(false);
+                for (int i = 0; i < _buttons.Count; i++)
+                {
+                    _buttons[i].GetComponent<Button>()?.OnClick.AddListener(CloseDock);
+                }
+            }
+        }
+
         Flow();
     }
+
+    private void ToggleDock() => dock?.SetActive(!dock.ActiveSelf);
+
+    private void CloseDock() => dock?.SetActive(false);
+
+    // Every text of the scene, shown or not, grows to the floor as it stands on the canvas.
+    private void RaiseSmallTexts()
+    {
+        var roots = Owner.Scene.Roots;
+        for (int r = 0; r < roots.Count; r++)
+        {
+            var labels = roots[r].GetComponentsInChildren<TextLabel>(includeInactive: true);
+            for (int i = 0; i < labels.Count; i++)
+            {
+                float scale = MathF.Abs(labels[i].Owner.RectTransform.WorldScale.Y);
+                if (scale > 0f && labels[i].FontSize * scale < textFloor)
+                {
+                    labels[i].FontSize = textFloor / scale;
+                }
+            }
+        }
+    }
+
+    // Canvas units between the bottom of the pages and the bottom of the canvas, less the margins.
+    private float Room() => pagesBottom is null ? 0f : pagesBottom.RectTransform.WorldRect.Y - (2f * bottomMargin);
+
+    private float Height(int rows, float cellHeight) => (rows * cellHeight) + ((rows - 1) * gap);
 
     /// <inheritdoc />
     protected internal override void OnUpdate()
@@ -138,6 +201,15 @@ public sealed class PhoneDock : Component
 
         _shown = shown;
         _scale = scale;
+
+        // Under the pages the cells grow to fill the room, so no band stays empty; over them they keep their size.
+        int rows = Math.Max(1, (shown + columns - 1) / columns);
+        float cellHeight = cell.Y;
+        if (!Overlay && scale > 0f)
+        {
+            cellHeight = Math.Clamp(((Room() / scale) - ((rows - 1) * gap)) / rows, cell.Y, tallestCell);
+        }
+
         int at = 0;
         for (int i = 0; i < _buttons.Count; i++)
         {
@@ -148,14 +220,21 @@ public sealed class PhoneDock : Component
 
             int col = at % columns;
             int row = at / columns;
-            UiBuilder.Place(_buttons[i], col * (cell.X + gap), row * (cell.Y + gap), cell.X, cell.Y);
+            UiBuilder.Place(_buttons[i], col * (cell.X + gap), row * (cellHeight + gap), cell.X, cellHeight);
+
+            // The button's caption fills its face, so it stays centred in a taller cell.
+            var parts = _buttons[i].Children;
+            for (int p = 0; p < parts.Count; p++)
+            {
+                UiBuilder.Place(parts[p], 0f, 0f, cell.X, cellHeight);
+            }
+
             at++;
         }
 
         // The dock's own rectangle is the grid at its resting size; its pivot is its bottom-left
         // corner, so doubling it keeps it on the canvas's bottom edge, centred across the width.
-        int rows = Math.Max(1, (shown + columns - 1) / columns);
-        var size = new Vector2((columns * cell.X) + ((columns - 1) * gap), (rows * cell.Y) + ((rows - 1) * gap));
+        var size = new Vector2((columns * cell.X) + ((columns - 1) * gap), Height(rows, cellHeight));
         var canvas = Owner.Scene.CanvasSize;
         var side = sideBar.RectTransform.WorldRect;
         var rt = dock.RectTransform;
@@ -163,6 +242,13 @@ public sealed class PhoneDock : Component
         rt.AnchorMax = Vector2.Zero;
         rt.Pivot = Vector2.Zero;
         rt.SizeDelta = size;
-        rt.AnchoredPosition = new Vector2(((canvas.X - (size.X * scale)) * 0.5f) - side.X, bottomMargin - side.Y);
+        float bottom = bottomMargin;
+        if (Overlay && menu?.Owner.Parent is { } bar)
+        {
+            // Over the pages the dock hangs from the top bar, clear of the run-cycle strip.
+            bottom = bar.RectTransform.WorldRect.Y - bottomMargin - (size.Y * scale);
+        }
+
+        rt.AnchoredPosition = new Vector2(((canvas.X - (size.X * scale)) * 0.5f) - side.X, bottom - side.Y);
     }
 }

@@ -65,7 +65,7 @@ public sealed class PhoneLayoutTests
         for (int i = 0; i < rects.Count; i++)
         {
             var r = rects[i];
-            Assert.Equal(2f * PanelTheme.ButtonHeight, r.Height, 3);
+            Assert.True(r.Height >= (2f * PanelTheme.ButtonHeight) - 0.001f, buttons[i].Owner.Name + " is " + r.Height + " tall");
             Assert.True(r.X >= 0f && r.XMax <= 1280f && r.Y >= 0f && r.YMax < pages.Y, buttons[i].Owner.Name + " at " + r + " is off the canvas or under the pages at " + pages);
             for (int j = 0; j < i; j++)
             {

@@ -1,0 +1,128 @@
+using System.Globalization;
+using GensetPanel.Scenes;
+
+namespace GensetPanel.Tests.Panel;
+
+/// <summary>In the phone layout of a portrait and of a small window every shown text is at least 12 px, on the canvas, and no two controls side by side overlap, on every page.</summary>
+public sealed class PhoneTextSizeTests
+{
+    /// <summary>The windows: their size and the canvas the desktop gives them (the reference width, the window's shape).</summary>
+    public static readonly TheoryData<string, float, float> Windows = new()
+    {
+        { "portrait 800x1000", 800f, 1000f },
+        { "small 800x600", 800f, 600f },
+    };
+
+    private static readonly (FontMetrics Regular, FontMetrics Bold)? Fonts = FontMetrics.System();
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_shown_text_is_at_least_12_px_and_every_part_on_the_canvas(string window, float width, float height)
+    {
+        var host = new TestHost();
+        Host.App.IsMobilePlatform = true;
+        var canvas = new Vector2(PanelTheme.CanvasWidth, MathF.Round(PanelTheme.CanvasWidth * height / width));
+        host.Scene.CanvasSize = canvas;
+        var panel = PanelScene.Build(host.Scene);
+        host.Load().RunFrames(2);
+        float view = width / canvas.X;
+        var problems = new List<string>();
+        Check(window + ", configuration page", host.Scene, canvas, view, problems);
+
+        Assert.True(host.Scene.Find("GoToPanel")!.GetComponent<Button>()!.Press());
+        host.RunFrames(2);
+        var sets = panel.Pages.pageSets;
+        for (int set = 0; set < sets.Count; set++)
+        {
+            panel.Pages.ActivatePageSet(set);
+            for (int page = 0; page < sets[set].pages.Count; page++)
+            {
+                panel.Pages.SetPageOn(page);
+                host.RunFrames(2);
+                Check(window + ", " + sets[set].name + "/" + sets[set].titles[page], host.Scene, canvas, view, problems);
+            }
+        }
+
+        // The overlays: the instructor's panel and the exercises' list.
+        panel.Instructor.Toggle();
+        host.RunFrames(2);
+        Check(window + ", instructor's panel", host.Scene, canvas, view, problems);
+        panel.Instructor.Close();
+        host.Scene.FindObjectOfType<GensetPanel.Exercises.ExerciseScreen>()!.ShowList();
+        host.RunFrames(2);
+        Check(window + ", exercises", host.Scene, canvas, view, problems);
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct().Take(40)));
+    }
+
+    private static bool Interactive(SceneObject obj)
+    {
+        foreach (var c in obj.GetComponents<Component>())
+        {
+            if (c is IInteractable && c is not Image)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void Check(string where, Scene scene, Vector2 canvas, float view, List<string> problems)
+    {
+        foreach (var root in scene.Roots)
+        {
+            foreach (var label in root.GetComponentsInChildren<TextLabel>())
+            {
+                if (!label.Enabled || label.Text.Length == 0)
+                {
+                    continue;
+                }
+
+                var rt = label.Owner.RectTransform;
+                float px = MathF.Round(label.FontSize * MathF.Abs(rt.WorldScale.Y) * view);
+                string name = label.Owner.Parent?.Name + "/" + label.Owner.Name + " \"" + label.Text + "\"";
+                if (px < 12f)
+                {
+                    problems.Add(where + ": " + name + " is " + px.ToString(CultureInfo.InvariantCulture) + " px");
+                }
+
+                // The window draws at whole pixel sizes and clips a text wider than its box by more than half a pixel.
+                var r = rt.WorldRect;
+                float drawn = Fonts is { } fonts ? (label.Bold ? fonts.Bold : fonts.Regular).Width(label.Text, px) : 0.65f * px * label.Text.Length;
+                if (drawn > (r.Width * view) + 0.5f)
+                {
+                    problems.Add(where + ": " + name + " is " + drawn.ToString("0.0", CultureInfo.InvariantCulture) + " px wide in a box of " + (r.Width * view).ToString("0.0", CultureInfo.InvariantCulture));
+                }
+
+                if (r.X < -0.5f || r.Y < -0.5f || r.XMax > canvas.X + 0.5f || r.YMax > canvas.Y + 0.5f)
+                {
+                    problems.Add(where + ": " + name + " at " + r + " is off the canvas");
+                }
+            }
+
+            foreach (var control in root.GetComponentsInChildren<Component>())
+            {
+                if (control is not IInteractable || control is Image || control.Owner.Parent is not { } parent)
+                {
+                    continue;
+                }
+
+                var r = control.Owner.RectTransform.WorldRect;
+                foreach (var sibling in parent.Children)
+                {
+                    if (sibling == control.Owner || !sibling.ActiveInHierarchy || !Interactive(sibling))
+                    {
+                        continue;
+                    }
+
+                    var o = sibling.RectTransform.WorldRect;
+                    if (r.X + 0.5f < o.XMax && o.X + 0.5f < r.XMax && r.Y + 0.5f < o.YMax && o.Y + 0.5f < r.YMax)
+                    {
+                        problems.Add(where + ": " + control.Owner.Name + " overlaps " + sibling.Name);
+                    }
+                }
+            }
+        }
+    }
+}
