@@ -50,6 +50,7 @@ internal sealed partial class PanelBuilder
         Shape(band, "Divider", 0f, 0f, PanelLayout.ContentWidth, 1f, PanelTheme.RectSprite, PanelTheme.Divider);
         var strip = band.AddComponent<RunCycleStrip>();
         strip.sm = Sim;
+        strip.alarms = Alarms;
         strip.CurrentChip = PanelTheme.Accent;
         strip.OtherChip = PanelTheme.ButtonFace;
         strip.CurrentLabel = PanelTheme.BarBackground;

@@ -1,3 +1,5 @@
+using GensetPanel.Protections;
+
 namespace GensetPanel.Training;
 
 /// <summary>The strip of run-cycle stages on every panel page: the current stage marked, and what the set waits for.</summary>
@@ -13,6 +15,9 @@ public sealed class RunCycleStrip : Component
 
     /// <summary>The simulator followed; wired at design time.</summary>
     public SimulatorManager? sm;
+
+    /// <summary>The protections, whose latched alarms may refuse the next start; wired at design time (may be absent).</summary>
+    public AlarmManager? alarms;
 
     /// <summary>One chip per stage, in run-cycle order.</summary>
     public Image[] Chips = [];
@@ -42,7 +47,11 @@ public sealed class RunCycleStrip : Component
     public int MarkedStage => _shownStage;
 
     /// <summary>Design-time reset: the scene's simulator.</summary>
-    protected internal override void OnReset() => sm = FindObjectOfType<SimulatorManager>();
+    protected internal override void OnReset()
+    {
+        sm = FindObjectOfType<SimulatorManager>();
+        alarms = FindObjectOfType<AlarmManager>();
+    }
 
     /// <inheritdoc />
     protected internal override void OnEnable() => _shownStage = -2;
@@ -55,7 +64,7 @@ public sealed class RunCycleStrip : Component
             return;
         }
 
-        string text = _text.Update(sm);
+        string text = _text.Update(sm, alarms is { StartBlocked: true });
         if (Status is not null && !ReferenceEquals(Status.Text, text))
         {
             Status.Text = text;

@@ -1,4 +1,5 @@
 using GensetPanel.Scenes;
+using GensetPanel.Training;
 
 namespace GensetPanel.Tests.Panel;
 
@@ -26,6 +27,10 @@ internal sealed class MeaningRig
     public TestHost Host { get; } = new();
 
     public SceneObject TopBar => Find("TopBar");
+
+    public SimulatorManager Simulator => _panel.Simulator;
+
+    public RunCycleStrip Strip => Find("RunCycleStrip").GetComponent<RunCycleStrip>()!;
 
     /// <summary>The moment of the timeline last reached.</summary>
     public string Moment { get; private set; } = "before the run";
@@ -131,6 +136,26 @@ internal sealed class MeaningRig
                 _panel.Pages.SetPageOn(page);
                 Host.RunFrames(2);
                 return;
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException("no page " + title);
+    }
+
+    /// <summary>Shows the page titled <paramref name="title"/> with the simulation held still (frames of no time, as a pause runs them).</summary>
+    public SceneObject ShowPageHeld(string title)
+    {
+        var sets = _panel.Pages.pageSets;
+        for (int set = 0; set < sets.Count; set++)
+        {
+            int page = sets[set].titles.IndexOf(title);
+            if (page >= 0)
+            {
+                _panel.Pages.ActivatePageSet(set);
+                _panel.Pages.SetPageOn(page);
+                Host.Frame(0f);
+                Host.Frame(0f);
+                return sets[set].pages[page];
             }
         }
 
