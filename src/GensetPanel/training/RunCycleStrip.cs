@@ -64,7 +64,7 @@ public sealed class RunCycleStrip : Component
             return;
         }
 
-        string text = _text.Update(sm, alarms is { StartBlocked: true });
+        string text = alarms is { } a ? _text.Update(sm, a.StartBlocked, a.StopReason) : _text.Update(sm);
         if (Status is not null && !ReferenceEquals(Status.Text, text))
         {
             Status.Text = text;
