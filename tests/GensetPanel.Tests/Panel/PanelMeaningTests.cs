@@ -149,6 +149,35 @@ public partial class PanelMeaningTests
         Assert.Empty(rig.Host.Errors);
     }
 
+    /// <summary>On the desktop layout nothing drawn after a side-bar button covers any part of it.</summary>
+    [Fact]
+    public void Nothing_covers_a_button_of_the_side_bar()
+    {
+        var run = new Trends.PanelRun();
+        run.GoToPanel();
+        var children = run.Find("SideBar").Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (!children[i].ActiveInHierarchy || children[i].GetComponent<Button>() is null)
+            {
+                continue;
+            }
+
+            var button = children[i].RectTransform.WorldRect;
+            for (int j = i + 1; j < children.Count; j++)
+            {
+                if (!children[j].ActiveInHierarchy || children[j].GetComponentsInChildren<Image>().Count == 0)
+                {
+                    continue;
+                }
+
+                var over = children[j].RectTransform.WorldRect;
+                bool overlaps = over.X < button.XMax && button.X < over.XMax && over.Y < button.YMax && button.Y < over.YMax;
+                Assert.False(overlaps, children[j].Name + " is drawn over the " + children[i].Name + " button");
+            }
+        }
+    }
+
     /// <summary>Whatever the strip can say, in any stage, mode and breaker state, with a two-digit count and any alarm's stop reason, fits its box.</summary>
     [Fact]
     public void Every_text_of_the_run_cycle_strip_fits_its_box()
