@@ -104,6 +104,8 @@ public sealed class PhoneDock : Component
     {
         if (sideBar is null || dock is null)
         {
+            // The desktop layout keeps its side bar: the empty dock would cover two of its buttons.
+            dock?.SetActive(false);
             return;
         }
 

@@ -76,7 +76,7 @@ public sealed class RunCycleStrip : Component
             return;
         }
 
-        string text = _text.Update(sm, alarms is { StartBlocked: true });
+        string text = alarms is { } a ? _text.Update(sm, a.StartBlocked, a.StopReason) : _text.Update(sm);
         bool twoLines = Host.App.IsMobilePlatform && StatusSecondLine is not null && Status is not null;
         if (twoLines != _twoLines)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using GensetPanel.Protections;
 using GensetPanel.Scenes;
 using GensetPanel.Training;
 
@@ -148,12 +149,48 @@ public partial class PanelMeaningTests
         Assert.Empty(rig.Host.Errors);
     }
 
-    /// <summary>Whatever the strip can say, in any stage, mode and breaker state, with a two-digit count, fits its box.</summary>
+    /// <summary>On the desktop layout nothing drawn after a side-bar button covers any part of it.</summary>
+    [Fact]
+    public void Nothing_covers_a_button_of_the_side_bar()
+    {
+        var run = new Trends.PanelRun();
+        run.GoToPanel();
+        var children = run.Find("SideBar").Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (!children[i].ActiveInHierarchy || children[i].GetComponent<Button>() is null)
+            {
+                continue;
+            }
+
+            var button = children[i].RectTransform.WorldRect;
+            for (int j = i + 1; j < children.Count; j++)
+            {
+                if (!children[j].ActiveInHierarchy || children[j].GetComponentsInChildren<Image>().Count == 0)
+                {
+                    continue;
+                }
+
+                var over = children[j].RectTransform.WorldRect;
+                bool overlaps = over.X < button.XMax && button.X < over.XMax && over.Y < button.YMax && button.Y < over.YMax;
+                Assert.False(overlaps, children[j].Name + " is drawn over the " + children[i].Name + " button");
+            }
+        }
+    }
+
+    /// <summary>Whatever the strip can say, in any stage, mode and breaker state, with a two-digit count and any alarm's stop reason, fits its box.</summary>
     [Fact]
     public void Every_text_of_the_run_cycle_strip_fits_its_box()
     {
         var rig = new MeaningRig("defaults");
         var status = rig.Strip.Status!;
+        var alarms = rig.Host.Scene.FindObjectOfType<AlarmManager>()!;
+        var reasons = new List<string> { string.Empty, alarms.EmergencyStopAlarm.StopText, alarms.FailToStartAlarm.StopText };
+        foreach (var rule in alarms.rules)
+        {
+            reasons.Add(rule.Alarm.StopText);
+        }
+
         bool[] both = [false, true];
         foreach (var stage in Enum.GetValues<SimulationState>())
         {
@@ -163,8 +200,17 @@ public partial class PanelMeaningTests
                 {
                     foreach (bool blocked in both)
                     {
-                        status.Text = RunCycleText.Compose(stage, breaker, 88, parallel, blocked);
-                        CheckTextFits(stage + (breaker ? ", breaker closed" : ", breaker open") + (parallel ? ", parallel" : string.Empty), rig.Strip.Owner);
+                        foreach (string reason in reasons)
+                        {
+                            // A shutdown puts the engine at rest at once: its reason is never said while the set runs down.
+                            if (reason.StartsWith("Shutdown:", StringComparison.Ordinal) && stage is SimulationState.RampOff or SimulationState.Idle)
+                            {
+                                continue;
+                            }
+
+                            status.Text = RunCycleText.Compose(stage, breaker, 88, parallel, blocked, reason);
+                            CheckTextFits(stage + (breaker ? ", breaker closed" : ", breaker open") + (parallel ? ", parallel" : string.Empty) + ", " + reason, rig.Strip.Owner);
+                        }
                     }
                 }
             }
