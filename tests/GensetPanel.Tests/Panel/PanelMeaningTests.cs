@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using GensetPanel.Protections;
 using GensetPanel.Scenes;
 using GensetPanel.Training;
 
@@ -257,12 +258,19 @@ public partial class PanelMeaningTests
         }
     }
 
-    /// <summary>Whatever the strip can say, in any stage, mode and breaker state, with a two-digit count, fits its box.</summary>
+    /// <summary>Whatever the strip can say, in any stage, mode and breaker state, with a two-digit count and any alarm's stop reason, fits its box.</summary>
     [Fact]
     public void Every_text_of_the_run_cycle_strip_fits_its_box()
     {
         var rig = new MeaningRig("defaults");
         var status = rig.Strip.Status!;
+        var alarms = rig.Host.Scene.FindObjectOfType<AlarmManager>()!;
+        var reasons = new List<string> { string.Empty, alarms.EmergencyStopAlarm.StopText, alarms.FailToStartAlarm.StopText };
+        foreach (var rule in alarms.rules)
+        {
+            reasons.Add(rule.Alarm.StopText);
+        }
+
         bool[] both = [false, true];
         foreach (var stage in Enum.GetValues<SimulationState>())
         {
@@ -272,8 +280,17 @@ public partial class PanelMeaningTests
                 {
                     foreach (bool blocked in both)
                     {
-                        status.Text = RunCycleText.Compose(stage, breaker, 88, parallel, blocked);
-                        CheckTextFits(stage + (breaker ? ", breaker closed" : ", breaker open") + (parallel ? ", parallel" : string.Empty), rig.Strip.Owner);
+                        foreach (string reason in reasons)
+                        {
+                            // A shutdown puts the engine at rest at once: its reason is never said while the set runs down.
+                            if (reason.StartsWith("Shutdown:", StringComparison.Ordinal) && stage is SimulationState.RampOff or SimulationState.Idle)
+                            {
+                                continue;
+                            }
+
+                            status.Text = RunCycleText.Compose(stage, breaker, 88, parallel, blocked, reason);
+                            CheckTextFits(stage + (breaker ? ", breaker closed" : ", breaker open") + (parallel ? ", parallel" : string.Empty) + ", " + reason, rig.Strip.Owner);
+                        }
                     }
                 }
             }

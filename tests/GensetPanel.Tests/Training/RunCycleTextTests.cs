@@ -57,21 +57,82 @@ public class RunCycleTextTests
     }
 
     [Fact]
-    public void A_latched_alarm_that_refuses_the_start_is_said_at_rest_instead_of_press_run()
+    public void A_latched_alarm_that_refuses_the_start_is_said_at_rest_with_where_to_reset_it()
     {
-        Assert.Equal("At rest: reset the alarm before a start", RunCycleText.Compose(SimulationState.Init, false, -1, false, true));
-        Assert.Equal("Cool-down: reset the alarm before a start", RunCycleText.Compose(SimulationState.CoolDown, false, -1, false, true));
+        Assert.Equal("At rest: reset the alarm on the Alarms page", RunCycleText.Compose(SimulationState.Init, false, -1, false, true));
+        Assert.Equal("Cool-down: reset the alarm on the Alarms page", RunCycleText.Compose(SimulationState.CoolDown, false, -1, false, true));
 
+        // An emergency stop at rest stops nothing, so there is no reason to give; it still refuses the start.
+        _run.GoToPanel();
+        _run.Panel.Alarms.EmergencyStop();
+        _run.Host.RunFrames(2);
+        Assert.True(_run.Panel.Alarms.StartBlocked);
+        Assert.Equal("At rest: reset the alarm on the Alarms page", Strip.Text);
+    }
+
+    /// <summary>After a shutdown or a trip the strip leads with the top bar's reason until the next start, and says what is left to do.</summary>
+    [Fact]
+    public void After_a_shutdown_the_strip_gives_the_top_bar_reason_and_asks_for_a_reset_then_for_a_start()
+    {
         _run.GoToPanel();
         _run.Start();
         _run.Host.RunSeconds(12f);
         _run.Panel.Alarms.EmergencyStop();
         _run.Host.RunFrames(2);
-        var strip = _run.Find("RunCycleStrip").GetComponent<RunCycleStrip>()!;
-        Assert.True(_run.Panel.Alarms.StartBlocked);
+
         Assert.Equal(SimulationState.Init, _run.Sim.state);
-        Assert.Equal("At rest: reset the alarm before a start", strip.Text);
+        Assert.Equal("Shutdown: Emergency stop", TopBarNotice());
+        Assert.Equal("Shutdown: Emergency stop · reset it", Strip.Text);
+
+        _run.Panel.Alarms.Reset();
+        _run.Host.RunFrames(2);
+        Assert.False(_run.Panel.Alarms.StartBlocked);
+        Assert.Equal("Shutdown: Emergency stop · press Run", Strip.Text);
+
+        _run.Start();
+        Assert.Equal(string.Empty, TopBarNotice());
+        Assert.StartsWith("Start: ", Strip.Text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void After_a_trip_the_strip_gives_the_reason_while_the_set_runs_down_and_at_rest()
+    {
+        _run.GoToPanel();
+        _run.Start();
+        _run.Host.RunUntil(() => _run.Sim.state == SimulationState.Continuous, 60f);
+        var load = _run.Sim.displayValues[SimEnum.realPower];
+        _run.Panel.Faults.StartFault(FaultKind.LoadStep, 1.3f - (load.smoothVal / load.maxVal), FaultLayer.DefaultSeconds(FaultKind.LoadStep));
+        _run.Host.RunUntil(() => _run.Sim.state == SimulationState.RampOff, 30f);
+        _run.Panel.Faults.EndAll();
+
+        var seen = new HashSet<SimulationState>();
+        _run.Host.RunUntil(
+            () =>
+            {
+                seen.Add(_run.Sim.state);
+                if (_run.Sim.state is SimulationState.RampOff or SimulationState.Idle)
+                {
+                    Assert.Equal("Tripped: Overload", TopBarNotice());
+                    Assert.Matches(@"^Tripped: Overload · (idle|stops) in \d+ s$", Strip.Text);
+                }
+
+                return _run.Sim.state == SimulationState.CoolDown;
+            },
+            60f);
+
+        Assert.Contains(SimulationState.Idle, seen);
+
+        // The stage timers end the stage after the strip's step in a frame: its text follows one frame later.
+        _run.Host.Frame();
+        Assert.Equal("Tripped: Overload · reset it", Strip.Text);
+        _run.Panel.Alarms.Reset();
+        _run.Host.Frame();
+        Assert.Equal("Tripped: Overload · press Run", Strip.Text);
+    }
+
+    private RunCycleStrip Strip => _run.Find("RunCycleStrip").GetComponent<RunCycleStrip>()!;
+
+    private string TopBarNotice() => _run.Find("AlarmNotice").GetComponent<TextLabel>()!.Text;
 
     [Fact]
     public void The_text_is_the_same_string_while_nothing_it_says_changes()

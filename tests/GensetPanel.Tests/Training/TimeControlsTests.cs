@@ -43,7 +43,7 @@ public class TimeControlsTests
         int k = 0;
         for (int s = 0; s < trends.Count; s++)
         {
-            samples[k++] = trends.TimeAt(s);
+            samples[k++] = (float)trends.TimeAt(s);
             for (int c = 0; c < trends.Channels.Count; c++)
             {
                 samples[k++] = trends.ValueAt(c, s);
