@@ -9,8 +9,17 @@ internal sealed class MeaningRig
     private readonly PanelScene _panel;
     private float _mark;
 
-    public MeaningRig(string installation, Action<SceneObject>? onConfigurationPage = null)
+    /// <param name="installation">The installation, by its name in the panel-meaning table.</param>
+    /// <param name="onConfigurationPage">Called with the configuration page once it is set.</param>
+    /// <param name="phoneCanvas">The canvas of a phone-shaped window, for the phone layout; none: the desktop layout.</param>
+    public MeaningRig(string installation, Action<SceneObject>? onConfigurationPage = null, Vector2? phoneCanvas = null)
     {
+        if (phoneCanvas is { } canvas)
+        {
+            GensetPanel.Hosting.Host.App.IsMobilePlatform = true;
+            Host.Scene.CanvasSize = canvas;
+        }
+
         _panel = PanelScene.Build(Host.Scene);
         Host.Load().RunFrames(2);
         Configure(installation);
@@ -230,6 +239,13 @@ internal sealed class MeaningRig
 
     private void Press(string button)
     {
+        // In a short window's phone layout the side bar's buttons are behind the top bar's menu.
+        if (!Find(button).ActiveInHierarchy && Host.Scene.Find("Menu") is { ActiveInHierarchy: true } menu)
+        {
+            Assert.True(menu.GetComponent<Button>()!.Press(), "the menu did not take the click");
+            Host.Frame();
+        }
+
         Assert.True(Find(button).GetComponent<Button>()!.Press(), button + " did not take the click");
         Host.Frame();
     }
