@@ -159,6 +159,7 @@ internal sealed partial class PanelBuilder
         BuildLampTest(panel);
         BuildExercises(sideBar, exerciseLayer);
         keys.keepExercise = ExerciseCancel;
+        phone.growInPlace.Add(exerciseLayer.FindChild("ReplaceExercise")!.FindChild("Card")!);
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
             Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises,
