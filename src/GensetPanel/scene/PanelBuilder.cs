@@ -126,6 +126,7 @@ internal sealed partial class PanelBuilder
         // The phone layout's side bar: its buttons in a dock the touch component doubles.
         var dock = sideBar.CreateChild("Dock");
         Fill(dock, "Background", PanelTheme.RectSprite, PanelTheme.BarBackground);
+        dock.SetActive(false);
         touch.expandTransforms = [dock];
         var phone = Systems.AddComponent<PhoneDock>();
         phone.sideBar = sideBar;
@@ -134,6 +135,7 @@ internal sealed partial class PanelBuilder
         phone.stay = [background.Owner];
         phone.pagesBottom = strip;
         phone.menu = topBar.Menu;
+        phone.touch = touch;
 
         var quit = Systems.AddComponent<Quit>();
         Sim.utilityPageButton = UtilitySetButton;
@@ -155,6 +157,7 @@ internal sealed partial class PanelBuilder
 
         BuildLampTest(panel);
         BuildExercises(sideBar, exerciseLayer);
+        keys.keepExercise = ExerciseCancel;
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
             Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises,
