@@ -136,6 +136,7 @@ internal sealed partial class PanelBuilder
         phone.pagesBottom = strip;
         phone.menu = topBar.Menu;
         phone.touch = touch;
+        phone.growInPlace = [popUp.Container.FindChild("Card")!];
 
         var quit = Systems.AddComponent<Quit>();
         Sim.utilityPageButton = UtilitySetButton;

@@ -31,6 +31,9 @@ public sealed class PhoneDock : Component
     /// <summary>Parts of the panel that keep their size (its background).</summary>
     public List<SceneObject> stay = [];
 
+    /// <summary>Objects outside the panel (the confirmation's card) that grow as the pages do, about their middle.</summary>
+    public List<SceneObject> growInPlace = [];
+
     /// <summary>Buttons per row.</summary>
     public int columns = 4;
 
@@ -158,6 +161,16 @@ public sealed class PhoneDock : Component
                     Grow(parts[i].RectTransform, grow);
                 }
             }
+        }
+
+        for (int i = 0; i < growInPlace.Count; i++)
+        {
+            var rt = growInPlace[i].RectTransform;
+            _placements.Add(Placement.Of(growInPlace[i]));
+            var before = rt.WorldRect.Center;
+            float g = Owner.Scene.CanvasSize.X / PanelLayout.ContentWidth;
+            rt.LocalScale = new Vector3(g * rt.LocalScale.X, g * rt.LocalScale.Y, 1f);
+            rt.AnchoredPosition += before - rt.WorldRect.Center;
         }
 
         RaiseSmallTexts();

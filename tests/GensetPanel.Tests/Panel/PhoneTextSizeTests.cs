@@ -52,6 +52,18 @@ public sealed class PhoneTextSizeTests
         host.RunFrames(2);
         Check(window + ", exercises", host.Scene, canvas, view, problems);
 
+        host.Scene.FindObjectOfType<GensetPanel.Exercises.ExerciseScreen>()!.Owner.SetActive(false);
+        panel.PopUp.RunButtonPress();
+        host.RunFrames(2);
+        Check(window + ", start confirmation", host.Scene, canvas, view, problems);
+        panel.PopUp.TurnOff();
+
+        // The explanation of every readout card on the first page.
+        var readout = host.Scene.FindObjectOfType<ValueDisplayer>()!;
+        panel.Explanation.Open(readout, "Real power");
+        host.RunFrames(2);
+        Check(window + ", explanation card", host.Scene, canvas, view, problems);
+
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct().Take(40)));
     }
 
