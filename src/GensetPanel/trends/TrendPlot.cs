@@ -457,7 +457,7 @@ public sealed class TrendPlot : Component
             {
                 n = Append(dest, n, "-");
             }
-            else if (v.TryFormat(dest[n..], out int written, format, CultureInfo.CurrentCulture))
+            else if (v.TryFormat(dest[n..], out int written, channel.ShownPattern.Length > 0 ? channel.ShownPattern : format, CultureInfo.CurrentCulture))
             {
                 n += written;
             }

@@ -152,12 +152,15 @@ internal sealed class MeaningRig
     }
 
     /// <summary>Shows the page titled <paramref name="title"/> with the simulation held still (frames of no time, as a pause runs them).</summary>
-    public SceneObject ShowPageHeld(string title)
+    public SceneObject ShowPageHeld(string title) => ShowPageHeld(null, title);
+
+    /// <summary>Shows page <paramref name="title"/> of the set named <paramref name="setName"/> (any set when null), the simulation held still.</summary>
+    public SceneObject ShowPageHeld(string? setName, string title)
     {
         var sets = _panel.Pages.pageSets;
         for (int set = 0; set < sets.Count; set++)
         {
-            int page = sets[set].titles.IndexOf(title);
+            int page = setName is null || sets[set].name == setName ? sets[set].titles.IndexOf(title) : -1;
             if (page >= 0)
             {
                 _panel.Pages.ActivatePageSet(set);
@@ -177,6 +180,9 @@ internal sealed class MeaningRig
     public string BreakerText() => Find("TopBar").GetComponentsInChildren<BreakerDisplay>()[0].textBox!.Text;
 
     private void Mark() => _mark = Host.Time;
+
+    /// <summary>Run, then Start in the confirmation, as a trainee does.</summary>
+    public void StartRun() => Start();
 
     private void Start()
     {

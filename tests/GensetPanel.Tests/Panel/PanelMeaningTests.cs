@@ -149,6 +149,86 @@ public partial class PanelMeaningTests
         Assert.Empty(rig.Host.Errors);
     }
 
+    /// <summary>Where each trended figure is read on a card.</summary>
+    private static readonly Dictionary<GensetPanel.Trends.TrendFigure, (string Page, string Caption)> TrendCards = new()
+    {
+        [GensetPanel.Trends.TrendFigure.RealPower] = ("Overview", "Real power"),
+        [GensetPanel.Trends.TrendFigure.ApparentPower] = ("Overview", "Apparent power"),
+        [GensetPanel.Trends.TrendFigure.PowerFactor] = ("Overview", "Power factor"),
+        [GensetPanel.Trends.TrendFigure.Voltage] = ("Overview", "Voltage L-L"),
+        [GensetPanel.Trends.TrendFigure.Current] = ("Overview", "Line current"),
+        [GensetPanel.Trends.TrendFigure.Frequency] = ("Overview", "Frequency"),
+        [GensetPanel.Trends.TrendFigure.Speed] = ("Overview", "Engine speed"),
+        [GensetPanel.Trends.TrendFigure.OilPressure] = ("Engine", "Oil pressure"),
+        [GensetPanel.Trends.TrendFigure.CoolantTemperature] = ("Engine", "Coolant temperature"),
+        [GensetPanel.Trends.TrendFigure.OilTemperature] = ("Engine", "Oil temperature"),
+        [GensetPanel.Trends.TrendFigure.Battery] = ("Engine", "Battery"),
+    };
+
+    /// <summary>
+    /// A plot's "Now" reads as the card of the same figure, in its units and digits, running at load and
+    /// and with an oil leak lowering the pressure.
+    /// </summary>
+    [Theory]
+    [InlineData("defaults", false)]
+    [InlineData("50 Hz, 400 V, delta, English", false)]
+    [InlineData("defaults", true)]
+    [InlineData("50 Hz, 400 V, delta, English", true)]
+    public void The_trends_now_figures_read_as_the_cards_do(string installation, bool oilLeak)
+    {
+        var rig = new MeaningRig(installation);
+        var panel = rig.Host.Scene.FindObjectOfType<GensetPanel.Trends.TrendRecorder>()!;
+        rig.StartRun();
+        rig.Host.RunSeconds(45f);
+        if (oilLeak)
+        {
+            rig.Host.Scene.FindObjectOfType<FaultLayer>()!.StartFault(FaultKind.OilLeak);
+            rig.Host.RunSeconds(20f);
+        }
+
+        // Hold the simulation in the frame a sample is taken, so the cards show that frame's figures.
+        int count = panel.Count;
+        rig.Host.RunUntil(() => panel.Count != count, 2f);
+        var cards = new Dictionary<GensetPanel.Trends.TrendFigure, string>();
+        foreach (var (figure, (page, caption)) in TrendCards)
+        {
+            cards[figure] = Figures(rig.ShowPageHeld(page), null).First(f => f.Caption == caption).Text;
+        }
+
+        int plots = 0;
+        foreach (var title in (string[])["Power", "Generator", "Engine"])
+        {
+            foreach (var plot in rig.ShowPageHeld("Trends", title).GetComponentsInChildren<GensetPanel.Trends.TrendPlot>())
+            {
+                string now = plot.Values!.Text;
+                Assert.StartsWith("Now: ", now, StringComparison.Ordinal);
+                string[] parts = now["Now: ".Length..].Split("   ");
+                Assert.Equal(plot.Channels.Length, parts.Length);
+                for (int c = 0; c < parts.Length; c++)
+                {
+                    var channel = panel.Channels[plot.Channels[c]];
+                    if (!cards.TryGetValue(channel.Figure, out string? card))
+                    {
+                        continue;
+                    }
+
+                    string text = parts[c].StartsWith(channel.Caption + " ", StringComparison.Ordinal) ? parts[c][(channel.Caption.Length + 1)..] : parts[c];
+                    string number = text.Split(' ')[0];
+                    string where = installation + (oilLeak ? ", oil leak" : string.Empty) + ", trend of " + channel.Caption;
+                    Assert.Equal(Decimals(card), Decimals(number));
+                    Assert.True(Number(card, out float a) && Number(number, out float b) && MathF.Abs(a - b) <= MathF.Pow(10f, -Decimals(card)) + 1e-4f,
+                        where + ": \"" + now + "\" beside the card's " + card);
+                    plots++;
+                }
+            }
+        }
+
+        Assert.Equal(TrendCards.Count, plots);
+        Assert.Empty(rig.Host.Errors);
+    }
+
+    private static int Decimals(string number) => number.Contains('.', StringComparison.Ordinal) ? number.Length - number.IndexOf('.', StringComparison.Ordinal) - 1 : 0;
+
     /// <summary>On the desktop layout nothing drawn after a side-bar button covers any part of it.</summary>
     [Fact]
     public void Nothing_covers_a_button_of_the_side_bar()
