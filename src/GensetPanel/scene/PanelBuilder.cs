@@ -133,6 +133,9 @@ internal sealed partial class PanelBuilder
         phone.dock = dock;
         phone.panel = panel;
         phone.stay = [background.Owner];
+        phone.settingsPage = configPage;
+        phone.settingsHeader = configPage.FindChild("Header");
+        phone.settingsBelow = [configPage.FindChild("Display")!, configPage.FindChild("Units")!, configPage.FindChild("Summary")!];
         phone.pagesBottom = strip;
         phone.menu = topBar.Menu;
         phone.touch = touch;

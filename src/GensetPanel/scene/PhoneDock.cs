@@ -31,6 +31,18 @@ public sealed class PhoneDock : Component
     /// <summary>Parts of the panel that keep their size (its background).</summary>
     public List<SceneObject> stay = [];
 
+    /// <summary>The configuration page, whose settings grow on a tall canvas.</summary>
+    public SceneObject? settingsPage;
+
+    /// <summary>The configuration page's header, which keeps its size.</summary>
+    public SceneObject? settingsHeader;
+
+    /// <summary>The configuration page's last column, which goes under the others on a tall canvas.</summary>
+    public List<SceneObject> settingsBelow = [];
+
+    /// <summary>Space between the configuration page's first columns and the last one under them, before growing.</summary>
+    public float settingsGap = PanelTheme.Margin * 3f;
+
     /// <summary>Objects outside the panel (the confirmation's card) that grow as the pages do, about their middle.</summary>
     public List<SceneObject> growInPlace = [];
 
@@ -163,6 +175,7 @@ public sealed class PhoneDock : Component
             }
         }
 
+        GrowSettings();
         for (int i = 0; i < growInPlace.Count; i++)
         {
             var rt = growInPlace[i].RectTransform;
@@ -310,18 +323,81 @@ public sealed class PhoneDock : Component
 
     // Scales a part of the page area by grow about the page area's top-left corner (the canvas's top
     // edge at the side bar's right), so the parts keep their places relative to each other.
-    private void Grow(RectTransform rt, float grow)
+    private void Grow(RectTransform rt, float grow) => Grow(rt, grow, PanelLayout.ContentX, Owner.Scene.CanvasSize.Y, Vector2.Zero);
+
+    // Moves a part by shift, then scales it by grow about the point (fromX, top), which goes to the canvas's left edge.
+    private static void Grow(RectTransform rt, float grow, float fromX, float top, Vector2 shift)
     {
-        float top = Owner.Scene.CanvasSize.Y;
         var before = rt.WorldRect;
         rt.Pivot = new Vector2(0f, 1f);
         var now = rt.WorldRect;
         rt.AnchoredPosition += new Vector2(before.X - now.X, before.YMax - now.YMax);
         rt.LocalScale = new Vector3(grow * rt.LocalScale.X, grow * rt.LocalScale.Y, 1f);
-        float x = (before.X - PanelLayout.ContentX) * grow;
-        float y = top - ((top - before.YMax) * grow);
+        float x = (before.X + shift.X - fromX) * grow;
+        float y = top - ((top - (before.YMax + shift.Y)) * grow);
         now = rt.WorldRect;
         rt.AnchoredPosition += new Vector2(x - now.X, y - now.YMax);
+    }
+
+    // On a tall canvas the configuration page's last column goes under the first two, and the
+    // settings grow about the header's bottom-left corner until the two columns span the canvas's
+    // width with the margins they had; only where the grown page fits the canvas.
+    private void GrowSettings()
+    {
+        if (settingsPage is null || settingsHeader is null)
+        {
+            return;
+        }
+
+        float top = settingsHeader.RectTransform.WorldRect.Y;
+        float left = float.MaxValue, right = 0f, bottom = float.MaxValue, belowLeft = float.MaxValue, belowTop = 0f, belowBottom = float.MaxValue;
+        var parts = settingsPage.Children;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var r = parts[i].RectTransform.WorldRect;
+            if (parts[i] == settingsHeader || stay.Contains(parts[i]) || r.Width >= Owner.Scene.CanvasSize.X)
+            {
+                continue;
+            }
+
+            if (settingsBelow.Contains(parts[i]))
+            {
+                belowLeft = MathF.Min(belowLeft, r.X);
+                belowTop = MathF.Max(belowTop, r.YMax);
+                belowBottom = MathF.Min(belowBottom, r.Y);
+            }
+            else
+            {
+                left = MathF.Min(left, r.X);
+                right = MathF.Max(right, r.XMax);
+                bottom = MathF.Min(bottom, r.Y);
+            }
+        }
+
+        if (right <= left || belowTop <= 0f)
+        {
+            return;
+        }
+
+        float grow = Owner.Scene.CanvasSize.X / (right + left);
+        var shift = new Vector2(left - belowLeft, bottom - settingsGap - belowTop);
+        float lowest = top - ((top - (belowBottom + shift.Y)) * grow);
+        if (grow <= 1f || lowest < bottomMargin)
+        {
+            return;
+        }
+
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            if (part == settingsHeader || stay.Contains(part) || part.RectTransform.WorldRect.Width >= Owner.Scene.CanvasSize.X)
+            {
+                continue;
+            }
+
+            _placements.Add(Placement.Of(part));
+            Grow(part.RectTransform, grow, 0f, top, settingsBelow.Contains(part) ? shift : Vector2.Zero);
+        }
     }
 
     // Places the shown buttons in the grid and the dock at the bottom of the canvas, when their number changed.
