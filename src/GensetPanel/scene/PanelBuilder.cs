@@ -161,6 +161,7 @@ internal sealed partial class PanelBuilder
 
         BuildLampTest(panel);
         BuildExercises(sideBar, exerciseLayer);
+        phone.growWithPages = [.. exerciseLayer.Children, Scene.Find("InstructorPanel")!];
         keys.keepExercise = ExerciseCancel;
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {

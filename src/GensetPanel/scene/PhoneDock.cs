@@ -43,6 +43,9 @@ public sealed class PhoneDock : Component
     /// <summary>Space between the configuration page's first columns and the last one under them, before growing.</summary>
     public float settingsGap = PanelTheme.Margin * 3f;
 
+    /// <summary>Objects outside the panel placed over the page area (the exercises' screens, the instructor's panel) that grow with it.</summary>
+    public List<SceneObject> growWithPages = [];
+
     /// <summary>Objects outside the panel (the confirmation's card) that grow as the pages do, about their middle.</summary>
     public List<SceneObject> growInPlace = [];
 
@@ -173,6 +176,12 @@ public sealed class PhoneDock : Component
                     Grow(parts[i].RectTransform, grow);
                 }
             }
+        }
+
+        for (int i = 0; i < growWithPages.Count; i++)
+        {
+            _placements.Add(Placement.Of(growWithPages[i]));
+            Grow(growWithPages[i].RectTransform, Owner.Scene.CanvasSize.X / PanelLayout.ContentWidth);
         }
 
         GrowSettings();
