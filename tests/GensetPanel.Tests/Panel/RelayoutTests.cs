@@ -91,7 +91,7 @@ public sealed class RelayoutTests
         foreach (var (key, value) in expected)
         {
             string now = actual.TryGetValue(key, out var v) ? v : "missing";
-            if (now != value && !key.Contains("Trend", StringComparison.Ordinal))
+            if (now != value)
             {
                 differences.Add(key + ": " + value + " but " + now);
             }
