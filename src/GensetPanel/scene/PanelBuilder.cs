@@ -163,6 +163,7 @@ internal sealed partial class PanelBuilder
         BuildExercises(sideBar, exerciseLayer);
         phone.growWithPages = [.. exerciseLayer.Children, Scene.Find("InstructorPanel")!];
         keys.keepExercise = ExerciseCancel;
+        phone.growInPlace.Add(exerciseLayer.FindChild("ReplaceExercise")!.FindChild("Card")!);
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
             Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises,

@@ -52,6 +52,20 @@ public sealed class PhoneTextSizeTests
         host.RunFrames(2);
         Check(window + ", exercises", host.Scene, canvas, view, problems);
 
+        // The question a start asks while another exercise runs (the running exercise's objectives
+        // folded to their tab: the open objectives panel keeps its desktop size in this layout).
+        var screen = host.Scene.FindObjectOfType<GensetPanel.Exercises.ExerciseScreen>()!;
+        panel.Exercises.Begin(panel.Exercises.Catalogue.Exercises[1]);
+        host.Scene.FindObjectOfType<GensetPanel.Exercises.ObjectivesPanel>()!.SetCollapsed(true);
+        screen.ShowList();
+        screen.Choose(2);
+        screen.StartChosen();
+        host.RunFrames(2);
+        Assert.True(screen.Asking);
+        Check(window + ", question before ending the running exercise", host.Scene, canvas, view, problems);
+        screen.KeepRunning();
+        panel.Exercises.Close();
+
         host.Scene.FindObjectOfType<GensetPanel.Exercises.ExerciseScreen>()!.Owner.SetActive(false);
         panel.PopUp.RunButtonPress();
         host.RunFrames(2);
