@@ -48,7 +48,7 @@ public sealed class DropdownList
         dropdown.IsOpen = true;
         _box = box;
         Highlight = dropdown.Value;
-        _rowHeight = PanelTheme.DropdownRowHeight * view.Scale;
+        _rowHeight = RowHeight(dropdown, view);
         int visible = VisibleRows(dropdown);
         _scroll = MathF.Round(Highlight - ((visible - 1) * 0.5f)) * _rowHeight;
         ClampScroll();
@@ -85,7 +85,7 @@ public sealed class DropdownList
 
         float rows = ScrollRows;
         _box = box.Value;
-        _rowHeight = PanelTheme.DropdownRowHeight * view.Scale;
+        _rowHeight = RowHeight(Open, view);
         _scroll = rows * _rowHeight;
         ClampScroll();
     }
@@ -235,7 +235,7 @@ public sealed class DropdownList
         var shadow = new Rectangle(list.X + (3f * s), list.Y + (4f * s), list.Width, list.Height);
         painter.Rounded(shadow, radius, WidgetRenderer.ToRl(new Hosting.Color(0f, 0f, 0f, 0.45f)));
         painter.Rounded(list, radius, WidgetRenderer.ToRl(PanelTheme.DropdownList));
-        var font = renderer.FontFor(PanelTheme.FontBody, false, out float size);
+        var font = renderer.FontFor(Open.TextSize, false, out float size);
         float spacing = renderer.Spacing(font, size);
         int first = Math.Max(0, (int)MathF.Floor(_scroll / _rowHeight));
         int last = Math.Min(options.Count - 1, (int)MathF.Ceiling((_scroll + list.Height) / _rowHeight));
@@ -286,6 +286,9 @@ public sealed class DropdownList
     }
 
     private static bool Contains(Rectangle r, Vector2 p) => p.X >= r.X && p.X < r.X + r.Width && p.Y >= r.Y && p.Y < r.Y + r.Height;
+
+    // Rows grow with the list's text where it is larger than the theme's (the phone layout's larger type).
+    private static float RowHeight(IChoiceList d, CanvasView view) => PanelTheme.DropdownRowHeight * MathF.Max(1f, d.TextSize / PanelTheme.FontBody) * view.Scale;
 
     private static int VisibleRows(IChoiceList d) => Math.Max(1, Math.Min(d.Options.Count, PanelTheme.DropdownMaxRows));
 

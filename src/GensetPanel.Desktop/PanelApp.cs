@@ -54,6 +54,9 @@ public sealed class PanelApp
     private FontLibrary _fonts = null!;
     private WidgetRenderer _renderer = null!;
     private PanelKeys? _keys;
+    private PhoneDock? _phone;
+    private int _laidOutWidth;
+    private int _laidOutHeight;
     private long _lastStep;
     private DrawRecording _composed = new();
     private DrawRecording _shown = new();
@@ -178,18 +181,31 @@ public sealed class PanelApp
             + (refused > 0 ? ", " + refused.ToString(System.Globalization.CultureInfo.InvariantCulture) + " refused" : string.Empty) + ".");
     }
 
-    /// <summary>Whether a window of this size gets the phone layout: taller than it is wide, or too small for the desktop layout's small print.</summary>
-    /// <remarks>
-    /// The desktop answers the platform's "is mobile" question from the window's shape when the
-    /// program starts; the layout is then fixed, as the touch and layout component fixes it. A
-    /// portrait or small window gets a canvas of the reference width and the window's shape, so
-    /// nothing is letterboxed, and the phone layout raises every text to 12 px at the smallest width.
-    /// </remarks>
-    internal static bool IsPhoneShaped(int width, int height) =>
-        height > width || MathF.Min(width / PanelTheme.CanvasWidth, height / PanelTheme.CanvasHeight) * PanelTheme.FontSmall < LeastTextPixels;
+    // When the window has changed size, the layout follows its shape: the phone layout and its canvas,
+    // or the desktop one. The scene is re-laid out in place, not rebuilt, so everything in it goes on.
+    private void FollowWindowShape()
+    {
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        if ((width == _laidOutWidth && height == _laidOutHeight) || width <= 0 || height <= 0)
+        {
+            return;
+        }
 
-    /// <summary>The smallest text size, in pixels, the desktop layout may show before a window counts as small.</summary>
-    internal const float LeastTextPixels = 12f;
+        _laidOutWidth = width;
+        _laidOutHeight = height;
+        bool phone = WindowShape.IsPhone(width, height);
+        var canvas = WindowShape.CanvasFor(width, height);
+        if (phone == Host.App.IsMobilePlatform && canvas == Host.Scene.CanvasSize)
+        {
+            return;
+        }
+
+        Host.App.IsMobilePlatform = phone;
+        Host.Scene.CanvasSize = canvas;
+        _phone ??= Host.Scene.FindObjectOfType<PhoneDock>();
+        _phone?.Relayout();
+    }
 
     private static void BuildScene(Action<Scene> build, int width, int height)
     {
@@ -199,12 +215,8 @@ public sealed class PanelApp
 #else
         Host.App.IsDevelopmentBuild = false;
 #endif
-        Host.App.IsMobilePlatform = IsPhoneShaped(width, height);
-        if (Host.App.IsMobilePlatform)
-        {
-            float w = Host.Scene.CanvasSize.X;
-            Host.Scene.CanvasSize = new Vector2(w, MathF.Round(w * height / width));
-        }
+        Host.App.IsMobilePlatform = WindowShape.IsPhone(width, height);
+        Host.Scene.CanvasSize = WindowShape.CanvasFor(width, height);
 
         Host.Log.Sink = static e => Console.WriteLine((e.Level == LogLevel.Error ? "[error] " : "[info] ") + e.Message);
         build(Host.Scene);
@@ -324,6 +336,7 @@ public sealed class PanelApp
                 }
             }
 
+            FollowWindowShape();
             var view = CurrentView();
             long step = Step(frame, view);
             PrintTexts(frame);

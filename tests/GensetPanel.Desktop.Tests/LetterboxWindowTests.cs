@@ -10,12 +10,11 @@ public sealed class LetterboxWindowTests
     [Fact]
     public void A_wider_window_letterboxes_the_canvas()
     {
-        // Wider than the canvas but not small (a small window gets the phone layout, whose canvas takes the window's shape).
-        var (_, image) = PanelProcess.Screenshot("wide", "--size", "1600x800", "--frames", "3");
-        const float s = 800f / 800f;
-        const float ox = (1600f - (1280f * s)) / 2f;
-        Pixels.AssertAt(image, 0f, 400f, PanelTheme.Letterbox, "left bar");
-        Pixels.AssertAt(image, 1599f, 400f, PanelTheme.Letterbox, "right bar");
+        var (_, image) = PanelProcess.Screenshot("wide", "--size", "1000x500", "--frames", "3");
+        const float s = 500f / 800f;
+        const float ox = (1000f - (1280f * s)) / 2f;
+        Pixels.AssertAt(image, 0f, 250f, PanelTheme.Letterbox, "left bar");
+        Pixels.AssertAt(image, 999f, 250f, PanelTheme.Letterbox, "right bar");
         Pixels.AssertAt(image, Header.X, Header.Y, PanelTheme.BarBackground, "header bar", s, ox);
         Pixels.AssertAt(image, GoToPanelFace.X, GoToPanelFace.Y, PanelTheme.ButtonPrimary, "\"Go to panel\" at the header's right end", s, ox);
         Pixels.AssertAt(image, 8f, 792f, PanelTheme.CanvasBackground, "canvas's bottom-left corner", s, ox);

@@ -33,4 +33,19 @@ public sealed class PhoneWindowTests
         // The dock closed again: no Run button over the page.
         Assert.True(Pixels.Count(image, 0, 0, 800, 600, PanelTheme.ButtonRun, 6) < 200, "the dock is still open");
     }
+
+    [Fact]
+    public void A_window_turned_to_portrait_takes_the_phone_layout_and_back_the_desktop_one_on_the_same_run()
+    {
+        // Desktop at start; portrait from frame 4 (the dock takes a click); desktop again from frame 12
+        // (the side bar's Generator button takes a click). The run's page choice survives each change.
+        var (run, image) = PanelProcess.Screenshot("turned", "--size", "1280x800", "--click-on", PanelPlaces.On("GoToPanel", 2), "--resize", "800x1000@4",
+            "--click-on", PanelPlaces.On("Dock/EngineSet", 7), "--print-text", PanelPlaces.On("TopBarTitle/PageTitle", 10), "--resize", "1280x800@12",
+            "--print-text", PanelPlaces.On("TopBarTitle/PageTitle", 14), "--click-on", PanelPlaces.On("SideBar/GeneratorSet", 15), "--print-text", PanelPlaces.On("TopBarTitle/PageTitle", 18), "--frames", "19");
+        Assert.Equal((1280, 800), (image.Width, image.Height));
+        Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
+        var titles = run.StdOut.Split('\n').Where(l => l.StartsWith("Text TopBarTitle/PageTitle", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(["Text TopBarTitle/PageTitle: 'Engine'", "Text TopBarTitle/PageTitle: 'Engine'", "Text TopBarTitle/PageTitle: 'Voltage'"], titles);
+        Pixels.AssertAt(image, 40f, 40f, PanelTheme.BarBackground, "the side bar, back");
+    }
 }

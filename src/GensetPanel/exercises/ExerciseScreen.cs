@@ -96,6 +96,12 @@ public sealed class ExerciseScreen : Component
     /// <summary>Debrief: the time axis's end.</summary>
     public TextLabel? trendEnd;
 
+    /// <summary>The question asked before a start would end the exercise that is running.</summary>
+    public SceneObject? replaceQuestion;
+
+    /// <summary>The question's message, naming the running exercise and the chosen one.</summary>
+    public TextBlock? replaceMessage;
+
     /// <summary>Lamp colour of a met objective.</summary>
     public Color metColor;
 
@@ -115,12 +121,16 @@ public sealed class ExerciseScreen : Component
     private int _chosen = -1;
     private int _seenVersion = -1;
     private ExerciseRun? _debriefed;
+    private bool _asking;
 
     /// <summary>Which view is shown.</summary>
     public ExerciseView View => _view;
 
     /// <summary>The exercise whose briefing is shown, as an index into the list.</summary>
     public int Chosen => _chosen;
+
+    /// <summary>Whether the screen asks whether to end the running exercise for the chosen one.</summary>
+    public bool Asking => _asking;
 
     /// <summary>Opens the list.</summary>
     public void ShowList()
@@ -163,8 +173,56 @@ public sealed class ExerciseScreen : Component
         Refresh();
     }
 
-    /// <summary>Starts the exercise whose briefing is shown.</summary>
+    /// <summary>Starts the exercise whose briefing is shown; while another is running, first asks whether to end it.</summary>
     public void StartChosen()
+    {
+        if (director is null || _chosen < 0 || _chosen >= director.Catalogue.Exercises.Count)
+        {
+            return;
+        }
+
+        if (director.Current is { Outcome: ExerciseOutcome.Running } running)
+        {
+            _asking = true;
+            if (replaceMessage is not null)
+            {
+                var chosen = director.Catalogue.Exercises[_chosen];
+                replaceMessage.Text = "\"" + running.Exercise.Title + "\" is still running. Starting \"" + chosen.Title
+                    + "\" ends it early, as End exercise would.";
+            }
+
+            Refresh();
+            return;
+        }
+
+        StartNow();
+    }
+
+    /// <summary>The answer to the question: ends the running exercise and starts the chosen one.</summary>
+    public void ReplaceRunning()
+    {
+        if (!_asking)
+        {
+            return;
+        }
+
+        _asking = false;
+        StartNow();
+    }
+
+    /// <summary>The other answer: the running exercise goes on and the briefing stays.</summary>
+    public void KeepRunning()
+    {
+        if (!_asking)
+        {
+            return;
+        }
+
+        _asking = false;
+        Refresh();
+    }
+
+    private void StartNow()
     {
         if (director is null || _chosen < 0 || _chosen >= director.Catalogue.Exercises.Count)
         {
@@ -236,6 +294,15 @@ public sealed class ExerciseScreen : Component
     private void Refresh()
     {
         _seenVersion = director?.Version ?? -1;
+
+        // The question belongs to the briefing it was asked from: any other view, or the running
+        // exercise ending by itself, takes it away.
+        if (_view != ExerciseView.Briefing || director?.Current is not { Outcome: ExerciseOutcome.Running })
+        {
+            _asking = false;
+        }
+
+        SetShown(replaceQuestion, _asking);
         SetShown(screen, _view != ExerciseView.Closed);
         SetShown(listView, _view == ExerciseView.List);
         SetShown(briefingView, _view == ExerciseView.Briefing);

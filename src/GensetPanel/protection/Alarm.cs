@@ -39,7 +39,7 @@ public sealed class Alarm
     public bool Acknowledged { get; internal set; }
 
     /// <summary>Simulated time it was last raised, seconds.</summary>
-    public float RaisedAt { get; internal set; }
+    public double RaisedAt { get; internal set; }
 
     /// <summary>The figure's value when it was last raised (metric).</summary>
     public float Value { get; internal set; }

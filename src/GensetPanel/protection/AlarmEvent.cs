@@ -5,4 +5,4 @@ namespace GensetPanel.Protections;
 /// <param name="Event">What happened.</param>
 /// <param name="Alarm">The alarm it happened to.</param>
 /// <param name="Value">The watched figure's value at that moment (metric; 0 for alarms without a figure).</param>
-public readonly record struct AlarmEvent(float Time, AlarmEventKind Event, Alarm Alarm, float Value);
+public readonly record struct AlarmEvent(double Time, AlarmEventKind Event, Alarm Alarm, float Value);

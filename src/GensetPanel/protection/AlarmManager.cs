@@ -67,10 +67,10 @@ public sealed class AlarmManager : Component
     private SimulatorManager.SimVal? _breaker;
     private float _ratedOilPressure;
     private int _lastStarts = int.MinValue;
-    private float _startedAt;
-    private float _firedAt = -1f;
+    private double _startedAt;
+    private double _firedAt = -1.0;
     private bool _emergencyStopLatched;
-    private float _lampTestUntil = float.NegativeInfinity;
+    private double _lampTestUntil = double.NegativeInfinity;
 
     /// <summary>Creates the manager with its two built-in alarms.</summary>
     public AlarmManager()
@@ -162,7 +162,7 @@ public sealed class AlarmManager : Component
     }
 
     /// <summary>Whether the flashing phase is on in this frame.</summary>
-    public bool FlashPhase => ((long)MathF.Floor(Host.Clock.Time / flashSeconds) & 1L) == 0L;
+    public bool FlashPhase => ((long)Math.Floor(Host.Clock.PreciseTime / flashSeconds) & 1L) == 0L;
 
     /// <summary>Whether the common lamp is lit this frame: steady once every alarm is acknowledged, flashing before; always during a lamp test.</summary>
     public bool CommonLampLit => LampTestActive || (_alarms.Count > 0 && (FlashPhase || !AnyUnacknowledged));
@@ -171,10 +171,10 @@ public sealed class AlarmManager : Component
     public bool HornSounding => !Muted && AnyUnacknowledged;
 
     /// <summary>Whether a lamp test is lighting every lamp.</summary>
-    public bool LampTestActive => Host.Clock.Time < _lampTestUntil;
+    public bool LampTestActive => Host.Clock.PreciseTime < _lampTestUntil;
 
     /// <summary>Whether the running protections watch: a run is under way and the safety-on delay after firing has passed.</summary>
-    public bool SafetyOn => sm is { } s && s.Running && IsTurningStage(s.state) && _firedAt >= 0f && Host.Clock.Time - _firedAt >= safetyOnSeconds;
+    public bool SafetyOn => sm is { } s && s.Running && IsTurningStage(s.state) && _firedAt >= 0.0 && Host.Clock.PreciseTime - _firedAt >= safetyOnSeconds;
 
     /// <summary>Design-time reset: the scene's simulator.</summary>
     protected internal override void OnReset() => sm = FindObjectOfType<SimulatorManager>();
@@ -219,7 +219,7 @@ public sealed class AlarmManager : Component
             Bind(s);
         }
 
-        float now = Host.Clock.Time;
+        double now = Host.Clock.PreciseTime;
         float dt = Host.Clock.DeltaTime;
         TrackRun(s, now);
 
@@ -229,7 +229,7 @@ public sealed class AlarmManager : Component
         }
 
         // Overcrank: the engine has not fired within the crank time of this start.
-        if (s.Running && IsTurningStage(s.state) && _firedAt < 0f && now - _startedAt >= failToStartSeconds)
+        if (s.Running && IsTurningStage(s.state) && _firedAt < 0.0 && now - _startedAt >= failToStartSeconds)
         {
             if (!FailToStartAlarm.CauseActive)
             {
@@ -262,7 +262,7 @@ public sealed class AlarmManager : Component
     private int AcknowledgeAll()
     {
         int count = 0;
-        float now = Host.Clock.Time;
+        double now = Host.Clock.PreciseTime;
         for (int i = 0; i < _alarms.Count; i++)
         {
             var a = _alarms[i];
@@ -288,7 +288,7 @@ public sealed class AlarmManager : Component
     {
         ResetPresses++;
         AcknowledgeAll();
-        float now = Host.Clock.Time;
+        double now = Host.Clock.PreciseTime;
         if (_emergencyStopLatched)
         {
             _emergencyStopLatched = false;
@@ -317,7 +317,7 @@ public sealed class AlarmManager : Component
     /// <remarks>The history keeps what happened; each alarm that leaves the list is recorded as reset.</remarks>
     public void ClearAll()
     {
-        float now = Host.Clock.Time;
+        double now = Host.Clock.PreciseTime;
         _emergencyStopLatched = false;
         EmergencyStopAlarm.CauseActive = false;
         FailToStartAlarm.CauseActive = false;
@@ -354,7 +354,7 @@ public sealed class AlarmManager : Component
         }
 
         _emergencyStopLatched = true;
-        Raise(EmergencyStopAlarm, 0f, Host.Clock.Time);
+        Raise(EmergencyStopAlarm, 0f, Host.Clock.PreciseTime);
     }
 
     /// <summary>Starts the set unless a latched trip or shutdown refuses it (then <see cref="Message"/> says so).</summary>
@@ -391,7 +391,7 @@ public sealed class AlarmManager : Component
     }
 
     /// <summary>Lights every lamp for <see cref="lampTestSeconds"/>.</summary>
-    public void StartLampTest() => _lampTestUntil = Host.Clock.Time + lampTestSeconds;
+    public void StartLampTest() => _lampTestUntil = Host.Clock.PreciseTime + lampTestSeconds;
 
     /// <summary>The alarm called <paramref name="name"/> of the given kind, or none.</summary>
     public Alarm? FindAlarm(string name, AlarmKind kind)
@@ -488,13 +488,13 @@ public sealed class AlarmManager : Component
         table.TryGetValue(SimEnum.BreakerState, out _breaker);
     }
 
-    private void TrackRun(SimulatorManager s, float now)
+    private void TrackRun(SimulatorManager s, double now)
     {
         if (s.Starts != _lastStarts)
         {
             _lastStarts = s.Starts;
             _startedAt = now;
-            _firedAt = -1f;
+            _firedAt = -1.0;
             if (StopReason.Length > 0)
             {
                 StopReason = string.Empty;
@@ -502,7 +502,7 @@ public sealed class AlarmManager : Component
             }
         }
 
-        if (_firedAt < 0f && s.Running && IsTurningStage(s.state) && _rpm is { } r && r.currVal >= firingSpeedFraction * r.maxVal && r.maxVal > 0f)
+        if (_firedAt < 0.0 && s.Running && IsTurningStage(s.state) && _rpm is { } r && r.currVal >= firingSpeedFraction * r.maxVal && r.maxVal > 0f)
         {
             _firedAt = now;
         }
@@ -517,7 +517,7 @@ public sealed class AlarmManager : Component
         _ => false,
     };
 
-    private void Evaluate(ProtectionRule rule, SimulatorManager s, float now, float dt)
+    private void Evaluate(ProtectionRule rule, SimulatorManager s, double now, float dt)
     {
         var alarm = rule.Alarm;
         float value = Figure(rule.figure);
@@ -560,7 +560,7 @@ public sealed class AlarmManager : Component
         }
     }
 
-    private void Raise(Alarm alarm, float value, float now)
+    private void Raise(Alarm alarm, float value, double now)
     {
         if (!alarm.InList)
         {
@@ -577,7 +577,7 @@ public sealed class AlarmManager : Component
         Act(alarm);
     }
 
-    private void Clear(Alarm alarm, float value, float now)
+    private void Clear(Alarm alarm, float value, double now)
     {
         alarm.CauseActive = false;
         History.Add(new AlarmEvent(now, AlarmEventKind.Cleared, alarm, value));

@@ -14,7 +14,7 @@ public sealed class AlarmNoticeDisplay : Component
 
     private string _lastMessage = string.Empty;
     private int _lastVersion = -1;
-    private float _messageUntil;
+    private double _messageUntil;
 
     /// <summary>Design-time reset: the scene's alarms and the label on this object.</summary>
     protected internal override void OnReset()
@@ -31,7 +31,7 @@ public sealed class AlarmNoticeDisplay : Component
             return;
         }
 
-        float now = Host.Clock.Time;
+        double now = Host.Clock.PreciseTime;
         if (a.Version != _lastVersion)
         {
             _lastVersion = a.Version;

@@ -31,9 +31,9 @@ public static class AlarmTexts
     };
 
     /// <summary>Simulated time as "h:mm:ss".</summary>
-    public static string Time(float seconds)
+    public static string Time(double seconds)
     {
-        long s = seconds <= 0f || float.IsNaN(seconds) ? 0L : (long)seconds;
+        long s = seconds <= 0.0 || double.IsNaN(seconds) ? 0L : (long)seconds;
         return (s / 3600).ToString(CultureInfo.InvariantCulture) + ":" + ((s / 60) % 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
     }
 

@@ -9,6 +9,14 @@ public class PhasedCurrentDisplay : ValueDisplayer
     /// <summary>The phase index.</summary>
     internal int phase;
 
+    /// <summary>
+    /// The phase swings around the line current the single-figure readout shows (from the values with
+    /// their noise) by the real power's variation, instead of swinging power, voltage and power factor
+    /// apart (design-time data; default off). The three swings cancel, so the phases average to the
+    /// line current shown on every other page.
+    /// </summary>
+    internal bool aroundMeasured;
+
     private bool _noCurrent;
 
     /// <inheritdoc />
@@ -18,7 +26,7 @@ public class PhasedCurrentDisplay : ValueDisplayer
             TryGetQuantity(SimEnum.PF, out var pf))
         {
             float tp = pg is null ? 0f : pg.GetTimePhase(phase);
-            outValue = PhaseCurrent(p, v, pf, tp, out bool hasCurrent);
+            outValue = aroundMeasured ? MeasuredPhaseCurrent(p, v, pf, tp, out bool hasCurrent) : PhaseCurrent(p, v, pf, tp, out hasCurrent);
             _noCurrent = !hasCurrent;
         }
     }
@@ -33,6 +41,24 @@ public class PhasedCurrentDisplay : ValueDisplayer
         float divisor = volts * Units.Sqrt3 * factor;
         hasCurrent = divisor != 0f;
         return hasCurrent ? power * 1000f / divisor : 0f;
+    }
+
+    /// <summary>One phase's current, A, swung by the real power's variation around the line current of the values with their noise.</summary>
+    /// <remarks>While the voltage or the power factor is still 0 there is no current to show: 0, and <paramref name="hasCurrent"/> false.</remarks>
+    public static float MeasuredPhaseCurrent(SimulatorManager.SimVal p, SimulatorManager.SimVal v, SimulatorManager.SimVal pf, float tp, out bool hasCurrent)
+    {
+        ArgumentNullException.ThrowIfNull(p);
+        ArgumentNullException.ThrowIfNull(v);
+        ArgumentNullException.ThrowIfNull(pf);
+        float divisor = v.currVal * Units.Sqrt3 * pf.currVal;
+        hasCurrent = divisor != 0f;
+        if (!hasCurrent)
+        {
+            return 0f;
+        }
+
+        float line = p.currVal * 1000f / divisor;
+        return line + (line * p.valueVariation * tp);
     }
 
     /// <inheritdoc />

@@ -8,7 +8,7 @@ public class PhasedLNVoltageDisplay : StandardPhasedDisplay
     {
         if (TryGetQuantity(myval, out var q))
         {
-            outValue = PhaseValue(q, TimePhase) / Units.Sqrt3;
+            outValue = PhaseValueOf(q) / Units.Sqrt3;
         }
     }
 

@@ -10,6 +10,9 @@ internal sealed partial class PanelBuilder
 
     private ExerciseDirector Exercises { get; set; } = null!;
 
+    // Cancel of the question asked before a start ends the running exercise; Esc presses it.
+    private Button? ExerciseCancel { get; set; }
+
     /// <summary>
     /// The exercise director and the components of the exercises screen and the objectives panel, on
     /// the last root: the director judges each frame after the panel has shown it. The screen and the
@@ -30,6 +33,7 @@ internal sealed partial class PanelBuilder
 
         var screen = BuildExerciseScreen(root, layer);
         var panel = BuildObjectivesPanel(root, layer);
+        ExerciseCancel = BuildReplaceQuestion(layer, screen);
 
         // The side bar's entry, under the brand, in the place of its subtitle: every other row of the
         // side bar holds a page set or a control.
@@ -179,6 +183,33 @@ internal sealed partial class PanelBuilder
         debrief.SetActive(false);
         area.SetActive(false);
         return screen;
+    }
+
+    /// <summary>
+    /// The question a start asks while another exercise runs, in the style of the start/stop
+    /// confirmation: Cancel on the left keeps the running exercise, the action on the right ends it.
+    /// Drawn over the exercises screen and the objectives panel.
+    /// </summary>
+    private static Button BuildReplaceQuestion(SceneObject layer, ExerciseScreen screen)
+    {
+        const float w = PanelLayout.PopUpWidth;
+        const float inset = PanelLayout.PopUpInset;
+        const float textW = w - (2f * inset);
+        var parts = PopUp(layer, "ReplaceExercise", w, PanelLayout.PopUpHeight);
+        var card = parts.Card;
+        var stack = Flow.From(PanelLayout.PopUpTop, PanelTheme.ControlGap);
+        Label(card, "Title", inset, stack.Next(PanelLayout.TitleHeight), textW, PanelLayout.TitleHeight, "End the running exercise?", PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
+        const int lines = 3;
+        float messageY = stack.Next(PanelLayout.PopUpMessageHeight);
+        screen.replaceMessage = Block(card, "Message", inset, messageY, textW, lines, PanelLayout.PopUpMessageHeight / lines, PanelTheme.FontBody, PanelTheme.TextSecondary);
+        float buttonsY = stack.Next(PanelTheme.ButtonHeight);
+        const float bw = PanelLayout.PopUpButtonWidth;
+        var cancel = Button(card, "KeepExercise", Flow.Spread(inset, textW, bw, 2, 0), buttonsY, bw, PanelTheme.ButtonHeight, "Cancel").Button;
+        cancel.OnClick.AddListener(screen.KeepRunning);
+        var replace = Button(card, "ReplaceExerciseConfirm", Flow.Spread(inset, textW, bw, 2, 1), buttonsY, bw, PanelTheme.ButtonHeight, "End it and start", ButtonStyle.Stop).Button;
+        replace.OnClick.AddListener(screen.ReplaceRunning);
+        screen.replaceQuestion = parts.Root;
+        return cancel;
     }
 
     private ObjectivesPanel BuildObjectivesPanel(SceneObject root, SceneObject layer)

@@ -70,6 +70,7 @@ internal sealed partial class PanelBuilder
 
         // The menu shows the side bar's buttons where they cannot stand under the pages (a short window).
         var menu = Button(mobile, "Menu", touch.Next(PanelLayout.MenuWidth), Flow.Centre(0f, height, PanelTheme.ButtonHeight), PanelLayout.MenuWidth, PanelTheme.ButtonHeight, "Menu", ButtonStyle.Primary);
+        menu.Root.SetActive(false);
 
         // The engine state at a glance: its lamp and its state in words.
         const float stateWidth = PanelTheme.LampSize + PanelTheme.TightGap + PanelLayout.MobileStateWidth;

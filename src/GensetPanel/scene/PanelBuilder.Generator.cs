@@ -29,6 +29,7 @@ internal sealed partial class PanelBuilder
             var card = Readout(page, "LL " + PhasePairs[i], PanelLayout.Column(i), y, PanelLayout.CardWidth, "Phase " + PhasePairs[i], "V");
             var r = Show<StandardPhasedDisplay>(card, SimEnum.Voltage);
             r.pg = phases;
+            r.aroundMeasured = true;
             r.phase = i;
             lineToLine[i] = r;
         }
@@ -45,6 +46,7 @@ internal sealed partial class PanelBuilder
             var card = Readout(wye, "LN " + PhaseNames[i], PanelLayout.Column(i), 26f, PanelLayout.CardWidth, "Phase " + PhaseNames[i] + "-N", "V");
             var r = Show<PhasedLNVoltageDisplay>(card, SimEnum.Voltage);
             r.pg = phases;
+            r.aroundMeasured = true;
             r.phase = i;
             lineToNeutral[i] = r;
         }
@@ -73,6 +75,7 @@ internal sealed partial class PanelBuilder
             var gauge = GaugeCard(page, "Phase " + PhaseNames[i], "A", PanelLayout.Column(0), PanelTheme.Margin + (i * step), PanelLayout.Span(4));
             var r = GaugeReadout<PhasedCurrentDisplay>(gauge);
             r.pg = phases;
+            r.aroundMeasured = true;
             r.phase = i;
             CurrentGauge(gauge, r);
             currents[i] = r;

@@ -29,7 +29,7 @@ internal sealed partial class PanelBuilder
     private const float LineThickness = 2f;
     private const int TimeTickCount = 5;
     private const int MarkPool = 24;
-    private const float MarkLabelWidth = 100f;
+    private const float MarkLabelWidth = 124f;
     private const float MarkLabelHeight = 15f;
     private const float ExplanationWidth = 1040f;
     private const float ExplanationHeight = 250f;
@@ -50,6 +50,7 @@ internal sealed partial class PanelBuilder
         Shape(band, "Divider", 0f, 0f, PanelLayout.ContentWidth, 1f, PanelTheme.RectSprite, PanelTheme.Divider);
         var strip = band.AddComponent<RunCycleStrip>();
         strip.sm = Sim;
+        strip.alarms = Alarms;
         strip.CurrentChip = PanelTheme.Accent;
         strip.OtherChip = PanelTheme.ButtonFace;
         strip.CurrentLabel = PanelTheme.BarBackground;
@@ -82,6 +83,8 @@ internal sealed partial class PanelBuilder
 
         float statusX = row.Next(0f, PanelTheme.Margin);
         strip.Status = Label(band, "Status", statusX, 0f, slowerX - PanelTheme.Gap - statusX, h, string.Empty, PanelTheme.FontCaption, PanelTheme.TextPrimary);
+        strip.StatusSecondLine = Label(band, "StatusSecondLine", statusX, h * 0.5f, slowerX - PanelTheme.Gap - statusX, h * 0.5f, string.Empty, PanelTheme.FontCaption, PanelTheme.TextPrimary);
+        strip.StatusSecondLine.Owner.SetActive(false);
         TimeStatusShown = band.AddComponent<TimeStatus>();
         TimeStatusShown.Time = Time;
         TimeStatusShown.Status = speed;

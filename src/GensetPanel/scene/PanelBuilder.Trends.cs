@@ -42,6 +42,18 @@ internal sealed partial class PanelBuilder
         oil.warmCelsius = SimulatorQuantities.RunningCoolantCelsius;
         Probe<StandardDisplay>(probes, TrendFigure.Battery, "Battery", "V", SimEnum.BatteryVoltage);
         Probe<UtilityRealPowerDisplay>(probes, TrendFigure.UtilityPower, "Utility power", "kW");
+
+        // "Now" on a plot reads as the cards of the same figure do (the Overview's frequency, one decimal).
+        var channels = Trends.Channels;
+        for (int i = 0; i < channels.Count; i++)
+        {
+            channels[i].ShownPattern = channels[i].Figure switch
+            {
+                TrendFigure.PowerFactor => PanelLayout.PowerFactorPattern,
+                TrendFigure.Frequency or TrendFigure.Battery => "0.0",
+                _ => Readouts.NumberText.DefaultPattern,
+            };
+        }
     }
 
     private void BuildTimeControls()

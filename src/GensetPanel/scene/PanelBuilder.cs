@@ -126,14 +126,20 @@ internal sealed partial class PanelBuilder
         // The phone layout's side bar: its buttons in a dock the touch component doubles.
         var dock = sideBar.CreateChild("Dock");
         Fill(dock, "Background", PanelTheme.RectSprite, PanelTheme.BarBackground);
+        dock.SetActive(false);
         touch.expandTransforms = [dock];
         var phone = Systems.AddComponent<PhoneDock>();
         phone.sideBar = sideBar;
         phone.dock = dock;
         phone.panel = panel;
         phone.stay = [background.Owner];
+        phone.settingsPage = configPage;
+        phone.settingsHeader = configPage.FindChild("Header");
+        phone.settingsBelow = [configPage.FindChild("Display")!, configPage.FindChild("Units")!, configPage.FindChild("Summary")!];
         phone.pagesBottom = strip;
         phone.menu = topBar.Menu;
+        phone.touch = touch;
+        phone.growInPlace = [popUp.Container.FindChild("Card")!];
 
         var quit = Systems.AddComponent<Quit>();
         Sim.utilityPageButton = UtilitySetButton;
@@ -155,6 +161,9 @@ internal sealed partial class PanelBuilder
 
         BuildLampTest(panel);
         BuildExercises(sideBar, exerciseLayer);
+        phone.growWithPages = [.. exerciseLayer.Children, Scene.Find("InstructorPanel")!];
+        keys.keepExercise = ExerciseCancel;
+        phone.growInPlace.Add(exerciseLayer.FindChild("ReplaceExercise")!.FindChild("Card")!);
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
             Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises,

@@ -26,6 +26,9 @@ public sealed class PanelKeys : Component, IKeyBindings
     /// <summary>Pressed by Esc while the explanation card is open (closes it).</summary>
     public Button? closeExplanation;
 
+    /// <summary>Pressed by Esc while the exercises screen asks whether to end the running exercise (keeps it).</summary>
+    public Button? keepExercise;
+
     /// <summary>Enter explains the readout card under the pointer, as a tap on it would.</summary>
     public GensetPanel.Training.ExplanationCard? explanation;
 
@@ -37,7 +40,8 @@ public sealed class PanelKeys : Component, IKeyBindings
     {
         Key.Left => Shown(previous, previousOnPhone),
         Key.Right => Shown(next, nextOnPhone),
-        Key.Escape => closeExplanation is { IsActiveAndEnabled: true } ? closeExplanation : cancel,
+        Key.Escape => closeExplanation is { IsActiveAndEnabled: true } ? closeExplanation
+            : keepExercise is { IsActiveAndEnabled: true } ? keepExercise : cancel,
         Key.Enter => explanation?.CardUnderPointer(),
         _ => null,
     };

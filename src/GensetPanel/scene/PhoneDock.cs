@@ -1,14 +1,18 @@
 namespace GensetPanel.Scenes;
 
-/// <summary>The phone layout's side bar: its buttons in a dock across the bottom of a tall canvas, the pages centred above.</summary>
+/// <summary>The phone layout's side bar: its buttons in a dock under the pages (or over them, from a menu), the pages across the canvas above.</summary>
 /// <remarks>
-/// <para>Only on a mobile platform, once, before the first frame (the layout is fixed at start, as the
-/// touch and layout component fixes its own): the side bar's buttons move into <see cref="dock"/>, a
-/// grid of <see cref="columns"/> columns of cells the size of a side-bar button, and the side bar's
-/// other parts (background, brand, notices) are hidden. The touch and layout component doubles the
-/// dock with the rest of its expanded objects, so the buttons come out finger-sized. The rest of the
+/// <para>On a mobile platform, before the first frame, and again whenever the window changes shape
+/// (<see cref="Relayout"/>): the side bar's buttons move into <see cref="dock"/>, a grid of
+/// <see cref="columns"/> columns of cells the size of a side-bar button, and the side bar's other parts
+/// (background, brand, notices) are hidden. The touch and layout component doubles the dock with the
+/// rest of its expanded objects, so the buttons come out finger-sized. The rest of the
 /// <see cref="panel"/> (top bars, pages, strips) grows about the page area's top-left corner until it
-/// spans the canvas's width, which no side bar takes room from.</para>
+/// spans the canvas's width, which no side bar takes room from, and every text of the scene grows to
+/// <see cref="textFloor"/>. Where the grid fits under the pages its cells grow to fill the room; where
+/// it does not (a short window) it stands over the pages, shown and hidden by <see cref="menu"/>.</para>
+/// <para>Every placement, visibility and text size it changes is kept, so going back to the desktop
+/// layout puts the scene back exactly as it was built; nothing else in the scene is touched.</para>
 /// <para>The dock lies inside the side bar, so it shows and hides with it (it is hidden on the
 /// configuration page). It re-flows its grid whenever a button appears or goes (the Utility set's
 /// button follows the supply), so no cell stands empty.</para>
@@ -26,6 +30,24 @@ public sealed class PhoneDock : Component
 
     /// <summary>Parts of the panel that keep their size (its background).</summary>
     public List<SceneObject> stay = [];
+
+    /// <summary>The configuration page, whose settings grow on a tall canvas.</summary>
+    public SceneObject? settingsPage;
+
+    /// <summary>The configuration page's header, which keeps its size.</summary>
+    public SceneObject? settingsHeader;
+
+    /// <summary>The configuration page's last column, which goes under the others on a tall canvas.</summary>
+    public List<SceneObject> settingsBelow = [];
+
+    /// <summary>Space between the configuration page's first columns and the last one under them, before growing.</summary>
+    public float settingsGap = PanelTheme.Margin * 3f;
+
+    /// <summary>Objects outside the panel placed over the page area (the exercises' screens, the instructor's panel) that grow with it.</summary>
+    public List<SceneObject> growWithPages = [];
+
+    /// <summary>Objects outside the panel (the confirmation's card) that grow as the pages do, about their middle.</summary>
+    public List<SceneObject> growInPlace = [];
 
     /// <summary>Buttons per row.</summary>
     public int columns = 4;
@@ -58,17 +80,56 @@ public sealed class PhoneDock : Component
     private const float Doubled = 2f;
 
     private readonly List<SceneObject> _buttons = [];
+    private readonly List<Placement> _placements = [];
+    private readonly List<SceneObject> _hidden = [];
+    private readonly List<(TextLabel Label, float Size)> _raised = [];
+    private bool _wired;
     private int _shown = -1;
     private float _scale;
+
+    /// <summary>Whether the phone layout stands.</summary>
+    public bool Applied { get; private set; }
+
+    /// <summary>The touch and layout component, whose top bars and expanded objects follow a change of layout.</summary>
+    public TouchManager? touch;
 
     /// <inheritdoc />
     protected internal override void OnStart()
     {
-        if (!Host.App.IsMobilePlatform || sideBar is null || dock is null)
+        if (Host.App.IsMobilePlatform)
         {
+            Apply();
+        }
+    }
+
+    /// <summary>Takes the layout the platform asks for now (after the window changed shape): the phone layout, or the desktop one as it was built.</summary>
+    /// <remarks>Nothing but placement, visibility and text sizes changes: the simulation, the settings, the alarms and the trends go on untouched.</remarks>
+    public void Relayout()
+    {
+        if (Applied)
+        {
+            Revert();
+        }
+
+        touch?.ChooseLayout(Host.App.IsMobilePlatform);
+        if (Host.App.IsMobilePlatform)
+        {
+            Apply();
+        }
+    }
+
+    private void Apply()
+    {
+        if (sideBar is null || dock is null)
+        {
+            // The desktop layout keeps its side bar: the empty dock would cover two of its buttons.
+            dock?.SetActive(false);
             return;
         }
 
+        Applied = true;
+        _placements.Add(Placement.Of(sideBar));
+        _placements.Add(Placement.Of(dock));
         var children = sideBar.Children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
@@ -81,9 +142,15 @@ public sealed class PhoneDock : Component
             if (child.GetComponent<Button>() is not null)
             {
                 _buttons.Insert(0, child);
+                _placements.Add(Placement.Of(child));
+                for (int p = 0; p < child.Children.Count; p++)
+                {
+                    _placements.Add(Placement.Of(child.Children[p]));
+                }
             }
-            else
+            else if (child.ActiveSelf)
             {
+                _hidden.Add(child);
                 child.SetActive(false);
             }
         }
@@ -105,9 +172,27 @@ public sealed class PhoneDock : Component
             {
                 if (parts[i] != sideBar && !stay.Contains(parts[i]))
                 {
+                    _placements.Add(Placement.Of(parts[i]));
                     Grow(parts[i].RectTransform, grow);
                 }
             }
+        }
+
+        for (int i = 0; i < growWithPages.Count; i++)
+        {
+            _placements.Add(Placement.Of(growWithPages[i]));
+            Grow(growWithPages[i].RectTransform, Owner.Scene.CanvasSize.X / PanelLayout.ContentWidth);
+        }
+
+        GrowSettings();
+        for (int i = 0; i < growInPlace.Count; i++)
+        {
+            var rt = growInPlace[i].RectTransform;
+            _placements.Add(Placement.Of(growInPlace[i]));
+            var before = rt.WorldRect.Center;
+            float g = Owner.Scene.CanvasSize.X / PanelLayout.ContentWidth;
+            rt.LocalScale = new Vector3(g * rt.LocalScale.X, g * rt.LocalScale.Y, 1f);
+            rt.AnchoredPosition += before - rt.WorldRect.Center;
         }
 
         RaiseSmallTexts();
@@ -115,25 +200,72 @@ public sealed class PhoneDock : Component
         if (menu is not null)
         {
             menu.Owner.SetActive(Overlay);
-            if (Overlay)
+            if (!_wired)
             {
-                // Drawn over the pages: the side bar (the dock's parent) goes last among the panel's parts.
-                sideBar.SetAsLastSibling();
+                _wired = true;
                 menu.OnClick.AddListener(ToggleDock);
-                dock.SetActive(false);
                 for (int i = 0; i < _buttons.Count; i++)
                 {
                     _buttons[i].GetComponent<Button>()?.OnClick.AddListener(CloseDock);
                 }
             }
+
+            if (Overlay)
+            {
+                // Drawn over the pages: the side bar (the dock's parent) goes last among the panel's parts.
+                sideBar.SetAsLastSibling();
+            }
         }
 
+        dock.SetActive(!Overlay);
+
+        _shown = -1;
         Flow();
     }
 
-    private void ToggleDock() => dock?.SetActive(!dock.ActiveSelf);
+    // Puts back every placement, visibility and text size the phone layout changed, last change first.
+    private void Revert()
+    {
+        Applied = false;
+        Overlay = false;
+        for (int i = _raised.Count - 1; i >= 0; i--)
+        {
+            _raised[i].Label.FontSize = _raised[i].Size;
+        }
 
-    private void CloseDock() => dock?.SetActive(false);
+        for (int i = _placements.Count - 1; i >= 0; i--)
+        {
+            _placements[i].Restore();
+        }
+
+        for (int i = 0; i < _hidden.Count; i++)
+        {
+            _hidden[i].SetActive(true);
+        }
+
+        dock?.SetActive(false);
+        menu?.Owner.SetActive(false);
+        _raised.Clear();
+        _placements.Clear();
+        _hidden.Clear();
+        _buttons.Clear();
+    }
+
+    private void ToggleDock()
+    {
+        if (Overlay)
+        {
+            dock?.SetActive(!dock.ActiveSelf);
+        }
+    }
+
+    private void CloseDock()
+    {
+        if (Overlay)
+        {
+            dock?.SetActive(false);
+        }
+    }
 
     // Every text of the scene, shown or not, grows to the floor as it stands on the canvas.
     private void RaiseSmallTexts()
@@ -147,6 +279,7 @@ public sealed class PhoneDock : Component
                 float scale = MathF.Abs(labels[i].Owner.RectTransform.WorldScale.Y);
                 if (scale > 0f && labels[i].FontSize * scale < textFloor)
                 {
+                    _raised.Add((labels[i], labels[i].FontSize));
                     labels[i].FontSize = textFloor / scale;
                 }
             }
@@ -167,20 +300,113 @@ public sealed class PhoneDock : Component
         }
     }
 
+    // Where an object stood and under which parent, to put it back when the layout changes again.
+    private readonly record struct Placement(SceneObject Obj, SceneObject? Parent, int Index, Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 Size, Vector3 Scale)
+    {
+        public static Placement Of(SceneObject obj)
+        {
+            var rt = obj.RectTransform;
+            return new Placement(obj, obj.Parent, obj.SiblingIndex, rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition, rt.SizeDelta, rt.LocalScale);
+        }
+
+        public void Restore()
+        {
+            if (Obj.Parent != Parent)
+            {
+                Obj.SetParent(Parent, Index);
+            }
+            else
+            {
+                Obj.SetSiblingIndex(Index);
+            }
+
+            var rt = Obj.RectTransform;
+            rt.AnchorMin = AnchorMin;
+            rt.AnchorMax = AnchorMax;
+            rt.Pivot = Pivot;
+            rt.AnchoredPosition = Position;
+            rt.SizeDelta = Size;
+            rt.LocalScale = Scale;
+        }
+    }
+
     // Scales a part of the page area by grow about the page area's top-left corner (the canvas's top
     // edge at the side bar's right), so the parts keep their places relative to each other.
-    private void Grow(RectTransform rt, float grow)
+    private void Grow(RectTransform rt, float grow) => Grow(rt, grow, PanelLayout.ContentX, Owner.Scene.CanvasSize.Y, Vector2.Zero);
+
+    // Moves a part by shift, then scales it by grow about the point (fromX, top), which goes to the canvas's left edge.
+    private static void Grow(RectTransform rt, float grow, float fromX, float top, Vector2 shift)
     {
-        float top = Owner.Scene.CanvasSize.Y;
         var before = rt.WorldRect;
         rt.Pivot = new Vector2(0f, 1f);
         var now = rt.WorldRect;
         rt.AnchoredPosition += new Vector2(before.X - now.X, before.YMax - now.YMax);
         rt.LocalScale = new Vector3(grow * rt.LocalScale.X, grow * rt.LocalScale.Y, 1f);
-        float x = (before.X - PanelLayout.ContentX) * grow;
-        float y = top - ((top - before.YMax) * grow);
+        float x = (before.X + shift.X - fromX) * grow;
+        float y = top - ((top - (before.YMax + shift.Y)) * grow);
         now = rt.WorldRect;
         rt.AnchoredPosition += new Vector2(x - now.X, y - now.YMax);
+    }
+
+    // On a tall canvas the configuration page's last column goes under the first two, and the
+    // settings grow about the header's bottom-left corner until the two columns span the canvas's
+    // width with the margins they had; only where the grown page fits the canvas.
+    private void GrowSettings()
+    {
+        if (settingsPage is null || settingsHeader is null)
+        {
+            return;
+        }
+
+        float top = settingsHeader.RectTransform.WorldRect.Y;
+        float left = float.MaxValue, right = 0f, bottom = float.MaxValue, belowLeft = float.MaxValue, belowTop = 0f, belowBottom = float.MaxValue;
+        var parts = settingsPage.Children;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var r = parts[i].RectTransform.WorldRect;
+            if (parts[i] == settingsHeader || stay.Contains(parts[i]) || r.Width >= Owner.Scene.CanvasSize.X)
+            {
+                continue;
+            }
+
+            if (settingsBelow.Contains(parts[i]))
+            {
+                belowLeft = MathF.Min(belowLeft, r.X);
+                belowTop = MathF.Max(belowTop, r.YMax);
+                belowBottom = MathF.Min(belowBottom, r.Y);
+            }
+            else
+            {
+                left = MathF.Min(left, r.X);
+                right = MathF.Max(right, r.XMax);
+                bottom = MathF.Min(bottom, r.Y);
+            }
+        }
+
+        if (right <= left || belowTop <= 0f)
+        {
+            return;
+        }
+
+        float grow = Owner.Scene.CanvasSize.X / (right + left);
+        var shift = new Vector2(left - belowLeft, bottom - settingsGap - belowTop);
+        float lowest = top - ((top - (belowBottom + shift.Y)) * grow);
+        if (grow <= 1f || lowest < bottomMargin)
+        {
+            return;
+        }
+
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            if (part == settingsHeader || stay.Contains(part) || part.RectTransform.WorldRect.Width >= Owner.Scene.CanvasSize.X)
+            {
+                continue;
+            }
+
+            _placements.Add(Placement.Of(part));
+            Grow(part.RectTransform, grow, 0f, top, settingsBelow.Contains(part) ? shift : Vector2.Zero);
+        }
     }
 
     // Places the shown buttons in the grid and the dock at the bottom of the canvas, when their number changed.

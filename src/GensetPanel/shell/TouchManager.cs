@@ -33,27 +33,43 @@ public class TouchManager : Component
     /// <summary>Objects enlarged two-fold in the mobile layout.</summary>
     public List<SceneObject> expandTransforms = [];
 
+    private bool _expanded;
+
     /// <summary>Fixes the layout for the platform.</summary>
     protected internal override void OnStart()
     {
-        topBarMobile?.SetActive(false);
-        topBarDesk?.SetActive(true);
-
         // NOTE: cleared before the test on purpose: the design-time switch never selects the mobile layout.
         overrideMobile = false;
-        if (!Host.App.IsMobilePlatform && !overrideMobile)
+        ChooseLayout(Host.App.IsMobilePlatform || overrideMobile);
+    }
+
+    /// <summary>Shows the mobile or the desktop layout's top bar and background, and enlarges or restores the expanded objects.</summary>
+    /// <remarks>At start for the platform; again when the window changes shape and the platform's answer with it.</remarks>
+    public void ChooseLayout(bool mobile)
+    {
+        topBarMobile?.SetActive(mobile);
+        topBarDesk?.SetActive(!mobile);
+        if (mobile)
+        {
+            mobileBackground?.SetActive(false);
+        }
+        else if (_expanded)
+        {
+            mobileBackground?.SetActive(true);
+        }
+
+        if (mobile == _expanded)
         {
             return;
         }
 
-        mobileBackground?.SetActive(false);
-        topBarMobile?.SetActive(true);
-        topBarDesk?.SetActive(false);
+        _expanded = mobile;
+        float factor = mobile ? 2f : 0.5f;
         for (int i = 0; i < expandTransforms.Count; i++)
         {
             if (expandTransforms[i] is { } obj)
             {
-                obj.RectTransform.LocalScale *= 2f;
+                obj.RectTransform.LocalScale *= factor;
             }
         }
     }

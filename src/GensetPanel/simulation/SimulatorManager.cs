@@ -285,7 +285,10 @@ public partial class SimulatorManager : Component
     private float Follow(SimVal v, float target, float dt)
     {
         float tau = target >= v.ownVal ? v.riseSeconds : v.fallSeconds;
-        float x = !_primed || tau <= 0f || dt <= 0f ? target : v.ownVal + ((target - v.ownVal) * (1f - MathF.Exp(-dt / tau)));
+        // A frame of no time (the simulation paused) holds a lagged value where it is.
+        float x = !_primed || tau <= 0f ? target
+            : dt <= 0f ? v.ownVal
+            : v.ownVal + ((target - v.ownVal) * (1f - MathF.Exp(-dt / tau)));
 
         // NOTE: within a hundred-thousandth of its target the value is there: it settles exactly.
         if (MathF.Abs(target - x) <= 1e-5f * MathF.Max(1f, MathF.Abs(target)))

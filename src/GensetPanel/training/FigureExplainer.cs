@@ -208,9 +208,9 @@ public static class FigureExplainer
             }
 
             float tp = ph.pg is null ? 0f : ph.pg.GetTimePhase(ph.phase);
-            float v = q.smoothVal + (q.smoothVal * q.valueVariation * tp);
+            float v = StandardPhasedDisplay.PhaseValue(q, tp, ph.aroundMeasured);
             Result = Shown(v);
-            Formula = Caption + " = " + N(q.smoothVal, "0.0") + " x (1 + " + N(q.valueVariation, "0.000") + " x " + N(tp, "0.00") + " phase swing) = " + Result + " " + UnitOf(ph.myval);
+            Formula = Caption + " = " + N(ph.aroundMeasured ? q.currVal : q.smoothVal, "0.0") + " x (1 + " + N(q.valueVariation, "0.000") + " x " + N(tp, "0.00") + " phase swing) = " + Result + " " + UnitOf(ph.myval);
         }
 
         private void PhasedLineToNeutral(PhasedLNVoltageDisplay ln)
@@ -232,7 +232,7 @@ public static class FigureExplainer
             }
 
             float tp = ln.pg is null ? 0f : ln.pg.GetTimePhase(ln.phase);
-            float phaseVolts = q.smoothVal + (q.smoothVal * q.valueVariation * tp);
+            float phaseVolts = StandardPhasedDisplay.PhaseValue(q, tp, ln.aroundMeasured);
             float v = phaseVolts / Units.Sqrt3;
             Result = Shown(v);
             Formula = Caption + " = " + N(phaseVolts, "0.0") + " V / " + Sqrt3Text + " = " + Result + " V";
@@ -371,6 +371,21 @@ public static class FigureExplainer
             }
 
             float tp = pc.pg is null ? 0f : pc.pg.GetTimePhase(pc.phase);
+            if (pc.aroundMeasured)
+            {
+                float lineAmps = PhasedCurrentDisplay.MeasuredPhaseCurrent(p, v, pf, 0f, out bool flows);
+                if (b.currVal == 0f || !flows)
+                {
+                    Formula = "The breaker is open (or there is no voltage yet): no current flows.";
+                    Result = "-";
+                    return;
+                }
+
+                Result = Shown(PhasedCurrentDisplay.MeasuredPhaseCurrent(p, v, pf, tp, out _));
+                Formula = Caption + " = " + N(lineAmps) + " A line current x (1 + " + N(p.valueVariation, "0.000") + " x " + N(tp, "0.00") + " phase swing) = " + Result + " A";
+                return;
+            }
+
             float power = p.smoothVal + (p.smoothVal * p.valueVariation * tp);
             float volts = v.smoothVal + (v.smoothVal * v.valueVariation * tp);
             float factor = pf.smoothVal + (pf.smoothVal * pf.valueVariation * tp);

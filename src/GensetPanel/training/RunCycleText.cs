@@ -3,16 +3,25 @@ using GensetPanel.Trends;
 
 namespace GensetPanel.Training;
 
-/// <summary>What the set is doing and waiting for, from the run cycle's stage and its timer ("Ramp-up: breaker closed, full load in 12 s").</summary>
+/// <summary>What the set is doing and waiting for, from the run cycle's stage and its timer ("Ramp-up: breaker closed, on load, running in 12 s").</summary>
 /// <remarks>
-/// The time left is the stage timer's remaining time rounded up to whole seconds, so the count reads
-/// "1 s" until the stage ends. PERF: a new text is made only when the stage, the breaker or the
-/// whole seconds left change; a steady frame allocates nothing.
+/// <para>The time left is the stage timer's remaining time rounded up to whole seconds, so the count
+/// reads "1 s" until the stage ends. The words say only what is true of the stage in the set's mode:
+/// alone or in standby the load moves in one step with the breaker, so the set is "on load" from the
+/// breaker's closing until its opening; in parallel it takes and sheds its share softly. A latched
+/// shutdown or trip that refuses the next start is said at rest instead of "press Run", with where
+/// to reset it. After an alarm stopped the set, the text leads with the same reason the top bar
+/// gives ("Tripped: Overload · ...") until the next start.</para>
+/// <para>PERF: a new text is made only when the stage, the breaker, the mode, the refusal, the stop
+/// reason or the whole seconds left change; a steady frame allocates nothing.</para>
 /// </remarks>
 public sealed class RunCycleText
 {
     private SimulationState _stage = (SimulationState)(-1);
     private bool _breaker;
+    private bool _parallel;
+    private bool _blocked;
+    private string _reason = string.Empty;
     private int _seconds = int.MinValue;
     private string _text = string.Empty;
 
@@ -46,37 +55,82 @@ public sealed class RunCycleText
     }
 
     /// <summary>The text for the simulator's present stage; the same string while nothing it says has changed.</summary>
-    public string Update(SimulatorManager sm)
+    public string Update(SimulatorManager sm) => Update(sm, false, string.Empty);
+
+    /// <summary>The text for the simulator's present stage, saying at rest whether a latched alarm refuses the start.</summary>
+    public string Update(SimulatorManager sm, bool startBlocked) => Update(sm, startBlocked, string.Empty);
+
+    /// <summary>The text for the simulator's present stage, with the refusal of the start and why an alarm stopped the set (empty when none did).</summary>
+    public string Update(SimulatorManager sm, bool startBlocked, string stopReason)
     {
         ArgumentNullException.ThrowIfNull(sm);
+        stopReason ??= string.Empty;
         var stage = sm.state;
         bool breaker = TrendRecorder.BreakerClosed(sm);
+        bool parallel = sm.data is { parallel: true };
         int seconds = SecondsLeftOf(sm);
-        if (stage == _stage && breaker == _breaker && seconds == _seconds)
+        if (stage == _stage && breaker == _breaker && parallel == _parallel && startBlocked == _blocked && ReferenceEquals(stopReason, _reason) && seconds == _seconds)
         {
             return _text;
         }
 
         _stage = stage;
         _breaker = breaker;
+        _parallel = parallel;
+        _blocked = startBlocked;
+        _reason = stopReason;
         _seconds = seconds;
-        _text = Compose(stage, breaker, seconds);
+        _text = Compose(stage, breaker, seconds, parallel, startBlocked, stopReason);
         return _text;
     }
 
-    /// <summary>The text for a stage, breaker state and whole seconds left.</summary>
-    public static string Compose(SimulationState stage, bool breakerClosed, int secondsLeft)
+    /// <summary>The text for a stage, breaker state and whole seconds left, for a set alone or in standby.</summary>
+    public static string Compose(SimulationState stage, bool breakerClosed, int secondsLeft) =>
+        Compose(stage, breakerClosed, secondsLeft, false, false);
+
+    /// <summary>The text for a stage, breaker state, whole seconds left, mode and refusal of the start.</summary>
+    public static string Compose(SimulationState stage, bool breakerClosed, int secondsLeft, bool parallel, bool startBlocked) =>
+        Compose(stage, breakerClosed, secondsLeft, parallel, startBlocked, string.Empty);
+
+    /// <summary>
+    /// The text for a stage, breaker state, whole seconds left, mode, refusal of the start and the
+    /// reason an alarm stopped the set (empty when none did): while the set runs down and at rest
+    /// the reason leads, then what is left to happen or to do.
+    /// </summary>
+    public static string Compose(SimulationState stage, bool breakerClosed, int secondsLeft, bool parallel, bool startBlocked, string stopReason)
+    {
+        string text = StageText(stage, breakerClosed, secondsLeft, parallel, startBlocked);
+        if (string.IsNullOrEmpty(stopReason))
+        {
+            return text;
+        }
+
+        return stage switch
+        {
+            SimulationState.Init or SimulationState.CoolDown => stopReason + (startBlocked ? " · reset it" : " · press Run"),
+            SimulationState.RampOff => stopReason + " · idle in " + secondsLeft.ToString(CultureInfo.InvariantCulture) + " s",
+            SimulationState.Idle => stopReason + " · stops in " + secondsLeft.ToString(CultureInfo.InvariantCulture) + " s",
+            _ => text,
+        };
+    }
+
+    private static string StageText(SimulationState stage, bool breakerClosed, int secondsLeft, bool parallel, bool startBlocked)
     {
         string s = secondsLeft.ToString(CultureInfo.InvariantCulture) + " s";
         return stage switch
         {
-            SimulationState.Init => "At rest: press Run to start the set",
-            SimulationState.Start => "Start: cranking up, ramp-up in " + s,
-            SimulationState.RampUp => "Ramp-up: breaker " + (breakerClosed ? "closed" : "open") + ", full load in " + s,
-            SimulationState.Continuous => "Running: full load, breaker " + (breakerClosed ? "closed" : "open"),
-            SimulationState.RampOff => "Ramp-off: shedding the load, idle in " + s,
+            SimulationState.Init => startBlocked ? "At rest: reset the alarm on the Alarms page" : "At rest: press Run to start the set",
+            SimulationState.Start => "Start: running up to speed, ramp-up in " + s,
+            SimulationState.RampUp when !breakerClosed => "Ramp-up: breaker to close, running in " + s,
+            SimulationState.RampUp when parallel => "Ramp-up: taking its share softly, running in " + s,
+            SimulationState.RampUp => "Ramp-up: breaker closed, on load, running in " + s,
+            SimulationState.Continuous when !breakerClosed => "Running: breaker open, no load, until Stop",
+            SimulationState.Continuous => "Running: on load, breaker closed, until Stop",
+            SimulationState.RampOff when !breakerClosed => "Ramp-off: breaker open, unloaded, idle in " + s,
+            SimulationState.RampOff when parallel => "Ramp-off: shedding its share, idle in " + s,
+            SimulationState.RampOff => "Ramp-off: on load, breaker to open, idle in " + s,
             SimulationState.Idle => "Idle: unloaded, engine stops in " + s,
-            SimulationState.CoolDown => "Cool-down: stopped, ready to start",
+            SimulationState.CoolDown => startBlocked ? "Cool-down: reset the alarm on the Alarms page" : "Cool-down: stopped, ready to start",
             _ => "Unknown stage",
         };
     }

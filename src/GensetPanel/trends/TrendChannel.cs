@@ -37,6 +37,9 @@ public sealed class TrendChannel
     /// <summary>The readout that computes the samples.</summary>
     public ValueDisplayer Probe { get; }
 
+    /// <summary>The number pattern of the cards that show this figure ("0", "0.0", ".00"), so the plot's "Now" reads as they do; empty: the value axis's precision.</summary>
+    public string ShownPattern { get; set; } = string.Empty;
+
     internal float[] Values => _values;
 
     /// <summary>The unit text in <paramref name="units"/>.</summary>

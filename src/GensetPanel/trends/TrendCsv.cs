@@ -37,7 +37,7 @@ public static class TrendCsv
         for (int s = 0; s < recorder.Count; s++)
         {
             sb.Clear();
-            sb.Append(recorder.TimeAt(s).ToString(CultureInfo.InvariantCulture));
+            sb.Append(recorder.TimeAt(s).ToString("0.###", CultureInfo.InvariantCulture));
             sb.Append(',').Append(Quote(StageNames.Of(recorder.StageAt(s))));
             for (int c = 0; c < recorder.Channels.Count; c++)
             {

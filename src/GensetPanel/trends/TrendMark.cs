@@ -4,4 +4,4 @@ namespace GensetPanel.Trends;
 /// <param name="Time">Simulated seconds since start.</param>
 /// <param name="Kind">What happened.</param>
 /// <param name="Stage">The stage the run cycle was in from that frame on.</param>
-public readonly record struct TrendMark(float Time, TrendMarkKind Kind, SimulationState Stage);
+public readonly record struct TrendMark(double Time, TrendMarkKind Kind, SimulationState Stage);

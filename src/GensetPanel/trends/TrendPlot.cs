@@ -384,8 +384,8 @@ public sealed class TrendPlot : Component
 
         var model = _models[0];
         var recorder = model.Recorder;
-        float t = View!.CursorTime;
-        bool inside = !float.IsNaN(t) && t >= model.StartTime && t <= model.EndTime;
+        double t = View!.CursorTime;
+        bool inside = !double.IsNaN(t) && t >= model.StartTime && t <= model.EndTime;
         if (Cursor is not null)
         {
             if (Cursor.Enabled != inside)
@@ -457,7 +457,7 @@ public sealed class TrendPlot : Component
             {
                 n = Append(dest, n, "-");
             }
-            else if (v.TryFormat(dest[n..], out int written, format, CultureInfo.CurrentCulture))
+            else if (v.TryFormat(dest[n..], out int written, channel.ShownPattern.Length > 0 ? channel.ShownPattern : format, CultureInfo.CurrentCulture))
             {
                 n += written;
             }

@@ -50,10 +50,10 @@ public sealed class TrendPlotModel
     public TrendScale Scale { get; private set; } = TrendScale.For(0f, 1f);
 
     /// <summary>Simulated time at the left edge.</summary>
-    public float StartTime { get; private set; }
+    public double StartTime { get; private set; }
 
     /// <summary>Simulated time at the right edge (the newest sample).</summary>
-    public float EndTime { get; private set; }
+    public double EndTime { get; private set; }
 
     /// <summary>Line segments now.</summary>
     public int SegmentCount { get; private set; }
@@ -82,10 +82,10 @@ public sealed class TrendPlotModel
     public SimulationState MarkStage(int index) => _markStage[index];
 
     /// <summary>The simulated time at <paramref name="x"/> in the plot.</summary>
-    public float TimeAtX(float x) => _size.X > 0f ? StartTime + (x / _size.X * _span) : EndTime;
+    public double TimeAtX(float x) => _size.X > 0f ? StartTime + (x / _size.X * _span) : EndTime;
 
     /// <summary>The x of simulated time <paramref name="time"/>.</summary>
-    public float XOfTime(float time) => _span > 0f ? (time - StartTime) / _span * _size.X : 0f;
+    public float XOfTime(double time) => _span > 0f ? (float)((time - StartTime) / _span * _size.X) : 0f;
 
     /// <summary>The y of <paramref name="value"/> (in the plotted units).</summary>
     public float YOfValue(float value) => Scale.Fraction(value) * _size.Y;

@@ -24,7 +24,7 @@ public sealed class TrendRecorder : Component
 
     private readonly List<TrendChannel> _channels = [];
     private readonly TrendMark[] _marks = new TrendMark[MarkCapacity];
-    private float[] _times = [];
+    private double[] _times = [];
     private SimulationState[] _stages = [];
     private int _head;
     private int _count;
@@ -121,7 +121,7 @@ public sealed class TrendRecorder : Component
     }
 
     /// <summary>Simulated time of sample <paramref name="index"/> (0 is the oldest held).</summary>
-    public float TimeAt(int index) => _times[Slot(index)];
+    public double TimeAt(int index) => _times[Slot(index)];
 
     /// <summary>The run-cycle stage at sample <paramref name="index"/>.</summary>
     public SimulationState StageAt(int index) => _stages[Slot(index)];
@@ -147,10 +147,10 @@ public sealed class TrendRecorder : Component
     }
 
     /// <summary>Simulated time of the newest sample, or 0 when there is none.</summary>
-    public float LatestTime => _count == 0 ? 0f : TimeAt(_count - 1);
+    public double LatestTime => _count == 0 ? 0.0 : TimeAt(_count - 1);
 
     /// <summary>The newest sample at or before <paramref name="time"/>, or -1 when every sample is later.</summary>
-    public int IndexAtOrBefore(float time)
+    public int IndexAtOrBefore(double time)
     {
         int lo = 0;
         int hi = _count - 1;
@@ -173,7 +173,7 @@ public sealed class TrendRecorder : Component
     }
 
     /// <summary>The sample nearest in time to <paramref name="time"/>, or -1 when there is none.</summary>
-    public int IndexNearest(float time)
+    public int IndexNearest(double time)
     {
         int before = IndexAtOrBefore(time);
         if (before < 0)
@@ -211,7 +211,7 @@ public sealed class TrendRecorder : Component
         }
 
         EnsureRings();
-        float now = Host.Clock.Time;
+        double now = Host.Clock.PreciseTime;
         WatchMarks(now);
         if (now >= _nextSample)
         {
@@ -234,7 +234,7 @@ public sealed class TrendRecorder : Component
         }
 
         Capacity = (int)MathF.Ceiling(SpanSeconds / SampleSeconds) + 1;
-        _times = new float[Capacity];
+        _times = new double[Capacity];
         _stages = new SimulationState[Capacity];
     }
 
@@ -248,7 +248,7 @@ public sealed class TrendRecorder : Component
         return (_head - _count + index + Capacity) % Capacity;
     }
 
-    private void WatchMarks(float now)
+    private void WatchMarks(double now)
     {
         var stage = sm!.state;
         bool closed = BreakerClosed(sm);
@@ -289,7 +289,7 @@ public sealed class TrendRecorder : Component
         Revision++;
     }
 
-    private void Sample(float now)
+    private void Sample(double now)
     {
         int slot = _head;
         _times[slot] = now;

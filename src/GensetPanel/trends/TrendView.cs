@@ -19,7 +19,7 @@ public sealed class TrendView : Component
 
     private int _spanIndex;
     private int _shownSpan = -1;
-    private float _cursorTime = float.NaN;
+    private double _cursorTime = double.NaN;
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
 
     /// <summary>The rings shown; wired at design time.</summary>
@@ -56,7 +56,7 @@ public sealed class TrendView : Component
     public int SpanIndex => _spanIndex;
 
     /// <summary>Simulated time the cursor is at, or not-a-number when there is no cursor.</summary>
-    public float CursorTime => _cursorTime;
+    public double CursorTime => _cursorTime;
 
     /// <summary>Grows whenever the span or the cursor changes.</summary>
     public long Revision { get; private set; }
@@ -80,15 +80,15 @@ public sealed class TrendView : Component
     }
 
     /// <summary>Puts the cursor on the sample nearest <paramref name="time"/>.</summary>
-    public void SetCursor(float time)
+    public void SetCursor(double time)
     {
-        if (Recorder is null || float.IsNaN(time))
+        if (Recorder is null || double.IsNaN(time))
         {
             return;
         }
 
         int i = Recorder.IndexNearest(time);
-        float snapped = i < 0 ? float.NaN : Recorder.TimeAt(i);
+        double snapped = i < 0 ? double.NaN : Recorder.TimeAt(i);
         if (snapped.Equals(_cursorTime))
         {
             return;
@@ -102,12 +102,12 @@ public sealed class TrendView : Component
     /// <summary>Takes the cursor away.</summary>
     public void ClearCursor()
     {
-        if (float.IsNaN(_cursorTime))
+        if (double.IsNaN(_cursorTime))
         {
             return;
         }
 
-        _cursorTime = float.NaN;
+        _cursorTime = double.NaN;
         Revision++;
         UpdateCursorText();
     }
@@ -228,7 +228,7 @@ public sealed class TrendView : Component
             return;
         }
 
-        if (float.IsNaN(_cursorTime) || Recorder is null)
+        if (double.IsNaN(_cursorTime) || Recorder is null)
         {
             CursorText.Text = "Span " + SpanNames[_spanIndex] + ": point at a plot to read its values";
             return;
@@ -240,15 +240,15 @@ public sealed class TrendView : Component
     }
 
     /// <summary>Simulated seconds as minutes and seconds ("12:04.5").</summary>
-    public static string ClockText(float seconds)
+    public static string ClockText(double seconds)
     {
-        if (!(seconds >= 0f))
+        if (!(seconds >= 0.0))
         {
-            seconds = 0f;
+            seconds = 0.0;
         }
 
-        int minutes = (int)(seconds / 60f);
-        float rest = seconds - (minutes * 60f);
+        long minutes = (long)(seconds / 60.0);
+        double rest = seconds - (minutes * 60.0);
         return minutes.ToString(CultureInfo.InvariantCulture) + ":" + rest.ToString("00.0", CultureInfo.InvariantCulture);
     }
 }

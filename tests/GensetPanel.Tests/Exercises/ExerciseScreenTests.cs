@@ -185,6 +185,66 @@ public class ExerciseScreenTests
     }
 
     [Fact]
+    public void Starting_another_exercise_while_one_runs_asks_first_and_cancel_keeps_the_running_one()
+    {
+        OpenColdStart();
+        _rig.Start();
+        _rig.Host.RunSeconds(5f);
+        var running = _rig.Run;
+        _rig.Click("ExercisesButton");
+        _rig.Click("ExerciseRow3");
+        _rig.Click("StartExercise");
+
+        Assert.True(Screen.Asking);
+        Assert.True(_rig.Find("ReplaceExercise").ActiveInHierarchy);
+        Assert.Equal("\"Cold start and take the load\" is still running. Starting \"Normal shutdown\" ends it early, as End exercise would.", Block("ReplaceExercise", "Message"));
+        Assert.Same(running, _rig.Director.Current);
+        Assert.Equal(ExerciseOutcome.Running, running.Outcome);
+
+        // Esc answers as Cancel does.
+        var keys = _rig.Host.Scene.FindObjectOfType<PanelKeys>()!;
+        Assert.Same(_rig.Find("KeepExercise").GetComponent<Button>(), keys.TargetFor(Key.Escape));
+        _rig.Click("KeepExercise");
+
+        Assert.False(Screen.Asking);
+        Assert.False(_rig.Find("ReplaceExercise").ActiveSelf);
+        Assert.Equal(ExerciseView.Briefing, Screen.View);
+        Assert.Same(running, _rig.Director.Current);
+        Assert.Equal(ExerciseOutcome.Running, running.Outcome);
+        float elapsed = running.Elapsed;
+        _rig.Host.RunSeconds(1f);
+        Assert.True(running.Elapsed > elapsed, "the kept exercise no longer runs");
+
+        _rig.Click("StartExercise");
+        _rig.Click("ReplaceExerciseConfirm");
+
+        Assert.Equal(ExerciseOutcome.Abandoned, running.Outcome);
+        Assert.Equal("Normal shutdown", _rig.Run.Exercise.Title);
+        Assert.Equal(ExerciseOutcome.Running, _rig.Run.Outcome);
+        Assert.Equal(ExerciseView.Closed, Screen.View);
+        Assert.False(_rig.Find("ReplaceExercise").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_question_goes_away_when_the_running_exercise_ends_by_itself_meanwhile()
+    {
+        OpenColdStart();
+        var running = _rig.Run;
+        _rig.Click("ExercisesButton");
+        _rig.Click("ExerciseRow3");
+        _rig.Click("StartExercise");
+        Assert.True(Screen.Asking);
+
+        _rig.Director.Abandon();
+        _rig.Host.Frame();
+
+        Assert.Equal(ExerciseOutcome.Abandoned, running.Outcome);
+        Assert.False(Screen.Asking);
+        Assert.False(_rig.Find("ReplaceExercise").ActiveSelf);
+        Assert.Equal(ExerciseView.Debrief, Screen.View);
+    }
+
+    [Fact]
     public void The_screen_and_the_panel_allocate_nothing_per_frame_while_nothing_they_show_changes()
     {
         OpenColdStart();

@@ -1,4 +1,5 @@
 using GensetPanel.Scenes;
+using GensetPanel.Training;
 
 namespace GensetPanel.Tests.Panel;
 
@@ -8,8 +9,17 @@ internal sealed class MeaningRig
     private readonly PanelScene _panel;
     private float _mark;
 
-    public MeaningRig(string installation, Action<SceneObject>? onConfigurationPage = null)
+    /// <param name="installation">The installation, by its name in the panel-meaning table.</param>
+    /// <param name="onConfigurationPage">Called with the configuration page once it is set.</param>
+    /// <param name="phoneCanvas">The canvas of a phone-shaped window, for the phone layout; none: the desktop layout.</param>
+    public MeaningRig(string installation, Action<SceneObject>? onConfigurationPage = null, Vector2? phoneCanvas = null)
     {
+        if (phoneCanvas is { } canvas)
+        {
+            GensetPanel.Hosting.Host.App.IsMobilePlatform = true;
+            Host.Scene.CanvasSize = canvas;
+        }
+
         _panel = PanelScene.Build(Host.Scene);
         Host.Load().RunFrames(2);
         Configure(installation);
@@ -26,6 +36,10 @@ internal sealed class MeaningRig
     public TestHost Host { get; } = new();
 
     public SceneObject TopBar => Find("TopBar");
+
+    public SimulatorManager Simulator => _panel.Simulator;
+
+    public RunCycleStrip Strip => Find("RunCycleStrip").GetComponent<RunCycleStrip>()!;
 
     /// <summary>The moment of the timeline last reached.</summary>
     public string Moment { get; private set; } = "before the run";
@@ -137,12 +151,38 @@ internal sealed class MeaningRig
         throw new Xunit.Sdk.XunitException("no page " + title);
     }
 
+    /// <summary>Shows the page titled <paramref name="title"/> with the simulation held still (frames of no time, as a pause runs them).</summary>
+    public SceneObject ShowPageHeld(string title) => ShowPageHeld(null, title);
+
+    /// <summary>Shows page <paramref name="title"/> of the set named <paramref name="setName"/> (any set when null), the simulation held still.</summary>
+    public SceneObject ShowPageHeld(string? setName, string title)
+    {
+        var sets = _panel.Pages.pageSets;
+        for (int set = 0; set < sets.Count; set++)
+        {
+            int page = setName is null || sets[set].name == setName ? sets[set].titles.IndexOf(title) : -1;
+            if (page >= 0)
+            {
+                _panel.Pages.ActivatePageSet(set);
+                _panel.Pages.SetPageOn(page);
+                Host.Frame(0f);
+                Host.Frame(0f);
+                return sets[set].pages[page];
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException("no page " + title);
+    }
+
     public SceneObject ShownPage() => _panel.Pages.pageSets[_panel.Pages.activeSetIndex].pages[_panel.Pages.activePageIndex];
 
     /// <summary>The top bar's breaker text, on every page.</summary>
     public string BreakerText() => Find("TopBar").GetComponentsInChildren<BreakerDisplay>()[0].textBox!.Text;
 
     private void Mark() => _mark = Host.Time;
+
+    /// <summary>Run, then Start in the confirmation, as a trainee does.</summary>
+    public void StartRun() => Start();
 
     private void Start()
     {
@@ -205,6 +245,13 @@ internal sealed class MeaningRig
 
     private void Press(string button)
     {
+        // In a short window's phone layout the side bar's buttons are behind the top bar's menu.
+        if (!Find(button).ActiveInHierarchy && Host.Scene.Find("Menu") is { ActiveInHierarchy: true } menu)
+        {
+            Assert.True(menu.GetComponent<Button>()!.Press(), "the menu did not take the click");
+            Host.Frame();
+        }
+
         Assert.True(Find(button).GetComponent<Button>()!.Press(), button + " did not take the click");
         Host.Frame();
     }

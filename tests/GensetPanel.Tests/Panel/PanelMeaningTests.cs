@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using GensetPanel.Protections;
 using GensetPanel.Scenes;
+using GensetPanel.Training;
 
 namespace GensetPanel.Tests.Panel;
 
@@ -78,8 +80,8 @@ public partial class PanelMeaningTests
             {
                 string where = installation + ", " + moment + ", " + title;
                 var figures = Figures(page, rig.TopBar);
-                CheckTexts(where, page, rig.TopBar);
-                CheckTextFits(where, page, rig.TopBar);
+                CheckTexts(where, page, rig.TopBar, rig.Strip.Owner);
+                CheckTextFits(where, page, rig.TopBar, rig.Strip.Owner);
                 CheckSameCaptionsAgree(where, figures);
                 CheckPowerTriangles(where, figures);
                 CheckCurrentAndVoltages(where, figures, rig);
@@ -99,6 +101,7 @@ public partial class PanelMeaningTests
                     coolant[moment] = c;
                 }
             });
+            CheckAcrossPages(installation + ", " + moment, rig);
         });
 
         Assert.Empty(rig.Host.Errors);
@@ -146,6 +149,154 @@ public partial class PanelMeaningTests
         Assert.Empty(rig.Host.Errors);
     }
 
+    /// <summary>Where each trended figure is read on a card.</summary>
+    private static readonly Dictionary<GensetPanel.Trends.TrendFigure, (string Page, string Caption)> TrendCards = new()
+    {
+        [GensetPanel.Trends.TrendFigure.RealPower] = ("Overview", "Real power"),
+        [GensetPanel.Trends.TrendFigure.ApparentPower] = ("Overview", "Apparent power"),
+        [GensetPanel.Trends.TrendFigure.PowerFactor] = ("Overview", "Power factor"),
+        [GensetPanel.Trends.TrendFigure.Voltage] = ("Overview", "Voltage L-L"),
+        [GensetPanel.Trends.TrendFigure.Current] = ("Overview", "Line current"),
+        [GensetPanel.Trends.TrendFigure.Frequency] = ("Overview", "Frequency"),
+        [GensetPanel.Trends.TrendFigure.Speed] = ("Overview", "Engine speed"),
+        [GensetPanel.Trends.TrendFigure.OilPressure] = ("Engine", "Oil pressure"),
+        [GensetPanel.Trends.TrendFigure.CoolantTemperature] = ("Engine", "Coolant temperature"),
+        [GensetPanel.Trends.TrendFigure.OilTemperature] = ("Engine", "Oil temperature"),
+        [GensetPanel.Trends.TrendFigure.Battery] = ("Engine", "Battery"),
+    };
+
+    /// <summary>
+    /// A plot's "Now" reads as the card of the same figure, in its units and digits, running at load and
+    /// and with an oil leak lowering the pressure.
+    /// </summary>
+    [Theory]
+    [InlineData("defaults", false)]
+    [InlineData("50 Hz, 400 V, delta, English", false)]
+    [InlineData("defaults", true)]
+    [InlineData("50 Hz, 400 V, delta, English", true)]
+    public void The_trends_now_figures_read_as_the_cards_do(string installation, bool oilLeak)
+    {
+        var rig = new MeaningRig(installation);
+        var panel = rig.Host.Scene.FindObjectOfType<GensetPanel.Trends.TrendRecorder>()!;
+        rig.StartRun();
+        rig.Host.RunSeconds(45f);
+        if (oilLeak)
+        {
+            rig.Host.Scene.FindObjectOfType<FaultLayer>()!.StartFault(FaultKind.OilLeak);
+            rig.Host.RunSeconds(20f);
+        }
+
+        // Hold the simulation in the frame a sample is taken, so the cards show that frame's figures.
+        int count = panel.Count;
+        rig.Host.RunUntil(() => panel.Count != count, 2f);
+        var cards = new Dictionary<GensetPanel.Trends.TrendFigure, string>();
+        foreach (var (figure, (page, caption)) in TrendCards)
+        {
+            cards[figure] = Figures(rig.ShowPageHeld(page), null).First(f => f.Caption == caption).Text;
+        }
+
+        int plots = 0;
+        foreach (var title in (string[])["Power", "Generator", "Engine"])
+        {
+            foreach (var plot in rig.ShowPageHeld("Trends", title).GetComponentsInChildren<GensetPanel.Trends.TrendPlot>())
+            {
+                string now = plot.Values!.Text;
+                Assert.StartsWith("Now: ", now, StringComparison.Ordinal);
+                string[] parts = now["Now: ".Length..].Split("   ");
+                Assert.Equal(plot.Channels.Length, parts.Length);
+                for (int c = 0; c < parts.Length; c++)
+                {
+                    var channel = panel.Channels[plot.Channels[c]];
+                    if (!cards.TryGetValue(channel.Figure, out string? card))
+                    {
+                        continue;
+                    }
+
+                    string text = parts[c].StartsWith(channel.Caption + " ", StringComparison.Ordinal) ? parts[c][(channel.Caption.Length + 1)..] : parts[c];
+                    string number = text.Split(' ')[0];
+                    string where = installation + (oilLeak ? ", oil leak" : string.Empty) + ", trend of " + channel.Caption;
+                    Assert.Equal(Decimals(card), Decimals(number));
+                    Assert.True(Number(card, out float a) && Number(number, out float b) && MathF.Abs(a - b) <= MathF.Pow(10f, -Decimals(card)) + 1e-4f,
+                        where + ": \"" + now + "\" beside the card's " + card);
+                    plots++;
+                }
+            }
+        }
+
+        Assert.Equal(TrendCards.Count, plots);
+        Assert.Empty(rig.Host.Errors);
+    }
+
+    private static int Decimals(string number) => number.Contains('.', StringComparison.Ordinal) ? number.Length - number.IndexOf('.', StringComparison.Ordinal) - 1 : 0;
+
+    /// <summary>On the desktop layout nothing drawn after a side-bar button covers any part of it.</summary>
+    [Fact]
+    public void Nothing_covers_a_button_of_the_side_bar()
+    {
+        var run = new Trends.PanelRun();
+        run.GoToPanel();
+        var children = run.Find("SideBar").Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (!children[i].ActiveInHierarchy || children[i].GetComponent<Button>() is null)
+            {
+                continue;
+            }
+
+            var button = children[i].RectTransform.WorldRect;
+            for (int j = i + 1; j < children.Count; j++)
+            {
+                if (!children[j].ActiveInHierarchy || children[j].GetComponentsInChildren<Image>().Count == 0)
+                {
+                    continue;
+                }
+
+                var over = children[j].RectTransform.WorldRect;
+                bool overlaps = over.X < button.XMax && button.X < over.XMax && over.Y < button.YMax && button.Y < over.YMax;
+                Assert.False(overlaps, children[j].Name + " is drawn over the " + children[i].Name + " button");
+            }
+        }
+    }
+
+    /// <summary>Whatever the strip can say, in any stage, mode and breaker state, with a two-digit count and any alarm's stop reason, fits its box.</summary>
+    [Fact]
+    public void Every_text_of_the_run_cycle_strip_fits_its_box()
+    {
+        var rig = new MeaningRig("defaults");
+        var status = rig.Strip.Status!;
+        var alarms = rig.Host.Scene.FindObjectOfType<AlarmManager>()!;
+        var reasons = new List<string> { string.Empty, alarms.EmergencyStopAlarm.StopText, alarms.FailToStartAlarm.StopText };
+        foreach (var rule in alarms.rules)
+        {
+            reasons.Add(rule.Alarm.StopText);
+        }
+
+        bool[] both = [false, true];
+        foreach (var stage in Enum.GetValues<SimulationState>())
+        {
+            foreach (bool breaker in both)
+            {
+                foreach (bool parallel in both)
+                {
+                    foreach (bool blocked in both)
+                    {
+                        foreach (string reason in reasons)
+                        {
+                            // A shutdown puts the engine at rest at once: its reason is never said while the set runs down.
+                            if (reason.StartsWith("Shutdown:", StringComparison.Ordinal) && stage is SimulationState.RampOff or SimulationState.Idle)
+                            {
+                                continue;
+                            }
+
+                            status.Text = RunCycleText.Compose(stage, breaker, 88, parallel, blocked, reason);
+                            CheckTextFits(stage + (breaker ? ", breaker closed" : ", breaker open") + (parallel ? ", parallel" : string.Empty) + ", " + reason, rig.Strip.Owner);
+                        }
+                    }
+                }
+            }
+        }
+    }
+
     private static TheoryData<string, string> WatchTable()
     {
         var table = new TheoryData<string, string>();
@@ -168,9 +319,9 @@ public partial class PanelMeaningTests
 
     // ---- The checks. ----
 
-    private static void CheckTexts(string where, SceneObject page, SceneObject topBar)
+    private static void CheckTexts(string where, params SceneObject[] roots)
     {
-        foreach (var root in new[] { page, topBar })
+        foreach (var root in roots)
         {
             foreach (var label in root.GetComponentsInChildren<TextLabel>())
             {
@@ -191,9 +342,9 @@ public partial class PanelMeaningTests
     }
 
     /// <summary>Every shown text fits its box at every window scale, measured with the window's own font.</summary>
-    private static void CheckTextFits(string where, SceneObject page, SceneObject topBar)
+    private static void CheckTextFits(string where, params SceneObject[] roots)
     {
-        foreach (var root in new[] { page, topBar })
+        foreach (var root in roots)
         {
             foreach (var label in root.GetComponentsInChildren<TextLabel>())
             {
@@ -487,6 +638,8 @@ public partial class PanelMeaningTests
             Assert.Equal(cycle.Contains("breaker closed", StringComparison.Ordinal) ? "Breaker Closed" : "Breaker Open", topBreaker);
         }
 
+        CheckRunCycleStrip(where, cycle, figures, rig);
+
         if (breaker == "Closed")
         {
             if (Value(figures, "Engine speed") is { } rpm)
@@ -509,6 +662,87 @@ public partial class PanelMeaningTests
             if (figures.FirstOrDefault(f => f.Caption == "Power factor") is { } pf)
             {
                 Assert.Equal("1.00", pf.Text);
+            }
+        }
+    }
+
+    /// <summary>The strip marks the engine's stage, counts down its timer, and says only what the figures show of the load.</summary>
+    private static void CheckRunCycleStrip(string where, string cycle, List<Figure> figures, MeaningRig rig)
+    {
+        var sm = rig.Simulator;
+        var strip = rig.Strip;
+        Assert.Equal(RunCycleText.StageIndex(sm.state), strip.MarkedStage);
+        if (RunCycleText.IsTimed(sm.state))
+        {
+            // The strip may have been written a frame before the timer was read: allow that frame.
+            float left = sm.RunningTimer!.RemainingTime;
+            var count = Regex.Match(cycle, @" in (\d+) s$");
+            Assert.True(count.Success, where + ": the strip \"" + cycle + "\" gives no time left");
+            int shown = int.Parse(count.Groups[1].Value, CultureInfo.InvariantCulture);
+            Assert.True(shown >= MathF.Ceiling(left) && shown <= MathF.Ceiling(left + (2f * TestHost.FrameSeconds)),
+                where + ": the strip counts " + shown + " s, the stage's timer has " + left.ToString(CultureInfo.InvariantCulture) + " s left");
+        }
+        else
+        {
+            Assert.DoesNotMatch(@"\d s$", cycle);
+        }
+
+        // "Full load" is never true of a set carrying its running share; the soft transfer is only in parallel.
+        Assert.DoesNotContain("full load", cycle, StringComparison.OrdinalIgnoreCase);
+        bool soft = cycle.Contains("its share", StringComparison.Ordinal);
+        if (soft)
+        {
+            Assert.True(rig.Parallel && sm.state is SimulationState.RampUp or SimulationState.RampOff, where + ": the strip says \"" + cycle + "\" of a set alone or in standby");
+        }
+        else if (rig.Parallel && sm.state == SimulationState.RampUp)
+        {
+            Assert.DoesNotContain("on load", cycle, StringComparison.Ordinal);
+        }
+
+        if (Value(figures, "Real power") is { } kw)
+        {
+            if (cycle.Contains("on load", StringComparison.Ordinal))
+            {
+                Assert.True(kw > 0f, where + ": the strip says \"" + cycle + "\" beside " + kw + " kW");
+            }
+
+            if (cycle.Contains("unloaded", StringComparison.Ordinal) || cycle.Contains("no load", StringComparison.Ordinal))
+            {
+                Assert.True(kw == 0f, where + ": the strip says \"" + cycle + "\" beside " + kw + " kW");
+            }
+        }
+    }
+
+    /// <summary>One quantity read on pages a trainee compares: the figures of one moment, the simulation held still.</summary>
+    private static readonly (string Quantity, (string Page, string Caption)[] Readings)[] SameFigures =
+    [
+        ("line current", [("Overview", "Line current"), ("Power", "Line current"), ("Current", "Average")]),
+        ("line voltage", [("Overview", "Voltage L-L"), ("Voltage", "Average"), ("Voltage", "Voltage L-L"), ("Power", "Voltage L-L")]),
+    ];
+
+    /// <summary>A single-figure readout and the average of its phases one page away show the same figure.</summary>
+    private static void CheckAcrossPages(string where, MeaningRig rig)
+    {
+        foreach (var (quantity, readings) in SameFigures)
+        {
+            var seen = new List<(string Where, string Text)>();
+            foreach (var (title, caption) in readings)
+            {
+                foreach (var f in Figures(rig.ShowPageHeld(title), null))
+                {
+                    if (f.Caption == caption)
+                    {
+                        seen.Add((title + " \"" + caption + "\"", f.Text));
+                    }
+                }
+            }
+
+            Assert.True(seen.Count >= 2, where + ": the " + quantity + " is shown on fewer than two of its pages");
+            var (firstWhere, first) = seen[0];
+            foreach (var (other, text) in seen)
+            {
+                bool agree = Number(first, out float a) && Number(text, out float b) ? MathF.Abs(a - b) < 1.001f : first == text;
+                Assert.True(agree, where + ": the " + quantity + " reads " + first + " on " + firstWhere + " but " + text + " on " + other);
             }
         }
     }

@@ -105,4 +105,21 @@ public sealed class PhoneLayoutTests
 
         Assert.Equal(4, xs.Count);
     }
+
+    [Fact]
+    public void On_a_tall_canvas_the_settings_grow_and_their_last_column_stands_under_the_others()
+    {
+        RectF At(string name) => SceneLookup.Find(_host.Scene, "Configuration/" + name, shownOnly: false)!.RectTransform.WorldRect;
+        var summary = At("Summary");
+        var units = At("Units");
+        var powerFactor = At("PowerFactor");
+        var connection = At("Connection");
+
+        // Under both first columns, flush with the first, grown, and on the canvas.
+        Assert.True(units.YMax < MathF.Min(powerFactor.Y, connection.Y), "Units at " + units + " is not under the columns");
+        Assert.Equal(At("UtilityPresent").X, units.X, 2);
+        Assert.True(units.Width > 1.3f * PanelLayout.SettingsColumnWidth, "the settings did not grow: " + units.Width);
+        Assert.True(summary.Y >= 0f && summary.XMax <= 1280f, "Summary at " + summary + " is off the canvas");
+        Assert.True(1280f - At("LoadProfile").XMax >= At("UtilityPresent").X - 0.01f, "the right margin is narrower than the left");
+    }
 }

@@ -52,6 +52,32 @@ public sealed class PhoneTextSizeTests
         host.RunFrames(2);
         Check(window + ", exercises", host.Scene, canvas, view, problems);
 
+        // The question a start asks while another exercise runs (the running exercise's objectives
+        // folded to their tab: the open objectives panel keeps its desktop size in this layout).
+        var screen = host.Scene.FindObjectOfType<GensetPanel.Exercises.ExerciseScreen>()!;
+        panel.Exercises.Begin(panel.Exercises.Catalogue.Exercises[1]);
+        host.Scene.FindObjectOfType<GensetPanel.Exercises.ObjectivesPanel>()!.SetCollapsed(true);
+        screen.ShowList();
+        screen.Choose(2);
+        screen.StartChosen();
+        host.RunFrames(2);
+        Assert.True(screen.Asking);
+        Check(window + ", question before ending the running exercise", host.Scene, canvas, view, problems);
+        screen.KeepRunning();
+        panel.Exercises.Close();
+
+        host.Scene.FindObjectOfType<GensetPanel.Exercises.ExerciseScreen>()!.Owner.SetActive(false);
+        panel.PopUp.RunButtonPress();
+        host.RunFrames(2);
+        Check(window + ", start confirmation", host.Scene, canvas, view, problems);
+        panel.PopUp.TurnOff();
+
+        // The explanation of every readout card on the first page.
+        var readout = host.Scene.FindObjectOfType<ValueDisplayer>()!;
+        panel.Explanation.Open(readout, "Real power");
+        host.RunFrames(2);
+        Check(window + ", explanation card", host.Scene, canvas, view, problems);
+
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct().Take(40)));
     }
 

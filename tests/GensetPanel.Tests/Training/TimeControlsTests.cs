@@ -43,7 +43,7 @@ public class TimeControlsTests
         int k = 0;
         for (int s = 0; s < trends.Count; s++)
         {
-            samples[k++] = trends.TimeAt(s);
+            samples[k++] = (float)trends.TimeAt(s);
             for (int c = 0; c < trends.Channels.Count; c++)
             {
                 samples[k++] = trends.ValueAt(c, s);
@@ -82,6 +82,43 @@ public class TimeControlsTests
         }
 
         Assert.Equal(slowSamples, fastSamples);
+    }
+
+    /// <summary>Seconds run before pausing, and seconds after a stop (negative: no stop): warming, running, cooling.</summary>
+    [Theory]
+    [InlineData(3.5f, -1f)]
+    [InlineData(45f, -1f)]
+    [InlineData(45f, 30f)]
+    public void Pausing_holds_every_noise_free_value_where_the_last_running_frame_left_it(float run, float afterStop)
+    {
+        var panel = new PanelRun();
+        var time = panel.Panel.Time;
+        panel.GoToPanel();
+        panel.Start();
+        panel.Host.RunSeconds(run);
+        if (afterStop >= 0f)
+        {
+            panel.Stop();
+            panel.Host.RunSeconds(afterStop);
+        }
+
+        var before = new float[panel.Sim.simVals.Count];
+        for (int i = 0; i < before.Length; i++)
+        {
+            before[i] = panel.Sim.simVals[i].smoothVal;
+        }
+
+        // The coolant warms or cools along its lag: a pause must not carry it to where the lag leads.
+        time.TogglePause();
+        for (int f = 0; f < 3; f++)
+        {
+            TimeControls.Frame(panel.Host.Scene, time, Frame);
+            for (int i = 0; i < before.Length; i++)
+            {
+                Assert.True(before[i] == panel.Sim.simVals[i].smoothVal,
+                    panel.Sim.simVals[i].name + " moved from " + before[i] + " to " + panel.Sim.simVals[i].smoothVal + " while paused");
+            }
+        }
     }
 
     [Fact]

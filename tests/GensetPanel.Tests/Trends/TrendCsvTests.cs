@@ -53,7 +53,7 @@ public sealed class TrendCsvTests : IDisposable
         {
             string[] f = Fields(lines[s + 1]);
             Assert.Equal(header.Length, f.Length);
-            Assert.Equal(Trends.TimeAt(s), float.Parse(f[0], CultureInfo.InvariantCulture));
+            Assert.Equal(Trends.TimeAt(s), double.Parse(f[0], CultureInfo.InvariantCulture), 3);
             Assert.Equal(StageNames.Of(Trends.StageAt(s)), f[1]);
             for (int c = 0; c < Trends.Channels.Count; c++)
             {

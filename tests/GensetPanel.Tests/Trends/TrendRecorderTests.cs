@@ -76,7 +76,7 @@ public class TrendRecorderTests
         {
             if (i > 0)
             {
-                float gap = Trends.TimeAt(i) - Trends.TimeAt(i - 1);
+                double gap = Trends.TimeAt(i) - Trends.TimeAt(i - 1);
                 Assert.InRange(gap, Trends.SampleSeconds - Frame, Trends.SampleSeconds + Frame);
             }
 
@@ -171,10 +171,35 @@ public class TrendRecorderTests
         }
 
         Assert.Equal(Trends.Capacity, Trends.Count);
-        float span = Trends.LatestTime - Trends.TimeAt(0);
+        double span = Trends.LatestTime - Trends.TimeAt(0);
         Assert.InRange(span, Trends.SpanSeconds - Frame, Trends.SpanSeconds + (Trends.Capacity * Frame));
         Assert.Equal(SimulationState.Continuous, Trends.StageAt(Trends.Count - 1));
         Assert.Empty(_run.Host.Errors);
+    }
+
+    [Fact]
+    public void After_200_hours_each_sample_is_stamped_with_its_frame_and_samples_stay_a_period_apart()
+    {
+        _run.GoToPanel();
+        _run.Host.Frame((200f * 3600f) + 0.03f);
+        int seen = Trends.Count;
+        var stamps = new List<double>();
+        for (int i = 0; i < 5 * (int)TestHost.FrameRate; i++)
+        {
+            _run.Host.Frame();
+            if (Trends.Count != seen)
+            {
+                seen = Trends.Count;
+                Assert.Equal(Host.Clock.PreciseTime, Trends.LatestTime);
+                stamps.Add(Trends.LatestTime);
+            }
+        }
+
+        Assert.True(stamps.Count >= 9);
+        for (int i = 1; i < stamps.Count; i++)
+        {
+            Assert.InRange(stamps[i] - stamps[i - 1], Trends.SampleSeconds - Frame, Trends.SampleSeconds + Frame);
+        }
     }
 
     [Fact]
@@ -182,8 +207,8 @@ public class TrendRecorderTests
     {
         _run.GoToPanel();
         _run.Host.RunSeconds(10f);
-        float t3 = Trends.TimeAt(3);
-        float t4 = Trends.TimeAt(4);
+        double t3 = Trends.TimeAt(3);
+        double t4 = Trends.TimeAt(4);
         Assert.Equal(3, Trends.IndexNearest(t3 + ((t4 - t3) * 0.4f)));
         Assert.Equal(4, Trends.IndexNearest(t3 + ((t4 - t3) * 0.6f)));
         Assert.Equal(0, Trends.IndexNearest(-5f));

@@ -140,7 +140,7 @@ public sealed class TrendsPageTests : IDisposable
         Host.Input.PointerPosition = new Vector2(area.X + (area.Width * 0.75f), area.Y + (area.Height * 0.5f));
         _run.Host.Frame();
 
-        float t = view.CursorTime;
+        double t = view.CursorTime;
         Assert.InRange(trends.LatestTime - t, 14.5f, 15.6f);
         int i = trends.IndexNearest(t);
         Assert.Equal(t, trends.TimeAt(i));

@@ -9,6 +9,9 @@ namespace GensetPanel.Hosting;
 /// </remarks>
 public sealed class Dropdown : Component, IChoiceList
 {
+    /// <summary>Text size of the options of a dropdown without a caption label, canvas units.</summary>
+    public const float DefaultTextSize = 17f;
+
     private List<string> _options = [];
     private CallbackList<int> _onValueChanged = new();
     private int _value;
@@ -48,6 +51,9 @@ public sealed class Dropdown : Component, IChoiceList
             ApplyLooks();
         }
     }
+
+    /// <inheritdoc />
+    public float TextSize => _captionLabel is { } label ? label.FontSize * MathF.Abs(label.Owner.RectTransform.WorldScale.Y) : DefaultTextSize;
 
     /// <summary>The label that shows the chosen option's text; may be absent.</summary>
     public TextLabel? CaptionLabel

@@ -11,4 +11,7 @@ public interface IChoiceList : IInteractable
 
     /// <summary>Whether its list is open on screen (the window sets it).</summary>
     bool IsOpen { get; set; }
+
+    /// <summary>The size its options are written at, in canvas units as drawn: its own face's text size, so the open list reads as the face does.</summary>
+    float TextSize { get; }
 }

@@ -1,0 +1,34 @@
+using GensetPanel.Scenes;
+
+namespace GensetPanel.Desktop;
+
+/// <summary>Which layout and canvas a window of a given size gets.</summary>
+public static class WindowShape
+{
+    /// <summary>Whether a window of this size gets the phone layout: taller than it is wide, or too small for the desktop layout's small print.</summary>
+    /// <remarks>
+    /// The desktop answers the platform's "is mobile" question from the window's shape when the
+    /// program starts and again whenever the window changes size (the scene is then re-laid out in
+    /// place). A portrait or small window gets a canvas of the reference width and the window's
+    /// shape, so nothing is letterboxed, and the phone layout raises every text to 12 px at the
+    /// smallest width.
+    /// <para>A small window wider than the phone layout's pages (1280 units across, about 934 down) keeps
+    /// the desktop layout scaled down, since the grown pages would not fit its height.</para>
+    /// </remarks>
+    public static bool IsPhone(int width, int height) =>
+        height > width
+        || (MathF.Min(width / PanelTheme.CanvasWidth, height / PanelTheme.CanvasHeight) * PanelTheme.FontSmall < LeastTextPixels
+            && height * PanelTheme.CanvasWidth >= PhonePagesHeight * width);
+
+    /// <summary>Height of the phone layout's top bar, pages and run-cycle strip once grown to the canvas's 1280 units of width.</summary>
+    public const float PhonePagesHeight = PanelTheme.CanvasHeight * PanelTheme.CanvasWidth / PanelLayout.ContentWidth;
+
+    /// <summary>The smallest text size, in pixels, the desktop layout may show before a window counts as small.</summary>
+    public const float LeastTextPixels = 12f;
+
+    /// <summary>The canvas a window of this size gets: the reference one, or in the phone layout the reference width and the window's shape.</summary>
+    public static Vector2 CanvasFor(int width, int height) =>
+        IsPhone(width, height)
+            ? new Vector2(PanelTheme.CanvasWidth, MathF.Round(PanelTheme.CanvasWidth * height / width))
+            : new Vector2(PanelTheme.CanvasWidth, PanelTheme.CanvasHeight);
+}

@@ -1,0 +1,102 @@
+using GensetPanel.Scenes;
+
+namespace GensetPanel.Tests.Panel;
+
+/// <summary>A window that changes shape re-lays the panel out in place: the phone layout as if built so, the desktop one back exactly, the run going on.</summary>
+public sealed class RelayoutTests
+{
+    private static readonly Vector2 Desktop = new(1280f, 800f);
+
+    /// <summary>Phone canvases: a portrait 800x1000 window's (dock under the pages) and a short 800x600 one's (dock from the menu).</summary>
+    public static readonly TheoryData<float> PhoneHeights = [1600f, 960f];
+
+    [Theory]
+    [MemberData(nameof(PhoneHeights))]
+    public void Turning_to_a_phone_shape_gives_the_layout_a_phone_start_gives_and_turning_back_the_desktop_one(float height)
+    {
+        var phone = new Vector2(1280f, height);
+        var phoneFromStart = Layout(Start(mobile: true, phone).Host);
+
+        var (host, panel) = Start(mobile: false, Desktop);
+        var desktop = Layout(host);
+        host.Scene.FindObjectOfType<GensetPanel.Protections.AlarmManager>()!.TryStart();
+        host.RunFrames(120);
+        float speed = panel.Simulator.displayValues[SimEnum.RPM].currVal;
+        Assert.True(speed > 0f, "the engine did not start");
+
+        Switch(host, mobile: true, phone);
+        Same("turned to the phone shape", phoneFromStart, Layout(host));
+
+        Switch(host, mobile: false, Desktop);
+        Same("turned back", desktop, Layout(host));
+
+        // The run went on through both changes.
+        host.RunFrames(2);
+        Assert.True(panel.Simulator.displayValues[SimEnum.RPM].currVal >= speed, "the engine's run was lost");
+        Assert.Empty(host.Errors);
+    }
+
+    private static (TestHost Host, PanelScene Panel) Start(bool mobile, Vector2 canvas)
+    {
+        var host = new TestHost();
+        Host.App.IsMobilePlatform = mobile;
+        host.Scene.CanvasSize = canvas;
+        var panel = PanelScene.Build(host.Scene);
+        host.Load().RunFrames(2);
+        Assert.True(host.Scene.Find("GoToPanel")!.GetComponent<Button>()!.Press());
+        host.RunFrames(2);
+        return (host, panel);
+    }
+
+    private static void Switch(TestHost host, bool mobile, Vector2 canvas)
+    {
+        Host.App.IsMobilePlatform = mobile;
+        host.Scene.CanvasSize = canvas;
+        host.Scene.FindObjectOfType<PhoneDock>()!.Relayout();
+        host.RunFrames(2);
+    }
+
+    // Every object's place, size, visibility and text size, by its path of names.
+    private static Dictionary<string, string> Layout(TestHost host)
+    {
+        var all = new Dictionary<string, string>();
+        void Walk(SceneObject o, string path)
+        {
+            string key = path + "/" + o.Name;
+            while (all.ContainsKey(key))
+            {
+                key += "'";
+            }
+
+            var r = o.RectTransform.WorldRect;
+            string text = o.GetComponent<TextLabel>() is { } label ? " text " + label.FontSize.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : string.Empty;
+            all[key] = FormattableString.Invariant($"{r.X:0.00},{r.Y:0.00} {r.Width:0.00}x{r.Height:0.00} {(o.ActiveSelf ? "on" : "off")}{text}");
+            foreach (var c in o.Children)
+            {
+                Walk(c, key);
+            }
+        }
+
+        foreach (var root in host.Scene.Roots)
+        {
+            Walk(root, string.Empty);
+        }
+
+        return all;
+    }
+
+    private static void Same(string when, Dictionary<string, string> expected, Dictionary<string, string> actual)
+    {
+        var differences = new List<string>();
+        foreach (var (key, value) in expected)
+        {
+            string now = actual.TryGetValue(key, out var v) ? v : "missing";
+            if (now != value)
+            {
+                differences.Add(key + ": " + value + " but " + now);
+            }
+        }
+
+        Assert.True(differences.Count == 0, when + ":\n" + string.Join("\n", differences.Take(30)));
+    }
+}
