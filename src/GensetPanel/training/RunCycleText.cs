@@ -17,6 +17,10 @@ namespace GensetPanel.Training;
 /// </remarks>
 public sealed class RunCycleText
 {
+    // The longest stop reason that leaves room in the strip's box for where to reset ("Shutdown:
+    // High coolant temperature" does not); the fit check of every strip text holds it to that.
+    private const int ReasonRoomForWhere = 30;
+
     private SimulationState _stage = (SimulationState)(-1);
     private bool _breaker;
     private bool _parallel;
@@ -107,7 +111,7 @@ public sealed class RunCycleText
 
         return stage switch
         {
-            SimulationState.Init or SimulationState.CoolDown => stopReason + (startBlocked ? " · reset it" : " · press Run"),
+            SimulationState.Init or SimulationState.CoolDown => stopReason + (!startBlocked ? " · press Run" : stopReason.Length <= ReasonRoomForWhere ? " · reset on Alarms" : " · reset it"),
             SimulationState.RampOff => stopReason + " · idle in " + secondsLeft.ToString(CultureInfo.InvariantCulture) + " s",
             SimulationState.Idle => stopReason + " · stops in " + secondsLeft.ToString(CultureInfo.InvariantCulture) + " s",
             _ => text,

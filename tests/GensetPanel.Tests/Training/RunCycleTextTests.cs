@@ -72,6 +72,13 @@ public class RunCycleTextTests
 
     /// <summary>After a shutdown or a trip the strip leads with the top bar's reason until the next start, and says what is left to do.</summary>
     [Fact]
+    public void A_reason_too_long_to_leave_room_for_where_still_says_to_reset()
+    {
+        Assert.Equal("Shutdown: High coolant temperature · reset it", RunCycleText.Compose(SimulationState.Init, false, -1, false, true, "Shutdown: High coolant temperature"));
+        Assert.Equal("Shutdown: High coolant temperature · press Run", RunCycleText.Compose(SimulationState.Init, false, -1, false, false, "Shutdown: High coolant temperature"));
+    }
+
+    [Fact]
     public void After_a_shutdown_the_strip_gives_the_top_bar_reason_and_asks_for_a_reset_then_for_a_start()
     {
         _run.GoToPanel();
@@ -82,7 +89,7 @@ public class RunCycleTextTests
 
         Assert.Equal(SimulationState.Init, _run.Sim.state);
         Assert.Equal("Shutdown: Emergency stop", TopBarNotice());
-        Assert.Equal("Shutdown: Emergency stop · reset it", Strip.Text);
+        Assert.Equal("Shutdown: Emergency stop · reset on Alarms", Strip.Text);
 
         _run.Panel.Alarms.Reset();
         _run.Host.RunFrames(2);
@@ -124,7 +131,7 @@ public class RunCycleTextTests
 
         // The stage timers end the stage after the strip's step in a frame: its text follows one frame later.
         _run.Host.Frame();
-        Assert.Equal("Tripped: Overload · reset it", Strip.Text);
+        Assert.Equal("Tripped: Overload · reset on Alarms", Strip.Text);
         _run.Panel.Alarms.Reset();
         _run.Host.Frame();
         Assert.Equal("Tripped: Overload · press Run", Strip.Text);
