@@ -134,7 +134,7 @@ public sealed class RunCycleText
             SimulationState.RampOff when parallel => "Ramp-off: shedding its share, idle in " + s,
             SimulationState.RampOff => "Ramp-off: on load, breaker to open, idle in " + s,
             SimulationState.Idle => "Idle: unloaded, engine stops in " + s,
-            SimulationState.CoolDown => startBlocked ? "Cool-down: reset the alarm on the Alarms page" : "Cool-down: stopped, ready to start",
+            SimulationState.CoolDown => startBlocked ? "Stopped: reset the alarm on the Alarms page" : "Stopped: cooling at rest, ready to start",
             _ => "Unknown stage",
         };
     }

@@ -19,7 +19,7 @@ public static class StageNames
         SimulationState.Continuous => "Running",
         SimulationState.RampOff => "Ramp-off",
         SimulationState.Idle => "Idle",
-        SimulationState.CoolDown => "Cool-down",
+        SimulationState.CoolDown => "Stopped",
         _ => "Unknown",
     };
 }

@@ -624,7 +624,7 @@ public partial class PanelMeaningTests
         string engine = strip.FindChild("EngineState")!.GetComponent<TextLabel>()!.Text;
         string[] stages = engine switch
         {
-            "Stop" => ["At rest", "Cool-down"],
+            "Stop" => ["At rest", "Stopped"],
             "Run" or "Warming up" => ["Start"],
             "Running" => ["Ramp-up", "Running"],
             "Pre-Cooldown" or "Cooldown" => ["Ramp-off"],

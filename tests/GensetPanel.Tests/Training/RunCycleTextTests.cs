@@ -29,7 +29,7 @@ public class RunCycleTextTests
     [InlineData("parallel", 35.5f, 1.5f, SimulationState.RampOff, 4, "Ramp-off: shedding its share, idle in 4 s")]
     [InlineData("standby", 35.5f, 3.5f, SimulationState.RampOff, 2, "Ramp-off: breaker open, unloaded, idle in 2 s")]
     [InlineData("alone", 35.5f, 6.5f, SimulationState.Idle, 4, "Idle: unloaded, engine stops in 4 s")]
-    [InlineData("alone", 35.5f, 12.5f, SimulationState.CoolDown, -1, "Cool-down: stopped, ready to start")]
+    [InlineData("alone", 35.5f, 12.5f, SimulationState.CoolDown, -1, "Stopped: cooling at rest, ready to start")]
     public void The_strip_names_the_stage_the_time_left_and_only_what_is_true_of_the_load(
         string mode, float afterStart, float afterStop, SimulationState stage, int secondsLeft, string text)
     {
@@ -60,7 +60,7 @@ public class RunCycleTextTests
     public void A_latched_alarm_that_refuses_the_start_is_said_at_rest_with_where_to_reset_it()
     {
         Assert.Equal("At rest: reset the alarm on the Alarms page", RunCycleText.Compose(SimulationState.Init, false, -1, false, true));
-        Assert.Equal("Cool-down: reset the alarm on the Alarms page", RunCycleText.Compose(SimulationState.CoolDown, false, -1, false, true));
+        Assert.Equal("Stopped: reset the alarm on the Alarms page", RunCycleText.Compose(SimulationState.CoolDown, false, -1, false, true));
 
         // An emergency stop at rest stops nothing, so there is no reason to give; it still refuses the start.
         _run.GoToPanel();
