@@ -43,7 +43,7 @@ public sealed class PanelReadings
     public string EngineState => Sim.EngineState;
 
     /// <summary>The generator breaker is closed (its value without noise is exactly 2, as the breaker readout tests).</summary>
-    public bool BreakerClosed => Sim.displayValues.TryGetValue(SimEnum.BreakerState, out var b) && b.smoothVal == 2f;
+    public bool BreakerClosed => Sim.Quantity(SimEnum.BreakerState) is { smoothVal: 2f };
 
     /// <summary>The configuration page is shown.</summary>
     public bool OnConfigurationPage => Pages?.Config is { } page && page.ActiveSelf;

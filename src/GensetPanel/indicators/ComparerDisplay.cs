@@ -56,7 +56,7 @@ public abstract class ComparerDisplay : Component
     protected internal override void OnUpdate()
     {
         // A quantity missing from the table leaves the widgets as they are.
-        if (sm?.displayValues is { } table && table.TryGetValue(myval, out var q))
+        if (sm?.Quantity(myval) is { } q)
         {
             DoSwitch(Comparision(q.currVal, compareValue, compareOperation));
         }

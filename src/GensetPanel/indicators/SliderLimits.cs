@@ -26,13 +26,8 @@ public abstract class SliderLimits : Component
     /// <summary>Looks a quantity up; false without a simulator or the quantity.</summary>
     protected bool TryGetQuantity(SimEnum which, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SimulatorManager.SimVal? value)
     {
-        if (sm?.displayValues is { } table && table.TryGetValue(which, out value))
-        {
-            return true;
-        }
-
-        value = null;
-        return false;
+        value = sm?.Quantity(which);
+        return value is not null;
     }
 
     /// <summary>The larger of the full-scale real power and the peak load; false when either is missing.</summary>

@@ -223,6 +223,14 @@ public sealed class AlarmManager : Component
         float dt = Host.Clock.DeltaTime;
         TrackRun(s, now);
 
+        // PERF: each figure and rating once a frame, not once per rule; nothing a rule's action does
+        // (a stop, a trip) changes a figure or a rating within the frame.
+        for (int f = 0; f < FigureCount; f++)
+        {
+            _figures[f] = Figure((ProtectionFigure)f);
+            _ratings[f] = Rating((ProtectionFigure)f);
+        }
+
         for (int i = 0; i < rules.Count; i++)
         {
             Evaluate(rules[i], s, now, dt);
@@ -517,11 +525,20 @@ public sealed class AlarmManager : Component
         _ => false,
     };
 
+    // The figures and ratings of this frame, by figure.
+    private const int FigureCount = (int)ProtectionFigure.BatteryVoltage + 1;
+    private readonly float[] _figures = new float[FigureCount];
+    private readonly float[] _ratings = new float[FigureCount];
+
+    private float FigureNow(ProtectionFigure figure) => (uint)figure < FigureCount ? _figures[(int)figure] : Figure(figure);
+
+    private float RatingNow(ProtectionFigure figure) => (uint)figure < FigureCount ? _ratings[(int)figure] : Rating(figure);
+
     private void Evaluate(ProtectionRule rule, SimulatorManager s, double now, float dt)
     {
         var alarm = rule.Alarm;
-        float value = Figure(rule.figure);
-        float level = LevelOf(rule);
+        float value = FigureNow(rule.figure);
+        float level = rule.ofRating ? rule.level * RatingNow(rule.figure) : rule.level;
         if (!Armed(rule.arming, s) || float.IsNaN(value) || float.IsNaN(level))
         {
             rule._beyondSeconds = 0f;
@@ -533,7 +550,7 @@ public sealed class AlarmManager : Component
             return;
         }
 
-        float hysteresis = rule.ofRating ? rule.hysteresis * Rating(rule.figure) : rule.hysteresis;
+        float hysteresis = rule.ofRating ? rule.hysteresis * RatingNow(rule.figure) : rule.hysteresis;
         if (alarm.CauseActive)
         {
             bool back = rule.above ? value < level - hysteresis : value > level + hysteresis;

@@ -9,5 +9,5 @@ internal static class UtilityPower
     /// </summary>
     public static bool GeneratorCarriesSite(SimulatorManager? sm) =>
         sm is not null && !DefaultSettings.Of(sm).parallel &&
-        sm.displayValues.TryGetValue(SimEnum.BreakerState, out var breaker) && breaker.currVal == 2f;
+        sm.Quantity(SimEnum.BreakerState) is { currVal: 2f };
 }

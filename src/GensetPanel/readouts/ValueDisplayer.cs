@@ -89,17 +89,12 @@ public abstract class ValueDisplayer : Component
     /// <summary>Looks a quantity up in the simulator's table; false when there is no simulator or no such quantity.</summary>
     protected bool TryGetQuantity(SimEnum which, [NotNullWhen(true)] out SimulatorManager.SimVal? value)
     {
-        if (sm?.displayValues is { } table && table.TryGetValue(which, out value))
-        {
-            return true;
-        }
-
-        value = null;
-        return false;
+        value = sm?.Quantity(which);
+        return value is not null;
     }
 
     /// <summary>Whether the table holds the quantity.</summary>
-    protected bool HasQuantity(SimEnum which) => sm?.displayValues is { } table && table.ContainsKey(which);
+    protected bool HasQuantity(SimEnum which) => sm?.Quantity(which) is not null;
 
     /// <summary>The current configuration (a fresh record's settings when the simulator holds none).</summary>
     protected ConfigurationManager.ConfigData Settings => DefaultSettings.Of(sm);

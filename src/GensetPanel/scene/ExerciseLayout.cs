@@ -25,7 +25,7 @@ public static class ExerciseLayout
     public const float ButtonWidth = 190f;
 
     /// <summary>Width of the objectives panel.</summary>
-    public const float PanelWidth = 330f;
+    public const float PanelWidth = 350f;
 
     /// <summary>Width of the objectives panel's tab when folded.</summary>
     public const float TabWidth = 210f;

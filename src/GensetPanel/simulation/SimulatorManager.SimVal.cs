@@ -80,6 +80,29 @@ public partial class SimulatorManager
         /// <remarks>The shut-off capture takes this, so a fault's change is not counted twice in the shutdown; with no fault it is <see cref="smoothVal"/>.</remarks>
         internal float stepVal;
 
+        // PERF: the curve last evaluated for this quantity, the time it was evaluated at and its value.
+        // Curves never change once made, so the same curve at the same time gives the same value; at rest
+        // and in the continuous stage that is every frame, and the curve's keys are not touched.
+        internal Curve? _lastCurve;
+        internal float _lastTime;
+        internal float _lastValue;
+
+        /// <summary>The value of <paramref name="curve"/> at <paramref name="time"/>, from the last evaluation when it was the same.</summary>
+        internal float Evaluate(Curve curve, float time)
+        {
+            // NOTE: a not-a-number time never equals the last one, so it is evaluated afresh.
+            if (ReferenceEquals(curve, _lastCurve) && time == _lastTime)
+            {
+                return _lastValue;
+            }
+
+            float value = curve.Evaluate(time);
+            _lastCurve = curve;
+            _lastTime = time;
+            _lastValue = value;
+            return value;
+        }
+
         /// <inheritdoc />
         public override string ToString() => myType + " " + currVal.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }

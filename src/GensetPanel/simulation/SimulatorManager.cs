@@ -125,6 +125,7 @@ public partial class SimulatorManager : Component
             }
         }
 
+        IndexQuantities();
         displayValues.TryGetValue(SimEnum.PF, out _pf);
         displayValues.TryGetValue(SimEnum.BreakerState, out _breaker);
         displayValues.TryGetValue(SimEnum.realPower, out _realPower);
@@ -142,6 +143,54 @@ public partial class SimulatorManager : Component
         {
             Host.Log.Error("Simulator quantity list is not valid: " + string.Join("; ", problems) + ".");
         }
+    }
+
+    // PERF: the records of the table by type, for the readouts' every-frame lookups (an array read
+    // instead of a hash lookup); made again whenever the table's size is not the one indexed.
+    private SimVal?[] _byType = [];
+    private int _indexedCount = -1;
+
+    /// <summary>The record of <paramref name="which"/> in <see cref="displayValues"/>, or null when the table holds none.</summary>
+    public SimVal? Quantity(SimEnum which)
+    {
+        if (displayValues is null)
+        {
+            return null;
+        }
+
+        if (_indexedCount != displayValues.Count)
+        {
+            IndexQuantities();
+        }
+
+        var byType = _byType;
+        return (uint)which < (uint)byType.Length ? byType[(int)which] : Lookup(which);
+    }
+
+    private SimVal? Lookup(SimEnum which) => displayValues.TryGetValue(which, out var v) ? v : null;
+
+    private void IndexQuantities()
+    {
+        int size = 0;
+        foreach (var type in displayValues.Keys)
+        {
+            if ((uint)type < 64u && (int)type + 1 > size)
+            {
+                size = (int)type + 1;
+            }
+        }
+
+        var byType = new SimVal?[size];
+        foreach (var (type, v) in displayValues)
+        {
+            if ((uint)type < (uint)size)
+            {
+                byType[(int)type] = v;
+            }
+        }
+
+        _byType = byType;
+        _indexedCount = displayValues.Count;
     }
 
     /// <summary>Makes <paramref name="newData"/> the configuration record and applies its full-scale pairs.</summary>
@@ -268,10 +317,8 @@ public partial class SimulatorManager : Component
         }
     }
 
-    private Curve CurveFor(SimVal v, SimulationState state)
-    {
-        bool parallel = data is { parallel: true };
-        return state switch
+    private static Curve CurveFor(SimVal v, SimulationState state, bool parallel) =>
+        state switch
         {
             SimulationState.RampUp => parallel && v.curveRampUpParallel is { } softUp ? softUp : v.curveRampUp,
             SimulationState.Continuous => v.curveRunning,
@@ -279,11 +326,18 @@ public partial class SimulatorManager : Component
             SimulationState.Idle => v.curveIdle,
             _ => v.curveStartUp,
         };
-    }
 
     /// <summary>The value a record moves to this frame on its way to <paramref name="target"/>, by its rise and fall lags.</summary>
     private float Follow(SimVal v, float target, float dt)
     {
+        // PERF: a value already at its target stays there (the settling below would put it there
+        // anyway), without the exponential.
+        if (target == v.ownVal)
+        {
+            v.ownVal = target;
+            return target;
+        }
+
         float tau = target >= v.ownVal ? v.riseSeconds : v.fallSeconds;
         // A frame of no time (the simulation paused) holds a lagged value where it is.
         float x = !_primed || tau <= 0f ? target
@@ -317,11 +371,12 @@ public partial class SimulatorManager : Component
     {
         bool still = state is SimulationState.Init or SimulationState.CoolDown;
         float dt = Host.Clock.DeltaTime;
+        bool parallel = data is { parallel: true };
         var list = simVals;
         for (int i = 0; i < list.Count; i++)
         {
             var v = list[i];
-            float c = CurveFor(v, state).Evaluate(val) * v.maxVal;
+            float c = v.Evaluate(CurveFor(v, state, parallel), val) * v.maxVal;
             if (state == SimulationState.Start && v.holdOnStart && c < v.startVal)
             {
                 c = v.startVal;
@@ -353,11 +408,12 @@ public partial class SimulatorManager : Component
     private void DoDownPhase(float val, SimulationState state)
     {
         float dt = Host.Clock.DeltaTime;
+        bool parallel = data is { parallel: true };
         var list = simVals;
         for (int i = 0; i < list.Count; i++)
         {
             var v = list[i];
-            float x = Follow(v, CurveFor(v, state).Evaluate(val) * v.shutoffVal, dt);
+            float x = Follow(v, v.Evaluate(CurveFor(v, state, parallel), val) * v.shutoffVal, dt);
             v.smoothVal = x;
             v.currVal = x;
         }
@@ -469,7 +525,7 @@ public partial class SimulatorManager : Component
             return;
         }
 
-        float e = CurveFor(pf, state).Evaluate(val);
+        float e = pf.Evaluate(CurveFor(pf, state, data is { parallel: true }), val);
         pf.smoothVal = 1f - (e * (1f - pf.maxVal));
         pf.currVal = pf.smoothVal;
         if (pf.useNoise)

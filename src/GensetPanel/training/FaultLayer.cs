@@ -316,11 +316,11 @@ public sealed class FaultLayer : Component
         s.Running && s.state is SimulationState.Start or SimulationState.RampUp or SimulationState.Continuous;
 
     private static float Smooth(SimulatorManager s, SimEnum type) =>
-        s.displayValues.TryGetValue(type, out var v) ? v.smoothVal : 0f;
+        s.Quantity(type) is { } v ? v.smoothVal : 0f;
 
     private static void Scale(SimulatorManager s, SimEnum type, float factor)
     {
-        if (s.displayValues.TryGetValue(type, out var v))
+        if (s.Quantity(type) is { } v)
         {
             v.smoothVal *= factor;
             v.currVal *= factor;
@@ -329,7 +329,7 @@ public sealed class FaultLayer : Component
 
     private static void Add(SimulatorManager s, SimEnum type, float amount)
     {
-        if (s.displayValues.TryGetValue(type, out var v))
+        if (s.Quantity(type) is { } v)
         {
             v.smoothVal += amount;
             v.currVal += amount;
@@ -338,7 +338,7 @@ public sealed class FaultLayer : Component
 
     private static void Set(SimulatorManager s, SimEnum type, float value)
     {
-        if (s.displayValues.TryGetValue(type, out var v))
+        if (s.Quantity(type) is { } v)
         {
             v.smoothVal = value;
             v.currVal = value;
@@ -346,7 +346,7 @@ public sealed class FaultLayer : Component
     }
 
     private static float MaxOf(SimulatorManager s, SimEnum type) =>
-        s.displayValues.TryGetValue(type, out var v) ? v.maxVal : 0f;
+        s.Quantity(type) is { } v ? v.maxVal : 0f;
 
     private void Apply(Fault f, SimulatorManager s, float dt)
     {
@@ -440,7 +440,7 @@ public sealed class FaultLayer : Component
 
     private void ApplyLoadStep(Fault f, SimulatorManager s, float p)
     {
-        if (!s.displayValues.TryGetValue(SimEnum.BreakerState, out var breaker) || breaker.smoothVal != 2f)
+        if (s.Quantity(SimEnum.BreakerState) is not { } breaker || breaker.smoothVal != 2f)
         {
             return;
         }

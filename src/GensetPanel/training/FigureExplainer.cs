@@ -160,7 +160,7 @@ public static class FigureExplainer
 
         private bool Get(SimEnum which, out SimulatorManager.SimVal q)
         {
-            if (Sm?.displayValues is { } table && table.TryGetValue(which, out var found))
+            if (Sm?.Quantity(which) is { } found)
             {
                 q = found;
                 return true;

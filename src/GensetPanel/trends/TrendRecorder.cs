@@ -248,10 +248,20 @@ public sealed class TrendRecorder : Component
         return (_head - _count + index + Capacity) % Capacity;
     }
 
+    private SimulatorManager.SimVal? _breaker;
+    private SimulatorManager? _breakerOf;
+
     private void WatchMarks(double now)
     {
         var stage = sm!.state;
-        bool closed = BreakerClosed(sm);
+        if (_breaker is null || !ReferenceEquals(_breakerOf, sm))
+        {
+            sm.displayValues.TryGetValue(SimEnum.BreakerState, out _breaker);
+            _breakerOf = sm;
+        }
+
+        // PERF: the breaker's record is found once; the simulator's table does not change while it runs.
+        bool closed = _breaker is { currVal: 2f };
         if (!_primed)
         {
             _primed = true;
@@ -275,7 +285,7 @@ public sealed class TrendRecorder : Component
 
     /// <summary>The generator breaker counts as closed exactly when its value is 2.</summary>
     internal static bool BreakerClosed(SimulatorManager sim) =>
-        sim.displayValues.TryGetValue(SimEnum.BreakerState, out var b) && b.currVal == 2f;
+        sim.Quantity(SimEnum.BreakerState) is { currVal: 2f };
 
     private void AddMark(TrendMark mark)
     {

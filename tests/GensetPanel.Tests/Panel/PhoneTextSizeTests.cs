@@ -52,11 +52,26 @@ public sealed class PhoneTextSizeTests
         host.RunFrames(2);
         Check(window + ", exercises", host.Scene, canvas, view, problems);
 
-        // The question a start asks while another exercise runs (the running exercise's objectives
-        // folded to their tab: the open objectives panel keeps its desktop size in this layout).
+        // Every exercise's objectives panel, open over the pages, then folded to its tab.
         var screen = host.Scene.FindObjectOfType<GensetPanel.Exercises.ExerciseScreen>()!;
-        panel.Exercises.Begin(panel.Exercises.Catalogue.Exercises[1]);
-        host.Scene.FindObjectOfType<GensetPanel.Exercises.ObjectivesPanel>()!.SetCollapsed(true);
+        var objectives = host.Scene.FindObjectOfType<GensetPanel.Exercises.ObjectivesPanel>()!;
+        screen.Close();
+        var exercises = panel.Exercises.Catalogue.Exercises;
+        for (int i = 0; i < exercises.Count; i++)
+        {
+            panel.Exercises.Begin(exercises[i]);
+            objectives.SetCollapsed(false);
+            host.RunFrames(2);
+            Check(window + ", objectives of " + exercises[i].Title, host.Scene, canvas, view, problems);
+            objectives.SetCollapsed(true);
+            host.RunFrames(2);
+            Check(window + ", folded objectives of " + exercises[i].Title, host.Scene, canvas, view, problems);
+            panel.Exercises.Close();
+        }
+
+        panel.Exercises.Begin(exercises[1]);
+
+        // The question a start asks while another exercise runs.
         screen.ShowList();
         screen.Choose(2);
         screen.StartChosen();

@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Text;
+using GensetPanel.Scenes;
+using GensetPanel.Training;
+
+// A scripted run of the whole panel: every page shown, a full run cycle, a start ended early, then
+// every training fault in a run of its own. After each frame one line: the texts of every shown
+// label and the fill of every shown image in tree order, then every quantity's current value, all
+// as exact bits. Two builds that write the same file show the same figures on every frame.
+if (args.Length != 1)
+{
+    Console.Error.WriteLine("Usage: FigureTrace OUTPUT-FILE");
+    return 2;
+}
+
+const float FrameSeconds = 1f / 60f;
+Host.Reset();
+var panel = PanelScene.Build(Host.Scene);
+var scene = Host.Scene;
+scene.Load();
+scene.Frame(FrameSeconds);
+panel.Bus.BackToTheEngine();
+
+using var output = new StreamWriter(args[0]);
+var line = new StringBuilder();
+int frame = 0;
+
+void Walk(SceneObject obj)
+{
+    if (!obj.ActiveInHierarchy)
+    {
+        return;
+    }
+
+    foreach (var component in obj.Components)
+    {
+        if (component is TextLabel label)
+        {
+            line.Append(label.Text).Append('|');
+        }
+        else if (component is Image image)
+        {
+            line.Append(BitConverter.SingleToInt32Bits(image.FillAmount).ToString(CultureInfo.InvariantCulture)).Append(',');
+        }
+    }
+
+    foreach (var child in obj.Children)
+    {
+        Walk(child);
+    }
+}
+
+void Run(int frames)
+{
+    for (int i = 0; i < frames; i++)
+    {
+        scene.Frame(FrameSeconds);
+        frame++;
+        line.Clear().Append(frame.ToString(CultureInfo.InvariantCulture)).Append(':');
+        foreach (var root in scene.Roots)
+        {
+            Walk(root);
+        }
+
+        foreach (var v in panel.Simulator.simVals)
+        {
+            line.Append(BitConverter.SingleToInt32Bits(v.currVal).ToString(CultureInfo.InvariantCulture)).Append(';');
+        }
+
+        output.WriteLine(line.ToString());
+    }
+}
+
+Run(60);
+panel.Simulator.StartSimulation();
+var sets = panel.Pages.pageSets;
+for (int s = 0; s < sets.Count; s++)
+{
+    panel.Pages.ActivatePageSet(s);
+    for (int p = 0; p < sets[s].titles.Count; p++)
+    {
+        panel.Pages.SetPageOn(p);
+        Run(40);
+    }
+}
+
+panel.Pages.ActivatePageSet(0);
+panel.Pages.SetPageOn(0);
+Run(60 * 40);
+panel.Simulator.EndSimulation();
+Run(60 * 15);
+panel.Simulator.StartSimulation();
+Run(60 * 5);
+panel.Simulator.EndSimulation();
+Run(60 * 15);
+
+var faults = scene.FindObjectOfType<FaultLayer>();
+if (faults is not null)
+{
+    foreach (var kind in Enum.GetValues<FaultKind>())
+    {
+        panel.Alarms.Reset();
+        panel.Simulator.SetStart();
+        Run(30);
+        panel.Simulator.StartSimulation();
+        Run(60 * 36);
+        faults.StartFault(kind);
+        Run(60 * 20);
+        faults.EndAll();
+        Run(60 * 5);
+        panel.Simulator.EndSimulation();
+        Run(60 * 12);
+    }
+}
+
+Console.WriteLine("Frames traced: " + frame.ToString(CultureInfo.InvariantCulture));
+return 0;
