@@ -51,22 +51,22 @@ internal sealed partial class PanelBuilder
         var strip = band.AddComponent<RunCycleStrip>();
         strip.sm = Sim;
         strip.alarms = Alarms;
-        strip.CurrentChip = PanelTheme.Accent;
-        strip.OtherChip = PanelTheme.ButtonFace;
-        strip.CurrentLabel = PanelTheme.BarBackground;
-        strip.OtherLabel = PanelTheme.TextSecondary;
+        strip.currentChip = PanelTheme.Accent;
+        strip.otherChip = PanelTheme.ButtonFace;
+        strip.currentLabel = PanelTheme.BarBackground;
+        strip.otherLabel = PanelTheme.TextSecondary;
 
         var row = Flow.From(PanelTheme.Margin, PanelTheme.TightGap);
         float chipY = Flow.Centre(0f, h, ChipHeight);
         var order = StageNames.Order;
-        strip.Chips = new Image[order.Length];
-        strip.ChipLabels = new TextLabel[order.Length];
+        strip.chips = new Image[order.Length];
+        strip.chipLabels = new TextLabel[order.Length];
         for (int i = 0; i < order.Length; i++)
         {
             string name = StageNames.Of(order[i]);
             float x = row.Next(ChipWidth);
-            strip.Chips[i] = Shape(band, "Stage " + name, x, chipY, ChipWidth, ChipHeight, PanelTheme.ButtonSprite, PanelTheme.ButtonFace);
-            strip.ChipLabels[i] = Label(strip.Chips[i].Owner, "Label", 0f, 0f, ChipWidth, ChipHeight, name, PanelTheme.FontSmall, PanelTheme.TextSecondary, TextAlign.Center);
+            strip.chips[i] = Shape(band, "Stage " + name, x, chipY, ChipWidth, ChipHeight, PanelTheme.ButtonSprite, PanelTheme.ButtonFace);
+            strip.chipLabels[i] = Label(strip.chips[i].Owner, "Label", 0f, 0f, ChipWidth, ChipHeight, name, PanelTheme.FontSmall, PanelTheme.TextSecondary, TextAlign.Center);
         }
 
         // At the right end: slower, the speed (or "Paused"), faster.
@@ -82,14 +82,14 @@ internal sealed partial class PanelBuilder
         faster.Button.OnClick.AddListener(Time.Faster);
 
         float statusX = row.Next(0f, PanelTheme.Margin);
-        strip.Status = Label(band, "Status", statusX, 0f, slowerX - PanelTheme.Gap - statusX, h, string.Empty, PanelTheme.FontCaption, PanelTheme.TextPrimary);
-        strip.StatusSecondLine = Label(band, "StatusSecondLine", statusX, h * 0.5f, slowerX - PanelTheme.Gap - statusX, h * 0.5f, string.Empty, PanelTheme.FontCaption, PanelTheme.TextPrimary);
-        strip.StatusSecondLine.Owner.SetActive(false);
+        strip.status = Label(band, "Status", statusX, 0f, slowerX - PanelTheme.Gap - statusX, h, string.Empty, PanelTheme.FontCaption, PanelTheme.TextPrimary);
+        strip.statusSecondLine = Label(band, "StatusSecondLine", statusX, h * 0.5f, slowerX - PanelTheme.Gap - statusX, h * 0.5f, string.Empty, PanelTheme.FontCaption, PanelTheme.TextPrimary);
+        strip.statusSecondLine.Owner.SetActive(false);
         TimeStatusShown = band.AddComponent<TimeStatus>();
-        TimeStatusShown.Time = Time;
-        TimeStatusShown.Status = speed;
-        TimeStatusShown.NormalColor = PanelTheme.TextSecondary;
-        TimeStatusShown.AlertColor = PanelTheme.StateWarn;
+        TimeStatusShown.time = Time;
+        TimeStatusShown.status = speed;
+        TimeStatusShown.normalColor = PanelTheme.TextSecondary;
+        TimeStatusShown.alertColor = PanelTheme.StateWarn;
         return band;
     }
 
@@ -108,9 +108,9 @@ internal sealed partial class PanelBuilder
         step.Button.OnClick.AddListener(Time.Step);
 
         var buttons = side.AddComponent<TimeStatus>();
-        buttons.Time = Time;
-        buttons.PauseLabel = pause.Label;
-        buttons.StepButton = step.Button;
+        buttons.time = Time;
+        buttons.pauseLabel = pause.Label;
+        buttons.stepButton = step.Button;
     }
 
     /// <summary>The trends set: rolling plots of the figures over 1, 5 or 15 minutes.</summary>
@@ -134,30 +134,30 @@ internal sealed partial class PanelBuilder
         const float m = PanelTheme.Margin;
         const float width = PanelLayout.ContentWidth - (2f * m);
         var view = page.AddComponent<TrendView>();
-        view.Recorder = Trends;
+        view.recorder = Trends;
         view.sm = Sim;
-        view.SelectedFace = PanelTheme.ButtonPrimary;
-        view.NormalFace = PanelTheme.ButtonFace;
+        view.selectedFace = PanelTheme.ButtonPrimary;
+        view.normalFace = PanelTheme.ButtonFace;
 
         // Header: the spans, the cursor's reading, the export.
         var header = Flow.From(m, PanelTheme.TightGap);
-        view.SpanFaces = new Image[TrendView.Spans.Length];
+        view.spanFaces = new Image[TrendView.Spans.Length];
         string[] names = ["1 min", "5 min", "15 min"];
         for (int i = 0; i < names.Length; i++)
         {
             var b = Button(page, "Span " + names[i], header.Next(SpanButtonWidth), m, SpanButtonWidth, HeaderHeight, names[i]);
             int index = i;
             b.Button.OnClick.AddListener(() => view.SetSpan(index));
-            view.SpanFaces[i] = b.Face;
+            view.spanFaces[i] = b.Face;
         }
 
         float exportX = PanelLayout.ContentWidth - m - PanelLayout.SideButtonWidth;
         float textX = header.Next(0f, PanelTheme.Margin);
-        view.CursorText = Label(page, "CursorText", textX, m, exportX - PanelTheme.Gap - textX, HeaderHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextPrimary);
+        view.cursorText = Label(page, "CursorText", textX, m, exportX - PanelTheme.Gap - textX, HeaderHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextPrimary);
         var export = Button(page, "Export", exportX, m, PanelLayout.SideButtonWidth, HeaderHeight, "Export CSV", ButtonStyle.Primary);
         export.Button.OnClick.AddListener(() => view.Export());
         float messageY = m + HeaderHeight + PanelTheme.TightGap;
-        view.ExportMessage = Label(page, "ExportMessage", m, messageY, width, MessageHeight, string.Empty, PanelTheme.FontSmall, PanelTheme.TextSecondary, TextAlign.Right);
+        view.exportMessage = Label(page, "ExportMessage", m, messageY, width, MessageHeight, string.Empty, PanelTheme.FontSmall, PanelTheme.TextSecondary, TextAlign.Right);
 
         // The plots, stacked, sharing the time axis under the last one.
         float top = messageY + MessageHeight + PanelTheme.TightGap;
@@ -171,12 +171,12 @@ internal sealed partial class PanelBuilder
             TrendPlotCard(page, view, plots[p], stack.Next(plotH), width, plotH, areaW, nameMarks: p == 0);
         }
 
-        view.CursorArea = Group(page, "CursorArea", m + PlotAxisWidth, top, areaW, bottom - top);
-        view.TimeTicks = new TextLabel[TimeTickCount];
+        view.cursorArea = Group(page, "CursorArea", m + PlotAxisWidth, top, areaW, bottom - top);
+        view.timeTicks = new TextLabel[TimeTickCount];
         for (int i = 0; i < TimeTickCount; i++)
         {
             float x = Flow.Spread(m + PlotAxisWidth - (PlotLabelWidth * 0.5f), areaW + PlotLabelWidth, PlotLabelWidth, TimeTickCount, i);
-            view.TimeTicks[i] = Label(page, "Time " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), x, bottom + 2f, PlotLabelWidth, TimeAxisHeight - 2f, string.Empty, PanelTheme.FontSmall, PanelTheme.TextMuted, TextAlign.Center);
+            view.timeTicks[i] = Label(page, "Time " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), x, bottom + 2f, PlotLabelWidth, TimeAxisHeight - 2f, string.Empty, PanelTheme.FontSmall, PanelTheme.TextMuted, TextAlign.Center);
         }
     }
 
@@ -198,37 +198,37 @@ internal sealed partial class PanelBuilder
         var area = Group(card, "Area", PlotAxisWidth, PlotAreaTop, areaW, areaH);
         Fill(area, "Background", PanelTheme.RectSprite, PanelTheme.GaugeTrack);
         var plot = area.AddComponent<TrendPlot>();
-        plot.View = view;
-        plot.Caption = captionLabel;
-        plot.CaptionText = caption;
-        plot.Values = values;
-        plot.TickLabelHeight = TickLabelHeight;
-        plot.StageMarkColor = PanelTheme.TextMuted;
-        plot.BreakerMarkColor = PanelTheme.StateOk;
+        plot.view = view;
+        plot.caption = captionLabel;
+        plot.captionText = caption;
+        plot.values = values;
+        plot.tickLabelHeight = TickLabelHeight;
+        plot.stageMarkColor = PanelTheme.TextMuted;
+        plot.breakerMarkColor = PanelTheme.StateOk;
 
         int ticks = TrendScale.MaxIntervals + 1;
-        plot.GridLines = new Image[ticks];
-        plot.TickLabels = new TextLabel[ticks];
+        plot.gridLines = new Image[ticks];
+        plot.tickLabels = new TextLabel[ticks];
         for (int i = 0; i < ticks; i++)
         {
             string n = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            plot.GridLines[i] = Shape(area, "Grid " + n, 0f, 0f, areaW, GridThickness, PanelTheme.RectSprite, PanelTheme.Divider);
-            plot.TickLabels[i] = Label(card, "Tick " + n, PlotAxisWidth - PlotLabelWidth - PanelTheme.TightGap, PlotAreaTop, PlotLabelWidth, TickLabelHeight, string.Empty, PanelTheme.FontSmall, PanelTheme.TextMuted, TextAlign.Right);
+            plot.gridLines[i] = Shape(area, "Grid " + n, 0f, 0f, areaW, GridThickness, PanelTheme.RectSprite, PanelTheme.Divider);
+            plot.tickLabels[i] = Label(card, "Tick " + n, PlotAxisWidth - PlotLabelWidth - PanelTheme.TightGap, PlotAreaTop, PlotLabelWidth, TickLabelHeight, string.Empty, PanelTheme.FontSmall, PanelTheme.TextMuted, TextAlign.Right);
         }
 
-        plot.MarkLines = new Image[MarkPool];
+        plot.markLines = new Image[MarkPool];
         for (int i = 0; i < MarkPool; i++)
         {
-            plot.MarkLines[i] = Shape(area, "Mark " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 0f, 0f, MarkThickness, areaH, PanelTheme.RectSprite, PanelTheme.TextMuted);
-            plot.MarkLines[i].Enabled = false;
+            plot.markLines[i] = Shape(area, "Mark " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 0f, 0f, MarkThickness, areaH, PanelTheme.RectSprite, PanelTheme.TextMuted);
+            plot.markLines[i].Enabled = false;
         }
 
-        plot.Channels = new int[figures.Length];
-        plot.Lines = new Polyline[figures.Length][];
+        plot.channels = new int[figures.Length];
+        plot.lines = new Polyline[figures.Length][];
         for (int c = 0; c < figures.Length; c++)
         {
-            plot.Channels[c] = Trends.IndexOf(figures[c]);
-            plot.Lines[c] = new Polyline[TrendPlotModel.MaxSegments];
+            plot.channels[c] = Trends.IndexOf(figures[c]);
+            plot.lines[c] = new Polyline[TrendPlotModel.MaxSegments];
             for (int s = 0; s < TrendPlotModel.MaxSegments; s++)
             {
                 var obj = Stretch(area.CreateChild("Line " + figures[c].ToString() + " " + (s + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)));
@@ -236,25 +236,25 @@ internal sealed partial class PanelBuilder
                 line.Color = SeriesColors[c % SeriesColors.Length];
                 line.Thickness = LineThickness;
                 line.Enabled = false;
-                plot.Lines[c][s] = line;
+                plot.lines[c][s] = line;
             }
         }
 
         if (nameMarks)
         {
-            plot.MarkLabelWidth = MarkLabelWidth;
-            plot.MarkLabelRow = MarkLabelHeight;
-            plot.MarkLabels = new TextLabel[MarkPool];
+            plot.markLabelWidth = MarkLabelWidth;
+            plot.markLabelRow = MarkLabelHeight;
+            plot.markLabels = new TextLabel[MarkPool];
             for (int i = 0; i < MarkPool; i++)
             {
                 var name = Label(area, "Mark name " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 0f, 0f, MarkLabelWidth, MarkLabelHeight, string.Empty, PanelTheme.FontSmall, PanelTheme.TextSecondary);
                 name.Enabled = false;
-                plot.MarkLabels[i] = name;
+                plot.markLabels[i] = name;
             }
         }
 
-        plot.Cursor = Shape(area, "Cursor", 0f, 0f, CursorThickness, areaH, PanelTheme.RectSprite, PanelTheme.TextPrimary);
-        plot.Cursor.Enabled = false;
+        plot.cursor = Shape(area, "Cursor", 0f, 0f, CursorThickness, areaH, PanelTheme.RectSprite, PanelTheme.TextPrimary);
+        plot.cursor.Enabled = false;
     }
 
     /// <summary>The card that explains a figure, over everything, and a tap on every readout card to open it.</summary>
@@ -265,23 +265,23 @@ internal sealed partial class PanelBuilder
         var card = parts.Card;
         card.GetComponent<Image>()!.RaycastTarget = true;
         Explanation = parts.Root.AddComponent<ExplanationCard>();
-        Explanation.Alarms = Alarms;
+        Explanation.alarms = Alarms;
         shadeButton.OnClick.AddListener(Explanation.Close);
 
         const float inset = ExplanationInset;
         const float textW = ExplanationWidth - (2f * inset);
         var stack = Flow.From(inset - 6f, 0f);
-        Explanation.Title = Label(card, "Title", inset, stack.Next(PanelLayout.TitleHeight + 8f), textW - CloseButtonWidth, PanelLayout.TitleHeight, string.Empty, PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
-        Explanation.What = Label(card, "What", inset, stack.Next(ExplanationLine), textW, ExplanationLine, string.Empty, PanelTheme.FontBody, PanelTheme.TextPrimary);
-        Explanation.Source = Label(card, "Source", inset, stack.Next(ExplanationLine), textW, ExplanationLine, string.Empty, PanelTheme.FontBody, PanelTheme.TextSecondary);
+        Explanation.title = Label(card, "Title", inset, stack.Next(PanelLayout.TitleHeight + 8f), textW - CloseButtonWidth, PanelLayout.TitleHeight, string.Empty, PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
+        Explanation.what = Label(card, "What", inset, stack.Next(ExplanationLine), textW, ExplanationLine, string.Empty, PanelTheme.FontBody, PanelTheme.TextPrimary);
+        Explanation.source = Label(card, "Source", inset, stack.Next(ExplanationLine), textW, ExplanationLine, string.Empty, PanelTheme.FontBody, PanelTheme.TextSecondary);
         stack.Next(PanelTheme.Gap);
-        Explanation.Formula = Label(card, "Formula", inset, stack.Next(ExplanationLine + 8f), textW, ExplanationLine + 8f, string.Empty, PanelTheme.FontUnit, PanelTheme.TextValue, bold: true);
+        Explanation.formula = Label(card, "Formula", inset, stack.Next(ExplanationLine + 8f), textW, ExplanationLine + 8f, string.Empty, PanelTheme.FontUnit, PanelTheme.TextValue, bold: true);
         stack.Next(PanelTheme.Gap);
-        Explanation.Rated = Label(card, "Rated", inset, stack.Next(ExplanationLine), textW, ExplanationLine, string.Empty, PanelTheme.FontBody, PanelTheme.TextPrimary);
-        Explanation.Related = Label(card, "Related", inset, stack.Next(ExplanationLine), textW, ExplanationLine, string.Empty, PanelTheme.FontBody, PanelTheme.TextSecondary);
+        Explanation.rated = Label(card, "Rated", inset, stack.Next(ExplanationLine), textW, ExplanationLine, string.Empty, PanelTheme.FontBody, PanelTheme.TextPrimary);
+        Explanation.related = Label(card, "Related", inset, stack.Next(ExplanationLine), textW, ExplanationLine, string.Empty, PanelTheme.FontBody, PanelTheme.TextSecondary);
         var close = Button(card, "CloseExplanation", ExplanationWidth - inset - CloseButtonWidth, inset - 6f, CloseButtonWidth, PanelTheme.ButtonHeight, "Close");
         close.Button.OnClick.AddListener(Explanation.Close);
-        Explanation.CloseButton = close.Button;
+        Explanation.closeButton = close.Button;
     }
 
     /// <summary>Makes every readout card of every panel page open the explanation of its figure when tapped.</summary>

@@ -156,7 +156,7 @@ internal sealed partial class PanelBuilder
         keys.nextOnPhone = topBar.MobileNext;
         keys.cancel = popUp.Cancel;
         keys.time = Time;
-        keys.closeExplanation = Explanation.CloseButton;
+        keys.closeExplanation = Explanation.closeButton;
         keys.explanation = Explanation;
 
         BuildLampTest(panel);

@@ -10,28 +10,28 @@ public sealed class ExplanationCard : Component
     private long _opens;
 
     /// <summary>The card's title (the readout's caption).</summary>
-    public TextLabel? Title;
+    public TextLabel? title;
 
     /// <summary>What the figure is.</summary>
-    public TextLabel? What;
+    public TextLabel? what;
 
     /// <summary>Where it comes from on a real set.</summary>
-    public TextLabel? Source;
+    public TextLabel? source;
 
     /// <summary>The formula with the live numbers.</summary>
-    public TextLabel? Formula;
+    public TextLabel? formula;
 
     /// <summary>Rated value and normal range.</summary>
-    public TextLabel? Rated;
+    public TextLabel? rated;
 
     /// <summary>Lamps and indications tied to the figure.</summary>
-    public TextLabel? Related;
+    public TextLabel? related;
 
     /// <summary>The protections, whose alarms on the explained figure the card names; wired at design time.</summary>
-    public GensetPanel.Protections.AlarmManager? Alarms;
+    public GensetPanel.Protections.AlarmManager? alarms;
 
     /// <summary>The close button.</summary>
-    public Button? CloseButton;
+    public Button? closeButton;
 
     /// <summary>The buttons on the readout cards that open the card (a tap, or Enter while the pointer is over one).</summary>
     public List<Button> cards = [];
@@ -121,20 +121,20 @@ public sealed class ExplanationCard : Component
             return;
         }
 
-        var e = FigureExplainer.Explain(Readout, Caption, Alarms?.rules);
+        var e = FigureExplainer.Explain(Readout, Caption, alarms?.rules);
         Shown = e;
-        Set(Title, e.Title);
-        Set(What, e.What);
-        Set(Source, "On a real set: " + e.Source);
-        Set(Formula, e.Formula);
-        string rated = e.Rated;
+        Set(title, e.Title);
+        Set(what, e.What);
+        Set(source, "On a real set: " + e.Source);
+        Set(formula, e.Formula);
+        string ratedText = e.Rated;
         if (e.NormalRange.Length > 0)
         {
-            rated = rated.Length == 0 ? "Normal: " + e.NormalRange : rated + "   ·   Normal: " + e.NormalRange;
+            ratedText = ratedText.Length == 0 ? "Normal: " + e.NormalRange : ratedText + "   ·   Normal: " + e.NormalRange;
         }
 
-        Set(Rated, rated);
-        Set(Related, e.Related.Length == 0 ? string.Empty : "Tied to: " + e.Related);
+        Set(rated, ratedText);
+        Set(related, e.Related.Length == 0 ? string.Empty : "Tied to: " + e.Related);
     }
 
     private static void Set(TextLabel? label, string text)

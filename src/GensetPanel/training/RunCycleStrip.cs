@@ -23,34 +23,34 @@ public sealed class RunCycleStrip : Component
     public AlarmManager? alarms;
 
     /// <summary>One chip per stage, in run-cycle order.</summary>
-    public Image[] Chips = [];
+    public Image[] chips = [];
 
     /// <summary>The stage names on the chips, in the same order.</summary>
-    public TextLabel[] ChipLabels = [];
+    public TextLabel[] chipLabels = [];
 
     /// <summary>The text of what the set is doing and waiting for.</summary>
-    public TextLabel? Status;
+    public TextLabel? status;
 
-    /// <summary>A second line under <see cref="Status"/> (hidden, placed in the lower half of its box), used in the phone layout, where the text grows and the strip has no room for it on one line.</summary>
-    public TextLabel? StatusSecondLine;
+    /// <summary>A second line under <see cref="status"/> (hidden, placed in the lower half of its box), used in the phone layout, where the text grows and the strip has no room for it on one line.</summary>
+    public TextLabel? statusSecondLine;
 
     /// <summary>Average width of a sign as a share of the font size, for breaking the text over two lines.</summary>
-    public float SignWidth = 0.46f;
+    public float signWidth = 0.46f;
 
     /// <summary>How much wider each chip is while the text takes two lines (its larger stage names need it); the text's box gives up the room.</summary>
-    public float ChipGrowth = 10f;
+    public float chipGrowth = 10f;
 
     /// <summary>Chip colour of the current stage.</summary>
-    public Color CurrentChip = Color.White;
+    public Color currentChip = Color.White;
 
     /// <summary>Chip colour of the other stages.</summary>
-    public Color OtherChip = Color.Black;
+    public Color otherChip = Color.Black;
 
     /// <summary>Label colour on the current stage's chip.</summary>
-    public Color CurrentLabel = Color.Black;
+    public Color currentLabel = Color.Black;
 
     /// <summary>Label colour on the other chips.</summary>
-    public Color OtherLabel = Color.White;
+    public Color otherLabel = Color.White;
 
     /// <summary>The text now shown.</summary>
     public string Text => _text.Text;
@@ -77,13 +77,13 @@ public sealed class RunCycleStrip : Component
         }
 
         string text = alarms is { } a ? _text.Update(sm, a.StartBlocked, a.StopReason) : _text.Update(sm);
-        bool twoLines = Host.App.IsMobilePlatform && StatusSecondLine is not null && Status is not null;
+        bool twoLines = Host.App.IsMobilePlatform && statusSecondLine is not null && status is not null;
         if (twoLines != _twoLines)
         {
             PlaceStatus(twoLines);
         }
 
-        if (Status is not null && !ReferenceEquals(_shownText, text))
+        if (status is not null && !ReferenceEquals(_shownText, text))
         {
             _shownText = text;
             ShowStatus(text);
@@ -96,15 +96,15 @@ public sealed class RunCycleStrip : Component
         }
 
         _shownStage = stage;
-        for (int i = 0; i < Chips.Length; i++)
+        for (int i = 0; i < chips.Length; i++)
         {
-            Chips[i].Color = i == stage ? CurrentChip : OtherChip;
+            chips[i].Color = i == stage ? currentChip : otherChip;
         }
 
-        for (int i = 0; i < ChipLabels.Length; i++)
+        for (int i = 0; i < chipLabels.Length; i++)
         {
-            ChipLabels[i].Color = i == stage ? CurrentLabel : OtherLabel;
-            ChipLabels[i].Bold = i == stage;
+            chipLabels[i].Color = i == stage ? currentLabel : otherLabel;
+            chipLabels[i].Bold = i == stage;
         }
     }
 
@@ -114,29 +114,29 @@ public sealed class RunCycleStrip : Component
         _twoLines = twoLines;
         _shownText = null;
         // The second line is half the one line's height, in the lower half of its box.
-        var status = Status!.RectTransform;
-        float half = StatusSecondLine!.RectTransform.SizeDelta.Y;
-        status.SizeDelta = new Vector2(status.SizeDelta.X, twoLines ? half : 2f * half);
+        var box = status!.RectTransform;
+        float half = statusSecondLine!.RectTransform.SizeDelta.Y;
+        box.SizeDelta = new Vector2(box.SizeDelta.X, twoLines ? half : 2f * half);
 
         // The chips widen (or narrow back) in place, each moving over by the growth of those before it.
-        float d = twoLines ? ChipGrowth : -ChipGrowth;
-        for (int i = 0; i < Chips.Length; i++)
+        float d = twoLines ? chipGrowth : -chipGrowth;
+        for (int i = 0; i < chips.Length; i++)
         {
-            var chip = Chips[i].Owner.RectTransform;
+            var chip = chips[i].Owner.RectTransform;
             chip.AnchoredPosition += new Vector2(i * d, 0f);
             chip.SizeDelta += new Vector2(d, 0f);
-            if (i < ChipLabels.Length)
+            if (i < chipLabels.Length)
             {
-                ChipLabels[i].Owner.RectTransform.SizeDelta += new Vector2(d, 0f);
+                chipLabels[i].Owner.RectTransform.SizeDelta += new Vector2(d, 0f);
             }
         }
 
-        var shift = new Vector2(Chips.Length * d, 0f);
-        status.AnchoredPosition += shift;
-        status.SizeDelta -= shift;
-        StatusSecondLine.RectTransform.AnchoredPosition += shift;
-        StatusSecondLine.RectTransform.SizeDelta -= shift;
-        StatusSecondLine.Owner.SetActive(twoLines);
+        var shift = new Vector2(chips.Length * d, 0f);
+        box.AnchoredPosition += shift;
+        box.SizeDelta -= shift;
+        statusSecondLine.RectTransform.AnchoredPosition += shift;
+        statusSecondLine.RectTransform.SizeDelta -= shift;
+        statusSecondLine.Owner.SetActive(twoLines);
     }
 
     // The text on one line, or broken at a space over the two.
@@ -144,13 +144,13 @@ public sealed class RunCycleStrip : Component
     {
         if (!_twoLines)
         {
-            Status!.Text = text;
+            status!.Text = text;
             return;
         }
 
-        TextBlock.Wrap(text, TextBlock.SignsPerLine(Status!.RectTransform.SizeDelta.X, Status.FontSize, SignWidth), _lines);
-        Status.Text = _lines.Count > 0 ? _lines[0] : string.Empty;
+        TextBlock.Wrap(text, TextBlock.SignsPerLine(status!.RectTransform.SizeDelta.X, status.FontSize, signWidth), _lines);
+        status.Text = _lines.Count > 0 ? _lines[0] : string.Empty;
         string rest = _lines.Count > 1 ? _lines[1] : string.Empty;
-        StatusSecondLine!.Text = _lines.Count > 2 ? rest + "..." : rest;
+        statusSecondLine!.Text = _lines.Count > 2 ? rest + "..." : rest;
     }
 }

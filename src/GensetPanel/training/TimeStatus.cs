@@ -7,25 +7,25 @@ public sealed class TimeStatus : Component
     private long _revision = -1;
 
     /// <summary>The controls shown; wired at design time.</summary>
-    public TimeControls? Time;
+    public TimeControls? time;
 
     /// <summary>"Paused" while paused, else the speed factor ("x1" ... "x10").</summary>
-    public TextLabel? Status;
+    public TextLabel? status;
 
-    /// <summary>Colour of <see cref="Status"/> at x1.</summary>
-    public Color NormalColor = Color.White;
+    /// <summary>Colour of <see cref="status"/> at x1.</summary>
+    public Color normalColor = Color.White;
 
-    /// <summary>Colour of <see cref="Status"/> while paused or faster than x1.</summary>
-    public Color AlertColor = Color.White;
+    /// <summary>Colour of <see cref="status"/> while paused or faster than x1.</summary>
+    public Color alertColor = Color.White;
 
     /// <summary>The pause button's label: "Pause" while running, "Resume" while paused.</summary>
-    public TextLabel? PauseLabel;
+    public TextLabel? pauseLabel;
 
     /// <summary>The single-step button, offered only while paused.</summary>
-    public Button? StepButton;
+    public Button? stepButton;
 
     /// <summary>Design-time reset: the scene's time controls.</summary>
-    protected internal override void OnReset() => Time = FindObjectOfType<TimeControls>();
+    protected internal override void OnReset() => time = FindObjectOfType<TimeControls>();
 
     /// <inheritdoc />
     protected internal override void OnEnable() => _revision = -1;
@@ -33,26 +33,26 @@ public sealed class TimeStatus : Component
     /// <inheritdoc />
     protected internal override void OnUpdate()
     {
-        if (Time is null || Time.Revision == _revision)
+        if (time is null || time.Revision == _revision)
         {
             return;
         }
 
-        _revision = Time.Revision;
-        if (Status is not null)
+        _revision = time.Revision;
+        if (status is not null)
         {
-            Status.Text = Time.Paused ? Time.StatusText : TimeControls.SpeedText(Time.Speed);
-            Status.Color = Time.Paused || Time.Speed != 1 ? AlertColor : NormalColor;
+            status.Text = time.Paused ? time.StatusText : TimeControls.SpeedText(time.Speed);
+            status.Color = time.Paused || time.Speed != 1 ? alertColor : normalColor;
         }
 
-        if (PauseLabel is not null)
+        if (pauseLabel is not null)
         {
-            PauseLabel.Text = Time.Paused ? "Resume" : "Pause";
+            pauseLabel.Text = time.Paused ? "Resume" : "Pause";
         }
 
-        if (StepButton is not null)
+        if (stepButton is not null)
         {
-            StepButton.Interactable = Time.Paused;
+            stepButton.Interactable = time.Paused;
         }
     }
 }

@@ -23,55 +23,55 @@ public sealed class TrendPlot : Component
     private const int ValuesCapacity = 160;
 
     /// <summary>The page's shared span and cursor.</summary>
-    public TrendView? View;
+    public TrendView? view;
 
     /// <summary>The channels shown (indices into the recorder's channels).</summary>
-    public int[] Channels = [];
+    public int[] channels = [];
 
     /// <summary>Per channel, its line segments.</summary>
-    public Polyline[][] Lines = [];
+    public Polyline[][] lines = [];
 
     /// <summary>Grid lines of the value axis, bottom up (the extra ones are hidden).</summary>
-    public Image[] GridLines = [];
+    public Image[] gridLines = [];
 
     /// <summary>Tick labels beside the grid lines, in the same order.</summary>
-    public TextLabel[] TickLabels = [];
+    public TextLabel[] tickLabels = [];
 
     /// <summary>Height of a tick label, to centre it on its line.</summary>
-    public float TickLabelHeight = 16f;
+    public float tickLabelHeight = 16f;
 
     /// <summary>Lines for the stage and breaker marks (a pool; the extra ones are hidden).</summary>
-    public Image[] MarkLines = [];
+    public Image[] markLines = [];
 
     /// <summary>Names beside the mark lines (a pool, or none): the stage entered, or the breaker's operation.</summary>
-    public TextLabel[] MarkLabels = [];
+    public TextLabel[] markLabels = [];
 
     /// <summary>Width a mark's name is given (its label's width).</summary>
-    public float MarkLabelWidth = 100f;
+    public float markLabelWidth = 100f;
 
     /// <summary>Canvas units a character of a mark's name takes, to tell names that would overlap.</summary>
-    public float MarkLabelCharWidth = 7f;
+    public float markLabelCharWidth = 7f;
 
     /// <summary>Height of a row of mark names; names go in two rows under the plot's top edge.</summary>
-    public float MarkLabelRow = 14f;
+    public float markLabelRow = 14f;
 
     /// <summary>Colour of a stage-change mark.</summary>
-    public Color StageMarkColor = Color.White;
+    public Color stageMarkColor = Color.White;
 
     /// <summary>Colour of a breaker mark.</summary>
-    public Color BreakerMarkColor = Color.White;
+    public Color breakerMarkColor = Color.White;
 
     /// <summary>The cursor line.</summary>
-    public Image? Cursor;
+    public Image? cursor;
 
-    /// <summary>The plot's caption; the unit in the configured system is put behind <see cref="CaptionText"/>.</summary>
-    public TextLabel? Caption;
+    /// <summary>The plot's caption; the unit in the configured system is put behind <see cref="captionText"/>.</summary>
+    public TextLabel? caption;
 
     /// <summary>The caption without its unit ("Oil pressure").</summary>
-    public string CaptionText = string.Empty;
+    public string captionText = string.Empty;
 
     /// <summary>The figures at the cursor (or the newest ones without a cursor).</summary>
-    public TextLabel? Values;
+    public TextLabel? values;
 
     /// <summary>Grows whenever the plot changes what it shows (lines, marks, axis, cursor, values).</summary>
     public int Version { get; private set; }
@@ -96,8 +96,8 @@ public sealed class TrendPlot : Component
     /// <inheritdoc />
     protected internal override void OnUpdate()
     {
-        var recorder = View?.Recorder;
-        if (View is null || recorder is null)
+        var recorder = view?.recorder;
+        if (view is null || recorder is null)
         {
             return;
         }
@@ -107,28 +107,28 @@ public sealed class TrendPlot : Component
             // PERF: each line's point list grows to its largest size once, here, not while the plot fills.
             _linesSized = true;
             var most = new Vector2[TrendPlotModel.MostPoints];
-            for (int c = 0; c < Lines.Length; c++)
+            for (int c = 0; c < lines.Length; c++)
             {
-                for (int s = 0; s < Lines[c].Length; s++)
+                for (int s = 0; s < lines[c].Length; s++)
                 {
-                    Lines[c][s].SetPoints(most);
-                    Lines[c][s].SetPoints(ReadOnlySpan<Vector2>.Empty);
+                    lines[c][s].SetPoints(most);
+                    lines[c][s].SetPoints(ReadOnlySpan<Vector2>.Empty);
                 }
             }
         }
 
-        if (_models.Length != Channels.Length)
+        if (_models.Length != channels.Length)
         {
-            _models = new TrendPlotModel[Channels.Length];
-            for (int i = 0; i < Channels.Length; i++)
+            _models = new TrendPlotModel[channels.Length];
+            for (int i = 0; i < channels.Length; i++)
             {
-                _models[i] = new TrendPlotModel(recorder, Channels[i]);
+                _models[i] = new TrendPlotModel(recorder, channels[i]);
             }
         }
 
-        float span = View.Span;
+        float span = view.Span;
         var size = AreaSize;
-        var units = View.Units;
+        var units = view.Units;
         if (_captionUnits != units)
         {
             _captionUnits = units;
@@ -143,8 +143,8 @@ public sealed class TrendPlot : Component
             reframed |= r;
         }
 
-        bool cursorMoved = View.Revision != _viewRevision;
-        _viewRevision = View.Revision;
+        bool cursorMoved = view.Revision != _viewRevision;
+        _viewRevision = view.Revision;
         if (changed)
         {
             Redraw(span, size, units, reframed || _dirty);
@@ -174,22 +174,22 @@ public sealed class TrendPlot : Component
         {
             var model = _models[c];
             model.Update(span, size, units, scale);
-            var lines = c < Lines.Length ? Lines[c] : [];
-            for (int s = 0; s < lines.Length; s++)
+            var segments = c < lines.Length ? lines[c] : [];
+            for (int s = 0; s < segments.Length; s++)
             {
                 bool used = s < model.SegmentCount;
                 var points = used ? model.Segment(s) : ReadOnlySpan<Vector2>.Empty;
 
                 // A line whose points are the same is left alone, so the window has nothing new to draw.
-                if (!Same(lines[s].Points, points))
+                if (!Same(segments[s].Points, points))
                 {
-                    lines[s].SetPoints(points);
+                    segments[s].SetPoints(points);
                     Version++;
                 }
 
-                if (lines[s].Enabled != used)
+                if (segments[s].Enabled != used)
                 {
-                    lines[s].Enabled = used;
+                    segments[s].Enabled = used;
                     Version++;
                 }
             }
@@ -205,14 +205,14 @@ public sealed class TrendPlot : Component
 
     private void ShowCaption(TrendRecorder recorder, MeasurementUnits units)
     {
-        if (Caption is null || Channels.Length == 0)
+        if (caption is null || channels.Length == 0)
         {
             return;
         }
 
         // One figure: "Oil pressure (psi)"; two, whose captions name their colours in brackets: "..., kW".
-        string unit = recorder.Channels[Channels[0]].UnitText(units);
-        Caption.Text = unit.Length == 0 ? CaptionText : Channels.Length > 1 ? CaptionText + ", " + unit : CaptionText + " (" + unit + ")";
+        string unit = recorder.Channels[channels[0]].UnitText(units);
+        caption.Text = unit.Length == 0 ? captionText : channels.Length > 1 ? captionText + ", " + unit : captionText + " (" + unit + ")";
     }
 
     private static bool Same(IReadOnlyList<Vector2> shown, ReadOnlySpan<Vector2> points)
@@ -237,9 +237,9 @@ public sealed class TrendPlot : Component
     {
         var model = _models.Length > 0 ? _models[0] : null;
         int n = model?.MarkCount ?? 0;
-        for (int i = 0; i < MarkLines.Length; i++)
+        for (int i = 0; i < markLines.Length; i++)
         {
-            var line = MarkLines[i];
+            var line = markLines[i];
             bool used = i < n;
             if (line.Enabled != used)
             {
@@ -261,7 +261,7 @@ public sealed class TrendPlot : Component
                 Version++;
             }
 
-            line.Color = model.MarkKind(i) == TrendMarkKind.StageChange ? StageMarkColor : BreakerMarkColor;
+            line.Color = model.MarkKind(i) == TrendMarkKind.StageChange ? stageMarkColor : breakerMarkColor;
         }
 
         ShowMarkLabels(model, n, size);
@@ -281,9 +281,9 @@ public sealed class TrendPlot : Component
         // where it does not run into the name before it; a name with no room is left out.
         float end0 = float.NegativeInfinity;
         float end1 = float.NegativeInfinity;
-        for (int i = 0; i < MarkLabels.Length; i++)
+        for (int i = 0; i < markLabels.Length; i++)
         {
-            var label = MarkLabels[i];
+            var label = markLabels[i];
             bool used = i < n && model is not null;
             float left = 0f;
             int row = 0;
@@ -292,7 +292,7 @@ public sealed class TrendPlot : Component
             if (used)
             {
                 text = MarkText(model!.MarkKind(i), model.MarkStage(i));
-                float width = MathF.Min(MarkLabelWidth, text.Length * MarkLabelCharWidth);
+                float width = MathF.Min(markLabelWidth, text.Length * markLabelCharWidth);
                 float x = model.MarkX(i);
                 toLeft = x + 3f + width > size.X;
                 left = toLeft ? x - 3f - width : x + 3f;
@@ -330,8 +330,8 @@ public sealed class TrendPlot : Component
 
             var rt = label.Owner.RectTransform;
             var align = toLeft ? TextAlign.Right : TextAlign.Left;
-            float boxX = toLeft ? left + MathF.Min(MarkLabelWidth, text.Length * MarkLabelCharWidth) - rt.SizeDelta.X : left;
-            var at = new Vector2(boxX, -(2f + (row * MarkLabelRow)));
+            float boxX = toLeft ? left + MathF.Min(markLabelWidth, text.Length * markLabelCharWidth) - rt.SizeDelta.X : left;
+            var at = new Vector2(boxX, -(2f + (row * markLabelRow)));
             if (rt.AnchoredPosition != at || label.Alignment != align)
             {
                 rt.AnchoredPosition = at;
@@ -347,21 +347,21 @@ public sealed class TrendPlot : Component
         var s = _shownScale;
         int ticks = s.TickCount;
         string format = s.Decimals switch { 0 => "0", 1 => "0.0", 2 => "0.00", _ => "0.000" };
-        for (int i = 0; i < GridLines.Length; i++)
+        for (int i = 0; i < gridLines.Length; i++)
         {
             bool used = i < ticks;
-            GridLines[i].Enabled = used;
+            gridLines[i].Enabled = used;
             if (used)
             {
                 float y = s.Fraction(s.Tick(i)) * size.Y;
-                var rt = GridLines[i].Owner.RectTransform;
+                var rt = gridLines[i].Owner.RectTransform;
                 rt.AnchoredPosition = new Vector2(0f, -(size.Y - y - (rt.SizeDelta.Y * 0.5f)));
             }
         }
 
-        for (int i = 0; i < TickLabels.Length; i++)
+        for (int i = 0; i < tickLabels.Length; i++)
         {
-            var label = TickLabels[i];
+            var label = tickLabels[i];
             bool used = i < ticks;
             label.Text = used ? s.Tick(i).ToString(format, CultureInfo.CurrentCulture) : string.Empty;
             if (used)
@@ -370,7 +370,7 @@ public sealed class TrendPlot : Component
                 float y = s.Fraction(s.Tick(i)) * size.Y;
                 var area = Owner.RectTransform.AnchoredPosition;
                 var rt = label.Owner.RectTransform;
-                rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, area.Y - (size.Y - y - (TickLabelHeight * 0.5f)));
+                rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, area.Y - (size.Y - y - (tickLabelHeight * 0.5f)));
             }
         }
     }
@@ -384,17 +384,17 @@ public sealed class TrendPlot : Component
 
         var model = _models[0];
         var recorder = model.Recorder;
-        double t = View!.CursorTime;
+        double t = view!.CursorTime;
         bool inside = !double.IsNaN(t) && t >= model.StartTime && t <= model.EndTime;
-        if (Cursor is not null)
+        if (cursor is not null)
         {
-            if (Cursor.Enabled != inside)
+            if (cursor.Enabled != inside)
             {
-                Cursor.Enabled = inside;
+                cursor.Enabled = inside;
                 Version++;
             }
 
-            var rt = Cursor.Owner.RectTransform;
+            var rt = cursor.Owner.RectTransform;
             var at = new Vector2(model.XOfTime(t) - (rt.SizeDelta.X * 0.5f), 0f);
             if (inside && (rt.AnchoredPosition != at || rt.SizeDelta.Y != size.Y))
             {
@@ -404,14 +404,14 @@ public sealed class TrendPlot : Component
             }
         }
 
-        if (Values is null)
+        if (values is null)
         {
             return;
         }
 
         if (recorder.Count == 0)
         {
-            Values.Text = string.Empty;
+            values.Text = string.Empty;
             return;
         }
 
@@ -419,9 +419,9 @@ public sealed class TrendPlot : Component
         int n = WriteValues(_buffer, recorder, index, units, inside);
 
         // PERF: a new string only when the characters differ from the shown ones.
-        if (!Values.Text.AsSpan().SequenceEqual(_buffer.AsSpan(0, n)))
+        if (!values.Text.AsSpan().SequenceEqual(_buffer.AsSpan(0, n)))
         {
-            Values.Text = new string(_buffer, 0, n);
+            values.Text = new string(_buffer, 0, n);
         }
     }
 
@@ -438,21 +438,21 @@ public sealed class TrendPlot : Component
         var dest = buffer.AsSpan();
         int n = Append(dest, 0, atCursor ? "At cursor: " : "Now: ");
         string format = NumberFormat(_shownScale);
-        for (int c = 0; c < Channels.Length; c++)
+        for (int c = 0; c < channels.Length; c++)
         {
-            var channel = recorder.Channels[Channels[c]];
+            var channel = recorder.Channels[channels[c]];
             if (c > 0)
             {
                 n = Append(dest, n, "   ");
             }
 
-            if (Channels.Length > 1)
+            if (channels.Length > 1)
             {
                 n = Append(dest, n, channel.Caption);
                 n = Append(dest, n, " ");
             }
 
-            float v = recorder.ValueAt(Channels[c], index, units);
+            float v = recorder.ValueAt(channels[c], index, units);
             if (float.IsNaN(v))
             {
                 n = Append(dest, n, "-");

@@ -23,31 +23,31 @@ public sealed class TrendView : Component
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
 
     /// <summary>The rings shown; wired at design time.</summary>
-    public TrendRecorder? Recorder;
+    public TrendRecorder? recorder;
 
     /// <summary>The simulator whose settings give the units; wired at design time.</summary>
     public SimulatorManager? sm;
 
     /// <summary>The span buttons' faces, one per span, for the selected look.</summary>
-    public Image[] SpanFaces = [];
+    public Image[] spanFaces = [];
 
     /// <summary>Face colour of the selected span's button.</summary>
-    public Color SelectedFace = Color.White;
+    public Color selectedFace = Color.White;
 
     /// <summary>Face colour of the other span buttons.</summary>
-    public Color NormalFace = Color.Black;
+    public Color normalFace = Color.Black;
 
     /// <summary>The rectangle where the pointer moves the cursor (the plots' area).</summary>
-    public SceneObject? CursorArea;
+    public SceneObject? cursorArea;
 
     /// <summary>The labels under the time axis, left to right (evenly spread over the span).</summary>
-    public TextLabel[] TimeTicks = [];
+    public TextLabel[] timeTicks = [];
 
     /// <summary>What the cursor reads: time and stage.</summary>
-    public TextLabel? CursorText;
+    public TextLabel? cursorText;
 
     /// <summary>The export's report.</summary>
-    public TextLabel? ExportMessage;
+    public TextLabel? exportMessage;
 
     /// <summary>The span shown, simulated seconds.</summary>
     public float Span => Spans[_spanIndex];
@@ -82,13 +82,13 @@ public sealed class TrendView : Component
     /// <summary>Puts the cursor on the sample nearest <paramref name="time"/>.</summary>
     public void SetCursor(double time)
     {
-        if (Recorder is null || double.IsNaN(time))
+        if (recorder is null || double.IsNaN(time))
         {
             return;
         }
 
-        int i = Recorder.IndexNearest(time);
-        double snapped = i < 0 ? double.NaN : Recorder.TimeAt(i);
+        int i = recorder.IndexNearest(time);
+        double snapped = i < 0 ? double.NaN : recorder.TimeAt(i);
         if (snapped.Equals(_cursorTime))
         {
             return;
@@ -115,15 +115,15 @@ public sealed class TrendView : Component
     /// <summary>Writes the rings as CSV into the export folder and shows where, or why not.</summary>
     public TrendExportResult? Export()
     {
-        if (Recorder is null)
+        if (recorder is null)
         {
             return null;
         }
 
-        LastExport = TrendExport.Export(Recorder, Units);
-        if (ExportMessage is not null)
+        LastExport = TrendExport.Export(recorder, Units);
+        if (exportMessage is not null)
         {
-            ExportMessage.Text = LastExport.Message;
+            exportMessage.Text = LastExport.Message;
         }
 
         Host.Log.Info(LastExport.Message);
@@ -133,7 +133,7 @@ public sealed class TrendView : Component
     /// <summary>Design-time reset: the scene's recorder and simulator.</summary>
     protected internal override void OnReset()
     {
-        Recorder = FindObjectOfType<TrendRecorder>();
+        recorder = FindObjectOfType<TrendRecorder>();
         sm = FindObjectOfType<SimulatorManager>();
     }
 
@@ -154,7 +154,7 @@ public sealed class TrendView : Component
 
     private void FollowPointer()
     {
-        if (CursorArea is null || Recorder is null || Recorder.Count == 0)
+        if (cursorArea is null || recorder is null || recorder.Count == 0)
         {
             return;
         }
@@ -175,28 +175,28 @@ public sealed class TrendView : Component
         }
 
         var p = new Vector2(pointer.X * canvas.X / screen.X, pointer.Y * canvas.Y / screen.Y);
-        var area = CursorArea.RectTransform.WorldRect;
+        var area = cursorArea.RectTransform.WorldRect;
         if (!area.Contains(p) || area.Width <= 0f)
         {
             return;
         }
 
         float fraction = (p.X - area.X) / area.Width;
-        SetCursor(Recorder.LatestTime - Span + (fraction * Span));
+        SetCursor(recorder.LatestTime - Span + (fraction * Span));
     }
 
     private void ShowSpan()
     {
-        for (int i = 0; i < SpanFaces.Length; i++)
+        for (int i = 0; i < spanFaces.Length; i++)
         {
-            SpanFaces[i].Color = i == _spanIndex ? SelectedFace : NormalFace;
+            spanFaces[i].Color = i == _spanIndex ? selectedFace : normalFace;
         }
 
-        int n = TimeTicks.Length;
+        int n = timeTicks.Length;
         for (int i = 0; i < n; i++)
         {
             float before = n > 1 ? Span * (n - 1 - i) / (n - 1) : 0f;
-            TimeTicks[i].Text = TimeTickText(before, Span);
+            timeTicks[i].Text = TimeTickText(before, Span);
         }
 
         UpdateCursorText();
@@ -223,20 +223,20 @@ public sealed class TrendView : Component
 
     private void UpdateCursorText()
     {
-        if (CursorText is null)
+        if (cursorText is null)
         {
             return;
         }
 
-        if (double.IsNaN(_cursorTime) || Recorder is null)
+        if (double.IsNaN(_cursorTime) || recorder is null)
         {
-            CursorText.Text = "Span " + SpanNames[_spanIndex] + ": point at a plot to read its values";
+            cursorText.Text = "Span " + SpanNames[_spanIndex] + ": point at a plot to read its values";
             return;
         }
 
-        int i = Recorder.IndexNearest(_cursorTime);
-        string stage = i < 0 ? string.Empty : ", " + StageNames.Of(Recorder.StageAt(i));
-        CursorText.Text = "Cursor at " + ClockText(_cursorTime) + stage + " (" + ClockText(Recorder.LatestTime - _cursorTime) + " ago)";
+        int i = recorder.IndexNearest(_cursorTime);
+        string stage = i < 0 ? string.Empty : ", " + StageNames.Of(recorder.StageAt(i));
+        cursorText.Text = "Cursor at " + ClockText(_cursorTime) + stage + " (" + ClockText(recorder.LatestTime - _cursorTime) + " ago)";
     }
 
     /// <summary>Simulated seconds as minutes and seconds ("12:04.5").</summary>

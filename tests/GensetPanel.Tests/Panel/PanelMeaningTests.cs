@@ -200,13 +200,13 @@ public partial class PanelMeaningTests
         {
             foreach (var plot in rig.ShowPageHeld("Trends", title).GetComponentsInChildren<GensetPanel.Trends.TrendPlot>())
             {
-                string now = plot.Values!.Text;
+                string now = plot.values!.Text;
                 Assert.StartsWith("Now: ", now, StringComparison.Ordinal);
                 string[] parts = now["Now: ".Length..].Split("   ");
-                Assert.Equal(plot.Channels.Length, parts.Length);
+                Assert.Equal(plot.channels.Length, parts.Length);
                 for (int c = 0; c < parts.Length; c++)
                 {
-                    var channel = panel.Channels[plot.Channels[c]];
+                    var channel = panel.Channels[plot.channels[c]];
                     if (!cards.TryGetValue(channel.Figure, out string? card))
                     {
                         continue;
@@ -263,7 +263,7 @@ public partial class PanelMeaningTests
     public void Every_text_of_the_run_cycle_strip_fits_its_box()
     {
         var rig = new MeaningRig("defaults");
-        var status = rig.Strip.Status!;
+        var status = rig.Strip.status!;
         var alarms = rig.Host.Scene.FindObjectOfType<AlarmManager>()!;
         var reasons = new List<string> { string.Empty, alarms.EmergencyStopAlarm.StopText, alarms.FailToStartAlarm.StopText };
         foreach (var rule in alarms.rules)

@@ -25,8 +25,8 @@ public class PanelAidsTests
                 var strip = Strip;
                 Assert.True(strip.Owner.ActiveInHierarchy, sets[set].titles[page]);
                 Assert.Equal(RunCycleText.StageIndex(SimulationState.RampUp), strip.MarkedStage);
-                Assert.StartsWith("Ramp-up: ", strip.Status!.Text, StringComparison.Ordinal);
-                Assert.True(strip.Chips[strip.MarkedStage].Color != strip.Chips[0].Color);
+                Assert.StartsWith("Ramp-up: ", strip.status!.Text, StringComparison.Ordinal);
+                Assert.True(strip.chips[strip.MarkedStage].Color != strip.chips[0].Color);
 
                 // The strip sits below the page, not over it.
                 Assert.True(strip.Owner.RectTransform.WorldRect.YMax <= shown.RectTransform.WorldRect.Y + 0.01f, sets[set].titles[page]);
@@ -85,16 +85,16 @@ public class PanelAidsTests
         Assert.True(card.GetComponent<Button>()!.Press());
         _run.Host.Frame();
         Assert.True(explanation.IsOpen);
-        Assert.Equal("Line current", explanation.Title!.Text);
-        Assert.Contains(" = " + current.DisplayText + " A", explanation.Formula!.Text, StringComparison.Ordinal);
+        Assert.Equal("Line current", explanation.title!.Text);
+        Assert.Contains(" = " + current.DisplayText + " A", explanation.formula!.Text, StringComparison.Ordinal);
 
         // The numbers stay live while it is open.
         _run.Host.RunSeconds(3f);
-        Assert.Contains(" = " + current.DisplayText + " A", explanation.Formula.Text, StringComparison.Ordinal);
+        Assert.Contains(" = " + current.DisplayText + " A", explanation.formula.Text, StringComparison.Ordinal);
 
         // Esc presses the close button while the card is open.
         var esc = keys.TargetFor(Key.Escape);
-        Assert.Same(explanation.CloseButton, esc);
+        Assert.Same(explanation.closeButton, esc);
         esc!.Activate();
         _run.Host.Frame();
         Assert.False(explanation.IsOpen);
@@ -117,7 +117,7 @@ public class PanelAidsTests
         var current = PanelRun.Readout(page, "Line current");
         var kw = PanelRun.Readout(page, "Real power");
         Assert.True(current.Owner.Parent!.GetComponent<Button>()!.Press());
-        var formula = _run.Panel.Explanation.Formula!;
+        var formula = _run.Panel.Explanation.formula!;
         for (int i = 0; i < 120; i++)
         {
             _run.Host.Frame();

@@ -28,7 +28,7 @@ public sealed class TrendsPageTests : IDisposable
     {
         foreach (var plot in page.GetComponentsInChildren<TrendPlot>())
         {
-            if (plot.CaptionText == caption)
+            if (plot.captionText == caption)
             {
                 return plot;
             }
@@ -40,7 +40,7 @@ public sealed class TrendsPageTests : IDisposable
     private static List<Vector2> Drawn(TrendPlot plot, int channel)
     {
         var points = new List<Vector2>();
-        foreach (var line in plot.Lines[channel])
+        foreach (var line in plot.lines[channel])
         {
             if (line.Enabled)
             {
@@ -60,7 +60,7 @@ public sealed class TrendsPageTests : IDisposable
         var plot = Plot(page, "Real power");
         var model = plot.Models[0];
         var trends = _run.Panel.Trends;
-        int channel = plot.Channels[0];
+        int channel = plot.channels[0];
 
         var drawn = Drawn(plot, 0);
         Assert.Equal(model.Segment(0).ToArray(), drawn);
@@ -71,7 +71,7 @@ public sealed class TrendsPageTests : IDisposable
 
         // One mark line per mark in the span, at its time.
         int shown = 0;
-        foreach (var line in plot.MarkLines)
+        foreach (var line in plot.markLines)
         {
             if (line.Enabled)
             {
@@ -85,7 +85,7 @@ public sealed class TrendsPageTests : IDisposable
         Assert.True(shown >= 3, "start, ramp-up, breaker and running marks expected in the last minute");
 
         // The top plot names its marks, each name beside its line, none over another in its row.
-        var names = plot.MarkLabels.Where(l => l.Enabled).ToList();
+        var names = plot.markLabels.Where(l => l.Enabled).ToList();
         Assert.Contains("Breaker closed", names.Select(l => l.Text));
         Assert.Contains("Ramp-up", names.Select(l => l.Text));
         var boxes = names.Select(l => l.Owner.RectTransform.WorldRect).ToList();
@@ -94,8 +94,8 @@ public sealed class TrendsPageTests : IDisposable
             for (int j = i + 1; j < boxes.Count; j++)
             {
                 bool sameRow = MathF.Abs(boxes[i].Y - boxes[j].Y) < 1f;
-                float textI = names[i].Text.Length * plot.MarkLabelCharWidth;
-                float textJ = names[j].Text.Length * plot.MarkLabelCharWidth;
+                float textI = names[i].Text.Length * plot.markLabelCharWidth;
+                float textJ = names[j].Text.Length * plot.markLabelCharWidth;
                 float li = names[i].Alignment == TextAlign.Right ? boxes[i].XMax - textI : boxes[i].X;
                 float lj = names[j].Alignment == TextAlign.Right ? boxes[j].XMax - textJ : boxes[j].X;
                 Assert.False(sameRow && li < lj + textJ && lj < li + textI, names[i].Text + " runs into " + names[j].Text);
@@ -112,9 +112,9 @@ public sealed class TrendsPageTests : IDisposable
         _run.Host.RunSeconds(40f);
         var plot = Plot(page, "Oil pressure");
 
-        Assert.Equal("Oil pressure (psi)", plot.Caption!.Text);
+        Assert.Equal("Oil pressure (psi)", plot.caption!.Text);
         var s = plot.Scale;
-        var labels = plot.TickLabels.Where(l => l.Text.Length > 0).Select(l => l.Text).ToList();
+        var labels = plot.tickLabels.Where(l => l.Text.Length > 0).Select(l => l.Text).ToList();
         Assert.Equal(s.TickCount, labels.Count);
         for (int i = 0; i < labels.Count; i++)
         {
@@ -133,7 +133,7 @@ public sealed class TrendsPageTests : IDisposable
         _run.Host.RunSeconds(40f);
         var view = page.GetComponent<TrendView>()!;
         var plot = Plot(page, "Voltage L-L");
-        var area = view.CursorArea!.RectTransform.WorldRect;
+        var area = view.cursorArea!.RectTransform.WorldRect;
         var trends = _run.Panel.Trends;
 
         // Three quarters across the area: 15 s before the newest sample in the 1-minute span.
@@ -144,13 +144,13 @@ public sealed class TrendsPageTests : IDisposable
         Assert.InRange(trends.LatestTime - t, 14.5f, 15.6f);
         int i = trends.IndexNearest(t);
         Assert.Equal(t, trends.TimeAt(i));
-        Assert.True(plot.Cursor!.Enabled);
-        var rt = plot.Cursor.Owner.RectTransform;
+        Assert.True(plot.cursor!.Enabled);
+        var rt = plot.cursor.Owner.RectTransform;
         Assert.Equal(plot.Models[0].XOfTime(t), rt.AnchoredPosition.X + (rt.SizeDelta.X * 0.5f), 3);
-        Assert.Equal(plot.ValuesText(trends, i, MeasurementUnits.English, atCursor: true), plot.Values!.Text);
-        Assert.StartsWith("At cursor: ", plot.Values.Text, StringComparison.Ordinal);
-        Assert.EndsWith(" V", plot.Values.Text, StringComparison.Ordinal);
-        Assert.StartsWith("Cursor at ", view.CursorText!.Text, StringComparison.Ordinal);
+        Assert.Equal(plot.ValuesText(trends, i, MeasurementUnits.English, atCursor: true), plot.values!.Text);
+        Assert.StartsWith("At cursor: ", plot.values.Text, StringComparison.Ordinal);
+        Assert.EndsWith(" V", plot.values.Text, StringComparison.Ordinal);
+        Assert.StartsWith("Cursor at ", view.cursorText!.Text, StringComparison.Ordinal);
 
         // Outside the plots the cursor stays where it was.
         Host.Input.PointerPosition = new Vector2(5f, 5f);
@@ -171,9 +171,9 @@ public sealed class TrendsPageTests : IDisposable
         var view = page.GetComponent<TrendView>()!;
 
         Assert.Equal(TrendView.Spans[span], view.Span);
-        Assert.Equal(first, view.TimeTicks[0].Text);
-        Assert.Equal(middle, view.TimeTicks[2].Text);
-        Assert.Equal("now", view.TimeTicks[^1].Text);
+        Assert.Equal(first, view.timeTicks[0].Text);
+        Assert.Equal(middle, view.timeTicks[2].Text);
+        Assert.Equal("now", view.timeTicks[^1].Text);
         Assert.Equal(TrendView.Spans[span], Plot(page, "Real power").Models[0].EndTime - Plot(page, "Real power").Models[0].StartTime, 3);
     }
 
@@ -188,7 +188,7 @@ public sealed class TrendsPageTests : IDisposable
         TrendExport.Folder = _folder;
         Assert.True(export.Press());
         Assert.True(view.LastExport!.Succeeded);
-        Assert.Contains(view.LastExport.Path!, view.ExportMessage!.Text);
+        Assert.Contains(view.LastExport.Path!, view.exportMessage!.Text);
         Assert.True(File.Exists(view.LastExport.Path));
 
         Directory.CreateDirectory(_folder);
@@ -198,7 +198,7 @@ public sealed class TrendsPageTests : IDisposable
         int count = _run.Panel.Trends.Count;
         Assert.True(export.Press());
         Assert.False(view.LastExport!.Succeeded);
-        Assert.StartsWith("Export failed", view.ExportMessage.Text, StringComparison.Ordinal);
+        Assert.StartsWith("Export failed", view.exportMessage.Text, StringComparison.Ordinal);
         Assert.Equal(count, _run.Panel.Trends.Count);
         _run.Host.RunSeconds(1f);
         Assert.Empty(_run.Host.Errors);
