@@ -23,7 +23,7 @@ internal sealed class ExerciseRig
 
     public ExerciseRun Run => Director.Current ?? throw new Xunit.Sdk.XunitException("no exercise running");
 
-    public SceneObject Find(string name) => Host.Scene.Find(name) ?? throw new Xunit.Sdk.XunitException("no object " + name);
+    public SceneObject Find(string name) => Host.Require(name);
 
     /// <summary>Begins the built-in exercise <paramref name="id"/> and steps one frame.</summary>
     public ExerciseRun Begin(string id)

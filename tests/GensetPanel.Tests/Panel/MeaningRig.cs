@@ -256,26 +256,8 @@ internal sealed class MeaningRig
         Host.Frame();
     }
 
-    private SceneObject Find(string name) => Host.Scene.Find(name) ?? throw new Xunit.Sdk.XunitException("no object " + name);
+    private SceneObject Find(string name) => Host.Require(name);
 
-    private SceneObject Find(string under, string name) =>
-        Below(Find(under), name) ?? throw new Xunit.Sdk.XunitException("no object " + name + " under " + under);
+    private SceneObject Find(string under, string name) => Host.Require(under, name);
 
-    private static SceneObject? Below(SceneObject root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.Name == name)
-            {
-                return child;
-            }
-
-            if (Below(child, name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
 }

@@ -14,29 +14,10 @@ public class PanelSceneTests
         _host.Load().RunFrames(2);
     }
 
-    private SceneObject Find(string name) => _host.Scene.Find(name) ?? throw new Xunit.Sdk.XunitException("no object " + name);
+    private SceneObject Find(string name) => _host.Require(name);
 
     /// <summary>The first object called <paramref name="name"/> below <paramref name="under"/> (names repeat across pages).</summary>
-    private SceneObject Find(string under, string name) =>
-        Below(Find(under), name) ?? throw new Xunit.Sdk.XunitException("no object " + name + " under " + under);
-
-    private static SceneObject? Below(SceneObject root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.Name == name)
-            {
-                return child;
-            }
-
-            if (Below(child, name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+    private SceneObject Find(string under, string name) => _host.Require(under, name);
 
     private void Click(string name)
     {

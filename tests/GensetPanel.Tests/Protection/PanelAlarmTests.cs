@@ -11,28 +11,9 @@ public class PanelAlarmTests
 
     private TestHost Host => _rig.Host;
 
-    private SceneObject Find(string name) => Host.Scene.Find(name) ?? throw new Xunit.Sdk.XunitException("no object " + name);
+    private SceneObject Find(string name) => Host.Require(name);
 
-    private static SceneObject? Below(SceneObject root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.Name == name)
-            {
-                return child;
-            }
-
-            if (Below(child, name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    private SceneObject Find(string under, string name) =>
-        Below(Find(under), name) ?? throw new Xunit.Sdk.XunitException("no object " + name + " under " + under);
+    private SceneObject Find(string under, string name) => Host.Require(under, name);
 
     private void Click(SceneObject target)
     {
@@ -203,17 +184,17 @@ public class PanelAlarmTests
         Assert.True(overlay.ActiveInHierarchy);
 
         var row = Find("InstructorPanel", "Fault " + FaultKind.GovernorHunting);
-        Click(Below(row, "StartEnd")!);
+        Click(SceneSearch.Below(row, "StartEnd")!);
         Host.RunSeconds(1.5f);
         Assert.True(_rig.Faults.IsActive(FaultKind.GovernorHunting));
-        Assert.Equal("End", Below(row, "StartEnd")!.Children[0].GetComponent<TextLabel>()!.Text);
-        Assert.Equal("active 1 s", Below(row, "Status")!.GetComponent<TextLabel>()!.Text);
+        Assert.Equal("End", SceneSearch.Below(row, "StartEnd")!.Children[0].GetComponent<TextLabel>()!.Text);
+        Assert.Equal("active 1 s", SceneSearch.Below(row, "Status")!.GetComponent<TextLabel>()!.Text);
         Assert.Equal("1 fault active", Text("InstructorPanel", "Summary"));
 
-        Click(Below(row, "StartEnd")!);
+        Click(SceneSearch.Below(row, "StartEnd")!);
         Assert.False(_rig.Faults.IsActive(FaultKind.GovernorHunting));
         Host.Frame();
-        Assert.Equal("Start", Below(row, "StartEnd")!.Children[0].GetComponent<TextLabel>()!.Text);
+        Assert.Equal("Start", SceneSearch.Below(row, "StartEnd")!.Children[0].GetComponent<TextLabel>()!.Text);
         Assert.Equal("No fault active", Text("InstructorPanel", "Summary"));
 
         Click(Find("InstructorPanel", "CloseInstructor"));

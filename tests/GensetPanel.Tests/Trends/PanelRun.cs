@@ -18,7 +18,7 @@ internal sealed class PanelRun
 
     public SimulatorManager Sim => Panel.Simulator;
 
-    public SceneObject Find(string name) => Host.Scene.Find(name) ?? throw new Xunit.Sdk.XunitException("no object " + name);
+    public SceneObject Find(string name) => Host.Require(name);
 
     public void Click(string name)
     {
@@ -28,26 +28,8 @@ internal sealed class PanelRun
 
     /// <summary>Picks entry <paramref name="index"/> of a configuration list.</summary>
     public void Choose(string list, int index) =>
-        (Below(Find("Configuration"), list) ?? throw new Xunit.Sdk.XunitException("no list " + list))
+        (SceneSearch.Below(Find("Configuration"), list) ?? throw new Xunit.Sdk.XunitException("no list " + list))
             .GetComponentInChildren<Dropdown>()!.Value = index;
-
-    private static SceneObject? Below(SceneObject root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.Name == name)
-            {
-                return child;
-            }
-
-            if (Below(child, name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
 
     public void GoToPanel() => Click("GoToPanel");
 
