@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using static GensetPanel.Desktop.Tests.X11;
 
 namespace GensetPanel.Desktop.Tests;
 
@@ -127,42 +128,4 @@ public sealed class IdleWindowTests
         Assert.Fail("no window called '" + PanelApp.Title + "' on the display");
         return 0;
     }
-
-    [DllImport("libX11.so.6")]
-    private static extern nuint XDefaultRootWindow(nint display);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nint children, out uint count);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XFetchName(nint display, nuint window, out nint name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XFree(nint data);
-
-
-
-    [DllImport("libX11.so.6")]
-    private static extern nint XOpenDisplay(nint name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(nint display);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XSync(nint display, int discard);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XResizeWindow(nint display, nuint window, uint width, uint height);
-
-    [DllImport("libXtst.so.6")]
-    private static extern int XTestQueryExtension(nint display, out int eventBase, out int errorBase, out int major, out int minor);
-
-    [DllImport("libXtst.so.6")]
-    private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
-
-    [DllImport("libXtst.so.6")]
-    private static extern int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
-
-    [DllImport("libXtst.so.6")]
-    private static extern int XTestFakeKeyEvent(nint display, uint keycode, int isPress, nuint delay);
 }

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using static GensetPanel.Desktop.Tests.X11;
 
 namespace GensetPanel.Desktop.Tests;
 
@@ -69,39 +69,6 @@ public sealed partial class ShortInputTests
         Assert.True(Count == lines.Count(l => l == "Input: key End"), report);
     }
 
-    [DllImport("libX11.so.6")]
-    private static extern nint XOpenDisplay(nint name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(nint display);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XSync(nint display, int discard);
-
     private const nuint PointerRoot = 1;
     private const int RevertToPointerRoot = 1;
-
-    [DllImport("libX11.so.6")]
-    private static extern nuint XDefaultRootWindow(nint display);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XQueryPointer(nint display, nuint window, out nuint root, out nuint child, out int rootX, out int rootY, out int winX, out int winY, out uint mask);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XSetInputFocus(nint display, nuint focus, int revertTo, nuint time);
-
-    [DllImport("libX11.so.6")]
-    private static extern byte XKeysymToKeycode(nint display, nuint keysym);
-
-    [DllImport("libXtst.so.6")]
-    private static extern int XTestQueryExtension(nint display, out int eventBase, out int errorBase, out int major, out int minor);
-
-    [DllImport("libXtst.so.6")]
-    private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
-
-    [DllImport("libXtst.so.6")]
-    private static extern int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
-
-    [DllImport("libXtst.so.6")]
-    private static extern int XTestFakeKeyEvent(nint display, uint keycode, int isPress, nuint delay);
 }

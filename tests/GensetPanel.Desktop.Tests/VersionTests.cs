@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static GensetPanel.Desktop.Tests.X11;
 
 namespace GensetPanel.Desktop.Tests;
 
@@ -49,22 +50,4 @@ public sealed partial class VersionTests
 
         return names;
     }
-
-    [DllImport("libX11.so.6")]
-    private static extern nint XOpenDisplay(nint name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(nint display);
-
-    [DllImport("libX11.so.6")]
-    private static extern nuint XDefaultRootWindow(nint display);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nint children, out uint count);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XFetchName(nint display, nuint window, out nint name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XFree(nint data);
 }
