@@ -176,6 +176,19 @@ public static class FigureExplainer
             Result = r.DisplayText;
         }
 
+        /// <summary>Explains, for a delta winding, that there is no line-to-neutral voltage; false for a wye.</summary>
+        private bool NoNeutral()
+        {
+            if (Settings.connectionType != ConnectionEnum.DeltaDelata)
+            {
+                return false;
+            }
+
+            Formula = "A delta winding has no neutral: no line-to-neutral voltage.";
+            Result = "--";
+            return true;
+        }
+
         private void RatedOf(SimEnum which, string unit, string pattern = "0")
         {
             if (Get(which, out var q))
@@ -224,10 +237,8 @@ public static class FigureExplainer
                 return;
             }
 
-            if (Settings.connectionType == ConnectionEnum.DeltaDelata)
+            if (NoNeutral())
             {
-                Formula = "A delta winding has no neutral: no line-to-neutral voltage.";
-                Result = "--";
                 return;
             }
 
@@ -496,10 +507,8 @@ public static class FigureExplainer
                 return;
             }
 
-            if (Settings.connectionType == ConnectionEnum.DeltaDelata)
+            if (NoNeutral())
             {
-                Formula = "A delta winding has no neutral: no line-to-neutral voltage.";
-                Result = "--";
                 return;
             }
 
