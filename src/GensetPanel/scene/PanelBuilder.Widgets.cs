@@ -134,11 +134,22 @@ internal sealed partial class PanelBuilder
         return pull;
     }
 
-    /// <summary>A line-current gauge on the power gauges' scale: the current of the apparent-power scale at the rated voltage.</summary>
+    /// <summary>A line-current gauge on the power gauges' scale: the current of the apparent-power scale at the rated voltage, rounded up.</summary>
     private static void CurrentGauge(GaugeCardParts gauge, ValueDisplayer readout)
     {
         Pull(gauge, readout);
-        gauge.Root.AddComponent<LineCurrentLimits>();
+        FamilyLimits<LineCurrentLimits>(gauge);
+    }
+
+    /// <summary>Limits of the power and current family on a gauge card, their top rounded up to a round figure with ticks to match.</summary>
+    private static void FamilyLimits<T>(GaugeCardParts gauge)
+        where T : SliderLimits, new()
+    {
+        var limits = gauge.Root.AddComponent<T>();
+        limits.Enabled = false;
+        var round = gauge.Root.AddComponent<RoundedLimits>();
+        round.limits = limits;
+        round.ticks = gauge.Bar.Root.GetComponentInChildren<TickMaker>(includeInactive: true);
     }
 
     /// <summary>Round scale ends and tick steps for a gauge, in each unit system (figures in the shown units).</summary>

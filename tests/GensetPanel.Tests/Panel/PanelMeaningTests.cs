@@ -467,7 +467,8 @@ public partial class PanelMeaningTests
     }
 
     /// <summary>
-    /// Every bar and arc states its two ends and stands where its figure lies between them; gauges of
+    /// Every bar and arc states its two round ends (a scale of at most twelve steps of 1, 2, 2.5 or 5
+    /// times a power of ten, not 0-3007 A) and stands where its figure lies between them; gauges of
     /// one family (kW, kVA, kVAR, A, rpm, Hz, generator volts) end at the same figures on every page.
     /// </summary>
     private static void CheckGauges(string where, List<Figure> figures, Dictionary<string, (string Ends, string Where)> scales)
@@ -485,6 +486,7 @@ public partial class PanelMeaningTests
             bool stated = Number(lowLabel.Text, out float low) & Number(highLabel.Text, out float high);
             Assert.True(stated && high > low,
                 where + ": " + f.Caption + " states its ends as \"" + lowLabel.Text + "\" and \"" + highLabel.Text + "\"");
+            Assert.True(RoundScale.IsRound(low, high, out _), where + ": " + f.Caption + " ends at an odd " + lowLabel.Text + "-" + highLabel.Text + " " + f.Unit);
             if (Number(f.Text, out float v))
             {
                 float expected = Math.Clamp((v - low) / (high - low), 0f, 1f);

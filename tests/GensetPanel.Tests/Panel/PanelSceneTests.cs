@@ -208,6 +208,12 @@ public class PanelSceneTests
     [InlineData(0, 1, "Engine", 0, "Battery", "18", "30")]
     [InlineData(0, 0, "Home", 1, "Real power", "0", "2000")]
     [InlineData(0, 0, "Home", 1, "Power factor", ".50", "1.00")]
+    [InlineData(0, 0, "Home", 1, "Apparent power", "0", "2500")]
+    [InlineData(0, 0, "Home", 1, "Reactive power", "0", "1500")]
+    [InlineData(0, 0, "Home", 1, "Line current", "0", "3500")]
+    [InlineData(0, 0, "Generator", 1, "Phase A", "0", "3500")]
+    [InlineData(0, 0, "Generator", 1, "Average", "0", "3500")]
+    [InlineData(1, 0, "Generator", 1, "Phase A", "0", "400")]
     public void Gauge_scales_follow_the_configuration(int frequencyIndex, int unitsIndex, string set, int page, string gauge, string low, string high)
     {
         Find("Configuration", "Frequency").GetComponentInChildren<Dropdown>()!.Value = frequencyIndex;
@@ -221,6 +227,24 @@ public class PanelSceneTests
             .Single(g => g.Owner.Name == gauge).Owner;
         Assert.Equal((low, high), (card.FindChild("ScaleMin")!.GetComponent<TextLabel>()!.Text, card.FindChild("ScaleMax")!.GetComponent<TextLabel>()!.Text));
         Assert.Empty(_host.Errors);
+    }
+
+    /// <summary>A bar whose top is rounded up gets tick marks in the steps of its round scale: 0-3500 A in seven steps of 500.</summary>
+    [Theory]
+    [InlineData("Generator", 1, "Phase A", 7)]
+    [InlineData("Home", 1, "Line current", 7)]
+    [InlineData("Home", 1, "Reactive power", 6)]
+    public void A_rounded_bar_is_ticked_in_the_steps_of_its_scale(string set, int page, string gauge, int divisions)
+    {
+        Click("GoToPanel");
+        Click(set + "Set");
+        _panel.Pages.SetPageOn(page);
+        _host.RunFrames(3);
+
+        var card = _panel.Pages.pageSets[_panel.Pages.activeSetIndex].pages[page].GetComponentsInChildren<GaugeScale>()
+            .Single(g => g.Owner.Name == gauge).Owner;
+        var marks = card.FindChild("Gauge")!.FindChild("Scale")!.Children.Count(c => c.ActiveInHierarchy && c.Name.StartsWith("TickTemplate", StringComparison.Ordinal));
+        Assert.Equal(divisions + 1, marks);
     }
 
     [Fact]
