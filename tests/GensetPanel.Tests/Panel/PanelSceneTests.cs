@@ -247,6 +247,39 @@ public class PanelSceneTests
         Assert.Equal(divisions + 1, marks);
     }
 
+    /// <summary>
+    /// Down the side bar, from the brand to Quit, each shown row (the brand, a button, a pair of buttons)
+    /// stands at least a control's gap below the one above it, the Exercises button under the brand too.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_side_bar_keeps_a_control_gap_between_its_rows(bool utility)
+    {
+        Find("Configuration", "UtilityPresent").GetComponentInChildren<ToggleSwitch>()!.IsOn = utility;
+        Click("GoToPanel");
+
+        var side = Find("SideBar");
+        var rows = side.Children
+            .Where(c => c.ActiveInHierarchy && (c.Name == "Brand" || c.GetComponent<Button>() is not null))
+            .Select(c => (c.Name, Rect: c.RectTransform.WorldRect))
+            .OrderBy(r => r.Rect.Y)
+            .ToList();
+        Assert.Contains(rows, r => r.Name == "ExercisesButton");
+        Assert.Equal(utility, rows.Exists(r => r.Name == "UtilitySet"));
+        for (int i = 1; i < rows.Count; i++)
+        {
+            var (one, other) = (rows[i - 1], rows[i]);
+            if (MathF.Abs(one.Rect.Y - other.Rect.Y) < 0.5f)
+            {
+                continue; // side by side, as Pause and Step
+            }
+
+            float gap = other.Rect.Y - one.Rect.YMax;
+            Assert.True(gap >= PanelTheme.ControlGap - 0.01f, one.Name + " and " + other.Name + " are " + gap + " apart, closer than the side bar's gap of " + PanelTheme.ControlGap);
+        }
+    }
+
     [Fact]
     public void The_configuration_round_trip_keeps_the_page_and_applies_the_new_settings()
     {
