@@ -75,7 +75,7 @@ internal sealed partial class PanelBuilder
         pfReadout.myval = SimEnum.PF;
         Pull(pf, pfReadout, PanelLayout.PowerFactorGaugeMin, 1f);
         Scale(pf, format: PanelLayout.PowerFactorPattern);
-        UnitFrom<PowerFactorSuffix>(pf.Unit);
+        UnitFrom<PowerFactorSuffix>(pf.Unit).figure = pfReadout;
 
         // Ratings, each labelled by what it really shows.
         float rx = PanelLayout.Column(3);

@@ -322,8 +322,8 @@ internal sealed partial class PanelBuilder
         Show<ApparentPowerDisplay>(Card(page, 1, row, "Apparent power", "kVA"));
         Show<ReactivePowerDisplay>(Card(page, 2, row, "Reactive power", "kVAR"));
         var pf = Card(page, 3, row, "Power factor", string.Empty, unitWidth: 86f);
-        Show<StandardDisplay>(pf, SimEnum.PF, PanelLayout.PowerFactorPattern);
-        UnitFrom<PowerFactorSuffix>(pf.Unit);
+        var pfReadout = Show<StandardDisplay>(pf, SimEnum.PF, PanelLayout.PowerFactorPattern);
+        UnitFrom<PowerFactorSuffix>(pf.Unit).figure = pfReadout;
     }
 
     /// <summary>A caption above a group of cards.</summary>

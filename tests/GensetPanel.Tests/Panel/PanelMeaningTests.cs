@@ -91,6 +91,7 @@ public partial class PanelMeaningTests
                 CheckGauges(where, figures, scales);
                 CheckLamps(where, page, figures, rig);
                 CheckStateAgainstFigures(where, figures, rig);
+                CheckPowerFactorWords(where, figures, rig);
                 if (Sum(figures, "Utility real power", "Generator real power") is { } site)
                 {
                     siteLoads.Add((moment, site));
@@ -665,6 +666,22 @@ public partial class PanelMeaningTests
             {
                 Assert.Equal("1.00", pf.Text);
             }
+        }
+    }
+
+    /// <summary>A power factor below 1.00 says whether it leads or lags, by the configured load; a unity factor of 1.00 says neither.</summary>
+    private static void CheckPowerFactorWords(string where, List<Figure> figures, MeaningRig rig)
+    {
+        string word = rig.Simulator.data!.load == TypeOfLoadEnum.Capacitive ? "leading" : "lagging";
+        foreach (var f in figures)
+        {
+            if (f.Caption != "Power factor" || !Number(f.Text, out float pf))
+            {
+                continue;
+            }
+
+            string expected = pf >= 1f ? string.Empty : word;
+            Assert.True(f.Unit == expected, where + ": a power factor of " + f.Text + " reads \"" + f.Text + " " + f.Unit + "\"");
         }
     }
 
