@@ -235,7 +235,8 @@ internal sealed partial class PanelBuilder
         panel.card = card;
         var f = Flow.From(p, PanelTheme.TightGap);
         float titleY = f.Next(ExerciseLayout.LineHeight);
-        panel.title = Label(card, "Title", p, titleY, inner - ExerciseLayout.FoldButtonWidth - PanelTheme.TightGap, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontBody, PanelTheme.Accent, bold: true);
+        // The title may run up to the Hide button: the longest exercise's title, rounded up a pixel at a small window's scale, needs the room.
+        panel.title = Label(card, "Title", p, titleY, inner - ExerciseLayout.FoldButtonWidth, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontBody, PanelTheme.Accent, bold: true);
         Button(card, "FoldObjectives", w - p - ExerciseLayout.FoldButtonWidth, titleY - 4f, ExerciseLayout.FoldButtonWidth, ExerciseLayout.SmallButtonHeight - 4f, "Hide").Button.OnClick.AddListener(() => panel.SetCollapsed(true));
         panel.clock = Label(card, "Clock", p, f.Next(ExerciseLayout.LineHeight), inner, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextValue, bold: true);
         for (int i = 0; i < ExerciseLayout.ObjectiveRows; i++)

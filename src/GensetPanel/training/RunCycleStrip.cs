@@ -77,7 +77,8 @@ public sealed class RunCycleStrip : Component
         }
 
         string text = alarms is { } a ? _text.Update(sm, a.StartBlocked, a.StopReason) : _text.Update(sm);
-        bool twoLines = Host.App.IsMobilePlatform && statusSecondLine is not null && status is not null;
+        // The phone layout's larger type, and a small window's raised small print, need the second line.
+        bool twoLines = (Host.App.IsMobilePlatform || Host.App.LeastTextSize > 0f) && statusSecondLine is not null && status is not null;
         if (twoLines != _twoLines)
         {
             PlaceStatus(twoLines);
