@@ -50,9 +50,8 @@ internal sealed partial class PanelBuilder
         var highlight = side.GetComponent<SetButtonHighlight>()!;
         highlight.buttons.Add(AlarmsSetButton.GetComponent<Image>()!);
 
-        float above = Bottom(side, "Pause");
-        float below = Top(side, "DevelopmentBuild");
-        var stop = Button(side, "EmergencyStop", m, Flow.Centre(above, below - above, h), w, h, "EMERGENCY STOP", ButtonStyle.Stop);
+        // A control's gap under the time buttons, with the rest of the room before the development-build notice and Run.
+        var stop = Button(side, "EmergencyStop", m, Bottom(side, "Pause") + PanelTheme.ControlGap, w, h, "EMERGENCY STOP", ButtonStyle.Stop);
         stop.Button.OnClick.AddListener(Alarms.EmergencyStop);
 
         // NOTE: the longest caption of the side bar nearly fills its button; at a scale whose text

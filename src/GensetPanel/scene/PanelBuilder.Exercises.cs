@@ -36,11 +36,11 @@ internal sealed partial class PanelBuilder
         ExerciseCancel = BuildReplaceQuestion(layer, screen);
 
         // The side bar's entry, under the brand, in the place of its subtitle: every other row of the
-        // side bar holds a page set or a control.
+        // side bar holds a page set or a control. The same gap as between the side bar's buttons
+        // parts it from the brand above and the page sets below.
         const float m = PanelTheme.Margin;
         sideBar.FindChild("Subtitle")?.SetActive(false);
-        float y = PanelLayout.BrandTop + PanelLayout.BrandHeight + PanelTheme.TightGap;
-        var open = Button(sideBar, "ExercisesButton", m, y, PanelLayout.SideButtonWidth, PanelLayout.SetButtonsTop - y - PanelTheme.TightGap - 2f, "Exercises", ButtonStyle.Primary).Button;
+        var open = Button(sideBar, "ExercisesButton", m, PanelLayout.ExercisesButtonTop, PanelLayout.SideButtonWidth, PanelLayout.SideSmallButtonHeight, "Exercises", ButtonStyle.Primary).Button;
         open.OnClick.AddListener(screen.ShowList);
 
         // Any other way to the pages or the configuration closes the screen.

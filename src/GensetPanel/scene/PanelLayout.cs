@@ -104,8 +104,14 @@ internal static class PanelLayout
     /// <summary>Height of a line of small print.</summary>
     public const float SmallLineHeight = 20f;
 
-    /// <summary>Top of the side bar's first page-set button.</summary>
-    public const float SetButtonsTop = 92f;
+    /// <summary>Height of the side bar's smaller buttons: Exercises under the brand, Pause and Step.</summary>
+    public const float SideSmallButtonHeight = 36f;
+
+    /// <summary>Top of the side bar's Exercises button: under the brand, a control's gap below it.</summary>
+    public const float ExercisesButtonTop = BrandTop + BrandHeight + PanelTheme.ControlGap;
+
+    /// <summary>Top of the side bar's first page-set button: under the Exercises button, a control's gap below it.</summary>
+    public const float SetButtonsTop = ExercisesButtonTop + SideSmallButtonHeight + PanelTheme.ControlGap;
 
     /// <summary>Space above the Run button left for the development-build notice.</summary>
     public const float NoticeGap = 14f;
