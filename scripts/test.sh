@@ -41,6 +41,9 @@ if [ -z "${DISPLAY:-}" ]; then
   start_xvfb 1920x1200x24
 fi
 
+# The closing line reads the test runner's English summary, whatever the machine's language.
+export DOTNET_CLI_UI_LANGUAGE=en
+
 out="$(mktemp -t gensetpanel-test.XXXXXX.log)"
 status=0
 echo "Building..."
@@ -64,7 +67,7 @@ run_suite tests/GensetPanel.Desktop.Tests "$@"
 echo "Window tests took $(( $(date +%s) - started )) s."
 
 # One plain closing line over both test projects.
-sum() { grep -oE "$1: +[0-9]+" "$out" | awk '{ n += $2 } END { print n + 0 }'; }
+sum() { { grep -oE "$1: +[0-9]+" "$out" || true; } | awk '{ n += $2 } END { print n + 0 }'; }
 passed=$(sum Passed)
 failed=$(sum Failed)
 rm -f "$out"
