@@ -23,11 +23,10 @@ public sealed partial class ShortInputTests
 
         nint display = XOpenDisplay(0);
         Assert.True(display != 0, "the test could not open the X display");
-        nuint root = XDefaultRootWindow(display);
         string report;
-        _ = XQueryPointer(display, root, out _, out _, out int wasX, out int wasY, out _, out _, out _);
         try
         {
+            using var kept = new PointerKept(display);
             Assert.True(XTestQueryExtension(display, out _, out _, out _, out _) != 0, "the X server has no XTEST extension");
 
             // A bare X server has no window manager to give the new window the keyboard: let the
@@ -57,9 +56,6 @@ public sealed partial class ShortInputTests
         }
         finally
         {
-            // The pointer goes back where it was: the other window tests draw hover looks under it.
-            _ = XTestFakeMotionEvent(display, -1, wasX, wasY, 0);
-            _ = XSync(display, 0);
             _ = XCloseDisplay(display);
         }
 
