@@ -36,7 +36,9 @@ public sealed class IdleWindowTests
         {
             Assert.True(XTestQueryExtension(display, out _, out _, out _, out _) != 0, "the X server has no XTEST extension");
             using var kept = new PointerKept(display);
-            Click(display, left, top, PanelPlaces.Middle("GoToPanel"));
+            var go = PanelPlaces.Middle("GoToPanel");
+            panel.BringPointerIn(display, (left + (int)go.X, top + (int)go.Y), (left - 1, top + (int)go.Y), keyboard: false);
+            Click(display, left, top, go);
             Thread.Sleep(1500);
 
             // A click on the second page dot, press and release back to back, while the panel sleeps.

@@ -5,6 +5,11 @@ namespace GensetPanel.Desktop.Tests;
 /// <summary>The few Xlib and XTest calls the window tests use to look at and drive the real window.</summary>
 internal static class X11
 {
+    /// <summary>The keyboard focus that follows the pointer.</summary>
+    internal const nuint PointerRoot = 1;
+
+    internal const int RevertToPointerRoot = 1;
+
     [DllImport("libX11.so.6")]
     internal static extern nuint XDefaultRootWindow(nint display);
 
