@@ -198,12 +198,14 @@ public sealed class PanelApp
         _laidOutHeight = height;
         bool phone = WindowShape.IsPhone(width, height);
         var canvas = WindowShape.CanvasFor(width, height);
-        if (phone == Host.App.IsMobilePlatform && canvas == Host.Scene.CanvasSize)
+        float least = WindowShape.LeastTextSizeFor(width, height);
+        if (phone == Host.App.IsMobilePlatform && canvas == Host.Scene.CanvasSize && least == Host.App.LeastTextSize)
         {
             return;
         }
 
         Host.App.IsMobilePlatform = phone;
+        Host.App.LeastTextSize = least;
         Host.Scene.CanvasSize = canvas;
         _phone ??= Host.Scene.FindObjectOfType<PhoneDock>();
         _phone?.Relayout();
@@ -218,6 +220,7 @@ public sealed class PanelApp
         Host.App.IsDevelopmentBuild = false;
 #endif
         Host.App.IsMobilePlatform = WindowShape.IsPhone(width, height);
+        Host.App.LeastTextSize = WindowShape.LeastTextSizeFor(width, height);
         Host.Scene.CanvasSize = WindowShape.CanvasFor(width, height);
 
         Host.Log.Sink = static e => Console.WriteLine((e.Level == LogLevel.Error ? "[error] " : "[info] ") + e.Message);

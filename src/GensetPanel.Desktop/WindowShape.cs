@@ -24,7 +24,16 @@ public static class WindowShape
     public const float PhonePagesHeight = PanelTheme.CanvasHeight * PanelTheme.CanvasWidth / PanelLayout.ContentWidth;
 
     /// <summary>The smallest text size, in pixels, the desktop layout may show before a window counts as small.</summary>
-    public const float LeastTextPixels = 12f;
+    public const float LeastTextPixels = PanelLayout.LeastTextPixels;
+
+    /// <summary>The least text size, in canvas units, a window of this size asks of the desktop layout: what reaches 12 px on its screen, or 0 where the built sizes already do (and in the phone layout).</summary>
+    /// <remarks>
+    /// A small window wider than the phone layout's pages (1024x600, 1280x720) shows the desktop
+    /// layout scaled down; its small print grows to 12 px inside the boxes it has (10 px in the
+    /// smallest window, 800x500). A window of the reference size or more shows every text as built.
+    /// </remarks>
+    public static float LeastTextSizeFor(int width, int height) =>
+        IsPhone(width, height) ? 0f : PanelLayout.DesktopTextFloor(MathF.Min(width / PanelTheme.CanvasWidth, height / PanelTheme.CanvasHeight));
 
     /// <summary>The canvas a window of this size gets: the reference one, or in the phone layout the reference width and the window's shape.</summary>
     public static Vector2 CanvasFor(int width, int height) =>

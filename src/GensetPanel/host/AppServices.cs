@@ -15,6 +15,10 @@ public sealed class AppServices
     /// <summary>Whether the platform is a phone or tablet.</summary>
     public bool IsMobilePlatform { get; set; }
 
+    /// <summary>Least size, in canvas units, the platform wants every text of the desktop layout to reach (0: the sizes the scene was built with).</summary>
+    /// <remarks>A window that shows the desktop layout too small to read asks for it; the phone layout has a floor of its own.</remarks>
+    public float LeastTextSize { get; set; }
+
     /// <summary>Asks the application to close at the end of the frame.</summary>
     public void Quit()
     {

@@ -1,7 +1,8 @@
 /// <summary>Sets a line-current gauge's maximum to the current of the power scale: the apparent-power scale over √3 × the rated voltage.</summary>
 /// <remarks>
 /// The kW, kVA and kVAR gauges share the power scale (the larger of the rating and the peak load), so
-/// a current gauge on the same scale stands exactly as far along as they do for the same load.
+/// this is the current that load draws at the configured power factor; the panel rounds it up for
+/// the figures written under the bar.
 /// </remarks>
 public class LineCurrentLimits : SliderLimits
 {

@@ -50,10 +50,17 @@ internal sealed partial class PanelBuilder
         var highlight = side.GetComponent<SetButtonHighlight>()!;
         highlight.buttons.Add(AlarmsSetButton.GetComponent<Image>()!);
 
-        float above = Bottom(side, "Pause");
-        float below = Top(side, "DevelopmentBuild");
-        var stop = Button(side, "EmergencyStop", m, Flow.Centre(above, below - above, h), w, h, "EMERGENCY STOP", ButtonStyle.Stop);
+        // A control's gap under the time buttons, with the rest of the room before the development-build notice and Run.
+        var stop = Button(side, "EmergencyStop", m, Bottom(side, "Pause") + PanelTheme.ControlGap, w, h, "EMERGENCY STOP", ButtonStyle.Stop);
         stop.Button.OnClick.AddListener(Alarms.EmergencyStop);
+
+        // NOTE: the longest caption of the side bar nearly fills its button; at a scale whose text
+        // rounds up a pixel (1024x600) it would be clipped, so its box reaches into the bar's margins.
+        // The text stays centred on the button.
+        if (stop.Label is { } label)
+        {
+            UiBuilder.Place(label.Owner, -m * 0.5f, 0f, w + m, h);
+        }
     }
 
     private static float Top(SceneObject parent, string child) => -parent.FindChild(child)!.RectTransform.AnchoredPosition.Y;

@@ -36,11 +36,11 @@ internal sealed partial class PanelBuilder
         ExerciseCancel = BuildReplaceQuestion(layer, screen);
 
         // The side bar's entry, under the brand, in the place of its subtitle: every other row of the
-        // side bar holds a page set or a control.
+        // side bar holds a page set or a control. The same gap as between the side bar's buttons
+        // parts it from the brand above and the page sets below.
         const float m = PanelTheme.Margin;
         sideBar.FindChild("Subtitle")?.SetActive(false);
-        float y = PanelLayout.BrandTop + PanelLayout.BrandHeight + PanelTheme.TightGap;
-        var open = Button(sideBar, "ExercisesButton", m, y, PanelLayout.SideButtonWidth, PanelLayout.SetButtonsTop - y - PanelTheme.TightGap - 2f, "Exercises", ButtonStyle.Primary).Button;
+        var open = Button(sideBar, "ExercisesButton", m, PanelLayout.ExercisesButtonTop, PanelLayout.SideButtonWidth, PanelLayout.SideSmallButtonHeight, "Exercises", ButtonStyle.Primary).Button;
         open.OnClick.AddListener(screen.ShowList);
 
         // Any other way to the pages or the configuration closes the screen.
@@ -235,7 +235,8 @@ internal sealed partial class PanelBuilder
         panel.card = card;
         var f = Flow.From(p, PanelTheme.TightGap);
         float titleY = f.Next(ExerciseLayout.LineHeight);
-        panel.title = Label(card, "Title", p, titleY, inner - ExerciseLayout.FoldButtonWidth - PanelTheme.TightGap, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontBody, PanelTheme.Accent, bold: true);
+        // The title may run up to the Hide button: the longest exercise's title, rounded up a pixel at a small window's scale, needs the room.
+        panel.title = Label(card, "Title", p, titleY, inner - ExerciseLayout.FoldButtonWidth, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontBody, PanelTheme.Accent, bold: true);
         Button(card, "FoldObjectives", w - p - ExerciseLayout.FoldButtonWidth, titleY - 4f, ExerciseLayout.FoldButtonWidth, ExerciseLayout.SmallButtonHeight - 4f, "Hide").Button.OnClick.AddListener(() => panel.SetCollapsed(true));
         panel.clock = Label(card, "Clock", p, f.Next(ExerciseLayout.LineHeight), inner, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextValue, bold: true);
         for (int i = 0; i < ExerciseLayout.ObjectiveRows; i++)

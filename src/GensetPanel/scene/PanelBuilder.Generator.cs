@@ -105,7 +105,7 @@ internal sealed partial class PanelBuilder
         pf.useDefaultMax = false;
         pf.imageValMin = PanelLayout.PowerFactorGaugeMin;
         pf.imageValMax = 1f;
-        UnitFrom<PowerFactorSuffix>(ArcUnit(pf));
+        UnitFrom<PowerFactorSuffix>(ArcUnit(pf)).figure = pf;
         RatedArc(ArcGauge<SliderValueDisplay>(page, "Voltage L-L", "V", (3f * arcGap) + (2f * PanelLayout.ArcSize), arcY, SimEnum.Voltage));
     }
 

@@ -53,11 +53,11 @@ internal sealed partial class PanelBuilder
         var kwReadout = GaugeReadout<StandardDisplay>(kw);
         kwReadout.myval = SimEnum.realPower;
         Pull(kw, kwReadout);
-        kw.Root.AddComponent<PeakPowerLimits>();
+        FamilyLimits<PeakPowerLimits>(kw);
 
         var kva = GaugeCard(page, "Apparent power", "kVA", x0, PanelTheme.Margin + step, w);
         Pull(kva, GaugeReadout<ApparentPowerDisplay>(kva));
-        kva.Root.AddComponent<ApparentPowerLimits>();
+        FamilyLimits<ApparentPowerLimits>(kva);
 
         // The bar shows the magnitude, so the figure does too and the caption says leading or lagging.
         var kvar = GaugeCard(page, "Reactive power", "kVAR", x0, PanelTheme.Margin + (2 * step), w);
@@ -65,7 +65,7 @@ internal sealed partial class PanelBuilder
         var kvarCaption = kvar.Root.FindChild("Caption")!.GetComponent<TextLabel>()!;
         UnitFrom<PowerFactorSuffix>(kvarCaption);
         kvarCaption.Owner.GetComponent<EmptyDisplayer>()!.prefix = "Reactive power,";
-        kvar.Root.AddComponent<ReactivePowerLimits>();
+        FamilyLimits<ReactivePowerLimits>(kvar);
 
         var amps = GaugeCard(page, "Line current", "A", x0, PanelTheme.Margin + (3 * step), w);
         CurrentGauge(amps, GaugeReadout<AcRmsCurrentDisplay>(amps));
@@ -75,7 +75,7 @@ internal sealed partial class PanelBuilder
         pfReadout.myval = SimEnum.PF;
         Pull(pf, pfReadout, PanelLayout.PowerFactorGaugeMin, 1f);
         Scale(pf, format: PanelLayout.PowerFactorPattern);
-        UnitFrom<PowerFactorSuffix>(pf.Unit);
+        UnitFrom<PowerFactorSuffix>(pf.Unit).figure = pfReadout;
 
         // Ratings, each labelled by what it really shows.
         float rx = PanelLayout.Column(3);

@@ -11,7 +11,7 @@ internal sealed partial class PanelBuilder
     private const float ChipHeight = 26f;
     private const float TimeStatusWidth = 72f;
     private const float SpeedButtonSize = 30f;
-    private const float TimeButtonHeight = 36f;
+    private const float TimeButtonHeight = PanelLayout.SideSmallButtonHeight;
     private const float SpanButtonWidth = 84f;
     private const float HeaderHeight = 36f;
     private const float MessageHeight = 18f;

@@ -54,12 +54,12 @@ internal sealed partial class PanelBuilder
         Heading(page, "Load sharing", PanelLayout.Column(0), y);
         var utility = GaugeCard(page, "Carried by the utility", "kW", PanelLayout.Column(0), y + 26f, PanelLayout.Span(4));
         Pull(utility, GaugeReadout<UtilityRealPowerDisplay>(utility));
-        utility.Root.AddComponent<PeakPowerLimits>();
+        FamilyLimits<PeakPowerLimits>(utility);
         var generator = GaugeCard(page, "Carried by the generator", "kW", PanelLayout.Column(0), y + 26f + step, PanelLayout.Span(4));
         var generatorKw = GaugeReadout<StandardDisplay>(generator);
         generatorKw.myval = SimEnum.realPower;
         Pull(generator, generatorKw);
-        generator.Root.AddComponent<PeakPowerLimits>();
+        FamilyLimits<PeakPowerLimits>(generator);
     }
 
     /// <summary>

@@ -134,11 +134,22 @@ internal sealed partial class PanelBuilder
         return pull;
     }
 
-    /// <summary>A line-current gauge on the power gauges' scale: the current of the apparent-power scale at the rated voltage.</summary>
+    /// <summary>A line-current gauge on the power gauges' scale: the current of the apparent-power scale at the rated voltage, rounded up.</summary>
     private static void CurrentGauge(GaugeCardParts gauge, ValueDisplayer readout)
     {
         Pull(gauge, readout);
-        gauge.Root.AddComponent<LineCurrentLimits>();
+        FamilyLimits<LineCurrentLimits>(gauge);
+    }
+
+    /// <summary>Limits of the power and current family on a gauge card, their top rounded up to a round figure with ticks to match.</summary>
+    private static void FamilyLimits<T>(GaugeCardParts gauge)
+        where T : SliderLimits, new()
+    {
+        var limits = gauge.Root.AddComponent<T>();
+        limits.Enabled = false;
+        var round = gauge.Root.AddComponent<RoundedLimits>();
+        round.limits = limits;
+        round.ticks = gauge.Bar.Root.GetComponentInChildren<TickMaker>(includeInactive: true);
     }
 
     /// <summary>Round scale ends and tick steps for a gauge, in each unit system (figures in the shown units).</summary>
@@ -311,8 +322,8 @@ internal sealed partial class PanelBuilder
         Show<ApparentPowerDisplay>(Card(page, 1, row, "Apparent power", "kVA"));
         Show<ReactivePowerDisplay>(Card(page, 2, row, "Reactive power", "kVAR"));
         var pf = Card(page, 3, row, "Power factor", string.Empty, unitWidth: 86f);
-        Show<StandardDisplay>(pf, SimEnum.PF, PanelLayout.PowerFactorPattern);
-        UnitFrom<PowerFactorSuffix>(pf.Unit);
+        var pfReadout = Show<StandardDisplay>(pf, SimEnum.PF, PanelLayout.PowerFactorPattern);
+        UnitFrom<PowerFactorSuffix>(pf.Unit).figure = pfReadout;
     }
 
     /// <summary>A caption above a group of cards.</summary>

@@ -82,7 +82,7 @@ internal sealed partial class PanelBuilder
         var sideBar = BuildSideBar(panel);
         BuildAlarmStrip(topBar.Desk);
         BuildAlarmStrip(topBar.Mobile);
-        BuildTimeButtons(sideBar, -UtilityButton.Owner.RectTransform.AnchoredPosition.Y + PanelTheme.ButtonHeight + PanelTheme.Margin);
+        BuildTimeButtons(sideBar, -UtilityButton.Owner.RectTransform.AnchoredPosition.Y + PanelTheme.ButtonHeight + PanelTheme.ControlGap);
         BuildAlarmSideBar(sideBar);
         SetsRoot = Stretch(panel.CreateChild("Sets"));
 

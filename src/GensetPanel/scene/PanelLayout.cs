@@ -66,6 +66,17 @@ internal static class PanelLayout
     /// <summary>Least text size in the phone layout, canvas units: 12 px where the canvas's 1280 units fill an 800 px wide window.</summary>
     public const float PhoneTextFloor = 12f * PanelTheme.CanvasWidth / 800f;
 
+    /// <summary>The least text size, in pixels, a window should show.</summary>
+    public const float LeastTextPixels = 12f;
+
+    /// <summary>The most, in canvas units, a small window raises the desktop layout's small print to: beyond it the longest texts would leave their boxes.</summary>
+    /// <remarks>It is what 12 px takes in a window 600 px high (1024x600); in the smallest window (800x500) small print then reaches 10 px.</remarks>
+    public const float MostRaisedText = LeastTextPixels * PanelTheme.CanvasHeight / 600f;
+
+    /// <summary>The least text size, in canvas units, the desktop layout is asked for at a window scale: what reaches 12 px on the screen (at most <see cref="MostRaisedText"/>), or 0 where small print already does.</summary>
+    public static float DesktopTextFloor(float scale) =>
+        scale * PanelTheme.FontSmall >= LeastTextPixels || scale <= 0f ? 0f : MathF.Min(LeastTextPixels / scale, MostRaisedText);
+
     /// <summary>Tallest a dock button grows to (before the dock is doubled) to fill the room under the pages.</summary>
     public const float TallestDockCell = 72f;
 
@@ -93,8 +104,14 @@ internal static class PanelLayout
     /// <summary>Height of a line of small print.</summary>
     public const float SmallLineHeight = 20f;
 
-    /// <summary>Top of the side bar's first page-set button.</summary>
-    public const float SetButtonsTop = 92f;
+    /// <summary>Height of the side bar's smaller buttons: Exercises under the brand, Pause and Step.</summary>
+    public const float SideSmallButtonHeight = 36f;
+
+    /// <summary>Top of the side bar's Exercises button: under the brand, a control's gap below it.</summary>
+    public const float ExercisesButtonTop = BrandTop + BrandHeight + PanelTheme.ControlGap;
+
+    /// <summary>Top of the side bar's first page-set button: under the Exercises button, a control's gap below it.</summary>
+    public const float SetButtonsTop = ExercisesButtonTop + SideSmallButtonHeight + PanelTheme.ControlGap;
 
     /// <summary>Space above the Run button left for the development-build notice.</summary>
     public const float NoticeGap = 14f;

@@ -100,13 +100,17 @@ public sealed class PhoneDock : Component
         {
             Apply();
         }
+        else
+        {
+            ApplyCompact();
+        }
     }
 
     /// <summary>Takes the layout the platform asks for now (after the window changed shape): the phone layout, or the desktop one as it was built.</summary>
     /// <remarks>Nothing but placement, visibility and text sizes changes: the simulation, the settings, the alarms and the trends go on untouched.</remarks>
     public void Relayout()
     {
-        if (Applied)
+        if (Applied || Compact)
         {
             Revert();
         }
@@ -115,6 +119,24 @@ public sealed class PhoneDock : Component
         if (Host.App.IsMobilePlatform)
         {
             Apply();
+        }
+        else
+        {
+            ApplyCompact();
+        }
+    }
+
+    /// <summary>Whether the desktop layout stands with its small texts raised for a small window (<see cref="AppServices.LeastTextSize"/>).</summary>
+    public bool Compact { get; private set; }
+
+    // A small landscape window keeps the desktop layout, every part where it was built; only the
+    // texts under the size the window asks for grow to it, inside the boxes they had.
+    private void ApplyCompact()
+    {
+        if (Host.App.LeastTextSize > 0f)
+        {
+            Compact = true;
+            RaiseSmallTexts(Host.App.LeastTextSize);
         }
     }
 
@@ -195,7 +217,7 @@ public sealed class PhoneDock : Component
             rt.AnchoredPosition += before - rt.WorldRect.Center;
         }
 
-        RaiseSmallTexts();
+        RaiseSmallTexts(textFloor);
         Overlay = Room() < Height(Math.Max(1, (_buttons.Count + columns - 1) / columns), cell.Y) * Doubled;
         if (menu is not null)
         {
@@ -227,6 +249,7 @@ public sealed class PhoneDock : Component
     private void Revert()
     {
         Applied = false;
+        Compact = false;
         Overlay = false;
         for (int i = _raised.Count - 1; i >= 0; i--)
         {
@@ -268,7 +291,7 @@ public sealed class PhoneDock : Component
     }
 
     // Every text of the scene, shown or not, grows to the floor as it stands on the canvas.
-    private void RaiseSmallTexts()
+    private void RaiseSmallTexts(float floor)
     {
         var roots = Owner.Scene.Roots;
         for (int r = 0; r < roots.Count; r++)
@@ -277,10 +300,10 @@ public sealed class PhoneDock : Component
             for (int i = 0; i < labels.Count; i++)
             {
                 float scale = MathF.Abs(labels[i].Owner.RectTransform.WorldScale.Y);
-                if (scale > 0f && labels[i].FontSize * scale < textFloor)
+                if (scale > 0f && labels[i].FontSize * scale < floor)
                 {
                     _raised.Add((labels[i], labels[i].FontSize));
-                    labels[i].FontSize = textFloor / scale;
+                    labels[i].FontSize = floor / scale;
                 }
             }
         }

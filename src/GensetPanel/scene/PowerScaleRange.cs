@@ -2,8 +2,8 @@ namespace GensetPanel.Scenes;
 
 /// <summary>Puts a real-power arc on the power scale of the panel's power gauges, on every enable.</summary>
 /// <remarks>
-/// The kW, kVA, kVAR and current bars all end at the larger of the rating and the peak load, so the
-/// kW arc ends there too: one load stands equally far along every gauge of its family.
+/// The kW bars end at the larger of the rating and the peak load, rounded up to a round figure, so
+/// the kW arc ends there too: one load stands equally far along every real-power gauge.
 /// </remarks>
 public sealed class PowerScaleRange : SliderLimits
 {
@@ -18,7 +18,7 @@ public sealed class PowerScaleRange : SliderLimits
             driver.useDefaultMax = false;
             driver.stickyMax = false;
             driver.imageValMin = 0f;
-            driver.imageValMax = power;
+            driver.imageValMax = RoundScale.Round(0f, power).Top;
         }
     }
 }

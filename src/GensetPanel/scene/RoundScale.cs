@@ -78,6 +78,39 @@ public sealed class RoundScale : SliderLimits
         return (wantedTop, 1);
     }
 
+    /// <summary>Whether a scale from <paramref name="low"/> to <paramref name="top"/> is already round: a whole number of steps of 1, 2, 2.5 or 5 times a power of ten, at most <see cref="MaxDivisions"/> of them.</summary>
+    /// <param name="low">The lower end.</param>
+    /// <param name="top">The upper end.</param>
+    /// <param name="divisions">The number of the finest such steps, or 0 when the scale is not round.</param>
+    public static bool IsRound(float low, float top, out int divisions)
+    {
+        divisions = 0;
+        float span = top - low;
+        if (!(span > 0f) || !float.IsFinite(span))
+        {
+            return false;
+        }
+
+        float decade = MathF.Pow(10f, MathF.Floor(MathF.Log10(span / MaxDivisions)));
+        for (int k = 0; k < 2; k++)
+        {
+            for (int i = 0; i < Steps.Length; i++)
+            {
+                float steps = span / (Steps[i] * decade);
+                int whole = (int)MathF.Round(steps);
+                if (whole >= 1 && whole <= MaxDivisions && MathF.Abs(steps - whole) <= 1e-4f * whole)
+                {
+                    divisions = whole;
+                    return true;
+                }
+            }
+
+            decade *= 10f;
+        }
+
+        return false;
+    }
+
     /// <inheritdoc />
     public override void SetLimits()
     {

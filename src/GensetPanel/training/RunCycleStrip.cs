@@ -77,7 +77,8 @@ public sealed class RunCycleStrip : Component
         }
 
         string text = alarms is { } a ? _text.Update(sm, a.StartBlocked, a.StopReason) : _text.Update(sm);
-        bool twoLines = Host.App.IsMobilePlatform && statusSecondLine is not null && status is not null;
+        // The phone layout's larger type, and a small window's raised small print, need the second line.
+        bool twoLines = (Host.App.IsMobilePlatform || Host.App.LeastTextSize > 0f) && statusSecondLine is not null && status is not null;
         if (twoLines != _twoLines)
         {
             PlaceStatus(twoLines);
@@ -150,6 +151,11 @@ public sealed class RunCycleStrip : Component
 
         TextBlock.Wrap(text, TextBlock.SignsPerLine(status!.RectTransform.SizeDelta.X, status.FontSize, signWidth), _lines);
         status.Text = _lines.Count > 0 ? _lines[0] : string.Empty;
+
+        // A text that takes one line stands in the middle of the strip, as it does in the one-line form.
+        var box = status.RectTransform;
+        float half = statusSecondLine!.RectTransform.SizeDelta.Y;
+        box.SizeDelta = new Vector2(box.SizeDelta.X, _lines.Count > 1 ? half : 2f * half);
         string rest = _lines.Count > 1 ? _lines[1] : string.Empty;
         statusSecondLine!.Text = _lines.Count > 2 ? rest + "..." : rest;
     }

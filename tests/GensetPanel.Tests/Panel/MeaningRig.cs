@@ -12,8 +12,10 @@ internal sealed class MeaningRig
     /// <param name="installation">The installation, by its name in the panel-meaning table.</param>
     /// <param name="onConfigurationPage">Called with the configuration page once it is set.</param>
     /// <param name="phoneCanvas">The canvas of a phone-shaped window, for the phone layout; none: the desktop layout.</param>
-    public MeaningRig(string installation, Action<SceneObject>? onConfigurationPage = null, Vector2? phoneCanvas = null)
+    /// <param name="leastTextSize">The least text size a small landscape window asks of the desktop layout, in canvas units; 0: the texts as built.</param>
+    public MeaningRig(string installation, Action<SceneObject>? onConfigurationPage = null, Vector2? phoneCanvas = null, float leastTextSize = 0f)
     {
+        GensetPanel.Hosting.Host.App.LeastTextSize = leastTextSize;
         if (phoneCanvas is { } canvas)
         {
             GensetPanel.Hosting.Host.App.IsMobilePlatform = true;

@@ -23,13 +23,14 @@ public partial class PanelMeaningTests
     public void In_the_phone_layouts_every_text_is_12_px_or_more_and_fits_through_a_run(string installation, float canvasHeight)
     {
         const float view = 800f / 1280f;
-        var rig = new MeaningRig(installation, page => CheckPhoneTexts(installation + ", configuration page", page, view), new Vector2(1280f, canvasHeight));
+        var rig = new MeaningRig(installation, page => CheckShownTexts(installation + ", configuration page", page, view, 12f), new Vector2(1280f, canvasHeight));
         var panel = rig.Host.Scene.Find("Panel")!;
-        rig.Timeline((moment, _) => rig.OnEveryShownPage((title, _) => CheckPhoneTexts(installation + ", " + moment + ", " + title, panel, view)));
+        rig.Timeline((moment, _) => rig.OnEveryShownPage((title, _) => CheckShownTexts(installation + ", " + moment + ", " + title, panel, view, 12f)));
         Assert.Empty(rig.Host.Errors);
     }
 
-    private static void CheckPhoneTexts(string where, SceneObject root, float view)
+    /// <summary>Every shown text under <paramref name="root"/> is drawn at <paramref name="leastPixels"/> or more in a window of <paramref name="view"/> pixels per canvas unit, and fits its box there.</summary>
+    private static void CheckShownTexts(string where, SceneObject root, float view, float leastPixels)
     {
         foreach (var label in root.GetComponentsInChildren<TextLabel>())
         {
@@ -41,7 +42,7 @@ public partial class PanelMeaningTests
             var rt = label.Owner.RectTransform;
             float px = MathF.Max(6f, MathF.Round(label.FontSize * MathF.Abs(rt.WorldScale.Y) * view));
             string name = "\"" + label.Text + "\" (" + label.Owner.Parent?.Name + "/" + label.Owner.Name + ")";
-            Assert.True(px >= 12f, where + ": " + name + " is " + px.ToString(CultureInfo.InvariantCulture) + " px");
+            Assert.True(px >= leastPixels, where + ": " + name + " is " + px.ToString(CultureInfo.InvariantCulture) + " px");
             float width = Fonts is { } fonts ? (label.Bold ? fonts.Bold : fonts.Regular).Width(label.Text, px) : 0.65f * px * label.Text.Length;
             float box = rt.WorldRect.Width * view;
             Assert.True(width <= box + 0.5f, where + ": " + name + " is " + width.ToString("0.0", CultureInfo.InvariantCulture) + " px wide in a box of " + box.ToString("0.0", CultureInfo.InvariantCulture) + " px");

@@ -91,6 +91,7 @@ public partial class PanelMeaningTests
                 CheckGauges(where, figures, scales);
                 CheckLamps(where, page, figures, rig);
                 CheckStateAgainstFigures(where, figures, rig);
+                CheckPowerFactorWords(where, figures, rig);
                 if (Sum(figures, "Utility real power", "Generator real power") is { } site)
                 {
                     siteLoads.Add((moment, site));
@@ -467,7 +468,8 @@ public partial class PanelMeaningTests
     }
 
     /// <summary>
-    /// Every bar and arc states its two ends and stands where its figure lies between them; gauges of
+    /// Every bar and arc states its two round ends (a scale of at most twelve steps of 1, 2, 2.5 or 5
+    /// times a power of ten, not 0-3007 A) and stands where its figure lies between them; gauges of
     /// one family (kW, kVA, kVAR, A, rpm, Hz, generator volts) end at the same figures on every page.
     /// </summary>
     private static void CheckGauges(string where, List<Figure> figures, Dictionary<string, (string Ends, string Where)> scales)
@@ -485,6 +487,7 @@ public partial class PanelMeaningTests
             bool stated = Number(lowLabel.Text, out float low) & Number(highLabel.Text, out float high);
             Assert.True(stated && high > low,
                 where + ": " + f.Caption + " states its ends as \"" + lowLabel.Text + "\" and \"" + highLabel.Text + "\"");
+            Assert.True(RoundScale.IsRound(low, high, out _), where + ": " + f.Caption + " ends at an odd " + lowLabel.Text + "-" + highLabel.Text + " " + f.Unit);
             if (Number(f.Text, out float v))
             {
                 float expected = Math.Clamp((v - low) / (high - low), 0f, 1f);
@@ -663,6 +666,22 @@ public partial class PanelMeaningTests
             {
                 Assert.Equal("1.00", pf.Text);
             }
+        }
+    }
+
+    /// <summary>A power factor below 1.00 says whether it leads or lags, by the configured load; a unity factor of 1.00 says neither.</summary>
+    private static void CheckPowerFactorWords(string where, List<Figure> figures, MeaningRig rig)
+    {
+        string word = rig.Simulator.data!.load == TypeOfLoadEnum.Capacitive ? "leading" : "lagging";
+        foreach (var f in figures)
+        {
+            if (f.Caption != "Power factor" || !Number(f.Text, out float pf))
+            {
+                continue;
+            }
+
+            string expected = pf >= 1f ? string.Empty : word;
+            Assert.True(f.Unit == expected, where + ": a power factor of " + f.Text + " reads \"" + f.Text + " " + f.Unit + "\"");
         }
     }
 

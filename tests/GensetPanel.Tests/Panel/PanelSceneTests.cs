@@ -208,6 +208,12 @@ public class PanelSceneTests
     [InlineData(0, 1, "Engine", 0, "Battery", "18", "30")]
     [InlineData(0, 0, "Home", 1, "Real power", "0", "2000")]
     [InlineData(0, 0, "Home", 1, "Power factor", ".50", "1.00")]
+    [InlineData(0, 0, "Home", 1, "Apparent power", "0", "2500")]
+    [InlineData(0, 0, "Home", 1, "Reactive power", "0", "1500")]
+    [InlineData(0, 0, "Home", 1, "Line current", "0", "3500")]
+    [InlineData(0, 0, "Generator", 1, "Phase A", "0", "3500")]
+    [InlineData(0, 0, "Generator", 1, "Average", "0", "3500")]
+    [InlineData(1, 0, "Generator", 1, "Phase A", "0", "400")]
     public void Gauge_scales_follow_the_configuration(int frequencyIndex, int unitsIndex, string set, int page, string gauge, string low, string high)
     {
         Find("Configuration", "Frequency").GetComponentInChildren<Dropdown>()!.Value = frequencyIndex;
@@ -221,6 +227,57 @@ public class PanelSceneTests
             .Single(g => g.Owner.Name == gauge).Owner;
         Assert.Equal((low, high), (card.FindChild("ScaleMin")!.GetComponent<TextLabel>()!.Text, card.FindChild("ScaleMax")!.GetComponent<TextLabel>()!.Text));
         Assert.Empty(_host.Errors);
+    }
+
+    /// <summary>A bar whose top is rounded up gets tick marks in the steps of its round scale: 0-3500 A in seven steps of 500.</summary>
+    [Theory]
+    [InlineData("Generator", 1, "Phase A", 7)]
+    [InlineData("Home", 1, "Line current", 7)]
+    [InlineData("Home", 1, "Reactive power", 6)]
+    public void A_rounded_bar_is_ticked_in_the_steps_of_its_scale(string set, int page, string gauge, int divisions)
+    {
+        Click("GoToPanel");
+        Click(set + "Set");
+        _panel.Pages.SetPageOn(page);
+        _host.RunFrames(3);
+
+        var card = _panel.Pages.pageSets[_panel.Pages.activeSetIndex].pages[page].GetComponentsInChildren<GaugeScale>()
+            .Single(g => g.Owner.Name == gauge).Owner;
+        var marks = card.FindChild("Gauge")!.FindChild("Scale")!.Children.Count(c => c.ActiveInHierarchy && c.Name.StartsWith("TickTemplate", StringComparison.Ordinal));
+        Assert.Equal(divisions + 1, marks);
+    }
+
+    /// <summary>
+    /// Down the side bar, from the brand to Quit, each shown row (the brand, a button, a pair of buttons)
+    /// stands at least a control's gap below the one above it, the Exercises button under the brand too.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_side_bar_keeps_a_control_gap_between_its_rows(bool utility)
+    {
+        Find("Configuration", "UtilityPresent").GetComponentInChildren<ToggleSwitch>()!.IsOn = utility;
+        Click("GoToPanel");
+
+        var side = Find("SideBar");
+        var rows = side.Children
+            .Where(c => c.ActiveInHierarchy && (c.Name == "Brand" || c.GetComponent<Button>() is not null))
+            .Select(c => (c.Name, Rect: c.RectTransform.WorldRect))
+            .OrderBy(r => r.Rect.Y)
+            .ToList();
+        Assert.Contains(rows, r => r.Name == "ExercisesButton");
+        Assert.Equal(utility, rows.Exists(r => r.Name == "UtilitySet"));
+        for (int i = 1; i < rows.Count; i++)
+        {
+            var (one, other) = (rows[i - 1], rows[i]);
+            if (MathF.Abs(one.Rect.Y - other.Rect.Y) < 0.5f)
+            {
+                continue; // side by side, as Pause and Step
+            }
+
+            float gap = other.Rect.Y - one.Rect.YMax;
+            Assert.True(gap >= PanelTheme.ControlGap - 0.01f, one.Name + " and " + other.Name + " are " + gap + " apart, closer than the side bar's gap of " + PanelTheme.ControlGap);
+        }
     }
 
     [Fact]

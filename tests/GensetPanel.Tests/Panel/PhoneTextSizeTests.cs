@@ -3,31 +3,53 @@ using GensetPanel.Scenes;
 
 namespace GensetPanel.Tests.Panel;
 
-/// <summary>In the phone layout of a portrait and of a small window every shown text is at least 12 px, on the canvas, and no two controls side by side overlap, on every page.</summary>
+/// <summary>
+/// In the phone layout of a portrait and of a small window, and in the desktop layout of a small
+/// landscape window, every shown text is at least 12 px, on the canvas, and no two controls side
+/// by side overlap, on every page.
+/// </summary>
 public sealed class PhoneTextSizeTests
 {
-    /// <summary>The windows: their size and the canvas the desktop gives them (the reference width, the window's shape).</summary>
-    public static readonly TheoryData<string, float, float> Windows = new()
+    /// <summary>The windows: their size and whether they get the phone layout (the reference width and the window's shape) or the desktop one (the reference canvas, small print raised to 12 px).</summary>
+    /// <remarks>The smallest window, 800x500, cannot raise its small print further than 10 px and keep every text in its box.</remarks>
+    public static readonly TheoryData<string, float, float, bool, float> Windows = new()
     {
-        { "portrait 800x1000", 800f, 1000f },
-        { "small 800x600", 800f, 600f },
+        { "portrait 800x1000", 800f, 1000f, true, 12f },
+        { "small 800x600", 800f, 600f, true, 12f },
+        { "netbook 1024x600", 1024f, 600f, false, 12f },
+        { "wide 1280x720", 1280f, 720f, false, 12f },
+        { "1366x768", 1366f, 768f, false, 12f },
+        { "smallest 800x500", 800f, 500f, false, 10f },
     };
 
     private static readonly (FontMetrics Regular, FontMetrics Bold)? Fonts = FontMetrics.System();
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Every_shown_text_is_at_least_12_px_and_every_part_on_the_canvas(string window, float width, float height)
+    public void Every_shown_text_is_at_least_12_px_fits_its_box_and_every_part_is_on_the_canvas(string window, float width, float height, bool phone, float leastPixels)
     {
         var host = new TestHost();
-        Host.App.IsMobilePlatform = true;
-        var canvas = new Vector2(PanelTheme.CanvasWidth, MathF.Round(PanelTheme.CanvasWidth * height / width));
+        Vector2 canvas;
+        float view;
+        if (phone)
+        {
+            Host.App.IsMobilePlatform = true;
+            canvas = new Vector2(PanelTheme.CanvasWidth, MathF.Round(PanelTheme.CanvasWidth * height / width));
+            view = width / canvas.X;
+        }
+        else
+        {
+            // The desktop layout at the window's scale, its small print asked up to 12 px, as the window asks.
+            canvas = new Vector2(PanelTheme.CanvasWidth, PanelTheme.CanvasHeight);
+            view = MathF.Min(width / canvas.X, height / canvas.Y);
+            Host.App.LeastTextSize = PanelLayout.DesktopTextFloor(view);
+        }
+
         host.Scene.CanvasSize = canvas;
         var panel = PanelScene.Build(host.Scene);
         host.Load().RunFrames(2);
-        float view = width / canvas.X;
         var problems = new List<string>();
-        Check(window + ", configuration page", host.Scene, canvas, view, problems);
+        Check(leastPixels, window + ", configuration page", host.Scene, canvas, view, problems);
 
         Assert.True(host.Scene.Find("GoToPanel")!.GetComponent<Button>()!.Press());
         host.RunFrames(2);
@@ -39,18 +61,18 @@ public sealed class PhoneTextSizeTests
             {
                 panel.Pages.SetPageOn(page);
                 host.RunFrames(2);
-                Check(window + ", " + sets[set].name + "/" + sets[set].titles[page], host.Scene, canvas, view, problems);
+                Check(leastPixels, window + ", " + sets[set].name + "/" + sets[set].titles[page], host.Scene, canvas, view, problems);
             }
         }
 
         // The overlays: the instructor's panel and the exercises' list.
         panel.Instructor.Toggle();
         host.RunFrames(2);
-        Check(window + ", instructor's panel", host.Scene, canvas, view, problems);
+        Check(leastPixels, window + ", instructor's panel", host.Scene, canvas, view, problems);
         panel.Instructor.Close();
         host.Scene.FindObjectOfType<GensetPanel.Exercises.ExerciseScreen>()!.ShowList();
         host.RunFrames(2);
-        Check(window + ", exercises", host.Scene, canvas, view, problems);
+        Check(leastPixels, window + ", exercises", host.Scene, canvas, view, problems);
 
         // Every exercise's objectives panel, open over the pages, then folded to its tab.
         var screen = host.Scene.FindObjectOfType<GensetPanel.Exercises.ExerciseScreen>()!;
@@ -62,10 +84,10 @@ public sealed class PhoneTextSizeTests
             panel.Exercises.Begin(exercises[i]);
             objectives.SetCollapsed(false);
             host.RunFrames(2);
-            Check(window + ", objectives of " + exercises[i].Title, host.Scene, canvas, view, problems);
+            Check(leastPixels, window + ", objectives of " + exercises[i].Title, host.Scene, canvas, view, problems);
             objectives.SetCollapsed(true);
             host.RunFrames(2);
-            Check(window + ", folded objectives of " + exercises[i].Title, host.Scene, canvas, view, problems);
+            Check(leastPixels, window + ", folded objectives of " + exercises[i].Title, host.Scene, canvas, view, problems);
             panel.Exercises.Close();
         }
 
@@ -77,21 +99,21 @@ public sealed class PhoneTextSizeTests
         screen.StartChosen();
         host.RunFrames(2);
         Assert.True(screen.Asking);
-        Check(window + ", question before ending the running exercise", host.Scene, canvas, view, problems);
+        Check(leastPixels, window + ", question before ending the running exercise", host.Scene, canvas, view, problems);
         screen.KeepRunning();
         panel.Exercises.Close();
 
         host.Scene.FindObjectOfType<GensetPanel.Exercises.ExerciseScreen>()!.Owner.SetActive(false);
         panel.PopUp.RunButtonPress();
         host.RunFrames(2);
-        Check(window + ", start confirmation", host.Scene, canvas, view, problems);
+        Check(leastPixels, window + ", start confirmation", host.Scene, canvas, view, problems);
         panel.PopUp.TurnOff();
 
         // The explanation of every readout card on the first page.
         var readout = host.Scene.FindObjectOfType<ValueDisplayer>()!;
         panel.Explanation.Open(readout, "Real power");
         host.RunFrames(2);
-        Check(window + ", explanation card", host.Scene, canvas, view, problems);
+        Check(leastPixels, window + ", explanation card", host.Scene, canvas, view, problems);
 
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct().Take(40)));
     }
@@ -109,7 +131,7 @@ public sealed class PhoneTextSizeTests
         return false;
     }
 
-    private static void Check(string where, Scene scene, Vector2 canvas, float view, List<string> problems)
+    private static void Check(float leastPixels, string where, Scene scene, Vector2 canvas, float view, List<string> problems)
     {
         foreach (var root in scene.Roots)
         {
@@ -123,7 +145,7 @@ public sealed class PhoneTextSizeTests
                 var rt = label.Owner.RectTransform;
                 float px = MathF.Round(label.FontSize * MathF.Abs(rt.WorldScale.Y) * view);
                 string name = label.Owner.Parent?.Name + "/" + label.Owner.Name + " \"" + label.Text + "\"";
-                if (px < 12f)
+                if (px < leastPixels)
                 {
                     problems.Add(where + ": " + name + " is " + px.ToString(CultureInfo.InvariantCulture) + " px");
                 }

@@ -91,6 +91,29 @@ public class UnitSuffixTests
         Assert.Equal("0.80 leading", PanelRig.Text(readout));
     }
 
+    /// <summary>Beside a power-factor figure, a unity factor (one that reads 1.00, or more with noise) neither leads nor lags; below it the load type says which.</summary>
+    [Theory]
+    [InlineData(0.80f, TypeOfLoadEnum.Inductive, "0.80", "lagging")]
+    [InlineData(0.80f, TypeOfLoadEnum.Capacitive, "0.80", "leading")]
+    [InlineData(0.994f, TypeOfLoadEnum.Inductive, "0.99", "lagging")]
+    [InlineData(0.995f, TypeOfLoadEnum.Inductive, "1.00", "")]
+    [InlineData(1.00f, TypeOfLoadEnum.Inductive, "1.00", "")]
+    [InlineData(1.00f, TypeOfLoadEnum.Capacitive, "1.00", "")]
+    [InlineData(1.02f, TypeOfLoadEnum.Capacitive, "1.02", "")]
+    public void A_unity_power_factor_beside_its_figure_says_neither_leading_nor_lagging(float pf, TypeOfLoadEnum load, string figure, string words)
+    {
+        using var rig = new PanelRig();
+        rig.Data.load = load;
+        rig.Quantity(SimEnum.PF, pf);
+        var readout = rig.Add<StandardDisplay>();
+        readout.myval = SimEnum.PF;
+        readout.formatString = "0.00";
+        var unit = rig.Add<EmptyDisplayer>("Unit");
+        unit.Owner.AddComponent<PowerFactorSuffix>().figure = readout;
+        rig.Start().Frame(2);
+        Assert.Equal((figure, words), (PanelRig.Text(readout), PanelRig.Text(unit).Trim()));
+    }
+
     [Fact]
     public void A_suffix_without_its_readout_or_simulator_does_nothing()
     {
