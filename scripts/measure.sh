@@ -13,18 +13,10 @@ dotnet build -c Release bench/BareRaylib -v q -nologo >/dev/null
 panel=src/GensetPanel.Desktop/bin/Release/net10.0/GensetPanel.Desktop
 bare=bench/BareRaylib/bin/Release/net10.0/BareRaylib
 
-started_xvfb=""
-cleanup() { [ -n "$started_xvfb" ] && kill "$started_xvfb" 2>/dev/null || true; }
-trap cleanup EXIT
+source scripts/xvfb.sh
+trap stop_xvfb EXIT
 if [ -z "${DISPLAY:-}" ]; then
-  for n in $(seq 300 399); do
-    [ -e "/tmp/.X${n}-lock" ] || [ -e "/tmp/.X11-unix/X${n}" ] && continue
-    Xvfb ":$n" -screen 0 2600x1500x24 -nolisten tcp >/dev/null 2>&1 &
-    started_xvfb=$!
-    for _ in $(seq 1 100); do [ -e "/tmp/.X11-unix/X${n}" ] && break; sleep 0.05; done
-    export DISPLAY=":$n"
-    break
-  done
+  start_xvfb 2600x1500x24
 fi
 
 # One row: the case's name, then the report's figures.

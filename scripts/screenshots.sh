@@ -5,7 +5,7 @@
 #   bash scripts/screenshots.sh            # every screenshot
 #   bash scripts/screenshots.sh home-running trends-start   # some of them, by file name
 #
-# Without a display it runs under xvfb-run. The scripted runs step a fixed clock, so a run shows the
+# Without a display it starts a virtual X screen (scripts/xvfb.sh). The scripted runs step a fixed clock, so a run shows the
 # same moment every time.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -13,7 +13,9 @@ cd "$(dirname "$0")/.."
 dotnet build -c Release src/GensetPanel.Desktop --nologo -v quiet >/dev/null
 program=(dotnet run -c Release --no-build --project src/GensetPanel.Desktop --)
 if [ -z "${DISPLAY:-}" ]; then
-    program=(xvfb-run -a -s "-screen 0 2000x1200x24" "${program[@]}")
+    . scripts/xvfb.sh
+    start_xvfb 2000x1200x24
+    trap stop_xvfb EXIT
 fi
 
 wanted=("$@")
@@ -41,6 +43,7 @@ shot explanation "${start[@]}" --click-on "Overview/Line current@2650" --frames 
 leak=("${start[@]}" --key F2@2400 --click-on "Fault OilLeak/StartEnd@2406" --key F2@2412 --click-on AlarmsSet@2420)
 shot alarm-warning "${leak[@]}" --frames 3900
 shot alarm-shutdown "${leak[@]}" --frames 4500
+shot shutdown-run-down "${start[@]}" --click-on EmergencyStop@2600 --frames 2660
 shot instructor-panel "${start[@]}" --key F2@2400 --click-on "Fault OilLeak/StartEnd@2406" --click-on "Fault GovernorHunting/StartEnd@2412" --frames 3030
 
 # Exercise 2, "Cold start and take the load": a hint, then a wrong answer and the three right ones.

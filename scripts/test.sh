@@ -33,42 +33,16 @@ if [ "${1:-}" = "--install-deps" ]; then
   exit $?
 fi
 
-started_xvfb=""
-cleanup() {
-  if [ -n "$started_xvfb" ]; then
-    kill "$started_xvfb" 2>/dev/null || true
-    wait "$started_xvfb" 2>/dev/null || true
-  fi
-}
-trap cleanup EXIT
+source scripts/xvfb.sh
+trap stop_xvfb EXIT
 
 if [ -z "${DISPLAY:-}" ]; then
   install_missing
-  log="$(mktemp -t gensetpanel-xvfb.XXXXXX.log)"
-  for n in $(seq 90 190); do
-    # Skip displays in use (a lock file or a socket left by a running server).
-    [ -e "/tmp/.X${n}-lock" ] || [ -e "/tmp/.X11-unix/X${n}" ] && continue
-    Xvfb ":$n" -screen 0 1920x1200x24 -nolisten tcp >"$log" 2>&1 &
-    started_xvfb=$!
-    for _ in $(seq 1 100); do
-      [ -e "/tmp/.X11-unix/X${n}" ] && break
-      kill -0 "$started_xvfb" 2>/dev/null || break
-      sleep 0.05
-    done
-    if kill -0 "$started_xvfb" 2>/dev/null && [ -e "/tmp/.X11-unix/X${n}" ]; then
-      export DISPLAY=":$n"
-      break
-    fi
-    wait "$started_xvfb" 2>/dev/null || true
-    started_xvfb=""
-  done
-  if [ -z "${DISPLAY:-}" ]; then
-    echo "Could not start Xvfb for the window tests; its log:" >&2
-    cat "$log" >&2
-    exit 1
-  fi
-  rm -f "$log"
+  start_xvfb 1920x1200x24
 fi
+
+# The closing line reads the test runner's English summary, whatever the machine's language.
+export DOTNET_CLI_UI_LANGUAGE=en
 
 out="$(mktemp -t gensetpanel-test.XXXXXX.log)"
 status=0
@@ -93,7 +67,7 @@ run_suite tests/GensetPanel.Desktop.Tests "$@"
 echo "Window tests took $(( $(date +%s) - started )) s."
 
 # One plain closing line over both test projects.
-sum() { grep -oE "$1: +[0-9]+" "$out" | awk '{ n += $2 } END { print n + 0 }'; }
+sum() { { grep -oE "$1: +[0-9]+" "$out" || true; } | awk '{ n += $2 } END { print n + 0 }'; }
 passed=$(sum Passed)
 failed=$(sum Failed)
 rm -f "$out"

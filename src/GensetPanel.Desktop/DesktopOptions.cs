@@ -33,7 +33,8 @@ public sealed class DesktopOptions
           --scene NAME          scene to show: panel (the trainee's panel, the default and only one)
           --size WxH            initial window size in pixels (at least 800x500, at most 16384x16384; default 1280x800)
           --fullscreen          start full screen (F11 toggles)
-          --echo-input          print each press, release and key as the panel receives it, and the window's place
+          --echo-input          print each press, release and key as the panel receives it, the window's place, and
+                                when the window gains or loses the pointer or the keyboard
           --draw-every-frame    compose and draw every frame, changed or not (the yardstick for drawing only on change)
           --echo-frames         print "Frame N: drawn" for each frame presented, and "Frame N: input" for a frame
                                 that read a press, release or key (with --echo-input) or saw the window resized

@@ -51,6 +51,8 @@ public sealed class PanelApp
     private readonly InputQueue _queue = new();
     private X11InputStream? _stream;
     private bool _echoDown;
+    private bool _echoPointerIn;
+    private bool _echoKeyboard;
     private FontLibrary _fonts = null!;
     private WidgetRenderer _renderer = null!;
     private PanelKeys? _keys;
@@ -539,6 +541,22 @@ public sealed class PanelApp
 
     private void EchoInput(in PointerSample pointer, InputState input)
     {
+        // Where presses and keys from the X server count: a press only while the window has the
+        // pointer, a key only while it has the keyboard, as the window knew it when this frame began.
+        bool pointerIn = Raylib.IsCursorOnScreen();
+        if (pointerIn != _echoPointerIn)
+        {
+            _echoPointerIn = pointerIn;
+            Console.WriteLine(pointerIn ? "Input: window has the pointer" : "Input: window lost the pointer");
+        }
+
+        bool keyboard = Raylib.IsWindowFocused();
+        if (keyboard != _echoKeyboard)
+        {
+            _echoKeyboard = keyboard;
+            Console.WriteLine(keyboard ? "Input: window has the keyboard" : "Input: window lost the keyboard");
+        }
+
         if (pointer.Down != _echoDown)
         {
             _echoDown = pointer.Down;

@@ -77,6 +77,10 @@ public static class ScreenshotFile
         {
             using var stream = new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.None);
             stream.Write(png);
+
+            // Down to the disk before "saved" is said: a full disk, a quota or a network share may
+            // refuse the data only then, and an error on closing the file is never reported.
+            stream.Flush(flushToDisk: true);
             return null;
         }
         catch (IOException ex)

@@ -5,10 +5,15 @@ namespace GensetPanel.Desktop.Tests;
 /// answered with at most one line of its own on standard error and the right exit code, never a crash
 /// or a stack trace.
 /// </summary>
-public sealed class FaultTableTests
+public sealed class FaultTableTests : IClassFixture<FaultTableTests.ScratchFolder>
 {
     private static readonly object PrepareLock = new();
-    private static readonly string Scratch = Path.Combine(Path.GetTempPath(), "gensetpanel-faults-" + Environment.ProcessId);
+
+    // A folder of this run's own, never one named after the process: process ids come round again,
+    // and a folder left by an earlier run of another test version (with no link to /dev/full in it)
+    // once turned the full-disk case into a screenshot that was written.
+    private static readonly string Scratch = Directory.CreateTempSubdirectory("gensetpanel-faults-").FullName;
+    private static bool _prepared;
 
     /// <summary>A fault: the command line, the environment, a redirection, and what the program must answer.</summary>
     /// <param name="Says">Text of the one line on standard error (a failing exit), or null for none.</param>
@@ -81,7 +86,7 @@ public sealed class FaultTableTests
     {
         lock (PrepareLock)
         {
-            if (File.Exists(ScratchFile("ready")))
+            if (_prepared)
             {
                 return;
             }
@@ -107,7 +112,7 @@ public sealed class FaultTableTests
             Write(ScratchFile("cut.ttf"), font.AsSpan(0, 30_000).ToArray());
             Script(Path.Combine(ScratchFile("cut-font"), "fc-match"), "printf '%s\\n\\n' '" + ScratchFile("cut.ttf") + "'");
             Script(Path.Combine(ScratchFile("stuck-fc-match"), "fc-match"), "exec sleep 60");
-            File.WriteAllText(ScratchFile("ready"), string.Empty);
+            _prepared = true;
         }
     }
 
@@ -147,5 +152,17 @@ public sealed class FaultTableTests
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, "#!/bin/sh\n" + body + "\n");
         File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
+    /// <summary>Removes the scratch folder after the fault table has run (the link is removed, not /dev/full).</summary>
+    public sealed class ScratchFolder : IDisposable
+    {
+        public void Dispose()
+        {
+            if (Directory.Exists(Scratch))
+            {
+                Directory.Delete(Scratch, recursive: true);
+            }
+        }
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using static GensetPanel.Desktop.Tests.X11;
 
 namespace GensetPanel.Desktop.Tests;
@@ -36,7 +35,10 @@ public sealed class IdleWindowTests
         try
         {
             Assert.True(XTestQueryExtension(display, out _, out _, out _, out _) != 0, "the X server has no XTEST extension");
-            Click(display, left, top, PanelPlaces.Middle("GoToPanel"));
+            using var kept = new PointerKept(display);
+            var go = PanelPlaces.Middle("GoToPanel");
+            panel.BringPointerIn(display, (left + (int)go.X, top + (int)go.Y), (left - 1, top + (int)go.Y), keyboard: false);
+            Click(display, left, top, go);
             Thread.Sleep(1500);
 
             // A click on the second page dot, press and release back to back, while the panel sleeps.
@@ -95,37 +97,5 @@ public sealed class IdleWindowTests
         _ = XTestFakeButtonEvent(display, 1, 0, 0);
         _ = XSync(display, 0);
         Thread.Sleep(500);
-    }
-
-    /// <summary>The panel's top-level window, found among the root window's children by its title.</summary>
-    private static nuint PanelWindow(nint display)
-    {
-        Assert.True(XQueryTree(display, XDefaultRootWindow(display), out _, out _, out nint children, out uint count) != 0, "the window tree could not be read");
-        try
-        {
-            for (int i = 0; i < count; i++)
-            {
-                var window = (nuint)Marshal.ReadIntPtr(children, i * IntPtr.Size);
-                if (XFetchName(display, window, out nint name) != 0 && name != 0)
-                {
-                    string? title = Marshal.PtrToStringUTF8(name);
-                    _ = XFree(name);
-                    if (title == PanelApp.Title)
-                    {
-                        return window;
-                    }
-                }
-            }
-        }
-        finally
-        {
-            if (children != 0)
-            {
-                _ = XFree(children);
-            }
-        }
-
-        Assert.Fail("no window called '" + PanelApp.Title + "' on the display");
-        return 0;
     }
 }

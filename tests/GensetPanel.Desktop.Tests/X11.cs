@@ -5,6 +5,11 @@ namespace GensetPanel.Desktop.Tests;
 /// <summary>The few Xlib and XTest calls the window tests use to look at and drive the real window.</summary>
 internal static class X11
 {
+    /// <summary>The keyboard focus that follows the pointer.</summary>
+    internal const nuint PointerRoot = 1;
+
+    internal const int RevertToPointerRoot = 1;
+
     [DllImport("libX11.so.6")]
     internal static extern nuint XDefaultRootWindow(nint display);
 
@@ -49,4 +54,52 @@ internal static class X11
 
     [DllImport("libX11.so.6")]
     internal static extern byte XKeysymToKeycode(nint display, nuint keysym);
+
+    /// <summary>The names of the screen's top-level windows.</summary>
+    internal static List<string> TopLevelNames(nint display)
+    {
+        var names = new List<string>();
+        _ = XQueryTree(display, XDefaultRootWindow(display), out _, out _, out nint children, out uint count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                nuint window = (nuint)Marshal.ReadIntPtr(children, i * nint.Size);
+                if (XFetchName(display, window, out nint name) != 0 && name != 0)
+                {
+                    names.Add(Marshal.PtrToStringUTF8(name) ?? string.Empty);
+                    _ = XFree(name);
+                }
+            }
+        }
+        finally
+        {
+            if (children != 0)
+            {
+                _ = XFree(children);
+            }
+        }
+
+        return names;
+    }
+
+    /// <summary>Puts the pointer back where it was when this was made: the later window tests draw hover looks under it.</summary>
+    internal readonly struct PointerKept : IDisposable
+    {
+        private readonly nint _display;
+        private readonly int _x;
+        private readonly int _y;
+
+        public PointerKept(nint display)
+        {
+            _display = display;
+            _ = XQueryPointer(display, XDefaultRootWindow(display), out _, out _, out _x, out _y, out _, out _, out _);
+        }
+
+        public void Dispose()
+        {
+            _ = XTestFakeMotionEvent(_display, -1, _x, _y, 0);
+            _ = XSync(_display, 0);
+        }
+    }
 }

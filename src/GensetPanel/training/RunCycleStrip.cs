@@ -90,7 +90,7 @@ public sealed class RunCycleStrip : Component
             ShowStatus(text);
         }
 
-        int stage = RunCycleText.StageIndex(sm.state);
+        int stage = RunCycleText.StageIndexOf(sm);
         if (stage == _shownStage)
         {
             return;
@@ -151,6 +151,11 @@ public sealed class RunCycleStrip : Component
 
         TextBlock.Wrap(text, TextBlock.SignsPerLine(status!.RectTransform.SizeDelta.X, status.FontSize, signWidth), _lines);
         status.Text = _lines.Count > 0 ? _lines[0] : string.Empty;
+
+        // A text that takes one line stands in the middle of the strip, as it does in the one-line form.
+        var box = status.RectTransform;
+        float half = statusSecondLine!.RectTransform.SizeDelta.Y;
+        box.SizeDelta = new Vector2(box.SizeDelta.X, _lines.Count > 1 ? half : 2f * half);
         string rest = _lines.Count > 1 ? _lines[1] : string.Empty;
         statusSecondLine!.Text = _lines.Count > 2 ? rest + "..." : rest;
     }

@@ -6,24 +6,11 @@ using GensetPanel.Tests.Trends;
 namespace GensetPanel.Tests.Exercises;
 
 /// <summary>The whole panel, headless, with a trainee who plays an exercise through the panel's own controls.</summary>
-internal sealed class ExerciseRig
+internal sealed class ExerciseRig : PanelRun
 {
-    public ExerciseRig()
-    {
-        Host = new TestHost();
-        Panel = PanelScene.Build(Host.Scene);
-        Host.Load().RunFrames(2);
-    }
-
-    public TestHost Host { get; }
-
-    public PanelScene Panel { get; }
-
     public ExerciseDirector Director => Panel.Exercises;
 
     public ExerciseRun Run => Director.Current ?? throw new Xunit.Sdk.XunitException("no exercise running");
-
-    public SceneObject Find(string name) => Host.Require(name);
 
     /// <summary>Begins the built-in exercise <paramref name="id"/> and steps one frame.</summary>
     public ExerciseRun Begin(string id)
@@ -32,25 +19,6 @@ internal sealed class ExerciseRig
         var run = Director.Begin(exercise)!;
         Host.Frame();
         return run;
-    }
-
-    /// <summary>Presses the button called <paramref name="name"/> and steps one frame.</summary>
-    public void Click(string name)
-    {
-        Assert.True(Find(name).GetComponent<Button>()!.Press(), name + " did not take the click");
-        Host.Frame();
-    }
-
-    public void Start()
-    {
-        Click("Run");
-        Click("ConfirmStart");
-    }
-
-    public void Stop()
-    {
-        Click("Stop");
-        Click("ConfirmStop");
     }
 
     /// <summary>Acknowledges the alarms as the Alarms page's button does, and steps one frame.</summary>
@@ -86,6 +54,19 @@ internal sealed class ExerciseRig
         Host.Frame();
     }
 
+    /// <summary>Describes the configuration exercise's installation (50 Hz, 400 V delta, 1000 kVA, first profile and type) with <paramref name="peak"/> kVA of peak load.</summary>
+    public void ConfigureFiftyHertzDelta(string peak)
+    {
+        var page = Panel.Configuration;
+        Choose(page._frequency, page._frequency!.Options[1]);
+        Choose(page._vac, "400");
+        Choose(page._Connection, page._Connection!.Options[1]);
+        Choose(page._generatorSize, "1000");
+        Choose(page._loadProfile, page._loadProfile!.Options[0]);
+        Choose(page._loadType, page._loadType!.Options[0]);
+        Choose(page._loadPeak, peak);
+    }
+
     public int Index(string objective)
     {
         var objectives = Run.Exercise.Objectives;
@@ -109,14 +90,7 @@ internal sealed class ExerciseRig
     public bool Alarm(string name) => Panel.Alarms.Alarms.Any(a => a.Name == name);
 
     /// <summary>Shows page <paramref name="page"/> of set <paramref name="set"/>, steps a frame and returns the text of the readout captioned <paramref name="caption"/>.</summary>
-    public string Read(int set, int page, string caption)
-    {
-        Panel.Pages.ActivatePageSet(set);
-        Panel.Pages.SetPageOn(page);
-        Host.Frame();
-        var readout = PanelRun.Readout(Panel.Pages.pageSets[set].pages[page], caption);
-        return readout.textBox!.Text;
-    }
+    public string Read(int set, int page, string caption) => Readout(Show(set, page), caption).textBox!.Text;
 
     public static float Number(string text)
     {

@@ -48,18 +48,9 @@ public class PerfectTraineeTests
         switch (id)
         {
             case "configure-50hz-delta":
-                {
-                    var page = rig.Panel.Configuration;
-                    rig.Choose(page._frequency, page._frequency!.Options[1]);
-                    rig.Choose(page._vac, "400");
-                    rig.Choose(page._Connection, page._Connection!.Options[1]);
-                    rig.Choose(page._generatorSize, "1000");
-                    rig.Choose(page._loadProfile, page._loadProfile!.Options[0]);
-                    rig.Choose(page._loadType, page._loadType!.Options[0]);
-                    rig.Choose(page._loadPeak, "800");
-                    rig.Click("GoToPanel");
-                    break;
-                }
+                rig.ConfigureFiftyHertzDelta("800");
+                rig.Click("GoToPanel");
+                break;
 
             case "cold-start":
                 rig.Start();

@@ -151,13 +151,7 @@ public class WrongMoveTests
                 rig.RunUntil(() => rig.Alarm("Fail to start"), 30f);
                 break;
             case "overload":
-                rig.Choose(page._frequency, page._frequency!.Options[1]);
-                rig.Choose(page._vac, "400");
-                rig.Choose(page._Connection, page._Connection!.Options[1]);
-                rig.Choose(page._generatorSize, "1000");
-                rig.Choose(page._loadProfile, page._loadProfile!.Options[0]);
-                rig.Choose(page._loadType, page._loadType!.Options[0]);
-                rig.Choose(page._loadPeak, "1500");
+                rig.ConfigureFiftyHertzDelta("1500");
                 break;
             case "leave-early":
                 rig.Choose(page._frequency, page._frequency!.Options[1]);

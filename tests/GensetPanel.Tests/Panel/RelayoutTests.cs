@@ -36,10 +36,52 @@ public sealed class RelayoutTests
         Assert.Empty(host.Errors);
     }
 
-    private static (TestHost Host, PanelScene Panel) Start(bool mobile, Vector2 canvas)
+    /// <summary>The least text sizes small landscape windows ask of the desktop layout: 1024x600's and 1280x720's.</summary>
+    public static readonly TheoryData<float> LeastTextSizes = [16f, 12f / 0.9f];
+
+    [Theory]
+    [MemberData(nameof(LeastTextSizes))]
+    public void Shrinking_to_a_small_landscape_window_raises_the_small_print_as_a_start_there_does_and_growing_back_puts_it_back(float least)
+    {
+        var compactFromStart = Start(mobile: false, Desktop, least).Host;
+        var raised = Layout(compactFromStart);
+        Assert.Contains(raised.Values, v => v.EndsWith(" text " + least.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+
+        var (host, _) = Start(mobile: false, Desktop);
+        var desktop = Layout(host);
+        Switch(host, mobile: false, Desktop, least);
+        Same("shrunk", raised, Layout(host));
+        Switch(host, mobile: false, Desktop);
+        Same("grown back", desktop, Layout(host));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void In_the_strip_s_two_line_form_a_short_text_stands_in_the_middle_and_a_long_one_takes_both_lines()
+    {
+        var (host, panel) = Start(mobile: false, Desktop, 12f / 0.9f);
+        var status = SceneLookup.Find(host.Scene, "RunCycleStrip/Status", shownOnly: false)!;
+        var second = SceneLookup.Find(host.Scene, "RunCycleStrip/StatusSecondLine", shownOnly: false)!;
+        var strip = status.Parent!.RectTransform.WorldRect;
+
+        // At rest the text takes one line, in the middle of the strip.
+        Assert.Equal(string.Empty, second.GetComponent<TextLabel>()!.Text);
+        Assert.Equal(strip.Center.Y, status.RectTransform.WorldRect.Center.Y, 0.5f);
+
+        // Ramping up it takes two, the first in the upper half.
+        host.Scene.FindObjectOfType<GensetPanel.Protections.AlarmManager>()!.TryStart();
+        host.RunUntil(() => panel.Simulator.state == SimulationState.RampUp, 60f);
+        host.RunFrames(2);
+        Assert.NotEqual(string.Empty, second.GetComponent<TextLabel>()!.Text);
+        Assert.True(status.RectTransform.WorldRect.Y >= strip.Center.Y - 0.5f, "the first line is not in the upper half");
+        Assert.True(second.RectTransform.WorldRect.YMax <= strip.Center.Y + 0.5f, "the second line is not in the lower half");
+    }
+
+    private static (TestHost Host, PanelScene Panel) Start(bool mobile, Vector2 canvas, float least = 0f)
     {
         var host = new TestHost();
         Host.App.IsMobilePlatform = mobile;
+        Host.App.LeastTextSize = least;
         host.Scene.CanvasSize = canvas;
         var panel = PanelScene.Build(host.Scene);
         host.Load().RunFrames(2);
@@ -48,9 +90,10 @@ public sealed class RelayoutTests
         return (host, panel);
     }
 
-    private static void Switch(TestHost host, bool mobile, Vector2 canvas)
+    private static void Switch(TestHost host, bool mobile, Vector2 canvas, float least = 0f)
     {
         Host.App.IsMobilePlatform = mobile;
+        Host.App.LeastTextSize = least;
         host.Scene.CanvasSize = canvas;
         host.Scene.FindObjectOfType<PhoneDock>()!.Relayout();
         host.RunFrames(2);

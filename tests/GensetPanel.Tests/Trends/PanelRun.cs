@@ -3,7 +3,7 @@ using GensetPanel.Scenes;
 namespace GensetPanel.Tests.Trends;
 
 /// <summary>The whole panel, headless, driven as a trainee would: configure, go to the panel, run, stop.</summary>
-internal sealed class PanelRun
+internal class PanelRun
 {
     public PanelRun()
     {
