@@ -6,7 +6,9 @@ using GensetPanel.Training;
 // A scripted run of the whole panel: every page shown, a full run cycle, a start ended early, then
 // every training fault in a run of its own. After each frame one line: the texts of every shown
 // label and the fill of every shown image in tree order, then every quantity's current value, all
-// as exact bits. Two builds that write the same file show the same figures on every frame.
+// as exact bits. Two builds that write the same file show the same figures on every frame. A frame
+// in which a protection stops the set (its stop reason appears) is preceded by a line
+// "# protective stop: REASON", so the figures before the first protective stop can be compared alone.
 if (args.Length != 1)
 {
     Console.Error.WriteLine("Usage: FigureTrace OUTPUT-FILE");
@@ -50,12 +52,23 @@ void Walk(SceneObject obj)
     }
 }
 
+string stopReason = string.Empty;
+
 void Run(int frames)
 {
     for (int i = 0; i < frames; i++)
     {
         scene.Frame(FrameSeconds);
         frame++;
+        if (!ReferenceEquals(panel.Alarms.StopReason, stopReason))
+        {
+            stopReason = panel.Alarms.StopReason;
+            if (stopReason.Length > 0)
+            {
+                output.WriteLine("# protective stop: " + stopReason);
+            }
+        }
+
         line.Clear().Append(frame.ToString(CultureInfo.InvariantCulture)).Append(':');
         foreach (var root in scene.Roots)
         {

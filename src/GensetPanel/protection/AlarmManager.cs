@@ -3,9 +3,10 @@ namespace GensetPanel.Protections;
 /// <summary>The set's protections and alarms: watches the figures, raises, acknowledges and resets alarms, stops the run.</summary>
 /// <remarks>
 /// <para>Runs after the simulator and the fault layer in the frame, so it judges the figures the panel
-/// shows. A trip ends the run with <see cref="SimulatorManager.EndSimulation"/> (load shed, breaker
-/// open, cool-down); a shutdown puts the engine at rest with <see cref="SimulatorManager.SetStart"/>. The
-/// run cycle and its timers stay the single source of stage and timing.</para>
+/// shows. A trip opens the generator breaker at once and ends the run as Stop does
+/// (<see cref="SimulatorManager.Trip"/>: ramp-off, idle and cool-down without load); a shutdown cuts
+/// the fuel and lets the engine coast to rest (<see cref="SimulatorManager.ShutDown"/>). The run cycle,
+/// its timers and the run-down stay the single source of stage and timing.</para>
 /// <para>Alarms latch: an alarm stays in the list, cleared once its cause has gone, until it is reset.
 /// A latched trip or shutdown refuses the next start. The frame step allocates nothing while no alarm
 /// changes.</para>
@@ -613,7 +614,7 @@ public sealed class AlarmManager : Component
             case AlarmKind.Shutdown:
                 if (s.Running || s.state is not (SimulationState.Init or SimulationState.CoolDown))
                 {
-                    s.SetStart();
+                    s.ShutDown();
                     StopReason = alarm.StopText;
                 }
 
@@ -621,7 +622,7 @@ public sealed class AlarmManager : Component
             case AlarmKind.ElectricalTrip:
                 if (s.Running)
                 {
-                    s.EndSimulation();
+                    s.Trip();
                     StopReason = alarm.StopText;
                 }
 

@@ -17,6 +17,10 @@ namespace GensetPanel.Scenes;
 /// <para>Ramp-off: in parallel the load is shed softly over the first 35 % of the stage; otherwise it
 /// stays on the generator until its breaker opens at 40 % and moves back in one step. The engine runs
 /// on, unloaded. Idle: the engine runs down to rest at the end of the stage.</para>
+/// <para>Run-down after a protective shutdown: the breaker opens at once and the engine coasts to
+/// rest; frequency stays tied to speed, the voltage falls with the speed and collapses with the
+/// excitation along <see cref="ExcitationCollapseSeconds"/>, the battery returns to rest as the
+/// charging alternator slows, and the running lamp goes out as the engine comes to rest.</para>
 /// <para>The coolant is a heat store: from the moment the engine fires it warms towards its running
 /// temperature along a lag of <see cref="CoolantWarmingSeconds"/>, and at rest it cools towards the
 /// room along <see cref="CoolantCoolingSeconds"/>, so it never steps with the stages and a restart
@@ -60,6 +64,12 @@ public static class SimulatorQuantities
     /// <summary>Apparent-power full scale, kVA, for a 1250 kW set at 0.8.</summary>
     public const float ApparentPowerFullScale = 1562.5f;
 
+    /// <summary>Time constant of the generator voltage's collapse once a shutdown removes its excitation, seconds.</summary>
+    public const float ExcitationCollapseSeconds = 0.8f;
+
+    /// <summary>Share of its speed at the shutdown below which a running-down engine counts as at rest (the running lamp goes out).</summary>
+    public const float RunDownRestShare = 0.1f;
+
     /// <summary>Breaker closing point in the ramp-up stage (normalised).</summary>
     public const float BreakerCloseAt = 0.1f;
 
@@ -93,6 +103,11 @@ public static class SimulatorQuantities
         var softPfRampUp = Curve.Smooth((0f, 0f), (BreakerCloseAt, 0f), (1f, 1f));
         var softPfRampOff = Curve.Smooth((0f, 1f), (BreakerOpenAt - 0.05f, 0f), (1f, 0f));
 
+        // Run-down, over the speed's share of its speed at the shutdown: what follows the speed.
+        var withSpeed = Curve.Linear((0f, 0f), (1f, 1f));
+        var lampRunDown = Curve.Steps((0f, 0f), (RunDownRestShare, 1f), (1f, 1f));
+        var batteryRunDown = Curve.Smooth((0f, BatteryRestShare), (0.5f, 1f), (1f, 1f));
+
         // Coolant: the room until the engine fires, then the running temperature; the lag does the rest.
         const float cold = AmbientCelsius / RunningCoolantCelsius;
         var coolantStart = Curve.Steps((0f, cold), (FiresAt, 1f), (1f, 1f));
@@ -119,18 +134,19 @@ public static class SimulatorQuantities
                 curveStartUp = Curve.Smooth((0f, BatteryRestShare), (0.06f, 0.72f), (0.2f, 0.74f), (0.35f, 0.95f), (0.6f, 1f), (1f, 1f)),
                 curveRampUp = Curve.Constant(1f), curveRunning = Curve.Constant(1f),
                 curveRampOff = Curve.Constant(1f), curveIdle = Curve.Smooth((0f, 1f), (0.7f, 1f), (1f, BatteryRestShare)),
+                curveRunDown = batteryRunDown,
             },
             new()
             {
                 name = "Generator voltage", myType = SimEnum.Voltage, useNoise = true, valueVariation = 0.006f, randSpeed = 0.3f,
                 holdOnStart = true, curveStartUp = voltsStart, curveRampUp = Curve.Constant(1f), curveRunning = Curve.Constant(1f),
-                curveRampOff = Curve.Constant(1f), curveIdle = speedIdle,
+                curveRampOff = Curve.Constant(1f), curveIdle = speedIdle, curveRunDown = withSpeed, collapseSeconds = ExcitationCollapseSeconds,
             },
             new()
             {
                 name = "Generator frequency", myType = SimEnum.Hz, useNoise = true, valueVariation = 0.003f, randSpeed = 0.25f,
                 holdOnStart = true, curveStartUp = speedStart, curveRampUp = Curve.Constant(1f), curveRunning = Curve.Constant(1f),
-                curveRampOff = Curve.Constant(1f), curveIdle = speedIdle,
+                curveRampOff = Curve.Constant(1f), curveIdle = speedIdle, curveRunDown = withSpeed,
             },
             new()
             {
@@ -153,6 +169,7 @@ public static class SimulatorQuantities
                 curveStartUp = Curve.Steps((0f, 0f), (0.35f, 1f), (1f, 1f)),
                 curveRampUp = Curve.Constant(1f), curveRunning = Curve.Constant(1f),
                 curveRampOff = Curve.Constant(1f), curveIdle = Curve.Steps((0f, 1f), (0.95f, 0f), (1f, 0f)),
+                curveRunDown = lampRunDown,
             },
             new()
             {

@@ -59,6 +59,12 @@ public partial class SimulatorManager
         /// <summary>Shape in RampOff in parallel operation; absent: <see cref="curveRampOff"/>.</summary>
         public Curve? curveRampOffParallel;
 
+        /// <summary>Shape while the engine runs down after a protective shutdown, over the speed's share of its speed at the stop (1 at the stop, 0 at rest), as a fraction of <see cref="shutoffVal"/>; absent: the value holds.</summary>
+        public Curve? curveRunDown;
+
+        /// <summary>Time constant, seconds, with which the value collapses during a run-down on top of its curve (a generator's voltage with its excitation); 0: none.</summary>
+        public float collapseSeconds;
+
         /// <summary>Time constant, seconds, with which the value rises towards its curve's value; 0: it is the curve's value at once.</summary>
         /// <remarks>A heat store such as an engine's coolant warms along this lag instead of stepping with the stages.</remarks>
         public float riseSeconds;

@@ -218,6 +218,7 @@ public partial class SimulatorManager : Component
     /// <summary>Begins a run from any state: counts a start and a crank and enters Start.</summary>
     public void StartSimulation()
     {
+        EndRunDown();
         Running = true;
         for (int i = 0; i < simVals.Count; i++)
         {
@@ -242,6 +243,7 @@ public partial class SimulatorManager : Component
     /// <summary>Ends a run: captures the shut-off values and walks RampOff and Idle to CoolDown.</summary>
     public void EndSimulation()
     {
+        EndRunDown();
         Running = false;
         SetShutDownValues();
         if (state is SimulationState.Start or SimulationState.RampUp)
@@ -284,6 +286,7 @@ public partial class SimulatorManager : Component
     /// <summary>Stops the current stage's timer and returns to Init; the run counts as ended.</summary>
     public void SetStart()
     {
+        EndRunDown();
         RunningTimer?.StopTimer();
         state = SimulationState.Init;
         Running = false;
@@ -292,6 +295,7 @@ public partial class SimulatorManager : Component
     /// <summary>Returns to Init and stops the current stage's timer; <see cref="Running"/> keeps its value.</summary>
     public void StopAndReset()
     {
+        EndRunDown();
         state = SimulationState.Init;
         RunningTimer?.StopTimer();
     }
@@ -300,7 +304,14 @@ public partial class SimulatorManager : Component
     protected internal override void OnUpdate()
     {
         // The rest stages, the start and the running stages follow the up curves; the two shutdown
-        // stages follow the down curves; a value outside the stages does nothing.
+        // stages follow the down curves; a value outside the stages does nothing. An engine running
+        // down after a protective shutdown follows its run-down instead.
+        if (_runDownTimer is not null)
+        {
+            DoRunDown();
+            return;
+        }
+
         switch (state)
         {
             case SimulationState.Init:

@@ -256,6 +256,14 @@ public sealed class FaultLayer : Component
             for (int i = 0; i < records.Count && i < _shutoff.Length; i++)
             {
                 var r = records[i];
+
+                // NOTE: a shutdown's run-down starts from the speed shown, an overspeed's included: with
+                // the fuel cut no governor fault acts on it any more, so there is nothing to take out.
+                if (s.RunningDown && r.myType is SimEnum.RPM or SimEnum.Hz)
+                {
+                    continue;
+                }
+
                 if (r.shutoffVal != _shutoff[i] && r.shutoffVal == _faulted[i])
                 {
                     r.shutoffVal = _own[i];
@@ -371,10 +379,21 @@ public sealed class FaultLayer : Component
                 Add(s, SimEnum.Temperature, f._heat);
                 break;
             case FaultKind.GovernorOverspeed:
+                // A governor has nothing to govern once a shutdown has cut the fuel.
+                if (s.RunningDown)
+                {
+                    break;
+                }
+
                 Scale(s, SimEnum.RPM, 1f + (f.Amount * p));
                 Scale(s, SimEnum.Hz, 1f + (f.Amount * p));
                 break;
             case FaultKind.GovernorHunting:
+                if (s.RunningDown)
+                {
+                    break;
+                }
+
                 float period = f.Seconds > 0f ? f.Seconds : 1f;
                 float swing = 1f + (f.Amount * MathF.Min(1f, f.Elapsed / period) * MathF.Sin(2f * MathF.PI * f.Elapsed / period));
                 Scale(s, SimEnum.RPM, swing);
@@ -431,6 +450,18 @@ public sealed class FaultLayer : Component
                 // The starter draws nothing, so the battery holds its resting voltage.
                 Set(s, SimEnum.BatteryVoltage, _restBattery);
             }
+        }
+        else if (f._actsOnRun && s.RunningDown)
+        {
+            // Shut down before it fired: the starter's last turns die away (the simulator runs the speed
+            // down from the cranking speed shown), and nothing was ever generated.
+            Set(s, SimEnum.Voltage, 0f);
+            Set(s, SimEnum.realPower, 0f);
+            Set(s, SimEnum.ApparentPower, 0f);
+            Set(s, SimEnum.BreakerState, 0f);
+            Set(s, SimEnum.LampIndicator, 0f);
+            Set(s, SimEnum.PF, 1f);
+            Set(s, SimEnum.BatteryVoltage, flat ? _restBattery * MathF.Max(0f, 1f - (f.Amount / 3f)) : _restBattery);
         }
         else if (flat && f.Active)
         {

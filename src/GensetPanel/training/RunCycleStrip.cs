@@ -90,7 +90,7 @@ public sealed class RunCycleStrip : Component
             ShowStatus(text);
         }
 
-        int stage = RunCycleText.StageIndex(sm.state);
+        int stage = RunCycleText.StageIndexOf(sm);
         if (stage == _shownStage)
         {
             return;

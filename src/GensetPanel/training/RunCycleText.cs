@@ -22,6 +22,7 @@ public sealed class RunCycleText
     private const int ReasonRoomForWhere = 30;
 
     private SimulationState _stage = (SimulationState)(-1);
+    private bool _runDown;
     private bool _breaker;
     private bool _parallel;
     private bool _blocked;
@@ -45,16 +46,24 @@ public sealed class RunCycleText
     /// <summary>Index of <paramref name="stage"/> in <see cref="StageNames.Order"/>, or -1.</summary>
     public static int StageIndex(SimulationState stage) => Array.IndexOf(StageNames.Order, stage);
 
+    /// <summary>Index of the simulator's stage in <see cref="StageNames.Order"/>; -1 while the engine runs down after a shutdown, which is none of them.</summary>
+    public static int StageIndexOf(SimulatorManager sm)
+    {
+        ArgumentNullException.ThrowIfNull(sm);
+        return sm.RunningDown ? -1 : StageIndex(sm.state);
+    }
+
     /// <summary>Whole seconds left in the current stage from its timer (rounded up), or -1 in a stage without a timer.</summary>
     public static int SecondsLeftOf(SimulatorManager sm)
     {
         ArgumentNullException.ThrowIfNull(sm);
-        if (!IsTimed(sm.state) || sm.RunningTimer is null)
+        var timer = sm.RunDownTimer ?? (IsTimed(sm.state) ? sm.RunningTimer : null);
+        if (timer is null)
         {
             return -1;
         }
 
-        float left = sm.RunningTimer.RemainingTime;
+        float left = timer.RemainingTime;
         return left > 0f ? (int)MathF.Ceiling(left) : 0;
     }
 
@@ -70,22 +79,39 @@ public sealed class RunCycleText
         ArgumentNullException.ThrowIfNull(sm);
         stopReason ??= string.Empty;
         var stage = sm.state;
+        bool runDown = sm.RunningDown;
         bool breaker = TrendRecorder.BreakerClosed(sm);
         bool parallel = sm.data is { parallel: true };
         int seconds = SecondsLeftOf(sm);
-        if (stage == _stage && breaker == _breaker && parallel == _parallel && startBlocked == _blocked && ReferenceEquals(stopReason, _reason) && seconds == _seconds)
+        if (stage == _stage && runDown == _runDown && breaker == _breaker && parallel == _parallel && startBlocked == _blocked && ReferenceEquals(stopReason, _reason) && seconds == _seconds)
         {
             return _text;
         }
 
         _stage = stage;
+        _runDown = runDown;
         _breaker = breaker;
         _parallel = parallel;
         _blocked = startBlocked;
         _reason = stopReason;
         _seconds = seconds;
-        _text = Compose(stage, breaker, seconds, parallel, startBlocked, stopReason);
+        _text = runDown ? ComposeRunDown(seconds, stopReason) : Compose(stage, breaker, seconds, parallel, startBlocked, stopReason);
         return _text;
+    }
+
+    /// <summary>
+    /// The text while the engine runs down after a protective shutdown, with the reason an alarm
+    /// stopped it (empty when none did); a reason too long to leave room for the count says "stopping".
+    /// </summary>
+    public static string ComposeRunDown(int secondsLeft, string stopReason)
+    {
+        string s = secondsLeft.ToString(CultureInfo.InvariantCulture) + " s";
+        if (string.IsNullOrEmpty(stopReason))
+        {
+            return "Run-down: fuel cut, breaker open, stops in " + s;
+        }
+
+        return stopReason.Length <= ReasonRoomForWhere ? stopReason + " · stops in " + s : stopReason + " · stopping";
     }
 
     /// <summary>The text for a stage, breaker state and whole seconds left, for a set alone or in standby.</summary>

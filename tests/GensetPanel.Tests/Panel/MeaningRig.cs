@@ -8,6 +8,7 @@ internal sealed class MeaningRig
 {
     private readonly PanelScene _panel;
     private float _mark;
+    private Action? _everyFrame;
 
     /// <param name="installation">The installation, by its name in the panel-meaning table.</param>
     /// <param name="onConfigurationPage">Called with the configuration page once it is set.</param>
@@ -73,6 +74,8 @@ internal sealed class MeaningRig
     /// </summary>
     public void Timeline(Action<string, float>? atMoment, Action? everyFrame = null)
     {
+        // The frames of a button's press are watched as every other frame is.
+        _everyFrame = everyFrame;
         void Until(float seconds, string moment)
         {
             while (Host.Time - _mark < seconds)
@@ -105,6 +108,38 @@ internal sealed class MeaningRig
         Start();
         Until(3f, "restart, 3 s");
         Until(15f, "restart, 15 s");
+
+        // A protective shutdown on load: the emergency stop. The engine coasts to rest; reset, run again.
+        Press("EmergencyStop");
+        Mark();
+        Assert.True(_panel.Simulator.RunningDown, "the emergency stop did not run the engine down");
+        Until(0.5f, "shutdown, 0.5 s");
+        Until(2f, "shutdown, 2 s");
+        Until(8f, "after shutdown");
+        Assert.False(_panel.Simulator.RunningDown);
+        _panel.Alarms.Reset(); // as the Alarms page's Reset does
+        Start();
+        Until(40f, "third run");
+
+        // An electrical trip on load: a block of load overloads the set until its protection trips it.
+        var kw = _panel.Simulator.displayValues[SimEnum.realPower];
+        _panel.Faults.StartFault(FaultKind.LoadStep, 1.4f - (kw.smoothVal / kw.maxVal), FaultLayer.DefaultSeconds(FaultKind.LoadStep));
+        Mark();
+        while (_panel.Simulator.Running)
+        {
+            Assert.True(Host.Time - _mark < 30f, "the load step did not trip the set");
+            Host.Frame();
+            everyFrame?.Invoke();
+        }
+
+        Assert.Equal(SimulationState.RampOff, _panel.Simulator.state);
+        Moment = "trip";
+        atMoment?.Invoke(Moment, Host.Time);
+        _panel.Faults.EndFault(FaultKind.LoadStep);
+        Mark();
+        Until(2f, "tripped, 2 s");
+        Until(7f, "tripped, idling");
+        Until(13f, "after trip");
     }
 
     /// <summary>Shows every page a trainee can reach and calls <paramref name="onPage"/> with its title and root.</summary>
@@ -252,10 +287,12 @@ internal sealed class MeaningRig
         {
             Assert.True(menu.GetComponent<Button>()!.Press(), "the menu did not take the click");
             Host.Frame();
+            _everyFrame?.Invoke();
         }
 
         Assert.True(Find(button).GetComponent<Button>()!.Press(), button + " did not take the click");
         Host.Frame();
+        _everyFrame?.Invoke();
     }
 
     private SceneObject Find(string name) => Host.Require(name);

@@ -37,10 +37,12 @@ public partial class PanelMeaningTests
 
     /// <summary>How far a figure of each unit may move between two frames, outside a breaker change.</summary>
     /// <remarks>
-    /// Speed runs up over seconds and down in about a second and a half; temperatures follow heat and
-    /// load; the power figures move with the load's noise and soft transfers. In the frame the generator
-    /// breaker changes (and the next, as a readout may show the previous frame) the load moves in one
-    /// step in an open transition, and the figures that follow it with it: that step is real.
+    /// Speed runs up over seconds and down in about a second and a half, or coasts down over seconds
+    /// after a shutdown; temperatures follow heat and load; the power figures move with the load's noise
+    /// and soft transfers. In the frame the generator breaker changes (and the next, as a readout may
+    /// show the previous frame) the load moves in one step in an open transition, a trip or a shutdown,
+    /// and the figures that follow the load with it (<see cref="FollowsLoad"/>): that step is real. Speed,
+    /// frequency, voltage and pressure never step, at a breaker change or a protective stop.
     /// </remarks>
     private static readonly Dictionary<string, float> StepLimits = new()
     {
@@ -57,6 +59,13 @@ public partial class PanelMeaningTests
         ["psi"] = 4f,
         ["kPa"] = 25f,
     };
+
+    /// <summary>The units of the figures that follow the load, which moves in one step when the breaker changes.</summary>
+    private static readonly HashSet<string> LoadUnits = ["A", "kW", "kVA", "kVAR", "%"];
+
+    /// <summary>Whether a figure follows the load: the power figures, and the exhaust temperatures that rise with it.</summary>
+    private static bool FollowsLoad(Figure f) =>
+        LoadUnits.Contains(f.Unit) || f.Caption.StartsWith("Exhaust", StringComparison.Ordinal) || f.Caption.StartsWith("Cylinder", StringComparison.Ordinal);
 
     [GeneratedRegex(@"(?<![\d.,])-0(?:[.,]0+)?(?![\d.,])")]
     private static partial Regex SignedZero();
@@ -118,6 +127,7 @@ public partial class PanelMeaningTests
         var rig = new MeaningRig(installation);
         rig.ShowPage(watched);
         var last = new Dictionary<TextLabel, float>();
+        var faults = rig.Host.Scene.FindObjectOfType<FaultLayer>()!;
         string lastBreaker = rig.BreakerText();
         int sinceBreaker = 10;
         int checkedSteps = 0;
@@ -134,7 +144,9 @@ public partial class PanelMeaningTests
                     continue;
                 }
 
-                if (last.TryGetValue(f.Label, out float before) && sinceBreaker > 1)
+                // A block of load is a step of load too, until it trips the set.
+                bool loadStep = sinceBreaker <= 1 || faults.IsActive(FaultKind.LoadStep);
+                if (last.TryGetValue(f.Label, out float before) && !(loadStep && FollowsLoad(f)))
                 {
                     float allowed = f.Unit is "kW" or "kVA" or "kVAR" or "A" ? limit * rig.PowerScale / 1000f : limit;
                     Assert.True(MathF.Abs(v - before) <= allowed, installation + ", " + watched + ", after " + rig.Moment + ": " + f.Caption
@@ -283,7 +295,7 @@ public partial class PanelMeaningTests
                     {
                         foreach (string reason in reasons)
                         {
-                            // A shutdown puts the engine at rest at once: its reason is never said while the set runs down.
+                            // A shutdown's engine coasts to rest outside the stages (below): its reason is never said in a ramp-off or idle.
                             if (reason.StartsWith("Shutdown:", StringComparison.Ordinal) && stage is SimulationState.RampOff or SimulationState.Idle)
                             {
                                 continue;
@@ -295,6 +307,13 @@ public partial class PanelMeaningTests
                     }
                 }
             }
+        }
+
+        // The run-down after a shutdown, with any reason (an emergency stop at rest gives none).
+        foreach (string reason in reasons)
+        {
+            status.Text = RunCycleText.ComposeRunDown(88, reason);
+            CheckTextFits("run-down, " + reason, rig.Strip.Owner);
         }
     }
 
@@ -632,9 +651,14 @@ public partial class PanelMeaningTests
             "Running" => ["Ramp-up", "Running"],
             "Pre-Cooldown" or "Cooldown" => ["Ramp-off"],
             "Idling" => ["Idle"],
+            "Stopping" => ["Run-down"],
             _ => [],
         };
-        Assert.True(stages.Any(s => cycle.StartsWith(s + ":", StringComparison.Ordinal)), where + ": the strip says \"" + cycle + "\" beside the engine state \"" + engine + "\"");
+
+        // After an alarm stopped the set the strip leads with the top bar's reason instead of the stage.
+        string reason = rig.Host.Scene.FindObjectOfType<AlarmManager>()!.StopReason;
+        bool ledByReason = reason.Length > 0 && cycle.StartsWith(reason + " · ", StringComparison.Ordinal);
+        Assert.True(ledByReason || stages.Any(s => cycle.StartsWith(s + ":", StringComparison.Ordinal)), where + ": the strip says \"" + cycle + "\" beside the engine state \"" + engine + "\"");
         string topBreaker = strip.FindChild("Breaker")!.GetComponent<TextLabel>()!.Text;
         if (cycle.Contains("breaker closed", StringComparison.Ordinal) || cycle.Contains("breaker open", StringComparison.Ordinal))
         {
@@ -690,11 +714,12 @@ public partial class PanelMeaningTests
     {
         var sm = rig.Simulator;
         var strip = rig.Strip;
-        Assert.Equal(RunCycleText.StageIndex(sm.state), strip.MarkedStage);
-        if (RunCycleText.IsTimed(sm.state))
+        // A run-down after a shutdown is none of the stages: no chip is marked, and it is timed.
+        Assert.Equal(sm.RunningDown ? -1 : RunCycleText.StageIndex(sm.state), strip.MarkedStage);
+        if ((sm.RunningDown && !cycle.EndsWith(" · stopping", StringComparison.Ordinal)) || RunCycleText.IsTimed(sm.state))
         {
             // The strip may have been written a frame before the timer was read: allow that frame.
-            float left = sm.RunningTimer!.RemainingTime;
+            float left = (sm.RunDownTimer ?? sm.RunningTimer)!.RemainingTime;
             var count = Regex.Match(cycle, @" in (\d+) s$");
             Assert.True(count.Success, where + ": the strip \"" + cycle + "\" gives no time left");
             int shown = int.Parse(count.Groups[1].Value, CultureInfo.InvariantCulture);

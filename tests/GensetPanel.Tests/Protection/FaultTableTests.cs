@@ -122,17 +122,26 @@ public class FaultTableTests
                 Assert.Equal(string.Empty, rig.Alarms.StopReason);
                 break;
             case Outcome.ShutDown:
+                // The breaker opens in the frame of the shutdown; a turning engine coasts to rest.
                 Assert.False(rig.Sim.Running);
                 Assert.Equal(SimulationState.Init, rig.State);
+                Assert.Equal(0f, rig.Sim.displayValues[SimEnum.BreakerState].smoothVal);
+                rig.Host.RunFrames(2);
+                Assert.Equal(rig.Sim.RunningDown ? SimulatorManager.RunDownStateText : "Stop", rig.Sim.EngineState);
+                rig.Host.RunUntil(() => !rig.Sim.RunningDown, rig.Sim.runDownSeconds * 1.5f);
                 rig.Host.RunFrames(2);
                 Assert.Equal("Stop", rig.Sim.EngineState);
+                Assert.Equal(0f, rig.Sim.displayValues[SimEnum.RPM].currVal);
                 Assert.Equal(0f, rig.Sim.displayValues[SimEnum.BreakerState].smoothVal);
                 Assert.Equal("Shutdown: " + c.Alarm, rig.Alarms.StopReason);
                 Assert.Equal(LampColour.Red, rig.Alarms.Colour);
                 break;
             case Outcome.TrippedAndCooledDown:
+                // The breaker opens in the frame of the trip; the unloaded set ramps off, idles and stops.
                 Assert.False(rig.Sim.Running);
                 Assert.Equal(SimulationState.RampOff, rig.State);
+                Assert.Equal(0f, rig.Sim.displayValues[SimEnum.BreakerState].smoothVal);
+                Assert.Equal(0f, rig.Sim.displayValues[SimEnum.realPower].currVal);
                 rig.Host.RunUntil(() => rig.State == SimulationState.CoolDown, 30f);
                 rig.Host.RunFrames(2);
                 Assert.Equal("Stop", rig.Sim.EngineState);

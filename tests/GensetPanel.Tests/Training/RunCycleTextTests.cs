@@ -71,6 +71,30 @@ public class RunCycleTextTests
     }
 
     /// <summary>After a shutdown or a trip the strip leads with the top bar's reason until the next start, and says what is left to do.</summary>
+    /// <summary>While a shutdown's engine coasts to rest the strip counts down its run-down, as it does a timed stage.</summary>
+    [Theory]
+    [InlineData(0.5f, 5, "Run-down: fuel cut, breaker open, stops in 5 s")]
+    [InlineData(4.5f, 1, "Run-down: fuel cut, breaker open, stops in 1 s")]
+    public void A_run_down_is_counted_down_to_rest_and_marks_no_stage(float afterShutdown, int secondsLeft, string text)
+    {
+        _run.GoToPanel();
+        _run.Start();
+        _run.Host.RunUntil(() => _run.Sim.state == SimulationState.Continuous, 60f);
+        _run.Sim.ShutDown();
+        _run.Host.RunSeconds(afterShutdown - TestHost.FrameSeconds);
+
+        Assert.Equal(text, _text.Update(_run.Sim));
+        Assert.Equal(secondsLeft, _text.SecondsLeft);
+        Assert.Equal(-1, RunCycleText.StageIndexOf(_run.Sim));
+        Assert.Equal(SimulationState.Init, _run.Sim.state);
+    }
+
+    [Theory]
+    [InlineData("Shutdown: Emergency stop", "Shutdown: Emergency stop · stops in 3 s")]
+    [InlineData("Shutdown: High coolant temperature", "Shutdown: High coolant temperature · stopping")]
+    public void A_run_down_leads_with_the_reason_and_a_long_one_drops_the_count(string reason, string text) =>
+        Assert.Equal(text, RunCycleText.ComposeRunDown(3, reason));
+
     [Fact]
     public void A_reason_too_long_to_leave_room_for_where_still_says_to_reset()
     {
@@ -87,8 +111,12 @@ public class RunCycleTextTests
         _run.Panel.Alarms.EmergencyStop();
         _run.Host.RunFrames(2);
 
+        // While the engine coasts to rest the strip counts down its run-down; then it asks for a reset.
         Assert.Equal(SimulationState.Init, _run.Sim.state);
         Assert.Equal("Shutdown: Emergency stop", TopBarNotice());
+        Assert.Matches(@"^Shutdown: Emergency stop · stops in [1-5] s$", Strip.Text);
+        _run.Host.RunUntil(() => !_run.Sim.RunningDown, 10f);
+        _run.Host.RunFrames(2);
         Assert.Equal("Shutdown: Emergency stop · reset on Alarms", Strip.Text);
 
         _run.Panel.Alarms.Reset();
