@@ -61,6 +61,10 @@ run_suite() {
 
 echo "Headless suite (tests/GensetPanel.Tests)..."
 run_suite tests/GensetPanel.Tests "$@"
+# The panel gives fc-match 5 s before it falls back to the built-in font, and the window tests
+# read text pixels: on a fresh machine the first fc-match may spend longer building the font
+# cache, so it is built here, however long that takes.
+{ command -v fc-match >/dev/null 2>&1 && fc-match sans-serif >/dev/null 2>&1; } || true
 started=$(date +%s)
 echo "Window tests (tests/GensetPanel.Desktop.Tests): each runs the real program on display ${DISPLAY}; quiet until they finish..."
 run_suite tests/GensetPanel.Desktop.Tests "$@"

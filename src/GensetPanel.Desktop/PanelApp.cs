@@ -337,7 +337,7 @@ public sealed class PanelApp
             {
                 if (_options.Resizes[i].Frame == frame)
                 {
-                    Raylib.SetWindowSize(Math.Max(DesktopOptions.MinWidth, _options.Resizes[i].Width), Math.Max(DesktopOptions.MinHeight, _options.Resizes[i].Height));
+                    Resize(Math.Max(DesktopOptions.MinWidth, _options.Resizes[i].Width), Math.Max(DesktopOptions.MinHeight, _options.Resizes[i].Height));
                 }
             }
 
@@ -425,6 +425,43 @@ public sealed class PanelApp
         }
 
         return exitCode;
+    }
+
+    /// <summary>Asks for a new window size; a scripted run waits until the window has it.</summary>
+    /// <remarks>
+    /// The window library takes the new size at once, but the window system resizes the window (and
+    /// its drawing surface) some time later, and an uncapped scripted run may draw several frames
+    /// meanwhile: how many would depend on how busy the machine is. Waiting for the window system's
+    /// answer makes the resize complete in the frame it was scripted for. One that does not come
+    /// within 5 s (a window manager that keeps its own size) is given up with one line.
+    /// </remarks>
+    private void Resize(int width, int height)
+    {
+        if (width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight())
+        {
+            return;
+        }
+
+        Raylib.SetWindowSize(width, height);
+        if (_options.Frames == 0)
+        {
+            return;
+        }
+
+        long deadline = Stopwatch.GetTimestamp() + (5 * Stopwatch.Frequency);
+        do
+        {
+            if (Stopwatch.GetTimestamp() > deadline)
+            {
+                Console.WriteLine("Resize: the window system did not resize the window to " + width.ToString(CultureInfo.InvariantCulture) + "x"
+                    + height.ToString(CultureInfo.InvariantCulture) + " within 5 s; the run goes on.");
+                return;
+            }
+
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+        }
+        while (!Raylib.IsWindowResized());
     }
 
     // The texts a script asked for, as the scene has them after this frame's step.

@@ -26,17 +26,7 @@ public sealed class CompactWindowTests
         var (run, shrunk) = PanelProcess.Screenshot("shrunk", "--size", "1280x800", "--click-on", On("GoToPanel", 2), "--resize", "1024x600@4", "--click-on", On("AlarmsSet", 7),
             "--resize", "1280x800@10", "--frames", "14");
         Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
-        Assert.Equal((stayed.Width, stayed.Height), (shrunk.Width, shrunk.Height));
-        int differ = 0;
-        for (int y = 0; y < stayed.Height; y++)
-        {
-            for (int x = 0; x < stayed.Width; x++)
-            {
-                differ += stayed[x, y] == shrunk[x, y] ? 0 : 1;
-            }
-        }
-
-        Assert.Equal(0, differ);
+        Assert.Equal(0, Pixels.Differing(stayed, shrunk));
     }
 
     // How many pixels across the help line's ink reaches in a window of this size.

@@ -3,9 +3,26 @@ using static GensetPanel.Desktop.Tests.PanelPlaces;
 
 namespace GensetPanel.Desktop.Tests;
 
-/// <summary>The panel at the smallest window: the whole canvas, scaled down.</summary>
+/// <summary>The panel at the smallest window: the whole canvas, scaled down; a scripted resize complete in its own frame.</summary>
 public sealed class PanelWindowSizeTests
 {
+    /// <summary>
+    /// The frame a resize is scripted for is drawn whole at the new size, exactly as a window opened
+    /// at that size draws it: never with the old size's layout in part of the new window, whenever
+    /// the window system gets round to the resize.
+    /// </summary>
+    [Theory]
+    [InlineData("1024x600")]
+    [InlineData("1600x900")]
+    public void A_scripted_resize_is_drawn_whole_in_the_frame_it_is_scripted_for(string size)
+    {
+        // A click scripted after the last frame keeps the real pointer, which sits over another
+        // widget in each window, out of the picture.
+        var (_, opened) = PanelProcess.Screenshot("opened", "--size", size, "--click", "1,1@4", "--frames", "3");
+        var (_, resized) = PanelProcess.Screenshot("resized", "--size", "1280x800", "--resize", size + "@3", "--click", "1,1@4", "--frames", "3");
+        Assert.Equal(0, Pixels.Differing(opened, resized));
+    }
+
     [Theory]
     [InlineData("800x500")]
     [InlineData("640x400")]

@@ -59,6 +59,22 @@ public static class Pixels
         return runs;
     }
 
+    /// <summary>How many pixels of two screenshots of one size differ at all.</summary>
+    public static int Differing(PngImage a, PngImage b)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        int n = 0;
+        for (int y = 0; y < a.Height; y++)
+        {
+            for (int x = 0; x < a.Width; x++)
+            {
+                n += a[x, y] == b[x, y] ? 0 : 1;
+            }
+        }
+
+        return n;
+    }
+
     /// <summary>A theme colour by its name.</summary>
     public static Color Theme(string name) =>
         (Color)(typeof(PanelTheme).GetField(name)?.GetValue(null) ?? throw new ArgumentException("No theme colour " + name));
