@@ -715,7 +715,8 @@ public static class FigureExplainer
             Related = related;
             r.PutValue();
             Result = r.DisplayText;
-            Formula = "Now: " + Result + (Sm is null ? string.Empty : " (stage " + Trends.StageNames.Of(Sm.state) + ")");
+            // A shutdown's run-down is none of the stages: the engine still turns after the run has ended.
+            Formula = "Now: " + Result + (Sm is null ? string.Empty : Sm.RunningDown ? " (running down after a shutdown)" : " (stage " + Trends.StageNames.Of(Sm.state) + ")");
         }
 
         private void Counter(string what, int count)

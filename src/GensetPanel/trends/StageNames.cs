@@ -10,6 +10,9 @@ public static class StageNames
         SimulationState.RampOff, SimulationState.Idle, SimulationState.CoolDown,
     ];
 
+    /// <summary>The name of a shutdown's run-down, which is none of the stages.</summary>
+    public const string RunDown = "Run-down";
+
     /// <summary>The stage's name ("Ramp-up"); an unknown stage number reads "Unknown".</summary>
     public static string Of(SimulationState stage) => stage switch
     {

@@ -38,7 +38,7 @@ public static class TrendCsv
         {
             sb.Clear();
             sb.Append(recorder.TimeAt(s).ToString("0.###", CultureInfo.InvariantCulture));
-            sb.Append(',').Append(Quote(StageNames.Of(recorder.StageAt(s))));
+            sb.Append(',').Append(Quote(recorder.StageNameAt(s)));
             for (int c = 0; c < recorder.Channels.Count; c++)
             {
                 sb.Append(',');

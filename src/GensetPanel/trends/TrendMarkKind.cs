@@ -11,4 +11,7 @@ public enum TrendMarkKind
 
     /// <summary>The generator breaker opened.</summary>
     BreakerOpened,
+
+    /// <summary>A shutdown cut the fuel: the engine coasts to rest, outside the stages.</summary>
+    RunDown,
 }

@@ -261,7 +261,7 @@ public sealed class TrendPlot : Component
                 Version++;
             }
 
-            line.Color = model.MarkKind(i) == TrendMarkKind.StageChange ? stageMarkColor : breakerMarkColor;
+            line.Color = model.MarkKind(i) is TrendMarkKind.StageChange or TrendMarkKind.RunDown ? stageMarkColor : breakerMarkColor;
         }
 
         ShowMarkLabels(model, n, size);
@@ -272,6 +272,7 @@ public sealed class TrendPlot : Component
     {
         TrendMarkKind.BreakerClosed => "Breaker closed",
         TrendMarkKind.BreakerOpened => "Breaker opened",
+        TrendMarkKind.RunDown => StageNames.RunDown,
         _ => StageNames.Of(stage),
     };
 

@@ -26,6 +26,7 @@ public sealed class TrendRecorder : Component
     private readonly TrendMark[] _marks = new TrendMark[MarkCapacity];
     private double[] _times = [];
     private SimulationState[] _stages = [];
+    private bool[] _runDowns = [];
     private int _head;
     private int _count;
     private int _markHead;
@@ -34,6 +35,7 @@ public sealed class TrendRecorder : Component
     private bool _primed;
     private SimulationState _lastStage;
     private bool _lastBreakerClosed;
+    private bool _lastRunDown;
 
     /// <summary>The simulator whose figures are sampled; wired at design time.</summary>
     public SimulatorManager? sm;
@@ -125,6 +127,12 @@ public sealed class TrendRecorder : Component
 
     /// <summary>The run-cycle stage at sample <paramref name="index"/>.</summary>
     public SimulationState StageAt(int index) => _stages[Slot(index)];
+
+    /// <summary>Whether the engine was running down after a shutdown at sample <paramref name="index"/>.</summary>
+    public bool RunningDownAt(int index) => _runDowns[Slot(index)];
+
+    /// <summary>What the set was doing at sample <paramref name="index"/>: its stage's name, or "Run-down" after a shutdown.</summary>
+    public string StageNameAt(int index) => RunningDownAt(index) ? StageNames.RunDown : StageNames.Of(StageAt(index));
 
     /// <summary>
     /// The kept value of channel <paramref name="channel"/> at sample <paramref name="index"/>: metric
@@ -236,6 +244,7 @@ public sealed class TrendRecorder : Component
         Capacity = (int)MathF.Ceiling(SpanSeconds / SampleSeconds) + 1;
         _times = new double[Capacity];
         _stages = new SimulationState[Capacity];
+        _runDowns = new bool[Capacity];
     }
 
     private int Slot(int index)
@@ -267,10 +276,19 @@ public sealed class TrendRecorder : Component
             _primed = true;
             _lastStage = stage;
             _lastBreakerClosed = closed;
+            _lastRunDown = sm.RunningDown;
             return;
         }
 
-        if (stage != _lastStage)
+        // A shutdown's run-down is marked as such, not as the rest stage the run cycle is in; its end
+        // (at rest) is marked as that stage.
+        if (sm.RunningDown != _lastRunDown)
+        {
+            _lastRunDown = sm.RunningDown;
+            _lastStage = stage;
+            AddMark(new TrendMark(now, _lastRunDown ? TrendMarkKind.RunDown : TrendMarkKind.StageChange, stage));
+        }
+        else if (stage != _lastStage)
         {
             _lastStage = stage;
             AddMark(new TrendMark(now, TrendMarkKind.StageChange, stage));
@@ -304,6 +322,7 @@ public sealed class TrendRecorder : Component
         int slot = _head;
         _times[slot] = now;
         _stages[slot] = sm!.state;
+        _runDowns[slot] = sm.RunningDown;
         for (int i = 0; i < _channels.Count; i++)
         {
             var channel = _channels[i];

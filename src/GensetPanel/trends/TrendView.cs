@@ -235,7 +235,7 @@ public sealed class TrendView : Component
         }
 
         int i = recorder.IndexNearest(_cursorTime);
-        string stage = i < 0 ? string.Empty : ", " + StageNames.Of(recorder.StageAt(i));
+        string stage = i < 0 ? string.Empty : ", " + recorder.StageNameAt(i);
         cursorText.Text = "Cursor at " + ClockText(_cursorTime) + stage + " (" + ClockText(recorder.LatestTime - _cursorTime) + " ago)";
     }
 

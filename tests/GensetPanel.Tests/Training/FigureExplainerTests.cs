@@ -109,6 +109,18 @@ public class FigureExplainerTests
     }
 
     [Fact]
+    public void The_engine_state_of_a_shutdown_engine_still_turning_names_its_run_down_not_a_stage()
+    {
+        _run.GoToPanel();
+        RunTo(40f, -1f);
+        _run.Panel.Alarms.EmergencyStop();
+        _run.Host.RunSeconds(1f);
+        var state = PanelRun.Readout(_run.Show(0, 0), "Engine state");
+        var e = FigureExplainer.Explain(state, "Engine state");
+        Assert.Equal("Now: Stopping (running down after a shutdown)", e.Formula);
+    }
+
+    [Fact]
     public void An_open_breaker_explains_why_there_is_no_current()
     {
         _run.GoToPanel();

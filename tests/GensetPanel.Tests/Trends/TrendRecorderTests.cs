@@ -66,6 +66,37 @@ public class TrendRecorderTests
     }
 
     [Fact]
+    public void A_shutdown_marks_its_run_down_and_the_rest_after_it_and_its_samples_say_run_down()
+    {
+        _run.GoToPanel();
+        _run.Start();
+        _run.Host.RunUntil(() => _run.Sim.state == SimulationState.Continuous, 40f);
+        _run.Host.RunSeconds(2f);
+        _run.Panel.Alarms.EmergencyStop();
+        _run.Host.RunUntil(() => !_run.Sim.RunningDown, 10f);
+        _run.Host.RunSeconds(2f);
+
+        // Running, then the run-down (with the breaker opening in its frame), then at rest: no "At
+        // rest" mark at the shutdown while the engine still turns.
+        var runDown = Assert.Single(Marks(TrendMarkKind.RunDown));
+        var stages = Marks(TrendMarkKind.StageChange);
+        Assert.Equal([SimulationState.Start, SimulationState.RampUp, SimulationState.Continuous, SimulationState.Init], stages.ConvertAll(m => m.Stage));
+        Assert.InRange(stages[3].Time - runDown.Time, 4f, _run.Sim.runDownSeconds + (2 * Frame));
+        Assert.Equal(runDown.Time, Marks(TrendMarkKind.BreakerOpened)[0].Time, 1e-6);
+        Assert.Equal(StageNames.RunDown, TrendPlot.MarkText(runDown.Kind, runDown.Stage));
+
+        for (int i = 0; i < Trends.Count; i++)
+        {
+            double t = Trends.TimeAt(i);
+            bool during = t > runDown.Time + Frame && t < stages[3].Time - Frame;
+            if (during || t > stages[3].Time + Frame)
+            {
+                Assert.Equal(during ? StageNames.RunDown : "At rest", Trends.StageNameAt(i));
+            }
+        }
+    }
+
+    [Fact]
     public void Samples_come_every_period_and_carry_the_stage_of_their_time()
     {
         FullCycle();
