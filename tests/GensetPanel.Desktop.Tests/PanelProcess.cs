@@ -43,6 +43,7 @@ public static class PanelProcess
         if (!withoutDisplay && display is null)
         {
             RequireDisplay();
+            ParkPointer();
         }
 
         var psi = new ProcessStartInfo(redirect is null ? "dotnet" : "/bin/sh")
@@ -103,6 +104,26 @@ public static class PanelProcess
 
         p.WaitForExit();
         return new PanelRun(p.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
+    }
+
+    /// <summary>Moves the X pointer to the screen's top-left corner, outside the centred window.</summary>
+    /// <remarks>
+    /// A run whose script moves no pointer reads the real one, and a widget under it is drawn
+    /// hovered: wherever a test before this one left the pointer would show in the picture.
+    /// </remarks>
+    private static void ParkPointer()
+    {
+        nint display = X11.XOpenDisplay(0);
+        Assert.True(display != 0, "the test could not open the X display");
+        try
+        {
+            _ = X11.XTestFakeMotionEvent(display, -1, 0, 0, 0);
+            _ = X11.XSync(display, 0);
+        }
+        finally
+        {
+            _ = X11.XCloseDisplay(display);
+        }
     }
 
     /// <summary>Runs the program and reads the screenshot it saved after its last frame.</summary>
