@@ -4,12 +4,14 @@ using GensetPanel.Readouts;
 /// <remarks>
 /// <para>The exhaust is never colder than the coolant. Above it, it rises by
 /// <see cref="PhaseExhaustDisplay.valueOffset"/> (running without load) plus
-/// <see cref="PhaseExhaustDisplay.multiplicand"/> times the load fraction of <see cref="StandardDisplay.myval"/>,
+/// <see cref="PhaseExhaustDisplay.multiplicand"/> times the load fraction of <see cref="StandardDisplay.myval"/>
+/// that the exhaust has caught up with (<see cref="ExhaustGas"/>: the load behind the thermocouples' lag),
 /// and the cylinders swing apart by <see cref="PhaseExhaustDisplay.linearPhaseOffset"/>; all of that scaled by
 /// the engine's heat: the larger of its speed's fraction of rated speed and the coolant's warmth
 /// between <see cref="ambientCelsius"/> and <see cref="warmCelsius"/>.</para>
 /// <para>So a stopped, cold engine reads the room on every cylinder, a running engine is warmer than
-/// the room even without load, and after a stop the readings fall with the coolant over minutes.
+/// the room even without load, a change of load moves the readings over seconds, and after a stop
+/// the readings fall with the coolant over minutes.
 /// Without a phase group the swing is 0: the mean of the cylinders of a full group.</para>
 /// </remarks>
 public class ExhaustTemperatureDisplay : PhaseExhaustDisplay
@@ -19,6 +21,19 @@ public class ExhaustTemperatureDisplay : PhaseExhaustDisplay
 
     /// <summary>The coolant temperature of a warm engine, °C.</summary>
     public float warmCelsius = 1f;
+
+    /// <summary>The exhaust's lagging load; wired at design time. Absent (or not yet followed): the load itself.</summary>
+    public ExhaustGas? gas;
+
+    /// <summary>Design-time reset: the simulator, the label and the scene's exhaust gas.</summary>
+    protected internal override void OnReset()
+    {
+        base.OnReset();
+        gas = FindObjectOfType<ExhaustGas>();
+    }
+
+    /// <summary>The load fraction, 0..1, that heats the exhaust now: the exhaust gas's, or <paramref name="load"/>'s own without one.</summary>
+    internal float LoadSeen(SimulatorManager.SimVal load) => gas is { Primed: true } g ? g.Load : ExhaustGas.Fraction(load);
 
     /// <inheritdoc />
     public override void GetValue()
@@ -34,7 +49,7 @@ public class ExhaustTemperatureDisplay : PhaseExhaustDisplay
             heat = MathF.Max(heat, Units.Clamp(Units.Ratio(speed.smoothVal, speed.maxVal), 0f, 1f));
         }
 
-        float loaded = Units.Clamp(Units.Ratio(load.currVal, load.maxVal), 0f, 1f);
+        float loaded = LoadSeen(load);
         outValue = coolant.currVal + (heat * (valueOffset + (multiplicand * loaded) + (linearPhaseOffset * TimePhase)));
     }
 

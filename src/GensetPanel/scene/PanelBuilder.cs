@@ -67,6 +67,11 @@ internal sealed partial class PanelBuilder
         // figures it has just written, and the protections judge the figures as the panel shows them.
         Faults = Systems.AddComponent<FaultLayer>();
         Faults.sm = Sim;
+
+        // The exhaust's lagging load after the faults: it follows the load the panel shows, a fault's included.
+        var exhaust = Systems.AddComponent<ExhaustGas>();
+        exhaust.sm = Sim;
+        exhaust.lagSeconds = SimulatorQuantities.ExhaustLagSeconds;
         Alarms = Systems.AddComponent<AlarmManager>();
         Alarms.sm = Sim;
         Alarms.rules = ProtectionTable.Create();

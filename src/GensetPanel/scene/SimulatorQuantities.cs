@@ -25,6 +25,9 @@ namespace GensetPanel.Scenes;
 /// temperature along a lag of <see cref="CoolantWarmingSeconds"/>, and at rest it cools towards the
 /// room along <see cref="CoolantCoolingSeconds"/>, so it never steps with the stages and a restart
 /// begins from the heat the engine has.</para>
+/// <para>The exhaust temperatures are the panel's readouts of the coolant, the speed and the load;
+/// their thermocouples follow a change of load along <see cref="ExhaustLagSeconds"/>
+/// (<see cref="ExhaustGas"/>), so they move over seconds where the load steps.</para>
 /// </remarks>
 public static class SimulatorQuantities
 {
@@ -45,6 +48,9 @@ public static class SimulatorQuantities
 
     /// <summary>Time constant of the coolant's cooling towards the room at rest, seconds.</summary>
     public const float CoolantCoolingSeconds = 300f;
+
+    /// <summary>Time constant of the exhaust temperatures' lag behind a change of load (thermocouples and manifold), seconds.</summary>
+    public const float ExhaustLagSeconds = 3f;
 
     /// <summary>Time constant with which the battery voltage follows its charge and load, seconds.</summary>
     public const float BatterySeconds = 0.15f;

@@ -270,7 +270,7 @@ public static class FigureExplainer
         {
             bool average = ex.pg is null;
             What = average ? "The average exhaust gas temperature of the cylinders." : "The exhaust gas temperature of one cylinder.";
-            Source = "Thermocouples in the exhaust ports; never colder than the engine, they rise with its heat and its load.";
+            Source = "Thermocouples in the exhaust ports; never colder than the engine, they rise with its heat and its load, and take a few seconds to follow a change of load.";
 
             if (!Get(ex.myval, out var q) || !Get(SimEnum.Temperature, out var coolant))
             {
@@ -285,12 +285,20 @@ public static class FigureExplainer
             }
 
             float tp = ex.pg is null ? 0f : ex.pg.GetTimePhase(ex.phase);
-            float load = Units.Clamp(Units.Ratio(q.currVal, q.maxVal), 0f, 1f);
+            float load = ex.LoadSeen(q);
             float c = coolant.currVal + (heat * (ex.valueOffset + (ex.multiplicand * load) + (ex.linearPhaseOffset * tp)));
             Result = Shown(English ? Units.Fahrenheit(c) : c);
             Formula = Caption + " = " + N(coolant.currVal, "0.0") + " °C coolant + " + N(heat, "0.00") + " heat x (" + N(ex.valueOffset) + " °C + "
-                + N(ex.multiplicand) + " °C x " + N(load, "0.00") + " load + " + N(ex.linearPhaseOffset) + " °C x " + N(tp, "0.00") + " swing) = "
+                + N(ex.multiplicand) + " °C x " + LoadReached(load, ExhaustGas.Fraction(q)) + " + " + N(ex.linearPhaseOffset) + " °C x " + N(tp, "0.00") + " swing) = "
                 + N(c, "0.0") + " °C" + TemperatureTail(c);
+        }
+
+        // The load the exhaust has reached, and the load it is on its way to while it lags behind a change.
+        private string LoadReached(float reached, float load)
+        {
+            string text = N(reached, "0.00");
+            string now = N(load, "0.00");
+            return text == now ? text + " load" : text + " load (on its way to " + now + ")";
         }
 
         private void WarmOil(WarmOilTemperatureDisplay t)

@@ -41,8 +41,9 @@ public partial class PanelMeaningTests
     /// after a shutdown; temperatures follow heat and load; the power figures move with the load's noise
     /// and soft transfers. In the frame the generator breaker changes (and the next, as a readout may
     /// show the previous frame) the load moves in one step in an open transition, a trip or a shutdown,
-    /// and the figures that follow the load with it (<see cref="FollowsLoad"/>): that step is real. Speed,
-    /// frequency, voltage and pressure never step, at a breaker change or a protective stop.
+    /// and the figures that are the load (<see cref="FollowsLoad"/>): that step is real. Speed,
+    /// frequency, voltage and pressure never step, at a breaker change or a protective stop, and neither
+    /// do the temperatures: the exhaust's follow a load step over seconds.
     /// </remarks>
     private static readonly Dictionary<string, float> StepLimits = new()
     {
@@ -63,9 +64,8 @@ public partial class PanelMeaningTests
     /// <summary>The units of the figures that follow the load, which moves in one step when the breaker changes.</summary>
     private static readonly HashSet<string> LoadUnits = ["A", "kW", "kVA", "kVAR", "%"];
 
-    /// <summary>Whether a figure follows the load: the power figures, and the exhaust temperatures that rise with it.</summary>
-    private static bool FollowsLoad(Figure f) =>
-        LoadUnits.Contains(f.Unit) || f.Caption.StartsWith("Exhaust", StringComparison.Ordinal) || f.Caption.StartsWith("Cylinder", StringComparison.Ordinal);
+    /// <summary>Whether a figure steps with the load: the power, current and load figures (not the exhaust temperatures, which lag it).</summary>
+    private static bool FollowsLoad(Figure f) => LoadUnits.Contains(f.Unit);
 
     [GeneratedRegex(@"(?<![\d.,])-0(?:[.,]0+)?(?![\d.,])")]
     private static partial Regex SignedZero();
