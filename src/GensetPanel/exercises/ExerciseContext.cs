@@ -20,11 +20,17 @@ public sealed class ExerciseContext
     /// <summary>The alarms and faults, when the panel has them.</summary>
     public ITrainingLink? Training { get; }
 
+    private double _elapsed;
+
     /// <summary>Seconds since the exercise started.</summary>
-    public float Elapsed { get; internal set; }
+    /// <remarks>Summed in double precision: a float sum of 1/60 s frames falls 2.8 s behind in an hour.</remarks>
+    public float Elapsed => (float)_elapsed;
 
     /// <summary>When objective <paramref name="index"/> was met, in seconds of the exercise, or -1.</summary>
     public float MetAt(int index) => index >= 0 && index < _metAt.Length ? _metAt[index] : -1f;
 
     internal void SetMet(int index, float at) => _metAt[index] = at;
+
+    /// <summary>Adds one frame's simulated seconds to <see cref="Elapsed"/>.</summary>
+    internal void Advance(float seconds) => _elapsed += seconds;
 }

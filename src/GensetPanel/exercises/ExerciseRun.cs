@@ -121,7 +121,7 @@ public sealed class ExerciseRun
             return;
         }
 
-        Context.Elapsed += deltaSeconds;
+        Context.Advance(deltaSeconds);
         RunScript();
         CheckObjectives();
         CheckMistakes();

@@ -22,8 +22,15 @@ public sealed class Fault
     /// <summary>Seconds it takes to develop (the period, for hunting).</summary>
     public float Seconds { get; internal set; }
 
+    private double _elapsed;
+
     /// <summary>Simulated seconds since it was started.</summary>
-    public float Elapsed { get; internal set; }
+    /// <remarks>Summed in double precision: a float sum of frame steps falls seconds behind within an hour.</remarks>
+    public float Elapsed
+    {
+        get => (float)_elapsed;
+        internal set => _elapsed = value;
+    }
 
     /// <summary>Whether it is active (started and not ended).</summary>
     public bool Active { get; internal set; }
@@ -37,6 +44,9 @@ public sealed class Fault
             return x * x * (3f - (2f * x));
         }
     }
+
+    /// <summary>Adds one frame's simulated seconds to <see cref="Elapsed"/>.</summary>
+    internal void Advance(float seconds) => _elapsed += seconds;
 
     // Heat the coolant carries above its normal figure (fan belt), °C; it cools away after the end.
     internal float _heat;

@@ -300,7 +300,7 @@ public sealed class FaultLayer : Component
 
             if (f.Active)
             {
-                f.Elapsed += dt;
+                f.Advance(dt);
             }
 
             Apply(f, s, dt);
