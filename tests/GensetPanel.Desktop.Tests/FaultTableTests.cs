@@ -12,7 +12,7 @@ public sealed class FaultTableTests : IClassFixture<FaultTableTests.ScratchFolde
     // A folder of this run's own, never one named after the process: process ids come round again,
     // and a folder left by an earlier run of another test version (with no link to /dev/full in it)
     // once turned the full-disk case into a screenshot that was written.
-    private static readonly string Scratch = Directory.CreateTempSubdirectory("gensetpanel-faults-").FullName;
+    private static readonly string Scratch = Path.Combine(Path.GetTempPath(), "gensetpanel-faults-" + Guid.NewGuid().ToString("N"));
     private static bool _prepared;
 
     /// <summary>A fault: the command line, the environment, a redirection, and what the program must answer.</summary>
@@ -91,6 +91,7 @@ public sealed class FaultTableTests : IClassFixture<FaultTableTests.ScratchFolde
                 return;
             }
 
+            Directory.CreateDirectory(Scratch);
             Directory.CreateDirectory(ScratchFile("folder.png"));
             File.WriteAllText(ScratchFile("a-file"), "x");
 
