@@ -19,6 +19,11 @@ public sealed class BusyMachineTests
                 Thread.SpinWait(1000);
             }
         })).ToArray();
+        // The virtual screen starts itself over whenever its last client leaves, refusing
+        // connections meanwhile; runs overlap here, so one connection is held open throughout and
+        // no run can fall into that gap between another's end and its own start.
+        nint held = X11.XOpenDisplay(0);
+        Assert.True(held != 0, "the test could not open the X display");
         Array.ForEach(spinners, t => t.Start());
         try
         {
@@ -29,6 +34,7 @@ public sealed class BusyMachineTests
         {
             Volatile.Write(ref stop, true);
             Array.ForEach(spinners, t => t.Join());
+            _ = X11.XCloseDisplay(held);
         }
 
         for (int i = 0; i < Programs; i++)

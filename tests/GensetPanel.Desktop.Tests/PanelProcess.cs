@@ -113,18 +113,25 @@ public static class PanelProcess
     /// </remarks>
     private static void ParkPointer()
     {
-        nint display = X11.XOpenDisplay(0);
-        Assert.True(display != 0, "the test could not open the X display");
-        try
+        lock (XlibLock)
         {
-            _ = X11.XTestFakeMotionEvent(display, -1, 0, 0, 0);
-            _ = X11.XSync(display, 0);
-        }
-        finally
-        {
-            _ = X11.XCloseDisplay(display);
+            nint display = X11.XOpenDisplay(0);
+            Assert.True(display != 0, "the test could not open the X display");
+            try
+            {
+                _ = X11.XTestFakeMotionEvent(display, -1, 0, 0, 0);
+                _ = X11.XSync(display, 0);
+            }
+            finally
+            {
+                _ = X11.XCloseDisplay(display);
+            }
         }
     }
+
+    // Xlib is not safe to call from two threads at once (runs started in parallel would corrupt the
+    // test process's native heap), so runs take turns at it.
+    private static readonly Lock XlibLock = new();
 
     /// <summary>Runs the program and reads the screenshot it saved after its last frame.</summary>
     public static (PanelRun Run, PngImage Image) Screenshot(string name, params string[] args)
