@@ -41,7 +41,7 @@ public sealed class GensetPlant
         Engine = new Engine(rating);
         Governor = new Governor { Droop = Math.Clamp(rating.DroopPercent, 0.0, 5.0) / 100.0 };
         Generator = new Generator();
-        Load = new SiteLoad();
+        Load = new GeneratorLoad();
         Heat = new EngineHeat(rating, ambientCelsius) { AmbientCelsius = ambientCelsius };
         Battery = new StartingBattery();
         Crank = new StartSequence();
@@ -60,7 +60,7 @@ public sealed class GensetPlant
     public Generator Generator { get; }
 
     /// <summary>The site's load.</summary>
-    public SiteLoad Load { get; }
+    public GeneratorLoad Load { get; }
 
     /// <summary>Coolant, block and oil.</summary>
     public EngineHeat Heat { get; }

@@ -1,12 +1,12 @@
 namespace GensetPanel.Plant;
 
-/// <summary>What the site draws from the generator: the configured load, load-bank steps and blocks, and a motor start.</summary>
+/// <summary>What the generator feeds: the site's load, load-bank steps and blocks, and a motor start.</summary>
 /// <remarks>
 /// Every part is given at rated voltage; the generator sees it as an impedance, so what it delivers
 /// goes with the square of its voltage. A motor started direct on line draws its locked-rotor kVA at
 /// a low power factor until it is near its speed, then its running kVA.
 /// </remarks>
-public sealed class SiteLoad
+public sealed class GeneratorLoad
 {
     /// <summary>Locked-rotor kVA as a multiple of the running kVA: NEMA code G motors, about 6.</summary>
     public const double MotorInrushMultiple = 6.0;
