@@ -192,7 +192,7 @@ internal sealed class FrameLoop
         long start = Stopwatch.GetTimestamp();
         float dt = _options.Frames > 0 || _lastStep == 0 ? ScriptedFrameSeconds : MathF.Min((float)Stopwatch.GetElapsedTime(_lastStep, start).TotalSeconds, MaxFrameSeconds);
         _lastStep = start;
-        TimeControls.Frame(Host.Scene, _keys?.time, dt);
+        Host.Frame(dt);
         long elapsed = Stopwatch.GetTimestamp() - start;
         _horn?.Update();
         return elapsed;
