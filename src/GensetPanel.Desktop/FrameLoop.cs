@@ -25,7 +25,9 @@ internal sealed class FrameLoop
     private readonly DesktopInput _input;
     private readonly FontLibrary _fonts;
     private readonly Painter _painter = new();
-    private readonly InputRouter _router = new();
+    private readonly InputRouter _router = new(PanelTheme.DropdownRows);
+    private readonly HitAreas _hits = new();
+    private readonly OpenListPainter _listPainter = new();
     private readonly WidgetRenderer _renderer;
     private readonly PanelKeys? _keys;
     private readonly Horn? _horn;
@@ -181,8 +183,9 @@ internal sealed class FrameLoop
         var input = Host.Input;
         input.BeginFrame();
         var pointer = _input.Read(frame, view, input);
-        _router.Pointer(pointer, _renderer.Hits, _renderer.OpenListBox, view, input);
-        _router.Keys(input, _keys, _renderer.Hits);
+        _hits.Update(Host.Scene, view.Placement);
+        _router.Pointer(pointer, _hits.Hits, _hits.OpenListBox, view.Placement, input);
+        _router.Keys(input, _keys, _hits.Hits);
         if (input.IsKeyPressed(Key.F11))
         {
             Raylib.ToggleBorderlessWindowed();
@@ -214,7 +217,7 @@ internal sealed class FrameLoop
         _painter.Deferred = true;
         _painter.BeginFrame(ClearColour);
         _renderer.Draw(Host.Scene, view, Raylib.GetWindowScaleDPI().X);
-        _router.List.Draw(_painter, _renderer, view);
+        _listPainter.Draw(_router.List, _painter, _renderer, view);
         DrawLetterbox(view);
         _painter.Deferred = false;
         _painter.Recording = null;
