@@ -34,6 +34,17 @@ public sealed class PanelInputTests
     }
 
     [Fact]
+    public void Clicks_on_empty_spots_of_the_configuration_page_reach_nothing_hidden_behind_it()
+    {
+        // Over the hidden alarm lamp, then three times over the hidden speed control; then to the panel.
+        var (run, image) = PanelProcess.Screenshot("panel-covered", "--click", "630,20@3", "--click", "1249,778@5", "--click", "1249,778@7", "--click", "1249,778@9",
+            "--click-on", On("GoToPanel", 12), "--print-text", "TimeStatus@16", "--frames", "16");
+        Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
+        Assert.Contains("Text TimeStatus: 'x1'", run.StdOut, StringComparison.Ordinal);
+        Pixels.AssertAt(image, SetButton(0).X, SetButton(0).Y, PanelTheme.ButtonPrimary, "Home button (current set), not Alarms");
+    }
+
+    [Fact]
     public void Quit_closes_the_window_cleanly_before_the_last_frame()
     {
         string shot = PanelProcess.TempPng("panel-quit");
