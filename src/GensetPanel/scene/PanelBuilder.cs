@@ -35,6 +35,8 @@ internal sealed partial class PanelBuilder
 
     private PopUpManager PopUp { get; set; } = null!;
 
+    private RunCycleControls Controls { get; set; } = null!;
+
     private SceneObject Systems { get; set; } = null!;
 
     private TextLabel PageTitle { get; set; } = null!;
@@ -75,6 +77,12 @@ internal sealed partial class PanelBuilder
         Alarms.sm = Sim;
         Alarms.rules = ProtectionTable.Create();
         Alarms.oilAboveCoolantCelsius = PanelLayout.OilAboveCoolantCelsius;
+
+        // Every operator press on the run cycle goes through one gate, which refuses what the set's
+        // position does not accept and says why on the run-cycle strip.
+        Controls = Systems.AddComponent<RunCycleControls>();
+        Controls.sm = Sim;
+        Controls.alarms = Alarms;
 
         BuildTrendRecorder();
 
@@ -118,6 +126,8 @@ internal sealed partial class PanelBuilder
         PopUp.container = popUp.Container;
         PopUp.startContainer = popUp.Start;
         PopUp.endContainer = popUp.End;
+        Controls.popUp = PopUp;
+        Controls.bus = Bus;
 
         var touch = Systems.AddComponent<TouchManager>();
         touch.changer = Pages;
@@ -169,7 +179,7 @@ internal sealed partial class PanelBuilder
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
             Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises,
-            Explanation = Explanation, TrendsSet = TrendsSetIndex,
+            Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls,
         };
     }
 }
