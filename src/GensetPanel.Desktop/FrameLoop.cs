@@ -92,7 +92,10 @@ internal sealed class FrameLoop
             FollowWindowShape();
             var view = CurrentView();
             long step = Step(frame, view);
-            RunDiagnostics.PrintTexts(_options.Prints, frame);
+            if (!RunDiagnostics.PrintTexts(_options.Prints, frame) && exitCode == 0)
+            {
+                exitCode = Program.BadCommandLineExitCode;
+            }
 
             // PERF: a frame is drawn only when it would look different. When the scene or the
             // window's looks changed, the frame is composed into a recording (no drawing) and
@@ -171,7 +174,8 @@ internal sealed class FrameLoop
             }
         }
 
-        return exitCode;
+        // A script that named something the panel did not show is a bad command line, found late.
+        return exitCode == 0 && _input.ScriptFailed ? Program.BadCommandLineExitCode : exitCode;
     }
 
     /// <summary>Where the canvas sits in the window now.</summary>

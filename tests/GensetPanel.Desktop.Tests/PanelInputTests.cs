@@ -45,6 +45,29 @@ public sealed class PanelInputTests
     }
 
     [Fact]
+    public void A_script_presses_controls_by_their_text_and_prints_cards_by_their_caption()
+    {
+        // Two clicks two frames apart: the first one's release still lands on the first button.
+        var (run, image) = PanelProcess.Screenshot("panel-by-text", "--click-on", "Go to panel@3", "--click-on", "Engine@5", "--print-text", "Engine speed@8", "--frames", "8");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Empty(run.StdErr);
+        Assert.Contains("Text Engine speed: '0'", run.StdOut, StringComparison.Ordinal);
+        Pixels.AssertAt(image, SetButton(2).X, SetButton(2).Y, PanelTheme.Lighten(PanelTheme.ButtonPrimary, PanelTheme.HoverLighten), "Engine button (current set, under the pointer)");
+    }
+
+    [Fact]
+    public void A_script_target_that_is_missing_or_has_no_face_is_one_line_each_and_a_bad_command_line()
+    {
+        var run = PanelProcess.Run(["--click-on", "No such button@3", "--click-on", "Systems@5", "--print-text", "No such card@6", "--frames", "6"]);
+        Assert.True(run.ExitCode == Program.BadCommandLineExitCode, run.ToString());
+        string[] lines = run.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Length);
+        Assert.StartsWith("--click-on: nothing shown is named or shows 'No such button' at frame 3", lines[0], StringComparison.Ordinal);
+        Assert.StartsWith("--click-on: 'Systems' is shown but has no face to click at frame 5", lines[1], StringComparison.Ordinal);
+        Assert.StartsWith("--print-text: no shown label is named 'No such card' and no shown card has that caption at frame 6", lines[2], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Quit_closes_the_window_cleanly_before_the_last_frame()
     {
         string shot = PanelProcess.TempPng("panel-quit");
