@@ -109,7 +109,7 @@ public class DeadEngineTests
         if (paused)
         {
             time.Step();
-            TimeControls.Frame(rig.Host.Scene, time, TestHost.FrameSeconds);
+            time.StepScene(rig.Host.Scene, TestHost.FrameSeconds);
         }
         else
         {
