@@ -57,7 +57,7 @@ public sealed class DesktopOptions
           --help                show this text
 
         Keys: Left/Right previous/next page, Esc closes a list or the pop-up, Space pauses, + and - change the speed, F2 the instructor's panel, F11 full screen.
-        Without a display, run under a virtual screen:  xvfb-run -a dotnet run --project src/GensetPanel.Desktop
+        Without a display, run under a virtual screen:  xvfb-run -a dotnet run -c Release --project src/GensetPanel.Desktop
         """;
 
     /// <summary>The scene's name.</summary>
