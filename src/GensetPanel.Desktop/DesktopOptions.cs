@@ -48,6 +48,7 @@ public sealed class DesktopOptions
           --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, Space, Plus, Minus, PageUp, PageDown, Home, End, F2
           --export-dir DIR      folder the trends page's Export writes its CSV file into (default: the documents folder)
           --exercises DIR       also offer the exercises of the .json files in DIR (the program's only file input)
+          --settings-dir DIR    keep the settings in DIR instead of the user's settings folder (also: GENSET_PANEL_SETTINGS_DIR)
           --resize WxH@F        resize the window at frame F
           --check-glyphs TEXT   print whether the fonts have a glyph for each sign of TEXT, then go on
           --bench-draw N        measure N frames drawn from the widget tree against the same calls replayed
@@ -89,6 +90,12 @@ public sealed class DesktopOptions
 
     /// <summary>The folder trend exports go to, or null for the documents folder.</summary>
     public string? ExportDir { get; private set; }
+
+    /// <summary>The folder the settings are kept in, when given; otherwise the user's settings folder.</summary>
+    public string? SettingsDir { get; private set; }
+
+    /// <summary>Whether --size was given (it wins over the window size kept from the last run).</summary>
+    public bool SizeGiven { get; private set; }
 
     /// <summary>Folder of an instructor's exercise files, if given.</summary>
     public string? ExercisesDir { get; private set; }
@@ -215,6 +222,7 @@ public sealed class DesktopOptions
                 return "--size needs WIDTHxHEIGHT of at most " + MaxSideText + ", for example 1280x800.";
             }
 
+            o.SizeGiven = true;
             o.Width = Math.Max(MinWidth, w);
             o.Height = Math.Max(MinHeight, h);
             if (o.Width != w || o.Height != h)
@@ -239,6 +247,11 @@ public sealed class DesktopOptions
         {
             o.ExercisesDir = v;
             return string.IsNullOrWhiteSpace(v) ? "--exercises needs a folder." : null;
+        });
+        Value("--settings-dir", (o, v) =>
+        {
+            o.SettingsDir = v;
+            return string.IsNullOrWhiteSpace(v) ? "--settings-dir needs a folder." : null;
         });
         Value("--check-glyphs", (o, v) =>
         {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using GensetPanel.Scenes;
+using GensetPanel.Settings;
 using GensetPanel.Training;
 using Raylib_cs;
 
@@ -64,11 +65,16 @@ public sealed class PanelApp
     private DrawRecording _shown = new();
     private Horn? _horn;
     private bool _inputEchoed;
+    private SettingsKeeper? _settings;
+    private int _width;
+    private int _height;
 
     /// <summary>Creates the application for <paramref name="options"/>.</summary>
     public PanelApp(DesktopOptions options)
     {
         _options = options;
+        _width = options.Width;
+        _height = options.Height;
         _script = new ScriptPlayer(options.Events);
     }
 
@@ -130,11 +136,21 @@ public sealed class PanelApp
             return 1;
         }
 
+        // The kept settings first: the window opens at the size it had when the program last closed
+        // (unless --size says otherwise).
+        string settingsPath = Path.Combine(SettingsFile.Folder(_options.SettingsDir), SettingsFile.FileName);
+        var kept = SettingsFile.Read(settingsPath, out string? settingsProblem);
+        if (!_options.SizeGiven && kept.WindowWidth > 0 && kept.WindowHeight > 0)
+        {
+            _width = Math.Max(DesktopOptions.MinWidth, kept.WindowWidth);
+            _height = Math.Max(DesktopOptions.MinHeight, kept.WindowHeight);
+        }
+
         // Ask fontconfig and build the scene while the window opens: the scene is plain managed
         // objects that nothing else touches until the build is done.
         var regularTask = Task.Run(() => FontFace.Find("sans-serif"));
         var boldTask = Task.Run(() => FontFace.Find("sans-serif:bold"));
-        var sceneTask = Task.Run(() => BuildScene(build, _options.Width, _options.Height));
+        var sceneTask = Task.Run(() => BuildScene(build, _width, _height));
 
         // The window first: it takes longest, and nothing in the scene needs it until drawing.
         if (!OpenWindow())
@@ -152,6 +168,8 @@ public sealed class PanelApp
             {
                 ReportGlyphs(text);
             }
+            _settings = Host.Scene.FindObjectOfType<SettingsKeeper>();
+            _settings?.Use(settingsPath, kept, settingsProblem);
             Host.Scene.Load();
             _keys = Host.Scene.FindObjectOfType<PanelKeys>();
             _horn = new Horn(Host.Scene.FindObjectOfType<GensetPanel.Protections.AlarmManager>());
@@ -161,11 +179,24 @@ public sealed class PanelApp
         }
         finally
         {
+            KeepWindowSize();
             _horn?.Dispose();
             _fonts?.Dispose();
             _stream?.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    // The window's size goes into the kept settings as the program closes; a full-screen window's
+    // is the screen's, not a size the trainee chose.
+    private void KeepWindowSize()
+    {
+        if (_settings is null || _options.Fullscreen || !Raylib.IsWindowReady() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen())
+        {
+            return;
+        }
+
+        _settings.KeepWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>Reads the instructor's exercise folder given with --exercises; each refused file is logged, the others are offered.</summary>
@@ -274,7 +305,7 @@ public sealed class PanelApp
             // NOTE: no multisampling: on software OpenGL it costs a third of the start-up, and the
             // shapes are drawn with enough segments to look smooth without it.
             Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(_options.Width, _options.Height, Title);
+            Raylib.InitWindow(_width, _height, Title);
         }
         catch (DllNotFoundException ex)
         {

@@ -20,7 +20,16 @@ internal sealed partial class PanelBuilder
     private const float SummaryLinesTop = 42f;
     private const float SummaryLineStep = 26f;
 
+    // The way back to the start-up choices, under the summary.
+    private const float RestoreGap = 16f;
+
     private Button BackToPanelButton { get; set; } = null!;
+
+    private Button RestoreDefaultsButton { get; set; } = null!;
+
+    private GensetPanel.Settings.NumberCulture Numbers { get; set; } = null!;
+
+    private GensetPanel.Settings.SettingsKeeper Keeper { get; set; } = null!;
 
     private SceneObject BuildConfigurationPage()
     {
@@ -73,8 +82,12 @@ internal sealed partial class PanelBuilder
         // Column 3: the display.
         Heading(page, "Display", x2, headingY);
         var units = Dropdown(page, "Units", x2, Setting(0), colW, "Units", ["English (psi, °F)", "Metric (kPa, °C)"]);
+        var numbers = Dropdown(page, "NumberFormat", x2, Setting(1), colW, "Number format");
         const float p = PanelTheme.Padding;
-        var summary = UiBuilder.Card(page, "Summary", x2, Setting(1), colW, SummaryLinesTop + (7 * SummaryLineStep) + p).Owner;
+        float summaryH = SummaryLinesTop + (7 * SummaryLineStep) + p;
+        var summary = UiBuilder.Card(page, "Summary", x2, Setting(2), colW, summaryH).Owner;
+        var restore = Button(page, "RestoreDefaults", x2, Setting(2) + summaryH + RestoreGap, colW, PanelTheme.ButtonHeight, "Restore defaults");
+        RestoreDefaultsButton = restore.Button;
         Label(summary, "Title", p, p, colW - (2f * p), CaptionHeight, "What the settings do", PanelTheme.FontCaption, PanelTheme.Accent, bold: true);
         string[] lines =
         [
@@ -108,11 +121,24 @@ internal sealed partial class PanelBuilder
         Config._Connection = connection.Dropdown;
         Config._ConnectionMod = connection.Unit;
         Config.BindWidgetEvents();
+        Numbers = Systems.AddComponent<GensetPanel.Settings.NumberCulture>();
+        Numbers.list = numbers.Dropdown;
+        Numbers.BindList();
+        Keeper = Systems.AddComponent<GensetPanel.Settings.SettingsKeeper>();
+        Keeper.config = Config;
+        Keeper.culture = Numbers;
         return page;
     }
 
     /// <summary>Top of setting <paramref name="row"/> of a configuration column.</summary>
     private static float Setting(int row) => PanelLayout.SettingsTop + (row * PanelLayout.SettingsStep);
 
-    private void WireConfigurationPage() => BackToPanelButton.OnClick.AddListener(Bus.BackToTheEngine);
+    private void WireConfigurationPage()
+    {
+        BackToPanelButton.OnClick.AddListener(Bus.BackToTheEngine);
+
+        // The trainee's own Go to panel keeps the installation; an exercise's hand-over does not pass here.
+        BackToPanelButton.OnClick.AddListener(Keeper.KeepInstallation);
+        RestoreDefaultsButton.OnClick.AddListener(Keeper.RestoreDefaults);
+    }
 }
