@@ -97,6 +97,18 @@ public sealed class DesktopOptions
     /// <summary>Whether --size was given (it wins over the window size kept from the last run).</summary>
     public bool SizeGiven { get; private set; }
 
+    /// <summary>Opens the window at the size kept from the last run, unless --size gave one; a kept size below the smallest window is widened.</summary>
+    public void UseKeptSize(int width, int height)
+    {
+        if (SizeGiven || width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        Width = Math.Clamp(width, MinWidth, MaxSide);
+        Height = Math.Clamp(height, MinHeight, MaxSide);
+    }
+
     /// <summary>Folder of an instructor's exercise files, if given.</summary>
     public string? ExercisesDir { get; private set; }
 
