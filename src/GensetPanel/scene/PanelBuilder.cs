@@ -140,7 +140,7 @@ internal sealed partial class PanelBuilder
         phone.stay = [background.Owner];
         phone.settingsPage = configPage;
         phone.settingsHeader = configPage.FindChild("Header");
-        phone.settingsBelow = [configPage.FindChild("Display")!, configPage.FindChild("Units")!, configPage.FindChild("NumberFormat")!, configPage.FindChild("Summary")!, configPage.FindChild("RestoreDefaults")!];
+        phone.settingsBelow = [configPage.FindChild("Display")!, configPage.FindChild("Units")!, configPage.FindChild("NumberFormat")!, configPage.FindChild("Summary")!];
         phone.pagesBottom = strip;
         phone.menu = topBar.Menu;
         phone.touch = touch;
