@@ -33,6 +33,8 @@ internal sealed partial class PanelBuilder
 
     private PopUpManager PopUp { get; set; } = null!;
 
+    private RunCycleControls Controls { get; set; } = null!;
+
     private SceneObject Systems { get; set; } = null!;
 
     private TextLabel PageTitle { get; set; } = null!;
@@ -76,6 +78,12 @@ internal sealed partial class PanelBuilder
         Alarms.sm = Sim;
         Alarms.rules = ProtectionTable.Create();
         Alarms.oilAboveCoolantCelsius = PanelLayout.OilAboveCoolantCelsius;
+
+        // Every operator press on the run cycle goes through one gate, which refuses what the set's
+        // position does not accept and says why on the run-cycle strip.
+        Controls = Systems.AddComponent<RunCycleControls>();
+        Controls.sm = Sim;
+        Controls.alarms = Alarms;
 
         // The trend recorder right after the systems: it samples the figures of this frame, and the
         // trends pages in the panel plot them in the same frame.
@@ -121,6 +129,8 @@ internal sealed partial class PanelBuilder
         PopUp.container = popUp.Container;
         PopUp.startContainer = popUp.Start;
         PopUp.endContainer = popUp.End;
+        Controls.popUp = PopUp;
+        Controls.bus = Bus;
 
         var touch = Systems.AddComponent<TouchManager>();
         touch.changer = Pages;
@@ -173,7 +183,7 @@ internal sealed partial class PanelBuilder
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
             Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises,
-            Explanation = Explanation, TrendsSet = TrendsSetIndex, Settings = Keeper, Numbers = Numbers,
+            Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers,
         };
     }
 }

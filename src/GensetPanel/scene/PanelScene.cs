@@ -41,6 +41,9 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
     /// <summary>The screen's number culture.</summary>
     public GensetPanel.Settings.NumberCulture Numbers { get; init; } = null!;
 
+    /// <summary>The operator's run-cycle controls: every press of Run, Stop, Configure, emergency stop and reset.</summary>
+    public RunCycleControls Controls { get; init; } = null!;
+
     /// <summary>Index of the trends page set.</summary>
     public int TrendsSet { get; init; }
 }
