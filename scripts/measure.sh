@@ -25,7 +25,7 @@ row() {
   local out settings
   # Each case starts on the defaults: its own settings folder, never the user's.
   settings="$(mktemp -d)"
-  out="$(GENSET_PANEL_SETTINGS_DIR="$settings" "$@" 2>&1)"
+  out="$(GENSETPANEL_SETTINGS_DIR="$settings" "$@" 2>&1)"
   rm -rf "$settings"
   local step draw interval drawn cpu
   step="$(grep '  scene step' <<<"$out" | sed -E 's/.*median ([0-9.]+) us, p99 ([0-9.]+) us.*/\1 \/ \2/')"

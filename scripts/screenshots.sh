@@ -29,7 +29,7 @@ shot() {
     # Each shot starts on the defaults: its own settings folder, never the user's.
     local settings
     settings="$(mktemp -d)"
-    GENSET_PANEL_SETTINGS_DIR="$settings" "${program[@]}" "$@" --screenshot "docs/$name.png" | grep -E "Screenshot saved|\[error\]" || true
+    GENSETPANEL_SETTINGS_DIR="$settings" "${program[@]}" "$@" --screenshot "docs/$name.png" | grep -E "Screenshot saved|\[error\]" || true
     rm -rf "$settings"
 }
 

@@ -17,7 +17,7 @@ public static class SettingsFile
     public const string FileName = "settings.json";
 
     /// <summary>The environment variable that names another settings folder (tests set it; so may a classroom).</summary>
-    public const string FolderVariable = "GENSET_PANEL_SETTINGS_DIR";
+    public const string FolderVariable = "GENSETPANEL_SETTINGS_DIR";
 
     private const string AppFolder = "genset-panel";
     private const int Version = 1;
