@@ -5,9 +5,16 @@ namespace GensetPanel.Tests.Trends;
 /// <summary>The whole panel, headless, driven as a trainee would: configure, go to the panel, run, stop.</summary>
 internal class PanelRun
 {
-    public PanelRun()
+    /// <param name="phoneCanvas">The canvas of a phone-shaped window, for the phone layout; none: the desktop layout.</param>
+    public PanelRun(Vector2? phoneCanvas = null)
     {
         Host = new TestHost();
+        if (phoneCanvas is { } canvas)
+        {
+            GensetPanel.Hosting.Host.App.IsMobilePlatform = true;
+            Host.Scene.CanvasSize = canvas;
+        }
+
         Panel = PanelScene.Build(Host.Scene);
         Host.Load().RunFrames(2);
     }
