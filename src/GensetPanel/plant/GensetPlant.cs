@@ -27,6 +27,9 @@ public sealed class GensetPlant
     /// <summary>Start fuel limit while cranking, per unit: a controller default that keeps the start free of smoke.</summary>
     public const double StartFuelPerUnit = 0.4;
 
+    /// <summary>Time constant of the controller's metering of speed and voltage, s: true-RMS over about six cycles.</summary>
+    public const double MeteringSeconds = 0.1;
+
     // NOTE: below this share of rated speed the regulator is not excited (the exciter builds no field).
     private const double ExcitationSpeedPerUnit = 0.3;
 
@@ -101,6 +104,12 @@ public sealed class GensetPlant
     /// <summary>The regulator's reference now, before volts per hertz, per unit.</summary>
     public double VoltageReferencePerUnit => _voltageReference;
 
+    /// <summary>The speed as the controller's metering reads it, per unit (the shaft's behind the metering lag).</summary>
+    public double MeteredSpeedPerUnit { get; private set; }
+
+    /// <summary>The voltage as the controller's metering reads it, per unit.</summary>
+    public double MeteredVoltsPerUnit { get; private set; }
+
     /// <summary>Engine speed, rpm.</summary>
     public double SpeedRpm => Engine.SpeedPerUnit * Rating.RatedRpm;
 
@@ -172,6 +181,8 @@ public sealed class GensetPlant
         VoltageTargetPerUnit = 1.0;
         Heat.SetAll(warmCelsius);
         Battery.Charge = 1.0;
+        MeteredSpeedPerUnit = 1.0;
+        MeteredVoltsPerUnit = 1.0;
         Kw = Load.Kw * Generator.VoltsPerUnit * Generator.VoltsPerUnit * (breakerClosed ? 1.0 : 0.0);
         Kvar = Load.Kvar * Generator.VoltsPerUnit * Generator.VoltsPerUnit * (breakerClosed ? 1.0 : 0.0);
     }
@@ -249,6 +260,8 @@ public sealed class GensetPlant
 
         Engine.Step(dt, rack, fuelOn, Battery.StarterTorquePerUnit, loadTorque);
         Heat.Step(dt, FuelKw, Engine.SpeedPerUnit);
+        MeteredSpeedPerUnit += (Engine.SpeedPerUnit - MeteredSpeedPerUnit) * (dt / MeteringSeconds);
+        MeteredVoltsPerUnit += (Generator.VoltsPerUnit - MeteredVoltsPerUnit) * (dt / MeteringSeconds);
         Steps += 1;
     }
 

@@ -6,15 +6,18 @@ namespace GensetPanel.Plant;
 /// of the set (the speed and voltage the stage's curves give, the breaker, the load the panel shows, a
 /// fault's block of load included) as the governor's and regulator's references and the generator's
 /// load, advances the model by the frame's time at its own fixed step, and scales the speed, frequency
-/// and voltage records by how far the machine is from those references. So the run cycle keeps its
+/// and voltage records by how far the machine (as the controller's metering reads it) is from those
+/// references, and the power records by the square of the voltage's share (the site's load is an
+/// impedance: what it draws falls with the voltage). So the run cycle keeps its
 /// stages, timers, texts and steady figures, and a load change dips the speed and the voltage and the
 /// governor and regulator bring them back; a load beyond a standby rating's fuel stop slows the
 /// engine until a protection acts.</para>
-/// <para>The model takes over once the engine is near rated speed in a running or stopping stage and
-/// lets go when it leaves them; in parallel operation the grid holds the frequency and the voltage, so
+/// <para>The model takes over once the engine is at rated speed in a running or stopping stage and
+/// lets go when it leaves them or its speed is sent down; in parallel operation the grid holds the frequency and the voltage, so
 /// it changes nothing. Every load change of at least <see cref="ChangeShare"/> of the rating with the
 /// breaker closed is measured (<see cref="Transient"/>). The frame step allocates nothing.</para>
 /// </remarks>
+[FrameStage(FrameStage.Figures)]
 public sealed class MachineModel : Component
 {
     /// <summary>Smallest load change that is measured as a transient, share of the rating: a step a controller's load-acceptance log records.</summary>
@@ -23,8 +26,9 @@ public sealed class MachineModel : Component
     // NOTE: within this share of the reference the machine is at it: the figures are the curve's own.
     private const double AtReference = 1e-4;
 
-    // Share of rated speed from which the model follows the run cycle.
-    private const float FollowFromShare = 0.9f;
+    // Share of rated speed from which the model follows the run cycle: the curve's own rated speed
+    // (a stop's fall of speed is the curve's, not the governor's).
+    private const float FollowFromShare = 0.999f;
 
     // The breaker record's value when closed.
     private const float BreakerClosedValue = 2f;
@@ -103,9 +107,13 @@ public sealed class MachineModel : Component
         float dt = Host.Clock.DeltaTime;
         if (!follow)
         {
+            // Let go along the metering's lag, so a figure the machine held down comes back to the
+            // run cycle's own without a step. NOTE: a shutdown's run-down starts from the speed the
+            // panel showed, so the speed is let go at once.
             plant.Advance(dt);
-            SpeedRatio = 1f;
-            VoltageRatio = 1f;
+            SpeedRatio = s.RunningDown ? 1f : Release(SpeedRatio, dt);
+            VoltageRatio = Release(VoltageRatio, dt);
+            Shape(s, rpm, hz, volts, kw);
             return;
         }
 
@@ -128,8 +136,24 @@ public sealed class MachineModel : Component
         plant.Advance(dt);
         Meter.Sample(dt, plant.FrequencyHz, plant.VoltsLineToLine);
 
-        SpeedRatio = Ratio(plant.Engine.SpeedPerUnit, plant.SpeedReferencePerUnit);
-        VoltageRatio = Ratio(plant.Generator.VoltsPerUnit, plant.VoltageReferencePerUnit);
+        SpeedRatio = Ratio(plant.MeteredSpeedPerUnit, plant.SpeedReferencePerUnit);
+        VoltageRatio = Ratio(plant.MeteredVoltsPerUnit, plant.VoltageReferencePerUnit);
+        Shape(s, rpm, hz, volts, kw);
+    }
+
+    private static float Release(float ratio, float dt)
+    {
+        if (ratio == 1f || dt <= 0f)
+        {
+            return ratio;
+        }
+
+        float r = ratio + ((1f - ratio) * (1f - MathF.Exp(-dt / (float)GensetPlant.MeteringSeconds)));
+        return MathF.Abs(r - 1f) < AtReference ? 1f : r;
+    }
+
+    private void Shape(SimulatorManager s, SimulatorManager.SimVal rpm, SimulatorManager.SimVal? hz, SimulatorManager.SimVal? volts, SimulatorManager.SimVal kw)
+    {
         Scale(rpm, SpeedRatio);
         if (hz is not null)
         {
@@ -139,6 +163,13 @@ public sealed class MachineModel : Component
         if (volts is not null)
         {
             Scale(volts, VoltageRatio);
+        }
+
+        float impedance = VoltageRatio * VoltageRatio;
+        Scale(kw, impedance);
+        if (s.Quantity(SimEnum.ApparentPower) is { } kva)
+        {
+            Scale(kva, impedance);
         }
     }
 

@@ -1,3 +1,4 @@
+using GensetPanel.Plant;
 using GensetPanel.Protections;
 using GensetPanel.Training;
 using static GensetPanel.Scenes.UiBuilder;
@@ -26,6 +27,8 @@ internal sealed partial class PanelBuilder
     private ConfigurationManager Config { get; set; } = null!;
 
     private FaultLayer Faults { get; set; } = null!;
+
+    private MachineModel Machine { get; set; } = null!;
 
     private AlarmManager Alarms { get; set; } = null!;
 
@@ -69,6 +72,13 @@ internal sealed partial class PanelBuilder
 
         Faults = Systems.AddComponent<FaultLayer>();
         Faults.sm = Sim;
+
+        // The machine after the faults: it takes the load the panel shows (a fault's block included) and
+        // gives the speed, frequency and voltage their transients, so the fault layer's own load-step
+        // dip is left to it.
+        Machine = Systems.AddComponent<MachineModel>();
+        Machine.sm = Sim;
+        Faults.loadStepDipPerLoad = 0f;
 
         var exhaust = Systems.AddComponent<ExhaustGas>();
         exhaust.sm = Sim;
@@ -179,7 +189,7 @@ internal sealed partial class PanelBuilder
         phone.growInPlace.Add(exerciseLayer.FindChild("ReplaceExercise")!.FindChild("Card")!);
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
-            Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records,
+            Alarms = Alarms, Faults = Faults, Machine = Machine, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records,
             Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers,
         };
     }

@@ -20,6 +20,9 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
     /// <summary>The instructor's fault layer.</summary>
     public FaultLayer Faults { get; init; } = null!;
 
+    /// <summary>The plant model under the run cycle.</summary>
+    public GensetPanel.Plant.MachineModel Machine { get; init; } = null!;
+
     /// <summary>Builds the panel into <paramref name="scene"/>, which must not be loaded yet.</summary>
     public static PanelScene Build(Scene scene) => PanelBuilder.Build(scene);
 

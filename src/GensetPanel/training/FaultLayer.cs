@@ -110,7 +110,7 @@ public sealed class FaultLayer : Component
         FaultKind.OilLeak => 40f,
         FaultKind.FanBelt => 60f,
         FaultKind.GovernorOverspeed => 6f,
-        FaultKind.GovernorHunting => 6f,
+        FaultKind.GovernorHunting => 12f,
         FaultKind.LoadStep => 1f,
         FaultKind.RegulatorOverVoltage => 8f,
         FaultKind.RegulatorUnderVoltage => 8f,

@@ -206,7 +206,8 @@ public class AlarmHandlingTests
 
         float firedAfter = safetyOnAt - Alarms.safetyOnSeconds - startedAt;
         Assert.InRange(firedAfter, 1f, _rig.Sim._startTime);
-        Assert.InRange(warning.RaisedAt - safetyOnAt, 3f - 0.02f, 3f + 0.02f);
+        float delay = Alarms.rules.Find(r => r.Alarm == warning)!.delaySeconds;
+        Assert.InRange(warning.RaisedAt - safetyOnAt, delay - 0.02f, delay + 0.02f);
         Assert.Equal(SimulationState.Init, _rig.State);
     }
 

@@ -87,6 +87,13 @@ public class FaultLayerTests
             Assert.Empty(rig.Faults.Active);
         }
 
+        // The end of a block of load is a load change of its own: the machine settles back over
+        // seconds, in both sessions alike.
+        if (kind == FaultKind.LoadStep)
+        {
+            rig.Host.RunSeconds(20f);
+        }
+
         if (startingFault)
         {
             // The run that never fired is over; the next start is alike in both sessions.

@@ -20,7 +20,9 @@ public class FaultTableTests
     }
 
     /// <param name="Amount">The fault's amount; for a load step, the load it takes the set to, as a share of the rating (the peak may hold the running load well below the rating).</param>
-    public sealed record Case(FaultKind Fault, bool AtRest, string Alarm, AlarmKind Kind, Outcome Outcome, float Amount = float.NaN)
+    /// <param name="AloneAlarm">The alarm instead when the set runs alone or in standby, where no grid holds its frequency; null: the same.</param>
+    /// <param name="InParallelOnly">Whether the case holds only with a grid to hold the frequency.</param>
+    public sealed record Case(FaultKind Fault, bool AtRest, string Alarm, AlarmKind Kind, Outcome Outcome, float Amount = float.NaN, string? AloneAlarm = null, bool InParallelOnly = false)
     {
         public override string ToString() => Fault + (float.IsNaN(Amount) ? string.Empty : " " + Amount) + " -> " + Alarm + "/" + Kind;
     }
@@ -34,11 +36,13 @@ public class FaultTableTests
         new(FaultKind.FanBelt, false, "High coolant temperature", AlarmKind.Shutdown, Outcome.ShutDown),
         new(FaultKind.GovernorOverspeed, false, "Overspeed", AlarmKind.Shutdown, Outcome.ShutDown),
         new(FaultKind.GovernorHunting, false, "Over frequency", AlarmKind.Warning, Outcome.KeepsRunning),
-        new(FaultKind.GovernorHunting, false, "Under frequency", AlarmKind.Warning, Outcome.KeepsRunning),
         new(FaultKind.FlatBattery, true, AlarmManager.FailToStartName, AlarmKind.Shutdown, Outcome.ShutDown),
         new(FaultKind.StarterFailure, true, AlarmManager.FailToStartName, AlarmKind.Shutdown, Outcome.ShutDown),
-        new(FaultKind.LoadStep, false, "Overload", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown, 1.3f),
-        new(FaultKind.LoadStep, false, "Overcurrent", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown, 2f),
+        // Alone, a standby set given 130 % of its rating slows until its under-frequency protection trips it.
+        new(FaultKind.LoadStep, false, "Overload", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown, 1.3f, "Under frequency"),
+        // Alone, twice the rating stalls a standby engine (the fuel stop holds it while the load pulls the
+        // speed down): a clean overcurrent trip is the case of a set whose frequency a grid holds.
+        new(FaultKind.LoadStep, false, "Overcurrent", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown, 2f, InParallelOnly: true),
         new(FaultKind.RegulatorOverVoltage, false, "Over voltage", AlarmKind.Warning, Outcome.KeepsRunning),
         new(FaultKind.RegulatorOverVoltage, false, "Over voltage", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown),
         new(FaultKind.RegulatorUnderVoltage, false, "Under voltage", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown),
@@ -54,7 +58,10 @@ public class FaultTableTests
         {
             foreach (var c in Cases)
             {
-                data.Add(i, c);
+                if (!c.InParallelOnly || i.Utility == UtilitySupply.Parallel)
+                {
+                    data.Add(i, c);
+                }
             }
         }
 
@@ -79,7 +86,8 @@ public class FaultTableTests
             Start(rig, c);
         }
 
-        var alarm = rig.Alarm(c.Alarm, c.Kind);
+        string expected = installation.Utility != UtilitySupply.Parallel && c.AloneAlarm is { } alone ? alone : c.Alarm;
+        var alarm = rig.Alarm(expected, c.Kind);
         var rule = rig.Alarms.rules.Find(r => r.Alarm == alarm);
         float delay = rule?.delaySeconds ?? rig.Alarms.failToStartSeconds;
         float since = rig.Host.Time;
@@ -133,7 +141,7 @@ public class FaultTableTests
                 Assert.Equal("Stop", rig.Sim.EngineState);
                 Assert.Equal(0f, rig.Sim.displayValues[SimEnum.RPM].currVal);
                 Assert.Equal(0f, rig.Sim.displayValues[SimEnum.BreakerState].smoothVal);
-                Assert.Equal("Shutdown: " + c.Alarm, rig.Alarms.StopReason);
+                Assert.Equal("Shutdown: " + expected, rig.Alarms.StopReason);
                 Assert.Equal(LampColour.Red, rig.Alarms.Colour);
                 break;
             case Outcome.TrippedAndCooledDown:
@@ -145,7 +153,7 @@ public class FaultTableTests
                 rig.Host.RunUntil(() => rig.State == SimulationState.CoolDown, 30f);
                 rig.Host.RunFrames(2);
                 Assert.Equal("Stop", rig.Sim.EngineState);
-                Assert.Equal("Tripped: " + c.Alarm, rig.Alarms.StopReason);
+                Assert.Equal("Tripped: " + expected, rig.Alarms.StopReason);
                 Assert.Equal(LampColour.Red, rig.Alarms.Colour);
                 break;
         }

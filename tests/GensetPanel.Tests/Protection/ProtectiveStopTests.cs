@@ -207,14 +207,16 @@ public class ProtectiveStopTests
         rig.Host.RunUntil(() => !sim.Running, 30f);
 
         // The frame of the trip: the breaker is open and nothing is delivered; the engine runs on.
-        Assert.Equal("Tripped: Overload", rig.Alarms.StopReason);
+        // With a grid to hold its frequency the set is overloaded; alone, 140 % of a standby rating slows
+        // it until the under-frequency protection trips it.
+        Assert.Equal(installation.Utility == UtilitySupply.Parallel ? "Tripped: Overload" : "Tripped: Under frequency", rig.Alarms.StopReason);
         Assert.Equal(SimulationState.RampOff, sim.state);
         Assert.False(sim.RunningDown);
         Assert.Equal(0f, breaker.smoothVal);
         Assert.Equal(0f, kw.currVal);
         Assert.Equal(0f, sim.displayValues[SimEnum.ApparentPower].currVal);
         Assert.Equal(1f, sim.displayValues[SimEnum.PF].currVal);
-        Assert.True(rpm.currVal > 0.9f * rpm.maxVal);
+        Assert.True(rpm.currVal > (installation.Utility == UtilitySupply.Parallel ? 0.9f : 0.7f) * rpm.maxVal);
         Assert.Equal(sim._rampOffTime, sim.RunningTimer!.Duration);
         rig.Faults.EndFault(FaultKind.LoadStep);
 

@@ -17,8 +17,8 @@ public class SiteDemandTests
     /// <param name="alarm">The alarm the run raises within 30 s of steady running, or null.</param>
     [Theory]
     [InlineData("none", "800", 800f, 0f, null)]
-    [InlineData("none", "1100", 1100f, 0f, "Overload/Warning")]
-    [InlineData("none", "1300", 1300f, 0f, "Overload/ElectricalTrip")]
+    [InlineData("none", "1100", 1100f, 0f, "Under frequency/Warning")]
+    [InlineData("none", "1300", 1300f, 0f, "Low oil pressure/Shutdown")] // the block stalls the engine
     [InlineData("Standby", "900", 900f, 0f, null)]
     [InlineData("Parallel", "1200", 800f, 400f, null)]
     [InlineData("Parallel", "600", 600f, 0f, null)]
@@ -43,14 +43,24 @@ public class SiteDemandTests
             Assert.Equal(demand, readings.Figure(PanelFigure.UtilityPower), 0.5f);
         }
 
-        // Half a second after the breaker closes (before any protection's delay) an island carries its
-        // load; in parallel the set has taken its share softly by the end of the ramp-up.
+        // Once the block of load at the breaker's closing has settled (before any protection's delay) an
+        // island carries its load; beyond its rating a standby engine cannot: it slows, its voltage falls
+        // with its frequency, and the protections act. In parallel the set has taken its share softly by
+        // the end of the ramp-up.
         Assert.True(rig.Alarms.TryStart());
         rig.Host.RunUntil(() => readings.BreakerClosed && (utility != "Parallel" || rig.State == SimulationState.Continuous), 60f);
-        rig.Host.RunSeconds(0.5f);
-        Assert.Equal(generatorKw, readings.Figure(PanelFigure.RealPower), 0.04f * generatorKw);
-        Assert.Equal(utilityKw, readings.Figure(PanelFigure.UtilityPower), (0.04f * generatorKw) + 1f);
-        Assert.Equal(utility == "Parallel" ? demand : generatorKw, readings.Figure(PanelFigure.RealPower) + readings.Figure(PanelFigure.UtilityPower), 0.04f * generatorKw);
+        if (generatorKw > 1000f && utility != "Parallel")
+        {
+            rig.Host.RunSeconds(3f);
+            Assert.True(readings.Figure(PanelFigure.Frequency) < 0.95f * 60f, "an overloaded standby set held its frequency");
+        }
+        else
+        {
+            rig.Host.RunSeconds(utility == "Parallel" ? 0.5f : 6f);
+            Assert.Equal(generatorKw, readings.Figure(PanelFigure.RealPower), 0.04f * generatorKw);
+            Assert.Equal(utilityKw, readings.Figure(PanelFigure.UtilityPower), (0.04f * generatorKw) + 1f);
+            Assert.Equal(utility == "Parallel" ? demand : generatorKw, readings.Figure(PanelFigure.RealPower) + readings.Figure(PanelFigure.UtilityPower), 0.04f * generatorKw);
+        }
 
         rig.Host.RunSeconds(45f);
         if (alarm is null)

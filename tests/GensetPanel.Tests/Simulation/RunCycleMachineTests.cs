@@ -102,7 +102,10 @@ public class RunCycleMachineTests
         Assert.Same(before.RunningTimer, sim.RunningTimer);
         Assert.Same(before.RunDownTimer, sim.RunDownTimer);
         Assert.Equal(before.Epoch, sim.Epoch);
-        Assert.True(sim.displayValues[SimEnum.RPM].smoothVal <= rpm, "the speed rose after the late answer");
+        // NOTE: a trip leaves the engine running unloaded: slowed by the overload that tripped it, it
+        // comes back up to its speed on its governor, and no further.
+        var speed = sim.displayValues[SimEnum.RPM];
+        Assert.True(speed.smoothVal <= (gone == Gone.Trip ? 1.02f * speed.maxVal : rpm), "the speed rose after the late answer");
         if (gone != Gone.Trip)
         {
             Assert.NotEqual("Pre-Cooldown", sim.EngineState);

@@ -132,6 +132,7 @@ public class RunCycleTextTests
     [Fact]
     public void After_a_trip_the_strip_gives_the_reason_while_the_set_runs_down_and_at_rest()
     {
+        // A standby set given 130 % of its rating slows until the under-frequency protection trips it.
         _run.GoToPanel();
         _run.Start();
         _run.Host.RunUntil(() => _run.Sim.state == SimulationState.Continuous, 60f);
@@ -147,8 +148,8 @@ public class RunCycleTextTests
                 seen.Add(_run.Sim.state);
                 if (_run.Sim.state is SimulationState.RampOff or SimulationState.Idle)
                 {
-                    Assert.Equal("Tripped: Overload", TopBarNotice());
-                    Assert.Matches(@"^Tripped: Overload · (idle|stops) in \d+ s$", Strip.Text);
+                    Assert.Equal("Tripped: Under frequency", TopBarNotice());
+                    Assert.Matches(@"^Tripped: Under frequency · (idle|stops) in \d+ s$", Strip.Text);
                 }
 
                 return _run.Sim.state == SimulationState.CoolDown;
@@ -159,10 +160,10 @@ public class RunCycleTextTests
 
         // The stage timers end the stage after the strip's step in a frame: its text follows one frame later.
         _run.Host.Frame();
-        Assert.Equal("Tripped: Overload · reset on Alarms", Strip.Text);
+        Assert.Equal("Tripped: Under frequency · reset on Alarms", Strip.Text);
         _run.Panel.Alarms.Reset();
         _run.Host.Frame();
-        Assert.Equal("Tripped: Overload · press Run", Strip.Text);
+        Assert.Equal("Tripped: Under frequency · press Run", Strip.Text);
     }
 
     private RunCycleStrip Strip => _run.Find("RunCycleStrip").GetComponent<RunCycleStrip>()!;
