@@ -42,12 +42,17 @@ public sealed class DesktopOptions
           --paced               with --frames: keep the real loop's 60 Hz pace (for input sent from outside)
           --screenshot FILE.png save the window's contents as PNG after the last frame (default --frames 3)
           --click X,Y[@F]       click at canvas point X,Y (from the top-left, 1280x800 units) at frame F (default 2)
-          --click-on NAME[@F]   click the middle of the shown object NAME (or PARENT/NAME) at frame F (default 2)
-          --print-text NAME[@F] print the text of the shown label NAME (or PARENT/NAME) after frame F (default 2)
+          --click-on NAME[@F]   click the middle of the shown object NAME (or PARENT/NAME), or of the shown
+                                control whose text is NAME ("Go to panel"), at frame F (default 2)
+          --print-text NAME[@F] print the text of the shown label NAME (or PARENT/NAME), or the figure of the
+                                shown card captioned NAME ("Engine speed"), after frame F (default 2)
           --drag X,Y:X2,Y2[@F]  press at X,Y, move to X2,Y2 over 8 frames and release (a swipe), from frame F
           --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, Space, Plus, Minus, PageUp, PageDown, Home, End, F2
           --export-dir DIR      folder the trends page's Export writes its CSV file into (default: the documents folder)
           --exercises DIR       also offer the exercises of the .json files in DIR (the program's only file input)
+          --data-dir DIR        folder of the trainees' records (default: $GENSETPANEL_DATA_DIR, else the user's data folder)
+          --trainee NAME        sign NAME in at the start (default: Guest until someone signs in)
+          --settings-dir DIR    keep the settings in DIR instead of the user's settings folder (also: GENSETPANEL_SETTINGS_DIR)
           --resize WxH@F        resize the window at frame F
           --check-glyphs TEXT   print whether the fonts have a glyph for each sign of TEXT, then go on
           --bench-draw N        measure N frames drawn from the widget tree against the same calls replayed
@@ -57,7 +62,7 @@ public sealed class DesktopOptions
           --help                show this text
 
         Keys: Left/Right previous/next page, Esc closes a list or the pop-up, Space pauses, + and - change the speed, F2 the instructor's panel, F11 full screen.
-        Without a display, run under a virtual screen:  xvfb-run -a dotnet run --project src/GensetPanel.Desktop
+        Without a display, run under a virtual screen:  xvfb-run -a dotnet run -c Release --project src/GensetPanel.Desktop
         """;
 
     /// <summary>The scene's name.</summary>
@@ -90,8 +95,32 @@ public sealed class DesktopOptions
     /// <summary>The folder trend exports go to, or null for the documents folder.</summary>
     public string? ExportDir { get; private set; }
 
+    /// <summary>The folder the settings are kept in, when given; otherwise the user's settings folder.</summary>
+    public string? SettingsDir { get; private set; }
+
+    /// <summary>Whether --size was given (it wins over the window size kept from the last run).</summary>
+    public bool SizeGiven { get; private set; }
+
+    /// <summary>Opens the window at the size kept from the last run, unless --size gave one; a kept size below the smallest window is widened.</summary>
+    public void UseKeptSize(int width, int height)
+    {
+        if (SizeGiven || width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        Width = Math.Clamp(width, MinWidth, MaxSide);
+        Height = Math.Clamp(height, MinHeight, MaxSide);
+    }
+
     /// <summary>Folder of an instructor's exercise files, if given.</summary>
     public string? ExercisesDir { get; private set; }
+
+    /// <summary>The folder of the trainees' records, if given.</summary>
+    public string? DataDir { get; private set; }
+
+    /// <summary>The trainee signed in at the start, if given.</summary>
+    public string? Trainee { get; private set; }
 
     /// <summary>Texts whose glyphs to report.</summary>
     public string? CheckGlyphs { get; private set; }
@@ -215,6 +244,7 @@ public sealed class DesktopOptions
                 return "--size needs WIDTHxHEIGHT of at most " + MaxSideText + ", for example 1280x800.";
             }
 
+            o.SizeGiven = true;
             o.Width = Math.Max(MinWidth, w);
             o.Height = Math.Max(MinHeight, h);
             if (o.Width != w || o.Height != h)
@@ -240,6 +270,21 @@ public sealed class DesktopOptions
             o.ExercisesDir = v;
             return string.IsNullOrWhiteSpace(v) ? "--exercises needs a folder." : null;
         });
+        Value("--settings-dir", (o, v) =>
+        {
+            o.SettingsDir = v;
+            return string.IsNullOrWhiteSpace(v) ? "--settings-dir needs a folder." : null;
+        });
+        Value("--data-dir", (o, v) =>
+        {
+            o.DataDir = v;
+            return string.IsNullOrWhiteSpace(v) ? "--data-dir needs a folder." : null;
+        });
+        Value("--trainee", (o, v) =>
+        {
+            o.Trainee = v;
+            return string.IsNullOrWhiteSpace(v) ? "--trainee needs a name." : null;
+        });
         Value("--check-glyphs", (o, v) =>
         {
             o.CheckGlyphs = v;
@@ -262,10 +307,10 @@ public sealed class DesktopOptions
             : "--click needs X,Y or X,Y@FRAME, for example 100,440@3.");
         Value("--click-on", (o, v) => TryAt(v, 2, out string name, out int f) && name.Trim().Length > 0
             ? Set(() => o.Events.Add(new ScriptedEvent(f, Vector2.Zero, Vector2.Zero, Key.None, name.Trim())))
-            : "--click-on needs the name of a shown object, optionally PARENT/NAME and @FRAME, for example GoToPanel@3.");
+            : "--click-on needs the name or the text of a shown control, optionally PARENT/NAME and @FRAME, for example GoToPanel@3 or \"Go to panel@3\".");
         Value("--print-text", (o, v) => TryAt(v, 2, out string name, out int f) && name.Trim().Length > 0
             ? Set(() => o.Prints.Add((f, name.Trim())))
-            : "--print-text needs the name of a shown label, optionally PARENT/NAME and @FRAME, for example Frequency/Box/Caption@9.");
+            : "--print-text needs the name of a shown label or a card's caption, optionally PARENT/NAME and @FRAME, for example Frequency/Box/Caption@9 or \"Engine speed@9\".");
         Value("--drag", (o, v) =>
         {
             string[] ends = [];

@@ -25,11 +25,12 @@ internal sealed class FrameLoop
     private readonly DesktopInput _input;
     private readonly FontLibrary _fonts;
     private readonly Painter _painter = new();
-    private readonly InputRouter _router = new();
+    private readonly InputRouter _router = new(PanelTheme.DropdownRows);
+    private readonly HitAreas _hits = new();
+    private readonly OpenListPainter _listPainter = new();
     private readonly WidgetRenderer _renderer;
     private readonly PanelKeys? _keys;
     private readonly Horn? _horn;
-    private PhoneDock? _phone;
     private int _laidOutWidth;
     private int _laidOutHeight;
     private long _lastStep;
@@ -90,7 +91,10 @@ internal sealed class FrameLoop
             FollowWindowShape();
             var view = CurrentView();
             long step = Step(frame, view);
-            RunDiagnostics.PrintTexts(_options.Prints, frame);
+            if (!RunDiagnostics.PrintTexts(_options.Prints, frame) && exitCode == 0)
+            {
+                exitCode = Program.BadCommandLineExitCode;
+            }
 
             // PERF: a frame is drawn only when it would look different. When the scene or the
             // window's looks changed, the frame is composed into a recording (no drawing) and
@@ -175,7 +179,8 @@ internal sealed class FrameLoop
             }
         }
 
-        return exitCode;
+        // A script that named something the panel did not show is a bad command line, found late.
+        return exitCode == 0 && _input.ScriptFailed ? Program.BadCommandLineExitCode : exitCode;
     }
 
     /// <summary>Where the canvas sits in the window now.</summary>
@@ -187,8 +192,9 @@ internal sealed class FrameLoop
         var input = Host.Input;
         input.BeginFrame();
         var pointer = _input.Read(frame, view, input);
-        _router.Pointer(pointer, _renderer.Hits, _renderer.OpenListBox, view, input);
-        _router.Keys(input, _keys, _renderer.Hits);
+        _hits.Update(Host.Scene, view.Placement);
+        _router.Pointer(pointer, _hits.Hits, _hits.OpenListBox, view.Placement, input);
+        _router.Keys(input, _keys, _hits.Hits);
         if (input.IsKeyPressed(Key.F11))
         {
             Raylib.ToggleBorderlessWindowed();
@@ -198,7 +204,7 @@ internal sealed class FrameLoop
         long start = Stopwatch.GetTimestamp();
         float dt = _options.Frames > 0 || _lastStep == 0 ? ScriptedFrameSeconds : MathF.Min((float)Stopwatch.GetElapsedTime(_lastStep, start).TotalSeconds, MaxFrameSeconds);
         _lastStep = start;
-        TimeControls.Frame(Host.Scene, _keys?.time, dt);
+        Host.Frame(dt);
         long elapsed = Stopwatch.GetTimestamp() - start;
         _horn?.Update();
         return elapsed;
@@ -220,38 +226,26 @@ internal sealed class FrameLoop
         _painter.Deferred = true;
         _painter.BeginFrame(ClearColour);
         _renderer.Draw(Host.Scene, view, Raylib.GetWindowScaleDPI().X);
-        _router.List.Draw(_painter, _renderer, view);
+        _listPainter.Draw(_router.List, _painter, _renderer, view);
         DrawLetterbox(view);
         _painter.Deferred = false;
         _painter.Recording = null;
     }
 
-    // When the window has changed size, the layout follows its shape: the phone layout and its canvas,
-    // or the desktop one. The scene is re-laid out in place, not rebuilt, so everything in it goes on.
+    // When the window has changed size, the panel lays itself out for its shape (the phone layout and
+    // its canvas, or the desktop one).
     private void FollowWindowShape()
     {
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
-        if ((width == _laidOutWidth && height == _laidOutHeight) || width <= 0 || height <= 0)
+        if (width == _laidOutWidth && height == _laidOutHeight)
         {
             return;
         }
 
         _laidOutWidth = width;
         _laidOutHeight = height;
-        bool phone = WindowShape.IsPhone(width, height);
-        var canvas = WindowShape.CanvasFor(width, height);
-        float least = WindowShape.LeastTextSizeFor(width, height);
-        if (phone == Host.App.IsMobilePlatform && canvas == Host.Scene.CanvasSize && least == Host.App.LeastTextSize)
-        {
-            return;
-        }
-
-        Host.App.IsMobilePlatform = phone;
-        Host.App.LeastTextSize = least;
-        Host.Scene.CanvasSize = canvas;
-        _phone ??= Host.Scene.FindObjectOfType<PhoneDock>();
-        _phone?.Relayout();
+        WindowShape.Follow(Host.Scene, width, height);
     }
 
     /// <summary>What the window adds to the scene's looks: its size and scale, focus and minimized state, the open list.</summary>

@@ -1,4 +1,5 @@
 using GensetPanel.Scenes;
+using GensetPanel.Settings;
 
 namespace GensetPanel.Desktop;
 
@@ -47,6 +48,12 @@ public sealed class PanelApp
             return 1;
         }
 
+        // The kept settings first: the window opens at the size it had when the program last closed
+        // (unless --size says otherwise).
+        string settingsPath = Path.Combine(SettingsFile.Folder(_options.SettingsDir), SettingsFile.FileName);
+        var kept = SettingsFile.Read(settingsPath, out string? settingsProblem);
+        _options.UseKeptSize(kept.WindowWidth, kept.WindowHeight);
+
         // Ask fontconfig and build the scene while the window opens: the scene is plain managed
         // objects that nothing else touches until the build is done.
         var regularTask = Task.Run(() => FontFace.Find("sans-serif"));
@@ -61,6 +68,7 @@ public sealed class PanelApp
 
         FontLibrary? fonts = null;
         Horn? horn = null;
+        SettingsKeeper? settings = null;
         var input = new DesktopInput(new ScriptPlayer(_options.Events), _options.EchoInput);
         try
         {
@@ -73,15 +81,22 @@ public sealed class PanelApp
                 RunDiagnostics.ReportGlyphs(fonts, text);
             }
 
+            settings = Host.Scene.FindObjectOfType<SettingsKeeper>();
+            settings?.Use(settingsPath, kept, settingsProblem);
             Host.Scene.Load();
             horn = new Horn(Host.Scene.FindObjectOfType<GensetPanel.Protections.AlarmManager>());
             GensetPanel.Trends.TrendExport.Folder = _options.ExportDir;
             LoadExercises();
+            OpenRecords();
             var loop = new FrameLoop(_options, input, fonts, horn);
             return _options.BenchDraw > 0 ? new DrawBenchmark(loop).Run(_options.BenchDraw) : loop.Run();
         }
         finally
         {
+            PanelWindow.KeepSize(settings, _options);
+
+            // Results still waiting for the database get one more try as the program closes.
+            Host.Scene.FindObjectOfType<GensetPanel.Records.TraineeRecords>()?.Flush();
             horn?.Dispose();
             fonts?.Dispose();
             input.Dispose();
@@ -114,8 +129,21 @@ public sealed class PanelApp
         int before = director.Catalogue.Problems.Count;
         int added = director.LoadFolder(folder);
         int refused = director.Catalogue.Problems.Count - before;
-        Console.WriteLine("Exercises: " + added.ToString(System.Globalization.CultureInfo.InvariantCulture) + " loaded from " + folder
+        Console.WriteLine("Exercises: " + added.ToString(System.Globalization.CultureInfo.InvariantCulture) + " loaded from " + ShownText.Escape(folder)
             + (refused > 0 ? ", " + refused.ToString(System.Globalization.CultureInfo.InvariantCulture) + " refused" : string.Empty) + ".");
+    }
+
+    /// <summary>Points the trainees' records at their database in the data folder; nothing is made there until a result is kept.</summary>
+    private void OpenRecords()
+    {
+        if (Host.Scene.FindObjectOfType<GensetPanel.Records.TraineeRecords>() is not { } records)
+        {
+            return;
+        }
+
+        string folder = GensetPanel.Support.UserFolders.Data(_options.DataDir);
+        records.Store = new GensetPanel.Records.RecordStore(Path.Combine(folder, GensetPanel.Records.RecordStore.FileName));
+        records.SignIn(_options.Trainee);
     }
 
     private static void BuildScene(Action<Scene> build, int width, int height)
@@ -126,9 +154,7 @@ public sealed class PanelApp
 #else
         Host.App.IsDevelopmentBuild = false;
 #endif
-        Host.App.IsMobilePlatform = WindowShape.IsPhone(width, height);
-        Host.App.LeastTextSize = WindowShape.LeastTextSizeFor(width, height);
-        Host.Scene.CanvasSize = WindowShape.CanvasFor(width, height);
+        WindowShape.Follow(Host.Scene, width, height);
 
         Host.Log.Sink = static e => Console.WriteLine((e.Level == LogLevel.Error ? "[error] " : "[info] ") + e.Message);
         build(Host.Scene);

@@ -17,6 +17,13 @@ public static class PanelProcess
     /// <summary>The program, built beside the tests.</summary>
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "GensetPanel.Desktop.dll");
 
+    /// <summary>The variable that names the program's settings folder.</summary>
+    public const string SettingsVariable = "GENSETPANEL_SETTINGS_DIR";
+
+    /// <summary>A settings folder that no run has used yet (not created).</summary>
+    public static string FreshSettingsFolder() =>
+        Path.Combine(Path.GetTempPath(), "gensetpanel-tests", "settings-" + Guid.NewGuid().ToString("N"));
+
     /// <summary>A fresh file name for a screenshot.</summary>
     public static string TempPng(string name) =>
         Path.Combine(Path.GetTempPath(), "gensetpanel-tests", name + "-" + Guid.NewGuid().ToString("N")[..8] + ".png");
@@ -29,6 +36,9 @@ public static class PanelProcess
             Assert.Fail("DISPLAY is not set. Run the tests with scripts/test.sh, which starts a virtual X screen (Xvfb).");
         }
     }
+
+    /// <summary>The data folder every program a test starts uses, unless the test names another.</summary>
+    public static string TestDataFolder { get; } = Path.Combine(Path.GetTempPath(), "gensetpanel-window-tests-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>Runs the program with <paramref name="args"/>; <paramref name="withoutDisplay"/> removes DISPLAY and WAYLAND_DISPLAY for the child.</summary>
     /// <param name="args">The program's command line.</param>
@@ -65,6 +75,11 @@ public static class PanelProcess
             psi.ArgumentList.Add(a);
         }
 
+        // Every start keeps its settings in a folder of its own, never in the user's: a test that
+        // changes the units must not start the next one in metric. A test may name the folder.
+        psi.Environment[SettingsVariable] = FreshSettingsFolder();
+        // The trainees' records of a test run go to a folder of its own, never the user's.
+        psi.Environment["GENSETPANEL_DATA_DIR"] = TestDataFolder;
         foreach (var pair in environment ?? new Dictionary<string, string?>())
         {
             if (pair.Value is null)

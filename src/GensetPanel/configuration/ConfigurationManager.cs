@@ -11,8 +11,8 @@ using System.Globalization;
 /// </remarks>
 public partial class ConfigurationManager : Component
 {
-    /// <summary>Peak entry selected at start-up.</summary>
-    public const string DefaultPeak = "2000";
+    /// <summary>Peak entry selected at start-up: the site draws 80 % of the 1250 kW set, a usual planned loading.</summary>
+    public const string DefaultPeak = "1000";
 
     /// <summary>Generator-size entry selected at start-up.</summary>
     public const string DefaultGeneratorSize = "1250";
@@ -251,7 +251,7 @@ public partial class ConfigurationManager : Component
     public void pfChange(float val)
     {
         data.pF = data.utilityPresent ? 0.95f : val;
-        SetText(_pfLabel, data.pF.ToString(".00", CultureInfo.InvariantCulture));
+        SetText(_pfLabel, data.pF.ToString(".00", CultureInfo.CurrentCulture));
     }
 
     /// <summary>Application chosen: parallel exactly when the entry reads "Parallel".</summary>

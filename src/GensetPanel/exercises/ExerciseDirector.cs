@@ -8,6 +8,7 @@ namespace GensetPanel.Exercises;
 /// operations (the configuration page's widgets, the hand-over, the simulator's start and stop, the
 /// instructor's faults).
 /// </remarks>
+[FrameStage(FrameStage.Exercises)]
 public sealed class ExerciseDirector : Component
 {
     /// <summary>The simulator.</summary>
@@ -27,6 +28,9 @@ public sealed class ExerciseDirector : Component
 
     /// <summary>The swing of the Generator set's phased readouts.</summary>
     public PhaseGroup? phases;
+
+    /// <summary>The trainee's records, which keep every finished exercise's result.</summary>
+    public GensetPanel.Records.TraineeRecords? records;
 
     /// <summary>How much warmer the oil reads than the coolant, °C.</summary>
     public float oilAboveCoolant = 8f;
@@ -179,6 +183,7 @@ public sealed class ExerciseDirector : Component
     private void Finish(ExerciseRun run)
     {
         Catalogue.RecordScore(run.Exercise.Id, run.Score);
+        records?.Keep(run);
 
         // The instructor's faults end with the exercise; the panel is left as the trainee left it.
         if (_training is { } t)

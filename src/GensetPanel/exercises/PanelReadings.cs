@@ -116,12 +116,12 @@ public sealed class PanelReadings
             case PanelFigure.Load:
                 return values.TryGetValue(SimEnum.realPower, out var lp) ? Units.Clamp(Units.Ratio(100f * lp.currVal, lp.maxVal), 0f, 100f) : 0f;
             case PanelFigure.SiteLoad:
-                return SiteLoad(values);
+                return SiteDemand(values);
             case PanelFigure.UtilityPower:
                 return UtilityPower(values);
             case PanelFigure.GeneratorShare:
                 {
-                    float site = SiteLoad(values);
+                    float site = SiteDemand(values);
                     return site <= 0f ? 0f : 100f * (site - UtilityPower(values)) / site;
                 }
 
@@ -196,16 +196,8 @@ public sealed class PanelReadings
         return PhasedCurrentDisplay.PhaseCurrent(p, v, pf, tp, out _);
     }
 
-    private float SiteLoad(Dictionary<SimEnum, SimulatorManager.SimVal> values)
-    {
-        if (!values.TryGetValue(SimEnum.realPower, out var p))
-        {
-            return 0f;
-        }
-
-        var s = Settings;
-        return p.maxVal < s.peak && s.parallel ? s.peak : p.maxVal;
-    }
+    private float SiteDemand(Dictionary<SimEnum, SimulatorManager.SimVal> values) =>
+        values.ContainsKey(SimEnum.realPower) ? SiteLoad.DemandKw(Settings) : 0f;
 
     private float UtilityPower(Dictionary<SimEnum, SimulatorManager.SimVal> values)
     {
@@ -220,7 +212,7 @@ public sealed class PanelReadings
             return 0f;
         }
 
-        return SiteLoad(values) - p.currVal;
+        return SiteLoad.UtilityKw(Settings, p.currVal);
     }
 
     private static float ListedNumber(Dropdown? list)

@@ -11,6 +11,7 @@ namespace GensetPanel.Protections;
 /// A latched trip or shutdown refuses the next start. The frame step allocates nothing while no alarm
 /// changes.</para>
 /// </remarks>
+[FrameStage(FrameStage.Protections)]
 public sealed class AlarmManager : Component
 {
     /// <summary>Text of the alarm raised by the emergency stop button.</summary>
@@ -102,8 +103,11 @@ public sealed class AlarmManager : Component
     /// <summary>The last refusal or reset message for the panel; empty when there is none.</summary>
     public string Message { get; private set; } = string.Empty;
 
-    /// <summary>Whether the horn is muted.</summary>
+    /// <summary>Whether the horn is muted: it is silent for the alarms in the list; a new alarm sounds it again.</summary>
     public bool Muted { get; set; }
+
+    /// <summary>Grows by one with every alarm raised; the horn starts its tone afresh when it moves.</summary>
+    public int Raises { get; private set; }
 
     /// <summary>Whether the emergency stop is latched in.</summary>
     public bool EmergencyStopLatched => _emergencyStopLatched;
@@ -590,6 +594,10 @@ public sealed class AlarmManager : Component
         alarm.Acknowledged = false;
         alarm.RaisedAt = now;
         alarm.Value = value;
+
+        // A new alarm sounds the horn again, even while an older one waits unacknowledged under a muted horn.
+        Muted = false;
+        Raises++;
         History.Add(new AlarmEvent(now, AlarmEventKind.Raised, alarm, value));
         Version++;
         Act(alarm);

@@ -10,6 +10,8 @@ internal sealed partial class PanelBuilder
 
     private ExerciseDirector Exercises { get; set; } = null!;
 
+    private GensetPanel.Records.TraineeRecords Records { get; set; } = null!;
+
     // Cancel of the question asked before a start ends the running exercise; Esc presses it.
     private Button? ExerciseCancel { get; set; }
 
@@ -30,9 +32,20 @@ internal sealed partial class PanelBuilder
         Exercises.phases = Sets[(int)ChangePages.PageSetName.Generator].parent!.GetComponent<PhaseGroup>();
         Exercises.oilAboveCoolant = PanelLayout.OilAboveCoolantCelsius;
         Exercises.UseTraining(new PanelTrainingLink(Alarms, Faults));
+        Records = root.AddComponent<GensetPanel.Records.TraineeRecords>();
+        Exercises.records = Records;
 
         var screen = BuildExerciseScreen(root, layer);
         var panel = BuildObjectivesPanel(root, layer);
+        var room = root.AddComponent<PageRoom>();
+        foreach (var set in Sets)
+        {
+            room.pages.AddRange(set.pages);
+        }
+
+        room.configuration = Pages.Config;
+        room.card = panel.card;
+        room.tab = panel.tab;
         ExerciseCancel = BuildReplaceQuestion(layer, screen);
 
         // The side bar's entry, under the brand, in the place of its subtitle: every other row of the

@@ -6,8 +6,10 @@ namespace GensetPanel.Scenes;
 
 /// <summary>Builds the trainee's panel: systems, side bar, top bar, the four page sets, the configuration page and the pop-up.</summary>
 /// <remarks>
-/// The order of building matters: the simulator and the configuration page come first, so that every
-/// readout's design-time reset finds them; the navigation, hand-over and pop-up are wired last.
+/// The order of building matters only to building: the simulator and the configuration page come
+/// first, so that every readout's design-time reset finds them; the navigation, hand-over and pop-up
+/// are wired last. When each component steps in a frame is its type's <see cref="FrameStage"/>, and
+/// the order of the roots is only the order they are drawn in.
 /// Positions are top-left canvas coordinates (see <see cref="UiBuilder"/>), sizes and colours come from
 /// <see cref="PanelTheme"/> and <see cref="PanelLayout"/>.
 /// </remarks>
@@ -32,6 +34,8 @@ internal sealed partial class PanelBuilder
     private ConfigBus Bus { get; set; } = null!;
 
     private PopUpManager PopUp { get; set; } = null!;
+
+    private RunCycleControls Controls { get; set; } = null!;
 
     private SceneObject Systems { get; set; } = null!;
 
@@ -63,12 +67,9 @@ internal sealed partial class PanelBuilder
         Sim.configManager = Config;
         BuildTimeControls();
 
-        // The fault layer and the protections come right after the simulator: the faults change the
-        // figures it has just written, and the protections judge the figures as the panel shows them.
         Faults = Systems.AddComponent<FaultLayer>();
         Faults.sm = Sim;
 
-        // The exhaust's lagging load after the faults: it follows the load the panel shows, a fault's included.
         var exhaust = Systems.AddComponent<ExhaustGas>();
         exhaust.sm = Sim;
         exhaust.lagSeconds = SimulatorQuantities.ExhaustLagSeconds;
@@ -77,8 +78,12 @@ internal sealed partial class PanelBuilder
         Alarms.rules = ProtectionTable.Create();
         Alarms.oilAboveCoolantCelsius = PanelLayout.OilAboveCoolantCelsius;
 
-        // The trend recorder right after the systems: it samples the figures of this frame, and the
-        // trends pages in the panel plot them in the same frame.
+        // Every operator press on the run cycle goes through one gate, which refuses what the set's
+        // position does not accept and says why on the run-cycle strip.
+        Controls = Systems.AddComponent<RunCycleControls>();
+        Controls.sm = Sim;
+        Controls.alarms = Alarms;
+
         BuildTrendRecorder();
 
         var panel = Root(Scene, "Panel");
@@ -121,6 +126,8 @@ internal sealed partial class PanelBuilder
         PopUp.container = popUp.Container;
         PopUp.startContainer = popUp.Start;
         PopUp.endContainer = popUp.End;
+        Controls.popUp = PopUp;
+        Controls.bus = Bus;
 
         var touch = Systems.AddComponent<TouchManager>();
         touch.changer = Pages;
@@ -140,7 +147,7 @@ internal sealed partial class PanelBuilder
         phone.stay = [background.Owner];
         phone.settingsPage = configPage;
         phone.settingsHeader = configPage.FindChild("Header");
-        phone.settingsBelow = [configPage.FindChild("Display")!, configPage.FindChild("Units")!, configPage.FindChild("Summary")!];
+        phone.settingsBelow = [configPage.FindChild("Display")!, configPage.FindChild("Units")!, configPage.FindChild("NumberFormat")!, configPage.FindChild("Summary")!];
         phone.pagesBottom = strip;
         phone.menu = topBar.Menu;
         phone.touch = touch;
@@ -168,11 +175,12 @@ internal sealed partial class PanelBuilder
         BuildExercises(sideBar, exerciseLayer);
         phone.growWithPages = [.. exerciseLayer.Children, Scene.Find("InstructorPanel")!];
         keys.keepExercise = ExerciseCancel;
+        Keeper.exercises = Exercises;
         phone.growInPlace.Add(exerciseLayer.FindChild("ReplaceExercise")!.FindChild("Card")!);
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
-            Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises,
-            Explanation = Explanation, TrendsSet = TrendsSetIndex,
+            Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records,
+            Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers,
         };
     }
 }

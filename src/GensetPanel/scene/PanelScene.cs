@@ -29,11 +29,23 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
     /// <summary>The trainee's exercises.</summary>
     public GensetPanel.Exercises.ExerciseDirector Exercises { get; init; } = null!;
 
+    /// <summary>The trainee signed in and their results.</summary>
+    public GensetPanel.Records.TraineeRecords Records { get; init; } = null!;
+
     /// <summary>Pause, single step and speed.</summary>
     public GensetPanel.Training.TimeControls Time { get; init; } = null!;
 
     /// <summary>The card that explains a tapped figure.</summary>
     public GensetPanel.Training.ExplanationCard Explanation { get; init; } = null!;
+
+    /// <summary>The settings kept between runs.</summary>
+    public GensetPanel.Settings.SettingsKeeper Settings { get; init; } = null!;
+
+    /// <summary>The screen's number culture.</summary>
+    public GensetPanel.Settings.NumberCulture Numbers { get; init; } = null!;
+
+    /// <summary>The operator's run-cycle controls: every press of Run, Stop, Configure, emergency stop and reset.</summary>
+    public RunCycleControls Controls { get; init; } = null!;
 
     /// <summary>Index of the trends page set.</summary>
     public int TrendsSet { get; init; }

@@ -189,6 +189,9 @@ public static class PanelTheme
     /// <summary>Most rows an open list shows at once; longer lists scroll.</summary>
     public const int DropdownMaxRows = 10;
 
+    /// <summary>How the open lists' rows are sized.</summary>
+    public static readonly ListRows DropdownRows = new(DropdownRowHeight, DropdownMaxRows, FontBody);
+
     /// <summary>Width of the scroll bar of a long list.</summary>
     public const float ScrollBarWidth = 6f;
 
@@ -263,8 +266,8 @@ public static class PanelTheme
     /// <summary>A readout's value.</summary>
     public const float FontValue = 34f;
 
-    /// <summary>Signs beyond ASCII that the panel's texts show; the fonts are loaded with these glyphs.</summary>
-    public const string ExtraGlyphs = "°±²³µ·×÷–—•…←↑→↓▲▼√ΩΔφ∑≈≤≥";
+    /// <summary>Signs beyond ASCII that the panel's texts show (the number cultures' group separators among them); the fonts are loaded with these glyphs.</summary>
+    public const string ExtraGlyphs = "°±²³µ·×÷–—•…←↑→↓▲▼√ΩΔφ∑≈≤≥\u00A0\u202F’";
 
     // ---- Sprites -------------------------------------------------------------------------
 

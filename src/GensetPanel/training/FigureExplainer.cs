@@ -15,7 +15,7 @@ namespace GensetPanel.Training;
 /// </remarks>
 public static class FigureExplainer
 {
-    private const string Sqrt3Text = "1.732";
+    private static string Sqrt3Text => 1.732f.ToString("0.000", CultureInfo.CurrentCulture);
 
     /// <summary>
     /// The explanation of <paramref name="readout"/>, titled <paramref name="caption"/>; the alarms tied
@@ -230,7 +230,7 @@ public static class FigureExplainer
         {
             What = "One phase's voltage from line to neutral.";
             Source = "Measured between a phase terminal and the neutral of a wye-connected winding.";
-            Range = "Line-to-line voltage / 1.732";
+            Range = "Line-to-line voltage / " + Sqrt3Text;
             if (!Get(ln.myval, out var q))
             {
                 NoData();
@@ -618,17 +618,7 @@ public static class FigureExplainer
                 return;
             }
 
-            var s = Settings;
-            float site = p.maxVal;
-            if (s.parallel)
-            {
-                site = MathF.Max(site, s.peak);
-            }
-            else
-            {
-                float running = p.curveRunning.Keys.Length == 0 ? 1f : p.curveRunning.Evaluate(1f);
-                site = MathF.Min(running * p.maxVal, s.peak);
-            }
+            float site = SiteLoad.DemandKw(Settings);
 
             if (UtilityPower.GeneratorCarriesSite(Sm))
             {
@@ -637,7 +627,7 @@ public static class FigureExplainer
                 return;
             }
 
-            float v = site - p.currVal;
+            float v = SiteLoad.UtilityKw(Settings, p.currVal);
             Result = Shown(v);
             Formula = "Utility power = " + N(site) + " kW site load - " + N(p.currVal) + " kW from the generator = " + Result + " kW";
         }
@@ -697,7 +687,7 @@ public static class FigureExplainer
         private void UtilityLineToNeutral(bool utilityOnly)
         {
             What = "The utility's voltage from line to neutral.";
-            Source = "Line-to-line voltage divided by 1.732.";
+            Source = "Line-to-line voltage divided by " + Sqrt3Text + ".";
             if (!Get(SimEnum.Voltage, out var v))
             {
                 NoData();
@@ -754,7 +744,7 @@ public static class FigureExplainer
                 SimEnum.RPM => ("How fast the engine's crankshaft turns.", "A magnetic pickup on the flywheel's teeth.", "Rated speed while running", "Engine at speed lamp"),
                 SimEnum.BatteryVoltage => ("The starting battery's voltage.", "Measured at the controller's supply; the charging alternator raises it while the engine runs.", "About 24 V at rest, higher while charging", "Battery charging lamp"),
                 SimEnum.Temperature => ("The engine's coolant temperature.", "A sender in the coolant outlet.", "Warm while running", "Engine cold lamp"),
-                SimEnum.PeakLoad => ("The highest load the site asks for.", "From the configuration: peak load level.", string.Empty, string.Empty),
+                SimEnum.PeakLoad => ("What the site draws at its busiest, where it runs while the set runs steadily.", "Set on the configuration page. Alone or in standby the generator carries all of it once its breaker closes, so a peak above the rating overloads the set; in parallel the generator takes its share and the utility the rest.", "At most the set's rating", string.Empty),
                 _ => ("A simulated quantity of the set.", "Computed by the controller.", string.Empty, string.Empty),
             };
 

@@ -117,6 +117,14 @@ public class PanelAlarmTests
         Assert.Empty(Rows("Alarms", "AlarmRow"));
         Assert.True(Find("Alarms", "NoAlarms").ActiveInHierarchy);
         Assert.Equal("NO ALARM", Text("AlarmLamp", "Caption"));
+
+        // Reset, but the engine still coasts to rest: Run waits for it, and the strip says so.
+        Assert.True(_rig.Sim.RunningDown);
+        Click("Run");
+        Assert.False(Find("StartConfirmation").ActiveInHierarchy);
+        Host.Frame();
+        Assert.Equal(RunCycle.RunWhileRunDownText, Host.Scene.FindObjectOfType<RunCycleStrip>()!.Text);
+        Host.RunUntil(() => !_rig.Sim.RunningDown, 10f);
         Click("Run");
         Assert.True(Find("StartConfirmation").ActiveInHierarchy);
         Assert.Empty(Host.Errors);
@@ -134,13 +142,13 @@ public class PanelAlarmTests
         }
 
         _rig.Alarms.EmergencyStop();
-        GensetPanel.Training.TimeControls.Frame(Host.Scene, time, TestHost.FrameSeconds);
+        GensetPanel.Hosting.Host.Frame(TestHost.FrameSeconds);
         int changes = 0;
         var last = AlarmLight;
         for (int frame = 0; frame < 240; frame++)
         {
             // As the window does: one shown frame steps the scene as often as the speed says.
-            GensetPanel.Training.TimeControls.Frame(Host.Scene, time, TestHost.FrameSeconds);
+            GensetPanel.Hosting.Host.Frame(TestHost.FrameSeconds);
             changes += AlarmLight != last ? 1 : 0;
             last = AlarmLight;
         }
