@@ -1,4 +1,5 @@
 using System.Globalization;
+using GensetPanel.Scenes;
 using static GensetPanel.Desktop.Tests.X11;
 
 namespace GensetPanel.Desktop.Tests;
