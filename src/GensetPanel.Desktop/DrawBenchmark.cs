@@ -12,7 +12,7 @@ namespace GensetPanel.Desktop;
 /// (presenting included) and, separately, up to EndDrawing (the calls alone). The scene is not
 /// stepped, so every frame draws the same picture.
 /// </remarks>
-internal sealed class DrawBenchmark(PanelApp app)
+internal sealed class DrawBenchmark(FrameLoop app)
 {
     private const int Blocks = 10;
     private const int WarmUpFrames = 60;
@@ -21,14 +21,14 @@ internal sealed class DrawBenchmark(PanelApp app)
     {
         for (int i = 1; i <= WarmUpFrames; i++)
         {
-            var v = app.CurrentView();
+            var v = FrameLoop.CurrentView();
             app.Step(i, v);
             Raylib.BeginDrawing();
             app.DrawFrame(v);
             Raylib.EndDrawing();
         }
 
-        var view = app.CurrentView();
+        var view = FrameLoop.CurrentView();
         var recording = new DrawRecording();
         app.Compose(view, recording);
 

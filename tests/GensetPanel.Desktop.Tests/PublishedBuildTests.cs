@@ -26,6 +26,7 @@ public sealed class PublishedBuildTests
             Assert.True(untar.ExitCode == 0, untar.ToString());
             string program = Path.Combine(unpacked, "GensetPanel.Desktop");
             Assert.True(File.Exists(program), "no program in the archive\n" + publish);
+            Assert.True(File.Exists(Path.Combine(unpacked, "exercise.schema.json")), "no exercise schema beside the program");
 
             // Only fc-match on the path, no .NET anywhere it could be found, and an empty home that must stay
             // empty (a locked classroom account cannot take files unpacked there).

@@ -5,8 +5,9 @@ namespace GensetPanel.Exercises;
 /// <summary>The exercises a trainee can choose: the built-in ones, then an instructor's from a folder; and the best score of each in this run of the program.</summary>
 /// <remarks>
 /// The folder is the program's only file input. Only the files directly in it whose names end in
-/// ".json" are read; nothing in a file names another file. A file that cannot be used is refused with
-/// its name, line and reason, and the others still load.
+/// ".json" are read, except the exercise format's schema ("*.schema.json"), which an instructor keeps
+/// beside the files for an editor; nothing in a file names another file. A file that cannot be used is
+/// refused with its name, line and reason, and the others still load.
 /// </remarks>
 public sealed class ExerciseCatalogue
 {
@@ -48,7 +49,10 @@ public sealed class ExerciseCatalogue
         return catalogue;
     }
 
-    /// <summary>Reads every ".json" file directly in <paramref name="folder"/>, in name order.</summary>
+    /// <summary>File names ending so are schemas kept beside the exercises, not exercises.</summary>
+    public const string SchemaSuffix = ".schema.json";
+
+    /// <summary>Reads every ".json" file directly in <paramref name="folder"/> but a schema, in name order.</summary>
     /// <returns>How many exercises were added.</returns>
     public int LoadFolder(string folder, ITrainingLink? training)
     {
@@ -81,6 +85,11 @@ public sealed class ExerciseCatalogue
         foreach (string path in files)
         {
             string file = Path.GetFileName(path);
+            if (file.EndsWith(SchemaSuffix, StringComparison.OrdinalIgnoreCase))
+            {
+                continue;
+            }
+
             byte[] bytes;
             try
             {

@@ -42,8 +42,10 @@ public sealed class ExerciseReader
     private Exercise Read(JsonTree root, string source)
     {
         Expect(root, JsonValueKind.Object, "the exercise");
-        Allow(root, "the exercise", "id", "title", "goal", "difficulty", "briefing", "timeLimit", "start", "script", "objectives", "mistakes", "hints", "keyFigures");
+        Allow(root, "the exercise", "$schema", "id", "title", "goal", "difficulty", "briefing", "timeLimit", "start", "script", "objectives", "mistakes", "hints", "keyFigures");
 
+        // "$schema" tells an editor where the format's schema is; the reader checks the file itself.
+        OptionalText(root, "$schema", string.Empty);
         string id = Text(root, "id");
         if (id.Length == 0 || id.Length > 40 || !IsIdentifier(id))
         {

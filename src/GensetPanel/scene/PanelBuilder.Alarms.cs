@@ -52,7 +52,7 @@ internal sealed partial class PanelBuilder
 
         // A control's gap under the time buttons, with the rest of the room before the development-build notice and Run.
         var stop = Button(side, "EmergencyStop", m, Bottom(side, "Pause") + PanelTheme.ControlGap, w, h, "EMERGENCY STOP", ButtonStyle.Stop);
-        stop.Button.OnClick.AddListener(Alarms.EmergencyStop);
+        stop.Button.OnClick.AddListener(() => Controls.Press(RunCycleAction.EmergencyStop));
 
         // NOTE: the longest caption of the side bar nearly fills its button; at a scale whose text
         // rounds up a pixel (1024x600) it would be clipped, so its box reaches into the bar's margins.
@@ -91,7 +91,7 @@ internal sealed partial class PanelBuilder
         x += bw + PanelTheme.Gap;
         var mute = Button(page, "Mute", x, m, bw, h, "Mute horn");
         ack.OnClick.AddListener(() => Alarms.Acknowledge());
-        reset.OnClick.AddListener(() => Alarms.Reset());
+        reset.OnClick.AddListener(() => Controls.Press(RunCycleAction.Reset));
         lampTest.OnClick.AddListener(Alarms.StartLampTest);
         mute.Button.OnClick.AddListener(() => Alarms.Muted = !Alarms.Muted);
 
@@ -221,12 +221,6 @@ internal sealed partial class PanelBuilder
         }
     }
 
-    /// <summary>Run: refused with a message while a trip or shutdown is latched, else the start confirmation.</summary>
-    private void RunPressed()
-    {
-        if (Alarms.CheckStart())
-        {
-            PopUp.RunButtonPress();
-        }
-    }
+    /// <summary>Run: refused with a message while the set runs or a trip or shutdown is latched, else the start confirmation.</summary>
+    private void RunPressed() => Controls.Press(RunCycleAction.Run);
 }

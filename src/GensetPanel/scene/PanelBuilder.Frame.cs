@@ -141,8 +141,8 @@ internal sealed partial class PanelBuilder
         TrendsButton.OnClick.AddListener(() => Pages.ActivatePageSet(TrendsSetIndex));
         RunButton.OnClick.AddListener(RunPressed);
         AlarmsSetButton.OnClick.AddListener(() => Pages.ActivatePageSet(AlarmsSetIndex));
-        StopButton.OnClick.AddListener(PopUp.StopButtonPress);
-        ConfigureButton.OnClick.AddListener(Bus.GoToConfig);
+        StopButton.OnClick.AddListener(() => Controls.Press(RunCycleAction.Stop));
+        ConfigureButton.OnClick.AddListener(() => Controls.Press(RunCycleAction.Configure));
         QuitButton.OnClick.AddListener(quit.ApplicationQuit);
 
         var highlight = HomeButton.Owner.Parent!.GetComponent<SetButtonHighlight>()!;
@@ -197,10 +197,8 @@ internal sealed partial class PanelBuilder
 
     private void WirePopUp(PopUpHandles p)
     {
-        p.Confirm.OnClick.AddListener(() => Alarms.TryStart());
-        p.Confirm.OnClick.AddListener(PopUp.TurnOff);
-        p.Stop.OnClick.AddListener(Sim.EndSimulation);
-        p.Stop.OnClick.AddListener(PopUp.TurnOff);
+        p.Confirm.OnClick.AddListener(Controls.ConfirmStart);
+        p.Stop.OnClick.AddListener(Controls.ConfirmStop);
         p.Cancel.OnClick.AddListener(PopUp.TurnOff);
     }
 

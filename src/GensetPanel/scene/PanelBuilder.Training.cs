@@ -52,6 +52,7 @@ internal sealed partial class PanelBuilder
         var strip = band.AddComponent<RunCycleStrip>();
         strip.sm = Sim;
         strip.alarms = Alarms;
+        strip.controls = Controls;
         strip.currentChip = PanelTheme.Accent;
         strip.otherChip = PanelTheme.ButtonFace;
         strip.currentLabel = PanelTheme.BarBackground;

@@ -36,6 +36,8 @@ internal sealed partial class PanelBuilder
 
     private PopUpManager PopUp { get; set; } = null!;
 
+    private RunCycleControls Controls { get; set; } = null!;
+
     private SceneObject Systems { get; set; } = null!;
 
     private TextLabel PageTitle { get; set; } = null!;
@@ -86,6 +88,12 @@ internal sealed partial class PanelBuilder
         Alarms.Figures = Figures;
         Alarms.rules = ProtectionTable.Create();
 
+        // Every operator press on the run cycle goes through one gate, which refuses what the set's
+        // position does not accept and says why on the run-cycle strip.
+        Controls = Systems.AddComponent<RunCycleControls>();
+        Controls.sm = Sim;
+        Controls.alarms = Alarms;
+
         // The trend recorder right after the systems: it samples the figures of this frame, and the
         // trends pages in the panel plot them in the same frame.
         BuildTrendRecorder();
@@ -130,6 +138,8 @@ internal sealed partial class PanelBuilder
         PopUp.container = popUp.Container;
         PopUp.startContainer = popUp.Start;
         PopUp.endContainer = popUp.End;
+        Controls.popUp = PopUp;
+        Controls.bus = Bus;
 
         var touch = Systems.AddComponent<TouchManager>();
         touch.changer = Pages;
@@ -181,7 +191,7 @@ internal sealed partial class PanelBuilder
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
             Figures = Figures, Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises,
-            Explanation = Explanation, TrendsSet = TrendsSetIndex,
+            Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls,
         };
     }
 }

@@ -38,6 +38,9 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
     /// <summary>The card that explains a tapped figure.</summary>
     public GensetPanel.Training.ExplanationCard Explanation { get; init; } = null!;
 
+    /// <summary>The operator's run-cycle controls: every press of Run, Stop, Configure, emergency stop and reset.</summary>
+    public RunCycleControls Controls { get; init; } = null!;
+
     /// <summary>Index of the trends page set.</summary>
     public int TrendsSet { get; init; }
 }

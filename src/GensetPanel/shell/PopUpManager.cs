@@ -1,6 +1,13 @@
 /// <summary>The start/stop confirmation pop-up: offers exactly one confirmation, chosen by whether a run is under way.</summary>
+/// <remarks>
+/// A confirmation closes itself once the state it asked about has gone: when the run cycle has been
+/// moved by anything but its own timers since it opened (a protective stop, an exercise's start, the
+/// engine put at rest), or when the run cycle no longer accepts what it would confirm.
+/// </remarks>
 public class PopUpManager : Component
 {
+    private int _askedEpoch;
+
     /// <summary>The simulator, source of <see cref="SimulatorManager.Running"/>.</summary>
     public SimulatorManager? sm;
 
@@ -24,6 +31,7 @@ public class PopUpManager : Component
             return;
         }
 
+        _askedEpoch = sm.Epoch;
         container?.SetActive(true);
         startContainer?.SetActive(true);
     }
@@ -36,8 +44,28 @@ public class PopUpManager : Component
             return;
         }
 
+        _askedEpoch = sm.Epoch;
         container?.SetActive(true);
         endContainer?.SetActive(true);
+    }
+
+    /// <summary>Whether a confirmation is open.</summary>
+    public bool Asking => startContainer is { ActiveSelf: true } || endContainer is { ActiveSelf: true };
+
+    /// <summary>Closes a confirmation whose question is no longer the set's.</summary>
+    protected internal override void OnUpdate()
+    {
+        if (sm is not { } s || !Asking)
+        {
+            return;
+        }
+
+        bool asksStart = startContainer is { ActiveSelf: true };
+        var action = asksStart ? RunCycleAction.Run : RunCycleAction.Stop;
+        if (s.Epoch != _askedEpoch || RunCycle.Refusal(s.Position, action) is not null)
+        {
+            TurnOff();
+        }
     }
 
     /// <summary>Closes whichever confirmation is open.</summary>

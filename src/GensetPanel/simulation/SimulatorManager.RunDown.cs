@@ -46,11 +46,19 @@ public partial class SimulatorManager
     /// A protective shutdown: the run ends as <see cref="SetStart"/> ends it, the breaker opens at once
     /// and the engine, with its fuel cut, coasts to rest from the speed it had.
     /// </summary>
+    /// <remarks>A second shutdown while the engine runs down changes nothing: it is coasting already.</remarks>
     public void ShutDown()
     {
-        SetStart();
+        if (RunningDown)
+        {
+            return;
+        }
+
+        var from = Position;
+        Rest();
         if (_rpm is not { maxVal: > 0f } rpm || rpm.stepVal <= 0f)
         {
+            Changed(from, RunCycleCause.Shutdown);
             return;
         }
 
@@ -86,12 +94,13 @@ public partial class SimulatorManager
         _runDownTimer = TimerUtility.StartTimer(RunDownTimerName, duration, false)?.AddListener(OnRunDownEnded);
         EngineState = RunDownStateText;
         AutomaticStopStart = RunDownStateText;
+        Changed(from, RunCycleCause.Shutdown);
     }
 
     /// <summary>A protective trip: the generator breaker opens in this frame and the unloaded set ends its run as Stop ends it.</summary>
     public void Trip()
     {
-        EndSimulation();
+        EndRun(RunCycleCause.Trip);
         OpenBreakerNow();
     }
 
@@ -135,7 +144,14 @@ public partial class SimulatorManager
         }
     }
 
-    private void OnRunDownEnded() => _runDownTimer = null;
+    // The engine is at rest: its texts say so from this moment, not a frame later.
+    private void OnRunDownEnded()
+    {
+        _runDownTimer = null;
+        EngineState = "Stop";
+        AutomaticStopStart = "Stopped";
+        Changed(RunCyclePosition.RunDown, RunCycleCause.RunDownEnded);
+    }
 
     // Any normal control ends a run-down: its timer stops and the stage's own evaluation takes over.
     private void EndRunDown()

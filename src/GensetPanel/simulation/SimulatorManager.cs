@@ -63,7 +63,7 @@ public partial class SimulatorManager : Component
     /// <summary>Automatic start/stop text.</summary>
     public string AutomaticStopStart = "Stopped";
 
-    /// <summary>Shutdown time budget when a run is ended during Start or RampUp.</summary>
+    /// <summary>The time that was left of the way up (Start and RampUp) when the run was ended during them, seconds.</summary>
     public float timeOffset;
 
     /// <summary>Start counter.</summary>
@@ -81,9 +81,6 @@ public partial class SimulatorManager : Component
     /// <summary>The generator's frequency is tied to the engine's speed: Hz = rpm × (rated Hz / rated rpm), noise included.</summary>
     /// <remarks>A synchronous generator's frequency is its speed times its pole pairs; without this the two wander apart.</remarks>
     public bool frequencyFollowsSpeed;
-
-    // The idle stage's share of timeOffset, fixed when a run is ended during Start or RampUp.
-    private float _idleShare;
 
     // Records the two corrections need, found once before the first frame.
     private SimVal? _pf;
@@ -215,9 +212,23 @@ public partial class SimulatorManager : Component
         }
     }
 
+    /// <summary>Where the run cycle stands: its stage, or <see cref="RunCyclePosition.RunDown"/> while a shutdown's engine coasts to rest.</summary>
+    public RunCyclePosition Position => RunCycle.PositionOf(state, RunningDown);
+
+    /// <summary>Called with every change the run cycle makes, in the moment it makes it.</summary>
+    public Action<RunCycleChange>? StageChanged;
+
+    /// <summary>Grows with every change of the run cycle that its own timers did not make (a start, a stop, a protective stop, a reset).</summary>
+    /// <remarks>A confirmation asked before such a change asks about a state that has gone.</remarks>
+    public int Epoch { get; private set; }
+
+    /// <summary>Changes made that <see cref="RunCycle.Transitions"/> does not list (each one logged); 0 in a sound run cycle.</summary>
+    public int UnlistedChanges { get; private set; }
+
     /// <summary>Begins a run from any state: counts a start and a crank and enters Start.</summary>
     public void StartSimulation()
     {
+        var from = Position;
         EndRunDown();
         Running = true;
         for (int i = 0; i < simVals.Count; i++)
@@ -230,19 +241,33 @@ public partial class SimulatorManager : Component
         state = SimulationState.Start;
         RunningTimer?.StopTimer();
         RunningTimer = TimerUtility.StartTimer(StartTimerName, _startTime, false)?.AddListener(OnStartEnded);
+        Changed(from, RunCycleCause.Run);
     }
 
     private void OnStartEnded()
     {
         state = SimulationState.RampUp;
         RunningTimer = TimerUtility.StartTimer(RampTimerName, _rampUpTime, false)?.AddListener(OnRampEnded);
+        Changed(RunCyclePosition.Start, RunCycleCause.StageTimer);
     }
 
-    private void OnRampEnded() => state = SimulationState.Continuous;
-
-    /// <summary>Ends a run: captures the shut-off values and walks RampOff and Idle to CoolDown.</summary>
-    public void EndSimulation()
+    private void OnRampEnded()
     {
+        state = SimulationState.Continuous;
+        Changed(RunCyclePosition.RampUp, RunCycleCause.StageTimer);
+    }
+
+    /// <summary>Ends a run: captures the shut-off values and walks RampOff and Idle, each for its own time, to CoolDown.</summary>
+    /// <remarks>
+    /// A run ended during Start or RampUp keeps in <see cref="timeOffset"/> the time that was left of
+    /// its way up; the stop's stages last their own times all the same, so that an engine stopped a
+    /// moment before its Start stage ends is not stopped from full speed within a frame.
+    /// </remarks>
+    public void EndSimulation() => EndRun(RunCycleCause.Stop);
+
+    private void EndRun(RunCycleCause cause)
+    {
+        var from = Position;
         EndRunDown();
         Running = false;
         SetShutDownValues();
@@ -253,38 +278,46 @@ public partial class SimulatorManager : Component
             {
                 timeOffset += _startTime;
             }
-
-            float total = _rampOffTime + _idling;
-            float rampOffShare = _rampOffTime / total;
-            _idleShare = _idling / total;
-            RunningTimer?.StopTimer();
-            state = SimulationState.RampOff;
-            RunningTimer = TimerUtility.UpdateTimer(RampOffTimerName, timeOffset * rampOffShare, true, true)?.AddListener(OnShortRampOffEnded);
         }
-        else
-        {
-            RunningTimer?.StopTimer();
-            state = SimulationState.RampOff;
-            RunningTimer = TimerUtility.UpdateTimer(RampOffTimerName, _rampOffTime, true, true)?.AddListener(OnRampOffEnded);
-        }
-    }
 
-    private void OnShortRampOffEnded()
-    {
-        state = SimulationState.Idle;
-        RunningTimer = TimerUtility.UpdateTimer(IdleTimerName, timeOffset * _idleShare, true, true)?.AddListener(OnIdleEnded);
+        RunningTimer?.StopTimer();
+        state = SimulationState.RampOff;
+        RunningTimer = TimerUtility.UpdateTimer(RampOffTimerName, _rampOffTime, true, true)?.AddListener(OnRampOffEnded);
+        Changed(from, cause);
     }
 
     private void OnRampOffEnded()
     {
         state = SimulationState.Idle;
         RunningTimer = TimerUtility.UpdateTimer(IdleTimerName, _idling, true, true)?.AddListener(OnIdleEnded);
+        Changed(RunCyclePosition.RampOff, RunCycleCause.StageTimer);
     }
 
-    private void OnIdleEnded() => state = SimulationState.CoolDown;
+    private void OnIdleEnded()
+    {
+        state = SimulationState.CoolDown;
+        Changed(RunCyclePosition.Idle, RunCycleCause.StageTimer);
+    }
 
     /// <summary>Stops the current stage's timer and returns to Init; the run counts as ended.</summary>
     public void SetStart()
+    {
+        var from = Position;
+        Rest();
+        Changed(from, RunCycleCause.Rest);
+    }
+
+    /// <summary>Returns to Init and stops the current stage's timer; <see cref="Running"/> keeps its value.</summary>
+    public void StopAndReset()
+    {
+        var from = Position;
+        EndRunDown();
+        state = SimulationState.Init;
+        RunningTimer?.StopTimer();
+        Changed(from, RunCycleCause.Rest);
+    }
+
+    private void Rest()
     {
         EndRunDown();
         RunningTimer?.StopTimer();
@@ -292,12 +325,23 @@ public partial class SimulatorManager : Component
         Running = false;
     }
 
-    /// <summary>Returns to Init and stops the current stage's timer; <see cref="Running"/> keeps its value.</summary>
-    public void StopAndReset()
+    // Reports a change the run cycle has just made; one the machine does not list is a fault of the
+    // run cycle itself, logged so that no test can miss it.
+    private void Changed(RunCyclePosition from, RunCycleCause cause)
     {
-        EndRunDown();
-        state = SimulationState.Init;
-        RunningTimer?.StopTimer();
+        var change = new RunCycleChange(from, cause, Position);
+        if (cause != RunCycleCause.StageTimer)
+        {
+            Epoch++;
+        }
+
+        if (!RunCycle.IsListed(change))
+        {
+            UnlistedChanges++;
+            Host.Log.Error("Run cycle: " + from + " to " + change.To + " by " + cause + " is not a change the run cycle makes.");
+        }
+
+        StageChanged?.Invoke(change);
     }
 
     /// <summary>Per-frame dispatch: evaluates every quantity for the current stage.</summary>

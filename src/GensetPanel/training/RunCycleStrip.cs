@@ -22,6 +22,9 @@ public sealed class RunCycleStrip : Component
     /// <summary>The protections, whose latched alarms may refuse the next start; wired at design time (may be absent).</summary>
     public AlarmManager? alarms;
 
+    /// <summary>The operator's controls, whose refusals the text says for a while; wired at design time (may be absent).</summary>
+    public RunCycleControls? controls;
+
     /// <summary>One chip per stage, in run-cycle order.</summary>
     public Image[] chips = [];
 
@@ -63,6 +66,7 @@ public sealed class RunCycleStrip : Component
     {
         sm = FindObjectOfType<SimulatorManager>();
         alarms = FindObjectOfType<AlarmManager>();
+        controls = FindObjectOfType<RunCycleControls>();
     }
 
     /// <inheritdoc />
@@ -76,7 +80,8 @@ public sealed class RunCycleStrip : Component
             return;
         }
 
-        string text = alarms is { } a ? _text.Update(sm, a.StartBlocked, a.StopReason) : _text.Update(sm);
+        string refusal = controls is { } c ? c.ShownRefusal : string.Empty;
+        string text = alarms is { } a ? _text.Update(sm, a.StartBlocked, a.StopReason, refusal) : _text.Update(sm, false, string.Empty, refusal);
         // The phone layout's larger type, and a small window's raised small print, need the second line.
         bool twoLines = (Host.App.IsMobilePlatform || Host.App.LeastTextSize > 0f) && statusSecondLine is not null && status is not null;
         if (twoLines != _twoLines)

@@ -27,6 +27,7 @@ public sealed class RunCycleText
     private bool _parallel;
     private bool _blocked;
     private string _reason = string.Empty;
+    private string _refusal = string.Empty;
     private int _seconds = int.MinValue;
     private string _text = string.Empty;
 
@@ -74,16 +75,20 @@ public sealed class RunCycleText
     public string Update(SimulatorManager sm, bool startBlocked) => Update(sm, startBlocked, string.Empty);
 
     /// <summary>The text for the simulator's present stage, with the refusal of the start and why an alarm stopped the set (empty when none did).</summary>
-    public string Update(SimulatorManager sm, bool startBlocked, string stopReason)
+    public string Update(SimulatorManager sm, bool startBlocked, string stopReason) => Update(sm, startBlocked, stopReason, string.Empty);
+
+    /// <summary>The text for the simulator's present stage, or the refusal of an operator's press while it is to be said (empty when none).</summary>
+    public string Update(SimulatorManager sm, bool startBlocked, string stopReason, string refusal)
     {
         ArgumentNullException.ThrowIfNull(sm);
         stopReason ??= string.Empty;
+        refusal ??= string.Empty;
         var stage = sm.state;
         bool runDown = sm.RunningDown;
         bool breaker = TrendRecorder.BreakerClosed(sm);
         bool parallel = sm.data is { parallel: true };
         int seconds = SecondsLeftOf(sm);
-        if (stage == _stage && runDown == _runDown && breaker == _breaker && parallel == _parallel && startBlocked == _blocked && ReferenceEquals(stopReason, _reason) && seconds == _seconds)
+        if (stage == _stage && runDown == _runDown && breaker == _breaker && parallel == _parallel && startBlocked == _blocked && ReferenceEquals(stopReason, _reason) && ReferenceEquals(refusal, _refusal) && seconds == _seconds)
         {
             return _text;
         }
@@ -94,8 +99,9 @@ public sealed class RunCycleText
         _parallel = parallel;
         _blocked = startBlocked;
         _reason = stopReason;
+        _refusal = refusal;
         _seconds = seconds;
-        _text = runDown ? ComposeRunDown(seconds, stopReason) : Compose(stage, breaker, seconds, parallel, startBlocked, stopReason);
+        _text = refusal.Length > 0 ? refusal : runDown ? ComposeRunDown(seconds, stopReason) : Compose(stage, breaker, seconds, parallel, startBlocked, stopReason);
         return _text;
     }
 

@@ -6,7 +6,7 @@ namespace GensetPanel.Tests.Exercises;
 public sealed class ExerciseLoaderTests : IDisposable
 {
     // One field per line, so a case can replace a line and know where the fault is.
-    private static readonly string[] Good =
+    internal static readonly string[] Good =
     [
         "{",
         "  \"id\": \"my-start\",",
@@ -163,7 +163,7 @@ public sealed class ExerciseLoaderTests : IDisposable
     [Fact]
     public void The_example_file_in_the_repository_loads_and_a_perfect_trainee_completes_it()
     {
-        string example = Path.Combine(RepositoryRoot(), "docs", "exercises", "example.json");
+        string example = Path.Combine(Repository.Root, "docs", "exercises", "example.json");
         File.Copy(example, Path.Combine(_folder, "example.json"));
         var rig = new ExerciseRig();
 
@@ -182,16 +182,5 @@ public sealed class ExerciseLoaderTests : IDisposable
         Assert.Equal(["The site reports lights flickering."], run.Messages);
         Assert.Empty(rig.Panel.Faults.Active);
         Assert.Empty(rig.Host.Errors);
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "GensetPanel.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir?.FullName ?? throw new Xunit.Sdk.XunitException("repository root not found");
     }
 }

@@ -316,6 +316,13 @@ public partial class PanelMeaningTests
             status.Text = RunCycleText.ComposeRunDown(88, reason);
             CheckTextFits("run-down, " + reason, rig.Strip.Owner);
         }
+
+        // A refused press, said in the strip's place.
+        foreach (string refusal in RunCycle.RefusalTexts.Append(AlarmManager.StartRefusedText))
+        {
+            status.Text = refusal;
+            CheckTextFits("refusal, " + refusal, rig.Strip.Owner);
+        }
     }
 
     private static TheoryData<string, string> WatchTable()

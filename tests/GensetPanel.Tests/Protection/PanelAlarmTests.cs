@@ -117,6 +117,14 @@ public class PanelAlarmTests
         Assert.Empty(Rows("Alarms", "AlarmRow"));
         Assert.True(Find("Alarms", "NoAlarms").ActiveInHierarchy);
         Assert.Equal("NO ALARM", Text("AlarmLamp", "Caption"));
+
+        // Reset, but the engine still coasts to rest: Run waits for it, and the strip says so.
+        Assert.True(_rig.Sim.RunningDown);
+        Click("Run");
+        Assert.False(Find("StartConfirmation").ActiveInHierarchy);
+        Host.Frame();
+        Assert.Equal(RunCycle.RunWhileRunDownText, Host.Scene.FindObjectOfType<RunCycleStrip>()!.Text);
+        Host.RunUntil(() => !_rig.Sim.RunningDown, 10f);
         Click("Run");
         Assert.True(Find("StartConfirmation").ActiveInHierarchy);
         Assert.Empty(Host.Errors);

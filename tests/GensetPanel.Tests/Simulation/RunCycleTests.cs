@@ -44,57 +44,28 @@ public class RunCycleTests
         Assert.Equal(SimulationState.CoolDown, f.State);
     }
 
+    // A stop early in the way up keeps the time that was left of it, but its stages last their own
+    // times: the engine is never stopped from speed within a frame or two, however late in the Start
+    // stage the stop comes (9.99 s: a hundredth of a second before RampUp).
     [Theory]
-    [InlineData(4f, SimulationState.Start, 3f)]
-    [InlineData(15f, SimulationState.RampUp, 12.5f)]
-    public void End_before_full_output_shares_the_time_left(float endAfter, SimulationState endIn, float eachStage)
+    [InlineData(4f, SimulationState.Start, 6f)]
+    [InlineData(9.99f, SimulationState.Start, 0.01f)]
+    [InlineData(15f, SimulationState.RampUp, 25f)]
+    public void A_stop_before_full_output_lasts_its_stages_own_times(float endAfter, SimulationState endIn, float timeLeft)
     {
         var f = new SimFixture();
         f.Sim.StartSimulation();
-        f.Host.RunSeconds(endAfter);
+        var first = f.Sim.RunningTimer!;
+        f.Host.RunUntil(() => first.StartTime + endAfter - f.Host.Time <= Frame * 1.5f);
+        f.Host.Frame(first.StartTime + endAfter - f.Host.Time);
         Assert.Equal(endIn, f.State);
         f.Sim.EndSimulation();
-        Assert.Equal(eachStage * 2f, f.Sim.timeOffset, 1);
-        Assert.Equal(eachStage, f.Sim.RunningTimer!.Duration, 1);
-        AssertNear(eachStage, f.SecondsUntilStageChanges());
+        Assert.Equal(timeLeft, f.Sim.timeOffset, 1);
+        Assert.Equal(5f, f.Sim.RunningTimer!.Duration, 3);
+        AssertNear(5f, f.SecondsUntilStageChanges());
         Assert.Equal(SimulationState.Idle, f.State);
-        Assert.Equal(eachStage, f.Sim.RunningTimer!.Duration, 1);
-        AssertNear(eachStage, f.SecondsUntilStageChanges());
-        Assert.Equal(SimulationState.CoolDown, f.State);
-    }
-
-    [Fact]
-    public void Short_shutdown_keeps_the_shares_fixed_when_the_run_was_ended()
-    {
-        var f = new SimFixture();
-        f.Sim.StartSimulation();
-        f.Host.RunSeconds(4f);
-        f.Sim.EndSimulation();
-
-        // Timings changed during the ramp-off do not reshape a shutdown already planned: 6 s left,
-        // split 3 s and 3 s on the timings of the moment the run was ended.
-        f.Sim._rampOffTime = 1f;
-        f.Sim._idling = 11f;
-        AssertNear(3f, f.SecondsUntilStageChanges());
-        Assert.Equal(SimulationState.Idle, f.State);
-        Assert.Equal(3f, f.Sim.RunningTimer!.Duration, 1);
-    }
-
-    [Fact]
-    public void End_at_the_very_end_of_start_passes_both_stages_within_two_frames()
-    {
-        var f = new SimFixture();
-        f.Sim.StartSimulation();
-        var start = f.Sim.RunningTimer!;
-
-        // Move the clock exactly to the start timer's end without a frame in between.
-        f.Host.RunUntil(() => start.EndTime - f.Host.Time <= Frame * 1.5f);
-        f.Host.Frame(start.EndTime - f.Host.Time - 1e-5f);
-        Assert.Equal(SimulationState.Start, f.State);
-        f.Sim.timeOffset = 0f;
-        f.Sim.EndSimulation();
-        Assert.InRange(f.Sim.timeOffset, 0f, 1e-3f);
-        f.Host.RunFrames(3);
+        Assert.Equal(5f, f.Sim.RunningTimer!.Duration, 3);
+        AssertNear(5f, f.SecondsUntilStageChanges());
         Assert.Equal(SimulationState.CoolDown, f.State);
     }
 

@@ -1,0 +1,275 @@
+using System.Diagnostics;
+using System.Globalization;
+using GensetPanel.Scenes;
+using GensetPanel.Training;
+using Raylib_cs;
+
+namespace GensetPanel.Desktop;
+
+/// <summary>The frame loop: input routed to the widgets, the scene stepped, the frame drawn when it looks different, presented on the tick.</summary>
+/// <remarks>
+/// A frame: read the pointer and keys into the host's input model and route them to the widgets;
+/// step the scene one frame on the measured frame time (a scripted run, --frames, steps exactly
+/// 1/60 s per frame so it replays the same on a fast or a loaded machine); draw the tree, then the
+/// open list, then the letterbox bars; present.
+/// </remarks>
+internal sealed class FrameLoop
+{
+    private const float MaxFrameSeconds = 0.25f;
+    private const float ScriptedFrameSeconds = 1f / 60f;
+    private const double TickSeconds = 1.0 / 60.0;
+    private const int RefreshFrames = 300;
+    private static readonly Raylib_cs.Color ClearColour = WidgetRenderer.ToRl(PanelTheme.CanvasBackground);
+
+    private readonly DesktopOptions _options;
+    private readonly DesktopInput _input;
+    private readonly FontLibrary _fonts;
+    private readonly Painter _painter = new();
+    private readonly InputRouter _router = new();
+    private readonly WidgetRenderer _renderer;
+    private readonly PanelKeys? _keys;
+    private readonly Horn? _horn;
+    private PhoneDock? _phone;
+    private int _laidOutWidth;
+    private int _laidOutHeight;
+    private long _lastStep;
+    private DrawRecording _composed = new();
+    private DrawRecording _shown = new();
+
+    /// <summary>A loop over the loaded scene, drawn with <paramref name="fonts"/>, fed by <paramref name="input"/>; the horn sounds the alarms.</summary>
+    public FrameLoop(DesktopOptions options, DesktopInput input, FontLibrary fonts, Horn? horn)
+    {
+        _options = options;
+        _input = input;
+        _fonts = fonts;
+        _horn = horn;
+        _renderer = new WidgetRenderer(_painter, fonts);
+        _keys = Host.Scene.FindObjectOfType<PanelKeys>();
+    }
+
+    /// <summary>Whether frames follow each other as fast as the machine draws them.</summary>
+    /// <remarks>
+    /// A scripted run (--frames) steps its clock 1/60 s per frame whatever the wall clock says, so
+    /// waiting for the display would show the same frames, only later; the draw benchmark wants the
+    /// raw cost. A measured run (--measure) keeps the real loop's pace, since that is what it measures,
+    /// and so does a paced one (--paced), whose input comes from outside in real time.
+    /// </remarks>
+    public static bool Uncapped(DesktopOptions options) => options.BenchDraw > 0 || (options.Frames > 0 && options.Measure == 0 && !options.Paced);
+
+    /// <summary>Runs until the window closes, the scene quits or the requested frames are drawn; returns the exit code.</summary>
+    public int Run()
+    {
+        int frame = 0;
+        var meter = _options.Measure > 0 ? new FrameMeter(_options.Measure) : null;
+        var pacer = new FramePacer(Uncapped(_options) ? 0 : TickSeconds);
+        var drawnLooks = default(WindowLooks);
+        int lastDrawn = 0;
+        int exitCode = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            frame++;
+            bool measuring = meter is not null && frame >= _options.MeasureFrom;
+            if (measuring)
+            {
+                meter!.BeginFrame();
+                if (meter.Done)
+                {
+                    Console.WriteLine(meter.Report(RunDiagnostics.MeasureSubject(_options.Scene)));
+                    break;
+                }
+            }
+
+            for (int i = 0; i < _options.Resizes.Count; i++)
+            {
+                if (_options.Resizes[i].Frame == frame)
+                {
+                    PanelWindow.Resize(Math.Max(DesktopOptions.MinWidth, _options.Resizes[i].Width), Math.Max(DesktopOptions.MinHeight, _options.Resizes[i].Height), _options.Frames > 0);
+                }
+            }
+
+            FollowWindowShape();
+            var view = CurrentView();
+            long step = Step(frame, view);
+            RunDiagnostics.PrintTexts(_options.Prints, frame);
+
+            // PERF: a frame is drawn only when it would look different. When the scene or the
+            // window's looks changed, the frame is composed into a recording (no drawing) and
+            // compared with the one on screen; only a different picture is drawn, by replaying
+            // the recording. Otherwise the tick sleeps and nothing is presented, so the panel at
+            // rest costs next to nothing.
+            var looks = Looks(view);
+            if (_options.EchoFrames && (_input.Echoed || looks.Width != drawnLooks.Width || looks.Height != drawnLooks.Height))
+            {
+                Console.WriteLine("Frame " + frame.ToString(CultureInfo.InvariantCulture) + ": input");
+            }
+
+            _input.Echoed = false;
+            bool screenshot = frame == _options.Frames && _options.Screenshot is not null;
+            // NOTE: without a compositor a covered window can lose its pixels and the window library
+            // does not say so (a focus change or a restore does redraw); drawing at least every five
+            // seconds mends that, and any change that was somehow not noted, for one frame in 300.
+            bool forced = frame == 1 || screenshot || _options.DrawEveryFrame || frame - lastDrawn >= RefreshFrames;
+            bool draw = false;
+            long drawStart = Stopwatch.GetTimestamp();
+            if (Host.Scene.TakeRedraw() | (looks != drawnLooks) || forced)
+            {
+                Compose(view, _composed);
+                drawnLooks = looks;
+                draw = forced || !_composed.LooksLike(_shown);
+            }
+
+            if (draw)
+            {
+                lastDrawn = frame;
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(ClearColour);
+                _composed.Replay();
+                (_composed, _shown) = (_shown, _composed);
+                if (measuring)
+                {
+                    // The calls are batched: send the batch so the draw time holds its upload.
+                    Rlgl.DrawRenderBatchActive();
+                    meter!.EndFrame(step, Stopwatch.GetTimestamp() - drawStart);
+                }
+
+                if (screenshot && !RunDiagnostics.SaveScreenshot(_options.Screenshot!))
+                {
+                    exitCode = Program.ScreenshotFailedExitCode;
+                }
+
+                if (_options.EchoFrames)
+                {
+                    Console.WriteLine("Frame " + frame.ToString(CultureInfo.InvariantCulture) + ": drawn");
+                }
+
+                // Presents at the end of the tick, then reads the input that came meanwhile.
+                pacer.WaitForEndOfTick();
+                Raylib.EndDrawing();
+                _fonts.EndFrame();
+            }
+            else
+            {
+                if (measuring)
+                {
+                    meter!.EndFrame(step, -1);
+                }
+
+                pacer.WaitForEndOfTick();
+                Raylib.PollInputEvents();
+            }
+
+            if (frame == 1)
+            {
+                RunDiagnostics.ReportReady();
+            }
+
+            if (Host.App.QuitRequested || (_options.Frames > 0 && frame >= _options.Frames && meter is null))
+            {
+                break;
+            }
+        }
+
+        return exitCode;
+    }
+
+    /// <summary>Where the canvas sits in the window now.</summary>
+    public static CanvasView CurrentView() => CanvasView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Host.Scene.CanvasSize);
+
+    /// <summary>Input and the scene's frame; returns the time the scene's frame took, in stopwatch ticks.</summary>
+    public long Step(int frame, CanvasView view)
+    {
+        var input = Host.Input;
+        input.BeginFrame();
+        var pointer = _input.Read(frame, view, input);
+        _router.Pointer(pointer, _renderer.Hits, _renderer.OpenListBox, view, input);
+        _router.Keys(input, _keys, _renderer.Hits);
+        if (input.IsKeyPressed(Key.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        // The simulation's time is the wall time between steps (a frame or a tick without a frame).
+        long start = Stopwatch.GetTimestamp();
+        float dt = _options.Frames > 0 || _lastStep == 0 ? ScriptedFrameSeconds : MathF.Min((float)Stopwatch.GetElapsedTime(_lastStep, start).TotalSeconds, MaxFrameSeconds);
+        _lastStep = start;
+        TimeControls.Frame(Host.Scene, _keys?.time, dt);
+        long elapsed = Stopwatch.GetTimestamp() - start;
+        _horn?.Update();
+        return elapsed;
+    }
+
+    /// <summary>Draws the whole frame as the loop draws a changed one: composed into a recording, then replayed (between BeginDrawing and EndDrawing).</summary>
+    public void DrawFrame(CanvasView view)
+    {
+        Compose(view, _composed);
+        Raylib.ClearBackground(ClearColour);
+        _composed.Replay();
+    }
+
+    /// <summary>Composes the frame into <paramref name="recording"/> without drawing it.</summary>
+    public void Compose(CanvasView view, DrawRecording recording)
+    {
+        recording.Clear();
+        _painter.Recording = recording;
+        _painter.Deferred = true;
+        _painter.BeginFrame(ClearColour);
+        _renderer.Draw(Host.Scene, view, Raylib.GetWindowScaleDPI().X);
+        _router.List.Draw(_painter, _renderer, view);
+        DrawLetterbox(view);
+        _painter.Deferred = false;
+        _painter.Recording = null;
+    }
+
+    // When the window has changed size, the layout follows its shape: the phone layout and its canvas,
+    // or the desktop one. The scene is re-laid out in place, not rebuilt, so everything in it goes on.
+    private void FollowWindowShape()
+    {
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        if ((width == _laidOutWidth && height == _laidOutHeight) || width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        _laidOutWidth = width;
+        _laidOutHeight = height;
+        bool phone = WindowShape.IsPhone(width, height);
+        var canvas = WindowShape.CanvasFor(width, height);
+        float least = WindowShape.LeastTextSizeFor(width, height);
+        if (phone == Host.App.IsMobilePlatform && canvas == Host.Scene.CanvasSize && least == Host.App.LeastTextSize)
+        {
+            return;
+        }
+
+        Host.App.IsMobilePlatform = phone;
+        Host.App.LeastTextSize = least;
+        Host.Scene.CanvasSize = canvas;
+        _phone ??= Host.Scene.FindObjectOfType<PhoneDock>();
+        _phone?.Relayout();
+    }
+
+    /// <summary>What the window adds to the scene's looks: its size and scale, focus and minimized state, the open list.</summary>
+    private WindowLooks Looks(CanvasView view)
+    {
+        var list = _router.List;
+        return new WindowLooks(view.ScreenWidth, view.ScreenHeight, Raylib.GetWindowScaleDPI().X, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(),
+            list.Open, list.Highlight, list.ScrollRows);
+    }
+
+    private void DrawLetterbox(CanvasView view)
+    {
+        var c = WidgetRenderer.ToRl(PanelTheme.Letterbox);
+        var r = view.CanvasRect;
+        if (r.X > 0f)
+        {
+            _painter.Rect(new Rectangle(0f, 0f, r.X, view.ScreenHeight), c);
+            _painter.Rect(new Rectangle(r.X + r.Width, 0f, view.ScreenWidth - (r.X + r.Width), view.ScreenHeight), c);
+        }
+
+        if (r.Y > 0f)
+        {
+            _painter.Rect(new Rectangle(0f, 0f, view.ScreenWidth, r.Y), c);
+            _painter.Rect(new Rectangle(0f, r.Y + r.Height, view.ScreenWidth, view.ScreenHeight - (r.Y + r.Height)), c);
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using GensetPanel.Protections;
+
+/// <summary>The operator's run-cycle controls (Run, Stop, Configure, emergency stop, reset) as one gate in front of the run cycle.</summary>
+/// <remarks>
+/// Every press is asked of the run cycle's state machine first (<see cref="RunCycle.Refusal"/>) and of
+/// the protections for a start; a refused press changes nothing and leaves its reason in
+/// <see cref="Refusal"/>, which the run-cycle strip says for <see cref="refusalSeconds"/>. Run and
+/// Stop open their confirmation; the confirmation asks again when it is answered, so an answer to a
+/// question about a state that has gone changes nothing either.
+/// </remarks>
+public sealed class RunCycleControls : Component
+{
+    /// <summary>The simulator.</summary>
+    public SimulatorManager? sm;
+
+    /// <summary>The protections, whose latched alarms refuse a start (may be absent).</summary>
+    public AlarmManager? alarms;
+
+    /// <summary>The start/stop confirmation.</summary>
+    public PopUpManager? popUp;
+
+    /// <summary>The move to the configuration page.</summary>
+    public ConfigBus? bus;
+
+    /// <summary>How long a refusal is said on the run-cycle strip, seconds of simulated time (a trainee's reading time for one line).</summary>
+    public float refusalSeconds = 5f;
+
+    private double _refusedAt = double.NegativeInfinity;
+    private int _refusalEpoch;
+
+    /// <summary>The last refusal's text; empty when none was made.</summary>
+    public string Refusal { get; private set; } = string.Empty;
+
+    /// <summary>Presses refused this session.</summary>
+    public int Refusals { get; private set; }
+
+    /// <summary>The refusal to say now: the last one for <see cref="refusalSeconds"/>, until the run cycle moves on; otherwise empty.</summary>
+    public string ShownRefusal =>
+        Refusal.Length > 0 && sm is { } s && s.Epoch == _refusalEpoch && Host.Clock.PreciseTime - _refusedAt < refusalSeconds ? Refusal : string.Empty;
+
+    /// <summary>Design-time reset: the scene's simulator, protections, pop-up and configuration move.</summary>
+    protected internal override void OnReset()
+    {
+        sm = FindObjectOfType<SimulatorManager>();
+        alarms = FindObjectOfType<AlarmManager>();
+        popUp = FindObjectOfType<PopUpManager>();
+        bus = FindObjectOfType<ConfigBus>();
+    }
+
+    /// <summary>An operator's press: Run and Stop open their confirmation, the others act at once; a refused press changes nothing.</summary>
+    /// <returns>Whether the press was accepted.</returns>
+    public bool Press(RunCycleAction action)
+    {
+        if (sm is not { } s || !Accepts(s, action))
+        {
+            return false;
+        }
+
+        switch (action)
+        {
+            case RunCycleAction.Run:
+                popUp?.RunButtonPress();
+                break;
+            case RunCycleAction.Stop:
+                popUp?.StopButtonPress();
+                break;
+            case RunCycleAction.Configure:
+                popUp?.TurnOff();
+                bus?.GoToConfig();
+                break;
+            case RunCycleAction.EmergencyStop:
+                alarms?.EmergencyStop();
+                break;
+            case RunCycleAction.Reset:
+                alarms?.Reset();
+                break;
+        }
+
+        return true;
+    }
+
+    /// <summary>The start confirmation's Start: starts the set if a start is still accepted; the confirmation closes either way.</summary>
+    public void ConfirmStart()
+    {
+        popUp?.TurnOff();
+        if (sm is { } s && Accepts(s, RunCycleAction.Run))
+        {
+            if (alarms is { } a)
+            {
+                a.TryStart();
+            }
+            else
+            {
+                s.StartSimulation();
+            }
+        }
+    }
+
+    /// <summary>The stop confirmation's Stop: stops the set if a stop is still accepted; the confirmation closes either way.</summary>
+    public void ConfirmStop()
+    {
+        popUp?.TurnOff();
+        if (sm is { } s && Accepts(s, RunCycleAction.Stop))
+        {
+            s.EndSimulation();
+        }
+    }
+
+    private bool Accepts(SimulatorManager s, RunCycleAction action)
+    {
+        // A latched trip or shutdown is the first thing to mend, so it is said before "wait until the
+        // engine stops" (and counted as a refused start); a running set is simply running.
+        string? refusal = RunCycle.Refusal(s.Position, action);
+        if (action == RunCycleAction.Run && refusal is not RunCycle.RunWhileRunningText && alarms is { } a && !a.CheckStart())
+        {
+            refusal = AlarmManager.StartRefusedText;
+        }
+
+        if (refusal is null)
+        {
+            return true;
+        }
+
+        Refusal = refusal;
+        Refusals++;
+        _refusedAt = Host.Clock.PreciseTime;
+        _refusalEpoch = s.Epoch;
+        return false;
+    }
+}

@@ -1,0 +1,18 @@
+/// <summary>An operator's action on the run cycle, which the run cycle accepts or refuses in every position.</summary>
+public enum RunCycleAction
+{
+    /// <summary>Run: start the set (after its confirmation).</summary>
+    Run,
+
+    /// <summary>Stop: stop the set through its stop stages (after its confirmation).</summary>
+    Stop,
+
+    /// <summary>Configure: go to the configuration page, which puts the engine at rest.</summary>
+    Configure,
+
+    /// <summary>The emergency stop button.</summary>
+    EmergencyStop,
+
+    /// <summary>Reset of the alarms.</summary>
+    Reset,
+}
