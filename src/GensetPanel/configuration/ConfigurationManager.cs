@@ -11,8 +11,8 @@ using System.Globalization;
 /// </remarks>
 public partial class ConfigurationManager : Component
 {
-    /// <summary>Peak entry selected at start-up.</summary>
-    public const string DefaultPeak = "2000";
+    /// <summary>Peak entry selected at start-up: the site draws 80 % of the 1250 kW set, a usual planned loading.</summary>
+    public const string DefaultPeak = "1000";
 
     /// <summary>Generator-size entry selected at start-up.</summary>
     public const string DefaultGeneratorSize = "1250";

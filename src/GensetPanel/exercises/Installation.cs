@@ -14,7 +14,7 @@ public sealed record Installation
     public float Size { get; init; } = 1250f;
 
     /// <summary>Peak load level as the page lists it.</summary>
-    public float Peak { get; init; } = 2000f;
+    public float Peak { get; init; } = 1000f;
 
     /// <summary>Display units.</summary>
     public MeasurementUnits Units { get; init; } = MeasurementUnits.English;

@@ -109,10 +109,10 @@ public static class FigureCatalogue
         What = "How much of the generator's rating it carries now.", Source = "The controller divides the measured real power by the set's kW rating.", NormalRange = "Up to 100 %; a set runs best between 30 and 80 %",
     };
 
-    /// <summary>The site's load, kW: the rating, or the peak in parallel operation when it is larger.</summary>
+    /// <summary>The site's demand, kW: the peak load level.</summary>
     public static readonly FigureDefinition SiteLoad = new("siteLoad", "Site load", FigureUnit.Fixed, "kW", "0", Plain<SiteLoadDisplay>)
     {
-        What = "The load the site asks for.", Source = "The generator's rating; in parallel operation the peak load level when it is larger.",
+        What = "The load the site asks for.", Source = "The peak load level set on the configuration page: the site's demand at its busiest.",
     };
 
     /// <summary>Real power the utility carries, kW.</summary>

@@ -1,4 +1,4 @@
-/// <summary>Shows the generator's share of the site's load, %: all of it while its breaker is closed without parallel operation.</summary>
+/// <summary>Shows the generator's share of the site's demand, %: all of it while its breaker is closed without parallel operation.</summary>
 public class GeneratorShareDisplay : ValueDisplayer
 {
     /// <inheritdoc />
@@ -10,11 +10,11 @@ public class GeneratorShareDisplay : ValueDisplayer
         }
 
         var settings = Settings;
-        float site = SiteLoadDisplay.SiteLoad(p.maxVal, settings);
+        float site = SiteLoad.DemandKw(settings);
 
         // The generator carries the whole site while its breaker is closed without parallel operation.
         bool carriesSite = !settings.parallel && TryGetQuantity(SimEnum.BreakerState, out var b) && b.currVal == 2f;
-        float utility = carriesSite ? 0f : site - p.currVal;
+        float utility = carriesSite ? 0f : SiteLoad.UtilityKw(settings, p.currVal);
         outValue = site <= 0f ? 0f : 100f * (site - utility) / site;
     }
 }

@@ -1,16 +1,12 @@
-/// <summary>Shows the site's load, kW: the generator's rating, or the peak load level in parallel operation when it is larger.</summary>
+/// <summary>Shows the site's demand, kW: the peak load level, the same in every mode (<see cref="SiteLoad"/>).</summary>
 public class SiteLoadDisplay : ValueDisplayer
 {
     /// <inheritdoc />
     public override void GetValue()
     {
-        if (TryGetQuantity(SimEnum.realPower, out var p))
+        if (HasQuantity(SimEnum.realPower))
         {
-            outValue = SiteLoad(p.maxVal, Settings);
+            outValue = SiteLoad.DemandKw(Settings);
         }
     }
-
-    /// <summary>The site's load for a generator rated <paramref name="ratedKw"/> under <paramref name="settings"/>.</summary>
-    internal static float SiteLoad(float ratedKw, ConfigurationManager.ConfigData settings) =>
-        ratedKw < settings.peak && settings.parallel ? settings.peak : ratedKw;
 }

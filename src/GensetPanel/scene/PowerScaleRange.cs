@@ -18,7 +18,7 @@ public sealed class PowerScaleRange : SliderLimits
             driver.useDefaultMax = false;
             driver.stickyMax = false;
             driver.imageValMin = 0f;
-            driver.imageValMax = RoundScale.Round(0f, power).Top;
+            driver.imageValMax = RoundScale.KeepOrRound(0f, power).Top;
         }
     }
 }

@@ -78,6 +78,10 @@ public sealed class RoundScale : SliderLimits
         return (wantedTop, 1);
     }
 
+    /// <summary>The top a gauge of the power family shows: a top that is round already stays (0-1250 kW in five steps of 250), any other rounds up.</summary>
+    public static (float Top, int Divisions) KeepOrRound(float low, float top) =>
+        IsRound(low, top, out int divisions) ? (top, divisions) : Round(low, top);
+
     /// <summary>Whether a scale from <paramref name="low"/> to <paramref name="top"/> is already round: a whole number of steps of 1, 2, 2.5 or 5 times a power of ten, at most <see cref="MaxDivisions"/> of them.</summary>
     /// <param name="low">The lower end.</param>
     /// <param name="top">The upper end.</param>

@@ -29,11 +29,8 @@ public sealed class RoundedLimits : SliderLimits
         limits.slider = slider;
         limits.SetLimits();
         // A top that is round already (1500 kVAR in six steps of 250) stays; any other rounds up.
-        if (!RoundScale.IsRound(slider.MinValue, slider.MaxValue, out int divisions))
-        {
-            (float top, divisions) = RoundScale.Round(slider.MinValue, slider.MaxValue);
-            slider.MaxValue = top;
-        }
+        (float top, int divisions) = RoundScale.KeepOrRound(slider.MinValue, slider.MaxValue);
+        slider.MaxValue = top;
 
         if (ticks is not null && ticks._ticks != divisions)
         {

@@ -595,16 +595,22 @@ public partial class SimulatorManager : Component
     {
         _ = val;
 
-        // NOTE: without a configuration record there is no peak to hold the load to; the limit is skipped.
+        // NOTE: without a configuration record there is no site demand to load the set to; the load
+        // stays on its curves.
         if (_realPower is null || data is null)
         {
             return;
         }
 
-        float peak = data.peak;
+        // The load curves run to the running share of the rating; the site's demand (SiteLoad) sets
+        // where the generator's load actually ends, so the curves are scaled to it and then held
+        // within the peak.
         var p = _realPower;
-        p.smoothVal = Limit(p.smoothVal, peak);
-        p.currVal = Limit(p.currVal, peak);
+        float peak = data.peak;
+        float end = SiteLoad.RunningShare(p) * p.maxVal;
+        float scale = end > 0f ? SiteLoad.GeneratorKw(data, p) / end : 1f;
+        p.smoothVal = Limit(p.smoothVal * scale, peak);
+        p.currVal = Limit(p.currVal * scale, peak);
     }
 
     private static float Limit(float x, float peak) => x < 0f ? 0f : (x > peak ? peak : x);

@@ -638,17 +638,7 @@ public static class FigureExplainer
                 return;
             }
 
-            var s = Settings;
-            float site = p.maxVal;
-            if (s.parallel)
-            {
-                site = MathF.Max(site, s.peak);
-            }
-            else
-            {
-                float running = p.curveRunning.Keys.Length == 0 ? 1f : p.curveRunning.Evaluate(1f);
-                site = MathF.Min(running * p.maxVal, s.peak);
-            }
+            float site = SiteLoad.DemandKw(Settings);
 
             if (UtilityPower.GeneratorCarriesSite(Sm))
             {
@@ -657,7 +647,7 @@ public static class FigureExplainer
                 return;
             }
 
-            float v = site - p.currVal;
+            float v = SiteLoad.UtilityKw(Settings, p.currVal);
             Result = Shown(v);
             Formula = "Utility power = " + N(site) + " kW site load - " + N(p.currVal) + " kW from the generator = " + Result + " kW";
         }
@@ -774,7 +764,7 @@ public static class FigureExplainer
                 SimEnum.RPM => ("How fast the engine's crankshaft turns.", "A magnetic pickup on the flywheel's teeth.", "Rated speed while running", "Engine at speed lamp"),
                 SimEnum.BatteryVoltage => ("The starting battery's voltage.", "Measured at the controller's supply; the charging alternator raises it while the engine runs.", "About 24 V at rest, higher while charging", "Battery charging lamp"),
                 SimEnum.Temperature => ("The engine's coolant temperature.", "A sender in the coolant outlet.", "Warm while running", "Engine cold lamp"),
-                SimEnum.PeakLoad => ("The highest load the site asks for.", "From the configuration: peak load level.", string.Empty, string.Empty),
+                SimEnum.PeakLoad => ("What the site draws at its busiest, where it runs while the set runs steadily.", "Set on the configuration page. Alone or in standby the generator carries all of it once its breaker closes, so a peak above the rating overloads the set; in parallel the generator takes its share and the utility the rest.", "At most the set's rating", string.Empty),
                 _ => ("A simulated quantity of the set.", "Computed by the controller.", string.Empty, string.Empty),
             };
 

@@ -63,7 +63,7 @@ public sealed class ConfigHandOverTests
         panel.LeaveConfig();
 
         Assert.Equal(0.95f, MaxVal(panel, SimEnum.PF));
-        Assert.Equal(2000f, MaxVal(panel, SimEnum.PeakLoad));
+        Assert.Equal(1000f, MaxVal(panel, SimEnum.PeakLoad));
         Assert.Equal(1250f, MaxVal(panel, SimEnum.realPower));
     }
 

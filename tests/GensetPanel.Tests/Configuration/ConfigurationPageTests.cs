@@ -8,14 +8,14 @@ public sealed class ConfigurationPageTests
     private readonly TestHost _host = new();
 
     [Fact]
-    public void Start_up_at_60_Hz_leaves_1250_kW_and_a_2000_kW_peak()
+    public void Start_up_at_60_Hz_leaves_1250_kW_and_a_1000_kW_peak()
     {
         var page = Started(_host);
 
         Assert.Equal(1250f, page.Data.kW);
-        Assert.Equal(2000f, page.Data.peak);
+        Assert.Equal(1000f, page.Data.peak);
         Assert.Equal("1250", page.GeneratorSize.CaptionText);
-        Assert.Equal("2000", page.Peak.CaptionText);
+        Assert.Equal("1000", page.Peak.CaptionText);
         Assert.Equal(60f, page.Data.freq);
         Assert.Equal(1800f, page.Data.RPM);
         Assert.Equal(480f, page.Data.volts);
@@ -33,9 +33,9 @@ public sealed class ConfigurationPageTests
     // start-up order shows: the load profile moves the slider before the peak default is applied,
     // and the utility's 0.95 comes only after it.
     [Theory]
-    [InlineData(LoadEnum.Industrial, false, 1600f, 0.8f, ".80")]
-    [InlineData(LoadEnum.Residential, false, 1853f, 0.9266667f, ".93")] // stored 0.8 keeps its place, a third along
-    [InlineData(LoadEnum.Industrial, true, 1600f, 0.95f, ".95")]
+    [InlineData(LoadEnum.Industrial, false, 800f, 0.8f, ".80")]
+    [InlineData(LoadEnum.Residential, false, 927f, 0.9266667f, ".93")] // stored 0.8 keeps its place, a third along
+    [InlineData(LoadEnum.Industrial, true, 800f, 0.95f, ".95")]
     public void Start_up_at_50_Hz_applies_the_profile_before_the_peak_and_the_utility_after_it(
         LoadEnum profile, bool utility, float peak, float pf, string label)
     {
@@ -51,7 +51,7 @@ public sealed class ConfigurationPageTests
         Assert.Equal(pf, page.Data.pF, 6);
         Assert.Equal(label, page.PfLabel);
         Assert.Equal(1000f, page.Data.kW); // 1250 kVA at 0.8
-        Assert.Equal(("1250", "2000"), (page.GeneratorSize.CaptionText, page.Peak.CaptionText));
+        Assert.Equal(("1250", "1000"), (page.GeneratorSize.CaptionText, page.Peak.CaptionText));
         Assert.Equal(("kVA (4-Pole)", "kVA"), (page.SizeUnit, page.PeakUnit));
         Assert.Equal((400f, 1500f), (page.Data.volts, page.Data.RPM));
         Assert.Equal(MeasurementUnits.Metric, page.Data.units);
@@ -200,8 +200,8 @@ public sealed class ConfigurationPageTests
         page.Manager.SetPeakDefault("2025");
 
         Assert.Equal(["Could not find option 2025 in Peak load level dropdown."], _host.Errors);
-        Assert.Equal(35, page.Peak.Value);
-        Assert.Equal(2000f, page.Data.peak);
+        Assert.Equal(15, page.Peak.Value);
+        Assert.Equal(1000f, page.Data.peak);
     }
 
     [Fact]

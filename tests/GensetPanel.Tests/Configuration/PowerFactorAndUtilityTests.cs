@@ -218,7 +218,7 @@ public sealed class PowerFactorAndUtilityTests
         var error = Assert.Single(_host.Errors);
         Assert.Contains(named, error);
         Assert.Equal(1250f, page.Data.kW);
-        Assert.Equal(2000f, page.Data.peak);
+        Assert.Equal(1000f, page.Data.peak);
         Assert.False(page.Data.utilityPresent);
 
         page.Manager.IsPresent(true);

@@ -89,7 +89,7 @@ public class ExerciseScreenTests
 
         Assert.Equal(ExerciseView.Briefing, Screen.View);
         Assert.Equal("Normal shutdown", Text("ExerciseBriefing", "Title"));
-        Assert.Equal("Installation: 60 Hz, 480 V, 1250 kW, wye (4-wire), lagging industrial load, PF .80, peak 2000 kW, no utility, English units", Text("ExerciseBriefing", "Installation"));
+        Assert.Equal("Installation: 60 Hz, 480 V, 1250 kW, wye (4-wire), lagging industrial load, PF .80, peak 1000 kW, no utility, English units", Text("ExerciseBriefing", "Installation"));
         Assert.Contains("Do not stop the engine before the cool-down", Block("ExerciseBriefing", "RulesText"), StringComparison.Ordinal);
         Assert.StartsWith("1.  The set runs steadily on load  (20)", Block("ExerciseBriefing", "ObjectivesText"), StringComparison.Ordinal);
 

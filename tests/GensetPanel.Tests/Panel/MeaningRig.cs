@@ -263,9 +263,11 @@ internal sealed class MeaningRig
                 break;
             case "smallest size":
                 Choose("GeneratorSize", "250");
+                Choose("PeakLoad", "250");
                 break;
             case "largest size":
                 Choose("GeneratorSize", "4000");
+                Choose("PeakLoad", "3200");
                 break;
             default:
                 throw new ArgumentException("no installation " + installation, nameof(installation));

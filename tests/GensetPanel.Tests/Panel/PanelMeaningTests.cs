@@ -816,8 +816,8 @@ public partial class PanelMeaningTests
             Assert.True(MathF.Abs(sum - site) <= (0.02f * site) + 1f, installation + ", " + moment + ": utility + generator = " + sum + " kW, the site load is " + site);
         }
 
-        // And it is what the generator carries when it runs alone in standby, or the peak beside it in parallel.
-        float expected = rig.Parallel ? MathF.Max(rig.RatedKw, rig.PeakKw) : MathF.Min(0.8f * rig.RatedKw, rig.PeakKw);
+        // And it is the site's one demand, the peak load level, in standby and in parallel alike.
+        float expected = rig.PeakKw;
         Assert.True(MathF.Abs(site - expected) <= (0.02f * expected) + 1f, installation + ": site load " + site + " kW, expected " + expected);
     }
 

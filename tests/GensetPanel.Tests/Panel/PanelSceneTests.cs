@@ -47,7 +47,7 @@ public class PanelSceneTests
         Assert.True(Find("Configuration").ActiveInHierarchy);
         Assert.False(Find("SideBar").ActiveInHierarchy);
         var data = _panel.Configuration.data;
-        Assert.Equal((1250f, 2000f, 480f, 60f), (data.kW, data.peak, data.volts, data.freq));
+        Assert.Equal((1250f, 1000f, 480f, 60f), (data.kW, data.peak, data.volts, data.freq));
         Assert.Equal(0.8f, data.pF);
         Assert.Equal(".80", Find("PowerFactorValue").GetComponent<TextLabel>()!.Text);
     }
@@ -142,6 +142,8 @@ public class PanelSceneTests
         var sizes = Find("Configuration", "GeneratorSize").GetComponentInChildren<Dropdown>()!;
         sizes.Value = sizes.Options.ToList().IndexOf(size);
         Assert.Equal(size, sizes.Options[sizes.Value]);
+        // The site draws its peak; a small set gets the smallest peak, not the default's overload.
+        Find("Configuration", "PeakLoad").GetComponentInChildren<Dropdown>()!.Value = 0;
         Click("GoToPanel");
         Click("Run");
         Click("ConfirmStart");
@@ -201,18 +203,18 @@ public class PanelSceneTests
     [InlineData(0, 1, "Engine", 0, "Oil pressure", "0", "500")]
     [InlineData(0, 0, "Engine", 1, "Cylinder A1", "0", "1200")]
     [InlineData(0, 0, "Home", 0, "Engine speed", "0", "2400")]
-    [InlineData(0, 0, "Home", 0, "Real power", "0", "2000")]
+    [InlineData(0, 0, "Home", 0, "Real power", "0", "1250")]
     [InlineData(0, 0, "Home", 2, "Oil pressure", "0", "70")]
     [InlineData(0, 1, "Home", 2, "Coolant temperature", "0", "120")]
     [InlineData(0, 1, "Engine", 1, "Cylinder A1", "0", "600")]
     [InlineData(0, 1, "Engine", 0, "Battery", "18", "30")]
-    [InlineData(0, 0, "Home", 1, "Real power", "0", "2000")]
+    [InlineData(0, 0, "Home", 1, "Real power", "0", "1250")]
     [InlineData(0, 0, "Home", 1, "Power factor", ".50", "1.00")]
-    [InlineData(0, 0, "Home", 1, "Apparent power", "0", "2500")]
-    [InlineData(0, 0, "Home", 1, "Reactive power", "0", "1500")]
-    [InlineData(0, 0, "Home", 1, "Line current", "0", "3500")]
-    [InlineData(0, 0, "Generator", 1, "Phase A", "0", "3500")]
-    [InlineData(0, 0, "Generator", 1, "Average", "0", "3500")]
+    [InlineData(0, 0, "Home", 1, "Apparent power", "0", "1600")]
+    [InlineData(0, 0, "Home", 1, "Reactive power", "0", "1000")]
+    [InlineData(0, 0, "Home", 1, "Line current", "0", "2000")]
+    [InlineData(0, 0, "Generator", 1, "Phase A", "0", "2000")]
+    [InlineData(0, 0, "Generator", 1, "Average", "0", "2000")]
     [InlineData(1, 0, "Generator", 1, "Phase A", "0", "400")]
     public void Gauge_scales_follow_the_configuration(int frequencyIndex, int unitsIndex, string set, int page, string gauge, string low, string high)
     {
@@ -229,11 +231,11 @@ public class PanelSceneTests
         Assert.Empty(_host.Errors);
     }
 
-    /// <summary>A bar whose top is rounded up gets tick marks in the steps of its round scale: 0-3500 A in seven steps of 500.</summary>
+    /// <summary>A bar whose top is rounded up gets tick marks in the steps of its round scale: 0-2000 A in ten steps of 200 (1880 A at the default installation).</summary>
     [Theory]
-    [InlineData("Generator", 1, "Phase A", 7)]
-    [InlineData("Home", 1, "Line current", 7)]
-    [InlineData("Home", 1, "Reactive power", 6)]
+    [InlineData("Generator", 1, "Phase A", 10)]
+    [InlineData("Home", 1, "Line current", 10)]
+    [InlineData("Home", 1, "Reactive power", 10)]
     public void A_rounded_bar_is_ticked_in_the_steps_of_its_scale(string set, int page, string gauge, int divisions)
     {
         Click("GoToPanel");

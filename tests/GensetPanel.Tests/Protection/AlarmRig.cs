@@ -1,3 +1,4 @@
+using System.Globalization;
 using GensetPanel.Protections;
 using GensetPanel.Scenes;
 using GensetPanel.Training;
@@ -7,7 +8,7 @@ namespace GensetPanel.Tests.Protection;
 /// <summary>The whole panel, headless, set to one installation and on the panel side.</summary>
 internal sealed class AlarmRig
 {
-    public AlarmRig(Installation? installation = null)
+    public AlarmRig(Installation? installation = null, Action<ConfigurationManager>? configure = null)
     {
         Host = new TestHost();
         Panel = PanelScene.Build(Host.Scene);
@@ -15,6 +16,12 @@ internal sealed class AlarmRig
         if (installation is not null)
         {
             Configure(installation);
+        }
+
+        if (configure is not null)
+        {
+            configure(Panel.Configuration);
+            Host.Frame();
         }
 
         Panel.Bus.BackToTheEngine();
@@ -62,6 +69,7 @@ internal sealed class AlarmRig
         Choose(c._frequency!, i.Frequency);
         var sizes = c._generatorSize!;
         sizes.Value = i.Largest ? sizes.Options.Count - 1 : 0;
+        FitPeak(c);
         Choose(c._units!, i.Units);
         if (i.Utility != UtilitySupply.None)
         {
@@ -73,7 +81,27 @@ internal sealed class AlarmRig
         Host.Frame();
     }
 
-    private static void Choose(Dropdown list, string text)
+    /// <summary>
+    /// Puts the site's peak at the largest listed entry within the running share of the chosen size
+    /// (the first entry when none is), so the set runs loaded but not overloaded.
+    /// </summary>
+    internal static void FitPeak(ConfigurationManager c)
+    {
+        var peaks = c._loadPeak!;
+        float size = float.Parse(c._generatorSize!.Options[c._generatorSize.Value], CultureInfo.InvariantCulture);
+        int best = 0;
+        for (int k = 0; k < peaks.Options.Count; k++)
+        {
+            if (float.Parse(peaks.Options[k], CultureInfo.InvariantCulture) <= SimulatorQuantities.RunningLoad * size)
+            {
+                best = k;
+            }
+        }
+
+        peaks.Value = best;
+    }
+
+    internal static void Choose(Dropdown list, string text)
     {
         for (int k = 0; k < list.Options.Count; k++)
         {

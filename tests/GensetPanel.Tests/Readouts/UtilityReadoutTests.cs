@@ -107,12 +107,12 @@ public class UtilityReadoutTests
         using var page = new UtilityPage(utility: true, parallel: false, peak: 600f);
         page.Quantities(0f, 500f, 1f, 0.95f, 0f);
         page.Rig.Start().Frame();
-        Assert.Equal("500", PanelRig.Text(page.Real));
+        Assert.Equal("600", PanelRig.Text(page.Real));
         Assert.Equal("Closed", PanelRig.Text(page.Breaker));
 
         page.Quantities(450f, 500f, 0.9f, 0.95f, 1.999f);
         page.Rig.Frame();
-        Assert.Equal("50", PanelRig.Text(page.Real));
+        Assert.Equal("150", PanelRig.Text(page.Real));
 
         page.Quantities(450f, 500f, 0.9f, 0.95f, 2f);
         page.Rig.Frame();
@@ -122,12 +122,15 @@ public class UtilityReadoutTests
         Assert.Equal("Open", PanelRig.Text(page.Breaker));
     }
 
-    /// <summary>In standby the site load is what the generator carries when it runs, so a transfer moves exactly that load.</summary>
+    /// <summary>
+    /// In standby the utility carries the site's demand, the peak load level, whatever the set's rating
+    /// or running share: the generator takes over exactly that load, a peak above its rating included.
+    /// </summary>
     [Theory]
-    [InlineData(0.8f, 1250f, 2000f, "1000")]
+    [InlineData(0.8f, 1250f, 2000f, "2000")]
     [InlineData(0.8f, 1250f, 600f, "600")]
-    [InlineData(1f, 500f, 2000f, "500")]
-    public void In_standby_the_utility_carries_the_load_the_running_generator_would(float runningShare, float rating, float peak, string shown)
+    [InlineData(1f, 500f, 800f, "800")]
+    public void In_standby_the_utility_carries_the_site_demand_the_generator_takes_over(float runningShare, float rating, float peak, string shown)
     {
         using var page = new UtilityPage(utility: true, parallel: false, peak: peak);
         page.Quantities(0f, rating, 1f, 0.95f, 0f);
@@ -143,7 +146,7 @@ public class UtilityReadoutTests
         page.Quantities(450f, 500f, 0.9f, 0.95f, 2f);
         page.Rig.Sm.displayValues.Remove(SimEnum.BreakerState);
         page.Rig.Start();
-        Assert.Equal("50", PanelRig.Text(page.Real));
+        Assert.Equal("150", PanelRig.Text(page.Real));
         Assert.Equal("Closed", PanelRig.Text(page.Breaker));
     }
 
@@ -162,10 +165,10 @@ public class UtilityReadoutTests
     public void The_reactive_power_is_a_magnitude_even_when_the_utility_feeds_back()
     {
         using var page = new UtilityPage(utility: true, parallel: true, peak: 400f);
-        page.Quantities(650f, 500f, 0.8f, 0.95f, 2f); // generator above the site load: -150 kW
+        page.Quantities(650f, 500f, 0.8f, 0.95f, 2f); // generator above the site's 400 kW: -250 kW
         page.Rig.Start().Frame();
-        Assert.Equal("-150", PanelRig.Text(page.Real));
-        Assert.Equal("49.3", PanelRig.Text(page.Reactive));
+        Assert.Equal("-250", PanelRig.Text(page.Real));
+        Assert.Equal("82.2", PanelRig.Text(page.Reactive));
     }
 
     [Fact]

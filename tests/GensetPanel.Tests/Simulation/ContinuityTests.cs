@@ -112,7 +112,12 @@ public class ContinuityTests
         var load = SimFixture.Constant(SimEnum.realPower, 0.2f);
         load.curveRampUpParallel = Curve.Constant(0.7f);
         load.curveRampOffParallel = Curve.Constant(0.7f);
-        var f = new SimFixture([load, SimFixture.Constant(SimEnum.PF, 1f), SimFixture.Constant(SimEnum.BreakerState, 0f)], d => d.parallel = parallel);
+        var f = new SimFixture([load, SimFixture.Constant(SimEnum.PF, 1f), SimFixture.Constant(SimEnum.BreakerState, 0f)], d =>
+        {
+            // The site asks for what the running curve gives (in parallel, at least), so the load is the curves' own.
+            d.parallel = parallel;
+            d.peak = parallel ? d.kW : 0.2f * d.kW;
+        });
         f.Sim.StartSimulation();
         f.Host.RunUntil(() => f.State == SimulationState.RampUp);
         f.Host.Frame();

@@ -169,7 +169,7 @@ public class PhaseTests
         pf.curveRampOff = Curve.Constant(0.5f);
         var load = SimFixture.Constant(SimEnum.realPower, 1f);
         load.curveRampOff = Curve.Constant(2f);
-        var f = new SimFixture([volts, pf, SimFixture.Constant(SimEnum.BreakerState, 1f, 2f), load], d => d.peak = 1500f);
+        var f = new SimFixture([volts, pf, SimFixture.Constant(SimEnum.BreakerState, 1f, 2f), load], d => d.peak = 1250f);
         f.Sim.StartSimulation();
         f.Host.RunSeconds(1f);
         Assert.NotEqual(volts.smoothVal, volts.currVal);

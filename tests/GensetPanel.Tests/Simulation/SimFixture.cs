@@ -11,7 +11,7 @@ public sealed class SimFixture
         var obj = Host.Create("Simulator");
         Sim = obj.AddComponent<SimulatorManager>();
         Sim.simVals = quantities ?? SimulatorQuantities.Create();
-        Data = new ConfigurationManager.ConfigData { kW = 1250f, peak = 2000f, pF = 0.8f };
+        Data = new ConfigurationManager.ConfigData { kW = 1250f, peak = 1000f, pF = 0.8f };
         configure?.Invoke(Data);
         Data.SetPairs();
         Sim.SetData(Data);
