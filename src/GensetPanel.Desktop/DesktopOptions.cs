@@ -48,6 +48,8 @@ public sealed class DesktopOptions
           --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, Space, Plus, Minus, PageUp, PageDown, Home, End, F2
           --export-dir DIR      folder the trends page's Export writes its CSV file into (default: the documents folder)
           --exercises DIR       also offer the exercises of the .json files in DIR (the program's only file input)
+          --data-dir DIR        folder of the trainees' records (default: $GENSETPANEL_DATA_DIR, else the user's data folder)
+          --trainee NAME        sign NAME in at the start (default: Guest until someone signs in)
           --resize WxH@F        resize the window at frame F
           --check-glyphs TEXT   print whether the fonts have a glyph for each sign of TEXT, then go on
           --bench-draw N        measure N frames drawn from the widget tree against the same calls replayed
@@ -92,6 +94,12 @@ public sealed class DesktopOptions
 
     /// <summary>Folder of an instructor's exercise files, if given.</summary>
     public string? ExercisesDir { get; private set; }
+
+    /// <summary>The folder of the trainees' records, if given.</summary>
+    public string? DataDir { get; private set; }
+
+    /// <summary>The trainee signed in at the start, if given.</summary>
+    public string? Trainee { get; private set; }
 
     /// <summary>Texts whose glyphs to report.</summary>
     public string? CheckGlyphs { get; private set; }
@@ -239,6 +247,16 @@ public sealed class DesktopOptions
         {
             o.ExercisesDir = v;
             return string.IsNullOrWhiteSpace(v) ? "--exercises needs a folder." : null;
+        });
+        Value("--data-dir", (o, v) =>
+        {
+            o.DataDir = v;
+            return string.IsNullOrWhiteSpace(v) ? "--data-dir needs a folder." : null;
+        });
+        Value("--trainee", (o, v) =>
+        {
+            o.Trainee = v;
+            return string.IsNullOrWhiteSpace(v) ? "--trainee needs a name." : null;
         });
         Value("--check-glyphs", (o, v) =>
         {

@@ -24,6 +24,7 @@ internal sealed unsafe class Horn : IDisposable
     private Sound _sound;
     private bool _tried;
     private bool _ready;
+    private int _raises;
 
     public Horn(AlarmManager? alarms) => _alarms = alarms;
 
@@ -45,8 +46,12 @@ internal sealed unsafe class Horn : IDisposable
         }
 
         bool playing = Raylib.IsSoundPlaying(_sound);
-        if (want && !playing)
+        int raises = _alarms?.Raises ?? 0;
+        bool fresh = raises != _raises;
+        _raises = raises;
+        if (want && (!playing || fresh))
         {
+            // A new alarm starts the tone from the beginning of its pulse, so it is heard as new.
             Raylib.PlaySound(_sound);
         }
         else if (!want && playing)

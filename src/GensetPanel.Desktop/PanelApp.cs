@@ -77,11 +77,14 @@ public sealed class PanelApp
             horn = new Horn(Host.Scene.FindObjectOfType<GensetPanel.Protections.AlarmManager>());
             GensetPanel.Trends.TrendExport.Folder = _options.ExportDir;
             LoadExercises();
+            OpenRecords();
             var loop = new FrameLoop(_options, input, fonts, horn);
             return _options.BenchDraw > 0 ? new DrawBenchmark(loop).Run(_options.BenchDraw) : loop.Run();
         }
         finally
         {
+            // Results still waiting for the database get one more try as the program closes.
+            Host.Scene.FindObjectOfType<GensetPanel.Records.TraineeRecords>()?.Flush();
             horn?.Dispose();
             fonts?.Dispose();
             input.Dispose();
@@ -116,6 +119,19 @@ public sealed class PanelApp
         int refused = director.Catalogue.Problems.Count - before;
         Console.WriteLine("Exercises: " + added.ToString(System.Globalization.CultureInfo.InvariantCulture) + " loaded from " + folder
             + (refused > 0 ? ", " + refused.ToString(System.Globalization.CultureInfo.InvariantCulture) + " refused" : string.Empty) + ".");
+    }
+
+    /// <summary>Points the trainees' records at their database in the data folder; nothing is made there until a result is kept.</summary>
+    private void OpenRecords()
+    {
+        if (Host.Scene.FindObjectOfType<GensetPanel.Records.TraineeRecords>() is not { } records)
+        {
+            return;
+        }
+
+        string folder = GensetPanel.Support.UserFolders.Data(_options.DataDir);
+        records.Store = new GensetPanel.Records.RecordStore(Path.Combine(folder, GensetPanel.Records.RecordStore.FileName));
+        records.SignIn(_options.Trainee);
     }
 
     private static void BuildScene(Action<Scene> build, int width, int height)

@@ -30,6 +30,9 @@ public static class PanelProcess
         }
     }
 
+    /// <summary>The data folder every program a test starts uses, unless the test names another.</summary>
+    public static string TestDataFolder { get; } = Path.Combine(Path.GetTempPath(), "gensetpanel-window-tests-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     /// <summary>Runs the program with <paramref name="args"/>; <paramref name="withoutDisplay"/> removes DISPLAY and WAYLAND_DISPLAY for the child.</summary>
     /// <param name="args">The program's command line.</param>
     /// <param name="withoutDisplay">Whether the child runs with no display set.</param>
@@ -65,6 +68,8 @@ public static class PanelProcess
             psi.ArgumentList.Add(a);
         }
 
+        // The trainees' records of a test run go to a folder of its own, never the user's.
+        psi.Environment["GENSETPANEL_DATA_DIR"] = TestDataFolder;
         foreach (var pair in environment ?? new Dictionary<string, string?>())
         {
             if (pair.Value is null)

@@ -28,6 +28,9 @@ public sealed class ExerciseDirector : Component
     /// <summary>The panel's figures, which the exercises' conditions and questions read.</summary>
     public GensetPanel.Figures.FigureTable? Figures { get; set; }
 
+    /// <summary>The trainee's records, which keep every finished exercise's result.</summary>
+    public GensetPanel.Records.TraineeRecords? records;
+
     private PanelReadings? _readings;
     private ITrainingLink? _training;
 
@@ -176,6 +179,7 @@ public sealed class ExerciseDirector : Component
     private void Finish(ExerciseRun run)
     {
         Catalogue.RecordScore(run.Exercise.Id, run.Score);
+        records?.Keep(run);
 
         // The instructor's faults end with the exercise; the panel is left as the trainee left it.
         if (_training is { } t)

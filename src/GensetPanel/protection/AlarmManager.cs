@@ -92,8 +92,11 @@ public sealed class AlarmManager : Component
     /// <summary>The last refusal or reset message for the panel; empty when there is none.</summary>
     public string Message { get; private set; } = string.Empty;
 
-    /// <summary>Whether the horn is muted.</summary>
+    /// <summary>Whether the horn is muted: it is silent for the alarms in the list; a new alarm sounds it again.</summary>
     public bool Muted { get; set; }
+
+    /// <summary>Grows by one with every alarm raised; the horn starts its tone afresh when it moves.</summary>
+    public int Raises { get; private set; }
 
     /// <summary>Whether the emergency stop is latched in.</summary>
     public bool EmergencyStopLatched => _emergencyStopLatched;
@@ -513,6 +516,10 @@ public sealed class AlarmManager : Component
         alarm.Acknowledged = false;
         alarm.RaisedAt = now;
         alarm.Value = value;
+
+        // A new alarm sounds the horn again, even while an older one waits unacknowledged under a muted horn.
+        Muted = false;
+        Raises++;
         History.Add(new AlarmEvent(now, AlarmEventKind.Raised, alarm, value));
         Version++;
         Act(alarm);

@@ -10,6 +10,8 @@ internal sealed partial class PanelBuilder
 
     private ExerciseDirector Exercises { get; set; } = null!;
 
+    private GensetPanel.Records.TraineeRecords Records { get; set; } = null!;
+
     // Cancel of the question asked before a start ends the running exercise; Esc presses it.
     private Button? ExerciseCancel { get; set; }
 
@@ -29,6 +31,8 @@ internal sealed partial class PanelBuilder
         Exercises.popUp = PopUp;
         Exercises.Figures = Figures;
         Exercises.UseTraining(new PanelTrainingLink(Alarms, Faults));
+        Records = root.AddComponent<GensetPanel.Records.TraineeRecords>();
+        Exercises.records = Records;
 
         var screen = BuildExerciseScreen(root, layer);
         var panel = BuildObjectivesPanel(root, layer);

@@ -190,7 +190,7 @@ internal sealed partial class PanelBuilder
         phone.growInPlace.Add(exerciseLayer.FindChild("ReplaceExercise")!.FindChild("Card")!);
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
-            Figures = Figures, Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises,
+            Figures = Figures, Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records,
             Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls,
         };
     }

@@ -32,6 +32,9 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
     /// <summary>The trainee's exercises.</summary>
     public GensetPanel.Exercises.ExerciseDirector Exercises { get; init; } = null!;
 
+    /// <summary>The trainee signed in and their results.</summary>
+    public GensetPanel.Records.TraineeRecords Records { get; init; } = null!;
+
     /// <summary>Pause, single step and speed.</summary>
     public GensetPanel.Training.TimeControls Time { get; init; } = null!;
 

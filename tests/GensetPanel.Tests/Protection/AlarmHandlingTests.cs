@@ -114,12 +114,34 @@ public class AlarmHandlingTests
     [Fact]
     public void A_muted_horn_stays_silent_while_the_lamp_still_flashes()
     {
-        Alarms.Muted = true;
         Alarms.EmergencyStop();
+        Alarms.Muted = true;
         Assert.False(Alarms.HornSounding);
         Assert.Equal((true, true), WatchLamp(2f));
         Alarms.Muted = false;
         Assert.True(Alarms.HornSounding);
+    }
+
+    [Fact]
+    public void A_new_alarm_sounds_a_muted_horn_again_while_an_older_one_is_still_unacknowledged()
+    {
+        _rig.StartAndRunUp();
+        _rig.Faults.StartFault(FaultKind.GovernorHunting);
+        var first = _rig.Alarm("Over frequency", AlarmKind.Warning);
+        _rig.Host.RunUntil(() => first.InList, 60f);
+        Alarms.Muted = true;
+        int raises = Alarms.Raises;
+        _rig.Host.Frame();
+        Assert.False(Alarms.HornSounding);
+
+        _rig.Faults.StartFault(FaultKind.RegulatorOverVoltage);
+        var second = _rig.Alarm("Over voltage", AlarmKind.Warning);
+        _rig.Host.RunUntil(() => second.InList, 60f);
+
+        Assert.False(first.Acknowledged);
+        Assert.True(Alarms.HornSounding);
+        Assert.False(Alarms.Muted);
+        Assert.True(Alarms.Raises > raises);
     }
 
     [Fact]
