@@ -7,12 +7,13 @@ namespace GensetPanel.Figures;
 /// <remarks>
 /// <para>Each figure of <see cref="FigureCatalogue.All"/> is computed by a readout of the same kind and
 /// set-up as the card that shows it, kept on an inactive object so it never draws or runs by itself;
-/// this component makes them compute in its own frame step. It runs after the simulator, the fault
-/// layer and the exhaust in the frame and before the protections, so every consumer of the frame sees
-/// the figures the cards show.</para>
+/// this component makes them compute in its own frame step. It steps in the figures stage, after the
+/// simulator, the fault layer and the exhaust's lag (which comes before it in the tree) and before
+/// the protections, so every consumer of the frame sees the figures the cards show.</para>
 /// <para>PERF: nothing is allocated per frame: the readouts write a text of one quoted digit, the same
 /// whatever the value, which tells only whether the card shows a figure at all.</para>
 /// </remarks>
+[FrameStage(FrameStage.Figures)]
 public sealed class FigureTable : Component
 {
     /// <summary>The readouts' pattern: one quoted digit, so a figure's text never changes and never allocates.</summary>
