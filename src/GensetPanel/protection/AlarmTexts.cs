@@ -53,5 +53,5 @@ public static class AlarmTexts
         return unit.Length == 0 ? number : number + " " + unit;
     }
 
-    private static string Format(float value, string pattern) => value.ToString(pattern, CultureInfo.InvariantCulture);
+    private static string Format(float value, string pattern) => value.ToString(pattern, CultureInfo.CurrentCulture);
 }
