@@ -81,7 +81,7 @@ public static class FigureExplainer
             Range = d.NormalRange;
             Related = d.Related;
             Protection = d.WatchedAs ?? d;
-            Result = figure.ShowsNumber ? Shown(d.Convert(figure.Value, Settings.units)) : figure.Probe.DisplayText;
+            Result = figure.Text(Settings.units, r.formatString);
         }
 
         /// <summary>The protections that watch this figure, by name with their actions ("Over voltage (warning, trip)").</summary>
