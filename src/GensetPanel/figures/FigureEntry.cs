@@ -25,6 +25,9 @@ public sealed class FigureEntry
     /// </summary>
     public float Value { get; internal set; }
 
+    /// <summary>Whether the installation has the figure at all (<see cref="FigureDefinition.ShownWhen"/>): a utility's power only with a utility supply.</summary>
+    public bool Applies { get; internal set; } = true;
+
     /// <summary>Whether the card shows a figure at all this frame ("-", "--" and "Missing Value" are none).</summary>
     public bool ShowsNumber { get; internal set; }
 

@@ -183,7 +183,8 @@ public sealed class FigureTable : Component
             probe.GetValue();
             probe.PutValue();
             entry.Value = probe.outValue;
-            entry.ShowsNumber = ShowsNumber(probe.DisplayText) && (entry.Definition.ShownWhen is not { } shown || shown(settings));
+            entry.Applies = entry.Definition.ShownWhen is not { } shown || shown(settings);
+            entry.ShowsNumber = entry.Applies && ShowsNumber(probe.DisplayText);
             entry.Rating = RatingOf(entry.Definition);
         }
 
