@@ -561,7 +561,7 @@ public sealed class ExerciseScreen : Component
 
             if (f < trendLegends.Count)
             {
-                trendLegends[f].Text = ExerciseNames.NameOf(trend.Figures[f]) + "  0 to " + top.ToString(top < 10f ? "0.00" : "0", CultureInfo.CurrentCulture);
+                trendLegends[f].Text = trend.Figures[f].Key + "  0 to " + top.ToString(top < 10f ? "0.00" : "0", CultureInfo.CurrentCulture);
             }
         }
 
