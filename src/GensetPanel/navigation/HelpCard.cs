@@ -74,7 +74,7 @@ public sealed class HelpCard : Component
             title.Text = HelpTexts.Pages[Page];
         }
 
-        var text = HelpTexts.PageLines(Page, new HelpTexts.AboutFacts(ProgramVersion, fontFile, settings?.FilePath));
+        var text = HelpTexts.PageLines(Page, new HelpTexts.AboutFacts(ProgramInfo.Version, fontFile, settings?.FilePath));
         for (int i = 0; i < lines.Count; i++)
         {
             lines[i].Text = i < text.Count ? text[i] : string.Empty;
@@ -83,24 +83,6 @@ public sealed class HelpCard : Component
         if (text.Count > lines.Count)
         {
             Host.Log.Error("Help: page \"" + HelpTexts.Pages[Page] + "\" has more lines than the card shows.");
-        }
-    }
-
-    /// <summary>The program's version, as the build stamped it (without build metadata).</summary>
-    public static string ProgramVersion
-    {
-        get
-        {
-            string? text = typeof(HelpCard).Assembly
-                .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
-                is [System.Reflection.AssemblyInformationalVersionAttribute a, ..] ? a.InformationalVersion : null;
-            if (string.IsNullOrEmpty(text))
-            {
-                return "0.0.0";
-            }
-
-            int plus = text.IndexOf('+', StringComparison.Ordinal);
-            return plus < 0 ? text : text[..plus];
         }
     }
 }

@@ -71,7 +71,7 @@ public static class HelpTexts
 
     private static string[] About(AboutFacts facts) =>
     [
-        "Generator set panel trainer " + facts.Version + ": a training simulator, not a controller",
+        ProgramInfo.Name + " " + facts.Version + ": a training simulator, not a controller",
         "Drawn with Raylib-cs (zlib licence) over raylib 5.5 (zlib licence)",
         "Runs on .NET 10: runtime and libraries under the MIT licence",
         facts.FontFile is { Length: > 0 } f

@@ -157,7 +157,7 @@ public sealed class KeyboardFocusTests
         TabTo("HelpTab4");
         Press(Key.Enter);
         Assert.Equal("About", help.title!.Text);
-        Assert.StartsWith("Generator set panel trainer " + HelpCard.ProgramVersion, help.lines[0].Text, StringComparison.Ordinal);
+        Assert.StartsWith("Generator set panel trainer " + ProgramInfo.Version, help.lines[0].Text, StringComparison.Ordinal);
         Assert.Contains(help.lines, l => l.Text.Contains("Raylib-cs", StringComparison.Ordinal));
         Assert.Contains(help.lines, l => l.Text.Contains(".NET 10", StringComparison.Ordinal));
         Assert.Contains(help.lines, l => l.Text.Contains("built-in font", StringComparison.Ordinal));
