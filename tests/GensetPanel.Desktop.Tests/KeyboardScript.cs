@@ -19,7 +19,7 @@ internal sealed class KeyboardScript
     private readonly PanelKeys _keys;
     private readonly KeyboardFocus _focus;
     private readonly HitAreas _areas = new();
-    private readonly InputRouter _router = new(PanelTheme.DropdownRows);
+    private readonly InputRouter _router = new(PanelTheme.DropdownListStyle);
     private int _frame = 1;
 
     public KeyboardScript()

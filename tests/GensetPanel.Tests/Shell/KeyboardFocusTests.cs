@@ -9,7 +9,7 @@ public sealed class KeyboardFocusTests
 {
     private readonly PanelRun _run = new();
     private readonly HitAreas _areas = new();
-    private readonly InputRouter _router = new(PanelTheme.DropdownRows);
+    private readonly InputRouter _router = new(PanelTheme.DropdownListStyle);
 
     private KeyboardFocus Focus => _run.Host.Scene.FindObjectOfType<KeyboardFocus>()!;
 
