@@ -467,10 +467,17 @@ public sealed class AlarmManager : Component
         var alarm = rule.Alarm;
         float value = Figure(rule.figure);
         float level = rule.ofRating ? rule.level * Rating(rule.figure) : rule.level;
+        float hysteresis = rule.ofRating ? rule.hysteresis * Rating(rule.figure) : rule.hysteresis;
         if (!Armed(rule.arming, s) || float.IsNaN(value) || float.IsNaN(level))
         {
             rule._beyondSeconds = 0f;
-            if (alarm.CauseActive)
+
+            // NOTE: a protection that stops watching (the engine stopping, the breaker opening, a
+            // start's cranking) does not by that clear its alarm: the alarm stands until its figure
+            // is back, the figure is no longer shown, or the engine it watches is at rest, where a
+            // running engine's condition can no longer hold. So a shutdown's alarm is not "Cleared"
+            // while the engine coasts down with the fault still acting.
+            if (alarm.CauseActive && (float.IsNaN(value) || float.IsNaN(level) || Back(rule, value, level, hysteresis) || EngineAtRest()))
             {
                 Clear(alarm, float.IsNaN(value) ? 0f : value, now);
             }
@@ -478,11 +485,9 @@ public sealed class AlarmManager : Component
             return;
         }
 
-        float hysteresis = rule.ofRating ? rule.hysteresis * Rating(rule.figure) : rule.hysteresis;
         if (alarm.CauseActive)
         {
-            bool back = rule.above ? value < level - hysteresis : value > level + hysteresis;
-            if (back)
+            if (Back(rule, value, level, hysteresis))
             {
                 Clear(alarm, value, now);
             }
@@ -504,6 +509,16 @@ public sealed class AlarmManager : Component
             Raise(alarm, value, now);
         }
     }
+
+    private static bool Back(ProtectionRule rule, float value, float level, float hysteresis) =>
+        rule.above ? value < level - hysteresis : value > level + hysteresis;
+
+    // The engine has stopped turning: no start under way and the speed at standstill.
+    private bool EngineAtRest() =>
+        sm is { } s && !IsTurningStage(s.state) && !(Figure(FigureCatalogue.Speed) >= RestSpeedShare * Rating(FigureCatalogue.Speed));
+
+    /// <summary>Share of rated speed below which the engine counts as at rest: a speed pickup's standstill threshold, about 1 % of rated (controller default).</summary>
+    public const float RestSpeedShare = 0.01f;
 
     private void Raise(Alarm alarm, float value, double now)
     {
