@@ -475,7 +475,7 @@ public sealed class ExerciseScreen : Component
             }
 
             summary.Text = "Time " + TimeText.Of(run.Elapsed) + "  ·  " + Count(run.Mistakes.Count, "mistake") + "  ·  "
-                + Count(run.HintsUsed, "hint") + " (-" + hintCost.ToString(CultureInfo.InvariantCulture) + ")  ·  best "
+                + Count(run.HintsUsed, "hint") + (hintCost > 0 ? " (-" + hintCost.ToString(CultureInfo.InvariantCulture) + ")" : string.Empty) + "  ·  best "
                 + Math.Max(0, catalogue.Best(e.Id)).ToString(CultureInfo.InvariantCulture);
         }
 

@@ -6,7 +6,7 @@ internal sealed partial class PanelBuilder
 {
     private sealed record TopBarParts(SceneObject Desk, SceneObject Mobile, SceneObject Title, Button Previous, Button Next, Button MobilePrevious, Button MobileNext, Button Menu);
 
-    private sealed record PopUpHandles(SceneObject Container, SceneObject Start, SceneObject End, Button Confirm, Button Stop, Button Cancel);
+    private sealed record PopUpHandles(SceneObject Container, SceneObject Start, SceneObject End, Button Confirm, Button Stop, Button Cancel, SceneObject Leave, Button ConfirmLeave);
 
     private Button HomeButton { get; set; } = null!;
 
@@ -143,7 +143,8 @@ internal sealed partial class PanelBuilder
         AlarmsSetButton.OnClick.AddListener(() => Pages.ActivatePageSet(AlarmsSetIndex));
         StopButton.OnClick.AddListener(() => Controls.Press(RunCycleAction.Stop));
         ConfigureButton.OnClick.AddListener(() => Controls.Press(RunCycleAction.Configure));
-        QuitButton.OnClick.AddListener(quit.ApplicationQuit);
+        Controls.quit = quit;
+        QuitButton.OnClick.AddListener(Controls.Quit);
 
         var highlight = HomeButton.Owner.Parent!.GetComponent<SetButtonHighlight>()!;
         highlight.changer = Pages;
@@ -191,14 +192,24 @@ internal sealed partial class PanelBuilder
         var confirm = Button(start, "ConfirmStart", actionX, buttonsY, bw, PanelTheme.ButtonHeight, "Start", ButtonStyle.Run).Button;
         var end = Confirmation("StopConfirmation", "Stop the generator set?", "The load is shed, the breaker opens and the engine idles down.");
         var stop = Button(end, "ConfirmStop", actionX, buttonsY, bw, PanelTheme.ButtonHeight, "Stop", ButtonStyle.Stop).Button;
+        // Before Quit or Configure leaves a turning engine or a running exercise: its texts are set when asked.
+        var leave = Stretch(card.CreateChild("LeaveConfirmation"));
+        Label(leave, "Title", inset, titleY, textW, PanelLayout.TitleHeight, string.Empty, PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
+        float lineH = PanelLayout.PopUpMessageHeight * 0.5f;
+        Label(leave, "Message", inset, messageY, textW, lineH, string.Empty, PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.TopLeft);
+        Label(leave, "Message2", inset, messageY + lineH, textW, lineH, string.Empty, PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.TopLeft);
+        var confirmLeave = Button(leave, "ConfirmLeave", actionX, buttonsY, bw, PanelTheme.ButtonHeight, "Quit", ButtonStyle.Stop);
+        leave.SetActive(false);
+
         var cancel = Button(card, "Cancel", cancelX, buttonsY, bw, PanelTheme.ButtonHeight, "Cancel").Button;
-        return new PopUpHandles(parts.Root, start, end, confirm, stop, cancel);
+        return new PopUpHandles(parts.Root, start, end, confirm, stop, cancel, leave, confirmLeave.Button);
     }
 
     private void WirePopUp(PopUpHandles p)
     {
         p.Confirm.OnClick.AddListener(Controls.ConfirmStart);
         p.Stop.OnClick.AddListener(Controls.ConfirmStop);
+        p.ConfirmLeave.OnClick.AddListener(Controls.ConfirmLeave);
         p.Cancel.OnClick.AddListener(PopUp.TurnOff);
     }
 

@@ -32,6 +32,26 @@ public static class FigureExplainer
         return new FigureExplanation(e.Caption, e.What, e.Source, e.Formula, e.Rated, e.Range, e.Related, e.Result);
     }
 
+    /// <summary><paramref name="text"/>, a number, without its minus sign when every digit of it is zero ("-0.00" reads "0.00").</summary>
+    internal static string WithoutNegativeZero(string text)
+    {
+        string minus = CultureInfo.CurrentCulture.NumberFormat.NegativeSign;
+        if (!text.StartsWith(minus, StringComparison.Ordinal))
+        {
+            return text;
+        }
+
+        for (int i = minus.Length; i < text.Length; i++)
+        {
+            if (char.IsDigit(text[i]) && text[i] != '0')
+            {
+                return text;
+            }
+        }
+
+        return text[minus.Length..];
+    }
+
     private sealed class Work(ValueDisplayer r, string caption, IReadOnlyList<ProtectionRule>? rules, FigureEntry? entry)
     {
         private readonly NumberText _number = new();
@@ -178,7 +198,9 @@ public static class FigureExplainer
             }
         }
 
-        private string N(float value, string pattern = "0") => value.ToString(NumberPattern.ToFormat(pattern), CultureInfo.CurrentCulture);
+        // NOTE: a figure that rounds to zero reads "0", not "-0.00": a formula's terms have no sign of
+        // their own to keep.
+        private string N(float value, string pattern = "0") => WithoutNegativeZero(value.ToString(NumberPattern.ToFormat(pattern), CultureInfo.CurrentCulture));
 
         /// <summary>The result as the readout writes it.</summary>
         private string Shown(float value) => _number.Format(value, r.formatString, r);
