@@ -81,6 +81,21 @@ public sealed class Scene
     /// <summary>Notes that something visible changed; widgets call it from their setters, only on a real change.</summary>
     public void MarkVisualChange() => VisualRevision++;
 
+    /// <summary>Grows with <see cref="VisualRevision"/> whenever the change is a figure moving: a text's characters, a fill's amount, a plot's points.</summary>
+    /// <remarks>
+    /// A window presents such changes at a display's refresh rate (a controller's display shows its
+    /// figures a few times a second) and every other change in the next frame: when both revisions
+    /// grew by the same count since the frame on screen, only figures moved.
+    /// </remarks>
+    public long FigureRevision { get; private set; }
+
+    /// <summary>Notes that a figure moved (a visible change of the kind <see cref="FigureRevision"/> counts); widgets call it from their setters, only on a real change.</summary>
+    public void MarkFigureChange()
+    {
+        VisualRevision++;
+        FigureRevision++;
+    }
+
     /// <summary>The components that get a frame step, in the order the update phase runs them (as of the last step).</summary>
     internal IReadOnlyList<Component> UpdateOrder => _updateList;
 
