@@ -33,8 +33,9 @@ public sealed class DesktopOptions
           --scene NAME          scene to show: panel (the trainee's panel, the default and only one)
           --size WxH            initial window size in pixels (at least 800x500, at most 16384x16384; default 1280x800)
           --fullscreen          start full screen (F11 toggles)
-          --echo-input          print each press, release and key as the panel receives it, the window's place, and
-                                when the window gains or loses the pointer or the keyboard
+          --echo-input          print each press, release, key and move as the panel receives it, the window's place,
+                                when the window gains or loses the pointer or the keyboard, and (with --echo-frames)
+                                each new window size
           --draw-every-frame    compose and draw every frame, changed or not (the yardstick for drawing only on change)
           --figure-rate N       present changes that are only figures moving N times a second (1 to 60, default 4);
                                 input, hover, page turns and lists are answered in the next frame whatever N is

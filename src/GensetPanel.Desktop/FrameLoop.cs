@@ -116,8 +116,14 @@ internal sealed class FrameLoop
             // times a second as on a controller's display; anything else (a lamp, a page, a
             // pop-up, a hover) and whatever follows input is composed in the frame it happens.
             var looks = Looks(view);
-            if (_options.EchoFrames && (_input.Echoed || looks.Width != drawnLooks.Width || looks.Height != drawnLooks.Height))
+            bool resized = looks.Width != drawnLooks.Width || looks.Height != drawnLooks.Height;
+            if (_options.EchoFrames && (_input.Echoed || resized))
             {
+                if (resized && _options.EchoInput)
+                {
+                    Console.WriteLine("Input: resize " + looks.Width.ToString("0", CultureInfo.InvariantCulture) + "x" + looks.Height.ToString("0", CultureInfo.InvariantCulture));
+                }
+
                 Console.WriteLine("Frame " + frame.ToString(CultureInfo.InvariantCulture) + ": input");
             }
 
