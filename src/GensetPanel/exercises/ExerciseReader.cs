@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using GensetPanel.Figures;
 
 namespace GensetPanel.Exercises;
 
@@ -103,7 +104,7 @@ public sealed class ExerciseReader
 
         var installation = new Installation();
         var state = StartState.Rest;
-        int pageSet = 0;
+        string pageSet = PageKeys.Home;
         if (Member(root, "start") is { } start)
         {
             Expect(start, JsonValueKind.Object, "start");
@@ -125,8 +126,8 @@ public sealed class ExerciseReader
 
             if (Member(start, "page") is { } p)
             {
-                pageSet = Choice(p, "page set", ExerciseNames.PageSets);
-                if (pageSet == 3 && installation.Utility == 0)
+                pageSet = ExerciseNames.PageSets[Choice(p, "page set", ExerciseNames.PageSets)];
+                if (pageSet == PageKeys.Utility && installation.Utility == 0)
                 {
                     throw new ExerciseFormatException(p.Line, "the Utility pages need an installation with a utility supply");
                 }
@@ -172,7 +173,7 @@ public sealed class ExerciseReader
             }
         }
 
-        var keyFigures = new List<PanelFigure>();
+        var keyFigures = new List<FigureDefinition>();
         if (Member(root, "keyFigures") is { } kf)
         {
             Expect(kf, JsonValueKind.Array, "keyFigures");
@@ -412,7 +413,7 @@ public sealed class ExerciseReader
             {
                 Allow(c, "an option", "label", "when");
                 var when = Member(c, "when") ?? throw new ExerciseFormatException(c.Line, "an option of 'choices' needs a 'when' condition");
-                choices.Add(new Question.Choice(Text(c, "label"), default, ReadCondition(when)));
+                choices.Add(new Question.Choice(Text(c, "label"), FigureCatalogue.RealPower, ReadCondition(when)));
             }
             else
             {
@@ -504,16 +505,16 @@ public sealed class ExerciseReader
                     if (string.Equals(value.Text, "configuration", StringComparison.OrdinalIgnoreCase))
                     {
                         NoneOf(c, "the configuration page", "number");
-                        return new Condition.PageIs(true, -1, -1) { Line = c.Line };
+                        return new Condition.PageIs(true, null, -1) { Line = c.Line };
                     }
 
                     if (string.Equals(value.Text, "panel", StringComparison.OrdinalIgnoreCase))
                     {
                         NoneOf(c, "the panel", "number");
-                        return new Condition.PageIs(false, -1, -1) { Line = c.Line };
+                        return new Condition.PageIs(false, null, -1) { Line = c.Line };
                     }
 
-                    int set = Choice(value, "page", ["Home", "Generator", "Engine", "Utility", "configuration", "panel"]);
+                    string set = ExerciseNames.PageSets[Choice(value, "page", [.. ExerciseNames.PageSets, "configuration", "panel"])];
                     int page = c["number"] is null ? -1 : Whole(c, "number", 1, 1, 8) - 1;
                     return new Condition.PageIs(false, set, page) { Line = c.Line };
                 }
@@ -780,15 +781,11 @@ public sealed class ExerciseReader
         return index;
     }
 
-    private static PanelFigure Figure(JsonTree n)
+    private static FigureDefinition Figure(JsonTree n)
     {
         Expect(n, JsonValueKind.String, "a figure");
-        if (!ExerciseNames.TryFind(ExerciseNames.Figures, n.Text, out PanelFigure f))
-        {
-            throw new ExerciseFormatException(n.Line, "unknown figure '" + n.Text + "' (known: " + ExerciseNames.List(ExerciseNames.Figures) + ")");
-        }
-
-        return f;
+        return FigureCatalogue.Find(n.Text)
+            ?? throw new ExerciseFormatException(n.Line, "unknown figure '" + n.Text + "' (known: " + FigureCatalogue.Keys() + ")");
     }
 
     private static SimulationState Stage(JsonTree n)

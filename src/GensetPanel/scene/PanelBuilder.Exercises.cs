@@ -29,9 +29,10 @@ internal sealed partial class PanelBuilder
         Exercises.pages = Pages;
         Exercises.bus = Bus;
         Exercises.popUp = PopUp;
-        Exercises.phases = Sets[(int)ChangePages.PageSetName.Generator].parent!.GetComponent<PhaseGroup>();
-        Exercises.oilAboveCoolant = PanelLayout.OilAboveCoolantCelsius;
+        Exercises.Figures = Figures;
         Exercises.UseTraining(new PanelTrainingLink(Alarms, Faults));
+        var director = Exercises;
+        Controls.exerciseRunning = () => director.Current is { Outcome: ExerciseOutcome.Running };
         Records = root.AddComponent<GensetPanel.Records.TraineeRecords>();
         Exercises.records = Records;
 

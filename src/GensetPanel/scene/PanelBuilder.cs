@@ -1,3 +1,4 @@
+using GensetPanel.Figures;
 using GensetPanel.Protections;
 using GensetPanel.Training;
 using static GensetPanel.Scenes.UiBuilder;
@@ -26,6 +27,8 @@ internal sealed partial class PanelBuilder
     private ConfigurationManager Config { get; set; } = null!;
 
     private FaultLayer Faults { get; set; } = null!;
+
+    private FigureTable Figures { get; set; } = null!;
 
     private AlarmManager Alarms { get; set; } = null!;
 
@@ -73,10 +76,16 @@ internal sealed partial class PanelBuilder
         var exhaust = Systems.AddComponent<ExhaustGas>();
         exhaust.sm = Sim;
         exhaust.lagSeconds = SimulatorQuantities.ExhaustLagSeconds;
+
+        // The figures once the simulator, the faults and the exhaust have written this frame's records;
+        // every consumer after it reads them there.
+        Figures = Systems.AddComponent<FigureTable>();
+        Figures.Sim = Sim;
+        Figures.Build();
         Alarms = Systems.AddComponent<AlarmManager>();
         Alarms.sm = Sim;
+        Alarms.Figures = Figures;
         Alarms.rules = ProtectionTable.Create();
-        Alarms.oilAboveCoolantCelsius = PanelLayout.OilAboveCoolantCelsius;
 
         // Every operator press on the run cycle goes through one gate, which refuses what the set's
         // position does not accept and says why on the run-cycle strip.
@@ -113,6 +122,7 @@ internal sealed partial class PanelBuilder
         var popUp = BuildPopUp();
         BuildExplanationCard();
         WireExplanations();
+        BuildHelpCard(sideBar);
 
         Pages = Systems.AddComponent<ChangePages>();
         Pages.pageSets = Sets;
@@ -126,6 +136,11 @@ internal sealed partial class PanelBuilder
         PopUp.container = popUp.Container;
         PopUp.startContainer = popUp.Start;
         PopUp.endContainer = popUp.End;
+        PopUp.leaveContainer = popUp.Leave;
+        PopUp.leaveTitle = popUp.Leave.FindChild("Title")!.GetComponent<TextLabel>();
+        PopUp.leaveLine1 = popUp.Leave.FindChild("Message")!.GetComponent<TextLabel>();
+        PopUp.leaveLine2 = popUp.Leave.FindChild("Message2")!.GetComponent<TextLabel>();
+        PopUp.leaveConfirm = popUp.Leave.FindChild("ConfirmLeave")!.GetComponentInChildren<TextLabel>(includeInactive: true);
         Controls.popUp = PopUp;
         Controls.bus = Bus;
 
@@ -170,6 +185,9 @@ internal sealed partial class PanelBuilder
         keys.time = Time;
         keys.closeExplanation = Explanation.closeButton;
         keys.explanation = Explanation;
+        keys.help = Help;
+        keys.confirmStart = popUp.Confirm;
+        keys.confirmStop = popUp.Stop;
 
         BuildLampTest(panel);
         BuildExercises(sideBar, exerciseLayer);
@@ -177,9 +195,14 @@ internal sealed partial class PanelBuilder
         keys.keepExercise = ExerciseCancel;
         Keeper.exercises = Exercises;
         phone.growInPlace.Add(exerciseLayer.FindChild("ReplaceExercise")!.FindChild("Card")!);
+        phone.growInPlace.Add(Scene.Find("HelpLayer")!.FindChild("Help")!.FindChild("Card")!);
+
+        // The focus ring last: drawn over everything, the pop-ups and cards included.
+        BuildFocusRing();
+        keys.focus = Focus;
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
-            Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records,
+            Figures = Figures, Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records,
             Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers,
         };
     }

@@ -33,6 +33,12 @@ public enum Key
     Plus,
     Minus,
     F2,
+
+    /// <summary>Help.</summary>
+    F1,
+
+    /// <summary>Tab with Shift held: the focus moves back.</summary>
+    BackTab,
 }
 
 /// <summary>Touches, pointer and keys of the current frame, filled by the desktop program or by a test.</summary>
