@@ -1,5 +1,5 @@
-using static GensetPanel.Scenes.UiBuilder;
 using GensetPanel.Texts;
+using static GensetPanel.Scenes.UiBuilder;
 
 namespace GensetPanel.Scenes;
 

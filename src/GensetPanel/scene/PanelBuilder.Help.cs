@@ -1,6 +1,6 @@
 using GensetPanel.Navigation;
-using static GensetPanel.Scenes.UiBuilder;
 using GensetPanel.Texts;
+using static GensetPanel.Scenes.UiBuilder;
 
 namespace GensetPanel.Scenes;
 
