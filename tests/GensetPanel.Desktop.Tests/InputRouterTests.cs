@@ -162,7 +162,7 @@ public sealed class InputRouterTests
 
         var input = new InputState();
         input.PressKey(key);
-        new InputRouter(GensetPanel.Scenes.PanelTheme.DropdownListStyle).Keys(input, keys, hits);
+        new InputRouter(GensetPanel.Scenes.PanelTheme.DropdownListStyle).Keys(input, keys, hits, new ScreenPlacement(1f, 0f, 0f, 1280f, 800f));
         Assert.Equal(pressed.Length == 0 ? [] : [pressed], log);
     }
 

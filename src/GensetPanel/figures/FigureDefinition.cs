@@ -1,3 +1,5 @@
+using GensetPanel.Support;
+
 namespace GensetPanel.Figures;
 
 /// <summary>One figure the panel can show, defined once: its key, caption, units, pattern, rating, explanation and the readout that computes it.</summary>
@@ -45,6 +47,9 @@ public sealed class FigureDefinition
     /// <summary>The figure whose protections this one shares on the explanation card (the load's are the real power's); null: its own.</summary>
     public FigureDefinition? WatchedAs { get; init; }
 
+    /// <summary>When the installation has the figure at all (a utility's power only with a utility supply); null: always. Without it the figure shows none ("-") to every consumer.</summary>
+    public Func<ConfigurationManager.ConfigData, bool>? ShownWhen { get; init; }
+
     /// <summary>What the figure is.</summary>
     public string What { get; init; } = string.Empty;
 
@@ -78,8 +83,8 @@ public sealed class FigureDefinition
 
         return Unit switch
         {
-            FigureUnit.Pressure => Readouts.Units.Psi(metric),
-            FigureUnit.Temperature => Readouts.Units.Fahrenheit(metric),
+            FigureUnit.Pressure => Units.Psi(metric),
+            FigureUnit.Temperature => Units.Fahrenheit(metric),
             _ => metric,
         };
     }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using GensetPanel.Readouts;
+using GensetPanel.Support;
 
 namespace GensetPanel.Figures;
 
@@ -174,6 +175,7 @@ public sealed class FigureTable : Component
         }
 
         var entries = _entries;
+        var settings = DefaultSettings.Of(Sim);
         for (int i = 0; i < entries.Length; i++)
         {
             var entry = entries[i];
@@ -182,7 +184,8 @@ public sealed class FigureTable : Component
             probe.GetValue();
             probe.PutValue();
             entry.Value = probe.outValue;
-            entry.ShowsNumber = ShowsNumber(probe.DisplayText);
+            entry.Applies = entry.Definition.ShownWhen is not { } shown || shown(settings);
+            entry.ShowsNumber = entry.Applies && ShowsNumber(probe.DisplayText);
             entry.Rating = RatingOf(entry.Definition);
         }
 

@@ -122,6 +122,7 @@ internal sealed partial class PanelBuilder
         var popUp = BuildPopUp();
         BuildExplanationCard();
         WireExplanations();
+        BuildHelpCard(sideBar);
 
         Pages = Systems.AddComponent<ChangePages>();
         Pages.pageSets = Sets;
@@ -135,6 +136,11 @@ internal sealed partial class PanelBuilder
         PopUp.container = popUp.Container;
         PopUp.startContainer = popUp.Start;
         PopUp.endContainer = popUp.End;
+        PopUp.leaveContainer = popUp.Leave;
+        PopUp.leaveTitle = popUp.Leave.FindChild("Title")!.GetComponent<TextLabel>();
+        PopUp.leaveLine1 = popUp.Leave.FindChild("Message")!.GetComponent<TextLabel>();
+        PopUp.leaveLine2 = popUp.Leave.FindChild("Message2")!.GetComponent<TextLabel>();
+        PopUp.leaveConfirm = popUp.Leave.FindChild("ConfirmLeave")!.GetComponentInChildren<TextLabel>(includeInactive: true);
         Controls.popUp = PopUp;
         Controls.bus = Bus;
 
@@ -146,7 +152,13 @@ internal sealed partial class PanelBuilder
 
         // The phone layout's side bar: its buttons in a dock the touch component doubles.
         var dock = sideBar.CreateChild("Dock");
-        Fill(dock, "Background", PanelTheme.RectSprite, PanelTheme.BarBackground);
+        var dockGrid = dock.AddComponent<GridLayout>();
+        dockGrid.Columns = PanelLayout.DockColumns;
+        dockGrid.Cell = new Vector2(PanelLayout.SideButtonWidth, PanelTheme.ButtonHeight);
+        dockGrid.Gap = PanelTheme.TightGap;
+        dockGrid.TallestCell = PanelLayout.TallestDockCell;
+        dockGrid.FillCells = true;
+        dockGrid.Backdrop = Fill(dock, "Background", PanelTheme.RectSprite, PanelTheme.BarBackground).Owner;
         dock.SetActive(false);
         touch.expandTransforms = [dock];
         var phone = Systems.AddComponent<PhoneDock>();
@@ -179,6 +191,9 @@ internal sealed partial class PanelBuilder
         keys.time = Time;
         keys.closeExplanation = Explanation.closeButton;
         keys.explanation = Explanation;
+        keys.help = Help;
+        keys.confirmStart = popUp.Confirm;
+        keys.confirmStop = popUp.Stop;
 
         BuildLampTest(panel);
         BuildExercises(sideBar, exerciseLayer);
@@ -186,6 +201,11 @@ internal sealed partial class PanelBuilder
         keys.keepExercise = ExerciseCancel;
         Keeper.exercises = Exercises;
         phone.growInPlace.Add(exerciseLayer.FindChild("ReplaceExercise")!.FindChild("Card")!);
+        phone.growInPlace.Add(Scene.Find("HelpLayer")!.FindChild("Help")!.FindChild("Card")!);
+
+        // The focus ring last: drawn over everything, the pop-ups and cards included.
+        BuildFocusRing();
+        keys.focus = Focus;
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
             Figures = Figures, Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records,

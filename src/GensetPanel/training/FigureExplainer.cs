@@ -2,6 +2,7 @@ using System.Globalization;
 using GensetPanel.Figures;
 using GensetPanel.Protections;
 using GensetPanel.Readouts;
+using GensetPanel.Support;
 
 namespace GensetPanel.Training;
 
@@ -16,7 +17,7 @@ namespace GensetPanel.Training;
 /// </remarks>
 public static class FigureExplainer
 {
-    private static string Sqrt3Text => 1.732f.ToString("0.000", CultureInfo.CurrentCulture);
+    private static string Sqrt3Text => Units.Sqrt3.ToString("0.000", CultureInfo.CurrentCulture);
 
     /// <summary>
     /// The explanation of <paramref name="readout"/>, titled <paramref name="caption"/>; the alarms tied
@@ -101,7 +102,12 @@ public static class FigureExplainer
             Range = d.NormalRange;
             Related = d.Related;
             Protection = d.WatchedAs ?? d;
-            Result = figure.ShowsNumber ? Shown(d.Convert(figure.Value, Settings.units)) : figure.Probe.DisplayText;
+
+            // NOTE: a figure the installation lacks is on a page the trainee cannot reach; it is explained as its card shows it.
+            if (figure.Applies)
+            {
+                Result = figure.Text(Settings.units, r.formatString);
+            }
         }
 
         /// <summary>The protections that watch this figure, by name with their actions ("Over voltage (warning, trip)").</summary>
