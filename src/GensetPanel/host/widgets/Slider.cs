@@ -159,7 +159,19 @@ public sealed class Slider : Component, IInteractable
         }
 
         _value = v;
-        Layout();
+
+        // The fill and the handle follow the value: a figure moving, as a bar gauge shows it.
+        var scene = Owner?.Scene;
+        scene?.BeginFigureChange();
+        try
+        {
+            Layout();
+        }
+        finally
+        {
+            scene?.EndFigureChange();
+        }
+
         if (notify)
         {
             OnValueChanged.Invoke(v);
