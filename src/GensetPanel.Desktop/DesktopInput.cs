@@ -16,7 +16,7 @@ internal sealed class DesktopInput : IDisposable
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Space, Key.Space), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
-        (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End), (KeyboardKey.F2, Key.F2),
+        (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End), (KeyboardKey.F2, Key.F2), (KeyboardKey.F1, Key.F1),
         (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus), (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus),
     ];
 
@@ -27,6 +27,7 @@ internal sealed class DesktopInput : IDisposable
     private readonly InputQueue _queue = new();
     private X11InputStream? _stream;
     private bool _echoDown;
+    private Vector2 _echoPosition;
     private bool _echoPointerIn;
     private bool _echoKeyboard;
 
@@ -78,6 +79,10 @@ internal sealed class DesktopInput : IDisposable
     /// <inheritdoc/>
     public void Dispose() => _stream?.Dispose();
 
+    /// <summary>Tab with a Shift key held is Shift+Tab, which moves the focus back.</summary>
+    internal static Key WithShift(Key key) =>
+        key == Key.Tab && (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) ? Key.BackTab : key;
+
     /// <summary>Moves this frame's presses and releases into the queue: from the X server's event stream, or from the window.</summary>
     private void ReadWindow()
     {
@@ -101,7 +106,7 @@ internal sealed class DesktopInput : IDisposable
             {
                 if ((int)KeyMap[i].Raylib == key)
                 {
-                    _queue.Key(KeyMap[i].Host);
+                    _queue.Key(WithShift(KeyMap[i].Host));
                     break;
                 }
             }
@@ -143,6 +148,15 @@ internal sealed class DesktopInput : IDisposable
             Console.WriteLine("Input: " + (pointer.Down ? "press " : "release ") + pointer.Position.X.ToString("0", CultureInfo.InvariantCulture)
                 + "," + pointer.Position.Y.ToString("0", CultureInfo.InvariantCulture));
         }
+        else if (pointer.Position != _echoPosition && pointerIn)
+        {
+            // A move inside the window (what hovers): the frame echo says whether it was answered.
+            Echoed = true;
+            Console.WriteLine("Input: move " + pointer.Position.X.ToString("0", CultureInfo.InvariantCulture)
+                + "," + pointer.Position.Y.ToString("0", CultureInfo.InvariantCulture));
+        }
+
+        _echoPosition = pointer.Position;
 
         for (int i = 0; i < EchoKeys.Length; i++)
         {

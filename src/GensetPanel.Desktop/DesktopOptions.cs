@@ -33,9 +33,12 @@ public sealed class DesktopOptions
           --scene NAME          scene to show: panel (the trainee's panel, the default and only one)
           --size WxH            initial window size in pixels (at least 800x500, at most 16384x16384; default 1280x800)
           --fullscreen          start full screen (F11 toggles)
-          --echo-input          print each press, release and key as the panel receives it, the window's place, and
-                                when the window gains or loses the pointer or the keyboard
+          --echo-input          print each press, release, key and move as the panel receives it, the window's place,
+                                when the window gains or loses the pointer or the keyboard, and (with --echo-frames)
+                                each new window size
           --draw-every-frame    compose and draw every frame, changed or not (the yardstick for drawing only on change)
+          --figure-rate N       present changes that are only figures moving N times a second (1 to 60, default 4);
+                                input, hover, page turns and lists are answered in the next frame whatever N is
           --echo-frames         print "Frame N: drawn" for each frame presented, and "Frame N: input" for a frame
                                 that read a press, release or key (with --echo-input) or saw the window resized
           --frames N            draw N frames, each 1/60 s of simulated time, as fast as the machine can, then exit with code 0
@@ -47,12 +50,14 @@ public sealed class DesktopOptions
           --print-text NAME[@F] print the text of the shown label NAME (or PARENT/NAME), or the figure of the
                                 shown card captioned NAME ("Engine speed"), after frame F (default 2)
           --drag X,Y:X2,Y2[@F]  press at X,Y, move to X2,Y2 over 8 frames and release (a swipe), from frame F
-          --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, Space, Plus, Minus, PageUp, PageDown, Home, End, F2
+          --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, Space, Plus, Minus, PageUp, PageDown, Home, End, Tab, BackTab (Shift+Tab), F1, F2
           --export-dir DIR      folder the trends page's Export writes its CSV file into (default: the documents folder)
           --exercises DIR       also offer the exercises of the .json files in DIR (the program's only file input)
           --data-dir DIR        folder of the trainees' records (default: $GENSETPANEL_DATA_DIR, else the user's data folder)
           --trainee NAME        sign NAME in at the start (default: Guest until someone signs in)
           --settings-dir DIR    keep the settings in DIR instead of the user's settings folder (also: GENSETPANEL_SETTINGS_DIR)
+          --set-instructor-pin  read the instructor's PIN (4 to 8 digits) from standard input, keep its salted
+                                hash in the settings, and stop; F2 then asks for it before the faults panel
           --resize WxH@F        resize the window at frame F
           --check-glyphs TEXT   print whether the fonts have a glyph for each sign of TEXT, then go on
           --bench-draw N        measure N frames drawn from the widget tree against the same calls replayed
@@ -61,7 +66,7 @@ public sealed class DesktopOptions
           --version             print the version
           --help                show this text
 
-        Keys: Left/Right previous/next page, Esc closes a list or the pop-up, Space pauses, + and - change the speed, F2 the instructor's panel, F11 full screen.
+        Keys: Tab/Shift+Tab move the focus ring, Enter/Space press, Left/Right previous/next page, Esc closes a list or a pop-up, Space pauses, + and - change the speed, F1 help, F2 the instructor's panel, F11 full screen.
         Without a display, run under a virtual screen:  xvfb-run -a dotnet run -c Release --project src/GensetPanel.Desktop
         """;
 
@@ -136,6 +141,16 @@ public sealed class DesktopOptions
 
     /// <summary>Whether to print the version and stop.</summary>
     public bool ShowVersion { get; private set; }
+
+    /// <summary>Whether to read the instructor's PIN from standard input, keep its hash in the settings and stop.</summary>
+    public bool SetInstructorPin { get; private set; }
+
+    /// <summary>How many times a second changes that are only figures moving are presented.</summary>
+    /// <remarks>
+    /// 4 by default: within the 2 to 5 updates a second of a digital panel meter's or a generator
+    /// controller's display, which also keeps a noisy last digit readable.
+    /// </remarks>
+    public int FigureRate { get; private set; } = 4;
 
     /// <summary>Whether a --frames run keeps the real loop's 60 Hz pace instead of running uncapped.</summary>
     public bool Paced { get; private set; }
@@ -225,6 +240,7 @@ public sealed class DesktopOptions
         Flag("-h", o => o.ShowHelp = true);
         Flag("-?", o => o.ShowHelp = true);
         Flag("--version", o => o.ShowVersion = true);
+        Flag("--set-instructor-pin", o => o.SetInstructorPin = true);
         Flag("--fullscreen", o => o.Fullscreen = true);
         Flag("--echo-input", o => o.EchoInput = true);
         Flag("--echo-frames", o => o.EchoFrames = true);
@@ -290,6 +306,9 @@ public sealed class DesktopOptions
             o.CheckGlyphs = v;
             return string.IsNullOrEmpty(v) ? "--check-glyphs needs a text." : null;
         });
+        Value("--figure-rate", (o, v) => TryCount(v, out int r) && r <= 60
+            ? Set(() => o.FigureRate = r)
+            : "--figure-rate needs a number of times a second from 1 to 60.");
         Value("--bench-draw", (o, v) => TryCount(v, out int b) ? Set(() => o.BenchDraw = b) : "--bench-draw needs a number of frames.");
         Value("--measure", (o, v) =>
         {

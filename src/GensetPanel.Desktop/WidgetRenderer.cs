@@ -20,6 +20,7 @@ public sealed class WidgetRenderer
     private readonly Dictionary<TextLabel, TextMetrics> _metrics = new(ReferenceEqualityComparer.Instance);
     private readonly Visitor _visitor;
     private CanvasView _view;
+    private Rectangle? _clip;
     private float _dpi = 1f;
 
     /// <summary>Creates a renderer drawing through <paramref name="painter"/> with <paramref name="fonts"/>.</summary>
@@ -64,6 +65,17 @@ public sealed class WidgetRenderer
 
         // Strokes, corners and letters grow with the object's scale, as its rectangle does.
         float scale = MathF.Abs(frame.Scale.Y);
+        _clip = frame.Clip is { } k ? _view.ToScreen(k.X, k.Y, k.Width, k.Height) : null;
+        if (_clip is { } outer)
+        {
+            if (outer.Width <= 0f || outer.Height <= 0f)
+            {
+                return;
+            }
+
+            BeginClip(outer);
+        }
+
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -85,6 +97,11 @@ public sealed class WidgetRenderer
                     DrawPolyline(line, w, alpha, scale);
                     break;
             }
+        }
+
+        if (_clip is not null)
+        {
+            _painter.EndScissor();
         }
     }
 
@@ -124,23 +141,39 @@ public sealed class WidgetRenderer
             return;
         }
 
+        // PERF: the moving edge lies on a whole device pixel, the line the rasterizer's coverage
+        // changes at anyway, so a fill that moves by less than a pixel composes the same frame
+        // and is not drawn again.
         Rectangle cut = r;
         bool fromEnd = img.FillOrigin >= 0.5f;
         if (img.FillMethod == FillMethod.Horizontal)
         {
-            cut.Width = r.Width * amount;
             if (fromEnd)
             {
-                cut.X = r.X + r.Width - cut.Width;
+                cut.X = MathF.Round(r.X + (r.Width * (1f - amount)));
+                cut.Width = r.X + r.Width - cut.X;
+            }
+            else
+            {
+                cut.Width = MathF.Round(r.X + (r.Width * amount)) - r.X;
             }
         }
         else
         {
-            cut.Height = r.Height * amount;
             if (!fromEnd)
             {
-                cut.Y = r.Y + r.Height - cut.Height;
+                cut.Y = MathF.Round(r.Y + (r.Height * (1f - amount)));
+                cut.Height = r.Y + r.Height - cut.Y;
             }
+            else
+            {
+                cut.Height = MathF.Round(r.Y + (r.Height * amount)) - r.Y;
+            }
+        }
+
+        if (cut.Width <= 0f || cut.Height <= 0f)
+        {
+            return;
         }
 
         if (shape is SpriteShape.Rectangle or SpriteShape.RoundedRectangle)
@@ -166,8 +199,16 @@ public sealed class WidgetRenderer
         float outer = MathF.Min(r.Width, r.Height) * 0.5f;
 
         // The host counts degrees clockwise from the top; Raylib from the right, clockwise on screen.
+        // PERF: the sweep moves in steps of a device pixel along the outer edge, so a figure that
+        // moves the end by less than a pixel composes the same frame and is not drawn again.
         float start = img.FillOrigin - 90f;
-        float end = start + (img.RadialSweep * amount);
+        float step = outer > 1f ? 180f / (MathF.PI * outer) : 1f;
+        float end = start + (MathF.Round(img.RadialSweep * amount / step) * step);
+        if (end == start)
+        {
+            return;
+        }
+
         if (shape is SpriteShape.Ring or SpriteShape.RoundedOutline)
         {
             _painter.Ring(center, MathF.Max(0f, outer - line), outer, start, end, c);
@@ -262,14 +303,28 @@ public sealed class WidgetRenderer
         bool clip = label.Clip && (extent.X > r.Width + 0.5f || extent.Y > r.Height + 0.5f);
         if (clip)
         {
-            BeginClip(r);
+            BeginClip(_clip is { } outer ? Intersect(r, outer) : r);
         }
 
         _painter.Text(font, utf8, pos, size, spacing, c);
         if (clip)
         {
+            // Back to the clip of the object's parents, if there is one.
             _painter.EndScissor();
+            if (_clip is { } outer)
+            {
+                BeginClip(outer);
+            }
         }
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Max(a.X, b.X);
+        float y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width);
+        float y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 
     /// <summary>Restricts drawing to <paramref name="r"/> (within the window).</summary>

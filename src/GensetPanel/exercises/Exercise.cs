@@ -1,3 +1,5 @@
+using GensetPanel.Figures;
+
 namespace GensetPanel.Exercises;
 
 /// <summary>An exercise as data: a briefing, a starting installation and state, an instructor's script, objectives, mistakes, hints.</summary>
@@ -35,8 +37,8 @@ public sealed class Exercise
     /// <summary>Where the set stands at the start.</summary>
     public StartState StartState { get; init; } = StartState.Rest;
 
-    /// <summary>The page set shown at the start on the panel (0 Home).</summary>
-    public int StartPageSet { get; init; }
+    /// <summary>The key of the page set shown at the start on the panel (<see cref="PageKeys"/>).</summary>
+    public string StartPageSet { get; init; } = PageKeys.Home;
 
     /// <summary>Seconds allowed, or 0 for no limit.</summary>
     public float TimeLimit { get; init; }
@@ -54,7 +56,7 @@ public sealed class Exercise
     public IReadOnlyList<Hint> Hints { get; init; } = [];
 
     /// <summary>The figures whose trend the debrief shows.</summary>
-    public IReadOnlyList<PanelFigure> KeyFigures { get; init; } = [];
+    public IReadOnlyList<FigureDefinition> KeyFigures { get; init; } = [];
 
     /// <summary>The full score: the points of every objective.</summary>
     public int FullScore

@@ -475,7 +475,7 @@ public sealed class ExerciseScreen : Component
             }
 
             summary.Text = "Time " + TimeText.Of(run.Elapsed) + "  ·  " + Count(run.Mistakes.Count, "mistake") + "  ·  "
-                + Count(run.HintsUsed, "hint") + " (-" + hintCost.ToString(CultureInfo.InvariantCulture) + ")  ·  best "
+                + Count(run.HintsUsed, "hint") + (hintCost > 0 ? " (-" + hintCost.ToString(CultureInfo.InvariantCulture) + ")" : string.Empty) + "  ·  best "
                 + Math.Max(0, catalogue.Best(e.Id)).ToString(CultureInfo.InvariantCulture);
         }
 
@@ -510,7 +510,14 @@ public sealed class ExerciseScreen : Component
                 _scratch.Add(TimeText.Of(m.At) + "   " + m.Text + " (-" + m.Penalty.ToString(CultureInfo.InvariantCulture) + "): " + m.Why);
             }
 
-            debriefMistakes.Text = _scratch.Count == 0 ? "No mistakes." : string.Join("\n", _scratch);
+            bool none = _scratch.Count == 0;
+            for (int i = 0; i < run.InstructorActions.Count; i++)
+            {
+                var (at, text) = run.InstructorActions[i];
+                _scratch.Add(TimeText.Of(at) + "   The instructor " + text + ".");
+            }
+
+            debriefMistakes.Text = _scratch.Count == 0 ? "No mistakes." : (none ? "No mistakes.\n" : string.Empty) + string.Join("\n", _scratch);
         }
 
         FillTrend(run);
@@ -561,7 +568,7 @@ public sealed class ExerciseScreen : Component
 
             if (f < trendLegends.Count)
             {
-                trendLegends[f].Text = ExerciseNames.NameOf(trend.Figures[f]) + "  0 to " + top.ToString(top < 10f ? "0.00" : "0", CultureInfo.CurrentCulture);
+                trendLegends[f].Text = trend.Figures[f].Key + "  0 to " + top.ToString(top < 10f ? "0.00" : "0", CultureInfo.CurrentCulture);
             }
         }
 

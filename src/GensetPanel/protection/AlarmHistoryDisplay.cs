@@ -63,7 +63,7 @@ public sealed class AlarmHistoryDisplay : Component
             row.Set(0, AlarmTexts.Time(e.Time));
             row.Set(1, AlarmTexts.Event(e.Event));
             row.Set(2, e.Alarm.Name);
-            row.Set(3, AlarmTexts.Kind(e.Alarm.Kind));
+            row.Set(3, e.Event == AlarmEventKind.Operator ? string.Empty : AlarmTexts.Kind(e.Alarm.Kind));
             row.Set(4, AlarmTexts.Value(e.Alarm.Figure, e.Value, english));
         }
 

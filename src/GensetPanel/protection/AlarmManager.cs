@@ -1,3 +1,5 @@
+using GensetPanel.Figures;
+
 namespace GensetPanel.Protections;
 
 /// <summary>The set's protections and alarms: watches the figures, raises, acknowledges and resets alarms, stops the run.</summary>
@@ -12,7 +14,7 @@ namespace GensetPanel.Protections;
 /// changes.</para>
 /// </remarks>
 [FrameStage(FrameStage.Protections)]
-public sealed class AlarmManager : Component
+public sealed partial class AlarmManager : Component
 {
     /// <summary>Text of the alarm raised by the emergency stop button.</summary>
     public const string EmergencyStopName = "Emergency stop";
@@ -29,6 +31,9 @@ public sealed class AlarmManager : Component
     /// <summary>The simulator watched and stopped.</summary>
     public SimulatorManager? sm;
 
+    /// <summary>The panel's figures, which the protections judge; wired at design time.</summary>
+    public FigureTable? Figures { get; set; }
+
     /// <summary>The protections, one rule per level (design-time data).</summary>
     public List<ProtectionRule> rules = [];
 
@@ -41,12 +46,6 @@ public sealed class AlarmManager : Component
     /// <summary>Crank time: seconds after a start by which the engine must have fired.</summary>
     public float failToStartSeconds = 8f;
 
-    /// <summary>How far the oil runs above the coolant, °C (the oil temperature figure).</summary>
-    public float oilAboveCoolantCelsius = 8f;
-
-    /// <summary>Power factor at which the rated current is reckoned.</summary>
-    public float ratedPowerFactor = 0.8f;
-
     /// <summary>How long a lamp test lights every lamp, seconds.</summary>
     public float lampTestSeconds = 3f;
 
@@ -56,18 +55,9 @@ public sealed class AlarmManager : Component
     /// <summary>Most events the history keeps.</summary>
     public int historyCapacity = 500;
 
-    private const float Sqrt3 = 1.7320508f;
-
     private readonly List<Alarm> _alarms = [];
-    private SimulatorManager.SimVal? _rpm;
-    private SimulatorManager.SimVal? _volts;
-    private SimulatorManager.SimVal? _hz;
-    private SimulatorManager.SimVal? _kw;
-    private SimulatorManager.SimVal? _pf;
-    private SimulatorManager.SimVal? _battery;
-    private SimulatorManager.SimVal? _temperature;
     private SimulatorManager.SimVal? _breaker;
-    private float _ratedOilPressure;
+    private bool _bound;
     private int _lastStarts = int.MinValue;
     private double _startedAt;
     private double _firedAt = -1.0;
@@ -182,12 +172,17 @@ public sealed class AlarmManager : Component
     public bool SafetyOn => sm is { } s && s.Running && IsTurningStage(s.state) && _firedAt >= 0.0 && Host.Clock.PreciseTime - _firedAt >= safetyOnSeconds;
 
     /// <summary>Design-time reset: the scene's simulator.</summary>
-    protected internal override void OnReset() => sm = FindObjectOfType<SimulatorManager>();
+    protected internal override void OnReset()
+    {
+        sm = FindObjectOfType<SimulatorManager>();
+        Figures = FindObjectOfType<FigureTable>();
+    }
 
-    /// <summary>Finds the simulator if the wiring left it out and builds the history and the rules' alarms.</summary>
+    /// <summary>Finds the simulator and the figures if the wiring left them out and builds the history and the rules' alarms.</summary>
     protected internal override void OnAwake()
     {
         sm ??= FindObjectOfType<SimulatorManager>();
+        Figures ??= FindObjectOfType<FigureTable>();
         if (History.Capacity != historyCapacity && historyCapacity > 0)
         {
             History = new AlarmHistory(historyCapacity);
@@ -195,23 +190,22 @@ public sealed class AlarmManager : Component
 
         for (int i = 0; i < rules.Count; i++)
         {
-            rules[i].Alarm ??= new Alarm(rules[i].name, rules[i].kind, rules[i].figure);
+            rules[i].Alarm ??= new Alarm(rules[i].Name, rules[i].Kind, rules[i].Figure);
         }
 
         _alarms.Capacity = rules.Count + 2;
     }
 
-    /// <summary>Takes the full-scale oil pressure before any fault can change it.</summary>
+    /// <summary>Checks the wiring and takes the start counter.</summary>
     protected internal override void OnStart()
     {
-        if (sm is null)
+        if (sm is null || Figures is null)
         {
-            Host.Log.Error("Alarms: no simulator in the scene; the protections are off.");
+            Host.Log.Error(sm is null ? "Alarms: no simulator in the scene; the protections are off." : "Alarms: no figure table in the scene; the protections are off.");
             Enabled = false;
             return;
         }
 
-        _ratedOilPressure = sm.defaultOilPressure;
         _lastStarts = sm.Starts;
     }
 
@@ -219,23 +213,18 @@ public sealed class AlarmManager : Component
     protected internal override void OnUpdate()
     {
         var s = sm!;
-        if (_rpm is null)
+        if (!_bound)
         {
-            Bind(s);
+            _bound = true;
+            _breaker = s.Quantity(SimEnum.BreakerState);
         }
 
         double now = Host.Clock.PreciseTime;
         float dt = Host.Clock.DeltaTime;
         TrackRun(s, now);
 
-        // PERF: each figure and rating once a frame, not once per rule; nothing a rule's action does
-        // (a stop, a trip) changes a figure or a rating within the frame.
-        for (int f = 0; f < FigureCount; f++)
-        {
-            _figures[f] = Figure((ProtectionFigure)f);
-            _ratings[f] = Rating((ProtectionFigure)f);
-        }
-
+        // The figure table computed every figure and rating of this frame before this step; nothing a
+        // rule's action does (a stop, a trip) changes one within the frame.
         for (int i = 0; i < rules.Count; i++)
         {
             Evaluate(rules[i], s, now, dt);
@@ -246,7 +235,7 @@ public sealed class AlarmManager : Component
         {
             if (!FailToStartAlarm.CauseActive)
             {
-                Raise(FailToStartAlarm, Figure(ProtectionFigure.EngineSpeed), now);
+                Raise(FailToStartAlarm, Figure(FigureCatalogue.Speed), now);
             }
         }
         else if (FailToStartAlarm.CauseActive && !s.Running)
@@ -421,220 +410,12 @@ public sealed class AlarmManager : Component
 
         for (int i = 0; i < rules.Count; i++)
         {
-            if (rules[i].name == name && rules[i].kind == kind)
+            if (rules[i].Name == name && rules[i].Kind == kind)
             {
                 return rules[i].Alarm;
             }
         }
 
         return null;
-    }
-
-    /// <summary>The figure as the panel shows it this frame (metric), or NaN when its quantity is missing.</summary>
-    public float Figure(ProtectionFigure figure)
-    {
-        switch (figure)
-        {
-            case ProtectionFigure.OilPressure:
-                return _rpm is { maxVal: > 0f } r && sm is { } s ? s.defaultOilPressure * Square(r.currVal / r.maxVal) : float.NaN;
-            case ProtectionFigure.CoolantTemperature:
-                return _temperature?.currVal ?? float.NaN;
-            case ProtectionFigure.OilTemperature:
-                return _temperature is { } t ? t.currVal + oilAboveCoolantCelsius : float.NaN;
-            case ProtectionFigure.EngineSpeed:
-                return _rpm?.currVal ?? float.NaN;
-            case ProtectionFigure.GeneratorVoltage:
-                return _volts?.currVal ?? float.NaN;
-            case ProtectionFigure.GeneratorFrequency:
-                return _hz?.currVal ?? float.NaN;
-            case ProtectionFigure.RealPower:
-                return _kw?.currVal ?? float.NaN;
-            case ProtectionFigure.LineCurrent:
-                if (_kw is null || _volts is null || _pf is null)
-                {
-                    return float.NaN;
-                }
-
-                // NOTE: without voltage or power factor there is no line current to speak of.
-                float vpf = _volts.currVal * Sqrt3 * _pf.currVal;
-                return vpf > 1f ? _kw.currVal * 1000f / vpf : 0f;
-            case ProtectionFigure.BatteryVoltage:
-                return _battery?.currVal ?? float.NaN;
-            default:
-                return float.NaN;
-        }
-    }
-
-    /// <summary>The figure's rating, against which a rule's fractions are taken.</summary>
-    public float Rating(ProtectionFigure figure) => figure switch
-    {
-        ProtectionFigure.OilPressure => _ratedOilPressure,
-        ProtectionFigure.EngineSpeed => _rpm?.maxVal ?? float.NaN,
-        ProtectionFigure.GeneratorVoltage => _volts?.maxVal ?? float.NaN,
-        ProtectionFigure.GeneratorFrequency => _hz?.maxVal ?? float.NaN,
-        ProtectionFigure.RealPower => _kw?.maxVal ?? float.NaN,
-        ProtectionFigure.LineCurrent => _kw is not null && _volts is { maxVal: > 0f }
-            ? _kw.maxVal * 1000f / (_volts.maxVal * Sqrt3 * ratedPowerFactor)
-            : float.NaN,
-        ProtectionFigure.BatteryVoltage => _battery?.maxVal ?? float.NaN,
-        _ => 1f,
-    };
-
-    /// <summary>The level at which <paramref name="rule"/> acts, in the figure's units, for the present ratings.</summary>
-    public float LevelOf(ProtectionRule rule) => rule.ofRating ? rule.level * Rating(rule.figure) : rule.level;
-
-    private static bool IsTurningStage(SimulationState state) =>
-        state is SimulationState.Start or SimulationState.RampUp or SimulationState.Continuous;
-
-    private static float Square(float x) => x * x;
-
-    private void Bind(SimulatorManager s)
-    {
-        var table = s.displayValues;
-        table.TryGetValue(SimEnum.RPM, out _rpm);
-        table.TryGetValue(SimEnum.Voltage, out _volts);
-        table.TryGetValue(SimEnum.Hz, out _hz);
-        table.TryGetValue(SimEnum.realPower, out _kw);
-        table.TryGetValue(SimEnum.PF, out _pf);
-        table.TryGetValue(SimEnum.BatteryVoltage, out _battery);
-        table.TryGetValue(SimEnum.Temperature, out _temperature);
-        table.TryGetValue(SimEnum.BreakerState, out _breaker);
-    }
-
-    private void TrackRun(SimulatorManager s, double now)
-    {
-        if (s.Starts != _lastStarts)
-        {
-            _lastStarts = s.Starts;
-            _startedAt = now;
-            _firedAt = -1.0;
-            if (StopReason.Length > 0)
-            {
-                StopReason = string.Empty;
-                Version++;
-            }
-        }
-
-        if (_firedAt < 0.0 && s.Running && IsTurningStage(s.state) && _rpm is { } r && r.currVal >= firingSpeedFraction * r.maxVal && r.maxVal > 0f)
-        {
-            _firedAt = now;
-        }
-    }
-
-    private bool Armed(ProtectionArming arming, SimulatorManager s) => arming switch
-    {
-        ProtectionArming.Always => true,
-        ProtectionArming.EngineRunning => SafetyOn,
-        ProtectionArming.NotCranking => s.state != SimulationState.Start,
-        ProtectionArming.BreakerClosed => s.Running && _breaker is { smoothVal: 2f },
-        _ => false,
-    };
-
-    // The figures and ratings of this frame, by figure.
-    private const int FigureCount = (int)ProtectionFigure.BatteryVoltage + 1;
-    private readonly float[] _figures = new float[FigureCount];
-    private readonly float[] _ratings = new float[FigureCount];
-
-    private float FigureNow(ProtectionFigure figure) => (uint)figure < FigureCount ? _figures[(int)figure] : Figure(figure);
-
-    private float RatingNow(ProtectionFigure figure) => (uint)figure < FigureCount ? _ratings[(int)figure] : Rating(figure);
-
-    private void Evaluate(ProtectionRule rule, SimulatorManager s, double now, float dt)
-    {
-        var alarm = rule.Alarm;
-        float value = FigureNow(rule.figure);
-        float level = rule.ofRating ? rule.level * RatingNow(rule.figure) : rule.level;
-        if (!Armed(rule.arming, s) || float.IsNaN(value) || float.IsNaN(level))
-        {
-            rule._beyondSeconds = 0f;
-            if (alarm.CauseActive)
-            {
-                Clear(alarm, float.IsNaN(value) ? 0f : value, now);
-            }
-
-            return;
-        }
-
-        float hysteresis = rule.ofRating ? rule.hysteresis * RatingNow(rule.figure) : rule.hysteresis;
-        if (alarm.CauseActive)
-        {
-            bool back = rule.above ? value < level - hysteresis : value > level + hysteresis;
-            if (back)
-            {
-                Clear(alarm, value, now);
-            }
-
-            return;
-        }
-
-        bool beyond = rule.above ? value > level : value < level;
-        if (!beyond)
-        {
-            rule._beyondSeconds = 0f;
-            return;
-        }
-
-        rule._beyondSeconds += dt;
-        if (rule._beyondSeconds >= rule.delaySeconds)
-        {
-            rule._beyondSeconds = 0f;
-            Raise(alarm, value, now);
-        }
-    }
-
-    private void Raise(Alarm alarm, float value, double now)
-    {
-        if (!alarm.InList)
-        {
-            alarm.InList = true;
-            _alarms.Add(alarm);
-        }
-
-        alarm.CauseActive = true;
-        alarm.Acknowledged = false;
-        alarm.RaisedAt = now;
-        alarm.Value = value;
-
-        // A new alarm sounds the horn again, even while an older one waits unacknowledged under a muted horn.
-        Muted = false;
-        Raises++;
-        History.Add(new AlarmEvent(now, AlarmEventKind.Raised, alarm, value));
-        Version++;
-        Act(alarm);
-    }
-
-    private void Clear(Alarm alarm, float value, double now)
-    {
-        alarm.CauseActive = false;
-        History.Add(new AlarmEvent(now, AlarmEventKind.Cleared, alarm, value));
-        Version++;
-    }
-
-    private void Act(Alarm alarm)
-    {
-        if (sm is not { } s)
-        {
-            return;
-        }
-
-        switch (alarm.Kind)
-        {
-            case AlarmKind.Shutdown:
-                if (s.Running || s.state is not (SimulationState.Init or SimulationState.CoolDown))
-                {
-                    s.ShutDown();
-                    StopReason = alarm.StopText;
-                }
-
-                break;
-            case AlarmKind.ElectricalTrip:
-                if (s.Running)
-                {
-                    s.Trip();
-                    StopReason = alarm.StopText;
-                }
-
-                break;
-        }
     }
 }

@@ -9,10 +9,11 @@ internal sealed partial class PanelBuilder
 
     private void BuildGeneratorSet()
     {
-        var set = NewSet("Generator", "Voltage", "Current", "Power", "Frequency");
+        var set = NewSet(PageKeys.Generator, "Voltage", "Current", "Power", "Frequency");
         var phases = set.parent!.AddComponent<PhaseGroup>();
         phases.phases = PhaseNames.Length;
         phases.phaseSpeed = PanelLayout.ElectricalPhaseSpeed;
+        Figures.Phases = phases;
         BuildVoltagePage(set.pages[0], phases);
         BuildCurrentPage(set.pages[1], phases);
         BuildGeneratorPowerPage(set.pages[2]);

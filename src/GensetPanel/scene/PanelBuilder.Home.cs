@@ -1,3 +1,5 @@
+using GensetPanel.Support;
+
 using static GensetPanel.Scenes.UiBuilder;
 
 namespace GensetPanel.Scenes;
@@ -6,7 +8,7 @@ internal sealed partial class PanelBuilder
 {
     private void BuildHomeSet()
     {
-        var set = NewSet("Home", "Overview", "Power", "Engine summary", "Utility");
+        var set = NewSet(PageKeys.Home, "Overview", "Power", "Engine summary", "Utility");
         BuildOverviewPage(set.pages[0]);
         BuildPowerPage(set.pages[1]);
         BuildEngineSummaryPage(set.pages[2]);
@@ -118,13 +120,13 @@ internal sealed partial class PanelBuilder
         float ly = y + 34f;
         float lx = PanelLayout.Column(0);
         QuantityLamp(page, "Engine running", lx, ly, SimEnum.LampIndicator, ComparerDisplay.ComparisonOperators.GreaterThanEqual, 1f, PanelTheme.StateOk);
-        QuantityLamp(page, "Battery charging", lx, ly + 40f, SimEnum.BatteryVoltage, ComparerDisplay.ComparisonOperators.GreaterThanEqual, PanelLayout.BatteryChargingVolts, PanelTheme.StateOk);
-        QuantityLamp(page, "Engine cold", lx + 300f, ly, SimEnum.Temperature, ComparerDisplay.ComparisonOperators.LessThan, PanelLayout.CoolantWarmCelsius, PanelTheme.StateInfo);
+        QuantityLamp(page, "Battery charging", lx, ly + 40f, SimEnum.BatteryVoltage, ComparerDisplay.ComparisonOperators.GreaterThanEqual, EngineFigures.ChargingLampVolts, PanelTheme.StateOk);
+        QuantityLamp(page, "Engine cold", lx + 300f, ly, SimEnum.Temperature, ComparerDisplay.ComparisonOperators.LessThan, EngineFigures.ColdLampCelsius, PanelTheme.StateInfo);
         var atSpeed = Lamp(page, "Engine at speed", lx + 300f, ly + 40f, "Engine at speed", captionWidth: 200f);
         var atSpeedLamp = Live<ImageColorCompareDisplay>(atSpeed.Root, SimEnum.RPM, ComparerDisplay.ComparisonOperators.GreaterThanEqual, float.PositiveInfinity, atSpeed.Light);
         var atSpeedThreshold = atSpeed.Root.AddComponent<RatedThreshold>();
         atSpeedThreshold.indicator = atSpeedLamp;
-        atSpeedThreshold.fraction = PanelLayout.AtSpeedShare;
+        atSpeedThreshold.fraction = EngineFigures.AtSpeedShare;
         UnitsBadge(page, PanelLayout.ContentWidth - PanelTheme.Margin - 220f, y);
 
         // The engine's three vital gauges; pressure and temperatures drive their arcs in kPa and °C.
@@ -132,10 +134,10 @@ internal sealed partial class PanelBuilder
         float arcGap = (PanelLayout.ContentWidth - (3f * PanelLayout.ArcSize)) / 4f;
         float oilTop = Sim.defaultOilPressure * PanelLayout.OilGaugeHeadroom;
         var oilArc = ArcGauge<OilPressureDisplay>(page, "Oil pressure", string.Empty, arcGap, arcY, SimEnum.RPM);
-        RoundArc(oilArc, GaugeScale.Conversion.Pressure, 0f, oilTop, 0f, GensetPanel.Readouts.Units.Psi(oilTop));
+        RoundArc(oilArc, GaugeScale.Conversion.Pressure, 0f, oilTop, 0f, Units.Psi(oilTop));
         UnitFrom<PressureSuffix>(ArcUnit(oilArc));
         var coolantArc = ArcGauge<OilTemperatureDisplay>(page, "Coolant temperature", string.Empty, (2f * arcGap) + PanelLayout.ArcSize, arcY, SimEnum.Temperature);
-        RoundArc(coolantArc, GaugeScale.Conversion.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius, 0f, GensetPanel.Readouts.Units.Fahrenheit(PanelLayout.TemperatureGaugeMaxCelsius));
+        RoundArc(coolantArc, GaugeScale.Conversion.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius, 0f, Units.Fahrenheit(PanelLayout.TemperatureGaugeMaxCelsius));
         UnitFrom<TemperatureSuffix>(ArcUnit(coolantArc));
         var batteryArc = ArcGauge<SliderValueDisplay>(page, "Battery", "V", (3f * arcGap) + (2f * PanelLayout.ArcSize), arcY, SimEnum.BatteryVoltage, "0.0");
         RoundArc(batteryArc, GaugeScale.Conversion.None, PanelLayout.BatteryGaugeMin, PanelLayout.BatteryGaugeMax, PanelLayout.BatteryGaugeMin, PanelLayout.BatteryGaugeMax);
@@ -153,11 +155,11 @@ internal sealed partial class PanelBuilder
         r.myval = SimEnum.realPower;
         r.pg = phases;
         r.phase = phase;
-        r.linearPhaseOffset = PanelLayout.ExhaustSpreadCelsius;
-        r.valueOffset = PanelLayout.ExhaustNoLoadRiseCelsius;
-        r.multiplicand = PanelLayout.ExhaustFullLoadRiseCelsius;
-        r.ambientCelsius = SimulatorQuantities.AmbientCelsius;
-        r.warmCelsius = SimulatorQuantities.RunningCoolantCelsius;
+        r.linearPhaseOffset = EngineFigures.ExhaustSpreadCelsius;
+        r.valueOffset = EngineFigures.ExhaustNoLoadRiseCelsius;
+        r.multiplicand = EngineFigures.ExhaustFullLoadRiseCelsius;
+        r.ambientCelsius = EngineFigures.AmbientCelsius;
+        r.warmCelsius = EngineFigures.RunningCoolantCelsius;
     }
 
     /// <summary>The unit label in the middle of an arc gauge.</summary>

@@ -1,3 +1,4 @@
+using GensetPanel.Figures;
 using GensetPanel.Plant;
 using GensetPanel.Protections;
 using GensetPanel.Training;
@@ -29,6 +30,8 @@ internal sealed partial class PanelBuilder
     private FaultLayer Faults { get; set; } = null!;
 
     private MachineModel Machine { get; set; } = null!;
+
+    private FigureTable Figures { get; set; } = null!;
 
     private AlarmManager Alarms { get; set; } = null!;
 
@@ -83,10 +86,16 @@ internal sealed partial class PanelBuilder
         var exhaust = Systems.AddComponent<ExhaustGas>();
         exhaust.sm = Sim;
         exhaust.lagSeconds = SimulatorQuantities.ExhaustLagSeconds;
+
+        // The figures once the simulator, the faults and the exhaust have written this frame's records;
+        // every consumer after it reads them there.
+        Figures = Systems.AddComponent<FigureTable>();
+        Figures.Sim = Sim;
+        Figures.Build();
         Alarms = Systems.AddComponent<AlarmManager>();
         Alarms.sm = Sim;
+        Alarms.Figures = Figures;
         Alarms.rules = ProtectionTable.Create();
-        Alarms.oilAboveCoolantCelsius = PanelLayout.OilAboveCoolantCelsius;
 
         // Every operator press on the run cycle goes through one gate, which refuses what the set's
         // position does not accept and says why on the run-cycle strip.
@@ -123,6 +132,7 @@ internal sealed partial class PanelBuilder
         var popUp = BuildPopUp();
         BuildExplanationCard();
         WireExplanations();
+        BuildHelpCard(sideBar);
 
         Pages = Systems.AddComponent<ChangePages>();
         Pages.pageSets = Sets;
@@ -136,6 +146,11 @@ internal sealed partial class PanelBuilder
         PopUp.container = popUp.Container;
         PopUp.startContainer = popUp.Start;
         PopUp.endContainer = popUp.End;
+        PopUp.leaveContainer = popUp.Leave;
+        PopUp.leaveTitle = popUp.Leave.FindChild("Title")!.GetComponent<TextLabel>();
+        PopUp.leaveLine1 = popUp.Leave.FindChild("Message")!.GetComponent<TextLabel>();
+        PopUp.leaveLine2 = popUp.Leave.FindChild("Message2")!.GetComponent<TextLabel>();
+        PopUp.leaveConfirm = popUp.Leave.FindChild("ConfirmLeave")!.GetComponentInChildren<TextLabel>(includeInactive: true);
         Controls.popUp = PopUp;
         Controls.bus = Bus;
 
@@ -147,7 +162,13 @@ internal sealed partial class PanelBuilder
 
         // The phone layout's side bar: its buttons in a dock the touch component doubles.
         var dock = sideBar.CreateChild("Dock");
-        Fill(dock, "Background", PanelTheme.RectSprite, PanelTheme.BarBackground);
+        var dockGrid = dock.AddComponent<GridLayout>();
+        dockGrid.Columns = PanelLayout.DockColumns;
+        dockGrid.Cell = new Vector2(PanelLayout.SideButtonWidth, PanelTheme.ButtonHeight);
+        dockGrid.Gap = PanelTheme.TightGap;
+        dockGrid.TallestCell = PanelLayout.TallestDockCell;
+        dockGrid.FillCells = true;
+        dockGrid.Backdrop = Fill(dock, "Background", PanelTheme.RectSprite, PanelTheme.BarBackground).Owner;
         dock.SetActive(false);
         touch.expandTransforms = [dock];
         var phone = Systems.AddComponent<PhoneDock>();
@@ -180,16 +201,27 @@ internal sealed partial class PanelBuilder
         keys.time = Time;
         keys.closeExplanation = Explanation.closeButton;
         keys.explanation = Explanation;
+        keys.help = Help;
+        keys.confirmStart = popUp.Confirm;
+        keys.confirmStop = popUp.Stop;
 
         BuildLampTest(panel);
         BuildExercises(sideBar, exerciseLayer);
         phone.growWithPages = [.. exerciseLayer.Children, Scene.Find("InstructorPanel")!];
         keys.keepExercise = ExerciseCancel;
         Keeper.exercises = Exercises;
+        Keeper.access = Access;
+        var exercises = Exercises;
+        Instructor.Acted += text => exercises.Current?.NoteInstructor(text);
         phone.growInPlace.Add(exerciseLayer.FindChild("ReplaceExercise")!.FindChild("Card")!);
+        phone.growInPlace.Add(Scene.Find("HelpLayer")!.FindChild("Help")!.FindChild("Card")!);
+
+        // The focus ring last: drawn over everything, the pop-ups and cards included.
+        BuildFocusRing();
+        keys.focus = Focus;
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
-            Alarms = Alarms, Faults = Faults, Machine = Machine, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records,
+            Figures = Figures, Alarms = Alarms, Faults = Faults, Machine = Machine, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records,
             Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers,
         };
     }

@@ -66,26 +66,16 @@ public static class SettingsFile
     public static PanelSettings Read(string path, out string? problem)
     {
         problem = null;
-        byte[] bytes;
-        try
+        if (GensetPanel.Files.FileStat.Of(path).Kind == GensetPanel.Files.FileKind.Missing)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                return PanelSettings.Defaults;
-            }
-
-            if (info.Length > JsonTree.MaxBytes)
-            {
-                problem = Problem(path, 0, "the file is larger than " + (JsonTree.MaxBytes / 1024).ToString(CultureInfo.InvariantCulture) + " KB");
-                return PanelSettings.Defaults;
-            }
-
-            bytes = File.ReadAllBytes(path);
+            return PanelSettings.Defaults;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+
+        // Only a regular file of bounded size is read: a folder, a pipe or a device in its place is refused.
+        byte[]? bytes = GensetPanel.Files.BoundedFile.TryRead(path, JsonTree.MaxBytes, out string refusal);
+        if (bytes is null)
         {
-            problem = Problem(path, 0, ex.Message);
+            problem = Problem(path, 0, refusal);
             return PanelSettings.Defaults;
         }
 
@@ -113,7 +103,9 @@ public static class SettingsFile
         ArgumentNullException.ThrowIfNull(settings);
         try
         {
-            AtomicFile.WriteAllText(path, ToJson(settings));
+            string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+            Directory.CreateDirectory(folder);
+            GensetPanel.Files.AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes(ToJson(settings)));
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -149,6 +141,11 @@ public static class SettingsFile
             w.WriteString("utility", ExerciseNames.ChoicesOf(ConfigField.Utility)[i.Utility]);
             w.WriteEndObject();
             w.WriteString("numberCulture", settings.NumberCulture);
+            if (settings.InstructorPin.Length > 0)
+            {
+                w.WriteString("instructorPin", settings.InstructorPin);
+            }
+
             if (settings.WindowWidth > 0 && settings.WindowHeight > 0)
             {
                 w.WriteStartObject("window");
@@ -191,6 +188,15 @@ public static class SettingsFile
                     }
 
                     settings = settings with { NumberCulture = value.Text };
+                    break;
+                case "instructorPin":
+                    Expect(value, JsonValueKind.String, "'instructorPin'");
+                    if (!GensetPanel.Access.PinHash.IsWellFormed(value.Text))
+                    {
+                        throw new ExerciseFormatException(value.Line, "'instructorPin' is not a PIN hash this program made (set it again with --set-instructor-pin)");
+                    }
+
+                    settings = settings with { InstructorPin = value.Text };
                     break;
                 case "window":
                     Expect(value, JsonValueKind.Object, "'window'");

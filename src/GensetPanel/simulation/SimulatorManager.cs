@@ -305,6 +305,7 @@ public partial class SimulatorManager : Component
     {
         var from = Position;
         Rest();
+        PutTurningAtRest();
         Changed(from, RunCycleCause.Rest);
     }
 
@@ -315,7 +316,23 @@ public partial class SimulatorManager : Component
         EndRunDown();
         state = SimulationState.Init;
         RunningTimer?.StopTimer();
+        PutTurningAtRest();
         Changed(from, RunCycleCause.Rest);
+    }
+
+    // An engine put at rest at once no longer turns: a start that follows within the same frame (an
+    // exercise that begins running, the simulation paused) cranks it from rest, not from the speed
+    // and voltage of the set that was running (600 V shown on a 480 V set).
+    private void PutTurningAtRest()
+    {
+        for (int i = 0; i < simVals.Count; i++)
+        {
+            var v = simVals[i];
+            if (v.holdOnStart)
+            {
+                v.ownVal = v.Evaluate(v.curveStartUp, 0f) * v.maxVal;
+            }
+        }
     }
 
     private void Rest()
@@ -584,13 +601,15 @@ public partial class SimulatorManager : Component
             return;
         }
 
+        // NOTE: a power factor is at most 1: a soft blend's overshoot and the noise on a figure near
+        // unity (the start of a soft transfer) are held to it.
         float e = pf.Evaluate(CurveFor(pf, state, data is { parallel: true }), val);
-        pf.smoothVal = 1f - (e * (1f - pf.maxVal));
+        pf.smoothVal = MathF.Min(1f, 1f - (e * (1f - pf.maxVal)));
         pf.currVal = pf.smoothVal;
         if (pf.useNoise)
         {
             float n = PerlinNoise.Sample(pf.seed.X, pf.seed.Y);
-            pf.currVal = pf.smoothVal + (pf.smoothVal * (n - 0.5f) * pf.valueVariation);
+            pf.currVal = MathF.Min(1f, pf.smoothVal + (pf.smoothVal * (n - 0.5f) * pf.valueVariation));
             MoveSeed(pf, Host.Clock.DeltaTime);
         }
     }

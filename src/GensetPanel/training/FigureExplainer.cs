@@ -1,6 +1,8 @@
 using System.Globalization;
+using GensetPanel.Figures;
 using GensetPanel.Protections;
 using GensetPanel.Readouts;
+using GensetPanel.Support;
 
 namespace GensetPanel.Training;
 
@@ -15,26 +17,48 @@ namespace GensetPanel.Training;
 /// </remarks>
 public static class FigureExplainer
 {
-    private static string Sqrt3Text => 1.732f.ToString("0.000", CultureInfo.CurrentCulture);
+    private static string Sqrt3Text => Units.Sqrt3.ToString("0.000", CultureInfo.CurrentCulture);
 
     /// <summary>
     /// The explanation of <paramref name="readout"/>, titled <paramref name="caption"/>; the alarms tied
-    /// to it are the <paramref name="rules"/> that watch its figure.
+    /// to it are the <paramref name="rules"/> that watch its figure. A card that shows a figure of
+    /// <paramref name="figures"/> is explained from that figure's entry: its texts, its protections
+    /// and this frame's value as the table computed it.
     /// </summary>
-    public static FigureExplanation Explain(ValueDisplayer readout, string caption, IReadOnlyList<ProtectionRule>? rules = null)
+    public static FigureExplanation Explain(ValueDisplayer readout, string caption, IReadOnlyList<ProtectionRule>? rules = null, FigureTable? figures = null)
     {
         ArgumentNullException.ThrowIfNull(readout);
-        var e = new Work(readout, caption ?? string.Empty, rules);
+        var e = new Work(readout, caption ?? string.Empty, rules, figures?.EntryOf(readout));
         e.Run();
         return new FigureExplanation(e.Caption, e.What, e.Source, e.Formula, e.Rated, e.Range, e.Related, e.Result);
     }
 
-    private sealed class Work(ValueDisplayer r, string caption, IReadOnlyList<ProtectionRule>? rules)
+    /// <summary><paramref name="text"/>, a number, without its minus sign when every digit of it is zero ("-0.00" reads "0.00").</summary>
+    internal static string WithoutNegativeZero(string text)
+    {
+        string minus = CultureInfo.CurrentCulture.NumberFormat.NegativeSign;
+        if (!text.StartsWith(minus, StringComparison.Ordinal))
+        {
+            return text;
+        }
+
+        for (int i = minus.Length; i < text.Length; i++)
+        {
+            if (char.IsDigit(text[i]) && text[i] != '0')
+            {
+                return text;
+            }
+        }
+
+        return text[minus.Length..];
+    }
+
+    private sealed class Work(ValueDisplayer r, string caption, IReadOnlyList<ProtectionRule>? rules, FigureEntry? entry)
     {
         private readonly NumberText _number = new();
 
         /// <summary>The figure the protections watch for this readout, if any.</summary>
-        public ProtectionFigure? Protection { get; private set; }
+        public FigureDefinition? Protection { get; private set; }
 
         public string Caption { get; } = caption;
 
@@ -61,7 +85,29 @@ public static class FigureExplainer
         public void Run()
         {
             Explain();
+            if (entry is { } figure)
+            {
+                FromTable(figure);
+            }
+
             Related = Join(Related, Alarms());
+        }
+
+        /// <summary>The figure's own texts and protections, and its result as the table computed it this frame.</summary>
+        private void FromTable(FigureEntry figure)
+        {
+            var d = figure.Definition;
+            What = d.What;
+            Source = d.Source;
+            Range = d.NormalRange;
+            Related = d.Related;
+            Protection = d.WatchedAs ?? d;
+
+            // NOTE: a figure the installation lacks is on a page the trainee cannot reach; it is explained as its card shows it.
+            if (figure.Applies)
+            {
+                Result = figure.Text(Settings.units, r.formatString);
+            }
         }
 
         /// <summary>The protections that watch this figure, by name with their actions ("Over voltage (warning, trip)").</summary>
@@ -76,13 +122,13 @@ public static class FigureExplainer
             var kinds = new List<string>();
             for (int i = 0; i < rules.Count; i++)
             {
-                if (rules[i].figure != figure)
+                if (rules[i].Figure != figure)
                 {
                     continue;
                 }
 
-                int at = names.IndexOf(rules[i].name);
-                string kind = rules[i].kind switch
+                int at = names.IndexOf(rules[i].Name);
+                string kind = rules[i].Kind switch
                 {
                     AlarmKind.Warning => "warning",
                     AlarmKind.ElectricalTrip => "trip",
@@ -90,7 +136,7 @@ public static class FigureExplainer
                 };
                 if (at < 0)
                 {
-                    names.Add(rules[i].name);
+                    names.Add(rules[i].Name);
                     kinds.Add(kind);
                 }
                 else if (!kinds[at].Contains(kind, StringComparison.Ordinal))
@@ -153,7 +199,9 @@ public static class FigureExplainer
             }
         }
 
-        private string N(float value, string pattern = "0") => value.ToString(NumberPattern.ToFormat(pattern), CultureInfo.CurrentCulture);
+        // NOTE: a figure that rounds to zero reads "0", not "-0.00": a formula's terms have no sign of
+        // their own to keep.
+        private string N(float value, string pattern = "0") => WithoutNegativeZero(value.ToString(NumberPattern.ToFormat(pattern), CultureInfo.CurrentCulture));
 
         /// <summary>The result as the readout writes it.</summary>
         private string Shown(float value) => _number.Format(value, r.formatString, r);
@@ -229,7 +277,7 @@ public static class FigureExplainer
         private void PhasedLineToNeutral(PhasedLNVoltageDisplay ln)
         {
             What = "One phase's voltage from line to neutral.";
-            Source = "Measured between a phase terminal and the neutral of a wye-connected winding.";
+            Source = FigureCatalogue.VoltageLineToNeutral.Source;
             Range = "Line-to-line voltage / " + Sqrt3Text;
             if (!Get(ln.myval, out var q))
             {
@@ -303,10 +351,10 @@ public static class FigureExplainer
 
         private void WarmOil(WarmOilTemperatureDisplay t)
         {
-            What = "The temperature of the lubricating oil.";
-            Source = "A sender in the oil gallery; once the engine is warm the oil runs a few degrees above the coolant.";
-            Range = "The room's temperature at rest; warm while running";
-            Protection = ProtectionFigure.OilTemperature;
+            What = FigureCatalogue.OilTemperature.What;
+            Source = FigureCatalogue.OilTemperature.Source;
+            Range = FigureCatalogue.OilTemperature.NormalRange;
+            Protection = FigureCatalogue.OilTemperature;
             if (!Get(t.myval, out var q))
             {
                 NoData();
@@ -331,10 +379,10 @@ public static class FigureExplainer
 
         private void Percentage(PercentageDisplay p)
         {
-            What = "How much of the generator's rating it carries now.";
-            Source = "The controller divides the measured real power by the set's kW rating.";
-            Range = "Up to 100 %; a set runs best between 30 and 80 %";
-            Protection = ProtectionFigure.RealPower;
+            What = FigureCatalogue.Load.What;
+            Source = FigureCatalogue.Load.Source;
+            Range = FigureCatalogue.Load.NormalRange;
+            Protection = FigureCatalogue.RealPower;
             if (!Get(p.myval, out var q))
             {
                 NoData();
@@ -349,9 +397,9 @@ public static class FigureExplainer
 
         private void LineCurrent()
         {
-            What = "The current in each line conductor, the same in all three for a balanced load.";
-            Source = "Current transformers on the generator's output leads.";
-            Protection = ProtectionFigure.LineCurrent;
+            What = FigureCatalogue.Current.What;
+            Source = FigureCatalogue.Current.Source;
+            Protection = FigureCatalogue.Current;
             if (!Get(SimEnum.realPower, out var p) || !Get(SimEnum.Voltage, out var v) || !Get(SimEnum.PF, out var pf) || !Get(SimEnum.BreakerState, out var b))
             {
                 NoData();
@@ -382,7 +430,7 @@ public static class FigureExplainer
         {
             What = "The current in one line conductor.";
             Source = "A current transformer on that phase's output lead.";
-            Protection = ProtectionFigure.LineCurrent;
+            Protection = FigureCatalogue.Current;
             if (!Get(SimEnum.realPower, out var p) || !Get(SimEnum.Voltage, out var v) || !Get(SimEnum.PF, out var pf) || !Get(SimEnum.BreakerState, out var b))
             {
                 NoData();
@@ -423,9 +471,9 @@ public static class FigureExplainer
 
         private void Apparent()
         {
-            What = "The total power the generator delivers: real and reactive together.";
-            Source = "Computed by the controller from the measured voltages and currents.";
-            Range = "Up to the set's kVA rating";
+            What = FigureCatalogue.ApparentPower.What;
+            Source = FigureCatalogue.ApparentPower.Source;
+            Range = FigureCatalogue.ApparentPower.NormalRange;
             if (!Get(SimEnum.realPower, out var p) || !Get(SimEnum.PF, out var pf))
             {
                 NoData();
@@ -444,9 +492,9 @@ public static class FigureExplainer
 
         private void Reactive()
         {
-            What = "The power that moves back and forth to magnetise the load; it does no work but loads the generator.";
-            Source = "Computed by the controller from the phase angle between voltage and current.";
-            Related = "Leading or lagging power factor";
+            What = FigureCatalogue.ReactivePower.What;
+            Source = FigureCatalogue.ReactivePower.Source;
+            Related = FigureCatalogue.ReactivePower.Related;
             if (!Get(SimEnum.realPower, out var p) || !Get(SimEnum.PF, out var pf))
             {
                 NoData();
@@ -507,8 +555,8 @@ public static class FigureExplainer
 
         private void LineToNeutral()
         {
-            What = "The voltage from a line to the neutral.";
-            Source = "Measured between a phase terminal and the neutral of a wye-connected winding.";
+            What = FigureCatalogue.VoltageLineToNeutral.What;
+            Source = FigureCatalogue.VoltageLineToNeutral.Source;
             if (!Get(SimEnum.Voltage, out var v))
             {
                 NoData();
@@ -528,10 +576,10 @@ public static class FigureExplainer
 
         private void OilPressure(OilPressureDisplay o)
         {
-            What = "The pressure of the lubricating oil in the engine's main gallery.";
-            Source = "A pressure sender on the engine block; the oil pump turns with the engine, so pressure grows with speed.";
-            Range = "Steady near the full-scale pressure at rated speed";
-            Protection = ProtectionFigure.OilPressure;
+            What = FigureCatalogue.OilPressure.What;
+            Source = FigureCatalogue.OilPressure.Source;
+            Range = FigureCatalogue.OilPressure.NormalRange;
+            Protection = FigureCatalogue.OilPressure;
             if (Sm is null || !Get(o.myval, out var q))
             {
                 NoData();
@@ -549,11 +597,11 @@ public static class FigureExplainer
         private void OilTemperature(OilTemperatureDisplay t)
         {
             bool oil = t.plusConstant != 0f;
-            What = oil ? "The temperature of the lubricating oil." : "The temperature of the engine's coolant.";
-            Source = oil ? "A sender in the oil gallery; oil runs a few degrees above the coolant." : "A sender in the coolant outlet of the engine block.";
-            Range = "Warm while running; the engine reads cold until it warms up";
+            What = oil ? FigureCatalogue.OilTemperature.What : FigureCatalogue.CoolantTemperature.What;
+            Source = oil ? "A sender in the oil gallery; oil runs a few degrees above the coolant." : FigureCatalogue.CoolantTemperature.Source;
+            Range = FigureCatalogue.CoolantTemperature.NormalRange;
             Related = oil ? string.Empty : "Engine cold lamp";
-            Protection = oil ? ProtectionFigure.OilTemperature : ProtectionFigure.CoolantTemperature;
+            Protection = oil ? FigureCatalogue.OilTemperature : FigureCatalogue.CoolantTemperature;
             if (!Get(t.myval, out var q))
             {
                 NoData();
@@ -610,8 +658,8 @@ public static class FigureExplainer
 
         private void UtilityReal()
         {
-            What = "The real power the utility supplies to the site.";
-            Source = "Metered at the utility's incoming breaker.";
+            What = FigureCatalogue.UtilityPower.What;
+            Source = FigureCatalogue.UtilityPower.Source;
             if (!Get(SimEnum.realPower, out var p))
             {
                 NoData();
@@ -720,7 +768,7 @@ public static class FigureExplainer
         private void Counter(string what, int count)
         {
             What = "How many " + what + " the engine has made in its life.";
-            Source = "Counted by the controller; every start cranks the engine once.";
+            Source = FigureCatalogue.Starts.Source;
             Result = Shown(count);
             Formula = Caption + " = " + Result + " " + what;
         }
@@ -735,31 +783,35 @@ public static class FigureExplainer
 
         private void Describe(SimEnum which)
         {
-            (What, Source, Range, Related) = which switch
+            // A quantity that is a figure of the table is described by the table's entry.
+            if (FigureOf(which) is { } figure)
             {
-                SimEnum.realPower => ("The power the load really uses, doing work.", "Computed by the controller from voltage, current and the phase angle.", "Up to the set's kW rating", string.Empty),
-                SimEnum.PF => ("The share of the apparent power that is real power.", "Computed by the controller from the phase angle between voltage and current.", "Near the rated power factor under load; 1 with no load", "Leading or lagging"),
-                SimEnum.Voltage => ("The voltage between two line conductors.", "Measured at the generator's output terminals; the voltage regulator holds it at rating.", "Within a few percent of rated", string.Empty),
-                SimEnum.Hz => ("How many cycles a second the voltage makes.", "Follows the engine speed: f = rpm x poles / 120; the governor holds it.", "Within a fraction of a hertz of rated", string.Empty),
-                SimEnum.RPM => ("How fast the engine's crankshaft turns.", "A magnetic pickup on the flywheel's teeth.", "Rated speed while running", "Engine at speed lamp"),
-                SimEnum.BatteryVoltage => ("The starting battery's voltage.", "Measured at the controller's supply; the charging alternator raises it while the engine runs.", "About 24 V at rest, higher while charging", "Battery charging lamp"),
-                SimEnum.Temperature => ("The engine's coolant temperature.", "A sender in the coolant outlet.", "Warm while running", "Engine cold lamp"),
-                SimEnum.PeakLoad => ("What the site draws at its busiest, where it runs while the set runs steadily.", "Set on the configuration page. Alone or in standby the generator carries all of it once its breaker closes, so a peak above the rating overloads the set; in parallel the generator takes its share and the utility the rest.", "At most the set's rating", string.Empty),
-                _ => ("A simulated quantity of the set.", "Computed by the controller.", string.Empty, string.Empty),
-            };
+                (What, Source, Range, Related) = (figure.What, figure.Source, figure.NormalRange, figure.Related);
+                Protection = figure;
+            }
+            else
+            {
+                (What, Source, Range, Related) = which == SimEnum.PeakLoad
+                    ? ("The highest load the site asks for.", "From the configuration: peak load level.", string.Empty, string.Empty)
+                    : ("A simulated quantity of the set.", "Computed by the controller.", string.Empty, string.Empty);
+                Protection = null;
+            }
 
-            Protection = which switch
-            {
-                SimEnum.realPower => ProtectionFigure.RealPower,
-                SimEnum.Voltage => ProtectionFigure.GeneratorVoltage,
-                SimEnum.Hz => ProtectionFigure.GeneratorFrequency,
-                SimEnum.RPM => ProtectionFigure.EngineSpeed,
-                SimEnum.BatteryVoltage => ProtectionFigure.BatteryVoltage,
-                SimEnum.Temperature => ProtectionFigure.CoolantTemperature,
-                _ => null,
-            };
             RatedOf(which, UnitOf(which), which == SimEnum.PF ? ".00" : (which == SimEnum.Hz || which == SimEnum.BatteryVoltage ? "0.0" : "0"));
         }
+
+        /// <summary>The figure of the table that is a quantity's own reading, or null.</summary>
+        private static FigureDefinition? FigureOf(SimEnum which) => which switch
+        {
+            SimEnum.realPower => FigureCatalogue.RealPower,
+            SimEnum.PF => FigureCatalogue.PowerFactor,
+            SimEnum.Voltage => FigureCatalogue.Voltage,
+            SimEnum.Hz => FigureCatalogue.Frequency,
+            SimEnum.RPM => FigureCatalogue.Speed,
+            SimEnum.BatteryVoltage => FigureCatalogue.Battery,
+            SimEnum.Temperature => FigureCatalogue.CoolantTemperature,
+            _ => null,
+        };
 
         private static string UnitOf(SimEnum which) => which switch
         {

@@ -206,7 +206,7 @@ public class AlarmHandlingTests
 
         float firedAfter = safetyOnAt - Alarms.safetyOnSeconds - startedAt;
         Assert.InRange(firedAfter, 1f, _rig.Sim._startTime);
-        float delay = Alarms.rules.Find(r => r.Alarm == warning)!.delaySeconds;
+        float delay = Alarms.rules.Find(r => r.Alarm == warning)!.DelaySeconds;
         Assert.InRange(warning.RaisedAt - safetyOnAt, delay - 0.02f, delay + 0.02f);
         Assert.Equal(SimulationState.Init, _rig.State);
     }

@@ -1,4 +1,5 @@
 using GensetPanel.Exercises;
+using GensetPanel.Figures;
 using GensetPanel.Protections;
 
 namespace GensetPanel.Tests.Protection;
@@ -35,12 +36,12 @@ public class SiteDemandTests
                 AlarmRig.Choose(c._application!, utility);
             }
         });
-        var readings = new PanelReadings(rig.Sim, rig.Panel.Configuration, null, null);
+        var readings = new PanelReadings(rig.Sim, rig.Panel.Configuration, null, rig.Panel.Figures);
         float demand = float.Parse(peak, System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(demand, readings.Figure(PanelFigure.SiteLoad));
+        Assert.Equal(demand, readings.Figure(FigureCatalogue.SiteLoad));
         if (utility != "none")
         {
-            Assert.Equal(demand, readings.Figure(PanelFigure.UtilityPower), 0.5f);
+            Assert.Equal(demand, readings.Figure(FigureCatalogue.UtilityPower), 0.5f);
         }
 
         // Once the block of load at the breaker's closing has settled (before any protection's delay) an
@@ -52,14 +53,14 @@ public class SiteDemandTests
         if (generatorKw > 1000f && utility != "Parallel")
         {
             rig.Host.RunSeconds(3f);
-            Assert.True(readings.Figure(PanelFigure.Frequency) < 0.95f * 60f, "an overloaded standby set held its frequency");
+            Assert.True(readings.Figure(FigureCatalogue.Frequency) < 0.95f * 60f, "an overloaded standby set held its frequency");
         }
         else
         {
             rig.Host.RunSeconds(utility == "Parallel" ? 0.5f : 6f);
-            Assert.Equal(generatorKw, readings.Figure(PanelFigure.RealPower), 0.04f * generatorKw);
-            Assert.Equal(utilityKw, readings.Figure(PanelFigure.UtilityPower), (0.04f * generatorKw) + 1f);
-            Assert.Equal(utility == "Parallel" ? demand : generatorKw, readings.Figure(PanelFigure.RealPower) + readings.Figure(PanelFigure.UtilityPower), 0.04f * generatorKw);
+            Assert.Equal(generatorKw, readings.Figure(FigureCatalogue.RealPower), 0.04f * generatorKw);
+            Assert.Equal(utilityKw, readings.Figure(FigureCatalogue.UtilityPower), (0.04f * generatorKw) + 1f);
+            Assert.Equal(utility == "Parallel" ? demand : generatorKw, readings.Figure(FigureCatalogue.RealPower) + readings.Figure(FigureCatalogue.UtilityPower), 0.04f * generatorKw);
         }
 
         rig.Host.RunSeconds(45f);

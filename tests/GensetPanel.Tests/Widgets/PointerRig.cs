@@ -6,7 +6,7 @@ namespace GensetPanel.Tests.Widgets;
 /// <remarks>The screen is the canvas at scale 1, so a point is a builder's top-left coordinate.</remarks>
 internal sealed class PointerRig
 {
-    private readonly InputRouter _router = new(PanelTheme.DropdownRows);
+    private readonly InputRouter _router = new(PanelTheme.DropdownListStyle);
     private readonly HitAreas _hits = new();
 
     public PointerRig()
@@ -75,7 +75,7 @@ internal sealed class PointerRig
         input.BeginFrame();
         _hits.Update(Host.Scene, Placement);
         _router.Pointer(new PointerSample(at, down, 0f), _hits.Hits, _hits.OpenListBox, Placement, input);
-        _router.Keys(input, Host.Scene.FindObjectOfType<PanelKeys>(), _hits.Hits);
+        _router.Keys(input, Host.Scene.FindObjectOfType<PanelKeys>(), _hits.Hits, Placement);
         GensetPanel.Hosting.Host.Frame(TestHost.FrameSeconds);
     }
 

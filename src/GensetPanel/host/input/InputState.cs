@@ -33,6 +33,12 @@ public enum Key
     Plus,
     Minus,
     F2,
+
+    /// <summary>Help.</summary>
+    F1,
+
+    /// <summary>Tab with Shift held: the focus moves back.</summary>
+    BackTab,
 }
 
 /// <summary>Touches, pointer and keys of the current frame, filled by the desktop program or by a test.</summary>
@@ -78,6 +84,9 @@ public sealed class InputState
 
     /// <summary>Whether <paramref name="key"/> was pressed this frame.</summary>
     public bool IsKeyPressed(Key key) => _pressed.Contains(key);
+
+    /// <summary>Whether any key was pressed this frame.</summary>
+    public bool AnyKeyPressed => _pressed.Count > 0;
 
     /// <summary>Records a key press for this frame.</summary>
     public void PressKey(Key key) => _pressed.Add(key);
