@@ -137,7 +137,10 @@ public sealed class MachineModel : Component
         Meter.Sample(dt, plant.FrequencyHz, plant.VoltsLineToLine);
 
         SpeedRatio = Ratio(plant.MeteredSpeedPerUnit, plant.SpeedReferencePerUnit);
-        VoltageRatio = Ratio(plant.MeteredVoltsPerUnit, plant.VoltageReferencePerUnit);
+        // NOTE: the shown voltage dips with the machine but is not lifted above the run cycle's own: a
+        // load rejection's overshoot is left to the measured transient, so a voltage an instructor's
+        // fault holds down stays down.
+        VoltageRatio = MathF.Min(1f, Ratio(plant.MeteredVoltsPerUnit, plant.VoltageReferencePerUnit));
         Shape(s, rpm, hz, volts, kw);
     }
 

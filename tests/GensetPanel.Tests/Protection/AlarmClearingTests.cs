@@ -22,7 +22,7 @@ public class AlarmClearingTests
     [InlineData(FaultKind.OilLeak, "Low oil pressure", AlarmKind.Warning, true, "rest")]
     [InlineData(FaultKind.RegulatorUnderVoltage, "Under voltage", AlarmKind.Warning, false, "rest")]
     [InlineData(FaultKind.RegulatorUnderVoltage, "Under voltage", AlarmKind.ElectricalTrip, false, "rest")]
-    [InlineData(FaultKind.LoadStep, "Overload", AlarmKind.ElectricalTrip, false, "once")]
+    [InlineData(FaultKind.LoadStep, "Under frequency", AlarmKind.ElectricalTrip, false, "once")] // 130 % slows a standby set until it trips
     public void An_alarm_clears_only_when_its_condition_has_gone(FaultKind fault, string alarm, AlarmKind kind, bool stop, string clearsAt)
     {
         var rig = new AlarmRig().StartAndRunUp();
