@@ -152,7 +152,13 @@ internal sealed partial class PanelBuilder
 
         // The phone layout's side bar: its buttons in a dock the touch component doubles.
         var dock = sideBar.CreateChild("Dock");
-        Fill(dock, "Background", PanelTheme.RectSprite, PanelTheme.BarBackground);
+        var dockGrid = dock.AddComponent<GridLayout>();
+        dockGrid.Columns = PanelLayout.DockColumns;
+        dockGrid.Cell = new Vector2(PanelLayout.SideButtonWidth, PanelTheme.ButtonHeight);
+        dockGrid.Gap = PanelTheme.TightGap;
+        dockGrid.TallestCell = PanelLayout.TallestDockCell;
+        dockGrid.FillCells = true;
+        dockGrid.Backdrop = Fill(dock, "Background", PanelTheme.RectSprite, PanelTheme.BarBackground).Owner;
         dock.SetActive(false);
         touch.expandTransforms = [dock];
         var phone = Systems.AddComponent<PhoneDock>();
