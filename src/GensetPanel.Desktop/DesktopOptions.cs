@@ -58,6 +58,8 @@ public sealed class DesktopOptions
           --data-dir DIR        folder of the trainees' records (default: $GENSETPANEL_DATA_DIR, else the user's data folder)
           --trainee NAME        sign NAME in at the start (default: Guest until someone signs in)
           --settings-dir DIR    keep the settings in DIR instead of the user's settings folder (also: GENSETPANEL_SETTINGS_DIR)
+          --set-instructor-pin  read the instructor's PIN (4 to 8 digits) from standard input, keep its salted
+                                hash in the settings, and stop; F2 then asks for it before the faults panel
           --resize WxH@F        resize the window at frame F
           --check-glyphs TEXT   print whether the fonts have a glyph for each sign of TEXT, then go on
           --bench-draw N        measure N frames drawn from the widget tree against the same calls replayed
@@ -144,6 +146,9 @@ public sealed class DesktopOptions
 
     /// <summary>Whether to print the version and stop.</summary>
     public bool ShowVersion { get; private set; }
+
+    /// <summary>Whether to read the instructor's PIN from standard input, keep its hash in the settings and stop.</summary>
+    public bool SetInstructorPin { get; private set; }
 
     /// <summary>How many times a second changes that are only figures moving are presented.</summary>
     /// <remarks>
@@ -240,6 +245,7 @@ public sealed class DesktopOptions
         Flag("-h", o => o.ShowHelp = true);
         Flag("-?", o => o.ShowHelp = true);
         Flag("--version", o => o.ShowVersion = true);
+        Flag("--set-instructor-pin", o => o.SetInstructorPin = true);
         Flag("--fullscreen", o => o.Fullscreen = true);
         Flag("--echo-input", o => o.EchoInput = true);
         Flag("--echo-frames", o => o.EchoFrames = true);

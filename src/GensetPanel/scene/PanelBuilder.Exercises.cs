@@ -89,9 +89,13 @@ internal sealed partial class PanelBuilder
         var list = Group(area, "ExerciseList", 0f, 0f, width, height);
         screen.listView = list;
         var head = Flow.From(m, PanelTheme.TightGap);
-        Label(list, "Heading", m, head.Next(ExerciseLayout.HeadingHeight), inner - ExerciseLayout.ButtonWidth, ExerciseLayout.HeadingHeight, "Exercises", PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
-        Label(list, "Help", m, head.Next(ExerciseLayout.LineHeight), inner - ExerciseLayout.ButtonWidth, ExerciseLayout.LineHeight, "Choose an exercise to read its briefing. Best scores are kept while the program runs.", PanelTheme.FontCaption, PanelTheme.TextSecondary);
+        const float headW = inner - (2f * ExerciseLayout.ButtonWidth) - PanelTheme.Gap;
+        Label(list, "Heading", m, head.Next(ExerciseLayout.HeadingHeight), headW, ExerciseLayout.HeadingHeight, "Exercises", PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
+        Label(list, "Help", m, head.Next(ExerciseLayout.LineHeight), headW, ExerciseLayout.LineHeight, "Choose an exercise to read its briefing. Best scores are kept while the program runs.", PanelTheme.FontCaption, PanelTheme.TextSecondary);
         Button(list, "CloseList", width - m - ExerciseLayout.ButtonWidth, m, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Back to the panel").Button.OnClick.AddListener(screen.Close);
+
+        // The instructor's way in on a touch screen (F2 on a keyboard): the PIN first, then the faults panel.
+        Button(list, "InstructorButton", width - m - (2f * ExerciseLayout.ButtonWidth) - PanelTheme.Gap, m, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Instructor").Button.OnClick.AddListener(Instructor.Request);
         var rows = Flow.From(head.Next(0f) + PanelTheme.Gap, ExerciseLayout.RowGap);
         for (int i = 0; i < ExerciseScreen.RowsPerPage; i++)
         {

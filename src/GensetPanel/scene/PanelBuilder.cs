@@ -200,6 +200,9 @@ internal sealed partial class PanelBuilder
         phone.growWithPages = [.. exerciseLayer.Children, Scene.Find("InstructorPanel")!];
         keys.keepExercise = ExerciseCancel;
         Keeper.exercises = Exercises;
+        Keeper.access = Access;
+        var exercises = Exercises;
+        Instructor.Acted += text => exercises.Current?.NoteInstructor(text);
         phone.growInPlace.Add(exerciseLayer.FindChild("ReplaceExercise")!.FindChild("Card")!);
         phone.growInPlace.Add(Scene.Find("HelpLayer")!.FindChild("Help")!.FindChild("Card")!);
 
