@@ -4,9 +4,6 @@
 # The server chooses its own free display and names it only once it takes connections (-displayfd),
 # so two runs starting at the same moment never end up on one server, and a slow start is waited for
 # rather than taken for a failure. Only a server that has ended, or one silent for a minute, fails.
-# The server never starts itself over when its last client leaves (-noreset): it would refuse
-# connections meanwhile, and a test connecting in that gap, between one program's end and the next
-# one's start, failed at random on a loaded machine.
 
 started_xvfb=""
 
@@ -14,7 +11,7 @@ start_xvfb() {
   local screen="$1" log number
   log="$(mktemp -t gensetpanel-xvfb.XXXXXX.log)"
   number="$(mktemp -t gensetpanel-xvfb-display.XXXXXX)"
-  Xvfb -displayfd 3 -screen 0 "$screen" -nolisten tcp -noreset 3>"$number" >"$log" 2>&1 &
+  Xvfb -displayfd 3 -screen 0 "$screen" -nolisten tcp 3>"$number" >"$log" 2>&1 &
   started_xvfb=$!
   local deadline=$((SECONDS + 60))
   until grep -qE '^[0-9]+$' "$number"; do
