@@ -93,6 +93,12 @@ public sealed class ExerciseScreen : Component
     /// <summary>Debrief: the key figures' names and ranges.</summary>
     public List<TextLabel> trendLegends = [];
 
+    /// <summary>The colour swatch beside each legend, shown with it.</summary>
+    public List<SceneObject> trendSwatches = [];
+
+    // A band's line reaches this share of its band at the band's largest value, leaving a gap to the band above.
+    private const float BandFill = 0.85f;
+
     /// <summary>Debrief: the time axis's end.</summary>
     public TextLabel? trendEnd;
 
@@ -533,6 +539,10 @@ public sealed class ExerciseScreen : Component
             _points = new Vector2[ExerciseTrend.Capacity];
         }
 
+        // Each figure has a band of its own, top to bottom in the legend's order, so no line hides
+        // another; the legend says each band's range in the panel's units.
+        var units = director?.sm?.data is { units: MeasurementUnits.Metric } ? MeasurementUnits.Metric : MeasurementUnits.English;
+        int bands = Math.Max(1, Math.Min(trend.Figures.Count, trendLines.Count));
         for (int f = 0; f < trendLines.Count; f++)
         {
             bool used = f < trend.Figures.Count && trend.Count > 1;
@@ -540,6 +550,11 @@ public sealed class ExerciseScreen : Component
             if (f < trendLegends.Count)
             {
                 SetShown(trendLegends[f].Owner, f < trend.Figures.Count);
+            }
+
+            if (f < trendSwatches.Count)
+            {
+                SetShown(trendSwatches[f], f < trend.Figures.Count);
             }
 
             if (f >= trend.Figures.Count)
@@ -556,9 +571,11 @@ public sealed class ExerciseScreen : Component
 
             float scale = top > 0f ? 1f / top : 0f;
             var size = trendLines[f].RectTransform.SizeDelta;
+            float band = size.Y / bands;
+            float bottom = (bands - 1 - f) * band;
             for (int i = 0; i < values.Length; i++)
             {
-                _points[i] = new Vector2(times[i] / end * size.X, MathF.Max(0f, values[i]) * scale * size.Y);
+                _points[i] = new Vector2(times[i] / end * size.X, bottom + (MathF.Max(0f, values[i]) * scale * band * BandFill));
             }
 
             if (used)
@@ -568,7 +585,10 @@ public sealed class ExerciseScreen : Component
 
             if (f < trendLegends.Count)
             {
-                trendLegends[f].Text = trend.Figures[f].Key + "  0 to " + top.ToString(top < 10f ? "0.00" : "0", CultureInfo.CurrentCulture);
+                var figure = trend.Figures[f];
+                string unit = figure.UnitText(units);
+                string pattern = GensetPanel.Readouts.NumberPattern.ToFormat(figure.Pattern);
+                trendLegends[f].Text = figure.Caption + "  0 to " + figure.Convert(top, units).ToString(pattern, CultureInfo.CurrentCulture) + (unit.Length == 0 ? string.Empty : " " + unit);
             }
         }
 

@@ -185,11 +185,11 @@ internal sealed partial class PanelBuilder
         for (int i = 0; i < ExerciseLayout.TrendLines; i++)
         {
             float y = legend.Next(ExerciseLayout.LineHeight);
-            Shape(debrief, "LegendSwatch" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), rightX, y + 9f, 18f, 4f, PanelTheme.RectSprite, TrendColors[i]).Owner.SetActive(true);
+            screen.trendSwatches.Add(Shape(debrief, "LegendSwatch" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), rightX, y + 9f, 18f, 4f, PanelTheme.RectSprite, TrendColors[i]).Owner);
             screen.trendLegends.Add(Label(debrief, "Legend" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), rightX + 26f, y, rightW - 26f, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextPrimary));
         }
 
-        Label(debrief, "TrendNote", rightX, legend.Next(ExerciseLayout.SmallLineHeight), rightW, ExerciseLayout.SmallLineHeight, "Each line is scaled to its own largest value.", PanelTheme.FontSmall, PanelTheme.TextMuted);
+        Label(debrief, "TrendNote", rightX, legend.Next(ExerciseLayout.SmallLineHeight), rightW, ExerciseLayout.SmallLineHeight, "Each line has a band of its own, scaled to its largest value.", PanelTheme.FontSmall, PanelTheme.TextMuted);
 
         var ends = Flow.From(m, PanelTheme.Gap);
         Button(debrief, "TryAgain", ends.Next(ExerciseLayout.ButtonWidth), actionsY, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Try again", ButtonStyle.Run).Button.OnClick.AddListener(screen.TryAgain);
