@@ -12,6 +12,12 @@ public sealed class ExerciseScreen : Component
     /// <summary>Rows of the list on one page.</summary>
     public const int RowsPerPage = 8;
 
+    /// <summary>Rows of the list that give their room to the refused files' lines when there are any.</summary>
+    public const int ProblemRows = 2;
+
+    // Rows a page of the list shows: all of them, or fewer when the refused files need the room.
+    private int PageRows => director is { Catalogue.Problems.Count: > 0 } ? RowsPerPage - ProblemRows : RowsPerPage;
+
     /// <summary>The director.</summary>
     public ExerciseDirector? director;
 
@@ -155,7 +161,7 @@ public sealed class ExerciseScreen : Component
     /// <summary>Shows the briefing of row <paramref name="row"/> of the list's page.</summary>
     public void Choose(int row)
     {
-        int index = (_page * RowsPerPage) + row;
+        int index = (_page * PageRows) + row;
         if (director is null || index < 0 || index >= director.Catalogue.Exercises.Count)
         {
             return;
@@ -174,7 +180,7 @@ public sealed class ExerciseScreen : Component
             return;
         }
 
-        int pages = Math.Max(1, (director.Catalogue.Exercises.Count + RowsPerPage - 1) / RowsPerPage);
+        int pages = Math.Max(1, (director.Catalogue.Exercises.Count + PageRows - 1) / PageRows);
         _page = ((_page + step) % pages + pages) % pages;
         Refresh();
     }
@@ -339,13 +345,14 @@ public sealed class ExerciseScreen : Component
     private void FillList(ExerciseCatalogue catalogue)
     {
         var list = catalogue.Exercises;
-        int pages = Math.Max(1, (list.Count + RowsPerPage - 1) / RowsPerPage);
+        int perPage = PageRows;
+        int pages = Math.Max(1, (list.Count + perPage - 1) / perPage);
         _page = Math.Clamp(_page, 0, pages - 1);
         for (int r = 0; r < rows.Count; r++)
         {
-            int i = (_page * RowsPerPage) + r;
+            int i = (_page * perPage) + r;
             var row = rows[r];
-            bool used = i < list.Count;
+            bool used = r < perPage && i < list.Count;
             SetShown(row.Root, used);
             if (!used)
             {
@@ -368,19 +375,28 @@ public sealed class ExerciseScreen : Component
 
         if (problems is not null)
         {
+            // As many refused files as their wrapped lines leave room for, then how many more the log names.
             var p = catalogue.Problems;
-            _scratch.Clear();
-            for (int i = 0; i < p.Count && i < 3; i++)
+            for (int shown = p.Count; shown >= 0; shown--)
             {
-                _scratch.Add("Refused " + p[i]);
-            }
+                _scratch.Clear();
+                for (int i = 0; i < shown; i++)
+                {
+                    _scratch.Add("Refused " + p[i]);
+                }
 
-            if (p.Count > 3)
-            {
-                _scratch.Add("... and " + (p.Count - 3).ToString(CultureInfo.InvariantCulture) + " more refused files (see the log)");
-            }
+                if (shown < p.Count)
+                {
+                    int more = p.Count - shown;
+                    _scratch.Add("... and " + more.ToString(CultureInfo.InvariantCulture) + (shown == 0 ? string.Empty : " more") + (more == 1 ? " refused file" : " refused files") + " (see the log)");
+                }
 
-            problems.Text = string.Join("\n", _scratch);
+                problems.Text = string.Join("\n", _scratch);
+                if (!problems.Clipped)
+                {
+                    break;
+                }
+            }
         }
     }
 
