@@ -168,8 +168,19 @@ public sealed partial class AlarmManager : Component
     /// <summary>Whether a lamp test is lighting every lamp.</summary>
     public bool LampTestActive => Host.Clock.PreciseTime < _lampTestUntil;
 
-    /// <summary>Whether the running protections watch: a run is under way and the safety-on delay after firing has passed.</summary>
-    public bool SafetyOn => sm is { } s && s.Running && IsTurningStage(s.state) && _firedAt >= 0.0 && Host.Clock.PreciseTime - _firedAt >= safetyOnSeconds;
+    /// <summary>Whether the running protections watch: the engine runs (a run under way, or a stop's cool-down at speed) and the safety-on delay after firing has passed.</summary>
+    public bool SafetyOn => sm is { } s && EngineRuns(s) && _firedAt >= 0.0 && Host.Clock.PreciseTime - _firedAt >= safetyOnSeconds;
+
+    // Share of rated speed the simulator's own speed keeps through a stop's cool-down, until the idle's
+    // end cuts the fuel.
+    private const float CoolDownSpeedShare = 0.95f;
+
+    // NOTE: a stop's ramp-off and idle run the engine at its speed, unloaded, for its cool-down: the
+    // running protections (oil pressure, voltage, frequency) watch through them until the fuel is cut.
+    private static bool EngineRuns(SimulatorManager s) =>
+        (s.Running && IsTurningStage(s.state))
+        || (!s.RunningDown && s.state is SimulationState.RampOff or SimulationState.Idle
+            && s.Quantity(SimEnum.RPM) is { maxVal: > 0f } r && r.stepVal >= CoolDownSpeedShare * r.maxVal);
 
     /// <summary>Design-time reset: the scene's simulator.</summary>
     protected internal override void OnReset()

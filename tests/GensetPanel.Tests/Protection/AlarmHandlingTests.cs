@@ -212,15 +212,33 @@ public class AlarmHandlingTests
     }
 
     [Fact]
-    public void A_normal_stop_and_the_rest_afterwards_disarm_the_running_protections()
+    public void The_running_protections_watch_through_a_stops_cool_down_and_the_rest_afterwards_disarms_them()
     {
         _rig.StartAndRunUp();
         Assert.True(Alarms.SafetyOn);
         _rig.Sim.EndSimulation();
         _rig.Host.Frame();
-        Assert.False(Alarms.SafetyOn);
+        Assert.True(Alarms.SafetyOn, "the cool-down at speed is not watched");
         _rig.Host.RunUntil(() => _rig.State == SimulationState.CoolDown, 30f);
+        Assert.False(Alarms.SafetyOn);
         _rig.Host.RunSeconds(30f);
         Assert.Empty(Alarms.Alarms);
     }
+
+    [Fact]
+    public void Low_oil_pressure_during_the_cool_down_raises_its_alarm()
+    {
+        _rig.StartAndRunUp();
+        _rig.Sim.EndSimulation();
+        float stoppedAt = _rig.Host.Time;
+        _rig.Host.Frame();
+        _rig.Faults.StartFault(FaultKind.OilLeak, 1f, 0f);
+        var warning = _rig.Alarm("Low oil pressure", AlarmKind.Warning);
+        _rig.Host.RunUntil(() => warning.InList || _rig.State == SimulationState.CoolDown, 30f);
+
+        Assert.True(warning.InList, "no low-oil-pressure alarm in the cool-down");
+        Assert.InRange(warning.RaisedAt - stoppedAt, 0f, _rig.Sim._rampOffTime + _rig.Sim._idling);
+        Assert.Equal("Shutdown: Low oil pressure", Alarms.StopReason);
+    }
+
 }
