@@ -36,11 +36,11 @@ internal sealed partial class PanelBuilder
         Shape(bar, "Divider", 0f, height - 1f, width, 1f, PanelTheme.RectSprite, PanelTheme.Divider);
 
         // From the right edge: next, previous, then the engine state at a glance, on every page.
-        var right = Flow.FromEnd(width - PanelTheme.Margin, PanelTheme.Gap);
-        float arrowY = Flow.Centre(0f, height, PanelTheme.ArrowSize);
-        float nextX = right.Next(PanelTheme.ArrowSize);
-        float prevX = right.Next(PanelTheme.ArrowSize);
-        var status = Group(bar, "Status", right.Next(PanelLayout.StatusWidth), Flow.Centre(0f, height, PanelLayout.StatusHeight), PanelLayout.StatusWidth, PanelLayout.StatusHeight);
+        var end = EndRow(bar);
+        var next = Arrow(end.Owner, "Next", 0f, 0f, left: false);
+        var prev = Arrow(end.Owner, "Previous", 0f, 0f, left: true);
+        var status = Group(end.Owner, "Status", 0f, 0f, PanelLayout.StatusWidth, PanelLayout.StatusHeight);
+        end.Layout();
 
         var strip = Flow.From(0f, PanelTheme.TightGap);
         var lamp = Lamp(status, "EngineLamp", strip.Next(PanelTheme.LampSize), Flow.Centre(0f, PanelLayout.StatusHeight, PanelTheme.LampSize));
@@ -54,28 +54,26 @@ internal sealed partial class PanelBuilder
         var breakerText = breaker.Owner.AddComponent<BreakerDisplay>();
         breakerText.prefix = PanelTexts.Frame.BreakerPrefix;
 
-        var prev = Arrow(bar, "Previous", prevX, arrowY, left: true);
-        var next = Arrow(bar, "Next", nextX, arrowY, left: false);
-
         // The phone layout's top bar (shown instead when the platform is mobile): the same arrows,
         // larger for a finger, without the status strip.
         var mobile = Group(panel, "TopBarMobile", PanelLayout.ContentX, 0f, width, height);
         Fill(mobile, "Background", PanelTheme.RectSprite, PanelTheme.BarBackground);
         Shape(mobile, "Divider", 0f, height - 1f, width, 1f, PanelTheme.RectSprite, PanelTheme.Divider);
-        var touch = Flow.FromEnd(width - PanelTheme.Margin, PanelTheme.Gap);
+        var touch = EndRow(mobile);
         const float big = PanelLayout.MobileArrowSize;
-        float bigY = Flow.Centre(0f, height, big);
-        float bigNextX = touch.Next(big);
-        var bigPrev = Arrow(mobile, "Previous", touch.Next(big), bigY, left: true, big);
-        var bigNext = Arrow(mobile, "Next", bigNextX, bigY, left: false, big);
+        var bigNext = Arrow(touch.Owner, "Next", 0f, 0f, left: false, big);
+        var bigPrev = Arrow(touch.Owner, "Previous", 0f, 0f, left: true, big);
 
-        // The menu shows the side bar's buttons where they cannot stand under the pages (a short window).
-        var menu = Button(mobile, "Menu", touch.Next(PanelLayout.MenuWidth), Flow.Centre(0f, height, PanelTheme.ButtonHeight), PanelLayout.MenuWidth, PanelTheme.ButtonHeight, PanelTexts.Frame.Menu, ButtonStyle.Primary);
+        // The menu shows the side bar's buttons where they cannot stand under the pages (a short
+        // window); hidden, it keeps its place, so the engine state stands where it does in either.
+        var menu = Button(touch.Owner, "Menu", 0f, 0f, PanelLayout.MenuWidth, PanelTheme.ButtonHeight, "Menu", ButtonStyle.Primary);
         menu.Root.SetActive(false);
+        touch.KeepHidden = true;
 
         // The engine state at a glance: its lamp and its state in words.
         const float stateWidth = PanelTheme.LampSize + PanelTheme.TightGap + PanelLayout.MobileStateWidth;
-        var mobileStatus = Group(mobile, "Status", touch.Next(stateWidth), Flow.Centre(0f, height, PanelLayout.StatusHeight), stateWidth, PanelLayout.StatusHeight);
+        var mobileStatus = Group(touch.Owner, "Status", 0f, 0f, stateWidth, PanelLayout.StatusHeight);
+        touch.Layout();
         var mobileLamp = Lamp(mobileStatus, "EngineLamp", 0f, Flow.Centre(0f, PanelLayout.StatusHeight, PanelTheme.LampSize));
         var mobileLampIndicator = mobileLamp.Root.AddComponent<EngineStateCompareDisplay>();
         mobileLampIndicator.colorOn = PanelTheme.StateOk;
@@ -89,6 +87,18 @@ internal sealed partial class PanelBuilder
         var title = Group(panel, "TopBarTitle", PanelLayout.ContentX, 0f, width, height);
         PageTitle = Label(title, "PageTitle", PanelTheme.Margin, PanelLayout.TopBarTitleTop, PanelLayout.TopBarTitleWidth, PanelLayout.TitleHeight, string.Empty, PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
         return new TopBarParts(bar, mobile, title, prev.Button, next.Button, bigPrev.Button, bigNext.Button, menu.Button);
+    }
+
+    // A top bar's row of controls from its right edge, a margin in, centred down the bar: the desktop
+    // and the phone forms are each one such row.
+    private static GridLayout EndRow(SceneObject bar)
+    {
+        var row = Group(bar, "End", 0f, 0f, PanelLayout.ContentWidth - PanelTheme.Margin, PanelTheme.TopBarHeight).AddComponent<GridLayout>();
+        row.Gap = PanelTheme.Gap;
+        row.FromEnd = true;
+        row.Align = new Vector2(1f, 0.5f);
+        row.CellAlign = new Vector2(0f, 0.5f);
+        return row;
     }
 
     private SceneObject BuildSideBar(SceneObject panel)
