@@ -122,13 +122,13 @@ public static class FigureExplainer
             var kinds = new List<string>();
             for (int i = 0; i < rules.Count; i++)
             {
-                if (rules[i].figure != figure)
+                if (rules[i].Figure != figure)
                 {
                     continue;
                 }
 
-                int at = names.IndexOf(rules[i].name);
-                string kind = rules[i].kind switch
+                int at = names.IndexOf(rules[i].Name);
+                string kind = rules[i].Kind switch
                 {
                     AlarmKind.Warning => "warning",
                     AlarmKind.ElectricalTrip => "trip",
@@ -136,7 +136,7 @@ public static class FigureExplainer
                 };
                 if (at < 0)
                 {
-                    names.Add(rules[i].name);
+                    names.Add(rules[i].Name);
                     kinds.Add(kind);
                 }
                 else if (!kinds[at].Contains(kind, StringComparison.Ordinal))
