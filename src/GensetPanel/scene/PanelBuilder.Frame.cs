@@ -9,6 +9,8 @@ internal sealed partial class PanelBuilder
 
     private sealed record PopUpHandles(SceneObject Container, SceneObject Start, SceneObject End, Button Confirm, Button Stop, Button Cancel, SceneObject Leave, Button ConfirmLeave);
 
+    private SceneObject SideBar { get; set; } = null!;
+
     private Button HomeButton { get; set; } = null!;
 
     private Button GeneratorButton { get; set; } = null!;
@@ -101,9 +103,21 @@ internal sealed partial class PanelBuilder
         return row;
     }
 
+    // A column of side-bar buttons from top, room for count of them with the control gap between.
+    private static SceneObject SideColumn(SceneObject side, string name, float top, int count)
+    {
+        var column = Group(side, name, PanelTheme.Margin, top, PanelLayout.SideButtonWidth, (count * PanelTheme.ButtonHeight) + ((count - 1) * PanelTheme.ControlGap));
+        var grid = column.AddComponent<GridLayout>();
+        grid.Columns = 1;
+        grid.Cell = new Vector2(PanelLayout.SideButtonWidth, PanelTheme.ButtonHeight);
+        grid.Gap = PanelTheme.ControlGap;
+        return column;
+    }
+
     private SceneObject BuildSideBar(SceneObject panel)
     {
         var side = Group(panel, "SideBar", 0f, 0f, PanelTheme.SideBarWidth, PanelTheme.CanvasHeight);
+        SideBar = side;
         Fill(side, "Background", PanelTheme.RectSprite, PanelTheme.BarBackground);
         Shape(side, "Divider", PanelTheme.SideBarWidth - 1f, 0f, 1f, PanelTheme.CanvasHeight, PanelTheme.RectSprite, PanelTheme.Divider);
         const float m = PanelTheme.Margin;
@@ -113,29 +127,29 @@ internal sealed partial class PanelBuilder
         Label(side, "Brand", m, brand.Next(PanelLayout.BrandHeight), w, PanelLayout.BrandHeight, PanelTexts.Frame.Brand, PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
         Label(side, "Subtitle", m, brand.Next(PanelLayout.SmallLineHeight), w, PanelLayout.SmallLineHeight, PanelTexts.Frame.Subtitle, PanelTheme.FontSmall, PanelTheme.TextSecondary);
 
-        // The page sets from the top, the controls from the bottom.
-        var sets = Flow.From(PanelLayout.SetButtonsTop, PanelTheme.ControlGap);
-        HomeButton = Button(side, "HomeSet", m, sets.Next(h), w, h, PanelTexts.Frame.Home).Button;
-        GeneratorButton = Button(side, "GeneratorSet", m, sets.Next(h), w, h, PanelTexts.Frame.Generator).Button;
-        EngineButton = Button(side, "EngineSet", m, sets.Next(h), w, h, PanelTexts.Frame.Engine).Button;
-        TrendsButton = Button(side, "TrendsSet", m, sets.Next(h), w, h, PanelTexts.Frame.Trends).Button;
-        AlarmsSetButton = Button(side, "AlarmsSet", m, sets.Next(h), w, h, PanelTexts.Frame.Alarms).Button;
+        // The page sets a column from the top, the controls a column standing on the bottom margin.
+        var sets = SideColumn(side, "Sets", PanelLayout.SetButtonsTop, 6);
+        HomeButton = Button(sets, "HomeSet", 0f, 0f, w, h, "Home").Button;
+        GeneratorButton = Button(sets, "GeneratorSet", 0f, 0f, w, h, "Generator").Button;
+        EngineButton = Button(sets, "EngineSet", 0f, 0f, w, h, "Engine").Button;
+        TrendsButton = Button(sets, "TrendsSet", 0f, 0f, w, h, "Trends").Button;
+        AlarmsSetButton = Button(sets, "AlarmsSet", 0f, 0f, w, h, "Alarms").Button;
 
         // The utility's button last: without a utility supply it is hidden and leaves no gap.
-        UtilityButton = Button(side, "UtilitySet", m, sets.Next(h), w, h, PanelTexts.Frame.Utility).Button;
+        UtilityButton = Button(sets, "UtilitySet", 0f, 0f, w, h, "Utility").Button;
         UtilitySetButton = UtilityButton.Owner;
+        sets.GetComponent<GridLayout>()!.Layout();
 
-        var controls = Flow.FromEnd(PanelTheme.CanvasHeight - m, PanelTheme.ControlGap);
-        float quitY = controls.Next(h);
-        float configureY = controls.Next(h);
-        float stopY = controls.Next(h);
-        float runY = controls.Next(h);
-        RunButton = Button(side, "Run", m, runY, w, h, PanelTexts.Frame.Run, ButtonStyle.Run).Button;
-        StopButton = Button(side, "Stop", m, stopY, w, h, PanelTexts.Frame.Stop, ButtonStyle.Stop).Button;
-        ConfigureButton = Button(side, "Configure", m, configureY, w, h, PanelTexts.Frame.Configure, ButtonStyle.Primary).Button;
-        QuitButton = Button(side, "Quit", m, quitY, w, h, PanelTexts.Frame.Quit).Button;
+        const float controlsHeight = (4 * h) + (3 * PanelTheme.ControlGap);
+        var controls = SideColumn(side, "Controls", PanelTheme.CanvasHeight - m - controlsHeight, 4);
+        RunButton = Button(controls, "Run", 0f, 0f, w, h, "Run", ButtonStyle.Run).Button;
+        StopButton = Button(controls, "Stop", 0f, 0f, w, h, "Stop", ButtonStyle.Stop).Button;
+        ConfigureButton = Button(controls, "Configure", 0f, 0f, w, h, "Configure", ButtonStyle.Primary).Button;
+        QuitButton = Button(controls, "Quit", 0f, 0f, w, h, "Quit").Button;
+        controls.GetComponent<GridLayout>()!.Layout();
 
-        var dev = Label(side, "DevelopmentBuild", m, controls.Next(PanelLayout.SmallLineHeight, PanelLayout.NoticeGap), w, PanelLayout.SmallLineHeight, PanelTexts.Frame.DevelopmentBuild, PanelTheme.FontSmall, PanelTheme.StateWarn, TextAlign.Center);
+        float devY = PanelTheme.CanvasHeight - m - controlsHeight - PanelLayout.NoticeGap - PanelLayout.SmallLineHeight;
+        var dev = Label(side, "DevelopmentBuild", m, devY, w, PanelLayout.SmallLineHeight, PanelTexts.Frame.DevelopmentBuild, PanelTheme.FontSmall, PanelTheme.StateWarn, TextAlign.Center);
         dev.Owner.AddComponent<DevelopmentDisabler>();
 
         var highlight = side.AddComponent<SetButtonHighlight>();
@@ -157,11 +171,11 @@ internal sealed partial class PanelBuilder
         Controls.quit = quit;
         QuitButton.OnClick.AddListener(Controls.Quit);
 
-        var highlight = HomeButton.Owner.Parent!.GetComponent<SetButtonHighlight>()!;
+        var highlight = SideBar.GetComponent<SetButtonHighlight>()!;
         highlight.changer = Pages;
 
         // Utility set button and the Home set's utility page exist only with a utility supply.
-        var switcher = HomeButton.Owner.Parent!.AddComponent<UtilityButtonSwitcher>();
+        var switcher = SideBar.AddComponent<UtilityButtonSwitcher>();
         switcher.objectsOn = [UtilitySetButton, UtilityHomeDot];
     }
 
