@@ -61,7 +61,7 @@ public sealed class PanelApp
 
         FontLibrary? fonts = null;
         Horn? horn = null;
-        var input = new DesktopInput(new ScriptPlayer(_options.Events), _options.EchoInput);
+        var input = new DesktopInput(new ScriptPlayer(_options.Events, _options.Typing), _options.EchoInput);
         try
         {
             input.WindowOpened();

@@ -79,8 +79,8 @@ internal sealed partial class PanelBuilder
         var list = Group(area, "ExerciseList", 0f, 0f, width, height);
         screen.listView = list;
         var head = Flow.From(m, PanelTheme.TightGap);
-        Label(list, "Heading", m, head.Next(ExerciseLayout.HeadingHeight), inner - ExerciseLayout.ButtonWidth, ExerciseLayout.HeadingHeight, "Exercises", PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
-        Label(list, "Help", m, head.Next(ExerciseLayout.LineHeight), inner - ExerciseLayout.ButtonWidth, ExerciseLayout.LineHeight, "Choose an exercise to read its briefing. Best scores are kept while the program runs.", PanelTheme.FontCaption, PanelTheme.TextSecondary);
+        Label(list, "Heading", m, head.Next(ExerciseLayout.HeadingHeight), inner - (2f * ExerciseLayout.ButtonWidth) - PanelTheme.Gap, ExerciseLayout.HeadingHeight, "Exercises", PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
+        Label(list, "Help", m, head.Next(ExerciseLayout.LineHeight), inner - (2f * ExerciseLayout.ButtonWidth) - PanelTheme.Gap, ExerciseLayout.LineHeight, "Choose an exercise to read its briefing. Each result goes into the trainee's records.", PanelTheme.FontCaption, PanelTheme.TextSecondary);
         Button(list, "CloseList", width - m - ExerciseLayout.ButtonWidth, m, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Back to the panel").Button.OnClick.AddListener(screen.Close);
         var rows = Flow.From(head.Next(0f) + PanelTheme.Gap, ExerciseLayout.RowGap);
         for (int i = 0; i < ExerciseScreen.RowsPerPage; i++)
@@ -107,6 +107,8 @@ internal sealed partial class PanelBuilder
         Button(pager, "NextPage", inner - ExerciseLayout.ButtonWidth, 0f, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Next").Button.OnClick.AddListener(() => screen.TurnPage(1));
         screen.pageText = Label(pager, "PageText", ExerciseLayout.ButtonWidth, 0f, inner - (2f * ExerciseLayout.ButtonWidth), PanelTheme.ButtonHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Center);
         screen.problems = Block(list, "Problems", m, pagerY + PanelTheme.ButtonHeight + PanelTheme.TightGap, inner, ExerciseLayout.ProblemLines, ExerciseLayout.SmallLineHeight, PanelTheme.FontSmall, PanelTheme.StateWarn);
+
+        var records = BuildRecordsPage(root, area, list, width, height);
 
         // The briefing.
         var brief = Group(area, "ExerciseBriefing", 0f, 0f, width, height);
@@ -181,6 +183,9 @@ internal sealed partial class PanelBuilder
         Button(debrief, "TryAgain", ends.Next(ExerciseLayout.ButtonWidth), actionsY, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Try again", ButtonStyle.Run).Button.OnClick.AddListener(screen.TryAgain);
         Button(debrief, "DebriefToList", ends.Next(ExerciseLayout.ButtonWidth), actionsY, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Exercise list").Button.OnClick.AddListener(screen.BackToList);
         Button(debrief, "CloseDebrief", ends.Next(ExerciseLayout.ButtonWidth), actionsY, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Back to the panel", ButtonStyle.Primary).Button.OnClick.AddListener(screen.CloseDebrief);
+        Button(debrief, "SaveReport", ends.Next(ExerciseLayout.ButtonWidth), actionsY, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Save report").Button.OnClick.AddListener(() => records.SaveReport());
+        float reportX = ends.Next(0f);
+        records.reportStatus = Block(debrief, "ReportStatus", reportX, actionsY + (PanelTheme.ButtonHeight * 0.5f) - (1.5f * ExerciseLayout.SmallLineHeight), width - m - reportX, 3, ExerciseLayout.SmallLineHeight, PanelTheme.FontSmall, PanelTheme.TextSecondary);
 
         list.SetActive(false);
         brief.SetActive(false);
