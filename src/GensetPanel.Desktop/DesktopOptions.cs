@@ -48,7 +48,7 @@ public sealed class DesktopOptions
           --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, Space, Plus, Minus, PageUp, PageDown, Home, End, F2, Backspace
           --type TEXT[@F]       type TEXT at frame F into the text field that has the keyboard (default 2)
           --export-dir DIR      folder the trends page's Export writes its CSV file into (default: the documents folder)
-          --exercises DIR       also offer the exercises of the .json files in DIR (the program's only file input)
+          --exercises DIR       also offer the exercises of the .json files in DIR
           --data-dir DIR        folder of the trainees' records (default: $GENSETPANEL_DATA_DIR, else the user's data folder)
           --trainee NAME        sign NAME in at the start (default: Guest until someone signs in)
           --resize WxH@F        resize the window at frame F

@@ -4,7 +4,7 @@ namespace GensetPanel.Exercises;
 
 /// <summary>The exercises a trainee can choose: the built-in ones, then an instructor's from a folder; and the best score of each in this run of the program.</summary>
 /// <remarks>
-/// The folder is the program's only file input. Only the files directly in it whose names end in
+/// The folder is the only place the program reads files an instructor wrote. Only the files directly in it whose names end in
 /// ".json" are read, except the exercise format's schema ("*.schema.json"), which an instructor keeps
 /// beside the files for an editor; nothing in a file names another file. A file that cannot be used is
 /// refused with its name, line and reason, and the others still load.
