@@ -20,11 +20,11 @@ public class TrendBenchmarks
         _time.SetPaused(true);
         for (int i = 0; i < 10; i++)
         {
-            TimeControls.Frame(_paused, _time, FrameSeconds);
+            _time.StepScene(_paused, FrameSeconds);
         }
     }
 
     /// <summary>One loop frame of the whole panel on the Trends / Power page while paused: nothing to redraw, nothing allocated.</summary>
     [Benchmark]
-    public void PausedTrendsPageFrame() => TimeControls.Frame(_paused, _time, FrameSeconds);
+    public void PausedTrendsPageFrame() => _time.StepScene(_paused, FrameSeconds);
 }

@@ -20,6 +20,9 @@ public readonly record struct CanvasView(float Scale, float OffsetX, float Offse
         return new CanvasView(scale, ox, oy, canvas.X, canvas.Y, w, h);
     }
 
+    /// <summary>The same placement for the library's layout-derived hit areas and lists.</summary>
+    public ScreenPlacement Placement => new(Scale, OffsetX, OffsetY, CanvasWidth, CanvasHeight);
+
     /// <summary>The canvas's own rectangle on the screen.</summary>
     public Rectangle CanvasRect => new(OffsetX, OffsetY, CanvasWidth * Scale, CanvasHeight * Scale);
 

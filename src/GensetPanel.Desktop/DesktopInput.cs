@@ -40,6 +40,9 @@ internal sealed class DesktopInput : IDisposable
     /// <summary>Whether presses, releases or keys wait for the coming frames (a frame loop must not sleep on the window's events then).</summary>
     public bool Pending => _queue.HasPending;
 
+    /// <summary>Whether a scripted click's target could not be found, was ambiguous or had no face.</summary>
+    public bool ScriptFailed => _script.Failed;
+
     /// <summary>Whether this frame's input printed a press, release or key (the frame echo then says so).</summary>
     public bool Echoed { get; set; }
 

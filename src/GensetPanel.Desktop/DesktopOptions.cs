@@ -42,8 +42,10 @@ public sealed class DesktopOptions
           --paced               with --frames: keep the real loop's 60 Hz pace (for input sent from outside)
           --screenshot FILE.png save the window's contents as PNG after the last frame (default --frames 3)
           --click X,Y[@F]       click at canvas point X,Y (from the top-left, 1280x800 units) at frame F (default 2)
-          --click-on NAME[@F]   click the middle of the shown object NAME (or PARENT/NAME) at frame F (default 2)
-          --print-text NAME[@F] print the text of the shown label NAME (or PARENT/NAME) after frame F (default 2)
+          --click-on NAME[@F]   click the middle of the shown object NAME (or PARENT/NAME), or of the shown
+                                control whose text is NAME ("Go to panel"), at frame F (default 2)
+          --print-text NAME[@F] print the text of the shown label NAME (or PARENT/NAME), or the figure of the
+                                shown card captioned NAME ("Engine speed"), after frame F (default 2)
           --drag X,Y:X2,Y2[@F]  press at X,Y, move to X2,Y2 over 8 frames and release (a swipe), from frame F
           --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, Space, Plus, Minus, PageUp, PageDown, Home, End, F2, Backspace
           --type TEXT[@F]       type TEXT at frame F into the text field that has the keyboard (default 2)
@@ -284,10 +286,10 @@ public sealed class DesktopOptions
             : "--click needs X,Y or X,Y@FRAME, for example 100,440@3.");
         Value("--click-on", (o, v) => TryAt(v, 2, out string name, out int f) && name.Trim().Length > 0
             ? Set(() => o.Events.Add(new ScriptedEvent(f, Vector2.Zero, Vector2.Zero, Key.None, name.Trim())))
-            : "--click-on needs the name of a shown object, optionally PARENT/NAME and @FRAME, for example GoToPanel@3.");
+            : "--click-on needs the name or the text of a shown control, optionally PARENT/NAME and @FRAME, for example GoToPanel@3 or \"Go to panel@3\".");
         Value("--print-text", (o, v) => TryAt(v, 2, out string name, out int f) && name.Trim().Length > 0
             ? Set(() => o.Prints.Add((f, name.Trim())))
-            : "--print-text needs the name of a shown label, optionally PARENT/NAME and @FRAME, for example Frequency/Box/Caption@9.");
+            : "--print-text needs the name of a shown label or a card's caption, optionally PARENT/NAME and @FRAME, for example Frequency/Box/Caption@9 or \"Engine speed@9\".");
         Value("--drag", (o, v) =>
         {
             string[] ends = [];

@@ -25,7 +25,9 @@ internal sealed class FrameLoop
     private readonly DesktopInput _input;
     private readonly FontLibrary _fonts;
     private readonly Painter _painter = new();
-    private readonly InputRouter _router = new();
+    private readonly InputRouter _router = new(PanelTheme.DropdownRows);
+    private readonly HitAreas _hits = new();
+    private readonly OpenListPainter _listPainter = new();
     private readonly WidgetRenderer _renderer;
     private readonly PanelKeys? _keys;
     private readonly Horn? _horn;
@@ -90,7 +92,10 @@ internal sealed class FrameLoop
             FollowWindowShape();
             var view = CurrentView();
             long step = Step(frame, view);
-            RunDiagnostics.PrintTexts(_options.Prints, frame);
+            if (!RunDiagnostics.PrintTexts(_options.Prints, frame) && exitCode == 0)
+            {
+                exitCode = Program.BadCommandLineExitCode;
+            }
 
             // PERF: a frame is drawn only when it would look different. When the scene or the
             // window's looks changed, the frame is composed into a recording (no drawing) and
@@ -169,7 +174,8 @@ internal sealed class FrameLoop
             }
         }
 
-        return exitCode;
+        // A script that named something the panel did not show is a bad command line, found late.
+        return exitCode == 0 && _input.ScriptFailed ? Program.BadCommandLineExitCode : exitCode;
     }
 
     /// <summary>Where the canvas sits in the window now.</summary>
@@ -181,8 +187,9 @@ internal sealed class FrameLoop
         var input = Host.Input;
         input.BeginFrame();
         var pointer = _input.Read(frame, view, input);
-        _router.Pointer(pointer, _renderer.Hits, _renderer.OpenListBox, view, input);
-        _router.Keys(input, _keys, _renderer.Hits);
+        _hits.Update(Host.Scene, view.Placement);
+        _router.Pointer(pointer, _hits.Hits, _hits.OpenListBox, view.Placement, input);
+        _router.Keys(input, _keys, _hits.Hits);
         if (input.IsKeyPressed(Key.F11))
         {
             Raylib.ToggleBorderlessWindowed();
@@ -192,7 +199,7 @@ internal sealed class FrameLoop
         long start = Stopwatch.GetTimestamp();
         float dt = _options.Frames > 0 || _lastStep == 0 ? ScriptedFrameSeconds : MathF.Min((float)Stopwatch.GetElapsedTime(_lastStep, start).TotalSeconds, MaxFrameSeconds);
         _lastStep = start;
-        TimeControls.Frame(Host.Scene, _keys?.time, dt);
+        Host.Frame(dt);
         long elapsed = Stopwatch.GetTimestamp() - start;
         _horn?.Update();
         return elapsed;
@@ -214,7 +221,7 @@ internal sealed class FrameLoop
         _painter.Deferred = true;
         _painter.BeginFrame(ClearColour);
         _renderer.Draw(Host.Scene, view, Raylib.GetWindowScaleDPI().X);
-        _router.List.Draw(_painter, _renderer, view);
+        _listPainter.Draw(_router.List, _painter, _renderer, view);
         DrawLetterbox(view);
         _painter.Deferred = false;
         _painter.Recording = null;

@@ -40,9 +40,15 @@ internal static class RunDiagnostics
         "window " + Raylib.GetScreenWidth().ToString(CultureInfo.InvariantCulture) + "x" + Raylib.GetScreenHeight().ToString(CultureInfo.InvariantCulture)
         + ", " + scene + " scene";
 
-    /// <summary>The texts a script asked for at <paramref name="frame"/>, as the scene has them after this frame's step.</summary>
-    public static void PrintTexts(IReadOnlyList<(int Frame, string Target)> prints, int frame)
+    /// <summary>The texts a script asked for at <paramref name="frame"/>, as the scene has them after this frame's step; false when one could not be printed.</summary>
+    /// <remarks>
+    /// A target is a shown label's name (or PARENT/NAME path), or else the caption of a shown card,
+    /// whose figure is printed: "Engine speed" prints what the engine-speed card reads. A target that
+    /// names or captions nothing shown, or captions more than one card, gets one line on standard error.
+    /// </remarks>
+    public static bool PrintTexts(IReadOnlyList<(int Frame, string Target)> prints, int frame)
     {
+        bool ok = true;
         for (int i = 0; i < prints.Count; i++)
         {
             var (at, target) = prints[i];
@@ -51,15 +57,41 @@ internal static class RunDiagnostics
                 continue;
             }
 
+            string when = " at frame " + frame.ToString(CultureInfo.InvariantCulture) + ".";
             if (SceneLookup.Find(Host.Scene, target, shownOnly: true)?.GetComponent<TextLabel>() is { } label)
             {
                 Console.WriteLine("Text " + target + ": " + Printable.Quote(label.Text));
+                continue;
             }
-            else
+
+            // Cards that share a caption and read the same (the desktop's and the phone's) are one figure to a trainee.
+            var figures = SceneLookup.FiguresCaptioned(Host.Scene, target);
+            if (figures.Count > 0 && AllRead(figures, figures[0].Text))
             {
-                Console.Error.WriteLine("--print-text: no shown label is named " + Printable.Quote(target) + " at frame " + frame.ToString(CultureInfo.InvariantCulture) + ".");
+                Console.WriteLine("Text " + target + ": " + Printable.Quote(figures[0].Text));
+                continue;
+            }
+
+            ok = false;
+            Program.Fail(figures.Count == 0
+                ? "--print-text: no shown label is named " + Printable.Quote(target) + " and no shown card has that caption" + when
+                : "--print-text: " + figures.Count.ToString(CultureInfo.InvariantCulture) + " shown cards with the caption " + Printable.Quote(target) + " read differently" + when + " Name the label instead.");
+        }
+
+        return ok;
+    }
+
+    private static bool AllRead(List<TextLabel> labels, string text)
+    {
+        for (int i = 1; i < labels.Count; i++)
+        {
+            if (!string.Equals(labels[i].Text, text, StringComparison.Ordinal))
+            {
+                return false;
             }
         }
+
+        return true;
     }
 
     /// <summary>Saves the frame drawn so far; false (with one line on standard error) when the file cannot be written.</summary>

@@ -5,21 +5,18 @@ using RlColor = Raylib_cs.Color;
 
 namespace GensetPanel.Desktop;
 
-/// <summary>Paints the host's scene: images, texts and line strips, in hierarchy order; notes where the pointer can hit.</summary>
+/// <summary>Paints the host's scene: images, texts and line strips, in hierarchy order.</summary>
 /// <remarks>
 /// The painter knows no widget: every widget lays out and colours its own parts, so this only walks
 /// the tree (<see cref="SceneWalk"/>, the same rectangles as <see cref="RectTransform.WorldRect"/>),
-/// draws each enabled image, text label and polyline in component order with the object's opacity,
-/// and records the hit area of every <see cref="IInteractable"/> for the input router.
+/// draws each enabled image, text label and polyline in component order with the object's opacity.
+/// Where the pointer can hit comes from the same walk in the library (<see cref="HitAreas"/>).
 /// PERF: nothing here allocates per frame once every text and font size has been seen.
 /// </remarks>
 public sealed class WidgetRenderer
 {
-    private const float MinHitSize = 28f;
-
     private readonly Painter _painter;
     private readonly FontLibrary _fonts;
-    private readonly List<HitEntry> _hits = new(256);
     private readonly Dictionary<TextLabel, TextMetrics> _metrics = new(ReferenceEqualityComparer.Instance);
     private readonly Visitor _visitor;
     private CanvasView _view;
@@ -33,20 +30,12 @@ public sealed class WidgetRenderer
         _visitor = new Visitor(this);
     }
 
-    /// <summary>The hit areas of the last frame, in drawing order (the last is the topmost).</summary>
-    public IReadOnlyList<HitEntry> Hits => _hits;
-
-    /// <summary>The screen rectangle of the widget whose list is open, when it was drawn in the last frame.</summary>
-    public Rectangle? OpenListBox { get; private set; }
-
     /// <summary>Draws every root of <paramref name="scene"/> into the canvas placed by <paramref name="view"/>.</summary>
     public void Draw(Scene scene, CanvasView view, float dpiScale)
     {
         ArgumentNullException.ThrowIfNull(scene);
         _view = view;
         _dpi = dpiScale > 0f ? dpiScale : 1f;
-        _hits.Clear();
-        OpenListBox = null;
         SceneWalk.Walk(scene, _visitor);
     }
 
@@ -96,35 +85,7 @@ public sealed class WidgetRenderer
                     DrawPolyline(line, w, alpha, scale);
                     break;
             }
-
-            if (c is IInteractable target && target.IsHitTarget)
-            {
-                AddHit(target, r);
-                if (target is IChoiceList { IsOpen: true })
-                {
-                    OpenListBox = r;
-                }
-            }
         }
-    }
-
-    private void AddHit(IInteractable widget, Rectangle r)
-    {
-        // Small targets (page dots) get a finger-sized area around their centre.
-        float min = MinHitSize * _view.Scale;
-        if (r.Width < min)
-        {
-            r.X -= (min - r.Width) * 0.5f;
-            r.Width = min;
-        }
-
-        if (r.Height < min)
-        {
-            r.Y -= (min - r.Height) * 0.5f;
-            r.Height = min;
-        }
-
-        _hits.Add(new HitEntry(widget, r));
     }
 
     private void DrawImage(Image img, Rectangle r, float alpha, float scale)

@@ -17,8 +17,8 @@ public sealed class InputQueueTests
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         scene.Load();
-        HitEntry[] hits = [new HitEntry(button, new Rectangle(0f, 0f, 100f, 40f))];
-        var router = new InputRouter();
+        HitEntry[] hits = [new HitEntry(button, new RectF(0f, 0f, 100f, 40f))];
+        var router = new InputRouter(GensetPanel.Scenes.PanelTheme.DropdownRows);
         var input = new InputState();
         var queue = new InputQueue();
 
@@ -32,7 +32,7 @@ public sealed class InputQueueTests
         for (int frame = 0; frame < (2 * clicksBetweenFrames) + 3; frame++)
         {
             input.BeginFrame();
-            router.Pointer(new PointerSample(new Vector2(50f, 20f), queue.NextButton(), 0f), hits, null, View, input);
+            router.Pointer(new PointerSample(new Vector2(50f, 20f), queue.NextButton(), 0f), hits, null, View.Placement, input);
         }
 
         Assert.Equal(clicksBetweenFrames, clicks);

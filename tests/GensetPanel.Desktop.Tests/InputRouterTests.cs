@@ -10,7 +10,7 @@ public sealed class InputRouterTests
     [Fact]
     public void A_mouse_drag_is_a_touch_from_began_to_ended()
     {
-        var router = new InputRouter();
+        var router = new InputRouter(GensetPanel.Scenes.PanelTheme.DropdownRows);
         var input = new InputState();
         var samples = new (Vector2 Pos, bool Down)[]
         {
@@ -21,7 +21,7 @@ public sealed class InputRouterTests
         foreach (var (pos, down) in samples)
         {
             input.BeginFrame();
-            router.Pointer(new PointerSample(pos, down, 0f), [], null, View, input);
+            router.Pointer(new PointerSample(pos, down, 0f), [], null, View.Placement, input);
             phases.Add(input.TouchCount > 0 ? input.GetTouch(0).Phase : null);
             positions.Add(input.TouchCount > 0 ? input.GetTouch(0).Position : default);
         }
@@ -59,15 +59,15 @@ public sealed class InputRouterTests
             "locked slider" => locked,
             _ => null,
         };
-        HitEntry[] hits = widget is null ? [] : [new HitEntry(widget, new Rectangle(800f, 300f, 200f, 200f))];
+        HitEntry[] hits = widget is null ? [] : [new HitEntry(widget, new RectF(800f, 300f, 200f, 200f))];
 
-        var router = new InputRouter();
+        var router = new InputRouter(GensetPanel.Scenes.PanelTheme.DropdownRows);
         var input = new InputState();
         int framesWithATouch = 0;
         foreach (var (pos, down) in new (Vector2 Pos, bool Down)[] { (new(900f, 400f), false), (new(900f, 400f), true), (new(600f, 405f), true), (new(300f, 410f), false) })
         {
             input.BeginFrame();
-            router.Pointer(new PointerSample(pos, down, 0f), hits, null, View, input);
+            router.Pointer(new PointerSample(pos, down, 0f), hits, null, View.Placement, input);
             framesWithATouch += input.TouchCount;
         }
 
@@ -85,7 +85,7 @@ public sealed class InputRouterTests
         var locked = scene.CreateObject("Locked").AddComponent<Button>();
         locked.Interactable = false;
         scene.Load();
-        var r = new Rectangle(0f, 0f, 100f, 100f);
+        var r = new RectF(0f, 0f, 100f, 100f);
         var inside = new Vector2(50f, 50f);
 
         Assert.Equal(0, InputRouter.HitTest([new HitEntry(below, r)], inside));
@@ -103,10 +103,10 @@ public sealed class InputRouterTests
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         scene.Load();
-        HitEntry[] hits = [new HitEntry(button, new Rectangle(0f, 0f, 100f, 40f))];
-        var router = new InputRouter();
+        HitEntry[] hits = [new HitEntry(button, new RectF(0f, 0f, 100f, 40f))];
+        var router = new InputRouter(GensetPanel.Scenes.PanelTheme.DropdownRows);
         var input = new InputState();
-        void Frame(float x, bool down) => router.Pointer(new PointerSample(new Vector2(x, 20f), down, 0f), hits, null, View, input);
+        void Frame(float x, bool down) => router.Pointer(new PointerSample(new Vector2(x, 20f), down, 0f), hits, null, View.Placement, input);
 
         Frame(50f, true);
         Assert.Same(button, router.Pressed);
@@ -151,18 +151,18 @@ public sealed class InputRouterTests
         scene.Load();
         var hits = new List<HitEntry>
         {
-            new(keys.previous, new Rectangle(1160f, 10f, 48f, 48f)),
-            new(keys.next, new Rectangle(1220f, 10f, 48f, 48f)),
+            new(keys.previous, new RectF(1160f, 10f, 48f, 48f)),
+            new(keys.next, new RectF(1220f, 10f, 48f, 48f)),
         };
         if (popUpOpen)
         {
-            hits.Add(new HitEntry(shade, new Rectangle(0f, 0f, 1280f, 800f)));
-            hits.Add(new HitEntry(keys.cancel, new Rectangle(400f, 430f, 200f, 46f)));
+            hits.Add(new HitEntry(shade, new RectF(0f, 0f, 1280f, 800f)));
+            hits.Add(new HitEntry(keys.cancel, new RectF(400f, 430f, 200f, 46f)));
         }
 
         var input = new InputState();
         input.PressKey(key);
-        new InputRouter().Keys(input, keys, hits);
+        new InputRouter(GensetPanel.Scenes.PanelTheme.DropdownRows).Keys(input, keys, hits);
         Assert.Equal(pressed.Length == 0 ? [] : [pressed], log);
     }
 
@@ -177,7 +177,7 @@ public sealed class InputRouterTests
     public void The_hosts_screen_is_the_canvas_without_the_letterbox(float width, float height)
     {
         var view = CanvasView.Fit(width, height, new Vector2(1280f, 800f));
-        var router = new InputRouter();
+        var router = new InputRouter(GensetPanel.Scenes.PanelTheme.DropdownRows);
         var input = new InputState();
         var from = new Vector2(1000f, 400f);
         var to = new Vector2(600f, 420f);
@@ -186,7 +186,7 @@ public sealed class InputRouterTests
         foreach (var (p, down) in new[] { (from, true), (to, true), (to, false) })
         {
             input.BeginFrame();
-            router.Pointer(new PointerSample(view.TopLeftToScreen(p), down, 0f), [], null, view, input);
+            router.Pointer(new PointerSample(view.TopLeftToScreen(p), down, 0f), [], null, view.Placement, input);
             var touch = input.GetTouch(0);
             if (touch.Phase == TouchPhase.Began)
             {
@@ -216,15 +216,15 @@ public sealed class InputRouterTests
         }
 
         scene.Load();
-        var list = new DropdownList();
-        list.OpenFor(dropdown, new Rectangle(100f, 100f, 300f, 38f), View);
-        var top = list.ListRect(View);
+        var list = new OpenList(GensetPanel.Scenes.PanelTheme.DropdownRows);
+        list.OpenFor(dropdown, new RectF(100f, 100f, 300f, 38f), View.Placement);
+        var top = list.ListRect(View.Placement);
         var pointer = new Vector2(200f, top.Y + (2.5f * Scenes.PanelTheme.DropdownRowHeight));
-        list.Pointer(new PointerSample(pointer, false, 0f), false, false, View);
+        list.Pointer(new PointerSample(pointer, false, 0f), false, false, View.Placement);
         Assert.Equal(2, list.Highlight);
 
         // The wheel scrolls three rows; the pointer stays where it is, over what is now row 5.
-        list.Pointer(new PointerSample(pointer, false, -1f), false, false, View);
+        list.Pointer(new PointerSample(pointer, false, -1f), false, false, View.Placement);
         Assert.Equal(3f, list.ScrollRows, 3);
         Assert.Equal(5, list.Highlight);
     }

@@ -34,6 +34,40 @@ public sealed class PanelInputTests
     }
 
     [Fact]
+    public void Clicks_on_empty_spots_of_the_configuration_page_reach_nothing_hidden_behind_it()
+    {
+        // Over the hidden alarm lamp, then three times over the hidden speed control; then to the panel.
+        var (run, image) = PanelProcess.Screenshot("panel-covered", "--click", "630,20@3", "--click", "1249,778@5", "--click", "1249,778@7", "--click", "1249,778@9",
+            "--click-on", On("GoToPanel", 12), "--print-text", "TimeStatus@16", "--frames", "16");
+        Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
+        Assert.Contains("Text TimeStatus: 'x1'", run.StdOut, StringComparison.Ordinal);
+        Pixels.AssertAt(image, SetButton(0).X, SetButton(0).Y, PanelTheme.ButtonPrimary, "Home button (current set), not Alarms");
+    }
+
+    [Fact]
+    public void A_script_presses_controls_by_their_text_and_prints_cards_by_their_caption()
+    {
+        // Two clicks two frames apart: the first one's release still lands on the first button.
+        var (run, image) = PanelProcess.Screenshot("panel-by-text", "--click-on", "Go to panel@3", "--click-on", "Engine@5", "--print-text", "Engine speed@8", "--frames", "8");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Empty(run.StdErr);
+        Assert.Contains("Text Engine speed: '0'", run.StdOut, StringComparison.Ordinal);
+        Pixels.AssertAt(image, SetButton(2).X, SetButton(2).Y, PanelTheme.Lighten(PanelTheme.ButtonPrimary, PanelTheme.HoverLighten), "Engine button (current set, under the pointer)");
+    }
+
+    [Fact]
+    public void A_script_target_that_is_missing_or_has_no_face_is_one_line_each_and_a_bad_command_line()
+    {
+        var run = PanelProcess.Run(["--click-on", "No such button@3", "--click-on", "Systems@5", "--print-text", "No such card@6", "--frames", "6"]);
+        Assert.True(run.ExitCode == Program.BadCommandLineExitCode, run.ToString());
+        string[] lines = run.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Length);
+        Assert.StartsWith("--click-on: nothing shown is named or shows 'No such button' at frame 3", lines[0], StringComparison.Ordinal);
+        Assert.StartsWith("--click-on: 'Systems' is shown but has no face to click at frame 5", lines[1], StringComparison.Ordinal);
+        Assert.StartsWith("--print-text: no shown label is named 'No such card' and no shown card has that caption at frame 6", lines[2], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Quit_closes_the_window_cleanly_before_the_last_frame()
     {
         string shot = PanelProcess.TempPng("panel-quit");

@@ -8,6 +8,7 @@ namespace GensetPanel.Exercises;
 /// operations (the configuration page's widgets, the hand-over, the simulator's start and stop, the
 /// instructor's faults).
 /// </remarks>
+[FrameStage(FrameStage.Exercises)]
 public sealed class ExerciseDirector : Component
 {
     /// <summary>The simulator.</summary>

@@ -32,6 +32,7 @@ public enum ComponentState
 public abstract class Component
 {
     private static readonly ConcurrentDictionary<Type, bool> UpdatesByType = new();
+    private static readonly ConcurrentDictionary<Type, FrameStage> StagesByType = new();
 
     private bool _enabled = true;
 
@@ -52,6 +53,17 @@ public abstract class Component
 
     /// <summary>Whether this type overrides <see cref="OnUpdate"/>; only those join the frame list.</summary>
     internal bool WantsUpdate { get; private set; }
+
+    /// <summary>The stage of the frame this component's frame step runs in, as its type declares it.</summary>
+    public FrameStage Stage { get; private set; } = FrameStage.Panel;
+
+    /// <summary>The stage <paramref name="type"/> declares (<see cref="FrameStage.Panel"/> when it declares none).</summary>
+    public static FrameStage StageOf(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        return StagesByType.GetOrAdd(type, static t =>
+            t.GetCustomAttributes(typeof(FrameStageAttribute), inherit: true) is [FrameStageAttribute a, ..] ? a.Stage : FrameStage.Panel);
+    }
 
     /// <summary>The component's own switch; a disabled component gets no frames.</summary>
     public bool Enabled
@@ -94,6 +106,12 @@ public abstract class Component
         WantsUpdate = UpdatesByType.GetOrAdd(GetType(), static t =>
             t.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)
                 ?.DeclaringType != typeof(Component));
+        Stage = StageOf(GetType());
+        if (Stage == FrameStage.Drawing && WantsUpdate)
+        {
+            // The window draws after every frame step: a step declared there would never run.
+            throw new InvalidOperationException(GetType().Name + " has a frame step but declares the drawing stage, where no component steps.");
+        }
     }
 
     /// <summary>Design-time reset: fills default references when first attached to a scene being built.</summary>

@@ -52,6 +52,24 @@ public static class Host
         _firstSceneLoaded = false;
     }
 
+    /// <summary>One frame of the program: the time-control stage steps the current scene as the controls say, or once when it has none.</summary>
+    /// <remarks>
+    /// The caller has done the input stage (the pointer and keys are in <see cref="Input"/> and have
+    /// been routed to the widgets) and draws afterwards; the stages in between are <see cref="FrameStage"/>'s.
+    /// </remarks>
+    public static void Frame(float deltaSeconds)
+    {
+        var scene = Scene;
+        if (scene.Stepper is { } stepper)
+        {
+            stepper.StepScene(scene, deltaSeconds);
+        }
+        else
+        {
+            scene.Frame(deltaSeconds);
+        }
+    }
+
     /// <summary>Adds a function to run once after the first scene has loaded (besides the marked methods).</summary>
     public static void AddStartupHook(Action hook) => ExtraStartupHooks.Add(hook);
 

@@ -8,14 +8,15 @@ namespace GensetPanel.Hosting;
 /// <para>While a scene is being built (before <see cref="Load"/>) attaching a component runs only its
 /// design-time reset. <see cref="Load"/> then gives every component on an active object its creation
 /// and enable steps, in hierarchy order.</para>
-/// <para>A frame (<see cref="Frame"/>) runs in this fixed order:
+/// <para>A step (<see cref="Frame"/>; the program's whole frame is <see cref="Host.Frame"/>) runs in this fixed order:
 /// 1. the frame clock moves on;
 /// 2. start phase: every component enabled since the last start phase and not yet started gets its
 ///    before-first-frame step, in the order it became enabled (components enabled during this phase
 ///    start in it too);
-/// 3. update phase: every started, enabled component on an active object gets its frame step, in
-///    hierarchy order: roots in order, each object before its children, components in the order
-///    attached (those on objects shown during the phase get theirs after the others). The list
+/// 3. update phase: every started, enabled component on an active object gets its frame step, stage
+///    by stage in the order <see cref="FrameStage"/> lists them, and within a stage in hierarchy
+///    order: roots in order, each object before its children, components in the order attached
+///    (those on objects shown during the phase get theirs after the others). The list
 ///    holds the started components of shown objects and is fixed at the start of the phase: components added during it get their
 ///    first frame next time; components disabled or destroyed during it are skipped.
 /// A hook that throws is logged at error level and the frame goes on.</para>
@@ -27,6 +28,8 @@ public sealed class Scene
 
     private readonly List<Component> _pendingStart = [];
     private readonly List<Component> _updateList = [];
+    private readonly List<Component>[] _stageLists = NewStageLists();
+    private readonly List<Component> _steppers = [];
     private bool _hierarchyChanged = true;
     private long _drawnRevision = -1;
     private readonly List<SceneObject> _shownDuringUpdate = [];
@@ -77,6 +80,40 @@ public sealed class Scene
 
     /// <summary>Notes that something visible changed; widgets call it from their setters, only on a real change.</summary>
     public void MarkVisualChange() => VisualRevision++;
+
+    /// <summary>The components that get a frame step, in the order the update phase runs them (as of the last step).</summary>
+    internal IReadOnlyList<Component> UpdateOrder => _updateList;
+
+    /// <summary>The stage running now, while a step's update phase runs; <see cref="FrameStage.Drawing"/> between steps.</summary>
+    public FrameStage CurrentStage { get; private set; } = FrameStage.Drawing;
+
+    /// <summary>The time control that steps this scene: the first active, enabled component of the time-control stage that can; null when none.</summary>
+    public ISceneStepper? Stepper
+    {
+        get
+        {
+            for (int i = 0; i < _steppers.Count; i++)
+            {
+                if (_steppers[i].IsActiveAndEnabled && _steppers[i].Owner.Scene == this)
+                {
+                    return (ISceneStepper)_steppers[i];
+                }
+            }
+
+            return null;
+        }
+    }
+
+    private static List<Component>[] NewStageLists()
+    {
+        var lists = new List<Component>[(int)FrameStage.Drawing + 1];
+        for (int i = 0; i < lists.Length; i++)
+        {
+            lists[i] = [];
+        }
+
+        return lists;
+    }
 
     /// <summary>How many components the last frame looked at in its start and update phases together.</summary>
     internal int ComponentsWalkedLastFrame { get; private set; }
@@ -248,10 +285,20 @@ public sealed class Scene
         if (_hierarchyChanged)
         {
             _hierarchyChanged = false;
-            _updateList.Clear();
+            for (int s = 0; s < _stageLists.Length; s++)
+            {
+                _stageLists[s].Clear();
+            }
+
             for (int i = 0; i < RootList.Count; i++)
             {
                 CollectUpdaters(RootList[i]);
+            }
+
+            _updateList.Clear();
+            for (int s = 0; s < _stageLists.Length; s++)
+            {
+                _updateList.AddRange(_stageLists[s]);
             }
         }
 
@@ -263,6 +310,7 @@ public sealed class Scene
             if (c.LifeState == ComponentState.Started && c.IsActiveAndEnabled)
             {
                 c.UpdatedInFrame = FrameCount;
+                CurrentStage = c.Stage;
                 Call(c, HookUpdate);
             }
         }
@@ -279,6 +327,7 @@ public sealed class Scene
 
         _shownDuringUpdate.Clear();
         _inUpdatePhase = false;
+        CurrentStage = FrameStage.Drawing;
     }
 
     private void CatchUp(SceneObject obj)
@@ -290,6 +339,7 @@ public sealed class Scene
             if (c.WantsUpdate && c.LifeState == ComponentState.Started && c.UpdatedInFrame != FrameCount && c.IsActiveAndEnabled)
             {
                 c.UpdatedInFrame = FrameCount;
+                CurrentStage = c.Stage;
                 Call(c, HookUpdate);
             }
         }
@@ -318,7 +368,7 @@ public sealed class Scene
             // PERF: a component that never started (on a page never shown) stays out of the walk.
             if (comps[i].WantsUpdate && comps[i].LifeState == ComponentState.Started)
             {
-                _updateList.Add(comps[i]);
+                _stageLists[(int)comps[i].Stage].Add(comps[i]);
             }
         }
 
@@ -350,6 +400,11 @@ public sealed class Scene
     internal void OnComponentAdded(Component c)
     {
         MarkHierarchyChanged();
+        if (c.Stage == FrameStage.TimeControl && c is ISceneStepper)
+        {
+            _steppers.Add(c);
+        }
+
         if (!IsLoaded)
         {
             Call(c, HookReset);

@@ -59,4 +59,82 @@ public static class SceneLookup
 
         return null;
     }
+
+    /// <summary>The shown controls (buttons, switches, lists, sliders) that show <paramref name="text"/> on their face, in hierarchy order.</summary>
+    /// <remarks>For scripts and tests that act as a trainee reads the panel: "Go to panel" is the button that says so.</remarks>
+    public static List<SceneObject> ControlsShowing(Scene scene, string text)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(text);
+        var found = new List<SceneObject>();
+        var labels = scene.FindObjectsOfType<TextLabel>(includeInactive: false);
+        for (int i = 0; i < labels.Count; i++)
+        {
+            if (!labels[i].IsActiveAndEnabled || !string.Equals(labels[i].Text.Trim(), text.Trim(), StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            for (var o = labels[i].Owner; o is not null; o = o.Parent)
+            {
+                if (IsControl(o))
+                {
+                    if (!found.Contains(o))
+                    {
+                        found.Add(o);
+                    }
+
+                    break;
+                }
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>The labels that show the figure of each shown card captioned <paramref name="caption"/>, in hierarchy order.</summary>
+    /// <remarks>A card is the nearest object above the caption that holds a readout; the figure is that readout's label.</remarks>
+    public static List<TextLabel> FiguresCaptioned(Scene scene, string caption)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(caption);
+        var found = new List<TextLabel>();
+        var labels = scene.FindObjectsOfType<TextLabel>(includeInactive: false);
+        for (int i = 0; i < labels.Count; i++)
+        {
+            if (!labels[i].IsActiveAndEnabled || !string.Equals(labels[i].Text.Trim(), caption.Trim(), StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            for (var o = labels[i].Owner.Parent; o is not null; o = o.Parent)
+            {
+                if (o.GetComponentInChildren<ValueDisplayer>() is { textBox: { } figure } && !ReferenceEquals(figure, labels[i]))
+                {
+                    if (!found.Contains(figure))
+                    {
+                        found.Add(figure);
+                    }
+
+                    break;
+                }
+            }
+        }
+
+        return found;
+    }
+
+    private static bool IsControl(SceneObject obj)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is IInteractable and not Image)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

@@ -11,6 +11,7 @@ namespace GensetPanel.Protections;
 /// A latched trip or shutdown refuses the next start. The frame step allocates nothing while no alarm
 /// changes.</para>
 /// </remarks>
+[FrameStage(FrameStage.Protections)]
 public sealed class AlarmManager : Component
 {
     /// <summary>Text of the alarm raised by the emergency stop button.</summary>

@@ -6,8 +6,10 @@ namespace GensetPanel.Scenes;
 
 /// <summary>Builds the trainee's panel: systems, side bar, top bar, the four page sets, the configuration page and the pop-up.</summary>
 /// <remarks>
-/// The order of building matters: the simulator and the configuration page come first, so that every
-/// readout's design-time reset finds them; the navigation, hand-over and pop-up are wired last.
+/// The order of building matters only to building: the simulator and the configuration page come
+/// first, so that every readout's design-time reset finds them; the navigation, hand-over and pop-up
+/// are wired last. When each component steps in a frame is its type's <see cref="FrameStage"/>, and
+/// the order of the roots is only the order they are drawn in.
 /// Positions are top-left canvas coordinates (see <see cref="UiBuilder"/>), sizes and colours come from
 /// <see cref="PanelTheme"/> and <see cref="PanelLayout"/>.
 /// </remarks>
@@ -65,12 +67,9 @@ internal sealed partial class PanelBuilder
         Sim.configManager = Config;
         BuildTimeControls();
 
-        // The fault layer and the protections come right after the simulator: the faults change the
-        // figures it has just written, and the protections judge the figures as the panel shows them.
         Faults = Systems.AddComponent<FaultLayer>();
         Faults.sm = Sim;
 
-        // The exhaust's lagging load after the faults: it follows the load the panel shows, a fault's included.
         var exhaust = Systems.AddComponent<ExhaustGas>();
         exhaust.sm = Sim;
         exhaust.lagSeconds = SimulatorQuantities.ExhaustLagSeconds;
@@ -85,8 +84,6 @@ internal sealed partial class PanelBuilder
         Controls.sm = Sim;
         Controls.alarms = Alarms;
 
-        // The trend recorder right after the systems: it samples the figures of this frame, and the
-        // trends pages in the panel plot them in the same frame.
         BuildTrendRecorder();
 
         var panel = Root(Scene, "Panel");

@@ -189,6 +189,9 @@ public static class PanelTheme
     /// <summary>Most rows an open list shows at once; longer lists scroll.</summary>
     public const int DropdownMaxRows = 10;
 
+    /// <summary>How the open lists' rows are sized.</summary>
+    public static readonly ListRows DropdownRows = new(DropdownRowHeight, DropdownMaxRows, FontBody);
+
     /// <summary>Width of the scroll bar of a long list.</summary>
     public const float ScrollBarWidth = 6f;
 

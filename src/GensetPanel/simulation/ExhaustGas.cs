@@ -12,6 +12,7 @@ using GensetPanel.Readouts;
 /// time (the simulation paused) holds it; at a steady load it settles exactly on the load. The frame
 /// step allocates nothing.</para>
 /// </remarks>
+[FrameStage(FrameStage.Figures)]
 public sealed class ExhaustGas : Component
 {
     /// <summary>The simulator whose load the exhaust follows.</summary>

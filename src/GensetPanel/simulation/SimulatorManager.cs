@@ -7,6 +7,7 @@ using Timer = TimersUtility.Timer;
 /// <see cref="displayValues"/> in place; only the simulator writes them. The frame step allocates
 /// nothing.
 /// </remarks>
+[FrameStage(FrameStage.Simulation)]
 public partial class SimulatorManager : Component
 {
     /// <summary>Timer name of the Start stage.</summary>

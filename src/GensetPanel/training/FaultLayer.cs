@@ -10,6 +10,7 @@ namespace GensetPanel.Training;
 /// <see cref="EndFault"/>, except the heat of a broken fan belt, which cools away. The frame step
 /// allocates nothing.</para>
 /// </remarks>
+[FrameStage(FrameStage.FaultLayer)]
 public sealed class FaultLayer : Component
 {
     /// <summary>The simulator whose figures the faults change.</summary>

@@ -2,7 +2,7 @@ namespace GensetPanel.Training;
 
 /// <summary>The instructor's time controls: pause, single step and speeds x1, x2, x5 and x10.</summary>
 /// <remarks>
-/// <para>The program's frame loop hands every frame to <see cref="Frame"/>, which steps the scene as the
+/// <para>The host's frame (<see cref="Host.Frame"/>) hands every frame to <see cref="StepScene"/>, which steps the scene as the
 /// controls say. Pausing steps the scene with no time passing: the frame clock stands, so the run
 /// cycle's timers, the noise and every figure freeze, while buttons, pages and pop-ups still answer.
 /// A speed of xN steps the scene N times per frame with the same frame time, so a run at x10 walks
@@ -11,7 +11,8 @@ namespace GensetPanel.Training;
 /// <para>A single step, while paused, moves the simulation on by <see cref="StepSeconds"/> in frames
 /// of <see cref="StepFrameSeconds"/>: one sample period of the trends, so each step adds one point.</para>
 /// </remarks>
-public sealed class TimeControls : Component
+[FrameStage(FrameStage.TimeControl)]
+public sealed class TimeControls : Component, ISceneStepper
 {
     /// <summary>The speeds offered, slowest first.</summary>
     public static readonly int[] Speeds = [1, 2, 5, 10];
@@ -90,22 +91,10 @@ public sealed class TimeControls : Component
         }
     }
 
-    /// <summary>Steps <paramref name="scene"/> for one frame of the program's loop lasting <paramref name="deltaSeconds"/>.</summary>
-    /// <remarks>Scenes without time controls are stepped once, as usual.</remarks>
-    public static void Frame(Scene scene, TimeControls? controls, float deltaSeconds)
+    /// <inheritdoc/>
+    public void StepScene(Scene scene, float deltaSeconds)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        if (controls is null || !controls.IsActiveAndEnabled)
-        {
-            scene.Frame(deltaSeconds);
-            return;
-        }
-
-        controls.StepScene(scene, deltaSeconds);
-    }
-
-    private void StepScene(Scene scene, float deltaSeconds)
-    {
         if (Paused)
         {
             if (_pendingSteps == 0)

@@ -11,6 +11,7 @@ namespace GensetPanel.Trends;
 /// order (its object comes later in the tree), so it sees what the readouts show.</para>
 /// <para>PERF: nothing is allocated per frame or per sample; rings are made when the channels are set up.</para>
 /// </remarks>
+[FrameStage(FrameStage.Recorders)]
 public sealed class TrendRecorder : Component
 {
     /// <summary>Default simulated seconds between samples.</summary>

@@ -142,13 +142,13 @@ public class PanelAlarmTests
         }
 
         _rig.Alarms.EmergencyStop();
-        GensetPanel.Training.TimeControls.Frame(Host.Scene, time, TestHost.FrameSeconds);
+        GensetPanel.Hosting.Host.Frame(TestHost.FrameSeconds);
         int changes = 0;
         var last = AlarmLight;
         for (int frame = 0; frame < 240; frame++)
         {
             // As the window does: one shown frame steps the scene as often as the speed says.
-            GensetPanel.Training.TimeControls.Frame(Host.Scene, time, TestHost.FrameSeconds);
+            GensetPanel.Hosting.Host.Frame(TestHost.FrameSeconds);
             changes += AlarmLight != last ? 1 : 0;
             last = AlarmLight;
         }

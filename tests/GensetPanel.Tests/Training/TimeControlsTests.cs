@@ -25,7 +25,7 @@ public class TimeControlsTests
             int target = simFrames + (int)MathF.Round(seconds * TestHost.FrameRate);
             while (simFrames < target)
             {
-                TimeControls.Frame(run.Host.Scene, time, Frame);
+                Host.Frame(Frame);
                 simFrames += speed;
                 if (simFrames % 10 == 0)
                 {
@@ -112,7 +112,7 @@ public class TimeControlsTests
         time.TogglePause();
         for (int f = 0; f < 3; f++)
         {
-            TimeControls.Frame(panel.Host.Scene, time, Frame);
+            Host.Frame(Frame);
             for (int i = 0; i < before.Length; i++)
             {
                 Assert.True(before[i] == panel.Sim.simVals[i].smoothVal,
@@ -133,14 +133,14 @@ public class TimeControlsTests
 
         // NOTE: the noise of a frame is read before its seed moves on, so the first paused frame shows
         // the seed the last running frame left; from then on nothing moves.
-        TimeControls.Frame(run.Host.Scene, time, Frame);
+        Host.Frame(Frame);
         string before = Snapshot(run);
         float remaining = run.Sim.RunningTimer!.RemainingTime;
         int samples = run.Panel.Trends.Count;
 
         for (int i = 0; i < 600; i++)
         {
-            TimeControls.Frame(run.Host.Scene, time, Frame);
+            Host.Frame(Frame);
         }
 
         Assert.Equal("Paused", time.StatusText);
@@ -157,7 +157,7 @@ public class TimeControlsTests
         float took = 0f;
         while (run.Sim.state == SimulationState.Start)
         {
-            TimeControls.Frame(run.Host.Scene, time, Frame);
+            Host.Frame(Frame);
             took += Frame;
             Assert.True(took < 10f, "the start stage never ended");
         }
@@ -175,15 +175,15 @@ public class TimeControlsTests
         run.Host.RunSeconds(2f);
 
         time.Step();
-        TimeControls.Frame(run.Host.Scene, time, Frame);
+        Host.Frame(Frame);
         float t0 = Host.Clock.Time;
 
         time.TogglePause();
         int samples = run.Panel.Trends.Count;
         time.Step();
-        TimeControls.Frame(run.Host.Scene, time, Frame);
+        Host.Frame(Frame);
         float t1 = Host.Clock.Time;
-        TimeControls.Frame(run.Host.Scene, time, Frame);
+        Host.Frame(Frame);
 
         Assert.Equal(TimeControls.StepSeconds, t1 - t0, 3);
         Assert.Equal(t1, Host.Clock.Time);
@@ -228,11 +228,11 @@ public class TimeControlsTests
         var input = Host.Input;
         var size = input.ScreenSize;
         input.SetTouch(new Touch(0, new Vector2(size.X * 0.8f, size.Y * 0.5f), Vector2.Zero, TouchPhase.Began));
-        TimeControls.Frame(run.Host.Scene, time, Frame);
+        Host.Frame(Frame);
         input.SetTouch(new Touch(0, new Vector2(size.X * 0.2f, size.Y * 0.5f), Vector2.Zero, TouchPhase.Ended));
-        TimeControls.Frame(run.Host.Scene, time, Frame);
+        Host.Frame(Frame);
         input.ClearTouches();
-        TimeControls.Frame(run.Host.Scene, time, Frame);
+        Host.Frame(Frame);
 
         Assert.True(run.Panel.Pages.pageSets[0].pages[1].ActiveInHierarchy, "the swipe should show the second page, and only it");
     }

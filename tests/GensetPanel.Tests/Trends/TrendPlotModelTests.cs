@@ -102,7 +102,7 @@ public class TrendPlotModelTests
         _run.Panel.Time.SetSpeed(10);
         for (int i = 0; i < 16 * 60 * 6; i++)
         {
-            TimeControls.Frame(_run.Host.Scene, _run.Panel.Time, TestHost.FrameSeconds);
+            Host.Frame(TestHost.FrameSeconds);
         }
 
         int channel = Trends.IndexOf(TrendFigure.RealPower);

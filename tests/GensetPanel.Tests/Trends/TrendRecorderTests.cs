@@ -198,7 +198,7 @@ public class TrendRecorderTests
         int windowFrames = (int)(16f * 60f * TestHost.FrameRate / 10f);
         for (int i = 0; i < windowFrames; i++)
         {
-            TimeControls.Frame(_run.Host.Scene, _run.Panel.Time, Frame);
+            Host.Frame(Frame);
         }
 
         Assert.Equal(Trends.Capacity, Trends.Count);

@@ -214,13 +214,13 @@ public sealed class TrendsPageTests : IDisposable
         time.TogglePause();
         for (int i = 0; i < 5; i++)
         {
-            GensetPanel.Training.TimeControls.Frame(_run.Host.Scene, time, TestHost.FrameSeconds);
+            Host.Frame(TestHost.FrameSeconds);
         }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 240; i++)
         {
-            GensetPanel.Training.TimeControls.Frame(_run.Host.Scene, time, TestHost.FrameSeconds);
+            Host.Frame(TestHost.FrameSeconds);
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -24,6 +24,7 @@ public sealed class Image : Graphic, IInteractable
     private FillMethod _fillMethod;
     private Sprite? _sprite;
     private float _fillAmount = 1f;
+    private bool _raycastTarget;
 
     /// <summary>The sprite; none draws a plain rectangle.</summary>
     public Sprite? Sprite
@@ -61,7 +62,11 @@ public sealed class Image : Graphic, IInteractable
     }
 
     /// <summary>Whether the image stops clicks from reaching what lies behind it.</summary>
-    public bool RaycastTarget { get; set; }
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set => SetVisual(ref _raycastTarget, value);
+    }
 
     // An image takes part in pointer routing only as a blocker: it takes no click itself, and a
     // press on it belongs to the screen (a pop-up's shade), never to a swipe behind it.

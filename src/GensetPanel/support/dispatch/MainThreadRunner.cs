@@ -1,4 +1,5 @@
 /// <summary>The dispatch runner's component: drains the main-thread queues every frame.</summary>
+[FrameStage(FrameStage.Timers)]
 public sealed class MainThreadRunner : Component
 {
     /// <inheritdoc />

@@ -1,8 +1,6 @@
-using Raylib_cs;
+namespace GensetPanel.Hosting;
 
-namespace GensetPanel.Desktop;
-
-/// <summary>Turns the window's pointer and keys into the host's input model and into widget operations.</summary>
+/// <summary>Turns a screen's pointer and keys into the host's input model and into widget operations.</summary>
 /// <remarks>
 /// <para>Every frame the host's <see cref="InputState"/> gets the screen size (the canvas's rectangle in the
 /// window), the pointer, the keys pressed, and the first touch, which is the held left mouse button on a desktop, so a mouse drag is
@@ -10,9 +8,9 @@ namespace GensetPanel.Desktop;
 /// the screen itself takes (on the pop-up's shade, on a slider, or while a list is open) is not a
 /// touch: dragging a slider or scrolling a list never turns the page, nor does a swipe behind the
 /// pop-up.</para>
-/// <para>Clicks go to the topmost widget under the pointer, by the rectangles of the last frame drawn:
-/// an open list first, then the tree from the top down, where an image that blocks clicks (a pop-up's
-/// shade) or a widget that does not take the pointer stops the search. Every widget is reached through
+/// <para>Clicks go to the topmost widget under the pointer, by the rectangles of the layout (<see cref="HitAreas"/>):
+/// an open list first, then the tree from the top down, where anything that covers what lies beneath
+/// (a pop-up's shade, a shown page) or a widget that does not take the pointer stops the search. Every widget is reached through
 /// <see cref="IInteractable"/> alone: it is told whether the pointer is over it or holds it, it is
 /// dragged while held, and it is activated when the pointer is released over the widget it went down
 /// on; what that means is the widget's own rule. An activation that asks for a list opens it.</para>
@@ -42,11 +40,14 @@ public sealed class InputRouter
     /// <summary>The widget the pointer went down on and still holds.</summary>
     public IInteractable? Pressed => _pressed;
 
+    /// <summary>A router whose open lists have rows sized by <paramref name="rows"/>.</summary>
+    public InputRouter(ListRows rows) => List = new OpenList(rows);
+
     /// <summary>The open dropdown list.</summary>
-    public DropdownList List { get; } = new();
+    public OpenList List { get; }
 
     /// <summary>Handles one frame of pointer input.</summary>
-    public void Pointer(in PointerSample p, IReadOnlyList<HitEntry> hits, Rectangle? openBox, CanvasView view, InputState input)
+    public void Pointer(in PointerSample p, IReadOnlyList<HitEntry> hits, RectF? openBox, ScreenPlacement view, InputState input)
     {
         ArgumentNullException.ThrowIfNull(hits);
         ArgumentNullException.ThrowIfNull(input);
@@ -124,8 +125,7 @@ public sealed class InputRouter
 
     /// <summary>Handles one frame's keys (already recorded in the host's input).</summary>
     /// <remarks>
-    /// A key presses its button only when a click on that button would reach it in the last frame
-    /// drawn: while the pop-up's shade covers the page arrows, Left and Right do nothing, as clicks
+    /// A key presses its button only when a click on that button would reach it: while the pop-up's shade covers the page arrows, Left and Right do nothing, as clicks
     /// on them would; Esc still reaches the pop-up's cancel button on top.
     /// </remarks>
     public void Keys(InputState input, IKeyBindings? keys, IReadOnlyList<HitEntry> hits)
@@ -201,7 +201,7 @@ public sealed class InputRouter
         }
     }
 
-    /// <summary>Whether a click at the middle of <paramref name="widget"/> would go to it, by the last frame's rectangles.</summary>
+    /// <summary>Whether a click at the middle of <paramref name="widget"/> would go to it, by the layout's rectangles.</summary>
     public static bool Reachable(IInteractable widget, IReadOnlyList<HitEntry> hits)
     {
         ArgumentNullException.ThrowIfNull(widget);
@@ -251,7 +251,7 @@ public sealed class InputRouter
         return false;
     }
 
-    private void Activate(IInteractable target, Rectangle rect, CanvasView view)
+    private void Activate(IInteractable target, RectF rect, ScreenPlacement view)
     {
         if (target.Activate() == Activation.OpensList && target is IChoiceList list)
         {
@@ -273,7 +273,7 @@ public sealed class InputRouter
         target?.SetPointerState(state);
     }
 
-    private void FillHostInput(in PointerSample p, bool pressed, bool released, CanvasView view, InputState input)
+    private void FillHostInput(in PointerSample p, bool pressed, bool released, ScreenPlacement view, InputState input)
     {
         // The host's screen is the canvas as shown, without the letterbox bars: a swipe is measured
         // against the panel's own width and height, the same in a wide, a tall or a fitted window.

@@ -1,27 +1,27 @@
-using GensetPanel.Scenes;
-using Raylib_cs;
+namespace GensetPanel.Hosting;
 
-namespace GensetPanel.Desktop;
-
-/// <summary>The open list of a dropdown, drawn above everything and taking the pointer and keys while open.</summary>
+/// <summary>The open list of a dropdown: laid out beside its box, above everything, and taking the pointer and keys while open.</summary>
 /// <remarks>
 /// Long lists (the 76 peak entries) scroll by the wheel, by dragging the list, and follow the keyboard
 /// highlight (Up, Down, Page Up, Page Down, Home, End); Enter or a click on a row chooses it, Esc or a
-/// click outside closes the list without a change.
+/// click outside closes the list without a change. Its rectangles are in screen pixels (top-left
+/// origin), as the hit areas are; the window only paints it.
 /// </remarks>
-public sealed class DropdownList
+public sealed class OpenList
 {
     private const float DragThreshold = 6f;
 
-    private readonly List<string> _rowText = new(128);
-    private readonly List<byte[]> _rowUtf8 = new(128);
-    private Rectangle _box;
+    private readonly ListRows _rows;
+    private RectF _box;
     private float _scroll;
     private bool _pressedInList;
     private bool _dragging;
     private Vector2 _pressPos;
     private float _pressScroll;
     private Vector2 _lastPointer;
+
+    /// <summary>A list whose rows are sized by <paramref name="rows"/>.</summary>
+    public OpenList(ListRows rows) => _rows = rows;
 
     /// <summary>The dropdown whose list is open, or null.</summary>
     public IChoiceList? Open { get; private set; }
@@ -34,8 +34,14 @@ public sealed class DropdownList
 
     private float _rowHeight;
 
+    /// <summary>How far the list is scrolled, in screen pixels.</summary>
+    public float Scroll => _scroll;
+
+    /// <summary>The height of one row, in screen pixels.</summary>
+    public float RowHeight => _rowHeight;
+
     /// <summary>Opens the list of <paramref name="dropdown"/> under (or above) its box.</summary>
-    public void OpenFor(IChoiceList dropdown, Rectangle box, CanvasView view)
+    public void OpenFor(IChoiceList dropdown, RectF box, ScreenPlacement view)
     {
         ArgumentNullException.ThrowIfNull(dropdown);
         if (dropdown.Options.Count == 0)
@@ -48,7 +54,7 @@ public sealed class DropdownList
         dropdown.IsOpen = true;
         _box = box;
         Highlight = dropdown.Value;
-        _rowHeight = RowHeight(dropdown, view);
+        _rowHeight = RowHeightFor(dropdown, view);
         int visible = VisibleRows(dropdown);
         _scroll = MathF.Round(Highlight - ((visible - 1) * 0.5f)) * _rowHeight;
         ClampScroll();
@@ -70,7 +76,7 @@ public sealed class DropdownList
     }
 
     /// <summary>Keeps the list beside its box after a resize, or closes it when the box is gone.</summary>
-    public void Follow(Rectangle? box, CanvasView view)
+    public void Follow(RectF? box, ScreenPlacement view)
     {
         if (Open is null)
         {
@@ -85,13 +91,13 @@ public sealed class DropdownList
 
         float rows = ScrollRows;
         _box = box.Value;
-        _rowHeight = RowHeight(Open, view);
+        _rowHeight = RowHeightFor(Open, view);
         _scroll = rows * _rowHeight;
         ClampScroll();
     }
 
     /// <summary>The list's rectangle on screen.</summary>
-    public Rectangle ListRect(CanvasView view)
+    public RectF ListRect(ScreenPlacement view)
     {
         if (Open is null)
         {
@@ -108,11 +114,11 @@ public sealed class DropdownList
         }
 
         y = MathF.Max(canvas.Y, MathF.Min(y, canvas.Y + canvas.Height - h));
-        return new Rectangle(_box.X, y, _box.Width, h);
+        return new RectF(_box.X, y, _box.Width, h);
     }
 
     /// <summary>Takes this frame's pointer while the list is open.</summary>
-    public void Pointer(in PointerSample p, bool pressed, bool released, CanvasView view)
+    public void Pointer(in PointerSample p, bool pressed, bool released, ScreenPlacement view)
     {
         if (Open is null)
         {
@@ -220,79 +226,15 @@ public sealed class DropdownList
         }
     }
 
-    /// <summary>Draws the open list (call after the whole tree so that it lies on top).</summary>
-    public void Draw(Painter painter, WidgetRenderer renderer, CanvasView view)
-    {
-        if (Open is null)
-        {
-            return;
-        }
-
-        var options = Open.Options;
-        var list = ListRect(view);
-        float s = view.Scale;
-        float radius = PanelTheme.CornerRadius * s;
-        var shadow = new Rectangle(list.X + (3f * s), list.Y + (4f * s), list.Width, list.Height);
-        painter.Rounded(shadow, radius, WidgetRenderer.ToRl(new Hosting.Color(0f, 0f, 0f, 0.45f)));
-        painter.Rounded(list, radius, WidgetRenderer.ToRl(PanelTheme.DropdownList));
-        var font = renderer.FontFor(Open.TextSize, false, out float size);
-        float spacing = renderer.Spacing(font, size);
-        int first = Math.Max(0, (int)MathF.Floor(_scroll / _rowHeight));
-        int last = Math.Min(options.Count - 1, (int)MathF.Ceiling((_scroll + list.Height) / _rowHeight));
-        renderer.BeginClip(list);
-        float pad = PanelTheme.Padding * s;
-        for (int i = first; i <= last; i++)
-        {
-            var row = new Rectangle(list.X, list.Y + (i * _rowHeight) - _scroll, list.Width, _rowHeight);
-            bool selected = i == Open.Value;
-            if (i == Highlight)
-            {
-                painter.Rect(row, WidgetRenderer.ToRl(PanelTheme.DropdownHighlight));
-            }
-
-            if (selected)
-            {
-                painter.Rect(new Rectangle(row.X, row.Y + (4f * s), 3f * s, row.Height - (8f * s)), WidgetRenderer.ToRl(PanelTheme.DropdownSelected));
-            }
-
-            byte[] utf8 = RowBytes(i, options[i]);
-            Vector2 extent = MeasureBytes(font, utf8, size, spacing);
-            var pos = WidgetRenderer.Align(TextAlign.Left, new Rectangle(row.X + pad, row.Y, row.Width - (2f * pad), row.Height), extent);
-            painter.Text(font, utf8, pos, size, spacing, WidgetRenderer.ToRl(selected ? PanelTheme.DropdownSelected : PanelTheme.TextPrimary));
-        }
-
-        painter.EndScissor();
-        painter.RoundedLines(list, radius, MathF.Max(1f, PanelTheme.BorderWidth * s), WidgetRenderer.ToRl(PanelTheme.DropdownBorder));
-
-        // Scroll bar for lists longer than the window onto them.
-        float total = options.Count * _rowHeight;
-        if (total > list.Height + 0.5f)
-        {
-            float barW = PanelTheme.ScrollBarWidth * s;
-            float trackH = list.Height - (8f * s);
-            float thumbH = MathF.Max(20f * s, trackH * list.Height / total);
-            float thumbY = list.Y + (4f * s) + ((trackH - thumbH) * (_scroll / (total - list.Height)));
-            var thumb = new Rectangle(list.X + list.Width - barW - (4f * s), thumbY, barW, thumbH);
-            painter.Rounded(thumb, barW * 0.5f, WidgetRenderer.ToRl(PanelTheme.TextMuted));
-        }
-    }
-
-    private static unsafe Vector2 MeasureBytes(Font font, byte[] utf8, float size, float spacing)
-    {
-        fixed (byte* p = utf8)
-        {
-            return Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing);
-        }
-    }
-
-    private static bool Contains(Rectangle r, Vector2 p) => p.X >= r.X && p.X < r.X + r.Width && p.Y >= r.Y && p.Y < r.Y + r.Height;
+    private static bool Contains(RectF r, Vector2 p) => p.X >= r.X && p.X < r.X + r.Width && p.Y >= r.Y && p.Y < r.Y + r.Height;
 
     // Rows grow with the list's text where it is larger than the theme's (the phone layout's larger type).
-    private static float RowHeight(IChoiceList d, CanvasView view) => PanelTheme.DropdownRowHeight * MathF.Max(1f, d.TextSize / PanelTheme.FontBody) * view.Scale;
+    private float RowHeightFor(IChoiceList d, ScreenPlacement view) => _rows.RowHeight * MathF.Max(1f, d.TextSize / _rows.BodyTextSize) * view.Scale;
 
-    private static int VisibleRows(IChoiceList d) => Math.Max(1, Math.Min(d.Options.Count, PanelTheme.DropdownMaxRows));
+    /// <summary>How many rows of <paramref name="d"/>'s list are in view at once.</summary>
+    public int VisibleRows(IChoiceList d) => Math.Max(1, Math.Min(d.Options.Count, _rows.MaxRows));
 
-    private int RowAt(Rectangle list, float y)
+    private int RowAt(RectF list, float y)
     {
         int count = Open?.Options.Count ?? 0;
         int row = (int)MathF.Floor((y - list.Y + _scroll) / _rowHeight);
@@ -342,22 +284,5 @@ public sealed class DropdownList
 
         float max = MathF.Max(0f, (Open.Options.Count - VisibleRows(Open)) * _rowHeight);
         _scroll = Math.Clamp(_scroll, 0f, max);
-    }
-
-    private byte[] RowBytes(int index, string text)
-    {
-        while (_rowText.Count <= index)
-        {
-            _rowText.Add(string.Empty);
-            _rowUtf8.Add([0]);
-        }
-
-        if (!ReferenceEquals(_rowText[index], text))
-        {
-            _rowText[index] = text;
-            _rowUtf8[index] = Utf8Text.Encode(text);
-        }
-
-        return _rowUtf8[index];
     }
 }

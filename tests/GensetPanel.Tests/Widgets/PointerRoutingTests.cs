@@ -1,0 +1,58 @@
+namespace GensetPanel.Tests.Widgets;
+
+/// <summary>A trainee's pointer, with no window: presses at the rectangles the layout gives reach the widgets and act.</summary>
+public class PointerRoutingTests
+{
+    [Fact]
+    public void A_press_at_a_side_bar_button_a_list_entry_and_a_slider_drag_act_as_in_the_window()
+    {
+        var rig = new PointerRig();
+
+        // A list on the configuration page: open it, choose the entry two rows below the chosen one.
+        var units = rig.WidgetBelow<Dropdown>("Configuration", "Units");
+        int before = units.Value;
+        rig.Click(rig.Middle(units));
+        Assert.Same(units, rig.List.Open);
+        Assert.True(units.IsOpen);
+        var list = rig.List.ListRect(ScreenPlacement.Identity(rig.Host.Scene));
+        int target = (before + 1) % units.Options.Count;
+        float rowY = list.Y + ((target + 0.5f) * rig.List.RowHeight) - rig.List.Scroll;
+        rig.Click(new Vector2(list.X + (list.Width * 0.5f), rowY));
+        Assert.Null(rig.List.Open);
+        Assert.Equal(target, units.Value);
+
+        // The power factor's slider, dragged from its left end to its right end.
+        var slider = rig.WidgetBelow<Slider>("Configuration", "PowerFactor");
+        var track = rig.RectOf(slider);
+        float y = track.Y + (track.Height * 0.5f);
+        rig.Drag(new Vector2(track.X + 1f, y), new Vector2(track.X + track.Width - 1f, y));
+        Assert.Equal(slider.MaxValue, slider.Value, 2);
+
+        // Leave for the panel, then a side-bar button shows its page set.
+        rig.Click(rig.Middle(rig.Widget<Button>("GoToPanel")));
+        Assert.False(rig.Host.Require("Configuration").ActiveInHierarchy);
+        var engine = rig.Widget<Button>("EngineSet");
+        rig.Click(rig.Middle(engine));
+        Assert.Equal("Engine", rig.Panel.Pages.pageSets[rig.Panel.Pages.activeSetIndex].name);
+        Assert.Empty(rig.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void Widgets_hidden_behind_the_configuration_page_are_out_of_reach()
+    {
+        var rig = new PointerRig();
+        Assert.True(rig.Host.Require("Configuration").ActiveInHierarchy);
+
+        // An empty spot of the page over the hidden alarm lamp, and one over the hidden speed control.
+        rig.Click(new Vector2(630f, 20f));
+        for (int i = 0; i < 3; i++)
+        {
+            rig.Click(new Vector2(1249f, 778f));
+        }
+
+        Assert.Equal(1, rig.Panel.Time.Speed);
+        rig.Click(rig.Middle(rig.Widget<Button>("GoToPanel")));
+        Assert.NotEqual("Alarms", rig.Panel.Pages.pageSets[rig.Panel.Pages.activeSetIndex].name);
+        Assert.Empty(rig.Host.Log.Errors);
+    }
+}
