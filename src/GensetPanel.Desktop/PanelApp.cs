@@ -117,7 +117,7 @@ public sealed class PanelApp
         int before = director.Catalogue.Problems.Count;
         int added = director.LoadFolder(folder);
         int refused = director.Catalogue.Problems.Count - before;
-        Console.WriteLine("Exercises: " + added.ToString(System.Globalization.CultureInfo.InvariantCulture) + " loaded from " + folder
+        Console.WriteLine("Exercises: " + added.ToString(System.Globalization.CultureInfo.InvariantCulture) + " loaded from " + ShownText.Escape(folder)
             + (refused > 0 ? ", " + refused.ToString(System.Globalization.CultureInfo.InvariantCulture) + " refused" : string.Empty) + ".");
     }
 

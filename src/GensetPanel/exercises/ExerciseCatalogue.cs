@@ -4,10 +4,11 @@ namespace GensetPanel.Exercises;
 
 /// <summary>The exercises a trainee can choose: the built-in ones, then an instructor's from a folder; and the best score of each in this run of the program.</summary>
 /// <remarks>
-/// The folder is the only place the program reads files an instructor wrote. Only the files directly in it whose names end in
-/// ".json" are read, except the exercise format's schema ("*.schema.json"), which an instructor keeps
-/// beside the files for an editor; nothing in a file names another file. A file that cannot be used is
-/// refused with its name, line and reason, and the others still load.
+/// The folder is the only place the program reads files an instructor wrote. Only the regular files directly in it whose names end
+/// in ".json" are read (a bounded read with a time limit), except the exercise format's schema
+/// ("*.schema.json"), which an instructor keeps beside the files for an editor; nothing in a file names
+/// another file. Anything else of such a name (a folder, a device, a pipe, a link to one) and a file that
+/// cannot be used are refused with the name, line and reason, and the others still load.
 /// </remarks>
 public sealed class ExerciseCatalogue
 {
@@ -56,10 +57,10 @@ public sealed class ExerciseCatalogue
     /// <returns>How many exercises were added.</returns>
     public int LoadFolder(string folder, ITrainingLink? training)
     {
-        string shown = Path.GetFileName(Path.TrimEndingDirectorySeparator(folder));
+        string shown = ShownText.Escape(Path.GetFileName(Path.TrimEndingDirectorySeparator(folder)));
         if (shown.Length == 0)
         {
-            shown = folder;
+            shown = ShownText.Escape(folder);
         }
 
         string[] files;
@@ -71,7 +72,9 @@ public sealed class ExerciseCatalogue
                 return 0;
             }
 
-            files = Directory.GetFiles(folder, "*.json", SearchOption.TopDirectoryOnly);
+            // Every entry whose name ends so, folders, links, devices and pipes included: each is
+            // either read or refused by name, never passed over in silence.
+            files = Directory.GetFileSystemEntries(folder, "*.json", SearchOption.TopDirectoryOnly);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -84,27 +87,16 @@ public sealed class ExerciseCatalogue
         int added = 0;
         foreach (string path in files)
         {
-            string file = Path.GetFileName(path);
+            // A name is shown with its control characters escaped: it is printed to a terminal too.
+            string file = ShownText.Escape(Path.GetFileName(path));
             if (file.EndsWith(SchemaSuffix, StringComparison.OrdinalIgnoreCase))
             {
                 continue;
             }
 
-            byte[] bytes;
-            try
+            if (GensetPanel.Files.BoundedFile.TryRead(path, JsonTree.MaxBytes, out string refusal) is not { } bytes)
             {
-                var info = new FileInfo(path);
-                if (info.Length > JsonTree.MaxBytes)
-                {
-                    _problems.Add(new LoadProblem(file, 0, "the file is larger than " + (JsonTree.MaxBytes / 1024) + " KB"));
-                    continue;
-                }
-
-                bytes = File.ReadAllBytes(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _problems.Add(new LoadProblem(file, 0, "the file cannot be read: " + e.Message));
+                _problems.Add(new LoadProblem(file, 0, refusal));
                 continue;
             }
 

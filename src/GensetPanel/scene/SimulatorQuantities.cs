@@ -136,7 +136,7 @@ public static class SimulatorQuantities
             new()
             {
                 name = "Battery voltage", myType = SimEnum.BatteryVoltage, useNoise = true, valueVariation = 0.004f, randSpeed = 0.15f,
-                maxVal = BatteryChargingVolts, riseSeconds = BatterySeconds, fallSeconds = BatterySeconds,
+                maxVal = BatteryChargingVolts, riseSeconds = BatterySeconds, fallSeconds = BatterySeconds, restFloor = BatteryRestShare,
                 curveStartUp = Curve.Smooth((0f, BatteryRestShare), (0.06f, 0.72f), (0.2f, 0.74f), (0.35f, 0.95f), (0.6f, 1f), (1f, 1f)),
                 curveRampUp = Curve.Constant(1f), curveRunning = Curve.Constant(1f),
                 curveRampOff = Curve.Constant(1f), curveIdle = Curve.Smooth((0f, 1f), (0.7f, 1f), (1f, BatteryRestShare)),

@@ -56,7 +56,9 @@ public partial class SimulatorManager
 
         var from = Position;
         Rest();
-        if (_rpm is not { maxVal: > 0f } rpm || rpm.stepVal <= 0f)
+        // An engine at a standstill as the panel shows it (a starter that never turned it) rests at
+        // once: a run-down of no length would show "Stopping" for a frame.
+        if (_rpm is not { maxVal: > 0f } rpm || rpm.stepVal <= 0f || rpm.smoothVal <= 0f)
         {
             Changed(from, RunCycleCause.Shutdown);
             return;
@@ -186,7 +188,7 @@ public partial class SimulatorManager
                 }
             }
 
-            float x = Follow(v, target, dt);
+            float x = Follow(v, Floored(v, target), dt);
             v.smoothVal = x;
             v.currVal = x;
         }

@@ -72,6 +72,10 @@ public partial class SimulatorManager
         /// <summary>Time constant, seconds, with which the value falls towards its curve's value; 0: it is the curve's value at once.</summary>
         public float fallSeconds;
 
+        /// <summary>The least value in the stop stages and a run-down, as a share of <see cref="maxVal"/>; 0: none.</summary>
+        /// <remarks>A battery the starter no longer draws on is back at its resting voltage, however deep the cranking dip was when the run was ended.</remarks>
+        public float restFloor;
+
         /// <summary>A run started while the quantity is above its start-up curve begins where the quantity is (a turning engine is not cranked from rest).</summary>
         public bool holdOnStart;
 

@@ -469,7 +469,7 @@ public partial class SimulatorManager : Component
         for (int i = 0; i < list.Count; i++)
         {
             var v = list[i];
-            float x = Follow(v, v.Evaluate(CurveFor(v, state, parallel), val) * v.shutoffVal, dt);
+            float x = Follow(v, Floored(v, v.Evaluate(CurveFor(v, state, parallel), val) * v.shutoffVal), dt);
             v.smoothVal = x;
             v.currVal = x;
         }
@@ -481,6 +481,9 @@ public partial class SimulatorManager : Component
         FindAutomaticStartStopState(val, state);
         KeepStepValues();
     }
+
+    private static float Floored(SimVal v, float target) =>
+        v.restFloor > 0f && target < v.restFloor * v.maxVal ? v.restFloor * v.maxVal : target;
 
     private void KeepStepValues()
     {

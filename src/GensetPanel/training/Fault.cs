@@ -53,4 +53,11 @@ public sealed class Fault
 
     // Whether the run under way began while this fault was active (starting faults act only on such a run).
     internal bool _actsOnRun;
+
+    // A crank failure's cranking speed as a share of rated speed: what it shows while the starter
+    // turns, dying away once the start is given up.
+    internal float _crank;
+
+    // Whether the last frame showed a start that never fired (cranking, or its stop or run-down).
+    internal bool _deadRun;
 }

@@ -22,6 +22,9 @@ public sealed class FaultLayer : Component
     /// <summary>Cranking speed a flat battery still gives, as a fraction of rated speed.</summary>
     public float flatBatteryCrankFraction = 0.04f;
 
+    /// <summary>Time constant with which a cranked engine that never fired stops once the starter lets go, seconds (its compression stops it within about a second).</summary>
+    public float crankStopSeconds = 0.3f;
+
     /// <summary>How deep a load step pulls the speed down, per unit of load added.</summary>
     public float loadStepDipPerLoad = 0.08f;
 
@@ -246,7 +249,10 @@ public sealed class FaultLayer : Component
 
         bool newRun = s.Starts != _lastStarts;
         _lastStarts = s.Starts;
-        if (!s.Running)
+        // The battery's resting voltage is taken only at rest: a stopping or coasting engine's battery
+        // is still the charging alternator's or the starter's, and in the first frame at rest after a
+        // start that never fired it is still the simulator's own engine's, which fired.
+        if (!s.Running && !Turning(s) && !s.RunningDown && !_faults[(int)FaultKind.FlatBattery]._deadRun && !_faults[(int)FaultKind.StarterFailure]._deadRun)
         {
             _restBattery = Smooth(s, SimEnum.BatteryVoltage);
         }
@@ -354,6 +360,17 @@ public sealed class FaultLayer : Component
         }
     }
 
+    // A figure set and, when asked, the simulator's lag going on from it (the one place a fault feeds back).
+    private static void Hold(SimulatorManager.SimVal v, float value, bool feedBack)
+    {
+        v.smoothVal = value;
+        v.currVal = value;
+        if (feedBack)
+        {
+            v.ownVal = value;
+        }
+    }
+
     private static float MaxOf(SimulatorManager s, SimEnum type) =>
         s.Quantity(type) is { } v ? v.maxVal : 0f;
 
@@ -402,7 +419,7 @@ public sealed class FaultLayer : Component
                 break;
             case FaultKind.FlatBattery:
             case FaultKind.StarterFailure:
-                ApplyCrankFailure(f, s);
+                ApplyCrankFailure(f, s, dt);
                 break;
             case FaultKind.LoadStep:
                 ApplyLoadStep(f, s, p);
@@ -427,42 +444,66 @@ public sealed class FaultLayer : Component
         }
     }
 
-    private void ApplyCrankFailure(Fault f, SimulatorManager s)
+    private void ApplyCrankFailure(Fault f, SimulatorManager s, float dt)
     {
         bool flat = f.Kind == FaultKind.FlatBattery;
-        if (f._actsOnRun && Running(s))
+        bool cranking = f._actsOnRun && Running(s);
+        bool dying = f._actsOnRun && !cranking && (Turning(s) || s.RunningDown);
+
+        // The first frame at rest after a start that never fired: the simulator's own engine, which
+        // fired, has left its charge and heat in its lags; they are taken back once more.
+        bool rested = f._deadRun && !cranking && !dying;
+        f._deadRun = cranking || dying;
+
+        // An engine that never fired stays dead through every stage after the start until it is at
+        // rest: a stop's stages and a shutdown's run-down have nothing of a running engine to show.
+        if (cranking || dying || rested)
         {
-            // The engine never fires: no speed to speak of, nothing generated, the breaker stays open.
-            float crank = flat ? flatBatteryCrankFraction * (0.75f + (0.25f * MathF.Sin(6f * MathF.PI * f.Elapsed))) : 0f;
-            Set(s, SimEnum.RPM, crank * MaxOf(s, SimEnum.RPM));
-            Set(s, SimEnum.Hz, crank * MaxOf(s, SimEnum.Hz));
+            if (cranking)
+            {
+                f._crank = flat ? flatBatteryCrankFraction * (0.75f + (0.25f * MathF.Sin(6f * MathF.PI * f.Elapsed))) : 0f;
+            }
+            else if (rested)
+            {
+                f._crank = 0f;
+            }
+            else if (!s.RunningDown)
+            {
+                // The start was given up: the starter lets go and the engine's compression stops it.
+                f._crank -= f._crank * MathF.Min(1f, crankStopSeconds > 0f ? dt / crankStopSeconds : 1f);
+            }
+
+            // NOTE: a shutdown's run-down starts from the cranking speed shown; the simulator runs it down.
+            if (!s.RunningDown)
+            {
+                Set(s, SimEnum.RPM, f._crank * MaxOf(s, SimEnum.RPM));
+                Set(s, SimEnum.Hz, f._crank * MaxOf(s, SimEnum.Hz));
+            }
+
             Set(s, SimEnum.Voltage, 0f);
             Set(s, SimEnum.realPower, 0f);
             Set(s, SimEnum.ApparentPower, 0f);
             Set(s, SimEnum.BreakerState, 0f);
             Set(s, SimEnum.LampIndicator, 0f);
             Set(s, SimEnum.PF, 1f);
-            if (flat)
+
+            // Once the start is given up, what lags (the coolant's heat, the battery's charge) goes on
+            // from what the panel showed, not from the simulator's own engine, which fired: at rest it
+            // has no heat or charge to lose. While the starter turns the fault may still end, and the
+            // simulator's own figures come back unchanged.
+            if (s.Quantity(SimEnum.Temperature) is { } coolant)
             {
-                Scale(s, SimEnum.BatteryVoltage, MathF.Max(0f, 1f - f.Amount));
+                Hold(coolant, coolant.startVal, !cranking);
             }
-            else
+
+            if (s.Quantity(SimEnum.BatteryVoltage) is { } battery)
             {
-                // The starter draws nothing, so the battery holds its resting voltage.
-                Set(s, SimEnum.BatteryVoltage, _restBattery);
+                // The starter that failed draws nothing; a flat battery the starter has let go of is
+                // back at its own low resting voltage.
+                Hold(battery, cranking && flat ? battery.smoothVal * MathF.Max(0f, 1f - f.Amount)
+                    : flat ? _restBattery * MathF.Max(0f, 1f - (f.Amount / 3f))
+                    : _restBattery, !cranking);
             }
-        }
-        else if (f._actsOnRun && s.RunningDown)
-        {
-            // Shut down before it fired: the starter's last turns die away (the simulator runs the speed
-            // down from the cranking speed shown), and nothing was ever generated.
-            Set(s, SimEnum.Voltage, 0f);
-            Set(s, SimEnum.realPower, 0f);
-            Set(s, SimEnum.ApparentPower, 0f);
-            Set(s, SimEnum.BreakerState, 0f);
-            Set(s, SimEnum.LampIndicator, 0f);
-            Set(s, SimEnum.PF, 1f);
-            Set(s, SimEnum.BatteryVoltage, flat ? _restBattery * MathF.Max(0f, 1f - (f.Amount / 3f)) : _restBattery);
         }
         else if (flat && f.Active)
         {
