@@ -22,8 +22,11 @@ fi
 # One row: the case's name, then the report's figures.
 row() {
   local what="$1" size="$2"; shift 2
-  local out
-  out="$("$@" 2>&1)"
+  local out settings
+  # Each case starts on the defaults: its own settings folder, never the user's.
+  settings="$(mktemp -d)"
+  out="$(GENSETPANEL_SETTINGS_DIR="$settings" "$@" 2>&1)"
+  rm -rf "$settings"
   local step draw interval drawn cpu
   step="$(grep '  scene step' <<<"$out" | sed -E 's/.*median ([0-9.]+) us, p99 ([0-9.]+) us.*/\1 \/ \2/')"
   draw="$(grep '  draw ' <<<"$out" | sed -E 's/.*median ([0-9.]+) us.*/\1/; s/.*none.*/-/')"

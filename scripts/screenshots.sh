@@ -26,7 +26,11 @@ shot() {
         return
     fi
 
-    "${program[@]}" "$@" --screenshot "docs/$name.png" | grep -E "Screenshot saved|\[error\]" || true
+    # Each shot starts on the defaults: its own settings folder, never the user's.
+    local settings
+    settings="$(mktemp -d)"
+    GENSETPANEL_SETTINGS_DIR="$settings" "${program[@]}" "$@" --screenshot "docs/$name.png" | grep -E "Screenshot saved|\[error\]" || true
+    rm -rf "$settings"
 }
 
 # Go to the panel, Run and Start: the set starts at frame 20.

@@ -46,6 +46,9 @@ public class StartupBenchmarks
     private static void RunToFirstFrame(string program, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+
+        // The panel starts on its defaults, never on a kept window size or installation.
+        psi.Environment["GENSETPANEL_SETTINGS_DIR"] = Path.Combine(Path.GetTempPath(), "genset-bench-settings-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         psi.ArgumentList.Add(program);
         foreach (var a in args)
         {

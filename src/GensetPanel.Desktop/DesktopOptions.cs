@@ -53,6 +53,7 @@ public sealed class DesktopOptions
           --exercises DIR       also offer the exercises of the .json files in DIR
           --data-dir DIR        folder of the trainees' records (default: $GENSETPANEL_DATA_DIR, else the user's data folder)
           --trainee NAME        sign NAME in at the start (default: Guest until someone signs in)
+          --settings-dir DIR    keep the settings in DIR instead of the user's settings folder (also: GENSETPANEL_SETTINGS_DIR)
           --resize WxH@F        resize the window at frame F
           --check-glyphs TEXT   print whether the fonts have a glyph for each sign of TEXT, then go on
           --bench-draw N        measure N frames drawn from the widget tree against the same calls replayed
@@ -62,7 +63,7 @@ public sealed class DesktopOptions
           --help                show this text
 
         Keys: Left/Right previous/next page, Esc closes a list or the pop-up, Space pauses, + and - change the speed, F2 the instructor's panel, F11 full screen.
-        Without a display, run under a virtual screen:  xvfb-run -a dotnet run --project src/GensetPanel.Desktop
+        Without a display, run under a virtual screen:  xvfb-run -a dotnet run -c Release --project src/GensetPanel.Desktop
         """;
 
     /// <summary>The scene's name.</summary>
@@ -94,6 +95,24 @@ public sealed class DesktopOptions
 
     /// <summary>The folder trend exports go to, or null for the documents folder.</summary>
     public string? ExportDir { get; private set; }
+
+    /// <summary>The folder the settings are kept in, when given; otherwise the user's settings folder.</summary>
+    public string? SettingsDir { get; private set; }
+
+    /// <summary>Whether --size was given (it wins over the window size kept from the last run).</summary>
+    public bool SizeGiven { get; private set; }
+
+    /// <summary>Opens the window at the size kept from the last run, unless --size gave one; a kept size below the smallest window is widened.</summary>
+    public void UseKeptSize(int width, int height)
+    {
+        if (SizeGiven || width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        Width = Math.Clamp(width, MinWidth, MaxSide);
+        Height = Math.Clamp(height, MinHeight, MaxSide);
+    }
 
     /// <summary>Folder of an instructor's exercise files, if given.</summary>
     public string? ExercisesDir { get; private set; }
@@ -229,6 +248,7 @@ public sealed class DesktopOptions
                 return "--size needs WIDTHxHEIGHT of at most " + MaxSideText + ", for example 1280x800.";
             }
 
+            o.SizeGiven = true;
             o.Width = Math.Max(MinWidth, w);
             o.Height = Math.Max(MinHeight, h);
             if (o.Width != w || o.Height != h)
@@ -253,6 +273,11 @@ public sealed class DesktopOptions
         {
             o.ExercisesDir = v;
             return string.IsNullOrWhiteSpace(v) ? "--exercises needs a folder." : null;
+        });
+        Value("--settings-dir", (o, v) =>
+        {
+            o.SettingsDir = v;
+            return string.IsNullOrWhiteSpace(v) ? "--settings-dir needs a folder." : null;
         });
         Value("--data-dir", (o, v) =>
         {

@@ -1,4 +1,5 @@
 using GensetPanel.Scenes;
+using GensetPanel.Settings;
 
 namespace GensetPanel.Desktop;
 
@@ -47,6 +48,12 @@ public sealed class PanelApp
             return 1;
         }
 
+        // The kept settings first: the window opens at the size it had when the program last closed
+        // (unless --size says otherwise).
+        string settingsPath = Path.Combine(SettingsFile.Folder(_options.SettingsDir), SettingsFile.FileName);
+        var kept = SettingsFile.Read(settingsPath, out string? settingsProblem);
+        _options.UseKeptSize(kept.WindowWidth, kept.WindowHeight);
+
         // Ask fontconfig and build the scene while the window opens: the scene is plain managed
         // objects that nothing else touches until the build is done.
         var regularTask = Task.Run(() => FontFace.Find("sans-serif"));
@@ -61,6 +68,7 @@ public sealed class PanelApp
 
         FontLibrary? fonts = null;
         Horn? horn = null;
+        SettingsKeeper? settings = null;
         var input = new DesktopInput(new ScriptPlayer(_options.Events, _options.Typing), _options.EchoInput);
         try
         {
@@ -73,6 +81,8 @@ public sealed class PanelApp
                 RunDiagnostics.ReportGlyphs(fonts, text);
             }
 
+            settings = Host.Scene.FindObjectOfType<SettingsKeeper>();
+            settings?.Use(settingsPath, kept, settingsProblem);
             Host.Scene.Load();
             horn = new Horn(Host.Scene.FindObjectOfType<GensetPanel.Protections.AlarmManager>());
             GensetPanel.Trends.TrendExport.Folder = _options.ExportDir;
@@ -83,6 +93,8 @@ public sealed class PanelApp
         }
         finally
         {
+            PanelWindow.KeepSize(settings, _options);
+
             // Results still waiting for the database get one more try as the program closes.
             Host.Scene.FindObjectOfType<GensetPanel.Records.TraineeRecords>()?.Flush();
             horn?.Dispose();

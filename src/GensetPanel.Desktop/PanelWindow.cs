@@ -36,6 +36,18 @@ internal static class PanelWindow
             : path;
     }
 
+    /// <summary>Keeps the window's size in the settings as the program closes; a full-screen window's is the screen's, not a size the trainee chose.</summary>
+    public static void KeepSize(GensetPanel.Settings.SettingsKeeper? settings, DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (settings is null || options.Fullscreen || !Raylib.IsWindowReady() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen())
+        {
+            return;
+        }
+
+        settings.KeepWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
     /// <summary>Opens the window for <paramref name="options"/>; false (with one line on standard error) when none can be opened.</summary>
     /// <param name="options">The size, title and full-screen choice.</param>
     /// <param name="uncapped">Whether frames follow each other as fast as the machine draws them (no vertical sync).</param>

@@ -23,6 +23,7 @@ public sealed class LivePanel : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        psi.Environment[PanelProcess.SettingsVariable] = PanelProcess.FreshSettingsFolder();
         psi.ArgumentList.Add(PanelProcess.ProgramPath);
         psi.ArgumentList.Add("--paced");
         foreach (string a in args)

@@ -17,6 +17,13 @@ public static class PanelProcess
     /// <summary>The program, built beside the tests.</summary>
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "GensetPanel.Desktop.dll");
 
+    /// <summary>The variable that names the program's settings folder.</summary>
+    public const string SettingsVariable = "GENSETPANEL_SETTINGS_DIR";
+
+    /// <summary>A settings folder that no run has used yet (not created).</summary>
+    public static string FreshSettingsFolder() =>
+        Path.Combine(Path.GetTempPath(), "gensetpanel-tests", "settings-" + Guid.NewGuid().ToString("N"));
+
     /// <summary>A fresh file name for a screenshot.</summary>
     public static string TempPng(string name) =>
         Path.Combine(Path.GetTempPath(), "gensetpanel-tests", name + "-" + Guid.NewGuid().ToString("N")[..8] + ".png");
@@ -68,6 +75,9 @@ public static class PanelProcess
             psi.ArgumentList.Add(a);
         }
 
+        // Every start keeps its settings in a folder of its own, never in the user's: a test that
+        // changes the units must not start the next one in metric. A test may name the folder.
+        psi.Environment[SettingsVariable] = FreshSettingsFolder();
         // The trainees' records of a test run go to a folder of its own, never the user's.
         psi.Environment["GENSETPANEL_DATA_DIR"] = TestDataFolder;
         foreach (var pair in environment ?? new Dictionary<string, string?>())

@@ -92,6 +92,7 @@ public sealed class PublishedBuildTests
             psi.Environment["DISPLAY"] = display;
         }
 
+        psi.Environment[PanelProcess.SettingsVariable] = PanelProcess.FreshSettingsFolder();
         foreach (var pair in environment)
         {
             psi.Environment[pair.Key] = pair.Value;

@@ -251,7 +251,7 @@ public partial class ConfigurationManager : Component
     public void pfChange(float val)
     {
         data.pF = data.utilityPresent ? 0.95f : val;
-        SetText(_pfLabel, data.pF.ToString(".00", CultureInfo.InvariantCulture));
+        SetText(_pfLabel, data.pF.ToString(".00", CultureInfo.CurrentCulture));
     }
 
     /// <summary>Application chosen: parallel exactly when the entry reads "Parallel".</summary>

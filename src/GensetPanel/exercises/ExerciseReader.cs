@@ -691,7 +691,8 @@ public sealed class ExerciseReader
         }
     }
 
-    private static Installation ReadInstallation(JsonTree n)
+    /// <summary>Reads an installation as an exercise file (or the settings file) gives it; a value the configuration page does not offer is refused.</summary>
+    internal static Installation ReadInstallation(JsonTree n)
     {
         Expect(n, JsonValueKind.Object, "the installation");
         Allow(n, "the installation", "frequency", "volts", "size", "peak", "units", "connection", "loadType", "profile", "powerFactor", "utility");

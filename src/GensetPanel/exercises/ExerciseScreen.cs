@@ -561,7 +561,7 @@ public sealed class ExerciseScreen : Component
 
             if (f < trendLegends.Count)
             {
-                trendLegends[f].Text = ExerciseNames.NameOf(trend.Figures[f]) + "  0 to " + top.ToString(top < 10f ? "0.00" : "0", CultureInfo.InvariantCulture);
+                trendLegends[f].Text = ExerciseNames.NameOf(trend.Figures[f]) + "  0 to " + top.ToString(top < 10f ? "0.00" : "0", CultureInfo.CurrentCulture);
             }
         }
 
@@ -595,7 +595,7 @@ public sealed class ExerciseScreen : Component
         return Number(i.Frequency) + " Hz, " + Number(i.Volts) + " V, " + Number(i.Size) + (fifty ? " kVA" : " kW")
             + ", " + (i.Connection == ConnectionEnum.DeltaDelata ? "delta (3-wire)" : "wye (4-wire)")
             + ", " + (i.LoadType == TypeOfLoadEnum.Capacitive ? "leading" : "lagging") + " " + profiles[(int)i.Profile] + " load"
-            + ", PF " + i.PowerFactor.ToString(".00", CultureInfo.InvariantCulture)
+            + ", PF " + i.PowerFactor.ToString(".00", CultureInfo.CurrentCulture)
             + ", peak " + Number(i.Peak) + (fifty ? " kVA" : " kW")
             + ", " + utilities[Math.Clamp(i.Utility, 0, 2)]
             + ", " + (i.Units == MeasurementUnits.Metric ? "metric" : "English") + " units";

@@ -50,6 +50,34 @@ public static class InstallationSetter
         Choose(page._units, (int)installation.Units, page.SetMeasurementUnits);
     }
 
+    /// <summary>The installation <paramref name="page"/> shows now, in the form <see cref="Apply"/> takes back.</summary>
+    public static Installation Read(ConfigurationManager page)
+    {
+        ArgumentNullException.ThrowIfNull(page);
+        var d = page.data;
+        int utility = !d.utilityPresent ? 0 : d.parallel ? 2 : 1;
+        var profile = (LoadEnum)Math.Clamp(page._loadProfile?.Value ?? 0, 0, (int)LoadEnum.Residential);
+        return new Installation
+        {
+            Frequency = d.freq,
+            Volts = d.volts,
+            Size = Listed(page._generatorSize, new Installation().Size),
+            Peak = Listed(page._loadPeak, new Installation().Peak),
+            Units = d.units,
+            Connection = d.connectionType,
+            LoadType = d.load,
+            Profile = profile,
+
+            // The slider's value, which is the trainee's choice even while a utility holds .95.
+            PowerFactor = utility != 0 ? 0.95f : MathF.Round(page._powerFactor?.Value ?? d.pF, 2),
+            Utility = utility,
+        };
+    }
+
+    private static float Listed(Dropdown? list, float fallback) =>
+        list is not null && list.Value >= 0 && list.Value < list.Options.Count
+        && float.TryParse(list.Options[list.Value], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : fallback;
+
     private static void Choose(Dropdown? list, int index, Action<int> handler)
     {
         if (list is null)

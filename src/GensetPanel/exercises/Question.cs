@@ -68,7 +68,7 @@ public sealed class Question
             _texts = new string[values.Length];
             for (int i = 0; i < values.Length; i++)
             {
-                string number = values[i].ToString(Format, CultureInfo.InvariantCulture);
+                string number = values[i].ToString(Format, CultureInfo.CurrentCulture);
                 _texts[i] = Unit.Length == 0 ? number : number + " " + Unit;
             }
         }
@@ -179,7 +179,7 @@ public sealed class Question
         int right = RightNow(context);
         if (Kind == QuestionKind.Value)
         {
-            string number = context.Panel.Figure(Figure).ToString(Format, CultureInfo.InvariantCulture);
+            string number = context.Panel.Figure(Figure).ToString(Format, CultureInfo.CurrentCulture);
             return Unit.Length == 0 ? number : number + " " + Unit;
         }
 

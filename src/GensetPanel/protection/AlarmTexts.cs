@@ -60,5 +60,5 @@ public static class AlarmTexts
         };
     }
 
-    private static string Format(float value, string pattern) => value.ToString(pattern, CultureInfo.InvariantCulture);
+    private static string Format(float value, string pattern) => value.ToString(pattern, CultureInfo.CurrentCulture);
 }

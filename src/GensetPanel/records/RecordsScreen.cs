@@ -1,6 +1,6 @@
 using System.Globalization;
 using GensetPanel.Exercises;
-using GensetPanel.Support;
+using GensetPanel.Settings;
 
 namespace GensetPanel.Records;
 

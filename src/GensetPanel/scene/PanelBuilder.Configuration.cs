@@ -20,7 +20,17 @@ internal sealed partial class PanelBuilder
     private const float SummaryLinesTop = 42f;
     private const float SummaryLineStep = 26f;
 
+    // The header's button beside Go to panel, and a dropdown setting's caption and box.
+    private const float RestoreWidth = 180f;
+    private const float DropdownSettingHeight = CaptionHeight + PanelTheme.DropdownHeight;
+
     private Button BackToPanelButton { get; set; } = null!;
+
+    private Button RestoreDefaultsButton { get; set; } = null!;
+
+    private GensetPanel.Settings.NumberCulture Numbers { get; set; } = null!;
+
+    private GensetPanel.Settings.SettingsKeeper Keeper { get; set; } = null!;
 
     private SceneObject BuildConfigurationPage()
     {
@@ -35,8 +45,10 @@ internal sealed partial class PanelBuilder
         Label(header, "Title", left, titles.Next(PanelLayout.TitleHeight), 600f, PanelLayout.TitleHeight, "Installation setup", PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
 
         // From the right edge: the way to the panel, then the hint that leads to it.
-        var right = Flow.FromEnd(PanelTheme.CanvasWidth - left, HintGap);
+        var right = Flow.FromEnd(PanelTheme.CanvasWidth - left, PanelTheme.ControlGap);
         float goX = right.Next(GoToPanelWidth);
+        RestoreDefaultsButton = Button(header, "RestoreDefaults", right.Next(RestoreWidth), Flow.Centre(0f, barH, PanelTheme.ButtonHeight), RestoreWidth, PanelTheme.ButtonHeight, "Restore defaults").Button;
+        right.Next(HintGap - PanelTheme.ControlGap);
         Label(header, "Hint", right.Next(HintWidth), Flow.Centre(0f, barH, HintHeight), HintWidth, HintHeight, "Describe the installation, then go to the panel.", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Right);
         BackToPanelButton = Button(header, "GoToPanel", goX, Flow.Centre(0f, barH, PanelTheme.ButtonHeight), GoToPanelWidth, PanelTheme.ButtonHeight, "Go to panel", ButtonStyle.Primary).Button;
 
@@ -73,8 +85,12 @@ internal sealed partial class PanelBuilder
         // Column 3: the display.
         Heading(page, "Display", x2, headingY);
         var units = Dropdown(page, "Units", x2, Setting(0), colW, "Units", ["English (psi, °F)", "Metric (kPa, °C)"]);
+        // The number format right under the units: the column goes under the others on a tall
+        // canvas, where a full step more would not fit.
+        var display = Flow.From(Setting(0) + DropdownSettingHeight + PanelTheme.ControlGap, PanelTheme.ControlGap);
+        var numbers = Dropdown(page, "NumberFormat", x2, display.Next(DropdownSettingHeight), colW, "Number format");
         const float p = PanelTheme.Padding;
-        var summary = UiBuilder.Card(page, "Summary", x2, Setting(1), colW, SummaryLinesTop + (7 * SummaryLineStep) + p).Owner;
+        var summary = UiBuilder.Card(page, "Summary", x2, display.Next(0f), colW, SummaryLinesTop + (7 * SummaryLineStep) + p).Owner;
         Label(summary, "Title", p, p, colW - (2f * p), CaptionHeight, "What the settings do", PanelTheme.FontCaption, PanelTheme.Accent, bold: true);
         string[] lines =
         [
@@ -108,11 +124,24 @@ internal sealed partial class PanelBuilder
         Config._Connection = connection.Dropdown;
         Config._ConnectionMod = connection.Unit;
         Config.BindWidgetEvents();
+        Numbers = Systems.AddComponent<GensetPanel.Settings.NumberCulture>();
+        Numbers.list = numbers.Dropdown;
+        Numbers.BindList();
+        Keeper = Systems.AddComponent<GensetPanel.Settings.SettingsKeeper>();
+        Keeper.config = Config;
+        Keeper.culture = Numbers;
         return page;
     }
 
     /// <summary>Top of setting <paramref name="row"/> of a configuration column.</summary>
     private static float Setting(int row) => PanelLayout.SettingsTop + (row * PanelLayout.SettingsStep);
 
-    private void WireConfigurationPage() => BackToPanelButton.OnClick.AddListener(Bus.BackToTheEngine);
+    private void WireConfigurationPage()
+    {
+        BackToPanelButton.OnClick.AddListener(Bus.BackToTheEngine);
+
+        // The trainee's own Go to panel keeps the installation; an exercise's hand-over does not pass here.
+        BackToPanelButton.OnClick.AddListener(Keeper.KeepInstallation);
+        RestoreDefaultsButton.OnClick.AddListener(Keeper.RestoreDefaults);
+    }
 }

@@ -147,7 +147,7 @@ internal sealed partial class PanelBuilder
         phone.stay = [background.Owner];
         phone.settingsPage = configPage;
         phone.settingsHeader = configPage.FindChild("Header");
-        phone.settingsBelow = [configPage.FindChild("Display")!, configPage.FindChild("Units")!, configPage.FindChild("Summary")!];
+        phone.settingsBelow = [configPage.FindChild("Display")!, configPage.FindChild("Units")!, configPage.FindChild("NumberFormat")!, configPage.FindChild("Summary")!];
         phone.pagesBottom = strip;
         phone.menu = topBar.Menu;
         phone.touch = touch;
@@ -175,11 +175,12 @@ internal sealed partial class PanelBuilder
         BuildExercises(sideBar, exerciseLayer);
         phone.growWithPages = [.. exerciseLayer.Children, Scene.Find("InstructorPanel")!];
         keys.keepExercise = ExerciseCancel;
+        Keeper.exercises = Exercises;
         phone.growInPlace.Add(exerciseLayer.FindChild("ReplaceExercise")!.FindChild("Card")!);
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
             Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records,
-            Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls,
+            Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers,
         };
     }
 }

@@ -38,6 +38,12 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
     /// <summary>The card that explains a tapped figure.</summary>
     public GensetPanel.Training.ExplanationCard Explanation { get; init; } = null!;
 
+    /// <summary>The settings kept between runs.</summary>
+    public GensetPanel.Settings.SettingsKeeper Settings { get; init; } = null!;
+
+    /// <summary>The screen's number culture.</summary>
+    public GensetPanel.Settings.NumberCulture Numbers { get; init; } = null!;
+
     /// <summary>The operator's run-cycle controls: every press of Run, Stop, Configure, emergency stop and reset.</summary>
     public RunCycleControls Controls { get; init; } = null!;
 

@@ -266,8 +266,8 @@ public static class PanelTheme
     /// <summary>A readout's value.</summary>
     public const float FontValue = 34f;
 
-    /// <summary>Signs beyond ASCII that the panel's texts show; the fonts are loaded with these glyphs.</summary>
-    public const string ExtraGlyphs = "°±²³µ·×÷–—•…←↑→↓▲▼√ΩΔφ∑≈≤≥";
+    /// <summary>Signs beyond ASCII that the panel's texts show (the number cultures' group separators among them); the fonts are loaded with these glyphs.</summary>
+    public const string ExtraGlyphs = "°±²³µ·×÷–—•…←↑→↓▲▼√ΩΔφ∑≈≤≥\u00A0\u202F’";
 
     // ---- Sprites -------------------------------------------------------------------------
 

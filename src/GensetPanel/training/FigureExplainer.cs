@@ -15,7 +15,7 @@ namespace GensetPanel.Training;
 /// </remarks>
 public static class FigureExplainer
 {
-    private const string Sqrt3Text = "1.732";
+    private static string Sqrt3Text => 1.732f.ToString("0.000", CultureInfo.CurrentCulture);
 
     /// <summary>
     /// The explanation of <paramref name="readout"/>, titled <paramref name="caption"/>; the alarms tied
@@ -230,7 +230,7 @@ public static class FigureExplainer
         {
             What = "One phase's voltage from line to neutral.";
             Source = "Measured between a phase terminal and the neutral of a wye-connected winding.";
-            Range = "Line-to-line voltage / 1.732";
+            Range = "Line-to-line voltage / " + Sqrt3Text;
             if (!Get(ln.myval, out var q))
             {
                 NoData();
@@ -687,7 +687,7 @@ public static class FigureExplainer
         private void UtilityLineToNeutral(bool utilityOnly)
         {
             What = "The utility's voltage from line to neutral.";
-            Source = "Line-to-line voltage divided by 1.732.";
+            Source = "Line-to-line voltage divided by " + Sqrt3Text + ".";
             if (!Get(SimEnum.Voltage, out var v))
             {
                 NoData();

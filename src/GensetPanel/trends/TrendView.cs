@@ -249,6 +249,6 @@ public sealed class TrendView : Component
 
         long minutes = (long)(seconds / 60.0);
         double rest = seconds - (minutes * 60.0);
-        return minutes.ToString(CultureInfo.InvariantCulture) + ":" + rest.ToString("00.0", CultureInfo.InvariantCulture);
+        return minutes.ToString(CultureInfo.InvariantCulture) + ":" + rest.ToString("00.0", CultureInfo.CurrentCulture);
     }
 }

@@ -6,9 +6,16 @@ namespace GensetPanel.Tests.Trends;
 internal class PanelRun
 {
     public PanelRun()
+        : this(null)
+    {
+    }
+
+    /// <summary>Builds the panel, lets <paramref name="beforeLoad"/> wire it as a program would (a settings file), then starts it.</summary>
+    public PanelRun(Action<PanelScene>? beforeLoad)
     {
         Host = new TestHost();
         Panel = PanelScene.Build(Host.Scene);
+        beforeLoad?.Invoke(Panel);
         Host.Load().RunFrames(2);
     }
 

@@ -1,0 +1,22 @@
+using GensetPanel.Exercises;
+
+namespace GensetPanel.Settings;
+
+/// <summary>What the panel keeps between runs: the installation, the number format and the window's size.</summary>
+public sealed record PanelSettings
+{
+    /// <summary>The installation last taken to the panel (the configuration page's start-up choices by default).</summary>
+    public Installation Installation { get; init; } = new();
+
+    /// <summary>The name of the number culture (such as "de-DE"); empty for the system's.</summary>
+    public string NumberCulture { get; init; } = string.Empty;
+
+    /// <summary>The window's width in pixels when the program last closed; 0 when none is kept.</summary>
+    public int WindowWidth { get; init; }
+
+    /// <summary>The window's height in pixels when the program last closed; 0 when none is kept.</summary>
+    public int WindowHeight { get; init; }
+
+    /// <summary>The settings of a first run.</summary>
+    public static PanelSettings Defaults { get; } = new();
+}

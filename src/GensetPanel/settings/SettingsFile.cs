@@ -1,0 +1,233 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using GensetPanel.Exercises;
+
+namespace GensetPanel.Settings;
+
+/// <summary>Reads and writes the settings file, a small JSON document in the user's settings folder.</summary>
+/// <remarks>
+/// The installation is written in the exercise files' own form and read by the same rules, so a value
+/// the configuration page does not offer is refused with its line. A file that cannot be read gives a
+/// one-line reason and the defaults; it is left where it is until the next save replaces it.
+/// </remarks>
+public static class SettingsFile
+{
+    /// <summary>The file's name in the settings folder.</summary>
+    public const string FileName = "settings.json";
+
+    /// <summary>The environment variable that names another settings folder (tests set it; so may a classroom).</summary>
+    public const string FolderVariable = "GENSETPANEL_SETTINGS_DIR";
+
+    private const string AppFolder = "genset-panel";
+    private const int Version = 1;
+
+    // Windows no larger than this are kept; anything else in the file is not a window the program opened.
+    private const int MaxSide = 16384;
+
+    /// <summary>
+    /// The settings folder: <paramref name="overrideFolder"/> when given, else the folder named by
+    /// <see cref="FolderVariable"/>, else the platform's own: $XDG_CONFIG_HOME (or ~/.config) on Linux,
+    /// %APPDATA% on Windows, ~/Library/Application Support on macOS, each with the program's folder in it.
+    /// </summary>
+    public static string Folder(string? overrideFolder = null)
+    {
+        if (!string.IsNullOrWhiteSpace(overrideFolder))
+        {
+            return overrideFolder;
+        }
+
+        string? fromEnvironment = Environment.GetEnvironmentVariable(FolderVariable);
+        if (!string.IsNullOrWhiteSpace(fromEnvironment))
+        {
+            return fromEnvironment;
+        }
+
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string root;
+        if (OperatingSystem.IsMacOS())
+        {
+            root = Path.Combine(home, "Library", "Application Support");
+        }
+        else if (OperatingSystem.IsWindows())
+        {
+            root = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+        }
+        else
+        {
+            string? xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+            root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".config");
+        }
+
+        return Path.Combine(string.IsNullOrEmpty(root) ? Directory.GetCurrentDirectory() : root, AppFolder);
+    }
+
+    /// <summary>Reads the settings in <paramref name="path"/>: no file gives the defaults quietly, a damaged one the defaults and <paramref name="problem"/>.</summary>
+    public static PanelSettings Read(string path, out string? problem)
+    {
+        problem = null;
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                return PanelSettings.Defaults;
+            }
+
+            if (info.Length > JsonTree.MaxBytes)
+            {
+                problem = Problem(path, 0, "the file is larger than " + (JsonTree.MaxBytes / 1024).ToString(CultureInfo.InvariantCulture) + " KB");
+                return PanelSettings.Defaults;
+            }
+
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = Problem(path, 0, ex.Message);
+            return PanelSettings.Defaults;
+        }
+
+        var root = JsonTree.Parse(bytes, out int line, out string error);
+        if (root is null)
+        {
+            problem = Problem(path, line, error);
+            return PanelSettings.Defaults;
+        }
+
+        try
+        {
+            return FromTree(root);
+        }
+        catch (ExerciseFormatException ex)
+        {
+            problem = Problem(path, ex.Line, ex.Reason);
+            return PanelSettings.Defaults;
+        }
+    }
+
+    /// <summary>Writes <paramref name="settings"/> to <paramref name="path"/> whole or not at all; returns the reason when it could not.</summary>
+    public static string? Write(string path, PanelSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        try
+        {
+            AtomicFile.WriteAllText(path, ToJson(settings));
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return "Settings: could not write " + path + " (" + ex.Message + "); they are kept for this run only.";
+        }
+    }
+
+    /// <summary>The file's text for <paramref name="settings"/>.</summary>
+    public static string ToJson(PanelSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var i = settings.Installation;
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", Version);
+            w.WriteStartObject("installation");
+            w.WriteNumber("frequency", i.Frequency);
+            w.WriteNumber("volts", i.Volts);
+            w.WriteNumber("size", i.Size);
+            w.WriteNumber("peak", i.Peak);
+            w.WriteString("units", ExerciseNames.ChoicesOf(ConfigField.Units)[(int)i.Units]);
+            w.WriteString("connection", ExerciseNames.ChoicesOf(ConfigField.Connection)[(int)i.Connection]);
+            w.WriteString("loadType", ExerciseNames.ChoicesOf(ConfigField.LoadType)[(int)i.LoadType]);
+            w.WriteString("profile", ExerciseNames.ChoicesOf(ConfigField.Profile)[(int)i.Profile]);
+            if (i.Utility == 0)
+            {
+                w.WriteNumber("powerFactor", MathF.Round(i.PowerFactor, 2));
+            }
+
+            w.WriteString("utility", ExerciseNames.ChoicesOf(ConfigField.Utility)[i.Utility]);
+            w.WriteEndObject();
+            w.WriteString("numberCulture", settings.NumberCulture);
+            if (settings.WindowWidth > 0 && settings.WindowHeight > 0)
+            {
+                w.WriteStartObject("window");
+                w.WriteNumber("width", settings.WindowWidth);
+                w.WriteNumber("height", settings.WindowHeight);
+                w.WriteEndObject();
+            }
+
+            w.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+    }
+
+    private static PanelSettings FromTree(JsonTree root)
+    {
+        Expect(root, JsonValueKind.Object, "the settings");
+        var settings = PanelSettings.Defaults;
+        for (int m = 0; m < root.Members.Count; m++)
+        {
+            var (key, value) = (root.Members[m].Key, root.Members[m].Value);
+            switch (key)
+            {
+                case "version":
+                    Expect(value, JsonValueKind.Number, "'version'");
+                    if (value.Number != Version)
+                    {
+                        throw new ExerciseFormatException(value.Line, "settings of version " + value.Number.ToString(CultureInfo.InvariantCulture) + " (this program reads version " + Version.ToString(CultureInfo.InvariantCulture) + ")");
+                    }
+
+                    break;
+                case "installation":
+                    settings = settings with { Installation = ExerciseReader.ReadInstallation(value) };
+                    break;
+                case "numberCulture":
+                    Expect(value, JsonValueKind.String, "'numberCulture'");
+                    if (!NumberCulture.IsKnown(value.Text))
+                    {
+                        throw new ExerciseFormatException(value.Line, "unknown number culture '" + value.Text + "' (one of: " + NumberCulture.KnownNames + ")");
+                    }
+
+                    settings = settings with { NumberCulture = value.Text };
+                    break;
+                case "window":
+                    Expect(value, JsonValueKind.Object, "'window'");
+                    settings = settings with { WindowWidth = Side(value, "width"), WindowHeight = Side(value, "height") };
+                    break;
+                default:
+                    throw new ExerciseFormatException(value.Line, "unknown setting '" + key + "'");
+            }
+        }
+
+        return settings;
+    }
+
+    private static int Side(JsonTree window, string name)
+    {
+        if (window[name] is not { } v)
+        {
+            throw new ExerciseFormatException(window.Line, "the window needs its '" + name + "'");
+        }
+
+        Expect(v, JsonValueKind.Number, "'" + name + "'");
+        if (v.Number < 1 || v.Number > MaxSide || v.Number != Math.Floor(v.Number))
+        {
+            throw new ExerciseFormatException(v.Line, "'" + name + "' must be a whole number of pixels from 1 to " + MaxSide.ToString(CultureInfo.InvariantCulture));
+        }
+
+        return (int)v.Number;
+    }
+
+    private static void Expect(JsonTree n, JsonValueKind kind, string what)
+    {
+        if (n.Kind != kind && !(kind == JsonValueKind.True && n.Kind == JsonValueKind.False))
+        {
+            throw new ExerciseFormatException(n.Line, what + " must be " + JsonTree.NameOf(kind) + ", not " + n.KindName);
+        }
+    }
+
+    private static string Problem(string path, int line, string reason) =>
+        "Settings: " + path + (line > 0 ? ", line " + line.ToString(CultureInfo.InvariantCulture) : string.Empty) + ": " + reason + "; the defaults are used.";
+}
