@@ -31,7 +31,6 @@ internal sealed class FrameLoop
     private readonly WidgetRenderer _renderer;
     private readonly PanelKeys? _keys;
     private readonly Horn? _horn;
-    private PhoneDock? _phone;
     private int _laidOutWidth;
     private int _laidOutHeight;
     private long _lastStep;
@@ -227,32 +226,20 @@ internal sealed class FrameLoop
         _painter.Recording = null;
     }
 
-    // When the window has changed size, the layout follows its shape: the phone layout and its canvas,
-    // or the desktop one. The scene is re-laid out in place, not rebuilt, so everything in it goes on.
+    // When the window has changed size, the panel lays itself out for its shape (the phone layout and
+    // its canvas, or the desktop one).
     private void FollowWindowShape()
     {
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
-        if ((width == _laidOutWidth && height == _laidOutHeight) || width <= 0 || height <= 0)
+        if (width == _laidOutWidth && height == _laidOutHeight)
         {
             return;
         }
 
         _laidOutWidth = width;
         _laidOutHeight = height;
-        bool phone = WindowShape.IsPhone(width, height);
-        var canvas = WindowShape.CanvasFor(width, height);
-        float least = WindowShape.LeastTextSizeFor(width, height);
-        if (phone == Host.App.IsMobilePlatform && canvas == Host.Scene.CanvasSize && least == Host.App.LeastTextSize)
-        {
-            return;
-        }
-
-        Host.App.IsMobilePlatform = phone;
-        Host.App.LeastTextSize = least;
-        Host.Scene.CanvasSize = canvas;
-        _phone ??= Host.Scene.FindObjectOfType<PhoneDock>();
-        _phone?.Relayout();
+        WindowShape.Follow(Host.Scene, width, height);
     }
 
     /// <summary>What the window adds to the scene's looks: its size and scale, focus and minimized state, the open list.</summary>

@@ -154,9 +154,7 @@ public sealed class PanelApp
 #else
         Host.App.IsDevelopmentBuild = false;
 #endif
-        Host.App.IsMobilePlatform = WindowShape.IsPhone(width, height);
-        Host.App.LeastTextSize = WindowShape.LeastTextSizeFor(width, height);
-        Host.Scene.CanvasSize = WindowShape.CanvasFor(width, height);
+        WindowShape.Follow(Host.Scene, width, height);
 
         Host.Log.Sink = static e => Console.WriteLine((e.Level == LogLevel.Error ? "[error] " : "[info] ") + e.Message);
         build(Host.Scene);

@@ -36,6 +36,28 @@ public sealed class RelayoutTests
         Assert.Empty(host.Errors);
     }
 
+    [Theory]
+    [InlineData(800, 1000)]
+    [InlineData(800, 600)]
+    public void The_panel_decides_its_layout_from_the_window_size_alone(int width, int height)
+    {
+        var phoneFromStart = Layout(Start(mobile: true, WindowShape.CanvasFor(width, height)).Host);
+        var (host, _) = Start(mobile: false, Desktop);
+        var desktop = Layout(host);
+
+        Assert.True(WindowShape.Follow(host.Scene, width, height));
+        host.RunFrames(2);
+        Assert.True(Host.App.IsMobilePlatform);
+        Same("a window of " + width + "x" + height, phoneFromStart, Layout(host));
+
+        Assert.False(WindowShape.Follow(host.Scene, width, height), "the same size again changes nothing");
+        Assert.False(WindowShape.Follow(host.Scene, 0, 0), "a minimized window changes nothing");
+        Assert.True(WindowShape.Follow(host.Scene, 1280, 800));
+        host.RunFrames(2);
+        Same("back to the reference window", desktop, Layout(host));
+        Assert.Empty(host.Errors);
+    }
+
     /// <summary>The least text sizes small landscape windows ask of the desktop layout: 1024x600's and 1280x720's.</summary>
     public static readonly TheoryData<float> LeastTextSizes = [16f, 12f / 0.9f];
 

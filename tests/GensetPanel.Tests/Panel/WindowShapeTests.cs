@@ -1,4 +1,6 @@
-namespace GensetPanel.Desktop.Tests;
+using GensetPanel.Scenes;
+
+namespace GensetPanel.Tests.Panel;
 
 /// <summary>Which windows get the phone layout, and the canvas each gets.</summary>
 public sealed class WindowShapeTests

@@ -1,10 +1,42 @@
-using GensetPanel.Scenes;
+namespace GensetPanel.Scenes;
 
-namespace GensetPanel.Desktop;
-
-/// <summary>Which layout and canvas a window of a given size gets.</summary>
+/// <summary>Which layout and canvas a window of a given size gets, and the scene laid out for it.</summary>
+/// <remarks>The window only reports its size (<see cref="Follow"/>); the decision is the panel's.</remarks>
 public static class WindowShape
 {
+    /// <summary>Lays <paramref name="scene"/> out for a window of this size: the phone or the desktop layout, its canvas and least text size.</summary>
+    /// <remarks>
+    /// A loaded scene is re-laid out in place, not rebuilt, so everything in it goes on; before the
+    /// build this only chooses what the builders see. An empty size (a minimized window) changes nothing.
+    /// </remarks>
+    /// <returns>Whether anything changed.</returns>
+    public static bool Follow(Scene scene, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (width <= 0 || height <= 0)
+        {
+            return false;
+        }
+
+        bool phone = IsPhone(width, height);
+        var canvas = CanvasFor(width, height);
+        float least = LeastTextSizeFor(width, height);
+        if (phone == Host.App.IsMobilePlatform && canvas == scene.CanvasSize && least == Host.App.LeastTextSize)
+        {
+            return false;
+        }
+
+        Host.App.IsMobilePlatform = phone;
+        Host.App.LeastTextSize = least;
+        scene.CanvasSize = canvas;
+        if (scene.IsLoaded)
+        {
+            scene.FindObjectOfType<PhoneDock>()?.Relayout();
+        }
+
+        return true;
+    }
+
     /// <summary>Whether a window of this size gets the phone layout: taller than it is wide, or too small for the desktop layout's small print.</summary>
     /// <remarks>
     /// The desktop answers the platform's "is mobile" question from the window's shape when the
