@@ -46,6 +46,54 @@ public sealed class ExerciseWindowTests
         }
     }
 
+    /// <summary>
+    /// "Low oil pressure while running" in the real window: with the objectives panel open beside it,
+    /// the Engine page's oil pressure card is all there: its figure and the far end of its bar, which
+    /// stood under the panel before the pages made room for it.
+    /// </summary>
+    [Fact]
+    public void Low_oil_pressure_shows_the_whole_oil_pressure_card_beside_the_open_objectives_panel()
+    {
+        var (run, image) = PanelProcess.Screenshot(
+            "low-oil-pressure",
+            "--click-on", On("GoToPanel", 3),
+            "--click-on", On("ExercisesButton", 6),
+            "--click-on", On("ExerciseRow4", 10),
+            "--click-on", On("StartExercise", 14),
+            "--key", "Plus@18", "--key", "Plus@20", "--key", "Plus@22",
+            "--print-text", On("ObjectivesPanel/Title", 230),
+            "--print-text", On("Oil pressure/Value", 230),
+            "--frames", "232");
+
+        Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
+        Assert.Contains("Low oil pressure while running", run.StdOut, StringComparison.Ordinal);
+        var panel = Rect("ObjectivesPanel");
+        Pixels.AssertAt(image, panel.X + 8f, panel.Y + (panel.Height * 0.5f), PanelTheme.PopUpCard, "the open objectives panel");
+
+        // The page stands shrunk about its top-left corner (the page area's); the card's places follow.
+        var value = Shrunk(Rect("Engine/Oil pressure/Value"));
+        var bar = Shrunk(Rect("Engine/Oil pressure/Gauge"));
+        Assert.True(value.XMax < panel.X && bar.XMax < panel.X, "the oil pressure card still reaches under the objectives panel");
+        int ink = Pixels.Count(image, (int)value.X, (int)value.Y, (int)value.XMax, (int)value.YMax, PanelTheme.TextValue);
+        Assert.True(ink > 20, "the oil pressure figure is not drawn where the card stands (" + ink + " pixels of its colour)");
+
+        // Running with the oil pressure up (about 55 of 70 psi): the bar is filled at a third of its
+        // length and empty near its far end, both in sight.
+        float middle = bar.Y + (bar.Height * 0.5f);
+        Pixels.AssertAt(image, bar.X + (bar.Width * 0.33f), middle, PanelTheme.GaugeFill, "the oil pressure bar's fill");
+        Pixels.AssertAt(image, bar.X + (bar.Width * 0.97f), middle, PanelTheme.GaugeTrack, "the oil pressure bar's far end");
+    }
+
+    private static RectF Shrunk(RectF r)
+    {
+        float s = PageRoom.OpenScale;
+        return new RectF(
+            PanelLayout.ContentX + ((r.X - PanelLayout.ContentX) * s),
+            PanelLayout.ContentY + ((r.Y - PanelLayout.ContentY) * s),
+            r.Width * s,
+            r.Height * s);
+    }
+
     [Fact]
     public void An_instructors_folder_adds_its_good_exercises_and_names_each_refused_file_and_the_program_goes_on()
     {

@@ -37,6 +37,15 @@ internal sealed partial class PanelBuilder
 
         var screen = BuildExerciseScreen(root, layer);
         var panel = BuildObjectivesPanel(root, layer);
+        var room = root.AddComponent<PageRoom>();
+        foreach (var set in Sets)
+        {
+            room.pages.AddRange(set.pages);
+        }
+
+        room.configuration = Pages.Config;
+        room.card = panel.card;
+        room.tab = panel.tab;
         ExerciseCancel = BuildReplaceQuestion(layer, screen);
 
         // The side bar's entry, under the brand, in the place of its subtitle: every other row of the

@@ -6,7 +6,7 @@ using GensetPanel.Tests.Trends;
 namespace GensetPanel.Tests.Exercises;
 
 /// <summary>The whole panel, headless, with a trainee who plays an exercise through the panel's own controls.</summary>
-internal sealed class ExerciseRig : PanelRun
+internal sealed class ExerciseRig(Vector2? phoneCanvas = null) : PanelRun(null, phoneCanvas)
 {
     public ExerciseDirector Director => Panel.Exercises;
 

@@ -11,9 +11,17 @@ internal class PanelRun
     }
 
     /// <summary>Builds the panel, lets <paramref name="beforeLoad"/> wire it as a program would (a settings file), then starts it.</summary>
-    public PanelRun(Action<PanelScene>? beforeLoad)
+    /// <param name="beforeLoad">Called with the built panel before the scene loads.</param>
+    /// <param name="phoneCanvas">The canvas of a phone-shaped window, for the phone layout; none: the desktop layout.</param>
+    public PanelRun(Action<PanelScene>? beforeLoad, Vector2? phoneCanvas = null)
     {
         Host = new TestHost();
+        if (phoneCanvas is { } canvas)
+        {
+            GensetPanel.Hosting.Host.App.IsMobilePlatform = true;
+            Host.Scene.CanvasSize = canvas;
+        }
+
         Panel = PanelScene.Build(Host.Scene);
         beforeLoad?.Invoke(Panel);
         Host.Load().RunFrames(2);
