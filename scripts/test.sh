@@ -37,7 +37,15 @@ if [ "${1:-}" = "--install-deps" ]; then
 fi
 
 source scripts/xvfb.sh
-trap stop_xvfb EXIT
+published=""
+cleanup() {
+  stop_xvfb
+  # The release build made for the published-build test, if it is still being made.
+  if [ -n "${publishing:-}" ]; then wait "$publishing" 2>/dev/null || true; fi
+  [ -n "$published" ] && rm -rf "$published"
+  rm -f "${out:-}" "${window_log:-}"
+}
+trap cleanup EXIT
 
 if [ -z "${DISPLAY:-}" ]; then
   install_missing
@@ -48,35 +56,54 @@ fi
 export DOTNET_CLI_UI_LANGUAGE=en
 
 out="$(mktemp -t gensetpanel-test.XXXXXX.log)"
+window_log="$(mktemp -t gensetpanel-window.XXXXXX.log)"
 status=0
-echo "Building..."
-if ! dotnet build GensetPanel.slnx --nologo -v q >"$out" 2>&1; then
+echo "Building (Release)..."
+if ! dotnet build GensetPanel.slnx -c Release --nologo -v q >"$out" 2>&1; then
   cat "$out"
-  rm -f "$out"
   exit 1
 fi
 : >"$out"
 
-# Failures print their message and stack; passing tests stay quiet.
-run_suite() {
-  dotnet test "$1" --no-build --nologo -v q --logger "console;verbosity=minimal" "${@:2}" 2>&1 | tee -a "$out" || status=$?
-}
+# The published-build test runs the release archive of scripts/publish.sh; for a whole run it is made
+# once, here, while the suites run, and the test waits for it (in a run of chosen tests, or on its
+# own, the test makes its own).
+if [ $# -eq 0 ]; then
+  published="$(mktemp -d -t gensetpanel-published.XXXXXX)"
+  ( rc=0; PUBLISH_DIR="$published/out" bash scripts/publish.sh linux-x64 >"$published/publish.log" 2>&1 || rc=$?; echo "$rc" >"$published/exit" ) &
+  publishing=$!
+  export GENSETPANEL_PUBLISHED="$published"
+fi
 
-echo "Headless suite (tests/GensetPanel.Tests)..."
-run_suite tests/GensetPanel.Tests "$@"
 # The panel gives fc-match 5 s before it falls back to the built-in font, and the window tests
 # read text pixels: on a fresh machine the first fc-match may spend longer building the font
 # cache, so it is built here, however long that takes.
 { command -v fc-match >/dev/null 2>&1 && fc-match sans-serif >/dev/null 2>&1; } || true
+
+# Failures print their message and stack; passing tests stay quiet.
+run_suite() {
+  dotnet test "$1" -c Release --no-build --nologo -v q --logger "console;verbosity=minimal" "${@:2}" 2>&1
+}
+
+# The two suites run side by side: the headless one keeps one core busy, the window tests mostly
+# wait for their programs. The window tests' output is shown when they are done.
 started=$(date +%s)
 echo "Window tests (tests/GensetPanel.Desktop.Tests): each runs the real program on display ${DISPLAY}; quiet until they finish..."
-run_suite tests/GensetPanel.Desktop.Tests "$@"
-echo "Window tests took $(( $(date +%s) - started )) s."
+( rc=0; run_suite tests/GensetPanel.Desktop.Tests "$@" >"$window_log" || rc=$?; echo "$rc" >"$window_log.exit" ) &
+window=$!
+echo "Headless suite (tests/GensetPanel.Tests), meanwhile..."
+run_suite tests/GensetPanel.Tests "$@" | tee -a "$out" || status=$?
+wait "$window" || true
+echo "Window tests:"
+tee -a "$out" <"$window_log"
+window_status="$(cat "$window_log.exit" 2>/dev/null || echo 1)"
+rm -f "$window_log.exit"
+[ "$window_status" -eq 0 ] || status=$window_status
+echo "The tests took $(( $(date +%s) - started )) s."
 
 # One plain closing line over both test projects.
 sum() { { grep -oE "$1: +[0-9]+" "$out" || true; } | awk '{ n += $2 } END { print n + 0 }'; }
 passed=$(sum Passed)
 failed=$(sum Failed)
-rm -f "$out"
 echo "${passed:-0} passed, ${failed:-0} failed"
 exit "$status"

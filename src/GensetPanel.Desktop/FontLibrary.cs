@@ -11,8 +11,15 @@ namespace GensetPanel.Desktop;
 /// <param name="Problem">Why none was found, when that is worth a line (fontconfig stuck), or null.</param>
 public sealed record FontFace(string? Path, string Charset, string? Problem = null)
 {
-    /// <summary>How long fontconfig may take to answer before the built-in font is used.</summary>
-    public static readonly TimeSpan FontconfigGuard = TimeSpan.FromSeconds(5);
+    /// <summary>The environment variable that sets <see cref="FontconfigGuard"/> in seconds (a test's stuck fc-match need not wait out the default).</summary>
+    public const string GuardVariable = "GENSETPANEL_FONTCONFIG_WAIT";
+
+    /// <summary>How long fontconfig may take to answer before the built-in font is used: 5 s, or the seconds in <see cref="GuardVariable"/>.</summary>
+    /// <remarks>
+    /// 5 s covers fc-match's first font-cache build on a slow disk; a value that is not a number of
+    /// seconds above 0 and at most 60 leaves the default.
+    /// </remarks>
+    public static readonly TimeSpan FontconfigGuard = GuardFrom(Environment.GetEnvironmentVariable(GuardVariable));
 
     // The system's own interface faces, regular and bold, where fontconfig is not the way to find them.
     private static readonly (string Regular, string Bold)[] WindowsFaces =
@@ -74,6 +81,12 @@ public sealed record FontFace(string? Path, string Charset, string? Problem = nu
 
         return AskFontconfig(pattern);
     }
+
+    /// <summary>The guard that <paramref name="seconds"/> (the variable's text, or null) sets: its seconds when above 0 and at most 60, else 5 s.</summary>
+    public static TimeSpan GuardFrom(string? seconds) =>
+        double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0 && s <= 60
+            ? TimeSpan.FromSeconds(s)
+            : TimeSpan.FromSeconds(5);
 
     private static FontFace FirstPresent((string Regular, string Bold)[] faces, bool bold, string folder)
     {

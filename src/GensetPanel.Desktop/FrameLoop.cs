@@ -169,6 +169,12 @@ internal sealed class FrameLoop
 
             if (Host.App.QuitRequested || (_options.Frames > 0 && frame >= _options.Frames && meter is null))
             {
+                // A measured run ended by Quit reports the frames it measured.
+                if (measuring && Host.App.QuitRequested)
+                {
+                    Console.WriteLine(meter!.Report(RunDiagnostics.MeasureSubject(_options.Scene)));
+                }
+
                 break;
             }
         }

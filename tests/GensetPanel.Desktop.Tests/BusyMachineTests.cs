@@ -27,7 +27,7 @@ public sealed class BusyMachineTests
         Array.ForEach(spinners, t => t.Start());
         try
         {
-            Parallel.For(0, Programs, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
+            Parallel.For(0, Programs, new ParallelOptions { MaxDegreeOfParallelism = Programs }, i =>
                 runs[i] = PanelProcess.Run(["--frames", "2"]));
         }
         finally

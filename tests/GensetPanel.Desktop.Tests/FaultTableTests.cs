@@ -36,7 +36,7 @@ public sealed class FaultTableTests : IClassFixture<FaultTableTests.ScratchFolde
             new Fault("an OpenGL library that does not load", ["--frames", "2"], new() { ["LD_LIBRARY_PATH"] = ScratchFile("unloadable-gl") }, null, 2, "could not be loaded"),
             new Fault("an OpenGL library cut short", ["--frames", "2"], new() { ["LD_LIBRARY_PATH"] = ScratchFile("cut-gl") }, null, 2, "is damaged (the file is cut short)"),
             new Fault("a font file cut short", ["--frames", "2"], new() { ["PATH"] = ScratchFile("cut-font") + ":" + path }, null, 0, null, "cannot be used ("),
-            new Fault("a stuck fc-match", ["--frames", "2"], new() { ["PATH"] = ScratchFile("stuck-fc-match") + ":" + path }, null, 0, null, "did not answer within 5 s"),
+            new Fault("a stuck fc-match", ["--frames", "2"], new() { ["PATH"] = ScratchFile("stuck-fc-match") + ":" + path, [FontFace.GuardVariable] = "0.5" }, null, 0, null, "did not answer within 0.5 s"),
             new Fault("standard output closed", ["--frames", "2"], none, ">&-", 0, null),
             new Fault("standard output full", ["--frames", "2"], none, ">/dev/full", 0, null),
             new Fault("screenshot into /proc", ["--screenshot", "/proc/x.png"], none, null, 1, "Cannot write the screenshot to '/proc/x.png'"),

@@ -1,4 +1,5 @@
 using System.Globalization;
+using GensetPanel.Scenes;
 using static GensetPanel.Desktop.Tests.X11;
 
 namespace GensetPanel.Desktop.Tests;
@@ -9,40 +10,56 @@ namespace GensetPanel.Desktop.Tests;
 /// </summary>
 public sealed class IdleWindowTests
 {
-    // The key and the resize come from the script, six and eight seconds in; the clicks come from the
-    // X server while the panel runs (in its first five seconds). The window has no window manager to
-    // give it the keyboard focus that real keys need.
-    private const int KeyFrame = 360;
-    private const int ResizeFrame = 480;
-    private const int Measured = 720;
+    private const int ResizedWidth = 1100;
+    private const int ResizedHeight = 700;
 
     [Fact]
     public async Task At_rest_little_is_drawn_and_a_click_a_key_and_a_resize_are_answered_in_the_frame_that_reads_them()
     {
-        // Real time (no --frames, and no scripted pointer, so the real one counts) until the measured frames end.
+        // Real time, measured from frame 2 until Quit ends the run (a minute at the most). The window is
+        // resized at frame 2; every other input comes from the X server, as a trainee's would, and each
+        // waits for the panel's sign that the one before it was answered, never for a time.
         var inv = CultureInfo.InvariantCulture;
-        using var panel = new LivePanel(
-            "--echo-input", "--echo-frames", "--key", "Right@" + KeyFrame.ToString(inv), "--resize", "1100x700@" + ResizeFrame.ToString(inv), "--measure", Measured.ToString(inv) + "@2");
+        // The top bar's title is printed once a second: the test's clock for a stretch at rest, in frames.
+        var args = new List<string> { "--echo-input", "--echo-frames", "--resize", ResizedWidth.ToString(inv) + "x" + ResizedHeight.ToString(inv) + "@2", "--measure", "3600@2" };
+        for (int f = 60; f < 3600; f += 60)
+        {
+            args.AddRange(["--print-text", "PageTitle@" + f.ToString(inv)]);
+        }
+
+        using var panel = new LivePanel([.. args]);
         panel.WaitFor("Ready:");
         string place = panel.WaitFor("Input: window at ");
         string[] xy = place["Input: window at ".Length..].Split(',', ' ')[..2];
         int left = int.Parse(xy[0], CultureInfo.InvariantCulture);
         int top = int.Parse(xy[1], CultureInfo.InvariantCulture);
-        var dot = PanelPlaces.HomeDot(1);
 
+        var view = CanvasView.Fit(ResizedWidth, ResizedHeight, WindowShape.CanvasFor(ResizedWidth, ResizedHeight));
+        var go = view.TopLeftToScreen(PanelPlaces.Middle("GoToPanel"));
         nint display = XOpenDisplay(0);
         Assert.True(display != 0, "the test could not open the X display");
         try
         {
             Assert.True(XTestQueryExtension(display, out _, out _, out _, out _) != 0, "the X server has no XTEST extension");
             using var kept = new PointerKept(display);
-            var go = PanelPlaces.Middle("GoToPanel");
-            panel.BringPointerIn(display, (left + (int)go.X, top + (int)go.Y), (left - 1, top + (int)go.Y), keyboard: false);
-            Click(display, left, top, go);
-            Thread.Sleep(1500);
+            panel.WaitUntil(lines => Answers(lines).Contains("resize"), "frame drawn after the resize");
+            panel.BringPointerIn(display, (left + (int)go.X, top + (int)go.Y), (left - 1, top + (int)go.Y), keyboard: true);
 
-            // A click on the second page dot, press and release back to back, while the panel sleeps.
-            Click(display, left, top, dot);
+            // Each press and release back to back, while the panel sleeps.
+            Click(panel, display, left, top, go);
+            Click(panel, display, left, top, view.TopLeftToScreen(PanelPlaces.HomeDot(1)));
+            _ = XTestFakeKeyEvent(display, XKeysymToKeycode(display, 0xFF53), 1, 0);
+            _ = XTestFakeKeyEvent(display, XKeysymToKeycode(display, 0xFF53), 0, 0);
+            _ = XSync(display, 0);
+            panel.WaitUntil(lines => Answers(lines).Contains("Input: key Right"), "frame drawn after the Right key");
+
+            // Two seconds at rest, at the least.
+            int ticks = panel.Lines.Count(l => l.StartsWith("Text PageTitle", StringComparison.Ordinal));
+            panel.WaitUntil(lines => lines.Count(l => l.StartsWith("Text PageTitle", StringComparison.Ordinal)) >= ticks + 3, "three prints of the page title");
+
+            // Quit ends the measured run.
+            var quit = PanelPlaces.Middle(PanelPlaces.Control(3));
+            Click(panel, display, left, top, view.TopLeftToScreen(quit), answered: false);
         }
         finally
         {
@@ -53,13 +70,44 @@ public sealed class IdleWindowTests
         var lines = panel.Lines;
 
         // Every frame that read a release, a key or a resize was drawn (a press alone may look the same).
-        var drawn = lines.Where(l => l.EndsWith(": drawn", StringComparison.Ordinal)).ToHashSet();
+        var answered = Answers(lines, report);
+        Assert.Contains(answered, a => a.StartsWith("Input: release", StringComparison.Ordinal));
+        Assert.True(answered.Contains("Input: key Right") && answered.Contains("resize"), "answered " + string.Join(", ", answered) + ":\n" + report);
+        Assert.True(report.Contains("Input: release " + ((int)go.X).ToString(inv) + ",", StringComparison.Ordinal), report);
+        Assert.Contains("frames, window " + ResizedWidth.ToString(inv) + "x" + ResizedHeight.ToString(inv), report, StringComparison.Ordinal);
+
+        // At rest between them nothing is drawn: a page turn, a hover, a press and a resize take a
+        // few frames each, and in the second of the seconds between the key and the move onto Quit
+        // (between the second and the third print of the title after the key) no frame is drawn at all.
+        string drawnLine = lines.Single(l => l.StartsWith("  frames drawn ", StringComparison.Ordinal));
+        int drawnCount = int.Parse(drawnLine["  frames drawn ".Length..].Trim().Split(" ")[0], inv);
+        Assert.True(drawnCount <= 40, drawnLine + "\n" + report);
+        int key = lines.IndexOf("Input: key Right");
+        int first = lines.FindIndex(key, l => l.StartsWith("Text PageTitle", StringComparison.Ordinal));
+        int rest = lines.FindIndex(first + 1, l => l.StartsWith("Text PageTitle", StringComparison.Ordinal));
+        int moved = lines.FindIndex(rest + 1, l => l.StartsWith("Text PageTitle", StringComparison.Ordinal));
+        Assert.True(first > key && rest > first && moved > rest, report);
+        Assert.True(lines.GetRange(rest, moved - rest).TrueForAll(l => !l.StartsWith("Frame ", StringComparison.Ordinal)), "drawn at rest:\n" + report);
+    }
+
+    /// <summary>What each frame that read input read last ("resize" for a new window size), in order; a frame that read only presses is left out.</summary>
+    /// <param name="lines">The program's lines so far.</param>
+    /// <param name="report">Given: every such frame must have been drawn, or the test fails with it; null: only the drawn ones are listed.</param>
+    private static List<string> Answers(List<string> lines, string? report = null)
+    {
         var answered = new List<string>();
         int from = 0;
         for (int i = 0; i < lines.Count; i++)
         {
             if (!lines[i].StartsWith("Frame ", StringComparison.Ordinal) || !lines[i].EndsWith(": input", StringComparison.Ordinal))
             {
+                continue;
+            }
+
+            // The first frame is drawn for its own sake.
+            if (lines[i] == "Frame 1: input")
+            {
+                from = i + 1;
                 continue;
             }
 
@@ -70,32 +118,46 @@ public sealed class IdleWindowTests
                 continue;
             }
 
+            // The frame's own line follows its input line, once it is drawn.
             string frame = lines[i][..^": input".Length];
-            Assert.True(drawn.Contains(frame + ": drawn"), frame + " read " + (read.Count == 0 ? "a resize" : string.Join(", ", read)) + " and drew nothing:\n" + report);
-            answered.Add(read.Count == 0 ? "resize" : read[^1]);
+            bool drawn = i + 1 < lines.Count && lines[i + 1] == frame + ": drawn";
+            if (report is not null)
+            {
+                Assert.True(drawn, frame + " read " + (read.Count == 0 ? "a resize" : string.Join(", ", read)) + " and drew nothing:\n" + report);
+            }
+
+            if (drawn)
+            {
+                answered.Add(read.Count == 0 ? "resize" : read[^1]);
+            }
         }
 
-        Assert.Contains(answered, a => a.StartsWith("Input: release", StringComparison.Ordinal));
-        Assert.True(answered.Contains("Input: key Right") && answered.Contains("resize"), "answered " + string.Join(", ", answered) + ":\n" + report);
-        Assert.Contains("Input: release " + PanelPlaces.Middle("GoToPanel").X.ToString("0", inv), report, StringComparison.Ordinal);
-        Assert.Contains("Measured " + Measured.ToString(inv) + " frames, window 1100x700", report, StringComparison.Ordinal);
-
-        // At rest between them nothing is drawn: a page turn, a hover, a press and a resize take a
-        // few frames each.
-        string drawnLine = lines.Single(l => l.StartsWith("  frames drawn ", StringComparison.Ordinal));
-        int drawnCount = int.Parse(drawnLine["  frames drawn ".Length..].Trim().Split(" ")[0], inv);
-        Assert.True(drawnCount <= 40, drawnLine + "\n" + report);
+        return answered;
     }
 
-    /// <summary>Moves the pointer to a canvas point of the window, presses and releases at once, and waits half a second.</summary>
-    private static void Click(nint display, int left, int top, Vector2 at)
+    /// <summary>Moves the pointer to a window point, presses and releases at once, and waits until the panel has read the release (with <paramref name="answered"/>, until it has drawn the frame that read it).</summary>
+    /// <remarks>
+    /// The panel routes a press where the pointer is when the frame reads it, so the pointer must
+    /// stay put until then: the next move (or the pointer put back at the end) waits for the sign.
+    /// </remarks>
+    private static void Click(LivePanel panel, nint display, int left, int top, Vector2 at, bool answered = true)
     {
         _ = XTestFakeMotionEvent(display, -1, left + (int)at.X, top + (int)at.Y, 0);
         _ = XSync(display, 0);
-        Thread.Sleep(200);
+        int before = Releases(Answers(panel.Lines));
+        int read = panel.Lines.Count(l => l.StartsWith("Input: release", StringComparison.Ordinal));
         _ = XTestFakeButtonEvent(display, 1, 1, 0);
         _ = XTestFakeButtonEvent(display, 1, 0, 0);
         _ = XSync(display, 0);
-        Thread.Sleep(500);
+        if (answered)
+        {
+            panel.WaitUntil(lines => Releases(Answers(lines)) > before, "frame drawn after the release");
+        }
+        else
+        {
+            panel.WaitUntil(lines => lines.Count(l => l.StartsWith("Input: release", StringComparison.Ordinal)) > read, "release read");
+        }
     }
+
+    private static int Releases(List<string> answers) => answers.Count(a => a.StartsWith("Input: release", StringComparison.Ordinal));
 }

@@ -14,18 +14,14 @@ public sealed class PublishedBuildTests
         string work = Path.Combine(Path.GetTempPath(), "gensetpanel-publish-" + Guid.NewGuid().ToString("N")[..8]);
         try
         {
-            var publish = Run("/bin/bash", [Path.Combine(root, "scripts", "publish.sh"), "linux-x64"], root, new()
-            {
-                ["PUBLISH_DIR"] = work,
-            });
-            Assert.True(publish.ExitCode == 0, publish.ToString());
+            string publish = Publish(root, work);
             // Unpacked from the archive, as a trainee would.
-            string archive = Assert.Single(Directory.GetFiles(Path.Combine(work, "dist"), "GensetPanel-*-linux-x64.tar.gz"));
+            string archive = Assert.Single(Directory.GetFiles(Path.Combine(publish, "dist"), "GensetPanel-*-linux-x64.tar.gz"));
             string unpacked = Directory.CreateDirectory(Path.Combine(work, "unpacked")).FullName;
             var untar = Run("tar", ["-xzf", archive, "-C", unpacked], work, []);
             Assert.True(untar.ExitCode == 0, untar.ToString());
             string program = Path.Combine(unpacked, "GensetPanel.Desktop");
-            Assert.True(File.Exists(program), "no program in the archive\n" + publish);
+            Assert.True(File.Exists(program), "no program in the archive " + archive);
             Assert.True(File.Exists(Path.Combine(unpacked, "exercise.schema.json")), "no exercise schema beside the program");
 
             // Only fc-match on the path, no .NET anywhere it could be found, and an empty home that must stay
@@ -56,6 +52,41 @@ public sealed class PublishedBuildTests
             }
         }
     }
+
+    /// <summary>The publish script's output folder for linux-x64: the one scripts/test.sh is making for this run, or one made here.</summary>
+    /// <remarks>
+    /// A whole test run makes the archive once, beside the suites (<see cref="MadeVariable"/> names its
+    /// folder, which holds the script's output in out/, its log and, when it has ended, its exit code);
+    /// the test waits for it there.
+    /// </remarks>
+    private static string Publish(string root, string work)
+    {
+        string? made = Environment.GetEnvironmentVariable(MadeVariable);
+        if (string.IsNullOrEmpty(made))
+        {
+            var publish = Run("/bin/bash", [Path.Combine(root, "scripts", "publish.sh"), "linux-x64"], root, new()
+            {
+                ["PUBLISH_DIR"] = work,
+            });
+            Assert.True(publish.ExitCode == 0, publish.ToString());
+            return work;
+        }
+
+        string exit = Path.Combine(made, "exit");
+        var deadline = DateTime.UtcNow.AddMinutes(4);
+        while (!File.Exists(exit) || File.ReadAllText(exit).Trim().Length == 0)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "scripts/publish.sh, started by scripts/test.sh, did not finish within 4 minutes");
+            Thread.Sleep(100);
+        }
+
+        string log = Path.Combine(made, "publish.log");
+        Assert.True(File.ReadAllText(exit).Trim() == "0", "scripts/publish.sh failed:\n" + (File.Exists(log) ? File.ReadAllText(log) : string.Empty));
+        return Path.Combine(made, "out");
+    }
+
+    /// <summary>Set by scripts/test.sh to the folder where it makes the release archive for this run.</summary>
+    private const string MadeVariable = "GENSETPANEL_PUBLISHED";
 
     private static string RepositoryRoot()
     {

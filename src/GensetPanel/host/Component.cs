@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Reflection;
 
 namespace GensetPanel.Hosting;
@@ -196,21 +195,43 @@ public abstract class Component
     {
     }
 
+    /// <summary>The runtime switch that checks every life-cycle step in a release build too (the test projects turn it on).</summary>
+    public const string CheckLifeCycleSwitch = "GensetPanel.CheckLifeCycle";
+
+    // NOTE: debug builds always check; a release build only when its runtime configuration turns the
+    // switch on, so the test suites, which run in Release, still fail loudly on an illegal step.
+    private static readonly bool CheckLifeCycle = IsDebugBuild() || (AppContext.TryGetSwitch(CheckLifeCycleSwitch, out bool on) && on);
+
     /// <summary>Moves the component on in its life; only the host calls it.</summary>
-    /// <remarks>Created -> Awake -> Started, and any state -> Destroyed; anything else fails in debug builds.</remarks>
+    /// <remarks>Created -> Awake -> Started, and any state -> Destroyed; anything else fails in debug builds and under <see cref="CheckLifeCycleSwitch"/>.</remarks>
     internal void MoveTo(ComponentState next)
     {
-        AssertTransition(LifeState, next);
+        if (CheckLifeCycle)
+        {
+            CheckTransition(LifeState, next);
+        }
+
         LifeState = next;
     }
 
-    [Conditional("DEBUG")]
-    private void AssertTransition(ComponentState from, ComponentState to)
+    private void CheckTransition(ComponentState from, ComponentState to)
     {
         bool legal = to == ComponentState.Destroyed
             || (from == ComponentState.Created && to == ComponentState.Awake)
             || (from == ComponentState.Awake && to == ComponentState.Started);
-        Debug.Assert(legal, $"{GetType().Name} on '{Owner?.Name}' cannot go from {from} to {to}.");
+        if (!legal)
+        {
+            throw new InvalidOperationException($"{GetType().Name} on '{Owner?.Name}' cannot go from {from} to {to}.");
+        }
+    }
+
+    private static bool IsDebugBuild()
+    {
+#if DEBUG
+        return true;
+#else
+        return false;
+#endif
     }
 
     /// <inheritdoc />

@@ -344,4 +344,28 @@ public class LifecycleTests
         Assert.True(gone.IsDestroyed);
         Assert.Equal(ComponentState.Destroyed, c.LifeState);
     }
+    [Theory]
+    [InlineData(ComponentState.Created, ComponentState.Started)]
+    [InlineData(ComponentState.Awake, ComponentState.Awake)]
+    [InlineData(ComponentState.Started, ComponentState.Awake)]
+    [InlineData(ComponentState.Destroyed, ComponentState.Started)]
+    public void An_illegal_step_of_a_components_life_fails_loudly_in_the_test_build(ComponentState from, ComponentState to)
+    {
+        // The suite runs in Release: its runtime configuration turns the check on.
+        Assert.True(AppContext.TryGetSwitch(Component.CheckLifeCycleSwitch, out bool on) && on);
+        var c = Add(_host.Create("x"), "x");
+        Walk(c, from);
+
+        var fault = Assert.Throws<InvalidOperationException>(() => c.MoveTo(to));
+        Assert.Contains("cannot go from " + from + " to " + to, fault.Message, StringComparison.Ordinal);
+    }
+
+    private static void Walk(Component c, ComponentState to)
+    {
+        ComponentState[] path = to == ComponentState.Destroyed ? [ComponentState.Destroyed] : [ComponentState.Awake, ComponentState.Started];
+        for (int i = 0; i < path.Length && c.LifeState != to; i++)
+        {
+            c.MoveTo(path[i]);
+        }
+    }
 }
