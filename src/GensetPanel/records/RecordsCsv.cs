@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using GensetPanel.Support;
 
 namespace GensetPanel.Records;
 
@@ -18,7 +19,7 @@ public static class RecordsCsv
     public static string Write(IReadOnlyList<ExerciseResult> results)
     {
         var csv = new StringBuilder();
-        Row(csv, Columns);
+        CsvText.AppendRow(csv, Columns);
         foreach (var r in results)
         {
             int met = 0;
@@ -35,7 +36,7 @@ public static class RecordsCsv
                 mistakes.Add(Seconds(m.AtSeconds) + " " + m.Text + " (-" + m.Penalty.ToString(CultureInfo.InvariantCulture) + ")");
             }
 
-            Row(csv,
+            CsvText.AppendRow(csv,
             [
                 r.Trainee,
                 r.FinishedUtc.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
@@ -84,27 +85,4 @@ public static class RecordsCsv
     }
 
     private static string Seconds(float s) => s.ToString("0.0", CultureInfo.InvariantCulture);
-
-    private static void Row(StringBuilder csv, IReadOnlyList<string> fields)
-    {
-        for (int i = 0; i < fields.Count; i++)
-        {
-            if (i > 0)
-            {
-                csv.Append(',');
-            }
-
-            string f = fields[i];
-            if (f.AsSpan().IndexOfAny(",\"\r\n") >= 0)
-            {
-                csv.Append('"').Append(f.Replace("\"", "\"\"", StringComparison.Ordinal)).Append('"');
-            }
-            else
-            {
-                csv.Append(f);
-            }
-        }
-
-        csv.Append("\r\n");
-    }
 }

@@ -84,6 +84,12 @@ internal sealed partial class PanelBuilder
         Controls.sm = Sim;
         Controls.alarms = Alarms;
 
+        // The event history reads the alarms, the faults and the run cycle after they have stepped.
+        Events = Systems.AddComponent<GensetPanel.History.EventLog>();
+        Events.alarms = Alarms;
+        Events.faults = Faults;
+        Events.sm = Sim;
+
         BuildTrendRecorder();
 
         var panel = Root(Scene, "Panel");
@@ -179,7 +185,7 @@ internal sealed partial class PanelBuilder
         phone.growInPlace.Add(exerciseLayer.FindChild("ReplaceExercise")!.FindChild("Card")!);
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
-            Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records,
+            Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records, Events = Events,
             Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers,
         };
     }
