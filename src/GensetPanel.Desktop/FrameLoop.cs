@@ -25,9 +25,8 @@ internal sealed class FrameLoop
     private readonly DesktopInput _input;
     private readonly FontLibrary _fonts;
     private readonly Painter _painter = new();
-    private readonly InputRouter _router = new(PanelTheme.DropdownRows);
+    private readonly InputRouter _router = new(PanelTheme.DropdownListStyle);
     private readonly HitAreas _hits = new();
-    private readonly OpenListPainter _listPainter = new();
     private readonly WidgetRenderer _renderer;
     private readonly PanelKeys? _keys;
     private readonly Horn? _horn;
@@ -226,7 +225,6 @@ internal sealed class FrameLoop
         _painter.Deferred = true;
         _painter.BeginFrame(ClearColour);
         _renderer.Draw(Host.Scene, view, Raylib.GetWindowScaleDPI().X);
-        _listPainter.Draw(_router.List, _painter, _renderer, view);
         DrawLetterbox(view);
         _painter.Deferred = false;
         _painter.Recording = null;

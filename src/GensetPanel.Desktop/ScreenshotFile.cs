@@ -75,12 +75,9 @@ public static class ScreenshotFile
         ArgumentNullException.ThrowIfNull(file);
         try
         {
-            using var stream = new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.None);
-            stream.Write(png);
-
-            // Down to the disk before "saved" is said: a full disk, a quota or a network share may
-            // refuse the data only then, and an error on closing the file is never reported.
-            stream.Flush(flushToDisk: true);
+            // Whole or not at all: a full disk, a quota or a network share that refuses the data
+            // leaves the user's older picture as it was, never a truncated one in its place.
+            GensetPanel.Files.AtomicFile.WriteAllBytes(file, png);
             return null;
         }
         catch (IOException ex)

@@ -20,6 +20,7 @@ public sealed class WidgetRenderer
     private readonly Dictionary<TextLabel, TextMetrics> _metrics = new(ReferenceEqualityComparer.Instance);
     private readonly Visitor _visitor;
     private CanvasView _view;
+    private Rectangle? _clip;
     private float _dpi = 1f;
 
     /// <summary>Creates a renderer drawing through <paramref name="painter"/> with <paramref name="fonts"/>.</summary>
@@ -64,6 +65,17 @@ public sealed class WidgetRenderer
 
         // Strokes, corners and letters grow with the object's scale, as its rectangle does.
         float scale = MathF.Abs(frame.Scale.Y);
+        _clip = frame.Clip is { } k ? _view.ToScreen(k.X, k.Y, k.Width, k.Height) : null;
+        if (_clip is { } outer)
+        {
+            if (outer.Width <= 0f || outer.Height <= 0f)
+            {
+                return;
+            }
+
+            BeginClip(outer);
+        }
+
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -85,6 +97,11 @@ public sealed class WidgetRenderer
                     DrawPolyline(line, w, alpha, scale);
                     break;
             }
+        }
+
+        if (_clip is not null)
+        {
+            _painter.EndScissor();
         }
     }
 
@@ -262,14 +279,28 @@ public sealed class WidgetRenderer
         bool clip = label.Clip && (extent.X > r.Width + 0.5f || extent.Y > r.Height + 0.5f);
         if (clip)
         {
-            BeginClip(r);
+            BeginClip(_clip is { } outer ? Intersect(r, outer) : r);
         }
 
         _painter.Text(font, utf8, pos, size, spacing, c);
         if (clip)
         {
+            // Back to the clip of the object's parents, if there is one.
             _painter.EndScissor();
+            if (_clip is { } outer)
+            {
+                BeginClip(outer);
+            }
         }
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Max(a.X, b.X);
+        float y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width);
+        float y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 
     /// <summary>Restricts drawing to <paramref name="r"/> (within the window).</summary>

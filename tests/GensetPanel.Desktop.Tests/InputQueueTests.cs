@@ -18,7 +18,7 @@ public sealed class InputQueueTests
         button.OnClick.AddListener(() => clicks++);
         scene.Load();
         HitEntry[] hits = [new HitEntry(button, new RectF(0f, 0f, 100f, 40f))];
-        var router = new InputRouter(GensetPanel.Scenes.PanelTheme.DropdownRows);
+        var router = new InputRouter(GensetPanel.Scenes.PanelTheme.DropdownListStyle);
         var input = new InputState();
         var queue = new InputQueue();
 

@@ -10,7 +10,7 @@ public sealed class InputRouterTests
     [Fact]
     public void A_mouse_drag_is_a_touch_from_began_to_ended()
     {
-        var router = new InputRouter(GensetPanel.Scenes.PanelTheme.DropdownRows);
+        var router = new InputRouter(GensetPanel.Scenes.PanelTheme.DropdownListStyle);
         var input = new InputState();
         var samples = new (Vector2 Pos, bool Down)[]
         {
@@ -61,7 +61,7 @@ public sealed class InputRouterTests
         };
         HitEntry[] hits = widget is null ? [] : [new HitEntry(widget, new RectF(800f, 300f, 200f, 200f))];
 
-        var router = new InputRouter(GensetPanel.Scenes.PanelTheme.DropdownRows);
+        var router = new InputRouter(GensetPanel.Scenes.PanelTheme.DropdownListStyle);
         var input = new InputState();
         int framesWithATouch = 0;
         foreach (var (pos, down) in new (Vector2 Pos, bool Down)[] { (new(900f, 400f), false), (new(900f, 400f), true), (new(600f, 405f), true), (new(300f, 410f), false) })
@@ -104,7 +104,7 @@ public sealed class InputRouterTests
         button.OnClick.AddListener(() => clicks++);
         scene.Load();
         HitEntry[] hits = [new HitEntry(button, new RectF(0f, 0f, 100f, 40f))];
-        var router = new InputRouter(GensetPanel.Scenes.PanelTheme.DropdownRows);
+        var router = new InputRouter(GensetPanel.Scenes.PanelTheme.DropdownListStyle);
         var input = new InputState();
         void Frame(float x, bool down) => router.Pointer(new PointerSample(new Vector2(x, 20f), down, 0f), hits, null, View.Placement, input);
 
@@ -162,7 +162,7 @@ public sealed class InputRouterTests
 
         var input = new InputState();
         input.PressKey(key);
-        new InputRouter(GensetPanel.Scenes.PanelTheme.DropdownRows).Keys(input, keys, hits);
+        new InputRouter(GensetPanel.Scenes.PanelTheme.DropdownListStyle).Keys(input, keys, hits);
         Assert.Equal(pressed.Length == 0 ? [] : [pressed], log);
     }
 
@@ -177,7 +177,7 @@ public sealed class InputRouterTests
     public void The_hosts_screen_is_the_canvas_without_the_letterbox(float width, float height)
     {
         var view = CanvasView.Fit(width, height, new Vector2(1280f, 800f));
-        var router = new InputRouter(GensetPanel.Scenes.PanelTheme.DropdownRows);
+        var router = new InputRouter(GensetPanel.Scenes.PanelTheme.DropdownListStyle);
         var input = new InputState();
         var from = new Vector2(1000f, 400f);
         var to = new Vector2(600f, 420f);
@@ -216,7 +216,7 @@ public sealed class InputRouterTests
         }
 
         scene.Load();
-        var list = new OpenList(GensetPanel.Scenes.PanelTheme.DropdownRows);
+        var list = new OpenList(GensetPanel.Scenes.PanelTheme.DropdownListStyle);
         list.OpenFor(dropdown, new RectF(100f, 100f, 300f, 38f), View.Placement);
         var top = list.ListRect(View.Placement);
         var pointer = new Vector2(200f, top.Y + (2.5f * Scenes.PanelTheme.DropdownRowHeight));

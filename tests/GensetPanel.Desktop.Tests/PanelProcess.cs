@@ -47,8 +47,9 @@ public static class PanelProcess
     /// <param name="searchPath">The child's PATH, when not the test run's own (the program itself is found on the test run's).</param>
     /// <param name="environment">Variables to set (or, with a null value, remove) for the child.</param>
     /// <param name="redirect">A shell redirection of the child's own streams, such as <c>&gt;&amp;-</c>; the program then runs under /bin/sh.</param>
+    /// <param name="before">Shell commands run before the program in the same shell, such as a <c>ulimit</c>; the program then runs under /bin/sh.</param>
     public static PanelRun Run(IEnumerable<string> args, bool withoutDisplay = false, string? display = null, string? searchPath = null,
-        IReadOnlyDictionary<string, string?>? environment = null, string? redirect = null)
+        IReadOnlyDictionary<string, string?>? environment = null, string? redirect = null, string? before = null)
     {
         if (!withoutDisplay && display is null)
         {
@@ -56,16 +57,17 @@ public static class PanelProcess
             ParkPointer();
         }
 
-        var psi = new ProcessStartInfo(redirect is null ? "dotnet" : "/bin/sh")
+        bool shell = redirect is not null || before is not null;
+        var psi = new ProcessStartInfo(shell ? "/bin/sh" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (redirect is not null)
+        if (shell)
         {
             psi.ArgumentList.Add("-c");
-            psi.ArgumentList.Add("exec dotnet \"$@\" " + redirect);
+            psi.ArgumentList.Add((before is null ? string.Empty : before + "; ") + "exec dotnet \"$@\" " + redirect);
             psi.ArgumentList.Add("sh");
         }
 

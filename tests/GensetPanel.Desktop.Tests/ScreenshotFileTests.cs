@@ -33,4 +33,31 @@ public sealed class ScreenshotFileTests
             File.Delete(file);
         }
     }
+
+    // A screenshot onto a full disk replaced the user's older picture with a truncated one. A file
+    // size limit refuses the data as a full disk does (its signal ignored, a write past it fails).
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_screenshot_the_disk_refuses_leaves_the_older_picture_whole_and_no_temporary_file()
+    {
+        string file = PanelProcess.TempPng("refused-screenshot");
+        string folder = Path.GetDirectoryName(file)!;
+        Directory.CreateDirectory(folder);
+        byte[] older = [.. Enumerable.Range(0, 6000).Select(i => (byte)(i * 7))];
+        File.WriteAllBytes(file, older);
+        try
+        {
+            // NOTE: the runtime maps its code through a file of its own unless W^X is off, which a file size limit refuses.
+            var run = PanelProcess.Run(["--frames", "2", "--screenshot", file], environment: new Dictionary<string, string?> { ["DOTNET_EnableWriteXorExecute"] = "0" }, before: "trap '' XFSZ; ulimit -f 8");
+
+            Assert.True(run.ExitCode == Program.ScreenshotFailedExitCode, run.ToString());
+            Assert.Contains("Cannot write the screenshot to", run.StdErr, StringComparison.Ordinal);
+            Assert.Equal(older, File.ReadAllBytes(file));
+            Assert.Empty(Directory.GetFiles(folder, "." + Path.GetFileName(file) + ".*"));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 }

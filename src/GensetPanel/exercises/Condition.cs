@@ -1,3 +1,5 @@
+using GensetPanel.Figures;
+
 namespace GensetPanel.Exercises;
 
 /// <summary>A condition on the panel's state: the building block of objectives, mistakes and script events.</summary>
@@ -21,10 +23,10 @@ public abstract class Condition
     }
 
     /// <summary>A figure tested against a number.</summary>
-    public sealed class FigureTest(PanelFigure figure, Comparison test) : Condition
+    public sealed class FigureTest(FigureDefinition figure, Comparison test) : Condition
     {
         /// <summary>The figure.</summary>
-        public PanelFigure Figure { get; } = figure;
+        public FigureDefinition Figure { get; } = figure;
 
         /// <summary>The test.</summary>
         public Comparison Test { get; } = test;

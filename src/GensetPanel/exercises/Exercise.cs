@@ -1,3 +1,5 @@
+using GensetPanel.Figures;
+
 namespace GensetPanel.Exercises;
 
 /// <summary>An exercise as data: a briefing, a starting installation and state, an instructor's script, objectives, mistakes, hints.</summary>
@@ -54,7 +56,7 @@ public sealed class Exercise
     public IReadOnlyList<Hint> Hints { get; init; } = [];
 
     /// <summary>The figures whose trend the debrief shows.</summary>
-    public IReadOnlyList<PanelFigure> KeyFigures { get; init; } = [];
+    public IReadOnlyList<FigureDefinition> KeyFigures { get; init; } = [];
 
     /// <summary>The full score: the points of every objective.</summary>
     public int FullScore

@@ -26,14 +26,11 @@ public sealed class ExerciseDirector : Component
     /// <summary>The start/stop confirmation, closed when an exercise begins.</summary>
     public PopUpManager? popUp;
 
-    /// <summary>The swing of the Generator set's phased readouts.</summary>
-    public PhaseGroup? phases;
+    /// <summary>The panel's figures, which the exercises' conditions and questions read.</summary>
+    public GensetPanel.Figures.FigureTable? Figures { get; set; }
 
     /// <summary>The trainee's records, which keep every finished exercise's result.</summary>
     public GensetPanel.Records.TraineeRecords? records;
-
-    /// <summary>How much warmer the oil reads than the coolant, °C.</summary>
-    public float oilAboveCoolant = 8f;
 
     private PanelReadings? _readings;
     private ITrainingLink? _training;
@@ -203,9 +200,10 @@ public sealed class ExerciseDirector : Component
 
     private PanelReadings? Readings()
     {
-        if (_readings is null && sm is not null && config is not null)
+        Figures ??= FindObjectOfType<GensetPanel.Figures.FigureTable>();
+        if (_readings is null && sm is not null && config is not null && Figures is not null)
         {
-            _readings = new PanelReadings(sm, config, pages, phases) { OilAboveCoolant = oilAboveCoolant };
+            _readings = new PanelReadings(sm, config, pages, Figures);
         }
 
         return _readings;

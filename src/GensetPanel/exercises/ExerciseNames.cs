@@ -1,36 +1,9 @@
 namespace GensetPanel.Exercises;
 
-/// <summary>The names an exercise file uses for figures, settings, stages and choices.</summary>
+/// <summary>The names an exercise file uses for settings, stages and choices; figures go by the keys of <see cref="GensetPanel.Figures.FigureCatalogue"/>.</summary>
 /// <remarks>Names are matched without regard to case; the first name of each entry is the one the README lists.</remarks>
 public static class ExerciseNames
 {
-    /// <summary>Figure names.</summary>
-    public static readonly IReadOnlyList<KeyValuePair<string, PanelFigure>> Figures =
-    [
-        new("kW", PanelFigure.RealPower),
-        new("kVA", PanelFigure.ApparentPower),
-        new("kVAR", PanelFigure.ReactivePower),
-        new("pf", PanelFigure.PowerFactor),
-        new("volts", PanelFigure.Voltage),
-        new("voltsLN", PanelFigure.VoltageLineToNeutral),
-        new("amps", PanelFigure.Current),
-        new("ampsA", PanelFigure.CurrentA),
-        new("ampsB", PanelFigure.CurrentB),
-        new("ampsC", PanelFigure.CurrentC),
-        new("hz", PanelFigure.Frequency),
-        new("rpm", PanelFigure.Speed),
-        new("oilPressure", PanelFigure.OilPressure),
-        new("coolantTemperature", PanelFigure.CoolantTemperature),
-        new("oilTemperature", PanelFigure.OilTemperature),
-        new("battery", PanelFigure.Battery),
-        new("load", PanelFigure.Load),
-        new("siteLoad", PanelFigure.SiteLoad),
-        new("utilityKW", PanelFigure.UtilityPower),
-        new("generatorShare", PanelFigure.GeneratorShare),
-        new("starts", PanelFigure.Starts),
-        new("cranks", PanelFigure.Cranks),
-    ];
-
     /// <summary>Setting names.</summary>
     public static readonly IReadOnlyList<KeyValuePair<string, ConfigField>> Settings =
     [
@@ -72,20 +45,6 @@ public static class ExerciseNames
         ConfigField.Utility => ["none", "standby", "parallel"],
         _ => [],
     };
-
-    /// <summary>The name of a figure as a file writes it.</summary>
-    public static string NameOf(PanelFigure figure)
-    {
-        for (int i = 0; i < Figures.Count; i++)
-        {
-            if (Figures[i].Value == figure)
-            {
-                return Figures[i].Key;
-            }
-        }
-
-        return figure.ToString();
-    }
 
     /// <summary>Looks <paramref name="name"/> up in <paramref name="table"/>, without regard to case.</summary>
     public static bool TryFind<T>(IReadOnlyList<KeyValuePair<string, T>> table, string name, out T value)

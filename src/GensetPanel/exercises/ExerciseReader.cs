@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using GensetPanel.Figures;
 
 namespace GensetPanel.Exercises;
 
@@ -172,7 +173,7 @@ public sealed class ExerciseReader
             }
         }
 
-        var keyFigures = new List<PanelFigure>();
+        var keyFigures = new List<FigureDefinition>();
         if (Member(root, "keyFigures") is { } kf)
         {
             Expect(kf, JsonValueKind.Array, "keyFigures");
@@ -412,7 +413,7 @@ public sealed class ExerciseReader
             {
                 Allow(c, "an option", "label", "when");
                 var when = Member(c, "when") ?? throw new ExerciseFormatException(c.Line, "an option of 'choices' needs a 'when' condition");
-                choices.Add(new Question.Choice(Text(c, "label"), default, ReadCondition(when)));
+                choices.Add(new Question.Choice(Text(c, "label"), FigureCatalogue.RealPower, ReadCondition(when)));
             }
             else
             {
@@ -780,15 +781,11 @@ public sealed class ExerciseReader
         return index;
     }
 
-    private static PanelFigure Figure(JsonTree n)
+    private static FigureDefinition Figure(JsonTree n)
     {
         Expect(n, JsonValueKind.String, "a figure");
-        if (!ExerciseNames.TryFind(ExerciseNames.Figures, n.Text, out PanelFigure f))
-        {
-            throw new ExerciseFormatException(n.Line, "unknown figure '" + n.Text + "' (known: " + ExerciseNames.List(ExerciseNames.Figures) + ")");
-        }
-
-        return f;
+        return FigureCatalogue.Find(n.Text)
+            ?? throw new ExerciseFormatException(n.Line, "unknown figure '" + n.Text + "' (known: " + FigureCatalogue.Keys() + ")");
     }
 
     private static SimulationState Stage(JsonTree n)

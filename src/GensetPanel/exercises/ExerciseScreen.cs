@@ -475,7 +475,7 @@ public sealed class ExerciseScreen : Component
             }
 
             summary.Text = "Time " + TimeText.Of(run.Elapsed) + "  ·  " + Count(run.Mistakes.Count, "mistake") + "  ·  "
-                + Count(run.HintsUsed, "hint") + " (-" + hintCost.ToString(CultureInfo.InvariantCulture) + ")  ·  best "
+                + Count(run.HintsUsed, "hint") + (hintCost > 0 ? " (-" + hintCost.ToString(CultureInfo.InvariantCulture) + ")" : string.Empty) + "  ·  best "
                 + Math.Max(0, catalogue.Best(e.Id)).ToString(CultureInfo.InvariantCulture);
         }
 
@@ -561,7 +561,7 @@ public sealed class ExerciseScreen : Component
 
             if (f < trendLegends.Count)
             {
-                trendLegends[f].Text = ExerciseNames.NameOf(trend.Figures[f]) + "  0 to " + top.ToString(top < 10f ? "0.00" : "0", CultureInfo.CurrentCulture);
+                trendLegends[f].Text = trend.Figures[f].Key + "  0 to " + top.ToString(top < 10f ? "0.00" : "0", CultureInfo.CurrentCulture);
             }
         }
 

@@ -1,3 +1,5 @@
+using GensetPanel.Figures;
+
 namespace GensetPanel.Exercises;
 
 /// <summary>The key figures of a running exercise sampled at a steady rate for the debrief, in a fixed amount of memory.</summary>
@@ -19,7 +21,7 @@ public sealed class ExerciseTrend
     private float _next;
 
     /// <summary>A trend of <paramref name="figures"/>.</summary>
-    public ExerciseTrend(IReadOnlyList<PanelFigure> figures)
+    public ExerciseTrend(IReadOnlyList<FigureDefinition> figures)
     {
         Figures = figures;
         _values = new float[figures.Count][];
@@ -30,7 +32,7 @@ public sealed class ExerciseTrend
     }
 
     /// <summary>The figures sampled.</summary>
-    public IReadOnlyList<PanelFigure> Figures { get; }
+    public IReadOnlyList<FigureDefinition> Figures { get; }
 
     /// <summary>Samples taken and kept.</summary>
     public int Count { get; private set; }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using GensetPanel.Figures;
 
 namespace GensetPanel.Exercises;
 
@@ -24,7 +25,7 @@ public sealed class Question
     public QuestionKind Kind { get; init; }
 
     /// <summary>The figure asked about (<see cref="QuestionKind.Value"/>).</summary>
-    public PanelFigure Figure { get; init; }
+    public FigureDefinition Figure { get; init; } = FigureCatalogue.RealPower;
 
     /// <summary>The wrong multiples of the figure offered beside it (<see cref="QuestionKind.Value"/>).</summary>
     public IReadOnlyList<float> Factors { get; init; } = DefaultFactors;
@@ -202,5 +203,5 @@ public sealed class Question
     /// <param name="Label">What the trainee reads.</param>
     /// <param name="Figure">The figure compared (largest / smallest questions).</param>
     /// <param name="When">The condition that makes it right (choice questions).</param>
-    public sealed record Choice(string Label, PanelFigure Figure, Condition? When);
+    public sealed record Choice(string Label, FigureDefinition Figure, Condition? When);
 }

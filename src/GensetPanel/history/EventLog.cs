@@ -1,3 +1,4 @@
+using GensetPanel.Figures;
 using GensetPanel.Protections;
 using GensetPanel.Training;
 
@@ -72,31 +73,16 @@ public sealed class EventLog : Component
         Version++;
     }
 
-    /// <summary>The caption of a protection's figure, as its card reads it.</summary>
-    public static string Caption(ProtectionFigure? figure) => figure switch
-    {
-        ProtectionFigure.OilPressure => "Oil pressure",
-        ProtectionFigure.CoolantTemperature => "Coolant temperature",
-        ProtectionFigure.OilTemperature => "Oil temperature",
-        ProtectionFigure.EngineSpeed => "Engine speed",
-        ProtectionFigure.GeneratorVoltage => "Generator voltage",
-        ProtectionFigure.GeneratorFrequency => "Generator frequency",
-        ProtectionFigure.RealPower => "Real power",
-        ProtectionFigure.LineCurrent => "Line current",
-        ProtectionFigure.BatteryVoltage => "Battery voltage",
-        _ => string.Empty,
-    };
-
     /// <summary>The figure an instructor's fault acts on first, or none.</summary>
-    public static ProtectionFigure? FigureOf(FaultKind kind) => kind switch
+    public static FigureDefinition? FigureOf(FaultKind kind) => kind switch
     {
-        FaultKind.OilLeak => ProtectionFigure.OilPressure,
-        FaultKind.FanBelt => ProtectionFigure.CoolantTemperature,
-        FaultKind.GovernorOverspeed => ProtectionFigure.EngineSpeed,
-        FaultKind.GovernorHunting => ProtectionFigure.GeneratorFrequency,
-        FaultKind.FlatBattery or FaultKind.ChargerFailure or FaultKind.ChargerOvercharge => ProtectionFigure.BatteryVoltage,
-        FaultKind.LoadStep => ProtectionFigure.RealPower,
-        FaultKind.RegulatorOverVoltage or FaultKind.RegulatorUnderVoltage => ProtectionFigure.GeneratorVoltage,
+        FaultKind.OilLeak => FigureCatalogue.OilPressure,
+        FaultKind.FanBelt => FigureCatalogue.CoolantTemperature,
+        FaultKind.GovernorOverspeed => FigureCatalogue.Speed,
+        FaultKind.GovernorHunting => FigureCatalogue.Frequency,
+        FaultKind.FlatBattery or FaultKind.ChargerFailure or FaultKind.ChargerOvercharge => FigureCatalogue.Battery,
+        FaultKind.LoadStep => FigureCatalogue.RealPower,
+        FaultKind.RegulatorOverVoltage or FaultKind.RegulatorUnderVoltage => FigureCatalogue.Voltage,
         _ => null,
     };
 
@@ -165,7 +151,7 @@ public sealed class EventLog : Component
                 if (active != _faultActive[i])
                 {
                     _faultActive[i] = active;
-                    Add(new PanelEvent(now, EventKind.Fault, active ? "Started" : "Ended", FaultLayer.TitleOf(kinds[i]), EventKind.Fault.Name, Caption(FigureOf(kinds[i])), null, float.NaN));
+                    Add(new PanelEvent(now, EventKind.Fault, active ? "Started" : "Ended", FaultLayer.TitleOf(kinds[i]), EventKind.Fault.Name, FigureOf(kinds[i])?.Caption ?? string.Empty, null, float.NaN));
                 }
             }
         }
@@ -187,7 +173,7 @@ public sealed class EventLog : Component
         {
             var e = history[(int)(n - history.Dropped)];
             var kind = e.Event is AlarmEventKind.Acknowledged or AlarmEventKind.Reset ? EventKind.Operator : EventKind.Alarm;
-            Add(new PanelEvent(e.Time, kind, AlarmTexts.Event(e.Event), e.Alarm.Name, AlarmTexts.Kind(e.Alarm.Kind), Caption(e.Alarm.Figure), e.Alarm, e.Value));
+            Add(new PanelEvent(e.Time, kind, AlarmTexts.Event(e.Event), e.Alarm.Name, AlarmTexts.Kind(e.Alarm.Kind), e.Alarm.Figure?.Caption ?? string.Empty, e.Alarm, e.Value));
         }
 
         _alarmEventsSeen = total;

@@ -27,7 +27,7 @@ public enum FrameStage
     /// <summary>The instructor's faults change the figures the simulation has just written.</summary>
     FaultLayer,
 
-    /// <summary>Figures derived from the simulation and its faults (the exhaust's lagging load).</summary>
+    /// <summary>Figures derived from the simulation and its faults: the exhaust's lagging load, then the figure table every consumer reads.</summary>
     Figures,
 
     /// <summary>The protections judge the figures as the panel shows them: alarms, lamp, horn, stops.</summary>

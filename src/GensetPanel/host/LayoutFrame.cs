@@ -7,6 +7,9 @@ namespace GensetPanel.Hosting;
 /// </remarks>
 public readonly record struct LayoutFrame(Vector2 Position, Vector2 Scale, Vector2 Size, Vector2 Pivot)
 {
+    /// <summary>The canvas rectangle drawing is kept inside (an object above clips its children), or null for none.</summary>
+    public RectF? Clip { get; init; }
+
     /// <summary>The canvas itself: origin bottom-left, unit scale.</summary>
     public static LayoutFrame Canvas(Vector2 size) => new(Vector2.Zero, Vector2.One, size, Vector2.Zero);
 
@@ -16,7 +19,7 @@ public readonly record struct LayoutFrame(Vector2 Position, Vector2 Scale, Vecto
         ArgumentNullException.ThrowIfNull(rt);
         Vector2 local = LocalPositionIn(rt, Size, Pivot);
         var ls = rt.LocalScale;
-        return new LayoutFrame(Position + (Scale * local), Scale * new Vector2(ls.X, ls.Y), SizeIn(rt, Size), rt.Pivot);
+        return new LayoutFrame(Position + (Scale * local), Scale * new Vector2(ls.X, ls.Y), SizeIn(rt, Size), rt.Pivot) { Clip = Clip };
     }
 
     /// <summary>The rectangle on the canvas (bottom-left origin, y up), positive width and height.</summary>

@@ -44,6 +44,13 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>Whether the object and everything under it are drawn after the whole tree, over everything (an open list).</summary>
+    /// <remarks>Where it lies in the tree still gives its place and scale; only the drawing order changes.</remarks>
+    public bool DrawnOnTop { get; set; }
+
+    /// <summary>Whether what lies under the object is drawn only inside its rectangle (a scrolled list's rows).</summary>
+    public bool ClipsChildren { get; set; }
+
     /// <summary>The scene the object belongs to.</summary>
     public Scene Scene { get; internal set; }
 

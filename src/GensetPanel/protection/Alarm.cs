@@ -1,10 +1,12 @@
+using GensetPanel.Figures;
+
 namespace GensetPanel.Protections;
 
 /// <summary>One alarm: its text and kind, and while it is in the list, its cause, acknowledgement and times.</summary>
 /// <remarks>Each protection owns one alarm object for the whole session; raising it again reuses it.</remarks>
 public sealed class Alarm
 {
-    internal Alarm(string name, AlarmKind kind, ProtectionFigure? figure)
+    internal Alarm(string name, AlarmKind kind, FigureDefinition? figure)
     {
         Name = name;
         Kind = kind;
@@ -24,7 +26,7 @@ public sealed class Alarm
     public AlarmKind Kind { get; }
 
     /// <summary>The figure it watches; none for the emergency stop and the fail-to-start check.</summary>
-    public ProtectionFigure? Figure { get; }
+    public FigureDefinition? Figure { get; }
 
     /// <summary>Why the engine stopped, when this alarm stopped it ("Shutdown: ..." or "Tripped: ...").</summary>
     public string StopText { get; }

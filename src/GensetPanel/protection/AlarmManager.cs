@@ -1,3 +1,5 @@
+using GensetPanel.Figures;
+
 namespace GensetPanel.Protections;
 
 /// <summary>The set's protections and alarms: watches the figures, raises, acknowledges and resets alarms, stops the run.</summary>
@@ -29,6 +31,9 @@ public sealed class AlarmManager : Component
     /// <summary>The simulator watched and stopped.</summary>
     public SimulatorManager? sm;
 
+    /// <summary>The panel's figures, which the protections judge; wired at design time.</summary>
+    public FigureTable? Figures { get; set; }
+
     /// <summary>The protections, one rule per level (design-time data).</summary>
     public List<ProtectionRule> rules = [];
 
@@ -41,12 +46,6 @@ public sealed class AlarmManager : Component
     /// <summary>Crank time: seconds after a start by which the engine must have fired.</summary>
     public float failToStartSeconds = 8f;
 
-    /// <summary>How far the oil runs above the coolant, °C (the oil temperature figure).</summary>
-    public float oilAboveCoolantCelsius = 8f;
-
-    /// <summary>Power factor at which the rated current is reckoned.</summary>
-    public float ratedPowerFactor = 0.8f;
-
     /// <summary>How long a lamp test lights every lamp, seconds.</summary>
     public float lampTestSeconds = 3f;
 
@@ -56,18 +55,9 @@ public sealed class AlarmManager : Component
     /// <summary>Most events the history keeps.</summary>
     public int historyCapacity = 500;
 
-    private const float Sqrt3 = 1.7320508f;
-
     private readonly List<Alarm> _alarms = [];
-    private SimulatorManager.SimVal? _rpm;
-    private SimulatorManager.SimVal? _volts;
-    private SimulatorManager.SimVal? _hz;
-    private SimulatorManager.SimVal? _kw;
-    private SimulatorManager.SimVal? _pf;
-    private SimulatorManager.SimVal? _battery;
-    private SimulatorManager.SimVal? _temperature;
     private SimulatorManager.SimVal? _breaker;
-    private float _ratedOilPressure;
+    private bool _bound;
     private int _lastStarts = int.MinValue;
     private double _startedAt;
     private double _firedAt = -1.0;
@@ -182,12 +172,17 @@ public sealed class AlarmManager : Component
     public bool SafetyOn => sm is { } s && s.Running && IsTurningStage(s.state) && _firedAt >= 0.0 && Host.Clock.PreciseTime - _firedAt >= safetyOnSeconds;
 
     /// <summary>Design-time reset: the scene's simulator.</summary>
-    protected internal override void OnReset() => sm = FindObjectOfType<SimulatorManager>();
+    protected internal override void OnReset()
+    {
+        sm = FindObjectOfType<SimulatorManager>();
+        Figures = FindObjectOfType<FigureTable>();
+    }
 
-    /// <summary>Finds the simulator if the wiring left it out and builds the history and the rules' alarms.</summary>
+    /// <summary>Finds the simulator and the figures if the wiring left them out and builds the history and the rules' alarms.</summary>
     protected internal override void OnAwake()
     {
         sm ??= FindObjectOfType<SimulatorManager>();
+        Figures ??= FindObjectOfType<FigureTable>();
         if (History.Capacity != historyCapacity && historyCapacity > 0)
         {
             History = new AlarmHistory(historyCapacity);
@@ -201,17 +196,16 @@ public sealed class AlarmManager : Component
         _alarms.Capacity = rules.Count + 2;
     }
 
-    /// <summary>Takes the full-scale oil pressure before any fault can change it.</summary>
+    /// <summary>Checks the wiring and takes the start counter.</summary>
     protected internal override void OnStart()
     {
-        if (sm is null)
+        if (sm is null || Figures is null)
         {
-            Host.Log.Error("Alarms: no simulator in the scene; the protections are off.");
+            Host.Log.Error(sm is null ? "Alarms: no simulator in the scene; the protections are off." : "Alarms: no figure table in the scene; the protections are off.");
             Enabled = false;
             return;
         }
 
-        _ratedOilPressure = sm.defaultOilPressure;
         _lastStarts = sm.Starts;
     }
 
@@ -219,23 +213,18 @@ public sealed class AlarmManager : Component
     protected internal override void OnUpdate()
     {
         var s = sm!;
-        if (_rpm is null)
+        if (!_bound)
         {
-            Bind(s);
+            _bound = true;
+            _breaker = s.Quantity(SimEnum.BreakerState);
         }
 
         double now = Host.Clock.PreciseTime;
         float dt = Host.Clock.DeltaTime;
         TrackRun(s, now);
 
-        // PERF: each figure and rating once a frame, not once per rule; nothing a rule's action does
-        // (a stop, a trip) changes a figure or a rating within the frame.
-        for (int f = 0; f < FigureCount; f++)
-        {
-            _figures[f] = Figure((ProtectionFigure)f);
-            _ratings[f] = Rating((ProtectionFigure)f);
-        }
-
+        // The figure table computed every figure and rating of this frame before this step; nothing a
+        // rule's action does (a stop, a trip) changes one within the frame.
         for (int i = 0; i < rules.Count; i++)
         {
             Evaluate(rules[i], s, now, dt);
@@ -246,7 +235,7 @@ public sealed class AlarmManager : Component
         {
             if (!FailToStartAlarm.CauseActive)
             {
-                Raise(FailToStartAlarm, Figure(ProtectionFigure.EngineSpeed), now);
+                Raise(FailToStartAlarm, Figure(FigureCatalogue.Speed), now);
             }
         }
         else if (FailToStartAlarm.CauseActive && !s.Running)
@@ -430,76 +419,17 @@ public sealed class AlarmManager : Component
         return null;
     }
 
-    /// <summary>The figure as the panel shows it this frame (metric), or NaN when its quantity is missing.</summary>
-    public float Figure(ProtectionFigure figure)
-    {
-        switch (figure)
-        {
-            case ProtectionFigure.OilPressure:
-                return _rpm is { maxVal: > 0f } r && sm is { } s ? s.defaultOilPressure * Square(r.currVal / r.maxVal) : float.NaN;
-            case ProtectionFigure.CoolantTemperature:
-                return _temperature?.currVal ?? float.NaN;
-            case ProtectionFigure.OilTemperature:
-                return _temperature is { } t ? t.currVal + oilAboveCoolantCelsius : float.NaN;
-            case ProtectionFigure.EngineSpeed:
-                return _rpm?.currVal ?? float.NaN;
-            case ProtectionFigure.GeneratorVoltage:
-                return _volts?.currVal ?? float.NaN;
-            case ProtectionFigure.GeneratorFrequency:
-                return _hz?.currVal ?? float.NaN;
-            case ProtectionFigure.RealPower:
-                return _kw?.currVal ?? float.NaN;
-            case ProtectionFigure.LineCurrent:
-                if (_kw is null || _volts is null || _pf is null)
-                {
-                    return float.NaN;
-                }
-
-                // NOTE: without voltage or power factor there is no line current to speak of.
-                float vpf = _volts.currVal * Sqrt3 * _pf.currVal;
-                return vpf > 1f ? _kw.currVal * 1000f / vpf : 0f;
-            case ProtectionFigure.BatteryVoltage:
-                return _battery?.currVal ?? float.NaN;
-            default:
-                return float.NaN;
-        }
-    }
+    /// <summary>The figure as the panel computes it this frame (metric), or NaN without a figure table.</summary>
+    public float Figure(FigureDefinition figure) => Figures is { } table ? table[figure].Value : float.NaN;
 
     /// <summary>The figure's rating, against which a rule's fractions are taken.</summary>
-    public float Rating(ProtectionFigure figure) => figure switch
-    {
-        ProtectionFigure.OilPressure => _ratedOilPressure,
-        ProtectionFigure.EngineSpeed => _rpm?.maxVal ?? float.NaN,
-        ProtectionFigure.GeneratorVoltage => _volts?.maxVal ?? float.NaN,
-        ProtectionFigure.GeneratorFrequency => _hz?.maxVal ?? float.NaN,
-        ProtectionFigure.RealPower => _kw?.maxVal ?? float.NaN,
-        ProtectionFigure.LineCurrent => _kw is not null && _volts is { maxVal: > 0f }
-            ? _kw.maxVal * 1000f / (_volts.maxVal * Sqrt3 * ratedPowerFactor)
-            : float.NaN,
-        ProtectionFigure.BatteryVoltage => _battery?.maxVal ?? float.NaN,
-        _ => 1f,
-    };
+    public float Rating(FigureDefinition figure) => Figures is { } table ? table[figure].Rating : float.NaN;
 
     /// <summary>The level at which <paramref name="rule"/> acts, in the figure's units, for the present ratings.</summary>
     public float LevelOf(ProtectionRule rule) => rule.ofRating ? rule.level * Rating(rule.figure) : rule.level;
 
     private static bool IsTurningStage(SimulationState state) =>
         state is SimulationState.Start or SimulationState.RampUp or SimulationState.Continuous;
-
-    private static float Square(float x) => x * x;
-
-    private void Bind(SimulatorManager s)
-    {
-        var table = s.displayValues;
-        table.TryGetValue(SimEnum.RPM, out _rpm);
-        table.TryGetValue(SimEnum.Voltage, out _volts);
-        table.TryGetValue(SimEnum.Hz, out _hz);
-        table.TryGetValue(SimEnum.realPower, out _kw);
-        table.TryGetValue(SimEnum.PF, out _pf);
-        table.TryGetValue(SimEnum.BatteryVoltage, out _battery);
-        table.TryGetValue(SimEnum.Temperature, out _temperature);
-        table.TryGetValue(SimEnum.BreakerState, out _breaker);
-    }
 
     private void TrackRun(SimulatorManager s, double now)
     {
@@ -515,7 +445,9 @@ public sealed class AlarmManager : Component
             }
         }
 
-        if (_firedAt < 0.0 && s.Running && IsTurningStage(s.state) && _rpm is { } r && r.currVal >= firingSpeedFraction * r.maxVal && r.maxVal > 0f)
+        float rpm = Figure(FigureCatalogue.Speed);
+        float rated = Rating(FigureCatalogue.Speed);
+        if (_firedAt < 0.0 && s.Running && IsTurningStage(s.state) && rpm >= firingSpeedFraction * rated && rated > 0f)
         {
             _firedAt = now;
         }
@@ -530,24 +462,22 @@ public sealed class AlarmManager : Component
         _ => false,
     };
 
-    // The figures and ratings of this frame, by figure.
-    private const int FigureCount = (int)ProtectionFigure.BatteryVoltage + 1;
-    private readonly float[] _figures = new float[FigureCount];
-    private readonly float[] _ratings = new float[FigureCount];
-
-    private float FigureNow(ProtectionFigure figure) => (uint)figure < FigureCount ? _figures[(int)figure] : Figure(figure);
-
-    private float RatingNow(ProtectionFigure figure) => (uint)figure < FigureCount ? _ratings[(int)figure] : Rating(figure);
-
     private void Evaluate(ProtectionRule rule, SimulatorManager s, double now, float dt)
     {
         var alarm = rule.Alarm;
-        float value = FigureNow(rule.figure);
-        float level = rule.ofRating ? rule.level * RatingNow(rule.figure) : rule.level;
+        float value = Figure(rule.figure);
+        float level = rule.ofRating ? rule.level * Rating(rule.figure) : rule.level;
+        float hysteresis = rule.ofRating ? rule.hysteresis * Rating(rule.figure) : rule.hysteresis;
         if (!Armed(rule.arming, s) || float.IsNaN(value) || float.IsNaN(level))
         {
             rule._beyondSeconds = 0f;
-            if (alarm.CauseActive)
+
+            // NOTE: a protection that stops watching (the engine stopping, the breaker opening, a
+            // start's cranking) does not by that clear its alarm: the alarm stands until its figure
+            // is back, the figure is no longer shown, or the engine it watches is at rest, where a
+            // running engine's condition can no longer hold. So a shutdown's alarm is not "Cleared"
+            // while the engine coasts down with the fault still acting.
+            if (alarm.CauseActive && (float.IsNaN(value) || float.IsNaN(level) || Back(rule, value, level, hysteresis) || EngineAtRest()))
             {
                 Clear(alarm, float.IsNaN(value) ? 0f : value, now);
             }
@@ -555,11 +485,9 @@ public sealed class AlarmManager : Component
             return;
         }
 
-        float hysteresis = rule.ofRating ? rule.hysteresis * RatingNow(rule.figure) : rule.hysteresis;
         if (alarm.CauseActive)
         {
-            bool back = rule.above ? value < level - hysteresis : value > level + hysteresis;
-            if (back)
+            if (Back(rule, value, level, hysteresis))
             {
                 Clear(alarm, value, now);
             }
@@ -581,6 +509,16 @@ public sealed class AlarmManager : Component
             Raise(alarm, value, now);
         }
     }
+
+    private static bool Back(ProtectionRule rule, float value, float level, float hysteresis) =>
+        rule.above ? value < level - hysteresis : value > level + hysteresis;
+
+    // The engine has stopped turning: no start under way and the speed at standstill.
+    private bool EngineAtRest() =>
+        sm is { } s && !IsTurningStage(s.state) && !(Figure(FigureCatalogue.Speed) >= RestSpeedShare * Rating(FigureCatalogue.Speed));
+
+    /// <summary>Share of rated speed below which the engine counts as at rest: a speed pickup's standstill threshold, about 1 % of rated (controller default).</summary>
+    public const float RestSpeedShare = 0.01f;
 
     private void Raise(Alarm alarm, float value, double now)
     {

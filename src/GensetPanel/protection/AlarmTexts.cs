@@ -1,4 +1,6 @@
 using System.Globalization;
+using GensetPanel.Figures;
+using GensetPanel.Readouts;
 
 namespace GensetPanel.Protections;
 
@@ -37,27 +39,18 @@ public static class AlarmTexts
         return (s / 3600).ToString(CultureInfo.InvariantCulture) + ":" + ((s / 60) % 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
     }
 
-    /// <summary>A figure's value with its unit, converted to psi and °F when <paramref name="english"/>; empty for alarms without a figure.</summary>
-    public static string Value(ProtectionFigure? figure, float metric, bool english)
+    /// <summary>A figure's value with its unit and its cards' pattern, converted to psi and °F when <paramref name="english"/>; empty for alarms without a figure.</summary>
+    public static string Value(FigureDefinition? figure, float metric, bool english)
     {
-        if (figure is not { } f || float.IsNaN(metric))
+        if (figure is null || float.IsNaN(metric))
         {
             return string.Empty;
         }
 
-        return f switch
-        {
-            ProtectionFigure.OilPressure => english ? Format(metric / 6.895f, "0") + " psi" : Format(metric, "0") + " kPa",
-            ProtectionFigure.CoolantTemperature or ProtectionFigure.OilTemperature =>
-                english ? Format((metric * 9f / 5f) + 32f, "0") + " °F" : Format(metric, "0") + " °C",
-            ProtectionFigure.EngineSpeed => Format(metric, "0") + " rpm",
-            ProtectionFigure.GeneratorVoltage => Format(metric, "0") + " V",
-            ProtectionFigure.GeneratorFrequency => Format(metric, "0.0") + " Hz",
-            ProtectionFigure.RealPower => Format(metric, "0") + " kW",
-            ProtectionFigure.LineCurrent => Format(metric, "0") + " A",
-            ProtectionFigure.BatteryVoltage => Format(metric, "0.0") + " V",
-            _ => Format(metric, "0.0"),
-        };
+        var units = english ? MeasurementUnits.English : MeasurementUnits.Metric;
+        string unit = figure.UnitText(units);
+        string number = Format(figure.Convert(metric, units), NumberPattern.ToFormat(figure.Pattern));
+        return unit.Length == 0 ? number : number + " " + unit;
     }
 
     private static string Format(float value, string pattern) => value.ToString(pattern, CultureInfo.CurrentCulture);

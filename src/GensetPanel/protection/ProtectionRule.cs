@@ -1,3 +1,5 @@
+using GensetPanel.Figures;
+
 namespace GensetPanel.Protections;
 
 /// <summary>One level of one protection: the figure, the level, the delay, the hysteresis and the action.</summary>
@@ -15,7 +17,7 @@ public sealed class ProtectionRule
     public string name = string.Empty;
 
     /// <summary>The figure watched.</summary>
-    public ProtectionFigure figure;
+    public FigureDefinition figure = FigureCatalogue.Speed;
 
     /// <summary>Raised above the level when set, below it otherwise.</summary>
     public bool above;

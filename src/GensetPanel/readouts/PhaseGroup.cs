@@ -18,19 +18,25 @@ public class PhaseGroup : Component
     public float t;
 
     /// <inheritdoc />
-    protected internal override void OnUpdate()
+    protected internal override void OnUpdate() => t = Step(t, Host.Clock.DeltaTime);
+
+    /// <summary>The angle the swing has in this frame once its own step has run: after it, or still to come (the figure table reads it earlier in the frame).</summary>
+    internal float AngleThisFrame()
     {
-        float next = t - (Host.Clock.DeltaTime * phaseSpeed);
+        bool stepsLater = IsActiveAndEnabled && LifeState == ComponentState.Started && UpdatedInFrame != Owner.Scene.FrameCount;
+        return stepsLater ? Step(t, Host.Clock.DeltaTime) : t;
+    }
+
+    private float Step(float angle, float deltaSeconds)
+    {
+        float next = angle - (deltaSeconds * phaseSpeed);
         if (next <= -Turn || next >= Turn)
         {
             // Wrapped in double precision, so even a huge single step leaves a usable angle.
             next = (float)Math.IEEERemainder(next, Turn);
         }
 
-        if (float.IsFinite(next))
-        {
-            t = next;
-        }
+        return float.IsFinite(next) ? next : angle;
     }
 
     /// <summary>sin(t + phase × 2π / phases), between -1 and 1.</summary>

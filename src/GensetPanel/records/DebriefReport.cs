@@ -142,7 +142,7 @@ public static class DebriefReport
     // One key figure's course as an SVG line over a time axis, scaled to its own largest value as the debrief is.
     private static void Plot(StringBuilder html, ExerciseTrend trend, int f, float end)
     {
-        string name = ExerciseNames.NameOf(trend.Figures[f]);
+        string name = trend.Figures[f].Key;
         var times = trend.Times;
         var values = trend.Values(f);
         float top = 0f;

@@ -30,9 +30,9 @@ internal sealed partial class PanelBuilder
 
         var oilTemp = GaugeCard(page, "Oil temperature", string.Empty, x, y + (2 * step), w);
         var oilReadout = SliderGauge<WarmOilTemperatureDisplay>(oilTemp, SimEnum.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius);
-        oilReadout.plusConstant = PanelLayout.OilAboveCoolantCelsius;
-        oilReadout.ambientCelsius = SimulatorQuantities.AmbientCelsius;
-        oilReadout.warmCelsius = SimulatorQuantities.RunningCoolantCelsius;
+        oilReadout.plusConstant = EngineFigures.OilAboveCoolantCelsius;
+        oilReadout.ambientCelsius = EngineFigures.AmbientCelsius;
+        oilReadout.warmCelsius = EngineFigures.RunningCoolantCelsius;
         Scale(oilTemp, oilReadout, GaugeScale.Conversion.Temperature);
         TemperatureEnds(oilTemp, oilReadout);
         UnitFrom<TemperatureSuffix>(oilTemp.Unit);

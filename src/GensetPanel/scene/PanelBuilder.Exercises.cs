@@ -29,8 +29,7 @@ internal sealed partial class PanelBuilder
         Exercises.pages = Pages;
         Exercises.bus = Bus;
         Exercises.popUp = PopUp;
-        Exercises.phases = Sets[(int)ChangePages.PageSetName.Generator].parent!.GetComponent<PhaseGroup>();
-        Exercises.oilAboveCoolant = PanelLayout.OilAboveCoolantCelsius;
+        Exercises.Figures = Figures;
         Exercises.UseTraining(new PanelTrainingLink(Alarms, Faults));
         Records = root.AddComponent<GensetPanel.Records.TraineeRecords>();
         Exercises.records = Records;

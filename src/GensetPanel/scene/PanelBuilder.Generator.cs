@@ -13,6 +13,7 @@ internal sealed partial class PanelBuilder
         var phases = set.parent!.AddComponent<PhaseGroup>();
         phases.phases = PhaseNames.Length;
         phases.phaseSpeed = PanelLayout.ElectricalPhaseSpeed;
+        Figures.Phases = phases;
         BuildVoltagePage(set.pages[0], phases);
         BuildCurrentPage(set.pages[1], phases);
         BuildGeneratorPowerPage(set.pages[2]);

@@ -118,13 +118,13 @@ internal sealed partial class PanelBuilder
         float ly = y + 34f;
         float lx = PanelLayout.Column(0);
         QuantityLamp(page, "Engine running", lx, ly, SimEnum.LampIndicator, ComparerDisplay.ComparisonOperators.GreaterThanEqual, 1f, PanelTheme.StateOk);
-        QuantityLamp(page, "Battery charging", lx, ly + 40f, SimEnum.BatteryVoltage, ComparerDisplay.ComparisonOperators.GreaterThanEqual, PanelLayout.BatteryChargingVolts, PanelTheme.StateOk);
-        QuantityLamp(page, "Engine cold", lx + 300f, ly, SimEnum.Temperature, ComparerDisplay.ComparisonOperators.LessThan, PanelLayout.CoolantWarmCelsius, PanelTheme.StateInfo);
+        QuantityLamp(page, "Battery charging", lx, ly + 40f, SimEnum.BatteryVoltage, ComparerDisplay.ComparisonOperators.GreaterThanEqual, EngineFigures.ChargingLampVolts, PanelTheme.StateOk);
+        QuantityLamp(page, "Engine cold", lx + 300f, ly, SimEnum.Temperature, ComparerDisplay.ComparisonOperators.LessThan, EngineFigures.ColdLampCelsius, PanelTheme.StateInfo);
         var atSpeed = Lamp(page, "Engine at speed", lx + 300f, ly + 40f, "Engine at speed", captionWidth: 200f);
         var atSpeedLamp = Live<ImageColorCompareDisplay>(atSpeed.Root, SimEnum.RPM, ComparerDisplay.ComparisonOperators.GreaterThanEqual, float.PositiveInfinity, atSpeed.Light);
         var atSpeedThreshold = atSpeed.Root.AddComponent<RatedThreshold>();
         atSpeedThreshold.indicator = atSpeedLamp;
-        atSpeedThreshold.fraction = PanelLayout.AtSpeedShare;
+        atSpeedThreshold.fraction = EngineFigures.AtSpeedShare;
         UnitsBadge(page, PanelLayout.ContentWidth - PanelTheme.Margin - 220f, y);
 
         // The engine's three vital gauges; pressure and temperatures drive their arcs in kPa and °C.
@@ -153,11 +153,11 @@ internal sealed partial class PanelBuilder
         r.myval = SimEnum.realPower;
         r.pg = phases;
         r.phase = phase;
-        r.linearPhaseOffset = PanelLayout.ExhaustSpreadCelsius;
-        r.valueOffset = PanelLayout.ExhaustNoLoadRiseCelsius;
-        r.multiplicand = PanelLayout.ExhaustFullLoadRiseCelsius;
-        r.ambientCelsius = SimulatorQuantities.AmbientCelsius;
-        r.warmCelsius = SimulatorQuantities.RunningCoolantCelsius;
+        r.linearPhaseOffset = EngineFigures.ExhaustSpreadCelsius;
+        r.valueOffset = EngineFigures.ExhaustNoLoadRiseCelsius;
+        r.multiplicand = EngineFigures.ExhaustFullLoadRiseCelsius;
+        r.ambientCelsius = EngineFigures.AmbientCelsius;
+        r.warmCelsius = EngineFigures.RunningCoolantCelsius;
     }
 
     /// <summary>The unit label in the middle of an arc gauge.</summary>

@@ -1,3 +1,4 @@
+using GensetPanel.Figures;
 using GensetPanel.Training;
 using GensetPanel.Trends;
 using static GensetPanel.Scenes.UiBuilder;
@@ -119,10 +120,10 @@ internal sealed partial class PanelBuilder
     {
         TrendsSetIndex = Sets.Count;
         var set = NewSet("Trends", "Power", "Generator", "Engine", "Load transfer");
-        TrendsPage(set.pages[0], [TrendFigure.RealPower], [TrendFigure.ApparentPower], [TrendFigure.PowerFactor]);
-        TrendsPage(set.pages[1], [TrendFigure.Voltage], [TrendFigure.Current], [TrendFigure.Frequency], [TrendFigure.Speed]);
-        TrendsPage(set.pages[2], [TrendFigure.OilPressure], [TrendFigure.CoolantTemperature, TrendFigure.OilTemperature], [TrendFigure.Battery]);
-        TrendsPage(set.pages[3], [TrendFigure.RealPower, TrendFigure.UtilityPower]);
+        TrendsPage(set.pages[0], [FigureCatalogue.RealPower], [FigureCatalogue.ApparentPower], [FigureCatalogue.PowerFactor]);
+        TrendsPage(set.pages[1], [FigureCatalogue.Voltage], [FigureCatalogue.Current], [FigureCatalogue.Frequency], [FigureCatalogue.Speed]);
+        TrendsPage(set.pages[2], [FigureCatalogue.OilPressure], [FigureCatalogue.CoolantTemperature, FigureCatalogue.OilTemperature], [FigureCatalogue.Battery]);
+        TrendsPage(set.pages[3], [FigureCatalogue.RealPower, FigureCatalogue.UtilityPower]);
     }
 
     private int TrendsSetIndex { get; set; }
@@ -130,7 +131,7 @@ internal sealed partial class PanelBuilder
     /// <summary>Line colours of a plot's figures: amber, then blue (the caption names them).</summary>
     private static readonly Color[] SeriesColors = [PanelTheme.Accent, PanelTheme.StateInfo];
 
-    private void TrendsPage(SceneObject page, params TrendFigure[][] plots)
+    private void TrendsPage(SceneObject page, params FigureDefinition[][] plots)
     {
         const float m = PanelTheme.Margin;
         const float width = PanelLayout.ContentWidth - (2f * m);
@@ -181,7 +182,7 @@ internal sealed partial class PanelBuilder
         }
     }
 
-    private void TrendPlotCard(SceneObject page, TrendView view, TrendFigure[] figures, float y, float width, float height, float areaW, bool nameMarks)
+    private void TrendPlotCard(SceneObject page, TrendView view, FigureDefinition[] figures, float y, float width, float height, float areaW, bool nameMarks)
     {
         var first = Trends.Find(figures[0])!;
         var card = UiBuilder.Card(page, "Plot " + first.Caption, PanelTheme.Margin, y, width, height).Owner;
@@ -190,7 +191,7 @@ internal sealed partial class PanelBuilder
         if (figures.Length > 1)
         {
             string second = Trends.Find(figures[1])!.Caption.ToLowerInvariant();
-            caption = (figures[1] == TrendFigure.UtilityPower ? "Generator power" : first.Caption) + " (amber) and " + second + " (blue)";
+            caption = (figures[1] == FigureCatalogue.UtilityPower ? "Generator power" : first.Caption) + " (amber) and " + second + " (blue)";
         }
 
         var captionLabel = Label(card, "Caption", PanelTheme.Padding, PlotCaptionTop, areaW * 0.5f, PlotCaptionHeight, caption, PanelTheme.FontCaption, PanelTheme.TextSecondary);

@@ -1,3 +1,4 @@
+using GensetPanel.Figures;
 using GensetPanel.Protections;
 using GensetPanel.Training;
 using static GensetPanel.Scenes.UiBuilder;
@@ -26,6 +27,8 @@ internal sealed partial class PanelBuilder
     private ConfigurationManager Config { get; set; } = null!;
 
     private FaultLayer Faults { get; set; } = null!;
+
+    private FigureTable Figures { get; set; } = null!;
 
     private AlarmManager Alarms { get; set; } = null!;
 
@@ -73,10 +76,16 @@ internal sealed partial class PanelBuilder
         var exhaust = Systems.AddComponent<ExhaustGas>();
         exhaust.sm = Sim;
         exhaust.lagSeconds = SimulatorQuantities.ExhaustLagSeconds;
+
+        // The figures once the simulator, the faults and the exhaust have written this frame's records;
+        // every consumer after it reads them there.
+        Figures = Systems.AddComponent<FigureTable>();
+        Figures.Sim = Sim;
+        Figures.Build();
         Alarms = Systems.AddComponent<AlarmManager>();
         Alarms.sm = Sim;
+        Alarms.Figures = Figures;
         Alarms.rules = ProtectionTable.Create();
-        Alarms.oilAboveCoolantCelsius = PanelLayout.OilAboveCoolantCelsius;
 
         // Every operator press on the run cycle goes through one gate, which refuses what the set's
         // position does not accept and says why on the run-cycle strip.
@@ -185,7 +194,7 @@ internal sealed partial class PanelBuilder
         phone.growInPlace.Add(exerciseLayer.FindChild("ReplaceExercise")!.FindChild("Card")!);
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
-            Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records, Events = Events,
+            Figures = Figures, Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records, Events = Events,
             Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers,
         };
     }

@@ -155,20 +155,12 @@ internal static class PanelLayout
     /// <summary>Cylinders per bank of the exhaust page.</summary>
     public const int CylindersPerBank = 4;
 
-    /// <summary>Exhaust temperature above the coolant of a warm engine running without load, °C.</summary>
-    public const float ExhaustNoLoadRiseCelsius = 150f;
 
-    /// <summary>Further exhaust temperature rise at full load, °C: about 500 °C at full load.</summary>
-    public const float ExhaustFullLoadRiseCelsius = 262f;
 
-    /// <summary>How far the cylinders' exhaust readings swing apart, °C.</summary>
-    public const float ExhaustSpreadCelsius = 9f;
 
     /// <summary>Top of the exhaust gauges, °C.</summary>
     public const float ExhaustGaugeMaxCelsius = 600f;
 
-    /// <summary>Oil runs this much warmer than the coolant, °C.</summary>
-    public const float OilAboveCoolantCelsius = 8f;
 
     /// <summary>The oil-pressure gauge reaches this multiple of the full-speed pressure.</summary>
     public const float OilGaugeHeadroom = 1.25f;
@@ -188,17 +180,11 @@ internal static class PanelLayout
     /// <summary>Text size of a card that shows a state in words.</summary>
     public const float StateTextSize = 26f;
 
-    /// <summary>Share of rated speed from which the engine counts as at speed.</summary>
-    public const float AtSpeedShare = 0.9f;
 
     /// <summary>Fuel supply pressure at rated speed, kPa (the engine-driven pump's pressure follows the speed).</summary>
     public const float FuelPressureKpa = 300f;
 
-    /// <summary>Battery voltage from which the alternator counts as charging, V.</summary>
-    public const float BatteryChargingVolts = 26f;
 
-    /// <summary>Coolant temperature from which the engine counts as warm, °C.</summary>
-    public const float CoolantWarmCelsius = 60f;
 
     /// <summary>Generator voltage from which a line counts as live, V.</summary>
     public const float LiveLineVolts = 100f;

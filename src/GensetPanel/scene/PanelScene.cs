@@ -11,6 +11,9 @@ namespace GensetPanel.Scenes;
 /// <param name="PopUp">The start/stop confirmation.</param>
 public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager Configuration, ChangePages Pages, ConfigBus Bus, PopUpManager PopUp)
 {
+    /// <summary>The panel's figures, computed once a frame for every consumer.</summary>
+    public GensetPanel.Figures.FigureTable Figures { get; init; } = null!;
+
     /// <summary>The protections and alarms.</summary>
     public AlarmManager Alarms { get; init; } = null!;
 

@@ -189,9 +189,6 @@ public static class PanelTheme
     /// <summary>Most rows an open list shows at once; longer lists scroll.</summary>
     public const int DropdownMaxRows = 10;
 
-    /// <summary>How the open lists' rows are sized.</summary>
-    public static readonly ListRows DropdownRows = new(DropdownRowHeight, DropdownMaxRows, FontBody);
-
     /// <summary>Width of the scroll bar of a long list.</summary>
     public const float ScrollBarWidth = 6f;
 
@@ -279,6 +276,19 @@ public static class PanelTheme
 
     /// <summary>A plain rectangle.</summary>
     public static readonly Sprite RectSprite = new("Rect", SpriteShape.Rectangle);
+
+    /// <summary>An open list's scroll bar thumb: rounded to half its width.</summary>
+    public static readonly Sprite ScrollThumbSprite = new("ScrollThumb", SpriteShape.RoundedRectangle, ScrollBarWidth * 0.5f);
+
+    // NOTE: after the sprites and colours it names: static fields are set in the order written.
+    /// <summary>How the open lists are sized and look.</summary>
+    public static readonly ListStyle DropdownListStyle = new()
+    {
+        RowHeight = DropdownRowHeight, MaxRows = DropdownMaxRows, BodyTextSize = FontBody,
+        Panel = CardSprite, Outline = CardOutlineSprite, Thumb = ScrollThumbSprite,
+        Back = DropdownList, Highlight = DropdownHighlight, Chosen = DropdownSelected, Text = TextPrimary,
+        Border = DropdownBorder, ThumbColor = TextMuted, Padding = Padding, ScrollBarWidth = ScrollBarWidth,
+    };
 
     /// <summary>A button face.</summary>
     public static readonly Sprite ButtonSprite = new("Button", SpriteShape.RoundedRectangle, CornerRadius);

@@ -1,3 +1,4 @@
+using GensetPanel.Figures;
 using GensetPanel.Protections;
 
 namespace GensetPanel.Scenes;
@@ -25,32 +26,32 @@ public static class ProtectionTable
     /// <summary>Builds the rules, one per level.</summary>
     public static List<ProtectionRule> Create() =>
     [
-        Below("Low oil pressure", ProtectionFigure.OilPressure, AlarmKind.Warning, 0.6f, 3f, 0.05f, ProtectionArming.EngineRunning),
-        Below("Low oil pressure", ProtectionFigure.OilPressure, AlarmKind.Shutdown, 0.45f, 3f, 0.05f, ProtectionArming.EngineRunning),
-        Above("High coolant temperature", ProtectionFigure.CoolantTemperature, AlarmKind.Warning, CoolantWarningCelsius, 3f, 3f, ProtectionArming.Always, ofRating: false),
-        Above("High coolant temperature", ProtectionFigure.CoolantTemperature, AlarmKind.Shutdown, CoolantShutdownCelsius, 2f, 3f, ProtectionArming.Always, ofRating: false),
-        Above("High oil temperature", ProtectionFigure.OilTemperature, AlarmKind.Warning, OilWarningCelsius, 3f, 3f, ProtectionArming.Always, ofRating: false),
-        Above("High oil temperature", ProtectionFigure.OilTemperature, AlarmKind.Shutdown, OilShutdownCelsius, 2f, 3f, ProtectionArming.Always, ofRating: false),
-        Above("Overspeed", ProtectionFigure.EngineSpeed, AlarmKind.Shutdown, 1.15f, 0f, 0.05f, ProtectionArming.Always),
-        Above("Over voltage", ProtectionFigure.GeneratorVoltage, AlarmKind.Warning, 1.1f, 3f, 0.02f, ProtectionArming.EngineRunning),
-        Above("Over voltage", ProtectionFigure.GeneratorVoltage, AlarmKind.ElectricalTrip, 1.15f, 2f, 0.03f, ProtectionArming.EngineRunning),
-        Below("Under voltage", ProtectionFigure.GeneratorVoltage, AlarmKind.Warning, 0.9f, 3f, 0.02f, ProtectionArming.EngineRunning),
-        Below("Under voltage", ProtectionFigure.GeneratorVoltage, AlarmKind.ElectricalTrip, 0.85f, 2f, 0.03f, ProtectionArming.EngineRunning),
-        Above("Over frequency", ProtectionFigure.GeneratorFrequency, AlarmKind.Warning, 1.05f, 1f, 0.01f, ProtectionArming.EngineRunning),
-        Above("Over frequency", ProtectionFigure.GeneratorFrequency, AlarmKind.ElectricalTrip, 1.1f, 2f, 0.02f, ProtectionArming.EngineRunning),
-        Below("Under frequency", ProtectionFigure.GeneratorFrequency, AlarmKind.Warning, 0.95f, 1f, 0.01f, ProtectionArming.EngineRunning),
-        Below("Under frequency", ProtectionFigure.GeneratorFrequency, AlarmKind.ElectricalTrip, 0.9f, 2f, 0.02f, ProtectionArming.EngineRunning),
-        Above("Overload", ProtectionFigure.RealPower, AlarmKind.Warning, 1f, 5f, 0.05f, ProtectionArming.BreakerClosed),
-        Above("Overload", ProtectionFigure.RealPower, AlarmKind.ElectricalTrip, 1.2f, 3f, 0.05f, ProtectionArming.BreakerClosed),
-        Above("Overcurrent", ProtectionFigure.LineCurrent, AlarmKind.ElectricalTrip, 1.5f, 1f, 0.05f, ProtectionArming.BreakerClosed),
-        Below("Low battery voltage", ProtectionFigure.BatteryVoltage, AlarmKind.Warning, 0.87f, 10f, 0.02f, ProtectionArming.NotCranking),
-        Above("High battery voltage", ProtectionFigure.BatteryVoltage, AlarmKind.Warning, 1.09f, 10f, 0.02f, ProtectionArming.Always),
-        Below("Charge failure", ProtectionFigure.BatteryVoltage, AlarmKind.Warning, 0.94f, 10f, 0.01f, ProtectionArming.EngineRunning),
+        Below("Low oil pressure", FigureCatalogue.OilPressure, AlarmKind.Warning, 0.6f, 3f, 0.05f, ProtectionArming.EngineRunning),
+        Below("Low oil pressure", FigureCatalogue.OilPressure, AlarmKind.Shutdown, 0.45f, 3f, 0.05f, ProtectionArming.EngineRunning),
+        Above("High coolant temperature", FigureCatalogue.CoolantTemperature, AlarmKind.Warning, CoolantWarningCelsius, 3f, 3f, ProtectionArming.Always, ofRating: false),
+        Above("High coolant temperature", FigureCatalogue.CoolantTemperature, AlarmKind.Shutdown, CoolantShutdownCelsius, 2f, 3f, ProtectionArming.Always, ofRating: false),
+        Above("High oil temperature", FigureCatalogue.OilTemperature, AlarmKind.Warning, OilWarningCelsius, 3f, 3f, ProtectionArming.Always, ofRating: false),
+        Above("High oil temperature", FigureCatalogue.OilTemperature, AlarmKind.Shutdown, OilShutdownCelsius, 2f, 3f, ProtectionArming.Always, ofRating: false),
+        Above("Overspeed", FigureCatalogue.Speed, AlarmKind.Shutdown, 1.15f, 0f, 0.05f, ProtectionArming.Always),
+        Above("Over voltage", FigureCatalogue.Voltage, AlarmKind.Warning, 1.1f, 3f, 0.02f, ProtectionArming.EngineRunning),
+        Above("Over voltage", FigureCatalogue.Voltage, AlarmKind.ElectricalTrip, 1.15f, 2f, 0.03f, ProtectionArming.EngineRunning),
+        Below("Under voltage", FigureCatalogue.Voltage, AlarmKind.Warning, 0.9f, 3f, 0.02f, ProtectionArming.EngineRunning),
+        Below("Under voltage", FigureCatalogue.Voltage, AlarmKind.ElectricalTrip, 0.85f, 2f, 0.03f, ProtectionArming.EngineRunning),
+        Above("Over frequency", FigureCatalogue.Frequency, AlarmKind.Warning, 1.05f, 1f, 0.01f, ProtectionArming.EngineRunning),
+        Above("Over frequency", FigureCatalogue.Frequency, AlarmKind.ElectricalTrip, 1.1f, 2f, 0.02f, ProtectionArming.EngineRunning),
+        Below("Under frequency", FigureCatalogue.Frequency, AlarmKind.Warning, 0.95f, 1f, 0.01f, ProtectionArming.EngineRunning),
+        Below("Under frequency", FigureCatalogue.Frequency, AlarmKind.ElectricalTrip, 0.9f, 2f, 0.02f, ProtectionArming.EngineRunning),
+        Above("Overload", FigureCatalogue.RealPower, AlarmKind.Warning, 1f, 5f, 0.05f, ProtectionArming.BreakerClosed),
+        Above("Overload", FigureCatalogue.RealPower, AlarmKind.ElectricalTrip, 1.2f, 3f, 0.05f, ProtectionArming.BreakerClosed),
+        Above("Overcurrent", FigureCatalogue.Current, AlarmKind.ElectricalTrip, 1.5f, 1f, 0.05f, ProtectionArming.BreakerClosed),
+        Below("Low battery voltage", FigureCatalogue.Battery, AlarmKind.Warning, 0.87f, 10f, 0.02f, ProtectionArming.NotCranking),
+        Above("High battery voltage", FigureCatalogue.Battery, AlarmKind.Warning, 1.09f, 10f, 0.02f, ProtectionArming.Always),
+        Below("Charge failure", FigureCatalogue.Battery, AlarmKind.Warning, 0.94f, 10f, 0.01f, ProtectionArming.EngineRunning),
     ];
 
-    private static ProtectionRule Above(string name, ProtectionFigure figure, AlarmKind kind, float level, float delay, float hysteresis, ProtectionArming arming, bool ofRating = true) =>
+    private static ProtectionRule Above(string name, FigureDefinition figure, AlarmKind kind, float level, float delay, float hysteresis, ProtectionArming arming, bool ofRating = true) =>
         new() { name = name, figure = figure, above = true, level = level, ofRating = ofRating, delaySeconds = delay, hysteresis = hysteresis, kind = kind, arming = arming };
 
-    private static ProtectionRule Below(string name, ProtectionFigure figure, AlarmKind kind, float level, float delay, float hysteresis, ProtectionArming arming) =>
+    private static ProtectionRule Below(string name, FigureDefinition figure, AlarmKind kind, float level, float delay, float hysteresis, ProtectionArming arming) =>
         new() { name = name, figure = figure, above = false, level = level, ofRating = true, delaySeconds = delay, hysteresis = hysteresis, kind = kind, arming = arming };
 }

@@ -34,14 +34,8 @@ public static class SimulatorQuantities
     /// <summary>Share of the generator rating carried in steady running.</summary>
     public const float RunningLoad = 0.8f;
 
-    /// <summary>Battery full scale: charging voltage of a 24 V system.</summary>
-    public const float BatteryChargingVolts = 27.6f;
 
-    /// <summary>Coolant full scale: a warm, running engine, °C.</summary>
-    public const float RunningCoolantCelsius = 88f;
 
-    /// <summary>The room's temperature, °C: every temperature of an engine long at rest.</summary>
-    public const float AmbientCelsius = 25f;
 
     /// <summary>Time constant of the coolant's warming while the engine runs, seconds.</summary>
     public const float CoolantWarmingSeconds = 25f;
@@ -115,7 +109,7 @@ public static class SimulatorQuantities
         var batteryRunDown = Curve.Smooth((0f, BatteryRestShare), (0.5f, 1f), (1f, 1f));
 
         // Coolant: the room until the engine fires, then the running temperature; the lag does the rest.
-        const float cold = AmbientCelsius / RunningCoolantCelsius;
+        const float cold = EngineFigures.AmbientCelsius / EngineFigures.RunningCoolantCelsius;
         var coolantStart = Curve.Steps((0f, cold), (FiresAt, 1f), (1f, 1f));
 
         return
@@ -136,7 +130,7 @@ public static class SimulatorQuantities
             new()
             {
                 name = "Battery voltage", myType = SimEnum.BatteryVoltage, useNoise = true, valueVariation = 0.004f, randSpeed = 0.15f,
-                maxVal = BatteryChargingVolts, riseSeconds = BatterySeconds, fallSeconds = BatterySeconds, restFloor = BatteryRestShare,
+                maxVal = EngineFigures.ChargedBatteryVolts, riseSeconds = BatterySeconds, fallSeconds = BatterySeconds, restFloor = BatteryRestShare,
                 curveStartUp = Curve.Smooth((0f, BatteryRestShare), (0.06f, 0.72f), (0.2f, 0.74f), (0.35f, 0.95f), (0.6f, 1f), (1f, 1f)),
                 curveRampUp = Curve.Constant(1f), curveRunning = Curve.Constant(1f),
                 curveRampOff = Curve.Constant(1f), curveIdle = Curve.Smooth((0f, 1f), (0.7f, 1f), (1f, BatteryRestShare)),
@@ -164,7 +158,7 @@ public static class SimulatorQuantities
             new()
             {
                 name = "Coolant temperature", myType = SimEnum.Temperature, useNoise = true, valueVariation = 0.008f, randSpeed = 0.1f,
-                maxVal = RunningCoolantCelsius, riseSeconds = CoolantWarmingSeconds, fallSeconds = CoolantCoolingSeconds, holdOnStart = true,
+                maxVal = EngineFigures.RunningCoolantCelsius, riseSeconds = CoolantWarmingSeconds, fallSeconds = CoolantCoolingSeconds, holdOnStart = true,
                 curveStartUp = coolantStart,
                 curveRampUp = Curve.Constant(1f), curveRunning = Curve.Constant(1f),
                 curveRampOff = Curve.Constant(1f), curveIdle = Curve.Constant(1f),

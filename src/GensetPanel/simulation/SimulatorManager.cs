@@ -305,6 +305,7 @@ public partial class SimulatorManager : Component
     {
         var from = Position;
         Rest();
+        PutTurningAtRest();
         Changed(from, RunCycleCause.Rest);
     }
 
@@ -315,7 +316,23 @@ public partial class SimulatorManager : Component
         EndRunDown();
         state = SimulationState.Init;
         RunningTimer?.StopTimer();
+        PutTurningAtRest();
         Changed(from, RunCycleCause.Rest);
+    }
+
+    // An engine put at rest at once no longer turns: a start that follows within the same frame (an
+    // exercise that begins running, the simulation paused) cranks it from rest, not from the speed
+    // and voltage of the set that was running (600 V shown on a 480 V set).
+    private void PutTurningAtRest()
+    {
+        for (int i = 0; i < simVals.Count; i++)
+        {
+            var v = simVals[i];
+            if (v.holdOnStart)
+            {
+                v.ownVal = v.Evaluate(v.curveStartUp, 0f) * v.maxVal;
+            }
+        }
     }
 
     private void Rest()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using GensetPanel.Figures;
 using GensetPanel.Protections;
 using GensetPanel.Readouts;
 
@@ -19,22 +20,44 @@ public static class FigureExplainer
 
     /// <summary>
     /// The explanation of <paramref name="readout"/>, titled <paramref name="caption"/>; the alarms tied
-    /// to it are the <paramref name="rules"/> that watch its figure.
+    /// to it are the <paramref name="rules"/> that watch its figure. A card that shows a figure of
+    /// <paramref name="figures"/> is explained from that figure's entry: its texts, its protections
+    /// and this frame's value as the table computed it.
     /// </summary>
-    public static FigureExplanation Explain(ValueDisplayer readout, string caption, IReadOnlyList<ProtectionRule>? rules = null)
+    public static FigureExplanation Explain(ValueDisplayer readout, string caption, IReadOnlyList<ProtectionRule>? rules = null, FigureTable? figures = null)
     {
         ArgumentNullException.ThrowIfNull(readout);
-        var e = new Work(readout, caption ?? string.Empty, rules);
+        var e = new Work(readout, caption ?? string.Empty, rules, figures?.EntryOf(readout));
         e.Run();
         return new FigureExplanation(e.Caption, e.What, e.Source, e.Formula, e.Rated, e.Range, e.Related, e.Result);
     }
 
-    private sealed class Work(ValueDisplayer r, string caption, IReadOnlyList<ProtectionRule>? rules)
+    /// <summary><paramref name="text"/>, a number, without its minus sign when every digit of it is zero ("-0.00" reads "0.00").</summary>
+    internal static string WithoutNegativeZero(string text)
+    {
+        string minus = CultureInfo.CurrentCulture.NumberFormat.NegativeSign;
+        if (!text.StartsWith(minus, StringComparison.Ordinal))
+        {
+            return text;
+        }
+
+        for (int i = minus.Length; i < text.Length; i++)
+        {
+            if (char.IsDigit(text[i]) && text[i] != '0')
+            {
+                return text;
+            }
+        }
+
+        return text[minus.Length..];
+    }
+
+    private sealed class Work(ValueDisplayer r, string caption, IReadOnlyList<ProtectionRule>? rules, FigureEntry? entry)
     {
         private readonly NumberText _number = new();
 
         /// <summary>The figure the protections watch for this readout, if any.</summary>
-        public ProtectionFigure? Protection { get; private set; }
+        public FigureDefinition? Protection { get; private set; }
 
         public string Caption { get; } = caption;
 
@@ -61,7 +84,24 @@ public static class FigureExplainer
         public void Run()
         {
             Explain();
+            if (entry is { } figure)
+            {
+                FromTable(figure);
+            }
+
             Related = Join(Related, Alarms());
+        }
+
+        /// <summary>The figure's own texts and protections, and its result as the table computed it this frame.</summary>
+        private void FromTable(FigureEntry figure)
+        {
+            var d = figure.Definition;
+            What = d.What;
+            Source = d.Source;
+            Range = d.NormalRange;
+            Related = d.Related;
+            Protection = d.WatchedAs ?? d;
+            Result = figure.ShowsNumber ? Shown(d.Convert(figure.Value, Settings.units)) : figure.Probe.DisplayText;
         }
 
         /// <summary>The protections that watch this figure, by name with their actions ("Over voltage (warning, trip)").</summary>
@@ -153,7 +193,9 @@ public static class FigureExplainer
             }
         }
 
-        private string N(float value, string pattern = "0") => value.ToString(NumberPattern.ToFormat(pattern), CultureInfo.CurrentCulture);
+        // NOTE: a figure that rounds to zero reads "0", not "-0.00": a formula's terms have no sign of
+        // their own to keep.
+        private string N(float value, string pattern = "0") => WithoutNegativeZero(value.ToString(NumberPattern.ToFormat(pattern), CultureInfo.CurrentCulture));
 
         /// <summary>The result as the readout writes it.</summary>
         private string Shown(float value) => _number.Format(value, r.formatString, r);
@@ -306,7 +348,7 @@ public static class FigureExplainer
             What = "The temperature of the lubricating oil.";
             Source = "A sender in the oil gallery; once the engine is warm the oil runs a few degrees above the coolant.";
             Range = "The room's temperature at rest; warm while running";
-            Protection = ProtectionFigure.OilTemperature;
+            Protection = FigureCatalogue.OilTemperature;
             if (!Get(t.myval, out var q))
             {
                 NoData();
@@ -334,7 +376,7 @@ public static class FigureExplainer
             What = "How much of the generator's rating it carries now.";
             Source = "The controller divides the measured real power by the set's kW rating.";
             Range = "Up to 100 %; a set runs best between 30 and 80 %";
-            Protection = ProtectionFigure.RealPower;
+            Protection = FigureCatalogue.RealPower;
             if (!Get(p.myval, out var q))
             {
                 NoData();
@@ -351,7 +393,7 @@ public static class FigureExplainer
         {
             What = "The current in each line conductor, the same in all three for a balanced load.";
             Source = "Current transformers on the generator's output leads.";
-            Protection = ProtectionFigure.LineCurrent;
+            Protection = FigureCatalogue.Current;
             if (!Get(SimEnum.realPower, out var p) || !Get(SimEnum.Voltage, out var v) || !Get(SimEnum.PF, out var pf) || !Get(SimEnum.BreakerState, out var b))
             {
                 NoData();
@@ -382,7 +424,7 @@ public static class FigureExplainer
         {
             What = "The current in one line conductor.";
             Source = "A current transformer on that phase's output lead.";
-            Protection = ProtectionFigure.LineCurrent;
+            Protection = FigureCatalogue.Current;
             if (!Get(SimEnum.realPower, out var p) || !Get(SimEnum.Voltage, out var v) || !Get(SimEnum.PF, out var pf) || !Get(SimEnum.BreakerState, out var b))
             {
                 NoData();
@@ -531,7 +573,7 @@ public static class FigureExplainer
             What = "The pressure of the lubricating oil in the engine's main gallery.";
             Source = "A pressure sender on the engine block; the oil pump turns with the engine, so pressure grows with speed.";
             Range = "Steady near the full-scale pressure at rated speed";
-            Protection = ProtectionFigure.OilPressure;
+            Protection = FigureCatalogue.OilPressure;
             if (Sm is null || !Get(o.myval, out var q))
             {
                 NoData();
@@ -553,7 +595,7 @@ public static class FigureExplainer
             Source = oil ? "A sender in the oil gallery; oil runs a few degrees above the coolant." : "A sender in the coolant outlet of the engine block.";
             Range = "Warm while running; the engine reads cold until it warms up";
             Related = oil ? string.Empty : "Engine cold lamp";
-            Protection = oil ? ProtectionFigure.OilTemperature : ProtectionFigure.CoolantTemperature;
+            Protection = oil ? FigureCatalogue.OilTemperature : FigureCatalogue.CoolantTemperature;
             if (!Get(t.myval, out var q))
             {
                 NoData();
@@ -750,12 +792,12 @@ public static class FigureExplainer
 
             Protection = which switch
             {
-                SimEnum.realPower => ProtectionFigure.RealPower,
-                SimEnum.Voltage => ProtectionFigure.GeneratorVoltage,
-                SimEnum.Hz => ProtectionFigure.GeneratorFrequency,
-                SimEnum.RPM => ProtectionFigure.EngineSpeed,
-                SimEnum.BatteryVoltage => ProtectionFigure.BatteryVoltage,
-                SimEnum.Temperature => ProtectionFigure.CoolantTemperature,
+                SimEnum.realPower => FigureCatalogue.RealPower,
+                SimEnum.Voltage => FigureCatalogue.Voltage,
+                SimEnum.Hz => FigureCatalogue.Frequency,
+                SimEnum.RPM => FigureCatalogue.Speed,
+                SimEnum.BatteryVoltage => FigureCatalogue.Battery,
+                SimEnum.Temperature => FigureCatalogue.CoolantTemperature,
                 _ => null,
             };
             RatedOf(which, UnitOf(which), which == SimEnum.PF ? ".00" : (which == SimEnum.Hz || which == SimEnum.BatteryVoltage ? "0.0" : "0"));

@@ -1,68 +1,39 @@
-using GensetPanel.Readouts;
+using GensetPanel.Figures;
 
 namespace GensetPanel.Trends;
 
-/// <summary>One figure's ring of samples and the readout that computes it.</summary>
+/// <summary>One figure's ring of samples, taken from the panel's figure table.</summary>
 /// <remarks>
-/// The probe is a readout of the same kind and set-up as the one on the panel's page, kept on an
-/// inactive object so it never draws or runs by itself; the recorder makes it compute at each sample,
-/// so a sample is the very figure that readout shows.
+/// A sample is the figure as its card shows it in the frame of the sample (not-a-number where the card
+/// shows no figure), so a trend never disagrees with its card.
 /// </remarks>
 public sealed class TrendChannel
 {
     private readonly float[] _values;
 
-    internal TrendChannel(TrendFigure figure, string caption, TrendUnit unit, string unitText, ValueDisplayer probe, int capacity)
+    internal TrendChannel(FigureEntry figure, int capacity)
     {
         Figure = figure;
-        Caption = caption;
-        Unit = unit;
-        FixedUnitText = unitText;
-        Probe = probe;
         _values = new float[capacity];
     }
 
-    /// <summary>Which figure this is.</summary>
-    public TrendFigure Figure { get; }
+    /// <summary>The figure sampled.</summary>
+    public FigureEntry Figure { get; }
+
+    /// <summary>What the figure is.</summary>
+    public FigureDefinition Definition => Figure.Definition;
 
     /// <summary>The caption a trainee reads ("Real power").</summary>
-    public string Caption { get; }
+    public string Caption => Figure.Definition.Caption;
 
-    /// <summary>How the kept value converts into the configured units.</summary>
-    public TrendUnit Unit { get; }
-
-    /// <summary>The unit text of a <see cref="TrendUnit.Fixed"/> channel ("kW"); may be empty.</summary>
-    public string FixedUnitText { get; }
-
-    /// <summary>The readout that computes the samples.</summary>
-    public ValueDisplayer Probe { get; }
-
-    /// <summary>The number pattern of the cards that show this figure ("0", "0.0", ".00"), so the plot's "Now" reads as they do; empty: the value axis's precision.</summary>
-    public string ShownPattern { get; set; } = string.Empty;
+    /// <summary>The number pattern of the cards that show this figure ("0", "0.0", ".00"), so the plot's "Now" reads as they do.</summary>
+    public string ShownPattern => Figure.Definition.Pattern;
 
     internal float[] Values => _values;
 
     /// <summary>The unit text in <paramref name="units"/>.</summary>
-    public string UnitText(MeasurementUnits units) => Unit switch
-    {
-        TrendUnit.Pressure => units == MeasurementUnits.English ? "psi" : "kPa",
-        TrendUnit.Temperature => units == MeasurementUnits.English ? "°F" : "°C",
-        _ => FixedUnitText,
-    };
+    public string UnitText(MeasurementUnits units) => Figure.Definition.UnitText(units);
 
     /// <summary>A kept (metric) value in <paramref name="units"/>; not-a-number stays so.</summary>
-    public float Convert(float metric, MeasurementUnits units)
-    {
-        if (units != MeasurementUnits.English)
-        {
-            return metric;
-        }
-
-        return Unit switch
-        {
-            TrendUnit.Pressure => Units.Psi(metric),
-            TrendUnit.Temperature => Units.Fahrenheit(metric),
-            _ => metric,
-        };
-    }
+    public float Convert(float metric, MeasurementUnits units) => Figure.Definition.Convert(metric, units);
 }

@@ -49,7 +49,6 @@ public static class TrendExport
         }
 
         string? path = null;
-        bool created = false;
         try
         {
             Directory.CreateDirectory(folder);
@@ -60,41 +59,20 @@ public static class TrendExport
                 path = Path.Combine(folder, Path.GetFileNameWithoutExtension(name) + "-" + n.ToString(CultureInfo.InvariantCulture) + ".csv");
             }
 
-            using (var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // Whole or not at all, and never over a file that appeared meanwhile.
+            GensetPanel.Files.AtomicFile.Write(path, stream =>
             {
-                created = true;
-                using var writer = new StreamWriter(stream, new UTF8Encoding(false));
+                using var writer = new StreamWriter(stream, new UTF8Encoding(false), 4096, leaveOpen: true);
                 TrendCsv.Write(recorder, units, writer);
-            }
+            }, overwrite: false);
 
             string samples = recorder.Count.ToString(CultureInfo.InvariantCulture);
             return new TrendExportResult(true, path, "Exported " + samples + " samples to " + path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException)
         {
-            if (created && path is not null)
-            {
-                TryDelete(path);
-            }
-
             string where = path ?? folder;
             return new TrendExportResult(false, path, "Export failed, nothing was written to " + where + ": " + ex.Message);
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (IOException)
-        {
-            // The reason of the failed write is what the trainee needs; a file left behind is named in it.
-        }
-        catch (UnauthorizedAccessException)
-        {
-            // As above.
         }
     }
 }

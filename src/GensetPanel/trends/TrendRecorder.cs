@@ -1,3 +1,5 @@
+using GensetPanel.Figures;
+
 namespace GensetPanel.Trends;
 
 /// <summary>Samples the panel's figures into fixed rings and marks stage changes and breaker operations.</summary>
@@ -7,8 +9,8 @@ namespace GensetPanel.Trends;
 /// <see cref="SpanSeconds"/> of simulated time, and the oldest sample gives way to the newest. While
 /// the simulation is paused its clock stands still, so no sample is taken.</para>
 /// <para>Marks are looked for every frame: the frame that first sees a new stage or a breaker that
-/// changed over records it at that frame's time. The recorder runs after the simulator in the frame
-/// order (its object comes later in the tree), so it sees what the readouts show.</para>
+/// changed over records it at that frame's time. The recorder runs after the figure table in the frame
+/// order (its object comes later in the tree), so it samples what the cards show.</para>
 /// <para>PERF: nothing is allocated per frame or per sample; rings are made when the channels are set up.</para>
 /// </remarks>
 [FrameStage(FrameStage.Recorders)]
@@ -80,41 +82,34 @@ public sealed class TrendRecorder : Component
         Capacity = 0;
     }
 
-    /// <summary>Adds a channel computed by <paramref name="probe"/> (a readout on an inactive object).</summary>
-    public TrendChannel AddChannel(TrendFigure figure, string caption, TrendUnit unit, string unitText, ValueDisplayer probe)
+    /// <summary>Adds a channel that samples <paramref name="figure"/> of the panel's figure table.</summary>
+    public TrendChannel AddChannel(FigureEntry figure)
     {
-        ArgumentNullException.ThrowIfNull(probe);
+        ArgumentNullException.ThrowIfNull(figure);
         if (_count > 0)
         {
             throw new InvalidOperationException("Channels are added before the first sample.");
         }
 
         EnsureRings();
-        var channel = new TrendChannel(figure, caption, unit, unitText, probe, Capacity);
+        var channel = new TrendChannel(figure, Capacity);
         _channels.Add(channel);
         return channel;
     }
 
     /// <summary>The channel of <paramref name="figure"/>, or null when it is not recorded.</summary>
-    public TrendChannel? Find(TrendFigure figure)
+    public TrendChannel? Find(FigureDefinition figure)
     {
-        for (int i = 0; i < _channels.Count; i++)
-        {
-            if (_channels[i].Figure == figure)
-            {
-                return _channels[i];
-            }
-        }
-
-        return null;
+        int index = IndexOf(figure);
+        return index < 0 ? null : _channels[index];
     }
 
     /// <summary>Index of the channel of <paramref name="figure"/>, or -1.</summary>
-    public int IndexOf(TrendFigure figure)
+    public int IndexOf(FigureDefinition figure)
     {
         for (int i = 0; i < _channels.Count; i++)
         {
-            if (_channels[i].Figure == figure)
+            if (_channels[i].Definition == figure)
             {
                 return i;
             }
@@ -326,12 +321,7 @@ public sealed class TrendRecorder : Component
         _runDowns[slot] = sm.RunningDown;
         for (int i = 0; i < _channels.Count; i++)
         {
-            var channel = _channels[i];
-            var probe = channel.Probe;
-            probe.PreUpdate();
-            probe.GetValue();
-            probe.PutValue();
-            channel.Values[slot] = ShowsNumber(probe.DisplayText) ? probe.outValue : float.NaN;
+            _channels[i].Values[slot] = _channels[i].Figure.Shown;
         }
 
         _head = (_head + 1) % Capacity;
@@ -341,19 +331,5 @@ public sealed class TrendRecorder : Component
         }
 
         Revision++;
-    }
-
-    /// <summary>Whether a readout's text is a figure at all ("-", "--" and "Missing Value" are not).</summary>
-    private static bool ShowsNumber(string text)
-    {
-        for (int i = 0; i < text.Length; i++)
-        {
-            if (char.IsAsciiDigit(text[i]))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

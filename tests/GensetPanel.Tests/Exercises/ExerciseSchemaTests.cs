@@ -111,7 +111,7 @@ public sealed class ExerciseSchemaTests
         using var document = JsonDocument.Parse(File.ReadAllText(SchemaPath));
         var defs = document.RootElement.GetProperty("$defs");
 
-        Assert.Equal(Keys(ExerciseNames.Figures), Enum(defs, "figure"));
+        Assert.Equal(GensetPanel.Figures.FigureCatalogue.All.Select(f => f.Key), Enum(defs, "figure"));
         Assert.Equal(Keys(ExerciseNames.Stages), Enum(defs, "stage"));
         Assert.Equal(ExerciseNames.PageSets, Enum(defs, "pageSet"));
         Assert.Equal(link.AlarmNames, Enum(defs, "alarm"));

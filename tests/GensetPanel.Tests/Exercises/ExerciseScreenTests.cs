@@ -155,6 +155,25 @@ public class ExerciseScreenTests
         Assert.Equal("Best 5 / 100", Text("ExerciseRow2", "Best"));
     }
 
+    // Every debrief without hints said "0 hints (-0)".
+    [Theory]
+    [InlineData(0, "0 hints  ·  ")]
+    [InlineData(1, "1 hint (-5)  ·  ")]
+    public void The_debrief_counts_the_hints_and_says_their_cost_only_when_there_is_one(int hints, string expected)
+    {
+        OpenColdStart();
+        for (int i = 0; i < hints; i++)
+        {
+            _rig.Click("HintButton");
+        }
+
+        _rig.Click("EndExercise");
+
+        string summary = Text("ExerciseDebrief", "Summary");
+        Assert.Contains(expected, summary, StringComparison.Ordinal);
+        Assert.DoesNotContain("(-0)", summary, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_screen_gives_way_to_the_start_confirmation_and_to_the_side_bars_pages()
     {

@@ -1,3 +1,4 @@
+using GensetPanel.Figures;
 using GensetPanel.Exercises;
 
 namespace GensetPanel.Tests.Exercises;
@@ -83,9 +84,9 @@ public class WrongMoveTests
         string[] labels = ["Phase A", "Phase B", "Phase C"];
         int Leader()
         {
-            float a = panel.Figure(PanelFigure.CurrentA);
-            float b = panel.Figure(PanelFigure.CurrentB);
-            float c = panel.Figure(PanelFigure.CurrentC);
+            float a = panel.Figure(FigureCatalogue.CurrentA);
+            float b = panel.Figure(FigureCatalogue.CurrentB);
+            float c = panel.Figure(FigureCatalogue.CurrentC);
             return a >= b && a >= c ? 0 : (b >= c ? 1 : 2);
         }
 

@@ -85,6 +85,7 @@ public class FrameStageTests
         { typeof(SimulatorManager), FrameStage.Simulation },
         { typeof(FaultLayer), FrameStage.FaultLayer },
         { typeof(ExhaustGas), FrameStage.Figures },
+        { typeof(GensetPanel.Figures.FigureTable), FrameStage.Figures },
         { typeof(AlarmManager), FrameStage.Protections },
         { typeof(TrendRecorder), FrameStage.Recorders },
         { typeof(ValueDisplayer), FrameStage.Panel },

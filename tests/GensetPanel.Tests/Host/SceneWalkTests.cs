@@ -104,6 +104,38 @@ public sealed class SceneWalkTests
     private static bool Near(RectF a, RectF b) =>
         MathF.Abs(a.X - b.X) < 1e-3f && MathF.Abs(a.Y - b.Y) < 1e-3f && MathF.Abs(a.Width - b.Width) < 1e-3f && MathF.Abs(a.Height - b.Height) < 1e-3f;
 
+    [Fact]
+    public void An_object_drawn_on_top_comes_after_every_root_and_a_clipping_parent_bounds_what_lies_under_it()
+    {
+        var first = _host.Create("First");
+        var list = _host.Create("List", first);
+        list.DrawnOnTop = true;
+        var rows = _host.Create("Rows", list);
+        rows.ClipsChildren = true;
+        var row = _host.Create("Row", rows);
+        row.RectTransform.AnchoredPosition = new Vector2(60f, 0f);
+        _host.Create("Inner", first);
+        _host.Create("Later");
+        _host.Load();
+
+        var recorder = new ClipRecorder(["First", "Inner", "Later", "List", "Rows", "Row"]);
+        SceneWalk.Walk(_host.Scene, recorder);
+        Assert.Equal(["First", "Inner", "Later", "List", "Rows", "Row"], recorder.Seen.Select(v => v.Name));
+        Assert.All(recorder.Seen.Take(4), v => Assert.Null(v.Clip));
+
+        // The row, moved 60 units right, is drawn only where it overlaps its clipping parent's 100x100.
+        var rowsRect = rows.RectTransform.WorldRect;
+        Assert.Equal(rowsRect, recorder.Seen[4].Clip);
+        Assert.Equal(rowsRect, recorder.Seen[5].Clip);
+        Assert.Equal(row.RectTransform.WorldRect, recorder.Seen[5].Rect);
+
+        // Hidden, it is not visited at all.
+        list.SetActive(false);
+        recorder.Seen.Clear();
+        SceneWalk.Walk(_host.Scene, recorder);
+        Assert.Equal(["First", "Inner", "Later"], recorder.Seen.Select(v => v.Name));
+    }
+
     private List<(SceneObject Obj, RectF Rect, float Opacity)> Walk()
     {
         var recorder = new Recorder();
@@ -116,5 +148,19 @@ public sealed class SceneWalkTests
         public List<(SceneObject Obj, RectF Rect, float Opacity)> Seen { get; } = [];
 
         public void Visit(SceneObject obj, in LayoutFrame frame, float opacity) => Seen.Add((obj, frame.WorldRect, opacity));
+    }
+
+    // Notes the objects of this test only (the host adds objects of its own).
+    private sealed class ClipRecorder(string[] names) : ISceneVisitor
+    {
+        public List<(string Name, RectF Rect, RectF? Clip)> Seen { get; } = [];
+
+        public void Visit(SceneObject obj, in LayoutFrame frame, float opacity)
+        {
+            if (names.Contains(obj.Name))
+            {
+                Seen.Add((obj.Name, frame.WorldRect, frame.Clip));
+            }
+        }
     }
 }

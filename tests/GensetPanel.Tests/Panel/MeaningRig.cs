@@ -38,6 +38,9 @@ internal sealed class MeaningRig
 
     public TestHost Host { get; } = new();
 
+    /// <summary>The panel driven.</summary>
+    public PanelScene Panel => _panel;
+
     public SceneObject TopBar => Find("TopBar");
 
     public SimulatorManager Simulator => _panel.Simulator;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using GensetPanel.Figures;
 using GensetPanel.Protections;
 using GensetPanel.Training;
 
@@ -172,16 +173,13 @@ public partial class PanelMeaningTests
 
         string[] parts = value.Split(' ');
         Assert.True(parts.Length == 2, where + ": value \"" + value + "\"");
-        string expectedUnit = figure switch
-        {
-            ProtectionFigure.OilPressure => rig.English ? "psi" : "kPa",
-            ProtectionFigure.CoolantTemperature or ProtectionFigure.OilTemperature => rig.English ? "°F" : "°C",
-            ProtectionFigure.EngineSpeed => "rpm",
-            ProtectionFigure.GeneratorFrequency => "Hz",
-            ProtectionFigure.RealPower => "kW",
-            ProtectionFigure.LineCurrent => "A",
-            _ => "V",
-        };
+        string expectedUnit = figure == FigureCatalogue.OilPressure ? (rig.English ? "psi" : "kPa")
+            : figure == FigureCatalogue.CoolantTemperature || figure == FigureCatalogue.OilTemperature ? (rig.English ? "°F" : "°C")
+            : figure == FigureCatalogue.Speed ? "rpm"
+            : figure == FigureCatalogue.Frequency ? "Hz"
+            : figure == FigureCatalogue.RealPower ? "kW"
+            : figure == FigureCatalogue.Current ? "A"
+            : "V";
         Assert.Equal(expectedUnit, parts[1]);
 
         bool raised = list || cells[1] == "Raised";
@@ -199,7 +197,7 @@ public partial class PanelMeaningTests
             "°F" => (level * 9f / 5f) + 32f,
             _ => level,
         };
-        float rounding = expectedUnit is "Hz" or "V" && figure != ProtectionFigure.GeneratorVoltage ? 0.05f : 0.5f;
+        float rounding = expectedUnit is "Hz" or "V" && figure != FigureCatalogue.Voltage ? 0.05f : 0.5f;
         Assert.True(rule.above ? shown >= levelShown - rounding : shown <= levelShown + rounding,
             where + ": " + name + " raised at " + value + ", level " + levelShown.ToString("0.0", CultureInfo.InvariantCulture));
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using GensetPanel.Figures;
 using GensetPanel.Protections;
 using GensetPanel.Scenes;
 using GensetPanel.Training;
@@ -163,19 +164,19 @@ public partial class PanelMeaningTests
     }
 
     /// <summary>Where each trended figure is read on a card.</summary>
-    private static readonly Dictionary<GensetPanel.Trends.TrendFigure, (string Page, string Caption)> TrendCards = new()
+    private static readonly Dictionary<FigureDefinition, (string Page, string Caption)> TrendCards = new()
     {
-        [GensetPanel.Trends.TrendFigure.RealPower] = ("Overview", "Real power"),
-        [GensetPanel.Trends.TrendFigure.ApparentPower] = ("Overview", "Apparent power"),
-        [GensetPanel.Trends.TrendFigure.PowerFactor] = ("Overview", "Power factor"),
-        [GensetPanel.Trends.TrendFigure.Voltage] = ("Overview", "Voltage L-L"),
-        [GensetPanel.Trends.TrendFigure.Current] = ("Overview", "Line current"),
-        [GensetPanel.Trends.TrendFigure.Frequency] = ("Overview", "Frequency"),
-        [GensetPanel.Trends.TrendFigure.Speed] = ("Overview", "Engine speed"),
-        [GensetPanel.Trends.TrendFigure.OilPressure] = ("Engine", "Oil pressure"),
-        [GensetPanel.Trends.TrendFigure.CoolantTemperature] = ("Engine", "Coolant temperature"),
-        [GensetPanel.Trends.TrendFigure.OilTemperature] = ("Engine", "Oil temperature"),
-        [GensetPanel.Trends.TrendFigure.Battery] = ("Engine", "Battery"),
+        [FigureCatalogue.RealPower] = ("Overview", "Real power"),
+        [FigureCatalogue.ApparentPower] = ("Overview", "Apparent power"),
+        [FigureCatalogue.PowerFactor] = ("Overview", "Power factor"),
+        [FigureCatalogue.Voltage] = ("Overview", "Voltage L-L"),
+        [FigureCatalogue.Current] = ("Overview", "Line current"),
+        [FigureCatalogue.Frequency] = ("Overview", "Frequency"),
+        [FigureCatalogue.Speed] = ("Overview", "Engine speed"),
+        [FigureCatalogue.OilPressure] = ("Engine", "Oil pressure"),
+        [FigureCatalogue.CoolantTemperature] = ("Engine", "Coolant temperature"),
+        [FigureCatalogue.OilTemperature] = ("Engine", "Oil temperature"),
+        [FigureCatalogue.Battery] = ("Engine", "Battery"),
     };
 
     /// <summary>
@@ -202,7 +203,7 @@ public partial class PanelMeaningTests
         // Hold the simulation in the frame a sample is taken, so the cards show that frame's figures.
         int count = panel.Count;
         rig.Host.RunUntil(() => panel.Count != count, 2f);
-        var cards = new Dictionary<GensetPanel.Trends.TrendFigure, string>();
+        var cards = new Dictionary<FigureDefinition, string>();
         foreach (var (figure, (page, caption)) in TrendCards)
         {
             cards[figure] = Figures(rig.ShowPageHeld(page), null).First(f => f.Caption == caption).Text;
@@ -220,7 +221,7 @@ public partial class PanelMeaningTests
                 for (int c = 0; c < parts.Length; c++)
                 {
                     var channel = panel.Channels[plot.channels[c]];
-                    if (!cards.TryGetValue(channel.Figure, out string? card))
+                    if (!cards.TryGetValue(channel.Definition, out string? card))
                     {
                         continue;
                     }
@@ -824,11 +825,11 @@ public partial class PanelMeaningTests
     {
         // Long at rest the engine is at the room's temperature; it warms while it runs and, stopped,
         // cools smoothly towards the room over minutes rather than at once.
-        Assert.Equal(SimulatorQuantities.AmbientCelsius, coolant["at rest"], 0.6f);
+        Assert.Equal(EngineFigures.AmbientCelsius, coolant["at rest"], 0.6f);
         Assert.True(coolant["40 s"] > 60f, installation + ": coolant " + coolant["40 s"] + " °C after 40 s of running");
         Assert.True(coolant["after stop"] > 60f, installation + ": coolant " + coolant["after stop"] + " °C just after the stop");
         Assert.True(coolant["a minute after stop"] < coolant["after stop"], installation + ": the coolant does not cool after the stop");
-        Assert.True(coolant["a minute after stop"] > SimulatorQuantities.AmbientCelsius + 20f, installation + ": the coolant cooled to the room within a minute");
+        Assert.True(coolant["a minute after stop"] > EngineFigures.AmbientCelsius + 20f, installation + ": the coolant cooled to the room within a minute");
         Assert.True(coolant["restart, 3 s"] > 60f, installation + ": a restart began from a cold engine");
     }
 

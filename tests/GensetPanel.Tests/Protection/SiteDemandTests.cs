@@ -1,4 +1,5 @@
 using GensetPanel.Exercises;
+using GensetPanel.Figures;
 using GensetPanel.Protections;
 
 namespace GensetPanel.Tests.Protection;
@@ -35,12 +36,12 @@ public class SiteDemandTests
                 AlarmRig.Choose(c._application!, utility);
             }
         });
-        var readings = new PanelReadings(rig.Sim, rig.Panel.Configuration, null, null);
+        var readings = new PanelReadings(rig.Sim, rig.Panel.Configuration, null, rig.Panel.Figures);
         float demand = float.Parse(peak, System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(demand, readings.Figure(PanelFigure.SiteLoad));
+        Assert.Equal(demand, readings.Figure(FigureCatalogue.SiteLoad));
         if (utility != "none")
         {
-            Assert.Equal(demand, readings.Figure(PanelFigure.UtilityPower), 0.5f);
+            Assert.Equal(demand, readings.Figure(FigureCatalogue.UtilityPower), 0.5f);
         }
 
         // Half a second after the breaker closes (before any protection's delay) an island carries its
@@ -48,9 +49,9 @@ public class SiteDemandTests
         Assert.True(rig.Alarms.TryStart());
         rig.Host.RunUntil(() => readings.BreakerClosed && (utility != "Parallel" || rig.State == SimulationState.Continuous), 60f);
         rig.Host.RunSeconds(0.5f);
-        Assert.Equal(generatorKw, readings.Figure(PanelFigure.RealPower), 0.04f * generatorKw);
-        Assert.Equal(utilityKw, readings.Figure(PanelFigure.UtilityPower), (0.04f * generatorKw) + 1f);
-        Assert.Equal(utility == "Parallel" ? demand : generatorKw, readings.Figure(PanelFigure.RealPower) + readings.Figure(PanelFigure.UtilityPower), 0.04f * generatorKw);
+        Assert.Equal(generatorKw, readings.Figure(FigureCatalogue.RealPower), 0.04f * generatorKw);
+        Assert.Equal(utilityKw, readings.Figure(FigureCatalogue.UtilityPower), (0.04f * generatorKw) + 1f);
+        Assert.Equal(utility == "Parallel" ? demand : generatorKw, readings.Figure(FigureCatalogue.RealPower) + readings.Figure(FigureCatalogue.UtilityPower), 0.04f * generatorKw);
 
         rig.Host.RunSeconds(45f);
         if (alarm is null)

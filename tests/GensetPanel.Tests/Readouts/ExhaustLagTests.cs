@@ -14,7 +14,7 @@ public sealed class ExhaustLagTests
     {
         var rig = new PanelRig();
         rig.Quantity(SimEnum.RPM, 1800f, 1800f);
-        rig.Quantity(SimEnum.Temperature, SimulatorQuantities.RunningCoolantCelsius, SimulatorQuantities.RunningCoolantCelsius);
+        rig.Quantity(SimEnum.Temperature, EngineFigures.RunningCoolantCelsius, EngineFigures.RunningCoolantCelsius);
         rig.Quantity(SimEnum.realPower, load * Rated, Rated);
         var gas = rig.Add<ExhaustGas>(label: false);
         gas.lagSeconds = Lag;
@@ -30,10 +30,10 @@ public sealed class ExhaustLagTests
     {
         var r = rig.Add<ExhaustTemperatureDisplay>(name);
         r.myval = SimEnum.realPower;
-        r.valueOffset = PanelLayout.ExhaustNoLoadRiseCelsius;
-        r.multiplicand = PanelLayout.ExhaustFullLoadRiseCelsius;
-        r.ambientCelsius = SimulatorQuantities.AmbientCelsius;
-        r.warmCelsius = SimulatorQuantities.RunningCoolantCelsius;
+        r.valueOffset = EngineFigures.ExhaustNoLoadRiseCelsius;
+        r.multiplicand = EngineFigures.ExhaustFullLoadRiseCelsius;
+        r.ambientCelsius = EngineFigures.AmbientCelsius;
+        r.warmCelsius = EngineFigures.RunningCoolantCelsius;
         return r;
     }
 
@@ -56,7 +56,7 @@ public sealed class ExhaustLagTests
 
             rig.Quantity(SimEnum.realPower, after * Rated, Rated);
             float dt = 1f / fps;
-            float step = MathF.Abs(after - before) * PanelLayout.ExhaustFullLoadRiseCelsius;
+            float step = MathF.Abs(after - before) * EngineFigures.ExhaustFullLoadRiseCelsius;
             float last = from;
             float t = 0f;
             float atLag = float.NaN;

@@ -10,7 +10,7 @@ public class ConfigDataTests
         Assert.Equal(
             [0.8f, 1000f, 480f, 60f, 1800f, 1000f],
             new[] { SimEnum.PF, SimEnum.realPower, SimEnum.Voltage, SimEnum.Hz, SimEnum.RPM, SimEnum.PeakLoad }.Select(t => f[t].maxVal));
-        Assert.Equal(GensetPanel.Scenes.SimulatorQuantities.BatteryChargingVolts, f[SimEnum.BatteryVoltage].maxVal);
+        Assert.Equal(EngineFigures.ChargedBatteryVolts, f[SimEnum.BatteryVoltage].maxVal);
     }
 
     [Theory]

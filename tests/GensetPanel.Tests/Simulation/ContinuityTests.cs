@@ -48,7 +48,7 @@ public class ContinuityTests
         f.Host.RunUntil(() => f.State == SimulationState.CoolDown);
         float last = coolant.currVal;
         Assert.True(last > 80f, "the coolant lost its heat in the stop: " + last);
-        float ambient = GensetPanel.Scenes.SimulatorQuantities.AmbientCelsius;
+        float ambient = EngineFigures.AmbientCelsius;
         for (int frame = 1; frame <= 30 * 60 * 60; frame++)
         {
             f.Host.Frame();

@@ -65,6 +65,7 @@ public class FigureExplainerTests
                     Assert.True(readout.DisplayText == e.Result,
                         sets[set].titles[page] + " / " + caption + " (" + readout.GetType().Name + "): shows \"" + readout.DisplayText + "\", explained \"" + e.Result + "\" by " + e.Formula);
                     Assert.False(string.IsNullOrEmpty(e.What), caption + " has no description");
+                    Assert.DoesNotMatch(@"(^|[^\d.,])-0([.,]0+)?([^\d.,]|$)", e.Formula);
                     explained++;
                 }
             }
@@ -130,4 +131,14 @@ public class FigureExplainerTests
         Assert.Equal("-", e.Result);
         Assert.Contains("breaker is open", e.Formula, StringComparison.Ordinal);
     }
+
+    // Formulas said "x -0.00 swing": a term that rounds to zero has no sign to show.
+    [Theory]
+    [InlineData("-0.00", "0.00")]
+    [InlineData("-0", "0")]
+    [InlineData("-0.01", "-0.01")]
+    [InlineData("-10", "-10")]
+    [InlineData("0.50", "0.50")]
+    public void A_term_that_rounds_to_zero_loses_its_minus_sign(string formatted, string shown) =>
+        Assert.Equal(shown, FigureExplainer.WithoutNegativeZero(formatted));
 }

@@ -1,3 +1,4 @@
+using GensetPanel.Figures;
 using GensetPanel.Training;
 using GensetPanel.Trends;
 
@@ -51,7 +52,7 @@ public class TrendPlotModelTests
     public void Every_point_of_a_short_span_sits_at_its_sample()
     {
         StartAndRun(70f);
-        int channel = Trends.IndexOf(TrendFigure.Voltage);
+        int channel = Trends.IndexOf(FigureCatalogue.Voltage);
         var model = new TrendPlotModel(Trends, channel);
         Assert.True(model.Update(60f, Size, MeasurementUnits.Metric));
 
@@ -75,7 +76,7 @@ public class TrendPlotModelTests
     public void The_current_starts_where_the_breaker_closes()
     {
         StartAndRun(40f);
-        var model = new TrendPlotModel(Trends, Trends.IndexOf(TrendFigure.Current));
+        var model = new TrendPlotModel(Trends, Trends.IndexOf(FigureCatalogue.Current));
         model.Update(60f, Size, MeasurementUnits.Metric);
 
         float closedX = float.NaN;
@@ -105,7 +106,7 @@ public class TrendPlotModelTests
             Host.Frame(TestHost.FrameSeconds);
         }
 
-        int channel = Trends.IndexOf(TrendFigure.RealPower);
+        int channel = Trends.IndexOf(FigureCatalogue.RealPower);
         var model = new TrendPlotModel(Trends, channel);
         model.Update(900f, Size, MeasurementUnits.Metric);
 
@@ -135,7 +136,7 @@ public class TrendPlotModelTests
     public void The_axis_follows_the_units()
     {
         StartAndRun(40f);
-        int channel = Trends.IndexOf(TrendFigure.OilPressure);
+        int channel = Trends.IndexOf(FigureCatalogue.OilPressure);
         var model = new TrendPlotModel(Trends, channel);
         model.Update(60f, Size, MeasurementUnits.Metric);
         float kpaTop = model.Scale.Max;

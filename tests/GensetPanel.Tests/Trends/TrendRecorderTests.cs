@@ -1,3 +1,4 @@
+using GensetPanel.Figures;
 using GensetPanel.Readouts;
 using GensetPanel.Training;
 using GensetPanel.Trends;
@@ -126,21 +127,22 @@ public class TrendRecorderTests
 
     /// <summary>Each sample, formatted as its card formats it, reads what the card shows in that frame.</summary>
     [Theory]
-    [InlineData(0, 0, "Real power", TrendFigure.RealPower, 1)]
-    [InlineData(0, 0, "Apparent power", TrendFigure.ApparentPower, 1)]
-    [InlineData(0, 0, "Power factor", TrendFigure.PowerFactor, 1)]
-    [InlineData(0, 0, "Voltage L-L", TrendFigure.Voltage, 1)]
-    [InlineData(0, 0, "Line current", TrendFigure.Current, 1)]
-    [InlineData(0, 0, "Frequency", TrendFigure.Frequency, 1)]
-    [InlineData(0, 0, "Engine speed", TrendFigure.Speed, 1)]
-    [InlineData(0, 2, "Oil pressure", TrendFigure.OilPressure, 0)]
-    [InlineData(0, 2, "Oil pressure", TrendFigure.OilPressure, 1)]
-    [InlineData(0, 2, "Coolant temperature", TrendFigure.CoolantTemperature, 0)]
-    [InlineData(0, 2, "Battery", TrendFigure.Battery, 1)]
-    [InlineData(2, 0, "Oil temperature", TrendFigure.OilTemperature, 0)]
-    [InlineData(0, 3, "Utility power", TrendFigure.UtilityPower, 1)]
-    public void Samples_equal_the_figures_the_cards_show(int set, int page, string caption, TrendFigure figure, int unitsIndex)
+    [InlineData(0, 0, "Real power", "kW", 1)]
+    [InlineData(0, 0, "Apparent power", "kVA", 1)]
+    [InlineData(0, 0, "Power factor", "pf", 1)]
+    [InlineData(0, 0, "Voltage L-L", "volts", 1)]
+    [InlineData(0, 0, "Line current", "amps", 1)]
+    [InlineData(0, 0, "Frequency", "hz", 1)]
+    [InlineData(0, 0, "Engine speed", "rpm", 1)]
+    [InlineData(0, 2, "Oil pressure", "oilPressure", 0)]
+    [InlineData(0, 2, "Oil pressure", "oilPressure", 1)]
+    [InlineData(0, 2, "Coolant temperature", "coolantTemperature", 0)]
+    [InlineData(0, 2, "Battery", "battery", 1)]
+    [InlineData(2, 0, "Oil temperature", "oilTemperature", 0)]
+    [InlineData(0, 3, "Utility power", "utilityKW", 1)]
+    public void Samples_equal_the_figures_the_cards_show(int set, int page, string caption, string key, int unitsIndex)
     {
+        var figure = FigureCatalogue.Find(key)!;
         _run.Choose("Units", unitsIndex);
         var units = unitsIndex == 0 ? MeasurementUnits.English : MeasurementUnits.Metric;
         _run.GoToPanel();
@@ -183,7 +185,7 @@ public class TrendRecorderTests
         _run.Stop();
         Watch(12f);
         Assert.True(compared > 50, caption + ": only " + compared + " samples were figures");
-        if (figure == TrendFigure.Current)
+        if (figure == FigureCatalogue.Current)
         {
             Assert.True(blanks > 0, "the open breaker's \"-\" should leave gaps");
         }

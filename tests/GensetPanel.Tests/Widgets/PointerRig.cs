@@ -6,7 +6,7 @@ namespace GensetPanel.Tests.Widgets;
 /// <remarks>The screen is the canvas at scale 1, so a point is a builder's top-left coordinate.</remarks>
 internal sealed class PointerRig
 {
-    private readonly InputRouter _router = new(PanelTheme.DropdownRows);
+    private readonly InputRouter _router = new(PanelTheme.DropdownListStyle);
     private readonly HitAreas _hits = new();
 
     public PointerRig()

@@ -14,12 +14,20 @@ public class PointerRoutingTests
         rig.Click(rig.Middle(units));
         Assert.Same(units, rig.List.Open);
         Assert.True(units.IsOpen);
+
+        // The open list is a child of its dropdown, drawn over everything, one row per option in view.
+        var shown = units.Owner.FindChild("OpenList")!;
+        Assert.True(shown.ActiveInHierarchy);
+        Assert.True(shown.DrawnOnTop);
+        var rows = shown.FindChild("Rows")!.GetComponentsInChildren<TextLabel>();
+        Assert.Equal(units.Options, rows.Select(l => l.Text));
         var list = rig.List.ListRect(ScreenPlacement.Identity(rig.Host.Scene));
         int target = (before + 1) % units.Options.Count;
         float rowY = list.Y + ((target + 0.5f) * rig.List.RowHeight) - rig.List.Scroll;
         rig.Click(new Vector2(list.X + (list.Width * 0.5f), rowY));
         Assert.Null(rig.List.Open);
         Assert.Equal(target, units.Value);
+        Assert.False(shown.ActiveSelf);
 
         // The power factor's slider, dragged from its left end to its right end.
         var slider = rig.WidgetBelow<Slider>("Configuration", "PowerFactor");

@@ -69,7 +69,16 @@ public sealed class HitAreas
 
     private void VisitObject(SceneObject obj, in LayoutFrame frame, float alpha)
     {
-        var r = _placement.ToScreen(frame.WorldRect);
+        var world = frame.WorldRect;
+        if (frame.Clip is { } clip)
+        {
+            // Only the part inside the clip is shown, and only that can be hit.
+            float x0 = MathF.Max(world.X, clip.X);
+            float y0 = MathF.Max(world.Y, clip.Y);
+            world = new RectF(x0, y0, MathF.Max(0f, MathF.Min(world.XMax, clip.XMax) - x0), MathF.Max(0f, MathF.Min(world.YMax, clip.YMax) - y0));
+        }
+
+        var r = _placement.ToScreen(world);
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {

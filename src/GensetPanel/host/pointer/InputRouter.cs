@@ -41,7 +41,7 @@ public sealed class InputRouter
     public IInteractable? Pressed => _pressed;
 
     /// <summary>A router whose open lists have rows sized by <paramref name="rows"/>.</summary>
-    public InputRouter(ListRows rows) => List = new OpenList(rows);
+    public InputRouter(ListStyle rows) => List = new OpenList(rows);
 
     /// <summary>The open dropdown list.</summary>
     public OpenList List { get; }

@@ -11,7 +11,10 @@ public sealed class OpenList
 {
     private const float DragThreshold = 6f;
 
-    private readonly ListRows _rows;
+    private readonly ListStyle _rows;
+    private readonly List<OpenListView> _views = [];
+    private OpenListView? _view;
+    private ScreenPlacement _placement;
     private RectF _box;
     private float _scroll;
     private bool _pressedInList;
@@ -20,8 +23,12 @@ public sealed class OpenList
     private float _pressScroll;
     private Vector2 _lastPointer;
 
-    /// <summary>A list whose rows are sized by <paramref name="rows"/>.</summary>
-    public OpenList(ListRows rows) => _rows = rows;
+    /// <summary>A list sized and drawn as <paramref name="style"/> says.</summary>
+    public OpenList(ListStyle style)
+    {
+        ArgumentNullException.ThrowIfNull(style);
+        _rows = style;
+    }
 
     /// <summary>The dropdown whose list is open, or null.</summary>
     public IChoiceList? Open { get; private set; }
@@ -60,6 +67,9 @@ public sealed class OpenList
         ClampScroll();
         _pressedInList = false;
         _dragging = false;
+        _placement = view;
+        _view = OpenListView.For(dropdown, _rows, _views);
+        ShowView();
     }
 
     /// <summary>Closes the list without choosing.</summary>
@@ -73,6 +83,8 @@ public sealed class OpenList
         Open = null;
         _pressedInList = false;
         _dragging = false;
+        _view?.Hide();
+        _view = null;
     }
 
     /// <summary>Keeps the list beside its box after a resize, or closes it when the box is gone.</summary>
@@ -94,6 +106,8 @@ public sealed class OpenList
         _rowHeight = RowHeightFor(Open, view);
         _scroll = rows * _rowHeight;
         ClampScroll();
+        _placement = view;
+        ShowView();
     }
 
     /// <summary>The list's rectangle on screen.</summary>
@@ -182,10 +196,19 @@ public sealed class OpenList
                 Choose(RowAt(list, p.Position.Y));
             }
         }
+
+        ShowView();
     }
 
     /// <summary>Takes a key while the list is open; returns whether it was used.</summary>
     public bool KeyPressed(Key key)
+    {
+        bool used = KeyPressedOnce(key);
+        ShowView();
+        return used;
+    }
+
+    private bool KeyPressedOnce(Key key)
     {
         if (Open is null)
         {
@@ -284,5 +307,22 @@ public sealed class OpenList
 
         float max = MathF.Max(0f, (Open.Options.Count - VisibleRows(Open)) * _rowHeight);
         _scroll = Math.Clamp(_scroll, 0f, max);
+    }
+
+    // The list's objects follow its state: its place on the canvas, its scroll and highlight.
+    private void ShowView()
+    {
+        if (Open is null || _view is null)
+        {
+            return;
+        }
+
+        var p = _placement;
+        float scale = p.Scale > 0f ? p.Scale : 1f;
+        var r = ListRect(p);
+        float top = (r.Y - p.OffsetY) / scale;
+        float height = r.Height / scale;
+        var canvas = new RectF((r.X - p.OffsetX) / scale, p.CanvasHeight - top - height, r.Width / scale, height);
+        _view.Show(canvas, _rowHeight / scale, _scroll / scale, Highlight, Open.TextSize);
     }
 }

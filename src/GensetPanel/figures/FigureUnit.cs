@@ -1,7 +1,7 @@
-namespace GensetPanel.Trends;
+namespace GensetPanel.Figures;
 
-/// <summary>How a trend channel's kept (metric) value turns into the configured units.</summary>
-public enum TrendUnit
+/// <summary>How a figure's kept (metric) value turns into the configured units.</summary>
+public enum FigureUnit
 {
     /// <summary>The same in both unit systems (kW, V, Hz, rpm, ...).</summary>
     Fixed,

@@ -1,0 +1,237 @@
+namespace GensetPanel.Figures;
+
+/// <summary>Every figure the panel computes once a frame for its consumers, each defined once.</summary>
+/// <remarks>
+/// The keys are the names exercise files use for figures; they never change, so every exercise file
+/// keeps loading. Adding a figure is one entry here (and its readout, where its physics is new); the
+/// table, protections, trends, exercises and the explanation card pick it up from this list.
+/// </remarks>
+public static class FigureCatalogue
+{
+    /// <summary>Real power, kW.</summary>
+    public static readonly FigureDefinition RealPower = new("kW", "Real power", FigureUnit.Fixed, "kW", "0", Quantity<StandardDisplay>(SimEnum.realPower))
+    {
+        Rating = FigureRating.FullScale, RatingQuantity = SimEnum.realPower,
+        What = "The power the load really uses, doing work.", Source = "Computed by the controller from voltage, current and the phase angle.", NormalRange = "Up to the set's kW rating",
+    };
+
+    /// <summary>Apparent power, kVA.</summary>
+    public static readonly FigureDefinition ApparentPower = new("kVA", "Apparent power", FigureUnit.Fixed, "kVA", "0", Plain<ApparentPowerDisplay>)
+    {
+        What = "The total power the generator delivers: real and reactive together.", Source = "Computed by the controller from the measured voltages and currents.", NormalRange = "Up to the set's kVA rating",
+    };
+
+    /// <summary>Reactive power, kVAR (its size; a leading load shows it with a minus sign).</summary>
+    public static readonly FigureDefinition ReactivePower = new("kVAR", "Reactive power", FigureUnit.Fixed, "kVAR", "0", Plain<ReactivePowerDisplay>)
+    {
+        What = "The power that moves back and forth to magnetise the load; it does no work but loads the generator.", Source = "Computed by the controller from the phase angle between voltage and current.", Related = "Leading or lagging power factor",
+    };
+
+    /// <summary>Generator power factor.</summary>
+    public static readonly FigureDefinition PowerFactor = new("pf", "Power factor", FigureUnit.Fixed, string.Empty, ".00", Quantity<StandardDisplay>(SimEnum.PF))
+    {
+        What = "The share of the apparent power that is real power.", Source = "Computed by the controller from the phase angle between voltage and current.", NormalRange = "Near the rated power factor under load; 1 with no load", Related = "Leading or lagging",
+    };
+
+    /// <summary>Generator line-to-line voltage, V.</summary>
+    public static readonly FigureDefinition Voltage = new("volts", "Voltage L-L", FigureUnit.Fixed, "V", "0", Quantity<StandardDisplay>(SimEnum.Voltage))
+    {
+        Rating = FigureRating.FullScale, RatingQuantity = SimEnum.Voltage,
+        What = "The voltage between two line conductors.", Source = "Measured at the generator's output terminals; the voltage regulator holds it at rating.", NormalRange = "Within a few percent of rated",
+    };
+
+    /// <summary>Generator line-to-neutral voltage, V ("--" for a delta winding).</summary>
+    public static readonly FigureDefinition VoltageLineToNeutral = new("voltsLN", "Voltage L-N", FigureUnit.Fixed, "V", "0", Plain<LNVoltageDisplay>)
+    {
+        What = "The voltage from a line to the neutral.", Source = "Measured between a phase terminal and the neutral of a wye-connected winding.",
+    };
+
+    /// <summary>Line current, A; no figure ("-") while the breaker is open.</summary>
+    public static readonly FigureDefinition Current = new("amps", "Line current", FigureUnit.Fixed, "A", "0", Plain<AcRmsCurrentDisplay>)
+    {
+        Rating = FigureRating.LineCurrent,
+        What = "The current in each line conductor, the same in all three for a balanced load.", Source = "Current transformers on the generator's output leads.",
+    };
+
+    /// <summary>Current of phase A as the Generator current page shows it, A.</summary>
+    public static readonly FigureDefinition CurrentA = PhaseCurrent("ampsA", "Phase A", 0);
+
+    /// <summary>Current of phase B, A.</summary>
+    public static readonly FigureDefinition CurrentB = PhaseCurrent("ampsB", "Phase B", 1);
+
+    /// <summary>Current of phase C, A.</summary>
+    public static readonly FigureDefinition CurrentC = PhaseCurrent("ampsC", "Phase C", 2);
+
+    /// <summary>Generator frequency, Hz.</summary>
+    public static readonly FigureDefinition Frequency = new("hz", "Frequency", FigureUnit.Fixed, "Hz", "0.0", Quantity<StandardDisplay>(SimEnum.Hz))
+    {
+        Rating = FigureRating.FullScale, RatingQuantity = SimEnum.Hz,
+        What = "How many cycles a second the voltage makes.", Source = "Follows the engine speed: f = rpm x poles / 120; the governor holds it.", NormalRange = "Within a fraction of a hertz of rated",
+    };
+
+    /// <summary>Engine speed, rpm.</summary>
+    public static readonly FigureDefinition Speed = new("rpm", "Engine speed", FigureUnit.Fixed, "rpm", "0", Quantity<StandardDisplay>(SimEnum.RPM))
+    {
+        Rating = FigureRating.FullScale, RatingQuantity = SimEnum.RPM,
+        What = "How fast the engine's crankshaft turns.", Source = "A magnetic pickup on the flywheel's teeth.", NormalRange = "Rated speed while running", Related = "Engine at speed lamp",
+    };
+
+    /// <summary>Oil pressure, kPa: the full-scale pressure times the square of the speed's share of rated.</summary>
+    public static readonly FigureDefinition OilPressure = new("oilPressure", "Oil pressure", FigureUnit.Pressure, string.Empty, "0", Quantity<OilPressureDisplay>(SimEnum.RPM))
+    {
+        Rating = FigureRating.OilPressureAtStart,
+        What = "The pressure of the lubricating oil in the engine's main gallery.", Source = "A pressure sender on the engine block; the oil pump turns with the engine, so pressure grows with speed.", NormalRange = "Steady near the full-scale pressure at rated speed",
+    };
+
+    /// <summary>Coolant temperature, °C.</summary>
+    public static readonly FigureDefinition CoolantTemperature = new("coolantTemperature", "Coolant temperature", FigureUnit.Temperature, string.Empty, "0", Quantity<OilTemperatureDisplay>(SimEnum.Temperature))
+    {
+        What = "The temperature of the engine's coolant.", Source = "A sender in the coolant outlet of the engine block.", NormalRange = "Warm while running; the engine reads cold until it warms up", Related = "Engine cold lamp",
+    };
+
+    /// <summary>Oil temperature, °C: the coolant's, and as much of the oil's margin above it as the engine is warm.</summary>
+    public static readonly FigureDefinition OilTemperature = new("oilTemperature", "Oil temperature", FigureUnit.Temperature, string.Empty, "0", WarmOil)
+    {
+        What = "The temperature of the lubricating oil.", Source = "A sender in the oil gallery; once the engine is warm the oil runs a few degrees above the coolant.", NormalRange = "The room's temperature at rest; warm while running",
+    };
+
+    /// <summary>Battery voltage, V.</summary>
+    public static readonly FigureDefinition Battery = new("battery", "Battery", FigureUnit.Fixed, "V", "0.0", Quantity<StandardDisplay>(SimEnum.BatteryVoltage))
+    {
+        Rating = FigureRating.FullScale, RatingQuantity = SimEnum.BatteryVoltage,
+        What = "The starting battery's voltage.", Source = "Measured at the controller's supply; the charging alternator raises it while the engine runs.", NormalRange = "About 24 V at rest, higher while charging", Related = "Battery charging lamp",
+    };
+
+    /// <summary>Real power as a share of the generator's rating, % (0..100).</summary>
+    public static readonly FigureDefinition Load = new("load", "Load of rating", FigureUnit.Fixed, "%", "0", Quantity<PercentageDisplay>(SimEnum.realPower))
+    {
+        WatchedAs = RealPower,
+        What = "How much of the generator's rating it carries now.", Source = "The controller divides the measured real power by the set's kW rating.", NormalRange = "Up to 100 %; a set runs best between 30 and 80 %",
+    };
+
+    /// <summary>The site's demand, kW: the peak load level.</summary>
+    public static readonly FigureDefinition SiteLoad = new("siteLoad", "Site load", FigureUnit.Fixed, "kW", "0", Plain<SiteLoadDisplay>)
+    {
+        What = "The load the site asks for.", Source = "The peak load level set on the configuration page: the site's demand at its busiest.",
+    };
+
+    /// <summary>Real power the utility carries, kW.</summary>
+    public static readonly FigureDefinition UtilityPower = new("utilityKW", "Utility power", FigureUnit.Fixed, "kW", "0", Plain<UtilityRealPowerDisplay>)
+    {
+        What = "The real power the utility supplies to the site.", Source = "Metered at the utility's incoming breaker.",
+    };
+
+    /// <summary>The generator's share of the site's load, %.</summary>
+    public static readonly FigureDefinition GeneratorShare = new("generatorShare", "Generator share", FigureUnit.Fixed, "%", "0", Plain<GeneratorShareDisplay>)
+    {
+        What = "How much of the site's load the generator carries.", Source = "The generator's real power against the site's load.",
+    };
+
+    /// <summary>Start counter.</summary>
+    public static readonly FigureDefinition Starts = new("starts", "Starts", FigureUnit.Fixed, string.Empty, "0", Plain<StartYanker>)
+    {
+        What = "How many starts the engine has made in its life.", Source = "Counted by the controller; every start cranks the engine once.",
+    };
+
+    /// <summary>Crank counter.</summary>
+    public static readonly FigureDefinition Cranks = new("cranks", "Cranks", FigureUnit.Fixed, string.Empty, "0", Plain<CrankYanker>)
+    {
+        What = "How many cranks the engine has made in its life.", Source = "Counted by the controller; every start cranks the engine once.",
+    };
+
+    /// <summary>Every figure, in table order; the first name of each is the one the README lists.</summary>
+    public static readonly IReadOnlyList<FigureDefinition> All = Numbered(
+    [
+        RealPower, ApparentPower, ReactivePower, PowerFactor, Voltage, VoltageLineToNeutral, Current, CurrentA, CurrentB, CurrentC,
+        Frequency, Speed, OilPressure, CoolantTemperature, OilTemperature, Battery, Load, SiteLoad, UtilityPower, GeneratorShare,
+        Starts, Cranks,
+    ]);
+
+    /// <summary>The figure whose key is <paramref name="key"/>, without regard to case; null when there is none.</summary>
+    public static FigureDefinition? Find(string key)
+    {
+        for (int i = 0; i < All.Count; i++)
+        {
+            if (string.Equals(All[i].Key, key, StringComparison.OrdinalIgnoreCase))
+            {
+                return All[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The keys, comma-separated, for a message.</summary>
+    public static string Keys()
+    {
+        var names = new string[All.Count];
+        for (int i = 0; i < names.Length; i++)
+        {
+            names[i] = All[i].Key;
+        }
+
+        return string.Join(", ", names);
+    }
+
+    /// <summary>Sets up an oil-temperature readout as every oil-temperature card is: the coolant's temperature and the oil's margin once warm.</summary>
+    internal static void SetUpWarmOil(WarmOilTemperatureDisplay readout)
+    {
+        readout.myval = SimEnum.Temperature;
+        readout.plusConstant = EngineFigures.OilAboveCoolantCelsius;
+        readout.ambientCelsius = EngineFigures.AmbientCelsius;
+        readout.warmCelsius = EngineFigures.RunningCoolantCelsius;
+    }
+
+    /// <summary>Sets up a phase-current readout as the Generator current page's cards are.</summary>
+    internal static void SetUpPhaseCurrent(PhasedCurrentDisplay readout, PhaseGroup? phases, int phase)
+    {
+        readout.pg = phases;
+        readout.aroundMeasured = true;
+        readout.phase = phase;
+    }
+
+    private static IReadOnlyList<FigureDefinition> Numbered(FigureDefinition[] all)
+    {
+        for (int i = 0; i < all.Length; i++)
+        {
+            all[i].Index = i;
+        }
+
+        return all;
+    }
+
+    private static ValueDisplayer Plain<T>(SceneObject holder, PhaseGroup? phases)
+        where T : ValueDisplayer, new() => holder.AddComponent<T>();
+
+    private static Func<SceneObject, PhaseGroup?, ValueDisplayer> Quantity<T>(SimEnum quantity)
+        where T : ValueDisplayer, new() => (holder, _) =>
+        {
+            var readout = holder.AddComponent<T>();
+            switch (readout)
+            {
+                case StandardDisplay s: s.myval = quantity; break;
+                case SliderValueDisplay s: s.myval = quantity; break;
+            }
+
+            return readout;
+        };
+
+    private static ValueDisplayer WarmOil(SceneObject holder, PhaseGroup? phases)
+    {
+        var readout = holder.AddComponent<WarmOilTemperatureDisplay>();
+        SetUpWarmOil(readout);
+        return readout;
+    }
+
+    private static FigureDefinition PhaseCurrent(string key, string caption, int phase) =>
+        new(key, caption, FigureUnit.Fixed, "A", "0", (holder, phases) =>
+        {
+            var readout = holder.AddComponent<PhasedCurrentDisplay>();
+            SetUpPhaseCurrent(readout, phases, phase);
+            return readout;
+        })
+        {
+            WatchedAs = Current,
+            What = "The current in one line conductor.", Source = "A current transformer on that phase's output lead.",
+        };
+}
