@@ -16,7 +16,7 @@ internal sealed class DesktopInput : IDisposable
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Space, Key.Space), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
-        (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End), (KeyboardKey.F2, Key.F2), (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End), (KeyboardKey.F2, Key.F2), (KeyboardKey.F1, Key.F1), (KeyboardKey.Backspace, Key.Backspace),
         (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus), (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus),
     ];
 
@@ -88,6 +88,10 @@ internal sealed class DesktopInput : IDisposable
     /// <inheritdoc/>
     public void Dispose() => _stream?.Dispose();
 
+    /// <summary>Tab with a Shift key held is Shift+Tab, which moves the focus back.</summary>
+    internal static Key WithShift(Key key) =>
+        key == Key.Tab && (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) ? Key.BackTab : key;
+
     /// <summary>Moves this frame's presses and releases into the queue: from the X server's event stream, or from the window.</summary>
     private void ReadWindow()
     {
@@ -111,7 +115,7 @@ internal sealed class DesktopInput : IDisposable
             {
                 if ((int)KeyMap[i].Raylib == key)
                 {
-                    _queue.Key(KeyMap[i].Host);
+                    _queue.Key(WithShift(KeyMap[i].Host));
                     break;
                 }
             }

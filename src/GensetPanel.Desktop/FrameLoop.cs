@@ -193,7 +193,7 @@ internal sealed class FrameLoop
         var pointer = _input.Read(frame, view, input);
         _hits.Update(Host.Scene, view.Placement);
         _router.Pointer(pointer, _hits.Hits, _hits.OpenListBox, view.Placement, input);
-        _router.Keys(input, _keys, _hits.Hits);
+        _router.Keys(input, _keys, _hits.Hits, view.Placement);
         if (input.IsKeyPressed(Key.F11))
         {
             Raylib.ToggleBorderlessWindowed();

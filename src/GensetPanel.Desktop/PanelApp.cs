@@ -14,13 +14,13 @@ public sealed class PanelApp
     public const int NoDisplayExitCode = 2;
 
     /// <summary>The program's name.</summary>
-    public const string Name = "Generator set panel trainer";
+    public const string Name = GensetPanel.Navigation.ProgramInfo.Name;
 
     /// <summary>The window title: the name and the version.</summary>
     public static string Title => Name + " " + Version;
 
     /// <summary>The program's version (without build metadata).</summary>
-    public static string Version { get; } = ReadVersion();
+    public static string Version => GensetPanel.Navigation.ProgramInfo.Version;
 
     private readonly DesktopOptions _options;
 
@@ -81,6 +81,11 @@ public sealed class PanelApp
                 RunDiagnostics.ReportGlyphs(fonts, text);
             }
 
+            if (Host.Scene.FindObjectOfType<GensetPanel.Navigation.HelpCard>() is { } help)
+            {
+                help.fontFile = fonts.UsingFallback ? null : fonts.Regular.Path;
+            }
+
             settings = Host.Scene.FindObjectOfType<SettingsKeeper>();
             settings?.Use(settingsPath, kept, settingsProblem);
             Host.Scene.Load();
@@ -102,20 +107,6 @@ public sealed class PanelApp
             input.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }
-    }
-
-    private static string ReadVersion()
-    {
-        string? text = typeof(PanelApp).Assembly
-            .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
-            is [System.Reflection.AssemblyInformationalVersionAttribute a, ..] ? a.InformationalVersion : null;
-        if (string.IsNullOrEmpty(text))
-        {
-            return "0.0.0";
-        }
-
-        int plus = text.IndexOf('+', StringComparison.Ordinal);
-        return plus < 0 ? text : text[..plus];
     }
 
     /// <summary>Reads the instructor's exercise folder given with --exercises; each refused file is logged, the others are offered.</summary>

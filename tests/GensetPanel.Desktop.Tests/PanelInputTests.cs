@@ -68,6 +68,15 @@ public sealed class PanelInputTests
     }
 
     [Fact]
+    public void A_scripted_tab_reaches_the_panel_as_a_key()
+    {
+        var run = PanelProcess.Run(["--key", "Tab@3", "--echo-input", "--frames", "4"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Input: key Tab", run.StdOut, StringComparison.Ordinal);
+        Assert.Empty(run.StdErr);
+    }
+
+    [Fact]
     public void Quit_closes_the_window_cleanly_before_the_last_frame()
     {
         string shot = PanelProcess.TempPng("panel-quit");

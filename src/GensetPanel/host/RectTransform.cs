@@ -115,6 +115,16 @@ public sealed class RectTransform
         }
     }
 
+    /// <summary>Makes the rectangle cover its parent (or the canvas for a root).</summary>
+    public void StretchToParent()
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        AnchoredPosition = Vector2.Zero;
+        SizeDelta = Vector2.Zero;
+    }
+
     /// <summary>Sets the width while keeping the anchors.</summary>
     public void SetWidth(float width) => SizeDelta = new Vector2(width - ((AnchorMax.X - AnchorMin.X) * ParentSize.X), SizeDelta.Y);
 

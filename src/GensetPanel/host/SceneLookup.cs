@@ -67,14 +67,9 @@ public static class SceneLookup
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(text);
         var found = new List<SceneObject>();
-        var labels = scene.FindObjectsOfType<TextLabel>(includeInactive: false);
+        var labels = ShownLabelsReading(scene, text);
         for (int i = 0; i < labels.Count; i++)
         {
-            if (!labels[i].IsActiveAndEnabled || !string.Equals(labels[i].Text.Trim(), text.Trim(), StringComparison.Ordinal))
-            {
-                continue;
-            }
-
             for (var o = labels[i].Owner; o is not null; o = o.Parent)
             {
                 if (IsControl(o))
@@ -99,14 +94,9 @@ public static class SceneLookup
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(caption);
         var found = new List<TextLabel>();
-        var labels = scene.FindObjectsOfType<TextLabel>(includeInactive: false);
+        var labels = ShownLabelsReading(scene, caption);
         for (int i = 0; i < labels.Count; i++)
         {
-            if (!labels[i].IsActiveAndEnabled || !string.Equals(labels[i].Text.Trim(), caption.Trim(), StringComparison.Ordinal))
-            {
-                continue;
-            }
-
             for (var o = labels[i].Owner.Parent; o is not null; o = o.Parent)
             {
                 if (o.GetComponentInChildren<ValueDisplayer>() is { textBox: { } figure } && !ReferenceEquals(figure, labels[i]))
@@ -122,6 +112,14 @@ public static class SceneLookup
         }
 
         return found;
+    }
+
+    // The shown labels whose text, without surrounding spaces, is the given one.
+    private static List<TextLabel> ShownLabelsReading(Scene scene, string text)
+    {
+        var labels = scene.FindObjectsOfType<TextLabel>(includeInactive: false);
+        labels.RemoveAll(l => !l.IsActiveAndEnabled || !string.Equals(l.Text.Trim(), text.Trim(), StringComparison.Ordinal));
+        return labels;
     }
 
     private static bool IsControl(SceneObject obj)

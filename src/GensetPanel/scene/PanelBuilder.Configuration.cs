@@ -20,13 +20,16 @@ internal sealed partial class PanelBuilder
     private const float SummaryLinesTop = 42f;
     private const float SummaryLineStep = 26f;
 
-    // The header's button beside Go to panel, and a dropdown setting's caption and box.
+    // The header's buttons beside Go to panel, and a dropdown setting's caption and box.
     private const float RestoreWidth = 180f;
+    private const float ConfigHelpWidth = 96f;
     private const float DropdownSettingHeight = CaptionHeight + PanelTheme.DropdownHeight;
 
     private Button BackToPanelButton { get; set; } = null!;
 
     private Button RestoreDefaultsButton { get; set; } = null!;
+
+    private Button ConfigHelpButton { get; set; } = null!;
 
     private GensetPanel.Settings.NumberCulture Numbers { get; set; } = null!;
 
@@ -45,12 +48,17 @@ internal sealed partial class PanelBuilder
         Label(header, "Title", left, titles.Next(PanelLayout.TitleHeight), 600f, PanelLayout.TitleHeight, "Installation setup", PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
 
         // From the right edge: the way to the panel, then the hint that leads to it.
+        // Made from left to right, the order Tab goes in.
         var right = Flow.FromEnd(PanelTheme.CanvasWidth - left, PanelTheme.ControlGap);
         float goX = right.Next(GoToPanelWidth);
-        RestoreDefaultsButton = Button(header, "RestoreDefaults", right.Next(RestoreWidth), Flow.Centre(0f, barH, PanelTheme.ButtonHeight), RestoreWidth, PanelTheme.ButtonHeight, "Restore defaults").Button;
+        float restoreX = right.Next(RestoreWidth);
+        float helpX = right.Next(ConfigHelpWidth);
+        float buttonY = Flow.Centre(0f, barH, PanelTheme.ButtonHeight);
+        ConfigHelpButton = Button(header, "ConfigHelp", helpX, buttonY, ConfigHelpWidth, PanelTheme.ButtonHeight, GensetPanel.Navigation.HelpTexts.HelpButton).Button;
+        RestoreDefaultsButton = Button(header, "RestoreDefaults", restoreX, buttonY, RestoreWidth, PanelTheme.ButtonHeight, "Restore defaults").Button;
         right.Next(HintGap - PanelTheme.ControlGap);
         Label(header, "Hint", right.Next(HintWidth), Flow.Centre(0f, barH, HintHeight), HintWidth, HintHeight, "Describe the installation, then go to the panel.", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Right);
-        BackToPanelButton = Button(header, "GoToPanel", goX, Flow.Centre(0f, barH, PanelTheme.ButtonHeight), GoToPanelWidth, PanelTheme.ButtonHeight, "Go to panel", ButtonStyle.Primary).Button;
+        BackToPanelButton = Button(header, "GoToPanel", goX, buttonY, GoToPanelWidth, PanelTheme.ButtonHeight, "Go to panel", ButtonStyle.Primary).Button;
 
         const float colW = PanelLayout.SettingsColumnWidth;
         float x0 = PanelLayout.SettingsColumn(0);

@@ -128,6 +128,7 @@ internal sealed partial class PanelBuilder
         var popUp = BuildPopUp();
         BuildExplanationCard();
         WireExplanations();
+        BuildHelpCard(sideBar);
 
         Pages = Systems.AddComponent<ChangePages>();
         Pages.pageSets = Sets;
@@ -185,6 +186,9 @@ internal sealed partial class PanelBuilder
         keys.time = Time;
         keys.closeExplanation = Explanation.closeButton;
         keys.explanation = Explanation;
+        keys.help = Help;
+        keys.confirmStart = popUp.Confirm;
+        keys.confirmStop = popUp.Stop;
 
         BuildLampTest(panel);
         BuildExercises(sideBar, exerciseLayer);
@@ -192,6 +196,11 @@ internal sealed partial class PanelBuilder
         keys.keepExercise = ExerciseCancel;
         Keeper.exercises = Exercises;
         phone.growInPlace.Add(exerciseLayer.FindChild("ReplaceExercise")!.FindChild("Card")!);
+        phone.growInPlace.Add(Scene.Find("HelpLayer")!.FindChild("Help")!.FindChild("Card")!);
+
+        // The focus ring last: drawn over everything, the pop-ups and cards included.
+        BuildFocusRing();
+        keys.focus = Focus;
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
             Figures = Figures, Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records, Events = Events,

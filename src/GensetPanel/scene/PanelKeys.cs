@@ -1,6 +1,6 @@
 namespace GensetPanel.Scenes;
 
-/// <summary>The buttons the keyboard presses: Left, Right and Esc act exactly as clicking these would; Space, + and - work the time controls.</summary>
+/// <summary>The buttons the keyboard presses: Left, Right and Esc act exactly as clicking these would; Tab moves the focus ring, Enter and Space press what it is on; Space, + and - work the time controls; F1 opens the help.</summary>
 /// <remarks>
 /// The desktop program finds the scene's key bindings and activates the button for a key, so a key
 /// runs the same operation as the button on screen and is refused the same way while that button is
@@ -35,14 +35,31 @@ public sealed class PanelKeys : Component, IKeyBindings
     /// <summary>Space pauses and goes on, + and - change the speed.</summary>
     public GensetPanel.Training.TimeControls? time;
 
+    /// <summary>Tab and Shift+Tab move it; Enter and Space press the control it is on.</summary>
+    public GensetPanel.Navigation.KeyboardFocus? focus;
+
+    /// <summary>F1 opens and closes it; Esc presses its close button while it is open.</summary>
+    public GensetPanel.Navigation.HelpCard? help;
+
+    /// <summary>Pressed by Enter while the start question is shown and the ring is on no control of it.</summary>
+    public Button? confirmStart;
+
+    /// <summary>Pressed by Enter while the stop question is shown and the ring is on no control of it.</summary>
+    public Button? confirmStop;
+
     /// <inheritdoc />
     public IInteractable? TargetFor(Key key) => key switch
     {
         Key.Left => Shown(previous, previousOnPhone),
         Key.Right => Shown(next, nextOnPhone),
-        Key.Escape => closeExplanation is { IsActiveAndEnabled: true } ? closeExplanation
+        Key.Escape => help is { IsOpen: true } ? help.closeButton
+            : closeExplanation is { IsActiveAndEnabled: true } ? closeExplanation
             : keepExercise is { IsActiveAndEnabled: true } ? keepExercise : cancel,
-        Key.Enter => explanation?.CardUnderPointer(),
+        Key.Enter => focus?.Current
+            ?? (confirmStart is { IsActiveAndEnabled: true } ? confirmStart
+            : confirmStop is { IsActiveAndEnabled: true } ? confirmStop
+            : explanation?.CardUnderPointer()),
+        Key.Space => focus?.Current,
         _ => null,
     };
 
@@ -52,6 +69,19 @@ public sealed class PanelKeys : Component, IKeyBindings
     /// <inheritdoc />
     public bool RunAction(Key key)
     {
+        switch (key)
+        {
+            case Key.Tab when focus is not null:
+                focus.Move(back: false);
+                return true;
+            case Key.BackTab when focus is not null:
+                focus.Move(back: true);
+                return true;
+            case Key.F1 when help is not null:
+                help.Toggle();
+                return true;
+        }
+
         if (time is not { } controls)
         {
             return false;

@@ -66,26 +66,16 @@ public static class SettingsFile
     public static PanelSettings Read(string path, out string? problem)
     {
         problem = null;
-        byte[] bytes;
-        try
+        if (GensetPanel.Files.FileStat.Of(path).Kind == GensetPanel.Files.FileKind.Missing)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                return PanelSettings.Defaults;
-            }
-
-            if (info.Length > JsonTree.MaxBytes)
-            {
-                problem = Problem(path, 0, "the file is larger than " + (JsonTree.MaxBytes / 1024).ToString(CultureInfo.InvariantCulture) + " KB");
-                return PanelSettings.Defaults;
-            }
-
-            bytes = File.ReadAllBytes(path);
+            return PanelSettings.Defaults;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+
+        // Only a regular file of bounded size is read: a folder, a pipe or a device in its place is refused.
+        byte[]? bytes = GensetPanel.Files.BoundedFile.TryRead(path, JsonTree.MaxBytes, out string refusal);
+        if (bytes is null)
         {
-            problem = Problem(path, 0, ex.Message);
+            problem = Problem(path, 0, refusal);
             return PanelSettings.Defaults;
         }
 

@@ -96,6 +96,19 @@ public sealed class SettingsKeeperTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_where_the_settings_file_should_be_is_refused_with_one_line()
+    {
+        Directory.CreateDirectory(FilePath);
+
+        var run = Start();
+
+        string line = Assert.Single(run.Host.Log.Entries, e => e.Message.StartsWith("Settings: ", StringComparison.Ordinal)).Message;
+        Assert.Contains("a folder, not a file", line, StringComparison.Ordinal);
+        Assert.Equal(new Installation(), InstallationSetter.Read(run.Panel.Configuration));
+        Assert.Empty(run.Host.Errors);
+    }
+
+    [Fact]
     public void Restore_defaults_puts_the_page_and_the_number_format_back_and_keeps_that()
     {
         var run = Start();

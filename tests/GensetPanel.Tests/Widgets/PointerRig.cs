@@ -75,7 +75,7 @@ internal sealed class PointerRig
         input.BeginFrame();
         _hits.Update(Host.Scene, Placement);
         _router.Pointer(new PointerSample(at, down, 0f), _hits.Hits, _hits.OpenListBox, Placement, input);
-        _router.Keys(input, Host.Scene.FindObjectOfType<PanelKeys>(), _hits.Hits);
+        _router.Keys(input, Host.Scene.FindObjectOfType<PanelKeys>(), _hits.Hits, Placement);
         GensetPanel.Hosting.Host.Frame(TestHost.FrameSeconds);
     }
 

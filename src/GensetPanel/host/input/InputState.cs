@@ -33,6 +33,14 @@ public enum Key
     Plus,
     Minus,
     F2,
+
+    /// <summary>Help.</summary>
+    F1,
+
+    /// <summary>Tab with Shift held: the focus moves back.</summary>
+    BackTab,
+
+    /// <summary>Removes the character before the caret of a text field.</summary>
     Backspace,
 }
 

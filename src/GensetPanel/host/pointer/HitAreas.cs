@@ -96,12 +96,15 @@ public sealed class HitAreas
                     OpenListBox = r;
                 }
             }
-            else if (c is Image image && image.DrawnColor.A * alpha >= OpaqueAlpha && r.Width > 0f && r.Height > 0f && !InsideWidget(obj))
+            else if (c is Image image && image.DrawnColor.A * alpha >= OpaqueAlpha && r.Width > 0f && r.Height > 0f && !IsOutline(image) && !InsideWidget(obj))
             {
                 _hits.Add(new HitEntry(image, r));
             }
         }
     }
+
+    // An outline (a card's border, the keyboard's focus ring) hides nothing inside it.
+    private static bool IsOutline(Image image) => image.Sprite is { Shape: SpriteShape.RoundedOutline };
 
     private RectF Grown(RectF r)
     {

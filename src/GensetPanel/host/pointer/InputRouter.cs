@@ -128,7 +128,7 @@ public sealed class InputRouter
     /// A key presses its button only when a click on that button would reach it: while the pop-up's shade covers the page arrows, Left and Right do nothing, as clicks
     /// on them would; Esc still reaches the pop-up's cancel button on top.
     /// </remarks>
-    public void Keys(InputState input, IKeyBindings? keys, IReadOnlyList<HitEntry> hits)
+    public void Keys(InputState input, IKeyBindings? keys, IReadOnlyList<HitEntry> hits, ScreenPlacement view)
     {
         ArgumentNullException.ThrowIfNull(input);
         ArgumentNullException.ThrowIfNull(hits);
@@ -166,9 +166,10 @@ public sealed class InputRouter
 
             if (keys.TargetFor(key) is { } target)
             {
-                if (Reachable(target, hits))
+                int at = ReachableAt(target, hits);
+                if (at >= 0)
                 {
-                    target.Activate();
+                    Activate(target, hits[at].Rect, view);
                 }
             }
             else
@@ -202,7 +203,10 @@ public sealed class InputRouter
     }
 
     /// <summary>Whether a click at the middle of <paramref name="widget"/> would go to it, by the layout's rectangles.</summary>
-    public static bool Reachable(IInteractable widget, IReadOnlyList<HitEntry> hits)
+    public static bool Reachable(IInteractable widget, IReadOnlyList<HitEntry> hits) => ReachableAt(widget, hits) >= 0;
+
+    /// <summary>The entry of <paramref name="widget"/> that a click at its middle would go to, or -1.</summary>
+    private static int ReachableAt(IInteractable widget, IReadOnlyList<HitEntry> hits)
     {
         ArgumentNullException.ThrowIfNull(widget);
         ArgumentNullException.ThrowIfNull(hits);
@@ -211,11 +215,11 @@ public sealed class InputRouter
             if (ReferenceEquals(hits[i].Widget, widget))
             {
                 var r = hits[i].Rect;
-                return HitTest(hits, new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f))) == i;
+                return HitTest(hits, new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f))) == i ? i : -1;
             }
         }
 
-        return false;
+        return -1;
     }
 
     /// <summary>The index of the topmost entry under <paramref name="p"/> that takes the pointer, or -1.</summary>

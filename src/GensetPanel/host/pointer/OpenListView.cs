@@ -122,12 +122,7 @@ internal sealed class OpenListView
 
     private static SceneObject Stretch(SceneObject obj)
     {
-        var rt = obj.RectTransform;
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = Vector2.Zero;
-        rt.SizeDelta = Vector2.Zero;
+        obj.RectTransform.StretchToParent();
         return obj;
     }
 
