@@ -86,13 +86,13 @@ public abstract class Condition
     /// <param name="configuration">The configuration page is wanted.</param>
     /// <param name="set">The set wanted, or -1 for any page of the panel.</param>
     /// <param name="page">The page of the set wanted, or -1 for any.</param>
-    public sealed class PageIs(bool configuration, int set, int page) : Condition
+    public sealed class PageIs(bool configuration, string? set, int page) : Condition
     {
         /// <summary>The configuration page is wanted.</summary>
         public bool Configuration { get; } = configuration;
 
-        /// <summary>The set wanted, or -1.</summary>
-        public int Set { get; } = set;
+        /// <summary>The key of the set wanted (<see cref="PageKeys"/>), or null for any.</summary>
+        public string? Set { get; } = set;
 
         /// <summary>The page wanted, or -1.</summary>
         public int Page { get; } = page;
@@ -106,7 +106,7 @@ public abstract class Condition
                 return Configuration;
             }
 
-            return !Configuration && (Set < 0 || panel.PageSet == Set) && (Page < 0 || panel.Page == Page);
+            return !Configuration && (Set is null || string.Equals(panel.PageSetKey, Set, StringComparison.OrdinalIgnoreCase)) && (Page < 0 || panel.Page == Page);
         }
     }
 

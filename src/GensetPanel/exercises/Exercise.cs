@@ -37,8 +37,8 @@ public sealed class Exercise
     /// <summary>Where the set stands at the start.</summary>
     public StartState StartState { get; init; } = StartState.Rest;
 
-    /// <summary>The page set shown at the start on the panel (0 Home).</summary>
-    public int StartPageSet { get; init; }
+    /// <summary>The key of the page set shown at the start on the panel (<see cref="PageKeys"/>).</summary>
+    public string StartPageSet { get; init; } = PageKeys.Home;
 
     /// <summary>Seconds allowed, or 0 for no limit.</summary>
     public float TimeLimit { get; init; }

@@ -91,9 +91,9 @@ public sealed class ExerciseDirector : Component
         if (exercise.StartState != StartState.Configuration)
         {
             bus?.BackToTheEngine();
-            if (pages is not null && exercise.StartPageSet >= 0 && exercise.StartPageSet < pages.pageSets.Count)
+            if (pages is not null && pages.SetIndexOf(exercise.StartPageSet) is >= 0 and int set)
             {
-                pages.ActivatePageSet(exercise.StartPageSet);
+                pages.ActivatePageSet(set);
             }
         }
 

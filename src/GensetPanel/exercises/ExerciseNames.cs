@@ -32,8 +32,8 @@ public static class ExerciseNames
         new("coolDown", SimulationState.CoolDown),
     ];
 
-    /// <summary>Page set names, in the side bar's order.</summary>
-    public static readonly IReadOnlyList<string> PageSets = ["Home", "Generator", "Engine", "Utility"];
+    /// <summary>Page set names: the stable keys of the sets an exercise may name.</summary>
+    public static IReadOnlyList<string> PageSets => PageKeys.Exercisable;
 
     /// <summary>The names of the choices of a setting that is a choice, in list order; empty for a number.</summary>
     public static IReadOnlyList<string> ChoicesOf(ConfigField field) => field switch

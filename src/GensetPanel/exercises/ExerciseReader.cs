@@ -104,7 +104,7 @@ public sealed class ExerciseReader
 
         var installation = new Installation();
         var state = StartState.Rest;
-        int pageSet = 0;
+        string pageSet = PageKeys.Home;
         if (Member(root, "start") is { } start)
         {
             Expect(start, JsonValueKind.Object, "start");
@@ -126,8 +126,8 @@ public sealed class ExerciseReader
 
             if (Member(start, "page") is { } p)
             {
-                pageSet = Choice(p, "page set", ExerciseNames.PageSets);
-                if (pageSet == 3 && installation.Utility == 0)
+                pageSet = ExerciseNames.PageSets[Choice(p, "page set", ExerciseNames.PageSets)];
+                if (pageSet == PageKeys.Utility && installation.Utility == 0)
                 {
                     throw new ExerciseFormatException(p.Line, "the Utility pages need an installation with a utility supply");
                 }
@@ -505,16 +505,16 @@ public sealed class ExerciseReader
                     if (string.Equals(value.Text, "configuration", StringComparison.OrdinalIgnoreCase))
                     {
                         NoneOf(c, "the configuration page", "number");
-                        return new Condition.PageIs(true, -1, -1) { Line = c.Line };
+                        return new Condition.PageIs(true, null, -1) { Line = c.Line };
                     }
 
                     if (string.Equals(value.Text, "panel", StringComparison.OrdinalIgnoreCase))
                     {
                         NoneOf(c, "the panel", "number");
-                        return new Condition.PageIs(false, -1, -1) { Line = c.Line };
+                        return new Condition.PageIs(false, null, -1) { Line = c.Line };
                     }
 
-                    int set = Choice(value, "page", ["Home", "Generator", "Engine", "Utility", "configuration", "panel"]);
+                    string set = ExerciseNames.PageSets[Choice(value, "page", [.. ExerciseNames.PageSets, "configuration", "panel"])];
                     int page = c["number"] is null ? -1 : Whole(c, "number", 1, 1, 8) - 1;
                     return new Condition.PageIs(false, set, page) { Line = c.Line };
                 }

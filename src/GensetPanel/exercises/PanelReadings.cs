@@ -48,6 +48,9 @@ public sealed class PanelReadings
     /// <summary>The shown page set's index, or -1 on the configuration page.</summary>
     public int PageSet => OnConfigurationPage || Pages is null ? -1 : Pages.activeSetIndex;
 
+    /// <summary>The shown page set's key (<see cref="PageKeys"/>), or null on the configuration page.</summary>
+    public string? PageSetKey => PageSet is >= 0 and int set && set < Pages!.pageSets.Count ? Pages.pageSets[set].name : null;
+
     /// <summary>The shown page's index within its set, or -1 on the configuration page.</summary>
     public int Page => OnConfigurationPage || Pages is null ? -1 : Pages.activePageIndex;
 

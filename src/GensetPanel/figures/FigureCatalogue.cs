@@ -115,9 +115,10 @@ public static class FigureCatalogue
         What = "The load the site asks for.", Source = "The peak load level set on the configuration page: the site's demand at its busiest.",
     };
 
-    /// <summary>Real power the utility carries, kW.</summary>
+    /// <summary>Real power the utility carries, kW; none without a utility supply (its cards are hidden then).</summary>
     public static readonly FigureDefinition UtilityPower = new("utilityKW", "Utility power", FigureUnit.Fixed, "kW", "0", Plain<UtilityRealPowerDisplay>)
     {
+        ShownWhen = static settings => settings.utilityPresent,
         What = "The real power the utility supplies to the site.", Source = "Metered at the utility's incoming breaker.",
     };
 

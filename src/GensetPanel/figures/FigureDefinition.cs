@@ -45,6 +45,9 @@ public sealed class FigureDefinition
     /// <summary>The figure whose protections this one shares on the explanation card (the load's are the real power's); null: its own.</summary>
     public FigureDefinition? WatchedAs { get; init; }
 
+    /// <summary>When the installation has the figure at all (a utility's power only with a utility supply); null: always. Without it the figure shows none ("-") to every consumer.</summary>
+    public Func<ConfigurationManager.ConfigData, bool>? ShownWhen { get; init; }
+
     /// <summary>What the figure is.</summary>
     public string What { get; init; } = string.Empty;
 

@@ -25,6 +25,9 @@ public sealed class FigureEntry
     /// </summary>
     public float Value { get; internal set; }
 
+    /// <summary>Whether the installation has the figure at all (<see cref="FigureDefinition.ShownWhen"/>): a utility's power only with a utility supply.</summary>
+    public bool Applies { get; internal set; } = true;
+
     /// <summary>Whether the card shows a figure at all this frame ("-", "--" and "Missing Value" are none).</summary>
     public bool ShowsNumber { get; internal set; }
 
@@ -39,10 +42,15 @@ public sealed class FigureEntry
 
     /// <summary>
     /// The figure as a card with <paramref name="pattern"/> writes it in <paramref name="units"/>; the
-    /// readout's own text where it shows no figure. Makes a new string only when the text changes.
+    /// readout's own text where it shows no figure ("-" where the installation has none). Makes a new
+    /// string only when the text changes.
     /// </summary>
     public string Text(MeasurementUnits units, string pattern) =>
-        ShowsNumber ? _number.Format(Definition.Convert(Value, units), pattern, Probe) : Probe.DisplayText;
+        ShowsNumber ? _number.Format(Definition.Convert(Value, units), pattern, Probe)
+        : FigureTable.ShowsNumber(Probe.DisplayText) ? NoFigure : Probe.DisplayText;
+
+    /// <summary>What a card shows for a figure the installation does not have.</summary>
+    internal const string NoFigure = "-";
 
     /// <summary>As <see cref="Text(MeasurementUnits, string)"/> with the figure's own pattern.</summary>
     public string Text(MeasurementUnits units) => Text(units, Definition.Pattern);

@@ -174,6 +174,7 @@ public sealed class FigureTable : Component
         }
 
         var entries = _entries;
+        var settings = DefaultSettings.Of(Sim);
         for (int i = 0; i < entries.Length; i++)
         {
             var entry = entries[i];
@@ -182,7 +183,8 @@ public sealed class FigureTable : Component
             probe.GetValue();
             probe.PutValue();
             entry.Value = probe.outValue;
-            entry.ShowsNumber = ShowsNumber(probe.DisplayText);
+            entry.Applies = entry.Definition.ShownWhen is not { } shown || shown(settings);
+            entry.ShowsNumber = entry.Applies && ShowsNumber(probe.DisplayText);
             entry.Rating = RatingOf(entry.Definition);
         }
 

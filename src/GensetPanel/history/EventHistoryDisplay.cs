@@ -1,6 +1,6 @@
 using System.Globalization;
 using GensetPanel.Protections;
-using GensetPanel.Settings;
+using GensetPanel.Files;
 
 namespace GensetPanel.History;
 
@@ -158,7 +158,8 @@ public sealed class EventHistoryDisplay : Component
         string path = Path.Combine(folder, EventCsv.FileName(DateTimeOffset.Now));
         try
         {
-            AtomicFile.WriteAllText(path, EventCsv.Write(l, filter, Host.Clock.PreciseTime, English()));
+            Directory.CreateDirectory(folder);
+            AtomicFile.WriteAllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(EventCsv.Write(l, filter, Host.Clock.PreciseTime, English())));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -22,7 +22,7 @@ public sealed class EventLog : Component
     /// <summary>The instructor's faults.</summary>
     public FaultLayer? faults;
 
-    /// <summary>The simulator, whose run-cycle changes say when the operator started or stopped the set.</summary>
+    /// <summary>The simulator, whose run-cycle changes say when the set was started or stopped.</summary>
     public SimulatorManager? sm;
 
     private readonly PanelEvent[] _events = new PanelEvent[Capacity];
@@ -172,8 +172,11 @@ public sealed class EventLog : Component
         for (long n = start; n < total; n++)
         {
             var e = history[(int)(n - history.Dropped)];
-            var kind = e.Event is AlarmEventKind.Acknowledged or AlarmEventKind.Reset ? EventKind.Operator : EventKind.Alarm;
-            Add(new PanelEvent(e.Time, kind, AlarmTexts.Event(e.Event), e.Alarm.Name, AlarmTexts.Kind(e.Alarm.Kind), e.Alarm.Figure?.Caption ?? string.Empty, e.Alarm, e.Value));
+            var kind = e.Event is AlarmEventKind.Acknowledged or AlarmEventKind.Reset or AlarmEventKind.Operator ? EventKind.Operator : EventKind.Alarm;
+
+            // An operator's entry of the alarm manager's own (the engine put at rest by Configure) names the action, not an alarm.
+            string @class = e.Event == AlarmEventKind.Operator ? EventKind.Operator.Name : AlarmTexts.Kind(e.Alarm.Kind);
+            Add(new PanelEvent(e.Time, kind, AlarmTexts.Event(e.Event), e.Alarm.Name, @class, e.Alarm.Figure?.Caption ?? string.Empty, e.Alarm, e.Value));
         }
 
         _alarmEventsSeen = total;
@@ -185,7 +188,6 @@ public sealed class EventLog : Component
         {
             RunCycleCause.Run => "Run",
             RunCycleCause.Stop => "Stop",
-            RunCycleCause.Rest => "Put at rest",
             _ => null,
         };
         if (what is not null)

@@ -1,9 +1,11 @@
+using GensetPanel.Texts;
+
 namespace GensetPanel.Navigation;
 
 /// <summary>The help and about card: the keys, what each page and lamp means, where the instructor's tools are, and the program's version and licences.</summary>
 /// <remarks>
 /// Opened by F1, by the Help button and from the configuration page; closed by Close, Esc, F1 again or
-/// a tap outside. Its pages are tabs along its top; the texts come from <see cref="HelpTexts"/>.
+/// a tap outside. Its pages are tabs along its top; the texts come from <see cref="PanelTexts.Help"/>.
 /// </remarks>
 public sealed class HelpCard : Component
 {
@@ -35,7 +37,7 @@ public sealed class HelpCard : Component
         if (!Owner.ActiveSelf)
         {
             Owner.SetActive(true);
-            Host.Log.Info("Help opened: " + HelpTexts.Pages[Page]);
+            Host.Log.Info("Help opened: " + PanelTexts.Help.Pages[Page]);
         }
     }
 
@@ -53,7 +55,7 @@ public sealed class HelpCard : Component
     }
 
     /// <summary>Opens the about page.</summary>
-    public void OpenAbout() => Open(HelpTexts.Pages.Count - 1);
+    public void OpenAbout() => Open(PanelTexts.Help.Pages.Count - 1);
 
     /// <summary>Closes the card; nothing happens when it is closed.</summary>
     public void Close()
@@ -68,13 +70,13 @@ public sealed class HelpCard : Component
     /// <summary>Shows page <paramref name="page"/> (clamped to the pages there are).</summary>
     public void Show(int page)
     {
-        Page = Math.Clamp(page, 0, HelpTexts.Pages.Count - 1);
+        Page = Math.Clamp(page, 0, PanelTexts.Help.Pages.Count - 1);
         if (title is not null)
         {
-            title.Text = HelpTexts.Pages[Page];
+            title.Text = PanelTexts.Help.Pages[Page];
         }
 
-        var text = HelpTexts.PageLines(Page, new HelpTexts.AboutFacts(ProgramInfo.Version, fontFile, settings?.FilePath));
+        var text = PanelTexts.Help.PageLines(Page, new PanelTexts.Help.AboutFacts(ProgramInfo.Version, fontFile, settings?.FilePath));
         for (int i = 0; i < lines.Count; i++)
         {
             lines[i].Text = i < text.Count ? text[i] : string.Empty;
@@ -82,7 +84,7 @@ public sealed class HelpCard : Component
 
         if (text.Count > lines.Count)
         {
-            Host.Log.Error("Help: page \"" + HelpTexts.Pages[Page] + "\" has more lines than the card shows.");
+            Host.Log.Error("Help: page \"" + PanelTexts.Help.Pages[Page] + "\" has more lines than the card shows.");
         }
     }
 }

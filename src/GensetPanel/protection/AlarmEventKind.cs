@@ -14,4 +14,7 @@ public enum AlarmEventKind
 
     /// <summary>The operator reset it and it left the list.</summary>
     Reset,
+
+    /// <summary>An operator's action on the run cycle that the history keeps (no alarm: the entry names the action).</summary>
+    Operator,
 }

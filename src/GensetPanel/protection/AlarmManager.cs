@@ -520,6 +520,21 @@ public sealed class AlarmManager : Component
     /// <summary>Share of rated speed below which the engine counts as at rest: a speed pickup's standstill threshold, about 1 % of rated (controller default).</summary>
     public const float RestSpeedShare = 0.01f;
 
+    /// <summary>Keeps an operator's action in the event history, with the engine speed at that moment; the alarm list is not touched.</summary>
+    public void RecordOperatorEvent(string name, float rpm)
+    {
+        if (!_operatorEvents.TryGetValue(name, out var entry))
+        {
+            entry = new Alarm(name, AlarmKind.Warning, FigureCatalogue.Speed);
+            _operatorEvents[name] = entry;
+        }
+
+        History.Add(new AlarmEvent(Host.Clock.PreciseTime, AlarmEventKind.Operator, entry, rpm));
+        Version++;
+    }
+
+    private readonly Dictionary<string, Alarm> _operatorEvents = [];
+
     private void Raise(Alarm alarm, float value, double now)
     {
         if (!alarm.InList)

@@ -23,12 +23,13 @@ public static class AlarmTexts
         _ => "Active",
     };
 
-    /// <summary>"Raised", "Acknowledged", "Cleared" or "Reset".</summary>
+    /// <summary>"Raised", "Acknowledged", "Cleared", "Reset" or "Operator".</summary>
     public static string Event(AlarmEventKind kind) => kind switch
     {
         AlarmEventKind.Acknowledged => "Acknowledged",
         AlarmEventKind.Cleared => "Cleared",
         AlarmEventKind.Reset => "Reset",
+        AlarmEventKind.Operator => "Operator",
         _ => "Raised",
     };
 

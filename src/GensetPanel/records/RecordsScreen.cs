@@ -1,6 +1,6 @@
 using System.Globalization;
 using GensetPanel.Exercises;
-using GensetPanel.Settings;
+using GensetPanel.Files;
 
 namespace GensetPanel.Records;
 
@@ -264,7 +264,8 @@ public sealed class RecordsScreen : Component
         string path = Path.Combine(folder, fileName);
         try
         {
-            AtomicFile.WriteAllText(path, text);
+            Directory.CreateDirectory(folder);
+            AtomicFile.WriteAllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(text));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -73,7 +73,7 @@ internal sealed partial class PanelBuilder
     /// <summary>The Alarms set: the alarm list with Acknowledge, Reset, Lamp test and Mute, and the event history.</summary>
     private void BuildAlarmsSet()
     {
-        var set = NewSet("Alarms", "Alarms", "Event history");
+        var set = NewSet(PageKeys.Alarms, "Alarms", "Event history");
         BuildAlarmListPage(set.pages[0]);
         BuildHistoryPage(set.pages[1]);
     }

@@ -1,3 +1,4 @@
+using GensetPanel.Texts;
 using static GensetPanel.Scenes.UiBuilder;
 
 namespace GensetPanel.Scenes;
@@ -44,8 +45,8 @@ internal sealed partial class PanelBuilder
         Fill(header, "Background", PanelTheme.RectSprite, PanelTheme.BarBackground);
         const float left = PanelTheme.Margin * 2f;
         var titles = Flow.From(HeaderTop, 0f);
-        Label(header, "Brand", left, titles.Next(HeaderBrandHeight), 200f, HeaderBrandHeight, "GENSET", PanelTheme.FontCaption, PanelTheme.Accent, bold: true);
-        Label(header, "Title", left, titles.Next(PanelLayout.TitleHeight), 600f, PanelLayout.TitleHeight, "Installation setup", PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
+        Label(header, "Brand", left, titles.Next(HeaderBrandHeight), 200f, HeaderBrandHeight, PanelTexts.Configuration.Brand, PanelTheme.FontCaption, PanelTheme.Accent, bold: true);
+        Label(header, "Title", left, titles.Next(PanelLayout.TitleHeight), 600f, PanelLayout.TitleHeight, PanelTexts.Configuration.Title, PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
 
         // From the right edge: the way to the panel, then the hint that leads to it.
         // Made from left to right, the order Tab goes in.
@@ -54,11 +55,11 @@ internal sealed partial class PanelBuilder
         float restoreX = right.Next(RestoreWidth);
         float helpX = right.Next(ConfigHelpWidth);
         float buttonY = Flow.Centre(0f, barH, PanelTheme.ButtonHeight);
-        ConfigHelpButton = Button(header, "ConfigHelp", helpX, buttonY, ConfigHelpWidth, PanelTheme.ButtonHeight, GensetPanel.Navigation.HelpTexts.HelpButton).Button;
-        RestoreDefaultsButton = Button(header, "RestoreDefaults", restoreX, buttonY, RestoreWidth, PanelTheme.ButtonHeight, "Restore defaults").Button;
+        ConfigHelpButton = Button(header, "ConfigHelp", helpX, buttonY, ConfigHelpWidth, PanelTheme.ButtonHeight, PanelTexts.Help.HelpButton).Button;
+        RestoreDefaultsButton = Button(header, "RestoreDefaults", restoreX, buttonY, RestoreWidth, PanelTheme.ButtonHeight, PanelTexts.Configuration.RestoreDefaults).Button;
         right.Next(HintGap - PanelTheme.ControlGap);
-        Label(header, "Hint", right.Next(HintWidth), Flow.Centre(0f, barH, HintHeight), HintWidth, HintHeight, "Describe the installation, then go to the panel.", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Right);
-        BackToPanelButton = Button(header, "GoToPanel", goX, buttonY, GoToPanelWidth, PanelTheme.ButtonHeight, "Go to panel", ButtonStyle.Primary).Button;
+        Label(header, "Hint", right.Next(HintWidth), Flow.Centre(0f, barH, HintHeight), HintWidth, HintHeight, PanelTexts.Configuration.Hint, PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Right);
+        BackToPanelButton = Button(header, "GoToPanel", goX, buttonY, GoToPanelWidth, PanelTheme.ButtonHeight, PanelTexts.Configuration.GoToPanel, ButtonStyle.Primary).Button;
 
         const float colW = PanelLayout.SettingsColumnWidth;
         float x0 = PanelLayout.SettingsColumn(0);
@@ -68,49 +69,40 @@ internal sealed partial class PanelBuilder
         const float unitW = 120f;
 
         // Column 1: the supply.
-        Heading(page, "Supply", x0, headingY);
-        var utility = Toggle(page, "UtilityPresent", x0, Setting(0) + ToggleDrop, colW, "Utility supply present");
-        var application = Dropdown(page, "Application", x0, Setting(1), colW, "Application");
-        var frequency = Dropdown(page, "Frequency", x0, Setting(2), colW, "Rated frequency", ["60 Hz", "50 Hz"]);
-        var volts = Dropdown(page, "LineVoltage", x0, Setting(3), colW, "Line voltage", unitWidth: unitW);
-        volts.Unit!.Text = "V";
-        var connection = Dropdown(page, "Connection", x0, Setting(4), colW, "Connection", ["Wye", "Delta"], unitWidth: unitW);
+        Heading(page, PanelTexts.Configuration.Supply, x0, headingY);
+        var utility = Toggle(page, "UtilityPresent", x0, Setting(0) + ToggleDrop, colW, PanelTexts.Configuration.UtilityPresent);
+        var application = Dropdown(page, "Application", x0, Setting(1), colW, PanelTexts.Configuration.Application);
+        var frequency = Dropdown(page, "Frequency", x0, Setting(2), colW, PanelTexts.Configuration.Frequency, PanelTexts.Configuration.Frequencies);
+        var volts = Dropdown(page, "LineVoltage", x0, Setting(3), colW, PanelTexts.Configuration.LineVoltage, unitWidth: unitW);
+        volts.Unit!.Text = PanelTexts.Configuration.Volts;
+        var connection = Dropdown(page, "Connection", x0, Setting(4), colW, PanelTexts.Configuration.Connection, PanelTexts.Configuration.Connections, unitWidth: unitW);
 
         // Column 2: the generator and the load.
-        Heading(page, "Generator and load", x1, headingY);
-        var size = Dropdown(page, "GeneratorSize", x1, Setting(0), colW, "Generator size", unitWidth: unitW);
-        var peak = Dropdown(page, "PeakLoad", x1, Setting(1), colW, "Peak load level", unitWidth: unitW);
-        var profile = Dropdown(page, "LoadProfile", x1, Setting(2), colW, "Load profile", ["Industrial", "Commercial", "Community", "Residential"]);
-        var loadType = Dropdown(page, "LoadType", x1, Setting(3), colW, "Load type", ["Lagging (inductive)", "Leading (capacitive)"], unitWidth: unitW);
+        Heading(page, PanelTexts.Configuration.GeneratorAndLoad, x1, headingY);
+        var size = Dropdown(page, "GeneratorSize", x1, Setting(0), colW, PanelTexts.Configuration.GeneratorSize, unitWidth: unitW);
+        var peak = Dropdown(page, "PeakLoad", x1, Setting(1), colW, PanelTexts.Configuration.PeakLoad, unitWidth: unitW);
+        var profile = Dropdown(page, "LoadProfile", x1, Setting(2), colW, PanelTexts.Configuration.LoadProfile, PanelTexts.Configuration.Profiles);
+        var loadType = Dropdown(page, "LoadType", x1, Setting(3), colW, PanelTexts.Configuration.LoadType, PanelTexts.Configuration.LoadTypes, unitWidth: unitW);
 
         var pfRow = Flow.From(Setting(4), CaptionToBar);
         float pfCaptionY = pfRow.Next(CaptionHeight);
-        Label(page, "PowerFactorCaption", x1, pfCaptionY, colW - unitW, CaptionHeight, "Power factor", PanelTheme.FontCaption, PanelTheme.TextSecondary);
+        Label(page, "PowerFactorCaption", x1, pfCaptionY, colW - unitW, CaptionHeight, PanelTexts.Configuration.PowerFactor, PanelTheme.FontCaption, PanelTheme.TextSecondary);
         var pfLabel = Label(page, "PowerFactorValue", x1 + colW - unitW, pfCaptionY, unitW, CaptionHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextValue, TextAlign.Right, bold: true);
         var pf = Bar(page, "PowerFactor", x1, pfRow.Next(PanelTheme.BarHeight), colW, 0.75f, 0.90f, interactable: true);
         pf.Slider.Value = PanelLayout.InitialPowerFactor;
 
         // Column 3: the display.
-        Heading(page, "Display", x2, headingY);
-        var units = Dropdown(page, "Units", x2, Setting(0), colW, "Units", ["English (psi, °F)", "Metric (kPa, °C)"]);
+        Heading(page, PanelTexts.Configuration.Display, x2, headingY);
+        var units = Dropdown(page, "Units", x2, Setting(0), colW, PanelTexts.Configuration.Units, PanelTexts.Configuration.UnitChoices);
         // The number format right under the units: the column goes under the others on a tall
         // canvas, where a full step more would not fit.
         var display = Flow.From(Setting(0) + DropdownSettingHeight + PanelTheme.ControlGap, PanelTheme.ControlGap);
-        var numbers = Dropdown(page, "NumberFormat", x2, display.Next(DropdownSettingHeight), colW, "Number format");
+        var numbers = Dropdown(page, "NumberFormat", x2, display.Next(DropdownSettingHeight), colW, PanelTexts.Configuration.NumberFormat);
         const float p = PanelTheme.Padding;
         var summary = UiBuilder.Card(page, "Summary", x2, display.Next(0f), colW, SummaryLinesTop + (7 * SummaryLineStep) + p).Owner;
-        Label(summary, "Title", p, p, colW - (2f * p), CaptionHeight, "What the settings do", PanelTheme.FontCaption, PanelTheme.Accent, bold: true);
-        string[] lines =
-        [
-            "60 Hz: sizes in kW, 1800 rpm.",
-            "50 Hz: sizes in kVA, 1500 rpm.",
-            "A utility supply holds the power",
-            "factor at .95; the application is",
-            "then standby or parallel.",
-            "The load profile sets the range",
-            "of the power factor.",
-        ];
-        for (int i = 0; i < lines.Length; i++)
+        Label(summary, "Title", p, p, colW - (2f * p), CaptionHeight, PanelTexts.Configuration.SummaryTitle, PanelTheme.FontCaption, PanelTheme.Accent, bold: true);
+        var lines = PanelTexts.Configuration.SummaryLines;
+        for (int i = 0; i < lines.Count; i++)
         {
             Label(summary, "Line " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), p, SummaryLinesTop + (i * SummaryLineStep), colW - (2f * p), SummaryLineStep - 2f, lines[i], PanelTheme.FontBody, PanelTheme.TextSecondary);
         }

@@ -6,7 +6,7 @@ internal sealed partial class PanelBuilder
 {
     private void BuildEngineSet()
     {
-        var set = NewSet("Engine", "Engine", "Exhaust", "Counters");
+        var set = NewSet(PageKeys.Engine, "Engine", "Exhaust", "Counters");
         BuildEnginePage(set.pages[0]);
         BuildExhaustPage(set.pages[1]);
         BuildCountersPage(set.pages[2]);

@@ -31,6 +31,8 @@ internal sealed partial class PanelBuilder
         Exercises.popUp = PopUp;
         Exercises.Figures = Figures;
         Exercises.UseTraining(new PanelTrainingLink(Alarms, Faults));
+        var director = Exercises;
+        Controls.exerciseRunning = () => director.Current is { Outcome: ExerciseOutcome.Running };
         Records = root.AddComponent<GensetPanel.Records.TraineeRecords>();
         Exercises.records = Records;
 

@@ -1,3 +1,4 @@
+using GensetPanel.Texts;
 using static GensetPanel.Scenes.UiBuilder;
 
 namespace GensetPanel.Scenes;
@@ -6,7 +7,7 @@ internal sealed partial class PanelBuilder
 {
     private sealed record TopBarParts(SceneObject Desk, SceneObject Mobile, SceneObject Title, Button Previous, Button Next, Button MobilePrevious, Button MobileNext, Button Menu);
 
-    private sealed record PopUpHandles(SceneObject Container, SceneObject Start, SceneObject End, Button Confirm, Button Stop, Button Cancel);
+    private sealed record PopUpHandles(SceneObject Container, SceneObject Start, SceneObject End, Button Confirm, Button Stop, Button Cancel, SceneObject Leave, Button ConfirmLeave);
 
     private Button HomeButton { get; set; } = null!;
 
@@ -51,7 +52,7 @@ internal sealed partial class PanelBuilder
         state.Owner.AddComponent<EngineStateDisplay>();
         var breaker = Label(status, "Breaker", strip.Next(PanelLayout.StatusTextWidth), 0f, PanelLayout.StatusTextWidth, PanelLayout.StatusHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Left);
         var breakerText = breaker.Owner.AddComponent<BreakerDisplay>();
-        breakerText.prefix = "Breaker ";
+        breakerText.prefix = PanelTexts.Frame.BreakerPrefix;
 
         var prev = Arrow(bar, "Previous", prevX, arrowY, left: true);
         var next = Arrow(bar, "Next", nextX, arrowY, left: false);
@@ -69,7 +70,7 @@ internal sealed partial class PanelBuilder
         var bigNext = Arrow(mobile, "Next", bigNextX, bigY, left: false, big);
 
         // The menu shows the side bar's buttons where they cannot stand under the pages (a short window).
-        var menu = Button(mobile, "Menu", touch.Next(PanelLayout.MenuWidth), Flow.Centre(0f, height, PanelTheme.ButtonHeight), PanelLayout.MenuWidth, PanelTheme.ButtonHeight, "Menu", ButtonStyle.Primary);
+        var menu = Button(mobile, "Menu", touch.Next(PanelLayout.MenuWidth), Flow.Centre(0f, height, PanelTheme.ButtonHeight), PanelLayout.MenuWidth, PanelTheme.ButtonHeight, PanelTexts.Frame.Menu, ButtonStyle.Primary);
         menu.Root.SetActive(false);
 
         // The engine state at a glance: its lamp and its state in words.
@@ -99,19 +100,19 @@ internal sealed partial class PanelBuilder
         const float w = PanelLayout.SideButtonWidth;
         const float h = PanelTheme.ButtonHeight;
         var brand = Flow.From(PanelLayout.BrandTop, 0f);
-        Label(side, "Brand", m, brand.Next(PanelLayout.BrandHeight), w, PanelLayout.BrandHeight, "GENSET", PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
-        Label(side, "Subtitle", m, brand.Next(PanelLayout.SmallLineHeight), w, PanelLayout.SmallLineHeight, "Control panel trainer", PanelTheme.FontSmall, PanelTheme.TextSecondary);
+        Label(side, "Brand", m, brand.Next(PanelLayout.BrandHeight), w, PanelLayout.BrandHeight, PanelTexts.Frame.Brand, PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
+        Label(side, "Subtitle", m, brand.Next(PanelLayout.SmallLineHeight), w, PanelLayout.SmallLineHeight, PanelTexts.Frame.Subtitle, PanelTheme.FontSmall, PanelTheme.TextSecondary);
 
         // The page sets from the top, the controls from the bottom.
         var sets = Flow.From(PanelLayout.SetButtonsTop, PanelTheme.ControlGap);
-        HomeButton = Button(side, "HomeSet", m, sets.Next(h), w, h, "Home").Button;
-        GeneratorButton = Button(side, "GeneratorSet", m, sets.Next(h), w, h, "Generator").Button;
-        EngineButton = Button(side, "EngineSet", m, sets.Next(h), w, h, "Engine").Button;
-        TrendsButton = Button(side, "TrendsSet", m, sets.Next(h), w, h, "Trends").Button;
-        AlarmsSetButton = Button(side, "AlarmsSet", m, sets.Next(h), w, h, "Alarms").Button;
+        HomeButton = Button(side, "HomeSet", m, sets.Next(h), w, h, PanelTexts.Frame.Home).Button;
+        GeneratorButton = Button(side, "GeneratorSet", m, sets.Next(h), w, h, PanelTexts.Frame.Generator).Button;
+        EngineButton = Button(side, "EngineSet", m, sets.Next(h), w, h, PanelTexts.Frame.Engine).Button;
+        TrendsButton = Button(side, "TrendsSet", m, sets.Next(h), w, h, PanelTexts.Frame.Trends).Button;
+        AlarmsSetButton = Button(side, "AlarmsSet", m, sets.Next(h), w, h, PanelTexts.Frame.Alarms).Button;
 
         // The utility's button last: without a utility supply it is hidden and leaves no gap.
-        UtilityButton = Button(side, "UtilitySet", m, sets.Next(h), w, h, "Utility").Button;
+        UtilityButton = Button(side, "UtilitySet", m, sets.Next(h), w, h, PanelTexts.Frame.Utility).Button;
         UtilitySetButton = UtilityButton.Owner;
 
         var controls = Flow.FromEnd(PanelTheme.CanvasHeight - m, PanelTheme.ControlGap);
@@ -119,12 +120,12 @@ internal sealed partial class PanelBuilder
         float configureY = controls.Next(h);
         float stopY = controls.Next(h);
         float runY = controls.Next(h);
-        RunButton = Button(side, "Run", m, runY, w, h, "Run", ButtonStyle.Run).Button;
-        StopButton = Button(side, "Stop", m, stopY, w, h, "Stop", ButtonStyle.Stop).Button;
-        ConfigureButton = Button(side, "Configure", m, configureY, w, h, "Configure", ButtonStyle.Primary).Button;
-        QuitButton = Button(side, "Quit", m, quitY, w, h, "Quit").Button;
+        RunButton = Button(side, "Run", m, runY, w, h, PanelTexts.Frame.Run, ButtonStyle.Run).Button;
+        StopButton = Button(side, "Stop", m, stopY, w, h, PanelTexts.Frame.Stop, ButtonStyle.Stop).Button;
+        ConfigureButton = Button(side, "Configure", m, configureY, w, h, PanelTexts.Frame.Configure, ButtonStyle.Primary).Button;
+        QuitButton = Button(side, "Quit", m, quitY, w, h, PanelTexts.Frame.Quit).Button;
 
-        var dev = Label(side, "DevelopmentBuild", m, controls.Next(PanelLayout.SmallLineHeight, PanelLayout.NoticeGap), w, PanelLayout.SmallLineHeight, "development build", PanelTheme.FontSmall, PanelTheme.StateWarn, TextAlign.Center);
+        var dev = Label(side, "DevelopmentBuild", m, controls.Next(PanelLayout.SmallLineHeight, PanelLayout.NoticeGap), w, PanelLayout.SmallLineHeight, PanelTexts.Frame.DevelopmentBuild, PanelTheme.FontSmall, PanelTheme.StateWarn, TextAlign.Center);
         dev.Owner.AddComponent<DevelopmentDisabler>();
 
         var highlight = side.AddComponent<SetButtonHighlight>();
@@ -143,7 +144,8 @@ internal sealed partial class PanelBuilder
         AlarmsSetButton.OnClick.AddListener(() => Pages.ActivatePageSet(AlarmsSetIndex));
         StopButton.OnClick.AddListener(() => Controls.Press(RunCycleAction.Stop));
         ConfigureButton.OnClick.AddListener(() => Controls.Press(RunCycleAction.Configure));
-        QuitButton.OnClick.AddListener(quit.ApplicationQuit);
+        Controls.quit = quit;
+        QuitButton.OnClick.AddListener(Controls.Quit);
 
         var highlight = HomeButton.Owner.Parent!.GetComponent<SetButtonHighlight>()!;
         highlight.changer = Pages;
@@ -187,18 +189,28 @@ internal sealed partial class PanelBuilder
             return group;
         }
 
-        var start = Confirmation("StartConfirmation", "Start the generator set?", "The engine cranks, runs up to rated speed and takes the load.");
-        var confirm = Button(start, "ConfirmStart", actionX, buttonsY, bw, PanelTheme.ButtonHeight, "Start", ButtonStyle.Run).Button;
-        var end = Confirmation("StopConfirmation", "Stop the generator set?", "The load is shed, the breaker opens and the engine idles down.");
-        var stop = Button(end, "ConfirmStop", actionX, buttonsY, bw, PanelTheme.ButtonHeight, "Stop", ButtonStyle.Stop).Button;
-        var cancel = Button(card, "Cancel", cancelX, buttonsY, bw, PanelTheme.ButtonHeight, "Cancel").Button;
-        return new PopUpHandles(parts.Root, start, end, confirm, stop, cancel);
+        var start = Confirmation("StartConfirmation", PanelTexts.Frame.StartTitle, PanelTexts.Frame.StartMessage);
+        var confirm = Button(start, "ConfirmStart", actionX, buttonsY, bw, PanelTheme.ButtonHeight, PanelTexts.Frame.ConfirmStart, ButtonStyle.Run).Button;
+        var end = Confirmation("StopConfirmation", PanelTexts.Frame.StopTitle, PanelTexts.Frame.StopMessage);
+        var stop = Button(end, "ConfirmStop", actionX, buttonsY, bw, PanelTheme.ButtonHeight, PanelTexts.Frame.ConfirmStop, ButtonStyle.Stop).Button;
+        // Before Quit or Configure leaves a turning engine or a running exercise: its texts are set when asked.
+        var leave = Stretch(card.CreateChild("LeaveConfirmation"));
+        Label(leave, "Title", inset, titleY, textW, PanelLayout.TitleHeight, string.Empty, PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
+        float lineH = PanelLayout.PopUpMessageHeight * 0.5f;
+        Label(leave, "Message", inset, messageY, textW, lineH, string.Empty, PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.TopLeft);
+        Label(leave, "Message2", inset, messageY + lineH, textW, lineH, string.Empty, PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.TopLeft);
+        var confirmLeave = Button(leave, "ConfirmLeave", actionX, buttonsY, bw, PanelTheme.ButtonHeight, "Quit", ButtonStyle.Stop);
+        leave.SetActive(false);
+
+        var cancel = Button(card, "Cancel", cancelX, buttonsY, bw, PanelTheme.ButtonHeight, PanelTexts.Frame.Cancel).Button;
+        return new PopUpHandles(parts.Root, start, end, confirm, stop, cancel, leave, confirmLeave.Button);
     }
 
     private void WirePopUp(PopUpHandles p)
     {
         p.Confirm.OnClick.AddListener(Controls.ConfirmStart);
         p.Stop.OnClick.AddListener(Controls.ConfirmStop);
+        p.ConfirmLeave.OnClick.AddListener(Controls.ConfirmLeave);
         p.Cancel.OnClick.AddListener(PopUp.TurnOff);
     }
 

@@ -9,7 +9,7 @@ internal sealed partial class PanelBuilder
 
     private void BuildGeneratorSet()
     {
-        var set = NewSet("Generator", "Voltage", "Current", "Power", "Frequency");
+        var set = NewSet(PageKeys.Generator, "Voltage", "Current", "Power", "Frequency");
         var phases = set.parent!.AddComponent<PhaseGroup>();
         phases.phases = PhaseNames.Length;
         phases.phaseSpeed = PanelLayout.ElectricalPhaseSpeed;

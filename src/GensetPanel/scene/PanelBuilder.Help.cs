@@ -1,4 +1,5 @@
 using GensetPanel.Navigation;
+using GensetPanel.Texts;
 using static GensetPanel.Scenes.UiBuilder;
 
 namespace GensetPanel.Scenes;
@@ -41,14 +42,14 @@ internal sealed partial class PanelBuilder
         var stack = Flow.From(inset, PanelTheme.Gap);
         float tabsY = stack.Next(PanelTheme.ButtonHeight);
         var tabs = Flow.From(inset, PanelTheme.ControlGap);
-        for (int i = 0; i < HelpTexts.Pages.Count; i++)
+        for (int i = 0; i < PanelTexts.Help.Pages.Count; i++)
         {
             int page = i;
-            var tab = Button(card, "HelpTab" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), tabs.Next(HelpTabWidth), tabsY, HelpTabWidth, PanelTheme.ButtonHeight, HelpTexts.Pages[i]);
+            var tab = Button(card, "HelpTab" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), tabs.Next(HelpTabWidth), tabsY, HelpTabWidth, PanelTheme.ButtonHeight, PanelTexts.Help.Pages[i]);
             tab.Button.OnClick.AddListener(() => Help.Show(page));
         }
 
-        var close = Button(card, "CloseHelp", HelpWidth - inset - CloseButtonWidth, tabsY, CloseButtonWidth, PanelTheme.ButtonHeight, HelpTexts.CloseButton);
+        var close = Button(card, "CloseHelp", HelpWidth - inset - CloseButtonWidth, tabsY, CloseButtonWidth, PanelTheme.ButtonHeight, PanelTexts.Help.CloseButton);
         close.Button.OnClick.AddListener(Help.Close);
         Help.closeButton = close.Button;
         Help.title = Label(card, "Title", inset, stack.Next(PanelLayout.TitleHeight), textW, PanelLayout.TitleHeight, string.Empty, PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
@@ -59,7 +60,7 @@ internal sealed partial class PanelBuilder
         }
 
         const float m = PanelTheme.Margin;
-        SideHelpButton = Button(sideBar, "HelpButton", m + PanelLayout.SideButtonWidth - SideHelpWidth, PanelLayout.BrandTop, SideHelpWidth, PanelLayout.BrandHeight, HelpTexts.HelpButton).Button;
+        SideHelpButton = Button(sideBar, "HelpButton", m + PanelLayout.SideButtonWidth - SideHelpWidth, PanelLayout.BrandTop, SideHelpWidth, PanelLayout.BrandHeight, PanelTexts.Help.HelpButton).Button;
         SideHelpButton.OnClick.AddListener(Help.Toggle);
         ConfigHelpButton.OnClick.AddListener(Help.Toggle);
     }

@@ -6,7 +6,7 @@ internal sealed partial class PanelBuilder
 {
     private void BuildHomeSet()
     {
-        var set = NewSet("Home", "Overview", "Power", "Engine summary", "Utility");
+        var set = NewSet(PageKeys.Home, "Overview", "Power", "Engine summary", "Utility");
         BuildOverviewPage(set.pages[0]);
         BuildPowerPage(set.pages[1]);
         BuildEngineSummaryPage(set.pages[2]);

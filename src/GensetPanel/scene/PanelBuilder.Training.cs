@@ -119,7 +119,7 @@ internal sealed partial class PanelBuilder
     private void BuildTrendsSet()
     {
         TrendsSetIndex = Sets.Count;
-        var set = NewSet("Trends", "Power", "Generator", "Engine", "Load transfer");
+        var set = NewSet(PageKeys.Trends, "Power", "Generator", "Engine", "Load transfer");
         TrendsPage(set.pages[0], [FigureCatalogue.RealPower], [FigureCatalogue.ApparentPower], [FigureCatalogue.PowerFactor]);
         TrendsPage(set.pages[1], [FigureCatalogue.Voltage], [FigureCatalogue.Current], [FigureCatalogue.Frequency], [FigureCatalogue.Speed]);
         TrendsPage(set.pages[2], [FigureCatalogue.OilPressure], [FigureCatalogue.CoolantTemperature, FigureCatalogue.OilTemperature], [FigureCatalogue.Battery]);

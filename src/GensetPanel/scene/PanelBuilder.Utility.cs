@@ -6,7 +6,7 @@ internal sealed partial class PanelBuilder
 {
     private void BuildUtilitySet()
     {
-        var set = NewSet("Utility", "Utility supply", "Utility power", "Single line");
+        var set = NewSet(PageKeys.Utility, "Utility supply", "Utility power", "Single line");
         BuildUtilitySupplyPage(set.pages[0]);
         BuildUtilityPowerPage(set.pages[1]);
         var diagram = set.pages[2];

@@ -142,6 +142,11 @@ internal sealed partial class PanelBuilder
         PopUp.container = popUp.Container;
         PopUp.startContainer = popUp.Start;
         PopUp.endContainer = popUp.End;
+        PopUp.leaveContainer = popUp.Leave;
+        PopUp.leaveTitle = popUp.Leave.FindChild("Title")!.GetComponent<TextLabel>();
+        PopUp.leaveLine1 = popUp.Leave.FindChild("Message")!.GetComponent<TextLabel>();
+        PopUp.leaveLine2 = popUp.Leave.FindChild("Message2")!.GetComponent<TextLabel>();
+        PopUp.leaveConfirm = popUp.Leave.FindChild("ConfirmLeave")!.GetComponentInChildren<TextLabel>(includeInactive: true);
         Controls.popUp = PopUp;
         Controls.bus = Bus;
 

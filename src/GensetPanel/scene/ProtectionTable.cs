@@ -52,6 +52,6 @@ public static class ProtectionTable
     private static ProtectionRule Above(string name, FigureDefinition figure, AlarmKind kind, float level, float delay, float hysteresis, ProtectionArming arming, bool ofRating = true) =>
         new() { name = name, figure = figure, above = true, level = level, ofRating = ofRating, delaySeconds = delay, hysteresis = hysteresis, kind = kind, arming = arming };
 
-    private static ProtectionRule Below(string name, FigureDefinition figure, AlarmKind kind, float level, float delay, float hysteresis, ProtectionArming arming) =>
-        new() { name = name, figure = figure, above = false, level = level, ofRating = true, delaySeconds = delay, hysteresis = hysteresis, kind = kind, arming = arming };
+    private static ProtectionRule Below(string name, FigureDefinition figure, AlarmKind kind, float level, float delay, float hysteresis, ProtectionArming arming, bool ofRating = true) =>
+        new() { name = name, figure = figure, above = false, level = level, ofRating = ofRating, delaySeconds = delay, hysteresis = hysteresis, kind = kind, arming = arming };
 }

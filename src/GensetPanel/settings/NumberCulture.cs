@@ -13,8 +13,6 @@ public sealed class NumberCulture : Component
     /// <summary>The cultures the list offers, by name; the empty name is the system's own.</summary>
     public static readonly IReadOnlyList<string> Offered = [string.Empty, "en-US", "en-GB", "de-DE", "fr-FR", "es-ES"];
 
-    private static readonly string[] Titles = ["System", "English (US)", "English (UK)", "German", "French", "Spanish"];
-
     // The figure each entry shows its form with.
     private const double Sample = 1234.5;
 
@@ -55,7 +53,7 @@ public sealed class NumberCulture : Component
         for (int i = 0; i < Offered.Count; i++)
         {
             var c = i == 0 ? SystemCulture : CultureInfo.GetCultureInfo(Offered[i]);
-            entries.Add(Titles[i] + ": " + Sample.ToString("#,##0.0", c));
+            entries.Add(GensetPanel.Texts.PanelTexts.Configuration.NumberCultures[i] + ": " + Sample.ToString("#,##0.0", c));
         }
 
         list.AddOptions(entries);

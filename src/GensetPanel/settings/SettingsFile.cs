@@ -103,7 +103,9 @@ public static class SettingsFile
         ArgumentNullException.ThrowIfNull(settings);
         try
         {
-            AtomicFile.WriteAllText(path, ToJson(settings));
+            string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+            Directory.CreateDirectory(folder);
+            GensetPanel.Files.AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes(ToJson(settings)));
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -20,7 +20,7 @@ public class ChangePages : Component
     /// <summary>One page set: its container, pages, page titles and page buttons.</summary>
     public class PageSet
     {
-        /// <summary>The set's label at design time (not read by the navigation).</summary>
+        /// <summary>The set's stable key (<see cref="PageKeys"/>), by which exercises find it; the navigation goes by number.</summary>
         public string name = string.Empty;
 
         /// <summary>Container of the whole set; active only while the set is current.</summary>
@@ -270,4 +270,18 @@ public class ChangePages : Component
     }
 
     private bool IsSet(int index) => index >= 0 && index < pageSets.Count;
+
+    /// <summary>The number of the set whose key is <paramref name="key"/> (without regard to case), or -1.</summary>
+    public int SetIndexOf(string? key)
+    {
+        for (int i = 0; key is not null && i < pageSets.Count; i++)
+        {
+            if (string.Equals(pageSets[i].name, key, StringComparison.OrdinalIgnoreCase))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 }

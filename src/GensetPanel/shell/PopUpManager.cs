@@ -20,6 +20,24 @@ public class PopUpManager : Component
     /// <summary>The stop confirmation.</summary>
     public SceneObject? endContainer;
 
+    /// <summary>The question asked before Quit or Configure leaves a turning engine or a running exercise.</summary>
+    public SceneObject? leaveContainer;
+
+    /// <summary>The leave question's title.</summary>
+    public TextLabel? leaveTitle;
+
+    /// <summary>The leave question's two message lines.</summary>
+    public TextLabel? leaveLine1;
+
+    /// <summary>The leave question's second message line.</summary>
+    public TextLabel? leaveLine2;
+
+    /// <summary>The label of the leave question's confirming button.</summary>
+    public TextLabel? leaveConfirm;
+
+    /// <summary>What the open leave question would do when confirmed.</summary>
+    public LeaveAction Leaving { get; private set; }
+
     /// <summary>Design-time reset: the scene's simulator.</summary>
     protected internal override void OnReset() => sm = FindObjectOfType<SimulatorManager>();
 
@@ -49,13 +67,28 @@ public class PopUpManager : Component
         endContainer?.SetActive(true);
     }
 
+    /// <summary>Asks before <paramref name="action"/> leaves: the title, two lines of what is lost, and the confirming button's text.</summary>
+    public void AskToLeave(LeaveAction action, string title, string line1, string line2, string confirm)
+    {
+        TurnOff();
+        Leaving = action;
+        SetText(leaveTitle, title);
+        SetText(leaveLine1, line1);
+        SetText(leaveLine2, line2);
+        SetText(leaveConfirm, confirm);
+        container?.SetActive(true);
+        leaveContainer?.SetActive(true);
+    }
+
     /// <summary>Whether a confirmation is open.</summary>
-    public bool Asking => startContainer is { ActiveSelf: true } || endContainer is { ActiveSelf: true };
+    public bool Asking => startContainer is { ActiveSelf: true } || endContainer is { ActiveSelf: true } || leaveContainer is { ActiveSelf: true };
 
     /// <summary>Closes a confirmation whose question is no longer the set's.</summary>
     protected internal override void OnUpdate()
     {
-        if (sm is not { } s || !Asking)
+        // NOTE: the leave question stays until it is answered: what it warns of (a run, an exercise)
+        // is the trainee's to weigh, and its answer checks again.
+        if (sm is not { } s || !Asking || Leaving != LeaveAction.None)
         {
             return;
         }
@@ -74,5 +107,15 @@ public class PopUpManager : Component
         container?.SetActive(false);
         startContainer?.SetActive(false);
         endContainer?.SetActive(false);
+        leaveContainer?.SetActive(false);
+        Leaving = LeaveAction.None;
+    }
+
+    private static void SetText(TextLabel? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
     }
 }

@@ -22,6 +22,21 @@ public sealed class RunCycleControls : Component
     /// <summary>The move to the configuration page.</summary>
     public ConfigBus? bus;
 
+    /// <summary>The quit control.</summary>
+    public Quit? quit;
+
+    /// <summary>Whether an exercise is running (wired by the scene; none: never).</summary>
+    public Func<bool>? exerciseRunning;
+
+    /// <summary>Title of the question asked before Quit.</summary>
+    public const string QuitTitle = "Quit the simulator?";
+
+    /// <summary>Title of the question asked before Configure.</summary>
+    public const string ConfigureTitle = "Go to the configuration page?";
+
+    /// <summary>The event-history line of a run ended by Configure.</summary>
+    public const string ConfigureResetName = "Engine put at rest by Configure";
+
     /// <summary>How long a refusal is said on the run-cycle strip, seconds of simulated time (a trainee's reading time for one line).</summary>
     public float refusalSeconds = 5f;
 
@@ -65,8 +80,11 @@ public sealed class RunCycleControls : Component
                 popUp?.StopButtonPress();
                 break;
             case RunCycleAction.Configure:
-                popUp?.TurnOff();
-                bus?.GoToConfig();
+                if (!AskBeforeLeaving(s, LeaveAction.Configure))
+                {
+                    GoToConfig(s);
+                }
+
                 break;
             case RunCycleAction.EmergencyStop:
                 alarms?.EmergencyStop();
@@ -77,6 +95,75 @@ public sealed class RunCycleControls : Component
         }
 
         return true;
+    }
+
+    /// <summary>Quit pressed: asks first while the engine turns or an exercise runs, otherwise quits.</summary>
+    public void Quit()
+    {
+        if (sm is not { } s || !AskBeforeLeaving(s, LeaveAction.Quit))
+        {
+            quit?.ApplicationQuit();
+        }
+    }
+
+    /// <summary>The leave question's confirming button: quits, or goes to the configuration page (putting the engine at rest).</summary>
+    public void ConfirmLeave()
+    {
+        var action = popUp?.Leaving ?? LeaveAction.None;
+        popUp?.TurnOff();
+        switch (action)
+        {
+            case LeaveAction.Quit:
+                quit?.ApplicationQuit();
+                break;
+            case LeaveAction.Configure when sm is { } s && Accepts(s, RunCycleAction.Configure):
+                GoToConfig(s);
+                break;
+        }
+    }
+
+    /// <summary>Whether the engine turns: a start, a run or a stop under way, or a protective run-down.</summary>
+    public static bool EngineTurns(SimulatorManager s) => s.Position is not (RunCyclePosition.Init or RunCyclePosition.CoolDown);
+
+    // Asks the question before leaving when there is something to lose; false when there is not.
+    private bool AskBeforeLeaving(SimulatorManager s, LeaveAction action)
+    {
+        bool turning = EngineTurns(s);
+        bool exercise = exerciseRunning?.Invoke() ?? false;
+        if (popUp is not { } p || (!turning && !exercise))
+        {
+            return false;
+        }
+
+        if (action == LeaveAction.Quit)
+        {
+            (string one, string two) = turning && exercise
+                ? ("The engine is running and an exercise is under way:", "this run and the exercise's score are lost.")
+                : turning ? ("The engine is running: this run, its trends and", "its event history are lost.")
+                : ("An exercise is running: its score is lost.", string.Empty);
+            p.AskToLeave(action, QuitTitle, one, two, "Quit");
+        }
+        else
+        {
+            (string one, string two) = turning
+                ? ("The engine is put at rest at once, without its stop", "stages; the event history records it.")
+                : ("An exercise is running: it goes on, and the panel", "takes the settings you change.");
+            p.AskToLeave(action, ConfigureTitle, one, two, "Configure");
+        }
+
+        return true;
+    }
+
+    // Configure's move: a run still under way is ended as a reset ends it, which the event history records.
+    private void GoToConfig(SimulatorManager s)
+    {
+        popUp?.TurnOff();
+        if (EngineTurns(s))
+        {
+            alarms?.RecordOperatorEvent(ConfigureResetName, s.Quantity(SimEnum.RPM)?.currVal ?? 0f);
+        }
+
+        bus?.GoToConfig();
     }
 
     /// <summary>The start confirmation's Start: starts the set if a start is still accepted; the confirmation closes either way.</summary>

@@ -101,7 +101,12 @@ public static class FigureExplainer
             Range = d.NormalRange;
             Related = d.Related;
             Protection = d.WatchedAs ?? d;
-            Result = figure.ShowsNumber ? Shown(d.Convert(figure.Value, Settings.units)) : figure.Probe.DisplayText;
+
+            // NOTE: a figure the installation lacks is on a page the trainee cannot reach; it is explained as its card shows it.
+            if (figure.Applies)
+            {
+                Result = figure.Text(Settings.units, r.formatString);
+            }
         }
 
         /// <summary>The protections that watch this figure, by name with their actions ("Over voltage (warning, trip)").</summary>

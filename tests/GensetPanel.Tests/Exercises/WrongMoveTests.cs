@@ -171,7 +171,9 @@ public class WrongMoveTests
         {
             case "configure-while-loaded":
             case "configure-while-idling":
-                rig.Click("Configure");
+                // Configure asks first while the engine turns; the trainee confirms in the same frame.
+                Assert.True(rig.Find("Configure").GetComponent<Button>()!.Press());
+                rig.Click("ConfirmLeave");
                 break;
             case "reset-first":
             case "reset-while-hot":

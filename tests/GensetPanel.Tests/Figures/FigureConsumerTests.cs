@@ -25,7 +25,7 @@ public sealed partial class FigureConsumerTests
     [Fact]
     public void No_consumer_derives_a_shown_figure_on_its_own()
     {
-        string src = Path.Combine(RepositoryRoot(), "src", "GensetPanel");
+        string src = Path.Combine(Repository.Root, "src", "GensetPanel");
         var found = new List<string>();
         int files = 0;
         foreach (string consumer in Consumers)
@@ -57,16 +57,5 @@ public sealed partial class FigureConsumerTests
         Assert.Matches(Derives(), "return s.defaultOilPressure * Square(r.currVal / r.maxVal);");
         Assert.Matches(Derives(), "float vpf = _volts.currVal * Units.Sqrt3 * _pf.currVal;");
         Assert.DoesNotMatch(Derives(), "return Figures[figure].Reading;");
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "GensetPanel.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir?.FullName ?? throw new InvalidOperationException("the repository root was not found above " + AppContext.BaseDirectory);
     }
 }

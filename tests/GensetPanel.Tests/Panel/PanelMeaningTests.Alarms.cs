@@ -139,14 +139,22 @@ public partial class PanelMeaningTests
         string kind = list ? cells[2] : cells[3];
 
         // The history also holds the instructor's faults and the operator's own actions on the set:
-        // a time, what happened, to what, and no figure.
+        // a time, what happened, to what, and no figure (but the speed of an engine put at rest).
         if (!list && (kind == GensetPanel.History.EventKind.Fault.Name || kind == GensetPanel.History.EventKind.Operator.Name))
         {
             Assert.Matches(@"^\d+:\d\d:\d\d$", cells[0]);
             Assert.True(kind == GensetPanel.History.EventKind.Fault.Name
                 ? FaultLayer.AllKinds.Any(f => FaultLayer.TitleOf(f) == name) && cells[1] is "Started" or "Ended"
-                : name is "Set" or "Horn" or "Lamps", where + ": " + string.Join(" | ", cells));
-            Assert.Equal(string.Empty, cells[4]);
+                : name is "Set" or "Horn" or "Lamps" || cells[1] == "Operator", where + ": " + string.Join(" | ", cells));
+            if (cells[1] == "Operator")
+            {
+                Assert.EndsWith(" rpm", cells[4], StringComparison.Ordinal);
+            }
+            else
+            {
+                Assert.Equal(string.Empty, cells[4]);
+            }
+
             return;
         }
 

@@ -316,6 +316,7 @@ public class PanelSceneTests
         _host.RunUntil(() => _panel.Simulator.state == SimulationState.Continuous, 40f);
 
         Click("Configure");
+        Click("ConfirmLeave"); // Configure asks first while the engine turns
         Click("GoToPanel");
         _host.Frame();
 

@@ -192,6 +192,7 @@ public class RunCycleMachineTests
         Start();
         rig.Host.RunSeconds(12f);
         c.Press(RunCycleAction.Configure);
+        c.ConfirmLeave(); // Configure asks first while the engine turns
         rig.Panel.Bus.BackToTheEngine();
         Start();
         rig.Host.RunSeconds(3f);

@@ -139,7 +139,6 @@ public class TrendRecorderTests
     [InlineData(0, 2, "Coolant temperature", "coolantTemperature", 0)]
     [InlineData(0, 2, "Battery", "battery", 1)]
     [InlineData(2, 0, "Oil temperature", "oilTemperature", 0)]
-    [InlineData(0, 3, "Utility power", "utilityKW", 1)]
     public void Samples_equal_the_figures_the_cards_show(int set, int page, string caption, string key, int unitsIndex)
     {
         var figure = FigureCatalogue.Find(key)!;
