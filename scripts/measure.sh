@@ -3,7 +3,8 @@
 # the frame interval (median, p99, max) and the process's CPU share, at rest and running, at
 # 1280x800 and 2560x1440. Runs each case one after the other on one virtual screen (started here
 # when DISPLAY is unset) and prints a markdown table. Extra arguments: the frames measured per case
-# (default 600, ten seconds).
+# (default 600, ten seconds). With COMPARE set to another build's GensetPanel.Desktop program, every
+# panel case is run with that one too, right after this build's, in rows marked "(compared build)".
 set -euo pipefail
 cd "$(dirname "$0")/.."
 frames="${1:-600}"
@@ -12,6 +13,7 @@ dotnet build -c Release src/GensetPanel.Desktop -v q -nologo >/dev/null
 dotnet build -c Release bench/BareRaylib -v q -nologo >/dev/null
 panel=src/GensetPanel.Desktop/bin/Release/net10.0/GensetPanel.Desktop
 bare=bench/BareRaylib/bin/Release/net10.0/BareRaylib
+compare="${COMPARE:-}"
 
 source scripts/xvfb.sh
 trap stop_xvfb EXIT
@@ -46,15 +48,29 @@ for set in HomeSet:4 GeneratorSet:4 EngineSet:3 TrendsSet:4 AlarmsSet:2; do
 done
 page_frames=$((f - 10))
 
+# A panel case, with this build and (when COMPARE is set) the other one.
+case_row() {
+  local what="$1" size="$2"; shift 2
+  row "$what" "$size" "$panel" --size "$size" "$@"
+  if [ -n "$compare" ]; then
+    row "$what (compared build)" "$size" "$compare" --size "$size" "$@"
+  fi
+}
+
+running=(--click-on GoToPanel@2 --click-on Run@20 --click-on ConfirmStart@40)
 echo "| Case | Window | CPU (cores) | Frames drawn | Scene step median / p99 (µs) | Draw median (µs) | Frame interval median / p99 / max (ms) |"
 echo "| --- | --- | ---: | ---: | ---: | ---: | ---: |"
 for size in 1280x800 2560x1440; do
-  w="${size%x*}"; h="${size#*x}"
   row "bare 60 fps loop" "$size" "$bare" --measure "$frames" --size "$size"
-  row "panel at rest, configuration page" "$size" "$panel" --size "$size" --measure "$frames"
-  row "panel at rest, Home" "$size" "$panel" --size "$size" --click-on GoToPanel@2 --measure "$frames"
-  row "panel at rest, Engine exhaust" "$size" "$panel" --size "$size" --click-on GoToPanel@2 --click-on EngineSet@10 --key Right@20 --measure "$frames"
-  row "panel at rest, every panel page in turn (a page turn every 2 s)" "$size" "$panel" --size "$size" "${every_page[@]}" --measure "$page_frames@10"
-  row "panel running, Home" "$size" "$panel" --size "$size" --click-on GoToPanel@2 --click-on Run@20 --click-on ConfirmStart@40 --measure "$frames@400"
-  row "panel running, Home, every frame drawn (a replay of the same calls each frame)" "$size" "$panel" --size "$size" --draw-every-frame --click-on GoToPanel@2 --click-on Run@20 --click-on ConfirmStart@40 --measure "$frames@400"
+  case_row "panel at rest, configuration page" "$size" --measure "$frames"
+  case_row "panel at rest, Home" "$size" --click-on GoToPanel@2 --measure "$frames"
+  case_row "panel at rest, Engine exhaust" "$size" --click-on GoToPanel@2 --click-on EngineSet@10 --key Right@20 --measure "$frames"
+  case_row "panel at rest, Trends power" "$size" --click-on GoToPanel@2 --click-on TrendsSet@10 --measure "$frames"
+  case_row "panel at rest, every panel page in turn (a page turn every 2 s)" "$size" "${every_page[@]}" --measure "$page_frames@10"
+  case_row "panel running, Home" "$size" "${running[@]}" --measure "$frames@400"
+  case_row "panel running, Home, x10" "$size" "${running[@]}" --key Plus@60 --key Plus@70 --key Plus@80 --measure "$frames@400"
+  case_row "panel running, Home, instructor's panel open (F2)" "$size" "${running[@]}" --key F2@60 --measure "$frames@400"
+  case_row "panel running, Engine exhaust" "$size" "${running[@]}" --click-on EngineSet@60 --key Right@70 --measure "$frames@400"
+  case_row "panel running, Trends power" "$size" "${running[@]}" --click-on TrendsSet@60 --measure "$frames@400"
+  case_row "panel running, Home, every frame drawn (a replay of the same calls each frame)" "$size" --draw-every-frame "${running[@]}" --measure "$frames@400"
 done

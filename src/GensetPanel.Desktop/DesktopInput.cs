@@ -27,6 +27,7 @@ internal sealed class DesktopInput : IDisposable
     private readonly InputQueue _queue = new();
     private X11InputStream? _stream;
     private bool _echoDown;
+    private Vector2 _echoPosition;
     private bool _echoPointerIn;
     private bool _echoKeyboard;
 
@@ -157,6 +158,15 @@ internal sealed class DesktopInput : IDisposable
             Console.WriteLine("Input: " + (pointer.Down ? "press " : "release ") + pointer.Position.X.ToString("0", CultureInfo.InvariantCulture)
                 + "," + pointer.Position.Y.ToString("0", CultureInfo.InvariantCulture));
         }
+        else if (pointer.Position != _echoPosition && pointerIn)
+        {
+            // A move inside the window (what hovers): the frame echo says whether it was answered.
+            Echoed = true;
+            Console.WriteLine("Input: move " + pointer.Position.X.ToString("0", CultureInfo.InvariantCulture)
+                + "," + pointer.Position.Y.ToString("0", CultureInfo.InvariantCulture));
+        }
+
+        _echoPosition = pointer.Position;
 
         for (int i = 0; i < EchoKeys.Length; i++)
         {

@@ -33,9 +33,12 @@ public sealed class DesktopOptions
           --scene NAME          scene to show: panel (the trainee's panel, the default and only one)
           --size WxH            initial window size in pixels (at least 800x500, at most 16384x16384; default 1280x800)
           --fullscreen          start full screen (F11 toggles)
-          --echo-input          print each press, release and key as the panel receives it, the window's place, and
-                                when the window gains or loses the pointer or the keyboard
+          --echo-input          print each press, release, key and move as the panel receives it, the window's place,
+                                when the window gains or loses the pointer or the keyboard, and (with --echo-frames)
+                                each new window size
           --draw-every-frame    compose and draw every frame, changed or not (the yardstick for drawing only on change)
+          --figure-rate N       present changes that are only figures moving N times a second (1 to 60, default 4);
+                                input, hover, page turns and lists are answered in the next frame whatever N is
           --echo-frames         print "Frame N: drawn" for each frame presented, and "Frame N: input" for a frame
                                 that read a press, release or key (with --echo-input) or saw the window resized
           --frames N            draw N frames, each 1/60 s of simulated time, as fast as the machine can, then exit with code 0
@@ -54,6 +57,8 @@ public sealed class DesktopOptions
           --data-dir DIR        folder of the trainees' records (default: $GENSETPANEL_DATA_DIR, else the user's data folder)
           --trainee NAME        sign NAME in at the start (default: Guest until someone signs in)
           --settings-dir DIR    keep the settings in DIR instead of the user's settings folder (also: GENSETPANEL_SETTINGS_DIR)
+          --set-instructor-pin  read the instructor's PIN (4 to 8 digits) from standard input, keep its salted
+                                hash in the settings, and stop; F2 then asks for it before the faults panel
           --resize WxH@F        resize the window at frame F
           --check-glyphs TEXT   print whether the fonts have a glyph for each sign of TEXT, then go on
           --bench-draw N        measure N frames drawn from the widget tree against the same calls replayed
@@ -137,6 +142,16 @@ public sealed class DesktopOptions
 
     /// <summary>Whether to print the version and stop.</summary>
     public bool ShowVersion { get; private set; }
+
+    /// <summary>Whether to read the instructor's PIN from standard input, keep its hash in the settings and stop.</summary>
+    public bool SetInstructorPin { get; private set; }
+
+    /// <summary>How many times a second changes that are only figures moving are presented.</summary>
+    /// <remarks>
+    /// 4 by default: within the 2 to 5 updates a second of a digital panel meter's or a generator
+    /// controller's display, which also keeps a noisy last digit readable.
+    /// </remarks>
+    public int FigureRate { get; private set; } = 4;
 
     /// <summary>Whether a --frames run keeps the real loop's 60 Hz pace instead of running uncapped.</summary>
     public bool Paced { get; private set; }
@@ -229,6 +244,7 @@ public sealed class DesktopOptions
         Flag("-h", o => o.ShowHelp = true);
         Flag("-?", o => o.ShowHelp = true);
         Flag("--version", o => o.ShowVersion = true);
+        Flag("--set-instructor-pin", o => o.SetInstructorPin = true);
         Flag("--fullscreen", o => o.Fullscreen = true);
         Flag("--echo-input", o => o.EchoInput = true);
         Flag("--echo-frames", o => o.EchoFrames = true);
@@ -294,6 +310,9 @@ public sealed class DesktopOptions
             o.CheckGlyphs = v;
             return string.IsNullOrEmpty(v) ? "--check-glyphs needs a text." : null;
         });
+        Value("--figure-rate", (o, v) => TryCount(v, out int r) && r <= 60
+            ? Set(() => o.FigureRate = r)
+            : "--figure-rate needs a number of times a second from 1 to 60.");
         Value("--bench-draw", (o, v) => TryCount(v, out int b) ? Set(() => o.BenchDraw = b) : "--bench-draw needs a number of frames.");
         Value("--measure", (o, v) =>
         {

@@ -19,6 +19,10 @@ internal sealed class FrameLoop
     private const float ScriptedFrameSeconds = 1f / 60f;
     private const double TickSeconds = 1.0 / 60.0;
     private const int RefreshFrames = 300;
+
+    // A change made in answer to input may show a frame or two after the input was read (a key
+    // handled in one frame, the text it changes set in the next): those frames count as answering.
+    private const int AnswerFrames = 2;
     private static readonly Raylib_cs.Color ClearColour = WidgetRenderer.ToRl(PanelTheme.CanvasBackground);
 
     private readonly DesktopOptions _options;
@@ -35,6 +39,11 @@ internal sealed class FrameLoop
     private long _lastStep;
     private DrawRecording _composed = new();
     private DrawRecording _shown = new();
+    private readonly int _figureFrames;
+    private long _composedVisual = -1;
+    private long _composedFigures;
+    private int _lastInputFrame = int.MinValue / 2;
+    private PointerSample _lastPointer;
 
     /// <summary>A loop over the loaded scene, drawn with <paramref name="fonts"/>, fed by <paramref name="input"/>; the horn sounds the alarms.</summary>
     public FrameLoop(DesktopOptions options, DesktopInput input, FontLibrary fonts, Horn? horn)
@@ -45,6 +54,7 @@ internal sealed class FrameLoop
         _horn = horn;
         _renderer = new WidgetRenderer(_painter, fonts);
         _keys = Host.Scene.FindObjectOfType<PanelKeys>();
+        _figureFrames = Math.Max(1, (int)Math.Round(1.0 / (TickSeconds * options.FigureRate)));
     }
 
     /// <summary>Whether frames follow each other as fast as the machine draws them.</summary>
@@ -64,6 +74,7 @@ internal sealed class FrameLoop
         var pacer = new FramePacer(Uncapped(_options) ? 0 : TickSeconds);
         var drawnLooks = default(WindowLooks);
         int lastDrawn = 0;
+        int lastComposed = 0;
         int exitCode = 0;
         while (!Raylib.WindowShouldClose())
         {
@@ -99,10 +110,19 @@ internal sealed class FrameLoop
             // window's looks changed, the frame is composed into a recording (no drawing) and
             // compared with the one on screen; only a different picture is drawn, by replaying
             // the recording. Otherwise the tick sleeps and nothing is presented, so the panel at
-            // rest costs next to nothing.
+            // rest costs next to nothing. Changes that are only figures moving (a readout's last
+            // digit, a bar's fill, a plot's new sample) are composed at the figure rate, a few
+            // times a second as on a controller's display; anything else (a lamp, a page, a
+            // pop-up, a hover) and whatever follows input is composed in the frame it happens.
             var looks = Looks(view);
-            if (_options.EchoFrames && (_input.Echoed || looks.Width != drawnLooks.Width || looks.Height != drawnLooks.Height))
+            bool resized = looks.Width != drawnLooks.Width || looks.Height != drawnLooks.Height;
+            if (_options.EchoFrames && (_input.Echoed || resized))
             {
+                if (resized && _options.EchoInput)
+                {
+                    Console.WriteLine("Input: resize " + looks.Width.ToString("0", CultureInfo.InvariantCulture) + "x" + looks.Height.ToString("0", CultureInfo.InvariantCulture));
+                }
+
                 Console.WriteLine("Frame " + frame.ToString(CultureInfo.InvariantCulture) + ": input");
             }
 
@@ -114,10 +134,19 @@ internal sealed class FrameLoop
             bool forced = frame == 1 || screenshot || _options.DrawEveryFrame || frame - lastDrawn >= RefreshFrames;
             bool draw = false;
             long drawStart = Stopwatch.GetTimestamp();
-            if (Host.Scene.TakeRedraw() | (looks != drawnLooks) || forced)
+            var scene = Host.Scene;
+            long visual = scene.VisualRevision;
+            long figures = scene.FigureRevision;
+            bool changed = visual != _composedVisual;
+            bool onlyFigures = visual - _composedVisual == figures - _composedFigures;
+            bool due = !onlyFigures || frame - _lastInputFrame <= AnswerFrames || frame - lastComposed >= _figureFrames;
+            if (forced || looks != drawnLooks || (changed && due))
             {
                 Compose(view, _composed);
                 drawnLooks = looks;
+                _composedVisual = visual;
+                _composedFigures = figures;
+                lastComposed = frame;
                 draw = forced || !_composed.LooksLike(_shown);
             }
 
@@ -191,6 +220,12 @@ internal sealed class FrameLoop
         var input = Host.Input;
         input.BeginFrame();
         var pointer = _input.Read(frame, view, input);
+        if (pointer != _lastPointer || input.AnyKeyPressed)
+        {
+            _lastInputFrame = frame;
+        }
+
+        _lastPointer = pointer;
         _hits.Update(Host.Scene, view.Placement);
         _router.Pointer(pointer, _hits.Hits, _hits.OpenListBox, view.Placement, input);
         _router.Keys(input, _keys, _hits.Hits, view.Placement);

@@ -39,13 +39,22 @@ public sealed class Painter
         return false;
     }
 
-    /// <summary>A filled rectangle.</summary>
+    /// <summary>A filled rectangle, its edges on whole device pixels.</summary>
+    /// <remarks>
+    /// PERF: the rasterizer fills the pixels whose centres lie inside, which rounding the edges to
+    /// whole pixels leaves the same; so a bar whose end moves by less than a pixel composes the same
+    /// frame and is not drawn again.
+    /// </remarks>
     public void Rect(Rectangle r, RlColor c)
     {
         if (PaintsNothing(c))
         {
             return;
         }
+
+        float left = MathF.Round(r.X);
+        float top = MathF.Round(r.Y);
+        r = new Rectangle(left, top, MathF.Round(r.X + r.Width) - left, MathF.Round(r.Y + r.Height) - top);
 
         if (!Deferred)
         {

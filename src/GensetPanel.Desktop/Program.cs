@@ -53,6 +53,11 @@ public static class Program
             return 0;
         }
 
+        if (options.SetInstructorPin)
+        {
+            return InstructorPin.Set(options.SettingsDir, Console.In);
+        }
+
         if (options.Screenshot is { } shot && ScreenshotFile.Problem(shot) is { } problem)
         {
             Fail(problem);

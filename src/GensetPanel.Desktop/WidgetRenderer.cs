@@ -141,23 +141,39 @@ public sealed class WidgetRenderer
             return;
         }
 
+        // PERF: the moving edge lies on a whole device pixel, the line the rasterizer's coverage
+        // changes at anyway, so a fill that moves by less than a pixel composes the same frame
+        // and is not drawn again.
         Rectangle cut = r;
         bool fromEnd = img.FillOrigin >= 0.5f;
         if (img.FillMethod == FillMethod.Horizontal)
         {
-            cut.Width = r.Width * amount;
             if (fromEnd)
             {
-                cut.X = r.X + r.Width - cut.Width;
+                cut.X = MathF.Round(r.X + (r.Width * (1f - amount)));
+                cut.Width = r.X + r.Width - cut.X;
+            }
+            else
+            {
+                cut.Width = MathF.Round(r.X + (r.Width * amount)) - r.X;
             }
         }
         else
         {
-            cut.Height = r.Height * amount;
             if (!fromEnd)
             {
-                cut.Y = r.Y + r.Height - cut.Height;
+                cut.Y = MathF.Round(r.Y + (r.Height * (1f - amount)));
+                cut.Height = r.Y + r.Height - cut.Y;
             }
+            else
+            {
+                cut.Height = MathF.Round(r.Y + (r.Height * amount)) - r.Y;
+            }
+        }
+
+        if (cut.Width <= 0f || cut.Height <= 0f)
+        {
+            return;
         }
 
         if (shape is SpriteShape.Rectangle or SpriteShape.RoundedRectangle)
@@ -183,8 +199,16 @@ public sealed class WidgetRenderer
         float outer = MathF.Min(r.Width, r.Height) * 0.5f;
 
         // The host counts degrees clockwise from the top; Raylib from the right, clockwise on screen.
+        // PERF: the sweep moves in steps of a device pixel along the outer edge, so a figure that
+        // moves the end by less than a pixel composes the same frame and is not drawn again.
         float start = img.FillOrigin - 90f;
-        float end = start + (img.RadialSweep * amount);
+        float step = outer > 1f ? 180f / (MathF.PI * outer) : 1f;
+        float end = start + (MathF.Round(img.RadialSweep * amount / step) * step);
+        if (end == start)
+        {
+            return;
+        }
+
         if (shape is SpriteShape.Ring or SpriteShape.RoundedOutline)
         {
             _painter.Ring(center, MathF.Max(0f, outer - line), outer, start, end, c);

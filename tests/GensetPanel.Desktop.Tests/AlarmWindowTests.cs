@@ -15,8 +15,8 @@ namespace GensetPanel.Desktop.Tests;
 /// </remarks>
 public sealed class AlarmWindowTests
 {
-    private const int Failed = 560;
-    private const int LastFrame = 585;
+    private const int Failed = 620;
+    private const int LastFrame = 645;
 
     private static readonly Dictionary<string, (float X, float Y, float W, float H)> Places = FindPlaces(
         "GoToPanel", "Run", "ConfirmStart", "AlarmLamp", "Caption", "Light", "Acknowledge", "Reset", "AlarmRow 1", "StartEnd");
@@ -34,14 +34,27 @@ public sealed class AlarmWindowTests
     [InlineData(Step.Reset)]
     public void A_fault_from_the_instructor_panel_lights_the_lamp_lists_the_alarm_and_is_cleared_by_clicks(Step step)
     {
+        // The faults panel is the instructor's: F2 asks for the PIN (kept as its hash in this run's
+        // settings) before it opens. The PIN takes a second, so the run is a second later than it was.
+        string settings = Path.Combine(PanelProcess.TestDataFolder, "instructor-" + step);
+        Directory.CreateDirectory(settings);
+        File.WriteAllText(
+            Path.Combine(settings, GensetPanel.Settings.SettingsFile.FileName),
+            GensetPanel.Settings.SettingsFile.ToJson(GensetPanel.Settings.PanelSettings.Defaults with { InstructorPin = GensetPanel.Access.PinHash.Create("2468", 1000) }));
         var args = new List<string>
         {
+            "--settings-dir", settings,
             "--click", Click("GoToPanel", 3),
             "--key", "F2@6",
-            "--click", Click("StartEnd", 9),
-            "--key", "F2@12",
-            "--click", Click("Run", 15),
-            "--click", Click("ConfirmStart", 19),
+            "--click-on", "PinKey2@10",
+            "--click-on", "PinKey4@14",
+            "--click-on", "PinKey6@18",
+            "--click-on", "PinKey8@22",
+            "--click-on", "PinUnlock@26",
+            "--click", Click("StartEnd", 69),
+            "--key", "F2@72",
+            "--click", Click("Run", 75),
+            "--click", Click("ConfirmStart", 79),
             "--click", Click("AlarmLamp", Failed),
             "--frames", LastFrame.ToString(CultureInfo.InvariantCulture),
         };

@@ -20,6 +20,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--measure 0", "--measure needs a number of frames")]
     [InlineData("--measure 600@0", "--measure needs a number of frames")]
     [InlineData("--measure --frames 5", "--measure needs a number of frames")]
+    [InlineData("--figure-rate 0", "--figure-rate needs a number of times a second from 1 to 60")]
+    [InlineData("--figure-rate 61", "--figure-rate needs a number of times a second from 1 to 60")]
     [InlineData("--exercises --frames 5", "--exercises needs a folder")]
     [InlineData("--export-dir --frames 5", "--export-dir needs a folder")]
     [InlineData("--export-dir", "--export-dir needs a folder")]
@@ -40,6 +42,9 @@ public sealed class DesktopOptionsTests
         Assert.Equal((16384, 500), (o.Width, o.Height));
         Assert.Equal([new ScriptedEvent(4, Vector2.Zero, Vector2.Zero, Key.F11), new ScriptedEvent(3, new Vector2(-5f, 12.5f), new Vector2(-5f, 12.5f), Key.None)], o.Events);
         Assert.Equal(3, o.Frames);
+        Assert.Equal(4, o.FigureRate);
+        Assert.Equal(60, DesktopOptions.Parse(["--figure-rate", "60"], out error).FigureRate);
+        Assert.Null(error);
     }
 
     /// <summary>A size below the smallest window opens the smallest that holds it, and says so; a size that fits says nothing.</summary>

@@ -27,6 +27,8 @@ public sealed class IdleWindowTests
             args.AddRange(["--print-text", "PageTitle@" + f.ToString(inv)]);
         }
 
+        // The pointer starts outside the window: the first move the panel reads is the test's own.
+        PanelProcess.ParkPointer();
         using var panel = new LivePanel([.. args]);
         panel.WaitFor("Ready:");
         string place = panel.WaitFor("Input: window at ");
@@ -42,16 +44,13 @@ public sealed class IdleWindowTests
         {
             Assert.True(XTestQueryExtension(display, out _, out _, out _, out _) != 0, "the X server has no XTEST extension");
             using var kept = new PointerKept(display);
-            panel.WaitUntil(lines => Answers(lines).Contains("resize"), "frame drawn after the resize");
+            panel.WaitUntil(lines => FrameEcho.Answers(lines).Contains("resize"), "frame drawn after the resize");
             panel.BringPointerIn(display, (left + (int)go.X, top + (int)go.Y), (left - 1, top + (int)go.Y), keyboard: true);
 
             // Each press and release back to back, while the panel sleeps.
-            Click(panel, display, left, top, go);
-            Click(panel, display, left, top, view.TopLeftToScreen(PanelPlaces.HomeDot(1)));
-            _ = XTestFakeKeyEvent(display, XKeysymToKeycode(display, 0xFF53), 1, 0);
-            _ = XTestFakeKeyEvent(display, XKeysymToKeycode(display, 0xFF53), 0, 0);
-            _ = XSync(display, 0);
-            panel.WaitUntil(lines => Answers(lines).Contains("Input: key Right"), "frame drawn after the Right key");
+            FrameEcho.Click(panel, display, left, top, go);
+            FrameEcho.Click(panel, display, left, top, view.TopLeftToScreen(PanelPlaces.HomeDot(1)));
+            FrameEcho.Key(panel, display, 0xFF53, "Right");
 
             // Two seconds at rest, at the least.
             int ticks = panel.Lines.Count(l => l.StartsWith("Text PageTitle", StringComparison.Ordinal));
@@ -59,7 +58,7 @@ public sealed class IdleWindowTests
 
             // Quit ends the measured run.
             var quit = PanelPlaces.Middle(PanelPlaces.Control(3));
-            Click(panel, display, left, top, view.TopLeftToScreen(quit), answered: false);
+            FrameEcho.Click(panel, display, left, top, view.TopLeftToScreen(quit), answered: false);
         }
         finally
         {
@@ -70,7 +69,7 @@ public sealed class IdleWindowTests
         var lines = panel.Lines;
 
         // Every frame that read a release, a key or a resize was drawn (a press alone may look the same).
-        var answered = Answers(lines, report);
+        var answered = FrameEcho.Answers(lines, report);
         Assert.Contains(answered, a => a.StartsWith("Input: release", StringComparison.Ordinal));
         Assert.True(answered.Contains("Input: key Right") && answered.Contains("resize"), "answered " + string.Join(", ", answered) + ":\n" + report);
         Assert.True(report.Contains("Input: release " + ((int)go.X).ToString(inv) + ",", StringComparison.Ordinal), report);
@@ -89,75 +88,4 @@ public sealed class IdleWindowTests
         Assert.True(first > key && rest > first && moved > rest, report);
         Assert.True(lines.GetRange(rest, moved - rest).TrueForAll(l => !l.StartsWith("Frame ", StringComparison.Ordinal)), "drawn at rest:\n" + report);
     }
-
-    /// <summary>What each frame that read input read last ("resize" for a new window size), in order; a frame that read only presses is left out.</summary>
-    /// <param name="lines">The program's lines so far.</param>
-    /// <param name="report">Given: every such frame must have been drawn, or the test fails with it; null: only the drawn ones are listed.</param>
-    private static List<string> Answers(List<string> lines, string? report = null)
-    {
-        var answered = new List<string>();
-        int from = 0;
-        for (int i = 0; i < lines.Count; i++)
-        {
-            if (!lines[i].StartsWith("Frame ", StringComparison.Ordinal) || !lines[i].EndsWith(": input", StringComparison.Ordinal))
-            {
-                continue;
-            }
-
-            // The first frame is drawn for its own sake.
-            if (lines[i] == "Frame 1: input")
-            {
-                from = i + 1;
-                continue;
-            }
-
-            var read = lines.GetRange(from, i - from).Where(l => l.StartsWith("Input: ", StringComparison.Ordinal) && !l.StartsWith("Input: window", StringComparison.Ordinal)).ToList();
-            from = i + 1;
-            if (read.Count > 0 && read.TrueForAll(l => l.StartsWith("Input: press", StringComparison.Ordinal)))
-            {
-                continue;
-            }
-
-            // The frame's own line follows its input line, once it is drawn.
-            string frame = lines[i][..^": input".Length];
-            bool drawn = i + 1 < lines.Count && lines[i + 1] == frame + ": drawn";
-            if (report is not null)
-            {
-                Assert.True(drawn, frame + " read " + (read.Count == 0 ? "a resize" : string.Join(", ", read)) + " and drew nothing:\n" + report);
-            }
-
-            if (drawn)
-            {
-                answered.Add(read.Count == 0 ? "resize" : read[^1]);
-            }
-        }
-
-        return answered;
-    }
-
-    /// <summary>Moves the pointer to a window point, presses and releases at once, and waits until the panel has read the release (with <paramref name="answered"/>, until it has drawn the frame that read it).</summary>
-    /// <remarks>
-    /// The panel routes a press where the pointer is when the frame reads it, so the pointer must
-    /// stay put until then: the next move (or the pointer put back at the end) waits for the sign.
-    /// </remarks>
-    private static void Click(LivePanel panel, nint display, int left, int top, Vector2 at, bool answered = true)
-    {
-        _ = XTestFakeMotionEvent(display, -1, left + (int)at.X, top + (int)at.Y, 0);
-        _ = XSync(display, 0);
-        int before = Releases(Answers(panel.Lines));
-        int read = panel.Lines.Count(l => l.StartsWith("Input: release", StringComparison.Ordinal));
-        _ = XTestFakeButtonEvent(display, 1, 1, 0);
-        _ = XTestFakeButtonEvent(display, 1, 0, 0);
-        _ = XSync(display, 0);
-        if (answered)
-        {
-            panel.WaitUntil(lines => Releases(Answers(lines)) > before, "frame drawn after the release");
-        }
-        else
-        {
-            panel.WaitUntil(lines => lines.Count(l => l.StartsWith("Input: release", StringComparison.Ordinal)) > read, "release read");
-        }
-    }
-
-    private static int Releases(List<string> answers) => answers.Count(a => a.StartsWith("Input: release", StringComparison.Ordinal));
 }

@@ -128,7 +128,7 @@ public static class PanelProcess
     /// A run whose script moves no pointer reads the real one, and a widget under it is drawn
     /// hovered: wherever a test before this one left the pointer would show in the picture.
     /// </remarks>
-    private static void ParkPointer()
+    internal static void ParkPointer()
     {
         lock (XlibLock)
         {

@@ -51,7 +51,7 @@ public sealed partial class RecordsWindowTests : IDisposable
             "--frames", "20"]);
         Assert.True(second.ExitCode == 0, second.ToString());
         Assert.DoesNotContain("[error]", second.StdOut, StringComparison.Ordinal);
-        Assert.Contains("'Trainee: Ada Byron'", second.StdOut, StringComparison.Ordinal);
+        Assert.Contains("'Records: Ada Byron'", second.StdOut, StringComparison.Ordinal);
         Assert.Contains("'Read the panel:  1 attempt, best 0/100, last 0/100'", second.StdOut, StringComparison.Ordinal);
         Assert.Matches(HistoryLine(), second.StdOut);
 

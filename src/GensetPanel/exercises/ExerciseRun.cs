@@ -15,6 +15,7 @@ public sealed class ExerciseRun
     private readonly bool[] _mistakeRecorded;
     private readonly bool[] _offered;
     private readonly List<MistakeRecord> _mistakes = [];
+    private readonly List<(float At, string Text)> _instructor = [];
     private readonly List<string> _messages = [];
 
     /// <summary>Starts <paramref name="exercise"/> over the panel read by <paramref name="panel"/>.</summary>
@@ -47,6 +48,19 @@ public sealed class ExerciseRun
 
     /// <summary>Raised by every change the trainee could see: an objective met, a mistake, a hint, a message, the end.</summary>
     public int Version { get; private set; }
+
+    /// <summary>What the instructor did during the run ("started Oil leak"), with the elapsed time; named in the debrief only.</summary>
+    public IReadOnlyList<(float At, string Text)> InstructorActions => _instructor;
+
+    /// <summary>Notes an instructor's action at the elapsed time, while the run is on; the trainee sees it only in the debrief.</summary>
+    public void NoteInstructor(string text)
+    {
+        if (Outcome == ExerciseOutcome.Running)
+        {
+            _instructor.Add((Context.Elapsed, text));
+            Version++;
+        }
+    }
 
     /// <summary>Mistakes so far, in the order made.</summary>
     public IReadOnlyList<MistakeRecord> Mistakes => _mistakes;

@@ -510,7 +510,14 @@ public sealed class ExerciseScreen : Component
                 _scratch.Add(TimeText.Of(m.At) + "   " + m.Text + " (-" + m.Penalty.ToString(CultureInfo.InvariantCulture) + "): " + m.Why);
             }
 
-            debriefMistakes.Text = _scratch.Count == 0 ? "No mistakes." : string.Join("\n", _scratch);
+            bool none = _scratch.Count == 0;
+            for (int i = 0; i < run.InstructorActions.Count; i++)
+            {
+                var (at, text) = run.InstructorActions[i];
+                _scratch.Add(TimeText.Of(at) + "   The instructor " + text + ".");
+            }
+
+            debriefMistakes.Text = _scratch.Count == 0 ? "No mistakes." : (none ? "No mistakes.\n" : string.Empty) + string.Join("\n", _scratch);
         }
 
         FillTrend(run);

@@ -1,3 +1,5 @@
+using GensetPanel.Support;
+
 namespace GensetPanel.Figures;
 
 /// <summary>One figure the panel can show, defined once: its key, caption, units, pattern, rating, explanation and the readout that computes it.</summary>
@@ -81,8 +83,8 @@ public sealed class FigureDefinition
 
         return Unit switch
         {
-            FigureUnit.Pressure => Readouts.Units.Psi(metric),
-            FigureUnit.Temperature => Readouts.Units.Fahrenheit(metric),
+            FigureUnit.Pressure => Units.Psi(metric),
+            FigureUnit.Temperature => Units.Fahrenheit(metric),
             _ => metric,
         };
     }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using GensetPanel.Readouts;
+using GensetPanel.Support;
 
 namespace GensetPanel.Figures;
 

@@ -138,6 +138,15 @@ public abstract class Component
         }
     }
 
+    /// <summary>Notes that a figure this component shows moved (its text, fill or points), when its object is shown; for widget setters.</summary>
+    protected void MarkFigureChange()
+    {
+        if (Owner is { ActiveInHierarchy: true } owner)
+        {
+            owner.Scene.MarkFigureChange();
+        }
+    }
+
     /// <summary>Notes a visible change of this component, when its object is shown; for widget setters.</summary>
     protected void MarkVisualChange()
     {

@@ -32,6 +32,7 @@ public sealed class Scene
     private readonly List<Component> _steppers = [];
     private bool _hierarchyChanged = true;
     private long _drawnRevision = -1;
+    private int _figureScope;
     private readonly List<SceneObject> _shownDuringUpdate = [];
     private bool _inUpdatePhase;
     private Vector2 _canvasSize = ReferenceCanvas;
@@ -79,7 +80,35 @@ public sealed class Scene
     }
 
     /// <summary>Notes that something visible changed; widgets call it from their setters, only on a real change.</summary>
-    public void MarkVisualChange() => VisualRevision++;
+    public void MarkVisualChange()
+    {
+        VisualRevision++;
+        if (_figureScope > 0)
+        {
+            FigureRevision++;
+        }
+    }
+
+    /// <summary>Until the matching <see cref="EndFigureChange"/>, every visible change counts as a figure moving (a slider laying out its fill for a new value).</summary>
+    public void BeginFigureChange() => _figureScope++;
+
+    /// <summary>Ends what <see cref="BeginFigureChange"/> began.</summary>
+    public void EndFigureChange() => _figureScope--;
+
+    /// <summary>Grows with <see cref="VisualRevision"/> whenever the change is a figure moving: a text's characters, a fill's amount, a plot's points.</summary>
+    /// <remarks>
+    /// A window presents such changes at a display's refresh rate (a controller's display shows its
+    /// figures a few times a second) and every other change in the next frame: when both revisions
+    /// grew by the same count since the frame on screen, only figures moved.
+    /// </remarks>
+    public long FigureRevision { get; private set; }
+
+    /// <summary>Notes that a figure moved (a visible change of the kind <see cref="FigureRevision"/> counts); widgets call it from their setters, only on a real change.</summary>
+    public void MarkFigureChange()
+    {
+        VisualRevision++;
+        FigureRevision++;
+    }
 
     /// <summary>The components that get a frame step, in the order the update phase runs them (as of the last step).</summary>
     internal IReadOnlyList<Component> UpdateOrder => _updateList;

@@ -1,4 +1,5 @@
 using GensetPanel.Readouts;
+using GensetPanel.Support;
 
 /// <summary>Sets the slider's maximum to the full-load line current at power factor 0.8, plus 10 %.</summary>
 public class GeneratorCurrentMax : Component

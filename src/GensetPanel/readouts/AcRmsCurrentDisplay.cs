@@ -1,4 +1,5 @@
 using GensetPanel.Readouts;
+using GensetPanel.Support;
 
 /// <summary>Shows the generator's line current, I = P / (√3 × V × PF), in amperes.</summary>
 public class AcRmsCurrentDisplay : ValueDisplayer

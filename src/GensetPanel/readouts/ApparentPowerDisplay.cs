@@ -1,4 +1,5 @@
 using GensetPanel.Readouts;
+using GensetPanel.Support;
 
 /// <summary>Shows the generator's apparent power from its real power and power factor.</summary>
 public class ApparentPowerDisplay : ValueDisplayer

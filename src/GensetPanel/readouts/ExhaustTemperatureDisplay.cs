@@ -1,4 +1,5 @@
 using GensetPanel.Readouts;
+using GensetPanel.Support;
 
 /// <summary>An exhaust temperature that follows the engine's heat and its load; kept in °C.</summary>
 /// <remarks>

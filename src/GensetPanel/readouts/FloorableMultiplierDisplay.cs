@@ -1,4 +1,5 @@
 using GensetPanel.Readouts;
+using GensetPanel.Support;
 
 /// <summary>A temperature that follows the real-power load and never shows less than a floor; kept in °C.</summary>
 public class FloorableMultiplierDisplay : ValueDisplayer

@@ -1,4 +1,5 @@
 using GensetPanel.Readouts;
+using GensetPanel.Support;
 
 /// <summary>Shows a quantity's fraction of full scale as a pressure; the value stays in kPa, the text follows the units.</summary>
 public class GenericPressureDisplay : StandardDisplay

@@ -1,4 +1,5 @@
 using GensetPanel.Readouts;
+using GensetPanel.Support;
 
 /// <summary>Shows the mean of other readouts' values: an average card beside its members.</summary>
 /// <remarks>

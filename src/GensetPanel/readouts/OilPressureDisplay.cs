@@ -1,4 +1,5 @@
 using GensetPanel.Readouts;
+using GensetPanel.Support;
 
 /// <summary>An oil pressure that grows with the square of a quantity's fraction of full scale; kept in kPa.</summary>
 public class OilPressureDisplay : SliderValueDisplay

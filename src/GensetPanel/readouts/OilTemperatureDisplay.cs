@@ -1,4 +1,5 @@
 using GensetPanel.Readouts;
+using GensetPanel.Support;
 
 /// <summary>An oil temperature a fixed step above a quantity's value; kept in °C.</summary>
 public class OilTemperatureDisplay : SliderValueDisplay

@@ -1,4 +1,5 @@
 using GensetPanel.Readouts;
+using GensetPanel.Support;
 
 /// <summary>Shows a quantity as a percentage of its full scale, held within 0..100.</summary>
 public class PercentageDisplay : StandardDisplay

@@ -1,4 +1,5 @@
 using GensetPanel.Readouts;
+using GensetPanel.Support;
 
 /// <summary>Shows an exhaust temperature that follows a quantity's load fraction with a fixed per-phase swing; kept in °C.</summary>
 public class PhaseExhaustDisplay : StandardPhasedDisplay

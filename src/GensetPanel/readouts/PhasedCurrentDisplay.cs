@@ -1,4 +1,5 @@
 using GensetPanel.Readouts;
+using GensetPanel.Support;
 
 /// <summary>Shows one phase's line current from the phase values of real power, voltage and power factor.</summary>
 public class PhasedCurrentDisplay : ValueDisplayer

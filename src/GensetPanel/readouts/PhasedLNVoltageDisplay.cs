@@ -1,4 +1,5 @@
 using GensetPanel.Readouts;
+using GensetPanel.Support;
 
 /// <summary>Shows one phase's line-to-neutral voltage for a wye connection; "--" for a delta connection.</summary>
 public class PhasedLNVoltageDisplay : StandardPhasedDisplay

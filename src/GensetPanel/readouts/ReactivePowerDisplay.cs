@@ -1,4 +1,5 @@
 using GensetPanel.Readouts;
+using GensetPanel.Support;
 
 /// <summary>Shows the generator's reactive power; a leading load puts a minus sign in front, chosen on enable.</summary>
 public class ReactivePowerDisplay : ValueDisplayer

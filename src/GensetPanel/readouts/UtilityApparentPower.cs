@@ -1,4 +1,5 @@
 using GensetPanel.Readouts;
+using GensetPanel.Support;
 
 /// <summary>Shows the utility's apparent power from the utility real-power readout at the configured power factor.</summary>
 /// <remarks>

@@ -1,4 +1,5 @@
 using GensetPanel.Readouts;
+using GensetPanel.Support;
 
 /// <summary>Shows the rated line voltage divided by √3, whatever the utility and the connection.</summary>
 public class UtilityLNDisplay : ValueDisplayer

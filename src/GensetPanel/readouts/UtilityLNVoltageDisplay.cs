@@ -1,4 +1,5 @@
 using GensetPanel.Readouts;
+using GensetPanel.Support;
 
 /// <summary>Shows the utility's line-to-neutral voltage while a utility is present on a wye connection; "--" otherwise.</summary>
 public class UtilityLNVoltageDisplay : ValueDisplayer

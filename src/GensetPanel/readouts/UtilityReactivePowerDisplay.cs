@@ -1,4 +1,5 @@
 using GensetPanel.Readouts;
+using GensetPanel.Support;
 
 /// <summary>Shows the magnitude of the utility's reactive power at the configured power factor; a leading load puts "-" in front.</summary>
 public class UtilityReactivePowerDisplay : ValueDisplayer

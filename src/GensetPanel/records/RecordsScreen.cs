@@ -58,6 +58,13 @@ public sealed class RecordsScreen : Component
     /// <summary>Whether the page is shown.</summary>
     public bool IsShown => page is { ActiveSelf: true };
 
+    /// <summary>Most signs of a name the list's button shows; a longer one ends in "...".</summary>
+    public const int ButtonNameSigns = 9;
+
+    /// <summary>The list's button: "Records: " and the trainee's name, cut to fit the button.</summary>
+    public static string ButtonText(string trainee) =>
+        "Records: " + (trainee.Length <= ButtonNameSigns ? trainee : trainee[..(ButtonNameSigns - 2)].TrimEnd() + "...");
+
     /// <summary>Shows the page over the exercise list.</summary>
     public void Show()
     {
@@ -149,7 +156,7 @@ public sealed class RecordsScreen : Component
             _shownVersion = records.Version;
             if (traineeButton is not null)
             {
-                traineeButton.Text = "Trainee: " + records.Trainee;
+                traineeButton.Text = ButtonText(records.Trainee);
             }
 
             if (IsShown)

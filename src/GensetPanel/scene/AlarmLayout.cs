@@ -48,6 +48,9 @@ public static class AlarmLayout
     /// <summary>Width of the event history's search field.</summary>
     public const float SearchWidth = 260f;
 
+    /// <summary>Longest search text of the event history.</summary>
+    public const int SearchLength = 30;
+
     /// <summary>Width of the event history's export button.</summary>
     public const float ExportWidth = 150f;
 
@@ -68,6 +71,12 @@ public static class AlarmLayout
 
     /// <summary>Width of the instructor panel's card.</summary>
     public const float InstructorWidth = 560f;
+
+    /// <summary>Width of the instructor's PIN prompt.</summary>
+    public const float PinPromptWidth = 420f;
+
+    /// <summary>Side of a key of the PIN prompt's keypad: a finger's width at the phone layout's scale.</summary>
+    public const float PinKeySize = 64f;
 
     /// <summary>Height of one fault row of the instructor panel.</summary>
     public const float FaultRowHeight = 48f;

@@ -130,15 +130,7 @@ internal sealed partial class PanelBuilder
         var time = Button(page, "EventTimeFilter", row.Next(AlarmLayout.TimeFilterWidth), filtersY, AlarmLayout.TimeFilterWidth, PanelTheme.ButtonHeight, "Any time");
         time.Button.OnClick.AddListener(display.NextTime);
         float searchX = row.Next(AlarmLayout.SearchWidth);
-        var box = Shape(page, "EventSearch", searchX, filtersY, AlarmLayout.SearchWidth, PanelTheme.ButtonHeight, PanelTheme.ButtonSprite, PanelTheme.Inset);
-        var search = box.Owner.AddComponent<TextField>();
-        search.Box = box;
-        search.Label = Label(box.Owner, "Text", PanelTheme.Padding, 0f, AlarmLayout.SearchWidth - (2f * PanelTheme.Padding), PanelTheme.ButtonHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextPrimary);
-        search.Placeholder = "Search";
-        search.TextColor = PanelTheme.TextPrimary;
-        search.PlaceholderColor = PanelTheme.TextMuted;
-        search.Looks = PanelTheme.DropdownLooks;
-        search.Text = string.Empty;
+        var search = TextEntry(page, "EventSearch", searchX, filtersY, AlarmLayout.SearchWidth, PanelTheme.ButtonHeight, "Search", AlarmLayout.SearchLength);
         Button(page, "EventExport", row.Next(AlarmLayout.ExportWidth), filtersY, AlarmLayout.ExportWidth, PanelTheme.ButtonHeight, "Export CSV").Button.OnClick.AddListener(() => display.Export());
 
         float top = filtersY + PanelTheme.ButtonHeight + PanelTheme.Gap;
@@ -227,10 +219,73 @@ internal sealed partial class PanelBuilder
             Instructor.rows.Add(new FaultRow { kind = kind, button = button.Button, buttonLabel = button.Label, face = button.Face, status = status });
         }
 
-        var endAll = Button(root, "EndAllFaults", m, height - m - PanelTheme.ButtonHeight, inner, PanelTheme.ButtonHeight, "End all faults", ButtonStyle.Primary).Button;
-        endAll.OnClick.AddListener(Faults.EndAll);
+        float half = (inner - PanelTheme.Gap) * 0.5f;
+        var endAll = Button(root, "EndAllFaults", m, height - m - PanelTheme.ButtonHeight, half, PanelTheme.ButtonHeight, "End all faults", ButtonStyle.Primary).Button;
+        endAll.OnClick.AddListener(Instructor.EndAll);
+        var lockButton = Button(root, "LockInstructor", m + half + PanelTheme.Gap, height - m - PanelTheme.ButtonHeight, half, PanelTheme.ButtonHeight, "Lock").Button;
+        lockButton.OnClick.AddListener(Instructor.Lock);
         close.OnClick.AddListener(Instructor.Close);
         root.SetActive(false);
+
+        Access = Systems.AddComponent<GensetPanel.Access.AccessControl>();
+        Instructor.access = Access;
+        Instructor.prompt = BuildPinPrompt(layer);
+    }
+
+    private GensetPanel.Access.AccessControl Access { get; set; } = null!;
+
+    /// <summary>The instructor's PIN prompt: the dots entered, a message, a keypad of digits, Clear, Cancel and Unlock.</summary>
+    private PinPrompt BuildPinPrompt(SceneObject layer)
+    {
+        const float m = PanelTheme.Margin;
+        const float key = AlarmLayout.PinKeySize;
+        const float gap = PanelTheme.TightGap;
+        const float pad = (3f * key) + (2f * gap);
+        const float w = AlarmLayout.PinPromptWidth;
+        const float inner = w - (2f * m);
+        var rows = Flow.From(m, PanelTheme.TightGap);
+        float titleY = rows.Next(30f);
+        float messageY = rows.Next(22f);
+        float displayY = rows.Next(36f);
+        float padY = rows.Next((4f * key) + (3f * gap));
+        float buttonsY = rows.Next(PanelTheme.ButtonHeight, PanelTheme.Gap);
+        float h = buttonsY + PanelTheme.ButtonHeight + m;
+        var card = UiBuilder.Card(layer, "PinPrompt", (PanelTheme.CanvasWidth - w) * 0.5f, PanelTheme.TopBarHeight + PanelTheme.Gap, w, h, PanelTheme.PopUpCard);
+        card.RaycastTarget = true;
+        var root = card.Owner;
+        var prompt = Systems.AddComponent<PinPrompt>();
+        prompt.access = Access;
+        prompt.panel = Instructor;
+        prompt.overlay = root;
+        Label(root, "Title", m, titleY, inner, 30f, "Instructor", PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
+        prompt.message = Label(root, "Message", m, messageY, inner, 22f, PinPrompt.AskText, PanelTheme.FontSmall, PanelTheme.TextSecondary);
+        prompt.display = Label(root, "Digits", m, displayY, inner, 36f, string.Empty, PanelTheme.FontValue, PanelTheme.TextValue, TextAlign.Center, bold: true);
+        float padX = (w - pad) * 0.5f;
+        for (int i = 0; i < 12; i++)
+        {
+            float x = padX + ((i % 3) * (key + gap));
+            float y = padY + ((i / 3) * (key + gap));
+            if (i == 9)
+            {
+                Button(root, "PinClear", x, y, key, key, "C").Button.OnClick.AddListener(prompt.ClearDigits);
+                continue;
+            }
+
+            if (i == 11)
+            {
+                continue;
+            }
+
+            int digit = i == 10 ? 0 : i + 1;
+            string text = digit.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Button(root, "PinKey" + text, x, y, key, key, text).Button.OnClick.AddListener(() => prompt.Digit(digit));
+        }
+
+        float half = (inner - PanelTheme.Gap) * 0.5f;
+        Button(root, "PinCancel", m, buttonsY, half, PanelTheme.ButtonHeight, "Cancel").Button.OnClick.AddListener(prompt.Close);
+        Button(root, "PinUnlock", m + half + PanelTheme.Gap, buttonsY, half, PanelTheme.ButtonHeight, "Unlock", ButtonStyle.Primary).Button.OnClick.AddListener(prompt.Submit);
+        root.SetActive(false);
+        return prompt;
     }
 
     /// <summary>The lamp test, last in the frame: every lamp of the panel, the alarm lamp included.</summary>

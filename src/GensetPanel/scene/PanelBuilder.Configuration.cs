@@ -91,6 +91,9 @@ internal sealed partial class PanelBuilder
         var pf = Bar(page, "PowerFactor", x1, pfRow.Next(PanelTheme.BarHeight), colW, 0.75f, 0.90f, interactable: true);
         pf.Slider.Value = PanelLayout.InitialPowerFactor;
 
+        // One arrow press is one step of the figure the page shows (.80, .81 ...).
+        pf.Slider.KeyStep = 0.01f;
+
         // Column 3: the display.
         Heading(page, PanelTexts.Configuration.Display, x2, headingY);
         var units = Dropdown(page, "Units", x2, Setting(0), colW, PanelTexts.Configuration.Units, PanelTexts.Configuration.UnitChoices);

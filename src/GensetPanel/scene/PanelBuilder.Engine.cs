@@ -1,3 +1,5 @@
+using GensetPanel.Support;
+
 using static GensetPanel.Scenes.UiBuilder;
 
 namespace GensetPanel.Scenes;
@@ -25,7 +27,7 @@ internal sealed partial class PanelBuilder
         var oil = GaugeCard(page, "Oil pressure", string.Empty, x, y + step, w);
         var oilPressure = SliderGauge<OilPressureDisplay>(oil, SimEnum.RPM, 0f, oilTop);
         Scale(oil, oilPressure, GaugeScale.Conversion.Pressure);
-        RoundEnds(oil, oilPressure, GaugeScale.Conversion.Pressure, 0f, oilTop, 0f, GensetPanel.Readouts.Units.Psi(oilTop));
+        RoundEnds(oil, oilPressure, GaugeScale.Conversion.Pressure, 0f, oilTop, 0f, Units.Psi(oilTop));
         UnitFrom<PressureSuffix>(oil.Unit);
 
         var oilTemp = GaugeCard(page, "Oil temperature", string.Empty, x, y + (2 * step), w);
@@ -75,7 +77,7 @@ internal sealed partial class PanelBuilder
                 members[index] = r;
                 Pull(gauge, r, 0f, PanelLayout.ExhaustGaugeMaxCelsius);
                 Scale(gauge, conversion: GaugeScale.Conversion.Temperature);
-                RoundEnds(gauge, null, GaugeScale.Conversion.Temperature, 0f, PanelLayout.ExhaustGaugeMaxCelsius, 0f, GensetPanel.Readouts.Units.Fahrenheit(PanelLayout.ExhaustGaugeMaxCelsius));
+                RoundEnds(gauge, null, GaugeScale.Conversion.Temperature, 0f, PanelLayout.ExhaustGaugeMaxCelsius, 0f, Units.Fahrenheit(PanelLayout.ExhaustGaugeMaxCelsius));
                 UnitFrom<TemperatureSuffix>(gauge.Unit);
             }
         }
@@ -91,7 +93,7 @@ internal sealed partial class PanelBuilder
 
     /// <summary>Round temperature ends: 0-120 °C, or 0-250 °F with English units.</summary>
     private static void TemperatureEnds(GaugeCardParts gauge, SliderValueDisplay readout) =>
-        RoundEnds(gauge, readout, GaugeScale.Conversion.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius, 0f, GensetPanel.Readouts.Units.Fahrenheit(PanelLayout.TemperatureGaugeMaxCelsius));
+        RoundEnds(gauge, readout, GaugeScale.Conversion.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius, 0f, Units.Fahrenheit(PanelLayout.TemperatureGaugeMaxCelsius));
 
     private static void BuildCountersPage(SceneObject page)
     {

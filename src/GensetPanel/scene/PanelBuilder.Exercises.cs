@@ -89,9 +89,14 @@ internal sealed partial class PanelBuilder
         var list = Group(area, "ExerciseList", 0f, 0f, width, height);
         screen.listView = list;
         var head = Flow.From(m, PanelTheme.TightGap);
-        Label(list, "Heading", m, head.Next(ExerciseLayout.HeadingHeight), inner - (2f * ExerciseLayout.ButtonWidth) - PanelTheme.Gap, ExerciseLayout.HeadingHeight, "Exercises", PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
-        Label(list, "Help", m, head.Next(ExerciseLayout.LineHeight), inner - (2f * ExerciseLayout.ButtonWidth) - PanelTheme.Gap, ExerciseLayout.LineHeight, "Choose an exercise to read its briefing. Each result goes into the trainee's records.", PanelTheme.FontCaption, PanelTheme.TextSecondary);
+        // The heading leaves room for three buttons: Records, Instructor, Back to the panel.
+        const float headW = inner - (3f * ExerciseLayout.ButtonWidth) - (2f * PanelTheme.Gap);
+        Label(list, "Heading", m, head.Next(ExerciseLayout.HeadingHeight), headW, ExerciseLayout.HeadingHeight, "Exercises", PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
+        Label(list, "Help", m, head.Next(ExerciseLayout.LineHeight), headW, ExerciseLayout.LineHeight, "Choose an exercise to read its briefing.", PanelTheme.FontCaption, PanelTheme.TextSecondary);
         Button(list, "CloseList", width - m - ExerciseLayout.ButtonWidth, m, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Back to the panel").Button.OnClick.AddListener(screen.Close);
+
+        // The instructor's way in on a touch screen (F2 on a keyboard): the PIN first, then the faults panel.
+        Button(list, "InstructorButton", width - m - (2f * ExerciseLayout.ButtonWidth) - PanelTheme.Gap, m, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Instructor").Button.OnClick.AddListener(Instructor.Request);
         var rows = Flow.From(head.Next(0f) + PanelTheme.Gap, ExerciseLayout.RowGap);
         for (int i = 0; i < ExerciseScreen.RowsPerPage; i++)
         {

@@ -1,3 +1,5 @@
+using GensetPanel.Support;
+
 using static GensetPanel.Scenes.UiBuilder;
 
 namespace GensetPanel.Scenes;
@@ -132,10 +134,10 @@ internal sealed partial class PanelBuilder
         float arcGap = (PanelLayout.ContentWidth - (3f * PanelLayout.ArcSize)) / 4f;
         float oilTop = Sim.defaultOilPressure * PanelLayout.OilGaugeHeadroom;
         var oilArc = ArcGauge<OilPressureDisplay>(page, "Oil pressure", string.Empty, arcGap, arcY, SimEnum.RPM);
-        RoundArc(oilArc, GaugeScale.Conversion.Pressure, 0f, oilTop, 0f, GensetPanel.Readouts.Units.Psi(oilTop));
+        RoundArc(oilArc, GaugeScale.Conversion.Pressure, 0f, oilTop, 0f, Units.Psi(oilTop));
         UnitFrom<PressureSuffix>(ArcUnit(oilArc));
         var coolantArc = ArcGauge<OilTemperatureDisplay>(page, "Coolant temperature", string.Empty, (2f * arcGap) + PanelLayout.ArcSize, arcY, SimEnum.Temperature);
-        RoundArc(coolantArc, GaugeScale.Conversion.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius, 0f, GensetPanel.Readouts.Units.Fahrenheit(PanelLayout.TemperatureGaugeMaxCelsius));
+        RoundArc(coolantArc, GaugeScale.Conversion.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius, 0f, Units.Fahrenheit(PanelLayout.TemperatureGaugeMaxCelsius));
         UnitFrom<TemperatureSuffix>(ArcUnit(coolantArc));
         var batteryArc = ArcGauge<SliderValueDisplay>(page, "Battery", "V", (3f * arcGap) + (2f * PanelLayout.ArcSize), arcY, SimEnum.BatteryVoltage, "0.0");
         RoundArc(batteryArc, GaugeScale.Conversion.None, PanelLayout.BatteryGaugeMin, PanelLayout.BatteryGaugeMax, PanelLayout.BatteryGaugeMin, PanelLayout.BatteryGaugeMax);

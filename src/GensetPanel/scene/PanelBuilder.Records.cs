@@ -33,16 +33,7 @@ internal sealed partial class PanelBuilder
         var row = Flow.From(m, PanelTheme.Gap);
         Label(page, "NameCaption", row.Next(ExerciseLayout.NameCaptionWidth), signY, ExerciseLayout.NameCaptionWidth, PanelTheme.ButtonHeight, "Trainee's name", PanelTheme.FontBody, PanelTheme.TextPrimary);
         float fieldX = row.Next(ExerciseLayout.NameFieldWidth);
-        var box = Shape(page, "NameField", fieldX, signY, ExerciseLayout.NameFieldWidth, PanelTheme.ButtonHeight, PanelTheme.ButtonSprite, PanelTheme.Inset);
-        var field = box.Owner.AddComponent<TextField>();
-        field.Box = box;
-        field.Label = Label(box.Owner, "Text", PanelTheme.Padding, 0f, ExerciseLayout.NameFieldWidth - (2f * PanelTheme.Padding), PanelTheme.ButtonHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextPrimary);
-        field.Placeholder = "Click here and type a name";
-        field.TextColor = PanelTheme.TextPrimary;
-        field.PlaceholderColor = PanelTheme.TextMuted;
-        field.MaxLength = TraineeRecords.MaxNameLength;
-        field.Looks = PanelTheme.DropdownLooks;
-        field.Text = string.Empty;
+        var field = TextEntry(page, "NameField", fieldX, signY, ExerciseLayout.NameFieldWidth, PanelTheme.ButtonHeight, "Click here and type a name", TraineeRecords.MaxNameLength);
         field.OnSubmit.AddListener(screen.SignIn);
         screen.nameField = field;
         Button(page, "SignIn", row.Next(bw), signY, bw, PanelTheme.ButtonHeight, "Sign in", ButtonStyle.Primary).Button.OnClick.AddListener(() => screen.SignIn(field.Text));
@@ -55,8 +46,8 @@ internal sealed partial class PanelBuilder
         screen.history = Block(page, "History", m, body.Next(ExerciseLayout.HistoryLines * ExerciseLayout.SmallLineHeight), inner, ExerciseLayout.HistoryLines, ExerciseLayout.SmallLineHeight, PanelTheme.FontSmall, PanelTheme.TextPrimary);
         screen.status = Block(page, "RecordsStatus", m, height - m - (2f * ExerciseLayout.SmallLineHeight), inner, 2, ExerciseLayout.SmallLineHeight, PanelTheme.FontSmall, PanelTheme.TextSecondary);
 
-        // The list's entry, beside its "Back to the panel".
-        var open = Button(list, "TraineeButton", width - m - (2f * bw) - PanelTheme.Gap, m, bw, PanelTheme.ButtonHeight, "Trainee: " + TraineeRecords.Guest);
+        // The list's entry, left of its "Instructor" and "Back to the panel".
+        var open = Button(list, "TraineeButton", width - m - (3f * bw) - (2f * PanelTheme.Gap), m, bw, PanelTheme.ButtonHeight, RecordsScreen.ButtonText(TraineeRecords.Guest));
         open.Button.OnClick.AddListener(screen.Show);
         screen.traineeButton = open.Label;
 

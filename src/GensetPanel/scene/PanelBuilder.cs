@@ -158,7 +158,13 @@ internal sealed partial class PanelBuilder
 
         // The phone layout's side bar: its buttons in a dock the touch component doubles.
         var dock = sideBar.CreateChild("Dock");
-        Fill(dock, "Background", PanelTheme.RectSprite, PanelTheme.BarBackground);
+        var dockGrid = dock.AddComponent<GridLayout>();
+        dockGrid.Columns = PanelLayout.DockColumns;
+        dockGrid.Cell = new Vector2(PanelLayout.SideButtonWidth, PanelTheme.ButtonHeight);
+        dockGrid.Gap = PanelTheme.TightGap;
+        dockGrid.TallestCell = PanelLayout.TallestDockCell;
+        dockGrid.FillCells = true;
+        dockGrid.Backdrop = Fill(dock, "Background", PanelTheme.RectSprite, PanelTheme.BarBackground).Owner;
         dock.SetActive(false);
         touch.expandTransforms = [dock];
         var phone = Systems.AddComponent<PhoneDock>();
@@ -200,6 +206,9 @@ internal sealed partial class PanelBuilder
         phone.growWithPages = [.. exerciseLayer.Children, Scene.Find("InstructorPanel")!];
         keys.keepExercise = ExerciseCancel;
         Keeper.exercises = Exercises;
+        Keeper.access = Access;
+        var exercises = Exercises;
+        Instructor.Acted += text => exercises.Current?.NoteInstructor(text);
         phone.growInPlace.Add(exerciseLayer.FindChild("ReplaceExercise")!.FindChild("Card")!);
         phone.growInPlace.Add(Scene.Find("HelpLayer")!.FindChild("Help")!.FindChild("Card")!);
 

@@ -50,6 +50,7 @@ public sealed class PanelKeys : Component, IKeyBindings
     /// <inheritdoc />
     public IInteractable? TargetFor(Key key) => key switch
     {
+        Key.Left or Key.Right when focus?.Current is Slider => null,
         Key.Left => Shown(previous, previousOnPhone),
         Key.Right => Shown(next, nextOnPhone),
         Key.Escape => help is { IsOpen: true } ? help.closeButton
@@ -79,6 +80,9 @@ public sealed class PanelKeys : Component, IKeyBindings
                 return true;
             case Key.F1 when help is not null:
                 help.Toggle();
+                return true;
+            case Key.Left or Key.Right when focus?.Current is Slider slider:
+                slider.StepBy(key == Key.Right ? 1 : -1);
                 return true;
         }
 

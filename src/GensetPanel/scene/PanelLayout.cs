@@ -77,6 +77,9 @@ internal static class PanelLayout
     public static float DesktopTextFloor(float scale) =>
         scale * PanelTheme.FontSmall >= LeastTextPixels || scale <= 0f ? 0f : MathF.Min(LeastTextPixels / scale, MostRaisedText);
 
+    /// <summary>Buttons to a row of the phone layout's dock.</summary>
+    public const int DockColumns = 4;
+
     /// <summary>Tallest a dock button grows to (before the dock is doubled) to fill the room under the pages.</summary>
     public const float TallestDockCell = 72f;
 

@@ -3,8 +3,8 @@ namespace GensetPanel.Scenes;
 /// <summary>The phone layout's side bar: its buttons in a dock under the pages (or over them, from a menu), the pages across the canvas above.</summary>
 /// <remarks>
 /// <para>On a mobile platform, before the first frame, and again whenever the window changes shape
-/// (<see cref="Relayout"/>): the side bar's buttons move into <see cref="dock"/>, a grid of
-/// <see cref="columns"/> columns of cells the size of a side-bar button, and the side bar's other parts
+/// (<see cref="Relayout"/>): the side bar's buttons move into <see cref="dock"/>, whose grid (a
+/// <see cref="GridLayout"/> the builder describes) lays them out in cells the size of a side-bar button, and the side bar's other parts
 /// (background, brand, notices) are hidden. The touch and layout component doubles the dock with the
 /// rest of its expanded objects, so the buttons come out finger-sized. The rest of the
 /// <see cref="panel"/> (top bars, pages, strips) grows about the page area's top-left corner until it
@@ -49,23 +49,11 @@ public sealed class PhoneDock : Component
     /// <summary>Objects outside the panel (the confirmation's card) that grow as the pages do, about their middle.</summary>
     public List<SceneObject> growInPlace = [];
 
-    /// <summary>Buttons per row.</summary>
-    public int columns = 4;
-
-    /// <summary>Size of a cell before the dock is doubled.</summary>
-    public Vector2 cell = new(PanelLayout.SideButtonWidth, PanelTheme.ButtonHeight);
-
-    /// <summary>Gap between cells before the dock is doubled.</summary>
-    public float gap = PanelTheme.TightGap;
-
     /// <summary>Space between the dock and the bottom of the canvas.</summary>
     public float bottomMargin = PanelTheme.Margin;
 
     /// <summary>Least size of any text on the canvas, in canvas units (a smaller text grows to it).</summary>
     public float textFloor = PanelLayout.PhoneTextFloor;
-
-    /// <summary>Tallest a cell grows to, before the dock is doubled, when there is room under the pages.</summary>
-    public float tallestCell = PanelLayout.TallestDockCell;
 
     /// <summary>The lowest part of the page area (the run-cycle strip): the dock stands under it when there is room.</summary>
     public SceneObject? pagesBottom;
@@ -84,8 +72,11 @@ public sealed class PhoneDock : Component
     private readonly List<SceneObject> _hidden = [];
     private readonly List<(TextLabel Label, float Size)> _raised = [];
     private bool _wired;
-    private int _shown = -1;
     private float _scale;
+    private Vector2 _canvas;
+
+    // The tallest the dock's rows grow to under the pages, as described; over them they keep their height.
+    private float _tallest;
 
     /// <summary>Whether the phone layout stands.</summary>
     public bool Applied { get; private set; }
@@ -152,6 +143,11 @@ public sealed class PhoneDock : Component
         Applied = true;
         _placements.Add(Placement.Of(sideBar));
         _placements.Add(Placement.Of(dock));
+        for (int i = 0; i < dock.Children.Count; i++)
+        {
+            // The dock's own parts (its backdrop), which its grid sizes to the buttons.
+            _placements.Add(Placement.Of(dock.Children[i]));
+        }
         var children = sideBar.Children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
@@ -218,7 +214,9 @@ public sealed class PhoneDock : Component
         }
 
         RaiseSmallTexts(textFloor);
-        Overlay = Room() < Height(Math.Max(1, (_buttons.Count + columns - 1) / columns), cell.Y) * Doubled;
+        var grid = dock.GetComponent<GridLayout>()!;
+        int rows = Math.Max(1, (_buttons.Count + grid.Columns - 1) / grid.Columns);
+        Overlay = Room() < ((rows * grid.Cell.Y) + ((rows - 1) * grid.Gap)) * Doubled;
         if (menu is not null)
         {
             menu.Owner.SetActive(Overlay);
@@ -241,8 +239,8 @@ public sealed class PhoneDock : Component
 
         dock.SetActive(!Overlay);
 
-        _shown = -1;
-        Flow();
+        _scale = 0f;
+        Place();
     }
 
     // Puts back every placement, visibility and text size the phone layout changed, last change first.
@@ -312,14 +310,12 @@ public sealed class PhoneDock : Component
     // Canvas units between the bottom of the pages and the bottom of the canvas, less the margins.
     private float Room() => pagesBottom is null ? 0f : pagesBottom.RectTransform.WorldRect.Y - (2f * bottomMargin);
 
-    private float Height(int rows, float cellHeight) => (rows * cellHeight) + ((rows - 1) * gap);
-
     /// <inheritdoc />
     protected internal override void OnUpdate()
     {
         if (_buttons.Count > 0)
         {
-            Flow();
+            Place();
         }
     }
 
@@ -432,72 +428,44 @@ public sealed class PhoneDock : Component
         }
     }
 
-    // Places the shown buttons in the grid and the dock at the bottom of the canvas, when their number changed.
-    private void Flow()
+    // Gives the dock its rectangle: under the pages, the room down to the canvas's bottom edge, where
+    // its grid's rows grow to fill it (the dock's grid is described by the builder and lays the
+    // buttons out itself); over the pages, hanging from the top bar, its rows at their resting height.
+    private void Place()
     {
-        int shown = 0;
-        for (int i = 0; i < _buttons.Count; i++)
-        {
-            shown += _buttons[i].ActiveSelf ? 1 : 0;
-        }
-
         // The touch component doubles the dock in its own start step, before or after this one.
         float scale = dock?.RectTransform.LocalScale.X ?? 1f;
-        if ((shown == _shown && scale == _scale) || dock is null || sideBar is null)
+        var canvas = Owner.Scene.CanvasSize;
+        if ((scale == _scale && canvas == _canvas) || dock is null || sideBar is null || scale <= 0f)
         {
             return;
         }
 
-        _shown = shown;
         _scale = scale;
-
-        // Under the pages the cells grow to fill the room, so no band stays empty; over them they keep their size.
-        int rows = Math.Max(1, (shown + columns - 1) / columns);
-        float cellHeight = cell.Y;
-        if (!Overlay && scale > 0f)
-        {
-            cellHeight = Math.Clamp(((Room() / scale) - ((rows - 1) * gap)) / rows, cell.Y, tallestCell);
-        }
-
-        int at = 0;
-        for (int i = 0; i < _buttons.Count; i++)
-        {
-            if (!_buttons[i].ActiveSelf)
-            {
-                continue;
-            }
-
-            int col = at % columns;
-            int row = at / columns;
-            UiBuilder.Place(_buttons[i], col * (cell.X + gap), row * (cellHeight + gap), cell.X, cellHeight);
-
-            // The button's caption fills its face, so it stays centred in a taller cell.
-            var parts = _buttons[i].Children;
-            for (int p = 0; p < parts.Count; p++)
-            {
-                UiBuilder.Place(parts[p], 0f, 0f, cell.X, cellHeight);
-            }
-
-            at++;
-        }
-
-        // The dock's own rectangle is the grid at its resting size; its pivot is its bottom-left
-        // corner, so doubling it keeps it on the canvas's bottom edge, centred across the width.
-        var size = new Vector2((columns * cell.X) + ((columns - 1) * gap), Height(rows, cellHeight));
-        var canvas = Owner.Scene.CanvasSize;
+        _canvas = canvas;
+        var grid = dock.GetComponent<GridLayout>()!;
         var side = sideBar.RectTransform.WorldRect;
         var rt = dock.RectTransform;
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.Zero;
         rt.Pivot = Vector2.Zero;
-        rt.SizeDelta = size;
         float bottom = bottomMargin;
+        float top = Room() + bottomMargin;
+        if (_tallest == 0f)
+        {
+            _tallest = grid.TallestCell;
+        }
+
+        grid.TallestCell = Overlay ? 0f : _tallest;
+        grid.Align = new Vector2(0.5f, Overlay ? 1f : 0f);
         if (Overlay && menu?.Owner.Parent is { } bar)
         {
             // Over the pages the dock hangs from the top bar, clear of the run-cycle strip.
-            bottom = bar.RectTransform.WorldRect.Y - bottomMargin - (size.Y * scale);
+            top = bar.RectTransform.WorldRect.Y - bottomMargin;
         }
 
-        rt.AnchoredPosition = new Vector2(((canvas.X - (size.X * scale)) * 0.5f) - side.X, bottom - side.Y);
+        rt.SizeDelta = new Vector2(canvas.X / scale, MathF.Max(0f, top - bottom) / scale);
+        rt.AnchoredPosition = new Vector2(-side.X, bottom - side.Y);
+        grid.Layout();
     }
 }

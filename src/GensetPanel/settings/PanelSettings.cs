@@ -17,6 +17,9 @@ public sealed record PanelSettings
     /// <summary>The window's height in pixels when the program last closed; 0 when none is kept.</summary>
     public int WindowHeight { get; init; }
 
+    /// <summary>The instructor's PIN as its salted hash (never the PIN); empty until the instructor sets one.</summary>
+    public string InstructorPin { get; init; } = string.Empty;
+
     /// <summary>The settings of a first run.</summary>
     public static PanelSettings Defaults { get; } = new();
 }

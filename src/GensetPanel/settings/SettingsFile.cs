@@ -141,6 +141,11 @@ public static class SettingsFile
             w.WriteString("utility", ExerciseNames.ChoicesOf(ConfigField.Utility)[i.Utility]);
             w.WriteEndObject();
             w.WriteString("numberCulture", settings.NumberCulture);
+            if (settings.InstructorPin.Length > 0)
+            {
+                w.WriteString("instructorPin", settings.InstructorPin);
+            }
+
             if (settings.WindowWidth > 0 && settings.WindowHeight > 0)
             {
                 w.WriteStartObject("window");
@@ -183,6 +188,15 @@ public static class SettingsFile
                     }
 
                     settings = settings with { NumberCulture = value.Text };
+                    break;
+                case "instructorPin":
+                    Expect(value, JsonValueKind.String, "'instructorPin'");
+                    if (!GensetPanel.Access.PinHash.IsWellFormed(value.Text))
+                    {
+                        throw new ExerciseFormatException(value.Line, "'instructorPin' is not a PIN hash this program made (set it again with --set-instructor-pin)");
+                    }
+
+                    settings = settings with { InstructorPin = value.Text };
                     break;
                 case "window":
                     Expect(value, JsonValueKind.Object, "'window'");

@@ -22,6 +22,9 @@ public sealed class SettingsKeeper : Component
     /// <summary>The exercises, whose installations are not kept.</summary>
     public ExerciseDirector? exercises;
 
+    /// <summary>The access levels, which take the instructor's PIN hash from the kept settings.</summary>
+    public GensetPanel.Access.AccessControl? access;
+
     private string? _path;
     private bool _restoring;
 
@@ -41,6 +44,11 @@ public sealed class SettingsKeeper : Component
         ArgumentNullException.ThrowIfNull(loaded);
         _path = path;
         Current = loaded;
+        if (access is not null)
+        {
+            access.pinHash = loaded.InstructorPin;
+        }
+
         if (problem is not null)
         {
             Problem = problem;

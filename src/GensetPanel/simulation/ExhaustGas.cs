@@ -1,4 +1,5 @@
 using GensetPanel.Readouts;
+using GensetPanel.Support;
 
 /// <summary>The load the exhaust temperatures have caught up with: the generator's load behind a first-order lag.</summary>
 /// <remarks>

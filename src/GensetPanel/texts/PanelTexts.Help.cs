@@ -22,7 +22,7 @@ public static partial class PanelTexts
             "Enter or Space: press the control in the focus ring (a list opens; Enter chooses)",
             "Enter: confirm the start or stop question; Esc: cancel it",
             "Esc: close an open list, a card, this help or a question",
-            "Left / Right: previous / next page (as the arrows in the top bar)",
+            "Left / Right: previous / next page; on a slider in the focus ring, one step",
             "Space (with no focus ring): pause the simulation or go on",
             "+ / -: the next faster / slower speed (x1, x2, x5, x10)",
             "F1: this help; F2: the instructor's panel; F11: full screen",

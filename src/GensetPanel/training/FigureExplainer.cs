@@ -2,6 +2,7 @@ using System.Globalization;
 using GensetPanel.Figures;
 using GensetPanel.Protections;
 using GensetPanel.Readouts;
+using GensetPanel.Support;
 
 namespace GensetPanel.Training;
 
@@ -16,7 +17,7 @@ namespace GensetPanel.Training;
 /// </remarks>
 public static class FigureExplainer
 {
-    private static string Sqrt3Text => 1.732f.ToString("0.000", CultureInfo.CurrentCulture);
+    private static string Sqrt3Text => Units.Sqrt3.ToString("0.000", CultureInfo.CurrentCulture);
 
     /// <summary>
     /// The explanation of <paramref name="readout"/>, titled <paramref name="caption"/>; the alarms tied

@@ -1,14 +1,27 @@
+using GensetPanel.Access;
+
 namespace GensetPanel.Training;
 
-/// <summary>The instructor's panel: lists the faults, starts and ends them; opened and closed with F2.</summary>
+/// <summary>The instructor's panel: lists the faults, starts and ends them; opened and closed with F2 at the instructor's level.</summary>
 /// <remarks>
-/// Kept out of the trainee's way: it has no page of its own and no button in the side bar; F2 or
-/// <see cref="Toggle"/> shows it over the pages. The trainee sees only the consequences of a fault.
+/// Kept out of the trainee's way: it opens only at the instructor's access level. F2 (or the
+/// exercise list's Instructor button, for a touch screen) asks for the instructor's PIN first at
+/// the operator's level; Lock goes back to it. The trainee sees only the consequences of a fault,
+/// and an instructor's action during an exercise is named in its debrief (<see cref="Acted"/>).
 /// </remarks>
 public sealed class InstructorPanel : Component
 {
     /// <summary>The faults listed.</summary>
     public FaultLayer? faults;
+
+    /// <summary>The access levels; without them the panel opens for anyone (a scene without access control).</summary>
+    public AccessControl? access;
+
+    /// <summary>The PIN prompt opened at the operator's level.</summary>
+    public PinPrompt? prompt;
+
+    /// <summary>Raised with what the instructor did ("started Oil leak"), for a running exercise to name.</summary>
+    public event Action<string>? Acted;
 
     /// <summary>The panel's overlay, shown while it is open.</summary>
     public SceneObject? overlay;
@@ -46,6 +59,43 @@ public sealed class InstructorPanel : Component
     /// <summary>Opens the panel, or closes it when open.</summary>
     public void Toggle() => overlay?.SetActive(!IsOpen);
 
+    /// <summary>Opens the panel.</summary>
+    public void Open() => overlay?.SetActive(true);
+
+    /// <summary>F2 or the Instructor button: closes the panel when open; opens it at the instructor's level, else asks for the PIN.</summary>
+    public void Request()
+    {
+        if (IsOpen)
+        {
+            Close();
+        }
+        else if (access is null || access.Allows(AccessLevel.Instructor))
+        {
+            Open();
+        }
+        else
+        {
+            prompt?.Open();
+        }
+    }
+
+    /// <summary>Lock: back to the operator's level, the panel closed.</summary>
+    public void Lock()
+    {
+        Close();
+        access?.Lock();
+    }
+
+    /// <summary>End all faults, named as the instructor's action.</summary>
+    public void EndAll()
+    {
+        if (faults is { } f && f.Active.Count > 0)
+        {
+            f.EndAll();
+            Acted?.Invoke("ended every fault");
+        }
+    }
+
     /// <summary>Closes the panel.</summary>
     public void Close() => overlay?.SetActive(false);
 
@@ -60,10 +110,12 @@ public sealed class InstructorPanel : Component
         if (faults.IsActive(kind))
         {
             faults.EndFault(kind);
+            Acted?.Invoke("ended " + FaultLayer.TitleOf(kind));
         }
         else
         {
             faults.StartFault(kind);
+            Acted?.Invoke("started " + FaultLayer.TitleOf(kind));
         }
     }
 
@@ -72,7 +124,7 @@ public sealed class InstructorPanel : Component
     {
         if (Host.Input.IsKeyPressed(Key.F2))
         {
-            Toggle();
+            Request();
         }
 
         if (faults is not { } f || !IsOpen)

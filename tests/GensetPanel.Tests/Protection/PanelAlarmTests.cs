@@ -186,9 +186,18 @@ public class PanelAlarmTests
     [Fact]
     public void F2_opens_the_instructor_panel_whose_buttons_start_and_end_a_fault()
     {
+        // The faults panel is the instructor's: F2 asks for the PIN first (kept as a hash).
+        Host.Scene.FindObjectOfType<GensetPanel.Access.AccessControl>()!.pinHash = GensetPanel.Access.PinHash.Create("2468", iterations: 1000);
         var overlay = Find("InstructorPanel");
         Assert.False(overlay.ActiveInHierarchy);
         PressKey(Key.F2);
+        Assert.False(overlay.ActiveInHierarchy);
+        foreach (char c in "2468")
+        {
+            Click("PinKey" + c);
+        }
+
+        Click("PinUnlock");
         Assert.True(overlay.ActiveInHierarchy);
 
         var row = Find("InstructorPanel", "Fault " + FaultKind.GovernorHunting);

@@ -23,7 +23,7 @@ public sealed class RecordsPageTests : IDisposable
         page.Folder = _records.Folder;
         SignInByTyping(second, "Ada, \"the\" Byron");
 
-        Assert.Equal("Trainee: Ada, \"the\" Byron", page.traineeButton!.Text);
+        Assert.Equal("Records: Ada, \"t...", page.traineeButton!.Text);
         Assert.StartsWith("Read the panel:  2 attempts, best ", page.progress!.Text, StringComparison.Ordinal);
         Assert.EndsWith("(same)", page.progress.Text, StringComparison.Ordinal);
         Assert.Equal(2, page.history!.LinesUsed);
@@ -62,7 +62,7 @@ public sealed class RecordsPageTests : IDisposable
         rig.Click("SignOut");
 
         Assert.Equal(TraineeRecords.Guest, rig.Panel.Records.Trainee);
-        Assert.Equal("Trainee: Guest", page.traineeButton!.Text);
+        Assert.Equal("Records: Guest", page.traineeButton!.Text);
     }
 
     [Fact]

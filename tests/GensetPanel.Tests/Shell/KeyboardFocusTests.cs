@@ -145,6 +145,32 @@ public sealed class KeyboardFocusTests
     }
 
     [Fact]
+    public void Left_and_Right_move_a_focused_slider_by_its_step_and_turn_pages_otherwise()
+    {
+        var page = _run.Panel.Configuration;
+        TabTo("PowerFactor");
+        Press(Key.Right);
+        Press(Key.Right);
+        Assert.Equal(0.82f, page.data.pF, 3);
+        Assert.Equal(".82", page._pfLabel!.Text);
+        Press(Key.Left);
+        Assert.Equal(0.81f, page.data.pF, 3);
+
+        // Locked by a utility supply, the slider leaves the round and the keys.
+        page._isPresent!.IsOn = true;
+        _run.Host.Frame();
+        Assert.DoesNotContain(page._powerFactor!, Focus.Round);
+        Press(Key.Right);
+        Assert.Equal(0.95f, page.data.pF, 3);
+
+        _run.GoToPanel();
+        _run.Show(0, 0);
+        TabTo("Run");
+        Press(Key.Right);
+        Assert.Equal(1, _run.Panel.Pages.activePageIndex);
+    }
+
+    [Fact]
     public void F1_opens_the_help_Esc_closes_it_and_its_pages_are_in_the_round_alone()
     {
         var help = _run.Host.Scene.FindObjectOfType<HelpCard>()!;

@@ -108,6 +108,9 @@ public sealed class InputState
     /// <summary>Whether <paramref name="key"/> was pressed this frame.</summary>
     public bool IsKeyPressed(Key key) => _pressed.Contains(key);
 
+    /// <summary>Whether any key was pressed this frame.</summary>
+    public bool AnyKeyPressed => _pressed.Count > 0;
+
     /// <summary>Records a key press for this frame.</summary>
     public void PressKey(Key key) => _pressed.Add(key);
 

@@ -58,7 +58,15 @@ public sealed class Image : Graphic, IInteractable
     public float FillAmount
     {
         get => _fillAmount;
-        set => SetVisual(ref _fillAmount, float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f));
+        set
+        {
+            float amount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            if (amount != _fillAmount)
+            {
+                _fillAmount = amount;
+                MarkFigureChange();
+            }
+        }
     }
 
     /// <summary>Whether the image stops clicks from reaching what lies behind it.</summary>

@@ -33,7 +33,7 @@ public sealed class Polyline : Graphic
         }
 
         Version++;
-        MarkVisualChange();
+        MarkFigureChange();
     }
 
     /// <inheritdoc />

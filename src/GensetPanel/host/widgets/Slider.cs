@@ -47,6 +47,21 @@ public sealed class Slider : Component, IInteractable
     /// <summary>Whether the value snaps to whole numbers.</summary>
     public bool WholeNumbers { get; set; }
 
+    /// <summary>How far one press of an arrow key moves the value while the slider has the keyboard's focus; 0: a twentieth of the range.</summary>
+    public float KeyStep { get; set; }
+
+    /// <summary>Moves the value <paramref name="steps"/> key steps up (or down, when negative), as the arrow keys do; nothing while it does not take the pointer.</summary>
+    public void StepBy(int steps)
+    {
+        if (!AcceptsPointer || steps == 0)
+        {
+            return;
+        }
+
+        float step = KeyStep > 0f ? KeyStep : (MaxValue - MinValue) / 20f;
+        Value += steps * step;
+    }
+
     /// <summary>Which way the value grows on screen.</summary>
     public SliderDirection Direction
     {
@@ -144,7 +159,19 @@ public sealed class Slider : Component, IInteractable
         }
 
         _value = v;
-        Layout();
+
+        // The fill and the handle follow the value: a figure moving, as a bar gauge shows it.
+        var scene = Owner?.Scene;
+        scene?.BeginFigureChange();
+        try
+        {
+            Layout();
+        }
+        finally
+        {
+            scene?.EndFigureChange();
+        }
+
         if (notify)
         {
             OnValueChanged.Invoke(v);

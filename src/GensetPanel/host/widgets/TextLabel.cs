@@ -47,7 +47,7 @@ public sealed class TextLabel : Component
             _text = value;
             _utf8Stale = true;
             Version++;
-            MarkVisualChange();
+            MarkFigureChange();
         }
     }
 

@@ -1,6 +1,7 @@
-namespace GensetPanel.Readouts;
+namespace GensetPanel.Support;
 
-/// <summary>Constants and unit conversions the readouts share; all in 32-bit floats.</summary>
+/// <summary>The panel's small maths: √3, the unit conversions, a safe ratio and a clamp, all in 32-bit floats.</summary>
+/// <remarks>One home for what readouts, indicators, the figure table, the simulation and the explanations share.</remarks>
 internal static class Units
 {
     /// <summary>√3 as the 32-bit float every electrical figure uses.</summary>

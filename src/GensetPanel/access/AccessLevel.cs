@@ -1,0 +1,14 @@
+namespace GensetPanel.Access;
+
+/// <summary>Who works the panel: each level may do what the levels below it may, and more.</summary>
+public enum AccessLevel
+{
+    /// <summary>The trainee or operator: the panel, the exercises, no instructor's tools.</summary>
+    Operator,
+
+    /// <summary>The instructor: the faults panel as well, unlocked by the instructor's PIN.</summary>
+    Instructor,
+
+    /// <summary>The commissioning engineer: protection settings as well (none is unlocked yet).</summary>
+    Engineer,
+}

@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Text.Json;
+using GensetPanel.Figures;
+
+namespace GensetPanel.Exercises;
+
+// Names an exercise file uses: objectives, figures, stages, faults and alarms.
+public sealed partial class ExerciseReader
+{
+    private int ObjectiveIndex(JsonTree n)
+    {
+        Expect(n, JsonValueKind.String, "an objective id");
+        if (!_objectiveIds.TryGetValue(n.Text, out int index))
+        {
+            throw new ExerciseFormatException(n.Line, "unknown objective '" + n.Text + "'");
+        }
+
+        return index;
+    }
+
+    private static FigureDefinition Figure(JsonTree n)
+    {
+        Expect(n, JsonValueKind.String, "a figure");
+        return FigureCatalogue.Find(n.Text)
+            ?? throw new ExerciseFormatException(n.Line, "unknown figure '" + n.Text + "' (known: " + FigureCatalogue.Keys() + ")");
+    }
+
+    private static SimulationState Stage(JsonTree n)
+    {
+        Expect(n, JsonValueKind.String, "a stage");
+        if (!ExerciseNames.TryFind(ExerciseNames.Stages, n.Text, out SimulationState s))
+        {
+            throw new ExerciseFormatException(n.Line, "unknown stage '" + n.Text + "' (known: " + ExerciseNames.List(ExerciseNames.Stages) + ")");
+        }
+
+        return s;
+    }
+
+    private string Fault(JsonTree n)
+    {
+        Expect(n, JsonValueKind.String, "a fault");
+        return Known(n, _faults, "fault");
+    }
+
+    private static string Known(JsonTree n, IReadOnlyList<string> known, string what)
+    {
+        for (int i = 0; i < known.Count; i++)
+        {
+            if (string.Equals(known[i], n.Text, StringComparison.OrdinalIgnoreCase))
+            {
+                return known[i];
+            }
+        }
+
+        throw new ExerciseFormatException(n.Line, known.Count == 0
+            ? "unknown " + what + " '" + n.Text + "': this panel has no " + what + "s"
+            : "unknown " + what + " '" + n.Text + "' (known: " + string.Join(", ", known) + ")");
+    }
+}
