@@ -28,9 +28,9 @@ public sealed class PanelTrainingLink : ITrainingLink
         var names = new List<string> { AlarmManager.EmergencyStopName, AlarmManager.FailToStartName };
         foreach (var rule in alarms.rules)
         {
-            if (!names.Contains(rule.name))
+            if (!names.Contains(rule.Name))
             {
-                names.Add(rule.name);
+                names.Add(rule.Name);
             }
         }
 

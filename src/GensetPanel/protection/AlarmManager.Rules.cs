@@ -12,7 +12,7 @@ public sealed partial class AlarmManager
     public float Rating(FigureDefinition figure) => Figures is { } table ? table[figure].Rating : float.NaN;
 
     /// <summary>The level at which <paramref name="rule"/> acts, in the figure's units, for the present ratings.</summary>
-    public float LevelOf(ProtectionRule rule) => rule.ofRating ? rule.level * Rating(rule.figure) : rule.level;
+    public float LevelOf(ProtectionRule rule) => rule.OfRating ? rule.Level * Rating(rule.Figure) : rule.Level;
 
     private static bool IsTurningStage(SimulationState state) =>
         state is SimulationState.Start or SimulationState.RampUp or SimulationState.Continuous;
@@ -51,10 +51,10 @@ public sealed partial class AlarmManager
     private void Evaluate(ProtectionRule rule, SimulatorManager s, double now, float dt)
     {
         var alarm = rule.Alarm;
-        float value = Figure(rule.figure);
-        float level = rule.ofRating ? rule.level * Rating(rule.figure) : rule.level;
-        float hysteresis = rule.ofRating ? rule.hysteresis * Rating(rule.figure) : rule.hysteresis;
-        if (!Armed(rule.arming, s) || float.IsNaN(value) || float.IsNaN(level))
+        float value = Figure(rule.Figure);
+        float level = rule.OfRating ? rule.Level * Rating(rule.Figure) : rule.Level;
+        float hysteresis = rule.OfRating ? rule.Hysteresis * Rating(rule.Figure) : rule.Hysteresis;
+        if (!Armed(rule.Arming, s) || float.IsNaN(value) || float.IsNaN(level))
         {
             rule._beyondSeconds = 0f;
 
@@ -81,7 +81,7 @@ public sealed partial class AlarmManager
             return;
         }
 
-        bool beyond = rule.above ? value > level : value < level;
+        bool beyond = rule.Above ? value > level : value < level;
         if (!beyond)
         {
             rule._beyondSeconds = 0f;
@@ -89,7 +89,7 @@ public sealed partial class AlarmManager
         }
 
         rule._beyondSeconds += dt;
-        if (rule._beyondSeconds >= rule.delaySeconds)
+        if (rule._beyondSeconds >= rule.DelaySeconds)
         {
             rule._beyondSeconds = 0f;
             Raise(alarm, value, now);
@@ -97,7 +97,7 @@ public sealed partial class AlarmManager
     }
 
     private static bool Back(ProtectionRule rule, float value, float level, float hysteresis) =>
-        rule.above ? value < level - hysteresis : value > level + hysteresis;
+        rule.Above ? value < level - hysteresis : value > level + hysteresis;
 
     // The engine has stopped turning: no start under way and the speed at standstill.
     private bool EngineAtRest() =>

@@ -190,7 +190,7 @@ public sealed partial class AlarmManager : Component
 
         for (int i = 0; i < rules.Count; i++)
         {
-            rules[i].Alarm ??= new Alarm(rules[i].name, rules[i].kind, rules[i].figure);
+            rules[i].Alarm ??= new Alarm(rules[i].Name, rules[i].Kind, rules[i].Figure);
         }
 
         _alarms.Capacity = rules.Count + 2;
@@ -410,7 +410,7 @@ public sealed partial class AlarmManager : Component
 
         for (int i = 0; i < rules.Count; i++)
         {
-            if (rules[i].name == name && rules[i].kind == kind)
+            if (rules[i].Name == name && rules[i].Kind == kind)
             {
                 return rules[i].Alarm;
             }

@@ -4,41 +4,41 @@ namespace GensetPanel.Protections;
 
 /// <summary>One level of one protection: the figure, the level, the delay, the hysteresis and the action.</summary>
 /// <remarks>
-/// Design-time data. A rule whose <see cref="ofRating"/> is set gives <see cref="level"/> and
-/// <see cref="hysteresis"/> as fractions of the figure's rating (rated speed, voltage, frequency,
+/// Design-time data. A rule whose <see cref="OfRating"/> is set gives <see cref="Level"/> and
+/// <see cref="Hysteresis"/> as fractions of the figure's rating (rated speed, voltage, frequency,
 /// power, current; the full-scale oil pressure; the battery's charging voltage), so one table serves
-/// every installation. The figure must stay beyond the level for <see cref="delaySeconds"/> before the
+/// every installation. The figure must stay beyond the level for <see cref="DelaySeconds"/> before the
 /// alarm is raised (0: in the frame it first goes beyond); the cause goes only once the figure is back
 /// by the hysteresis.
 /// </remarks>
 public sealed class ProtectionRule
 {
     /// <summary>The alarm's text, for example "Low oil pressure".</summary>
-    public string name = string.Empty;
+    public string Name { get; set; } = string.Empty;
 
     /// <summary>The figure watched.</summary>
-    public FigureDefinition figure = FigureCatalogue.Speed;
+    public FigureDefinition Figure { get; set; } = FigureCatalogue.Speed;
 
     /// <summary>Raised above the level when set, below it otherwise.</summary>
-    public bool above;
+    public bool Above { get; set; }
 
-    /// <summary>The level: a fraction of the rating when <see cref="ofRating"/> is set, else in the figure's units.</summary>
-    public float level;
+    /// <summary>The level: a fraction of the rating when <see cref="OfRating"/> is set, else in the figure's units.</summary>
+    public float Level { get; set; }
 
-    /// <summary>Whether <see cref="level"/> and <see cref="hysteresis"/> are fractions of the figure's rating.</summary>
-    public bool ofRating;
+    /// <summary>Whether <see cref="Level"/> and <see cref="Hysteresis"/> are fractions of the figure's rating.</summary>
+    public bool OfRating { get; set; }
 
     /// <summary>Seconds beyond the level before the alarm is raised.</summary>
-    public float delaySeconds;
+    public float DelaySeconds { get; set; }
 
     /// <summary>How far the figure must come back before the cause counts as gone.</summary>
-    public float hysteresis;
+    public float Hysteresis { get; set; }
 
     /// <summary>What the alarm does to the set.</summary>
-    public AlarmKind kind;
+    public AlarmKind Kind { get; set; }
 
     /// <summary>When the rule watches.</summary>
-    public ProtectionArming arming;
+    public ProtectionArming Arming { get; set; }
 
     // Seconds the figure has been beyond the level without a break.
     internal float _beyondSeconds;

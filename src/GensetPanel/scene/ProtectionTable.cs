@@ -50,8 +50,8 @@ public static class ProtectionTable
     ];
 
     private static ProtectionRule Above(string name, FigureDefinition figure, AlarmKind kind, float level, float delay, float hysteresis, ProtectionArming arming, bool ofRating = true) =>
-        new() { name = name, figure = figure, above = true, level = level, ofRating = ofRating, delaySeconds = delay, hysteresis = hysteresis, kind = kind, arming = arming };
+        new() { Name = name, Figure = figure, Above = true, Level = level, OfRating = ofRating, DelaySeconds = delay, Hysteresis = hysteresis, Kind = kind, Arming = arming };
 
     private static ProtectionRule Below(string name, FigureDefinition figure, AlarmKind kind, float level, float delay, float hysteresis, ProtectionArming arming, bool ofRating = true) =>
-        new() { name = name, figure = figure, above = false, level = level, ofRating = ofRating, delaySeconds = delay, hysteresis = hysteresis, kind = kind, arming = arming };
+        new() { Name = name, Figure = figure, Above = false, Level = level, OfRating = ofRating, DelaySeconds = delay, Hysteresis = hysteresis, Kind = kind, Arming = arming };
 }

@@ -122,13 +122,13 @@ public static class FigureExplainer
             var kinds = new List<string>();
             for (int i = 0; i < rules.Count; i++)
             {
-                if (rules[i].figure != figure)
+                if (rules[i].Figure != figure)
                 {
                     continue;
                 }
 
-                int at = names.IndexOf(rules[i].name);
-                string kind = rules[i].kind switch
+                int at = names.IndexOf(rules[i].Name);
+                string kind = rules[i].Kind switch
                 {
                     AlarmKind.Warning => "warning",
                     AlarmKind.ElectricalTrip => "trip",
@@ -136,7 +136,7 @@ public static class FigureExplainer
                 };
                 if (at < 0)
                 {
-                    names.Add(rules[i].name);
+                    names.Add(rules[i].Name);
                     kinds.Add(kind);
                 }
                 else if (!kinds[at].Contains(kind, StringComparison.Ordinal))
@@ -277,7 +277,7 @@ public static class FigureExplainer
         private void PhasedLineToNeutral(PhasedLNVoltageDisplay ln)
         {
             What = "One phase's voltage from line to neutral.";
-            Source = "Measured between a phase terminal and the neutral of a wye-connected winding.";
+            Source = FigureCatalogue.VoltageLineToNeutral.Source;
             Range = "Line-to-line voltage / " + Sqrt3Text;
             if (!Get(ln.myval, out var q))
             {
@@ -351,9 +351,9 @@ public static class FigureExplainer
 
         private void WarmOil(WarmOilTemperatureDisplay t)
         {
-            What = "The temperature of the lubricating oil.";
-            Source = "A sender in the oil gallery; once the engine is warm the oil runs a few degrees above the coolant.";
-            Range = "The room's temperature at rest; warm while running";
+            What = FigureCatalogue.OilTemperature.What;
+            Source = FigureCatalogue.OilTemperature.Source;
+            Range = FigureCatalogue.OilTemperature.NormalRange;
             Protection = FigureCatalogue.OilTemperature;
             if (!Get(t.myval, out var q))
             {
@@ -379,9 +379,9 @@ public static class FigureExplainer
 
         private void Percentage(PercentageDisplay p)
         {
-            What = "How much of the generator's rating it carries now.";
-            Source = "The controller divides the measured real power by the set's kW rating.";
-            Range = "Up to 100 %; a set runs best between 30 and 80 %";
+            What = FigureCatalogue.Load.What;
+            Source = FigureCatalogue.Load.Source;
+            Range = FigureCatalogue.Load.NormalRange;
             Protection = FigureCatalogue.RealPower;
             if (!Get(p.myval, out var q))
             {
@@ -397,8 +397,8 @@ public static class FigureExplainer
 
         private void LineCurrent()
         {
-            What = "The current in each line conductor, the same in all three for a balanced load.";
-            Source = "Current transformers on the generator's output leads.";
+            What = FigureCatalogue.Current.What;
+            Source = FigureCatalogue.Current.Source;
             Protection = FigureCatalogue.Current;
             if (!Get(SimEnum.realPower, out var p) || !Get(SimEnum.Voltage, out var v) || !Get(SimEnum.PF, out var pf) || !Get(SimEnum.BreakerState, out var b))
             {
@@ -471,9 +471,9 @@ public static class FigureExplainer
 
         private void Apparent()
         {
-            What = "The total power the generator delivers: real and reactive together.";
-            Source = "Computed by the controller from the measured voltages and currents.";
-            Range = "Up to the set's kVA rating";
+            What = FigureCatalogue.ApparentPower.What;
+            Source = FigureCatalogue.ApparentPower.Source;
+            Range = FigureCatalogue.ApparentPower.NormalRange;
             if (!Get(SimEnum.realPower, out var p) || !Get(SimEnum.PF, out var pf))
             {
                 NoData();
@@ -492,9 +492,9 @@ public static class FigureExplainer
 
         private void Reactive()
         {
-            What = "The power that moves back and forth to magnetise the load; it does no work but loads the generator.";
-            Source = "Computed by the controller from the phase angle between voltage and current.";
-            Related = "Leading or lagging power factor";
+            What = FigureCatalogue.ReactivePower.What;
+            Source = FigureCatalogue.ReactivePower.Source;
+            Related = FigureCatalogue.ReactivePower.Related;
             if (!Get(SimEnum.realPower, out var p) || !Get(SimEnum.PF, out var pf))
             {
                 NoData();
@@ -555,8 +555,8 @@ public static class FigureExplainer
 
         private void LineToNeutral()
         {
-            What = "The voltage from a line to the neutral.";
-            Source = "Measured between a phase terminal and the neutral of a wye-connected winding.";
+            What = FigureCatalogue.VoltageLineToNeutral.What;
+            Source = FigureCatalogue.VoltageLineToNeutral.Source;
             if (!Get(SimEnum.Voltage, out var v))
             {
                 NoData();
@@ -576,9 +576,9 @@ public static class FigureExplainer
 
         private void OilPressure(OilPressureDisplay o)
         {
-            What = "The pressure of the lubricating oil in the engine's main gallery.";
-            Source = "A pressure sender on the engine block; the oil pump turns with the engine, so pressure grows with speed.";
-            Range = "Steady near the full-scale pressure at rated speed";
+            What = FigureCatalogue.OilPressure.What;
+            Source = FigureCatalogue.OilPressure.Source;
+            Range = FigureCatalogue.OilPressure.NormalRange;
             Protection = FigureCatalogue.OilPressure;
             if (Sm is null || !Get(o.myval, out var q))
             {
@@ -597,9 +597,9 @@ public static class FigureExplainer
         private void OilTemperature(OilTemperatureDisplay t)
         {
             bool oil = t.plusConstant != 0f;
-            What = oil ? "The temperature of the lubricating oil." : "The temperature of the engine's coolant.";
-            Source = oil ? "A sender in the oil gallery; oil runs a few degrees above the coolant." : "A sender in the coolant outlet of the engine block.";
-            Range = "Warm while running; the engine reads cold until it warms up";
+            What = oil ? FigureCatalogue.OilTemperature.What : FigureCatalogue.CoolantTemperature.What;
+            Source = oil ? "A sender in the oil gallery; oil runs a few degrees above the coolant." : FigureCatalogue.CoolantTemperature.Source;
+            Range = FigureCatalogue.CoolantTemperature.NormalRange;
             Related = oil ? string.Empty : "Engine cold lamp";
             Protection = oil ? FigureCatalogue.OilTemperature : FigureCatalogue.CoolantTemperature;
             if (!Get(t.myval, out var q))
@@ -658,8 +658,8 @@ public static class FigureExplainer
 
         private void UtilityReal()
         {
-            What = "The real power the utility supplies to the site.";
-            Source = "Metered at the utility's incoming breaker.";
+            What = FigureCatalogue.UtilityPower.What;
+            Source = FigureCatalogue.UtilityPower.Source;
             if (!Get(SimEnum.realPower, out var p))
             {
                 NoData();
@@ -768,7 +768,7 @@ public static class FigureExplainer
         private void Counter(string what, int count)
         {
             What = "How many " + what + " the engine has made in its life.";
-            Source = "Counted by the controller; every start cranks the engine once.";
+            Source = FigureCatalogue.Starts.Source;
             Result = Shown(count);
             Formula = Caption + " = " + Result + " " + what;
         }
@@ -783,31 +783,35 @@ public static class FigureExplainer
 
         private void Describe(SimEnum which)
         {
-            (What, Source, Range, Related) = which switch
+            // A quantity that is a figure of the table is described by the table's entry.
+            if (FigureOf(which) is { } figure)
             {
-                SimEnum.realPower => ("The power the load really uses, doing work.", "Computed by the controller from voltage, current and the phase angle.", "Up to the set's kW rating", string.Empty),
-                SimEnum.PF => ("The share of the apparent power that is real power.", "Computed by the controller from the phase angle between voltage and current.", "Near the rated power factor under load; 1 with no load", "Leading or lagging"),
-                SimEnum.Voltage => ("The voltage between two line conductors.", "Measured at the generator's output terminals; the voltage regulator holds it at rating.", "Within a few percent of rated", string.Empty),
-                SimEnum.Hz => ("How many cycles a second the voltage makes.", "Follows the engine speed: f = rpm x poles / 120; the governor holds it.", "Within a fraction of a hertz of rated", string.Empty),
-                SimEnum.RPM => ("How fast the engine's crankshaft turns.", "A magnetic pickup on the flywheel's teeth.", "Rated speed while running", "Engine at speed lamp"),
-                SimEnum.BatteryVoltage => ("The starting battery's voltage.", "Measured at the controller's supply; the charging alternator raises it while the engine runs.", "About 24 V at rest, higher while charging", "Battery charging lamp"),
-                SimEnum.Temperature => ("The engine's coolant temperature.", "A sender in the coolant outlet.", "Warm while running", "Engine cold lamp"),
-                SimEnum.PeakLoad => ("What the site draws at its busiest, where it runs while the set runs steadily.", "Set on the configuration page. Alone or in standby the generator carries all of it once its breaker closes, so a peak above the rating overloads the set; in parallel the generator takes its share and the utility the rest.", "At most the set's rating", string.Empty),
-                _ => ("A simulated quantity of the set.", "Computed by the controller.", string.Empty, string.Empty),
-            };
+                (What, Source, Range, Related) = (figure.What, figure.Source, figure.NormalRange, figure.Related);
+                Protection = figure;
+            }
+            else
+            {
+                (What, Source, Range, Related) = which == SimEnum.PeakLoad
+                    ? ("The highest load the site asks for.", "From the configuration: peak load level.", string.Empty, string.Empty)
+                    : ("A simulated quantity of the set.", "Computed by the controller.", string.Empty, string.Empty);
+                Protection = null;
+            }
 
-            Protection = which switch
-            {
-                SimEnum.realPower => FigureCatalogue.RealPower,
-                SimEnum.Voltage => FigureCatalogue.Voltage,
-                SimEnum.Hz => FigureCatalogue.Frequency,
-                SimEnum.RPM => FigureCatalogue.Speed,
-                SimEnum.BatteryVoltage => FigureCatalogue.Battery,
-                SimEnum.Temperature => FigureCatalogue.CoolantTemperature,
-                _ => null,
-            };
             RatedOf(which, UnitOf(which), which == SimEnum.PF ? ".00" : (which == SimEnum.Hz || which == SimEnum.BatteryVoltage ? "0.0" : "0"));
         }
+
+        /// <summary>The figure of the table that is a quantity's own reading, or null.</summary>
+        private static FigureDefinition? FigureOf(SimEnum which) => which switch
+        {
+            SimEnum.realPower => FigureCatalogue.RealPower,
+            SimEnum.PF => FigureCatalogue.PowerFactor,
+            SimEnum.Voltage => FigureCatalogue.Voltage,
+            SimEnum.Hz => FigureCatalogue.Frequency,
+            SimEnum.RPM => FigureCatalogue.Speed,
+            SimEnum.BatteryVoltage => FigureCatalogue.Battery,
+            SimEnum.Temperature => FigureCatalogue.CoolantTemperature,
+            _ => null,
+        };
 
         private static string UnitOf(SimEnum which) => which switch
         {

@@ -206,7 +206,7 @@ public partial class PanelMeaningTests
             _ => level,
         };
         float rounding = expectedUnit is "Hz" or "V" && figure != FigureCatalogue.Voltage ? 0.05f : 0.5f;
-        Assert.True(rule.above ? shown >= levelShown - rounding : shown <= levelShown + rounding,
+        Assert.True(rule.Above ? shown >= levelShown - rounding : shown <= levelShown + rounding,
             where + ": " + name + " raised at " + value + ", level " + levelShown.ToString("0.0", CultureInfo.InvariantCulture));
     }
 }

@@ -81,7 +81,7 @@ public class FaultTableTests
 
         var alarm = rig.Alarm(c.Alarm, c.Kind);
         var rule = rig.Alarms.rules.Find(r => r.Alarm == alarm);
-        float delay = rule?.delaySeconds ?? rig.Alarms.failToStartSeconds;
+        float delay = rule?.DelaySeconds ?? rig.Alarms.failToStartSeconds;
         float since = rig.Host.Time;
         int beyondFrames = 0;
         rig.Host.RunUntil(
@@ -96,9 +96,9 @@ public class FaultTableTests
 
                 if (rule is not null)
                 {
-                    float value = rig.Alarms.Figure(rule.figure);
+                    float value = rig.Alarms.Figure(rule.Figure);
                     float level = rig.Alarms.LevelOf(rule);
-                    beyondFrames = (rule.above ? value > level : value < level) ? beyondFrames + 1 : 0;
+                    beyondFrames = (rule.Above ? value > level : value < level) ? beyondFrames + 1 : 0;
                 }
 
                 return false;
