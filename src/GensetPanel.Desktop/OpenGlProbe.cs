@@ -117,7 +117,7 @@ internal static unsafe partial class OpenGlProbe
                 bool direct = ProbeDirect(display, configs[0], newContext, isDirect, destroy)
                     && Environment.GetEnvironmentVariable("LIBGL_ALWAYS_INDIRECT") is null or "" or "0" or "false";
                 return direct
-                    ? "The panel needs OpenGL 3.3, which display " + DisplayName + " does not offer. Update the graphics driver (on Linux: its OpenGL packages), or run it on a machine with OpenGL 3.3."
+                    ? "The panel needs OpenGL 3.3, which display " + DisplayName + " does not offer." + (AddressSpace.ContextHint() ?? " Update the graphics driver (on Linux: its OpenGL packages), or run it on a machine with OpenGL 3.3.")
                     : "OpenGL on display " + DisplayName + " is indirect (a remote X session, such as ssh -X), which offers no OpenGL 3.3 for the window. Run the panel on the machine's own screen, or over a remote desktop that renders on the remote machine.";
             }
             finally

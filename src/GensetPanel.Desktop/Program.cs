@@ -9,17 +9,26 @@ public static class Program
     /// <summary>Exit code when the screenshot asked for could not be written.</summary>
     public const int ScreenshotFailedExitCode = 3;
 
+    /// <summary>Exit code when there is not memory or address space enough for the panel.</summary>
+    public const int OutOfMemoryExitCode = 4;
+
     /// <summary>Exit code when the program stopped on a fault of its own.</summary>
     public const int InternalFaultExitCode = 70;
 
     /// <summary>Opens the panel window; see <see cref="DesktopOptions.Help"/> for the options.</summary>
-    /// <returns>0 on a normal exit, 1 for a bad command line, 2 when no window can be opened, 3 when the screenshot could not be written.</returns>
+    /// <returns>0 on a normal exit, 1 for a bad command line, 2 when no window can be opened, 3 when the screenshot could not be written, 4 without memory or address space enough.</returns>
     public static int Main(string[] args)
     {
         ConsoleGuard.Install();
         try
         {
             return Run(args);
+        }
+        catch (OutOfMemoryException)
+        {
+            // NOTE: the message is made of literals only; there may be no memory for more.
+            Fail("The panel ran out of memory (or of address space, under a ulimit -v). Close other programs or raise the limit and start it again.");
+            return OutOfMemoryExitCode;
         }
         catch (Exception ex)
         {
@@ -62,6 +71,12 @@ public static class Program
         {
             Fail(problem);
             return BadCommandLineExitCode;
+        }
+
+        if (AddressSpace.Check() is { } tooSmall)
+        {
+            Fail(tooSmall);
+            return OutOfMemoryExitCode;
         }
 
         if (PanelApp.MissingDisplay() is { } message)

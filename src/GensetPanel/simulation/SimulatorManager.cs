@@ -601,13 +601,15 @@ public partial class SimulatorManager : Component
             return;
         }
 
+        // NOTE: a power factor is at most 1: a soft blend's overshoot and the noise on a figure near
+        // unity (the start of a soft transfer) are held to it.
         float e = pf.Evaluate(CurveFor(pf, state, data is { parallel: true }), val);
-        pf.smoothVal = 1f - (e * (1f - pf.maxVal));
+        pf.smoothVal = MathF.Min(1f, 1f - (e * (1f - pf.maxVal)));
         pf.currVal = pf.smoothVal;
         if (pf.useNoise)
         {
             float n = PerlinNoise.Sample(pf.seed.X, pf.seed.Y);
-            pf.currVal = pf.smoothVal + (pf.smoothVal * (n - 0.5f) * pf.valueVariation);
+            pf.currVal = MathF.Min(1f, pf.smoothVal + (pf.smoothVal * (n - 0.5f) * pf.valueVariation));
             MoveSeed(pf, Host.Clock.DeltaTime);
         }
     }
