@@ -12,6 +12,12 @@ public sealed class ExerciseScreen : Component
     /// <summary>Rows of the list on one page.</summary>
     public const int RowsPerPage = 8;
 
+    /// <summary>Rows of the list that give their room to the refused files' lines when there are any.</summary>
+    public const int ProblemRows = 2;
+
+    // Rows a page of the list shows: all of them, or fewer when the refused files need the room.
+    private int PageRows => director is { Catalogue.Problems.Count: > 0 } ? RowsPerPage - ProblemRows : RowsPerPage;
+
     /// <summary>The director.</summary>
     public ExerciseDirector? director;
 
@@ -93,6 +99,12 @@ public sealed class ExerciseScreen : Component
     /// <summary>Debrief: the key figures' names and ranges.</summary>
     public List<TextLabel> trendLegends = [];
 
+    /// <summary>The colour swatch beside each legend, shown with it.</summary>
+    public List<SceneObject> trendSwatches = [];
+
+    // A band's line reaches this share of its band at the band's largest value, leaving a gap to the band above.
+    private const float BandFill = 0.85f;
+
     /// <summary>Debrief: the time axis's end.</summary>
     public TextLabel? trendEnd;
 
@@ -149,7 +161,7 @@ public sealed class ExerciseScreen : Component
     /// <summary>Shows the briefing of row <paramref name="row"/> of the list's page.</summary>
     public void Choose(int row)
     {
-        int index = (_page * RowsPerPage) + row;
+        int index = (_page * PageRows) + row;
         if (director is null || index < 0 || index >= director.Catalogue.Exercises.Count)
         {
             return;
@@ -168,7 +180,7 @@ public sealed class ExerciseScreen : Component
             return;
         }
 
-        int pages = Math.Max(1, (director.Catalogue.Exercises.Count + RowsPerPage - 1) / RowsPerPage);
+        int pages = Math.Max(1, (director.Catalogue.Exercises.Count + PageRows - 1) / PageRows);
         _page = ((_page + step) % pages + pages) % pages;
         Refresh();
     }
@@ -333,13 +345,14 @@ public sealed class ExerciseScreen : Component
     private void FillList(ExerciseCatalogue catalogue)
     {
         var list = catalogue.Exercises;
-        int pages = Math.Max(1, (list.Count + RowsPerPage - 1) / RowsPerPage);
+        int perPage = PageRows;
+        int pages = Math.Max(1, (list.Count + perPage - 1) / perPage);
         _page = Math.Clamp(_page, 0, pages - 1);
         for (int r = 0; r < rows.Count; r++)
         {
-            int i = (_page * RowsPerPage) + r;
+            int i = (_page * perPage) + r;
             var row = rows[r];
-            bool used = i < list.Count;
+            bool used = r < perPage && i < list.Count;
             SetShown(row.Root, used);
             if (!used)
             {
@@ -362,19 +375,28 @@ public sealed class ExerciseScreen : Component
 
         if (problems is not null)
         {
+            // As many refused files as their wrapped lines leave room for, then how many more the log names.
             var p = catalogue.Problems;
-            _scratch.Clear();
-            for (int i = 0; i < p.Count && i < 3; i++)
+            for (int shown = p.Count; shown >= 0; shown--)
             {
-                _scratch.Add("Refused " + p[i]);
-            }
+                _scratch.Clear();
+                for (int i = 0; i < shown; i++)
+                {
+                    _scratch.Add("Refused " + p[i]);
+                }
 
-            if (p.Count > 3)
-            {
-                _scratch.Add("... and " + (p.Count - 3).ToString(CultureInfo.InvariantCulture) + " more refused files (see the log)");
-            }
+                if (shown < p.Count)
+                {
+                    int more = p.Count - shown;
+                    _scratch.Add("... and " + more.ToString(CultureInfo.InvariantCulture) + (shown == 0 ? string.Empty : " more") + (more == 1 ? " refused file" : " refused files") + " (see the log)");
+                }
 
-            problems.Text = string.Join("\n", _scratch);
+                problems.Text = string.Join("\n", _scratch);
+                if (!problems.Clipped)
+                {
+                    break;
+                }
+            }
         }
     }
 
@@ -533,6 +555,10 @@ public sealed class ExerciseScreen : Component
             _points = new Vector2[ExerciseTrend.Capacity];
         }
 
+        // Each figure has a band of its own, top to bottom in the legend's order, so no line hides
+        // another; the legend says each band's range in the panel's units.
+        var units = director?.sm?.data is { units: MeasurementUnits.Metric } ? MeasurementUnits.Metric : MeasurementUnits.English;
+        int bands = Math.Max(1, Math.Min(trend.Figures.Count, trendLines.Count));
         for (int f = 0; f < trendLines.Count; f++)
         {
             bool used = f < trend.Figures.Count && trend.Count > 1;
@@ -540,6 +566,11 @@ public sealed class ExerciseScreen : Component
             if (f < trendLegends.Count)
             {
                 SetShown(trendLegends[f].Owner, f < trend.Figures.Count);
+            }
+
+            if (f < trendSwatches.Count)
+            {
+                SetShown(trendSwatches[f], f < trend.Figures.Count);
             }
 
             if (f >= trend.Figures.Count)
@@ -556,9 +587,11 @@ public sealed class ExerciseScreen : Component
 
             float scale = top > 0f ? 1f / top : 0f;
             var size = trendLines[f].RectTransform.SizeDelta;
+            float band = size.Y / bands;
+            float bottom = (bands - 1 - f) * band;
             for (int i = 0; i < values.Length; i++)
             {
-                _points[i] = new Vector2(times[i] / end * size.X, MathF.Max(0f, values[i]) * scale * size.Y);
+                _points[i] = new Vector2(times[i] / end * size.X, bottom + (MathF.Max(0f, values[i]) * scale * band * BandFill));
             }
 
             if (used)
@@ -568,7 +601,10 @@ public sealed class ExerciseScreen : Component
 
             if (f < trendLegends.Count)
             {
-                trendLegends[f].Text = trend.Figures[f].Key + "  0 to " + top.ToString(top < 10f ? "0.00" : "0", CultureInfo.CurrentCulture);
+                var figure = trend.Figures[f];
+                string unit = figure.UnitText(units);
+                string pattern = GensetPanel.Readouts.NumberPattern.ToFormat(figure.Pattern);
+                trendLegends[f].Text = figure.Caption + "  0 to " + figure.Convert(top, units).ToString(pattern, CultureInfo.CurrentCulture) + (unit.Length == 0 ? string.Empty : " " + unit);
             }
         }
 

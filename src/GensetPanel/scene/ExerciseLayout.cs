@@ -81,8 +81,8 @@ public static class ExerciseLayout
     /// <summary>Lines of the debrief's mistakes.</summary>
     public const int MistakeLines = 9;
 
-    /// <summary>Lines of the refused files under the list.</summary>
-    public const int ProblemLines = 4;
+    /// <summary>Lines of the refused files, in the room of the list's last two rows (two rows and their gaps, at a small line's height).</summary>
+    public const int ProblemLines = (int)(((2f * RowHeight) + RowGap) / SmallLineHeight);
 
     /// <summary>Height of the debrief's trend plot.</summary>
     public const float TrendHeight = 200f;

@@ -98,9 +98,15 @@ internal sealed partial class PanelBuilder
         // The instructor's way in on a touch screen (F2 on a keyboard): the PIN first, then the faults panel.
         Button(list, "InstructorButton", width - m - (2f * ExerciseLayout.ButtonWidth) - PanelTheme.Gap, m, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Instructor").Button.OnClick.AddListener(Instructor.Request);
         var rows = Flow.From(head.Next(0f) + PanelTheme.Gap, ExerciseLayout.RowGap);
+        float problemsY = 0f;
         for (int i = 0; i < ExerciseScreen.RowsPerPage; i++)
         {
             float y = rows.Next(ExerciseLayout.RowHeight);
+            if (i == ExerciseScreen.RowsPerPage - ExerciseScreen.ProblemRows)
+            {
+                problemsY = y;
+            }
+
             var row = Button(list, "ExerciseRow" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), m, y, inner, ExerciseLayout.RowHeight, string.Empty);
             row.Face.Color = PanelTheme.CardBackground;
             const float p = PanelTheme.Padding;
@@ -121,7 +127,8 @@ internal sealed partial class PanelBuilder
         Button(pager, "PreviousPage", 0f, 0f, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Previous").Button.OnClick.AddListener(() => screen.TurnPage(-1));
         Button(pager, "NextPage", inner - ExerciseLayout.ButtonWidth, 0f, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Next").Button.OnClick.AddListener(() => screen.TurnPage(1));
         screen.pageText = Label(pager, "PageText", ExerciseLayout.ButtonWidth, 0f, inner - (2f * ExerciseLayout.ButtonWidth), PanelTheme.ButtonHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Center);
-        screen.problems = Block(list, "Problems", m, pagerY + PanelTheme.ButtonHeight + PanelTheme.TightGap, inner, ExerciseLayout.ProblemLines, ExerciseLayout.SmallLineHeight, PanelTheme.FontSmall, PanelTheme.StateWarn);
+        // The refused files' lines take the room of the list's last rows (which a page then leaves out), above the pager.
+        screen.problems = Block(list, "Problems", m, problemsY, inner, ExerciseLayout.ProblemLines, ExerciseLayout.SmallLineHeight, PanelTheme.FontSmall, PanelTheme.StateWarn);
 
         var records = BuildRecordsPage(root, area, list, width, height);
 
@@ -188,11 +195,11 @@ internal sealed partial class PanelBuilder
         for (int i = 0; i < ExerciseLayout.TrendLines; i++)
         {
             float y = legend.Next(ExerciseLayout.LineHeight);
-            Shape(debrief, "LegendSwatch" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), rightX, y + 9f, 18f, 4f, PanelTheme.RectSprite, TrendColors[i]).Owner.SetActive(true);
+            screen.trendSwatches.Add(Shape(debrief, "LegendSwatch" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), rightX, y + 9f, 18f, 4f, PanelTheme.RectSprite, TrendColors[i]).Owner);
             screen.trendLegends.Add(Label(debrief, "Legend" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), rightX + 26f, y, rightW - 26f, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextPrimary));
         }
 
-        Label(debrief, "TrendNote", rightX, legend.Next(ExerciseLayout.SmallLineHeight), rightW, ExerciseLayout.SmallLineHeight, "Each line is scaled to its own largest value.", PanelTheme.FontSmall, PanelTheme.TextMuted);
+        Label(debrief, "TrendNote", rightX, legend.Next(ExerciseLayout.SmallLineHeight), rightW, ExerciseLayout.SmallLineHeight, "Each line has a band of its own, scaled to its largest value.", PanelTheme.FontSmall, PanelTheme.TextMuted);
 
         var ends = Flow.From(m, PanelTheme.Gap);
         Button(debrief, "TryAgain", ends.Next(ExerciseLayout.ButtonWidth), actionsY, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Try again", ButtonStyle.Run).Button.OnClick.AddListener(screen.TryAgain);

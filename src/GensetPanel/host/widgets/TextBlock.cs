@@ -20,6 +20,9 @@ public sealed class TextBlock : Component
     /// <summary>How many labels the text fills.</summary>
     public int LinesUsed { get; private set; }
 
+    /// <summary>Whether the text needs more lines than the block has (its last line then ends in "...").</summary>
+    public bool Clipped { get; private set; }
+
     /// <summary>The text shown.</summary>
     public string Text
     {
@@ -90,6 +93,7 @@ public sealed class TextBlock : Component
         var first = Lines[0];
         Wrap(_text, SignsPerLine(first.RectTransform.SizeDelta.X, first.FontSize, SignWidth), _lines);
         LinesUsed = Math.Min(_lines.Count, Lines.Count);
+        Clipped = _lines.Count > Lines.Count;
         for (int i = 0; i < Lines.Count; i++)
         {
             string line = i < _lines.Count ? _lines[i] : string.Empty;
