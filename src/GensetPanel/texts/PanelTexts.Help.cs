@@ -54,7 +54,7 @@ public static partial class PanelTexts
             "Breaker symbols: filled when closed, an outline when open; lines change colour with power",
             "Lamps on the cards light when their figure passes its limit",
             "Lamp test on the Alarms page lights every lamp for 3 s",
-            "The instructor's tools: F2 opens the instructor's panel (the faults, started and ended)",
+            "The instructor's tools: F2 (or Instructor in the exercise list) asks for the PIN, then opens the faults",
             "An instructor adds exercises with --exercises DIR; see the exercise file format",
         ];
 
