@@ -72,5 +72,8 @@ for size in 1280x800 2560x1440; do
   case_row "panel running, Home, instructor's panel open (F2)" "$size" "${running[@]}" --key F2@60 --measure "$frames@400"
   case_row "panel running, Engine exhaust" "$size" "${running[@]}" --click-on EngineSet@60 --key Right@70 --measure "$frames@400"
   case_row "panel running, Trends power" "$size" "${running[@]}" --click-on TrendsSet@60 --measure "$frames@400"
+  case_row "panel running, Home, every presented frame painted whole (--whole-frames)" "$size" --whole-frames "${running[@]}" --measure "$frames@400"
+  case_row "panel running, Home, instructor's panel open, painted whole" "$size" --whole-frames "${running[@]}" --key F2@60 --measure "$frames@400"
+  case_row "panel running, Trends power, painted whole" "$size" --whole-frames "${running[@]}" --click-on TrendsSet@60 --measure "$frames@400"
   case_row "panel running, Home, every frame drawn (a replay of the same calls each frame)" "$size" --draw-every-frame "${running[@]}" --measure "$frames@400"
 done

@@ -38,8 +38,10 @@ fi
 
 source scripts/xvfb.sh
 published=""
+servers=()
 cleanup() {
   stop_xvfb
+  for pid in "${servers[@]}"; do kill "$pid" 2>/dev/null || true; wait "$pid" 2>/dev/null || true; done
   # The release build made for the published-build test, if it is still being made.
   if [ -n "${publishing:-}" ]; then wait "$publishing" 2>/dev/null || true; fi
   [ -n "$published" ] && rm -rf "$published"
@@ -47,9 +49,11 @@ cleanup() {
 }
 trap cleanup EXIT
 
+own_display=false
 if [ -z "${DISPLAY:-}" ]; then
   install_missing
   start_xvfb 1920x1200x24
+  own_display=true
 fi
 
 # The closing line reads the test runner's English summary, whatever the machine's language.
@@ -70,7 +74,9 @@ fi
 # own, the test makes its own).
 if [ $# -eq 0 ]; then
   published="$(mktemp -d -t gensetpanel-published.XXXXXX)"
-  ( rc=0; PUBLISH_DIR="$published/out" bash scripts/publish.sh linux-x64 >"$published/publish.log" 2>&1 || rc=$?; echo "$rc" >"$published/exit" ) &
+  # At a lower priority: compiling the archive ahead of time takes minutes of processor time, which
+  # the suites' own programs need more.
+  ( rc=0; PUBLISH_DIR="$published/out" nice -n 10 bash scripts/publish.sh linux-x64 >"$published/publish.log" 2>&1 || rc=$?; echo "$rc" >"$published/exit" ) &
   publishing=$!
   export GENSETPANEL_PUBLISHED="$published"
 fi
@@ -85,20 +91,64 @@ run_suite() {
   dotnet test "$1" -c Release --no-build --nologo -v q --logger "console;verbosity=minimal" "${@:2}" 2>&1
 }
 
-# The two suites run side by side: the headless one keeps one core busy, the window tests mostly
-# wait for their programs. The window tests' output is shown when they are done.
+# The suites run side by side: the headless one keeps one core busy, the window tests mostly wait
+# for their programs. On the script's own virtual screens a whole run splits the window tests in
+# three, each part one program at a time on a screen of its own (a program's timing and its screen's
+# load stay as a developer sees them): the published-build test, which waits for the archive; half
+# of the other test classes by name; and everything else, so no test can fall between the parts.
+# Each part's output is shown when it is done.
+window_parts=()
+if $own_display && [ $# -eq 0 ]; then
+  classes=()
+  for f in tests/GensetPanel.Desktop.Tests/*Tests.cs; do
+    c="$(basename "$f" .cs)"
+    [ "$c" = PublishedBuildTests ] || classes+=("$c")
+  done
+  half="" rest="FullyQualifiedName!~.PublishedBuildTests."
+  for i in "${!classes[@]}"; do
+    if [ $((i % 2)) -eq 1 ]; then
+      half="${half:+$half|}FullyQualifiedName~.${classes[$i]}."
+      rest="$rest&FullyQualifiedName!~.${classes[$i]}."
+    fi
+  done
+  window_parts=("FullyQualifiedName~.PublishedBuildTests." "$half" "$rest")
+fi
+
 started=$(date +%s)
-echo "Window tests (tests/GensetPanel.Desktop.Tests): each runs the real program on display ${DISPLAY}; quiet until they finish..."
-( rc=0; run_suite tests/GensetPanel.Desktop.Tests "$@" >"$window_log" || rc=$?; echo "$rc" >"$window_log.exit" ) &
-window=$!
+window_jobs=()
+if [ ${#window_parts[@]} -eq 0 ]; then
+  echo "Window tests (tests/GensetPanel.Desktop.Tests): each runs the real program on display ${DISPLAY}; quiet until they finish..."
+  ( rc=0; run_suite tests/GensetPanel.Desktop.Tests "$@" >"$window_log.0" || rc=$?; echo "$rc" >"$window_log.0.exit" ) &
+  window_jobs+=($!)
+else
+  own="$DISPLAY" own_server="$started_xvfb" displays=()
+  for i in "${!window_parts[@]}"; do
+    if [ "$i" -eq 0 ]; then
+      displays+=("$own")
+    else
+      start_xvfb 1920x1200x24
+      servers+=("$started_xvfb")
+      displays+=("$DISPLAY")
+    fi
+  done
+  export DISPLAY="$own"
+  started_xvfb="$own_server"
+  echo "Window tests (tests/GensetPanel.Desktop.Tests) in ${#window_parts[@]} parts, each running the real program on its own display (${displays[*]}); quiet until they finish..."
+  for i in "${!window_parts[@]}"; do
+    ( rc=0; DISPLAY="${displays[$i]}" run_suite tests/GensetPanel.Desktop.Tests --filter "${window_parts[$i]}" >"$window_log.$i" || rc=$?; echo "$rc" >"$window_log.$i.exit" ) &
+    window_jobs+=($!)
+  done
+fi
 echo "Headless suite (tests/GensetPanel.Tests), meanwhile..."
 run_suite tests/GensetPanel.Tests "$@" | tee -a "$out" || status=$?
-wait "$window" || true
-echo "Window tests:"
-tee -a "$out" <"$window_log"
-window_status="$(cat "$window_log.exit" 2>/dev/null || echo 1)"
-rm -f "$window_log.exit"
-[ "$window_status" -eq 0 ] || status=$window_status
+for i in "${!window_jobs[@]}"; do
+  wait "${window_jobs[$i]}" || true
+  echo "Window tests${window_parts[$i]:+, part $((i + 1)) of ${#window_parts[@]}}:"
+  tee -a "$out" <"$window_log.$i"
+  window_status="$(cat "$window_log.$i.exit" 2>/dev/null || echo 1)"
+  rm -f "$window_log.$i" "$window_log.$i.exit"
+  [ "$window_status" -eq 0 ] || status=$window_status
+done
 echo "The tests took $(( $(date +%s) - started )) s."
 
 # One plain closing line over both test projects.

@@ -9,13 +9,16 @@ namespace GensetPanel.Bench;
 /// Each run starts the program as a new process and stops the clock when it prints its "Ready:" line,
 /// which both print right after presenting their first frame. Needs a display (run under
 /// <c>xvfb-run -a</c>) and both programs built in Release:
-/// <c>dotnet build -c Release src/GensetPanel.Desktop &amp;&amp; dotnet build -c Release bench/BareRaylib</c>.
+/// <c>dotnet build -c Release src/GensetPanel.Desktop &amp;&amp; dotnet build -c Release bench/BareRaylib</c>;
+/// the published case also needs the release program, <c>bash scripts/publish.sh linux-x64</c>
+/// (artifacts/publish/linux-x64).
 /// </remarks>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 20)]
 public class StartupBenchmarks
 {
     private string _panel = string.Empty;
     private string _bare = string.Empty;
+    private string _published = string.Empty;
 
     [GlobalSetup]
     public void Setup()
@@ -23,11 +26,12 @@ public class StartupBenchmarks
         string root = FindRoot();
         _panel = Path.Combine(root, "src", "GensetPanel.Desktop", "bin", "Release", "net10.0", "GensetPanel.Desktop.dll");
         _bare = Path.Combine(root, "bench", "BareRaylib", "bin", "Release", "net10.0", "BareRaylib.dll");
-        foreach (var f in new[] { _panel, _bare })
+        _published = Path.Combine(root, "artifacts", "publish", "linux-x64", "GensetPanel.Desktop");
+        foreach (var f in new[] { _panel, _bare, _published })
         {
             if (!File.Exists(f))
             {
-                throw new InvalidOperationException(f + " is missing: build both programs in Release first.");
+                throw new InvalidOperationException(f + " is missing: build both programs in Release and run scripts/publish.sh linux-x64 first.");
             }
         }
 
@@ -43,13 +47,22 @@ public class StartupBenchmarks
     [Benchmark(Description = "panel: first frame")]
     public void Panel() => RunToFirstFrame(_panel, "--frames", "1");
 
+    [Benchmark(Description = "published panel (release archive, ahead-of-time compiled): first frame")]
+    public void Published() => RunToFirstFrame(_published, "--frames", "1");
+
     private static void RunToFirstFrame(string program, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // A published program is its own executable; a build runs under the dotnet host.
+        bool own = !program.EndsWith(".dll", StringComparison.Ordinal);
+        var psi = new ProcessStartInfo(own ? program : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
 
         // The panel starts on its defaults, never on a kept window size or installation.
         psi.Environment["GENSETPANEL_SETTINGS_DIR"] = Path.Combine(Path.GetTempPath(), "genset-bench-settings-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        psi.ArgumentList.Add(program);
+        if (!own)
+        {
+            psi.ArgumentList.Add(program);
+        }
+
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);

@@ -37,6 +37,8 @@ public sealed class DesktopOptions
                                 when the window gains or loses the pointer or the keyboard, and (with --echo-frames)
                                 each new window size
           --draw-every-frame    compose and draw every frame, changed or not (the yardstick for drawing only on change)
+          --whole-frames        paint every presented frame whole, without the kept picture (the yardstick for
+                                repainting only where a frame differs)
           --figure-rate N       present changes that are only figures moving N times a second (1 to 60, default 4);
                                 input, hover, page turns and lists are answered in the next frame whatever N is
           --echo-frames         print "Frame N: drawn" for each frame presented, and "Frame N: input" for a frame
@@ -85,6 +87,9 @@ public sealed class DesktopOptions
 
     /// <summary>Whether every frame is drawn, whether it changed or not.</summary>
     public bool DrawEveryFrame { get; private set; }
+
+    /// <summary>Whether every presented frame is painted whole instead of only where it differs from the picture on screen.</summary>
+    public bool WholeFrames { get; private set; }
 
     /// <summary>Whether to print which frames are presented and which read input.</summary>
     public bool EchoFrames { get; private set; }
@@ -249,6 +254,7 @@ public sealed class DesktopOptions
         Flag("--echo-input", o => o.EchoInput = true);
         Flag("--echo-frames", o => o.EchoFrames = true);
         Flag("--draw-every-frame", o => o.DrawEveryFrame = true);
+        Flag("--whole-frames", o => o.WholeFrames = true);
         Flag("--paced", o => o.Paced = true);
         Value("--scene", (o, v) =>
         {

@@ -100,17 +100,161 @@ public sealed class DrawRecording
         return true;
     }
 
+    /// <summary>The most areas <see cref="Differs"/> keeps apart before it joins them into one.</summary>
+    public const int MostAreas = 8;
+
+    /// <summary>
+    /// The screen areas where this recording paints differently from <paramref name="shown"/>, the one
+    /// on screen, into <paramref name="areas"/> (cleared first; none when nothing differs): false when
+    /// that cannot be told by area (a different list of calls or clips) and the whole frame must be drawn.
+    /// </summary>
+    /// <remarks>
+    /// A call that differs adds where it paints now and where it painted before, joined with any area
+    /// it overlaps; past <see cref="MostAreas"/> areas they are joined into one. A text's area is
+    /// taken generously (every byte a full em wide, every line one and a half ems high), since only
+    /// its font knows its exact width.
+    /// </remarks>
+    public bool Differs(DrawRecording shown, List<Rectangle> areas)
+    {
+        ArgumentNullException.ThrowIfNull(shown);
+        ArgumentNullException.ThrowIfNull(areas);
+        areas.Clear();
+        var a = _commands;
+        var b = shown._commands;
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+
+        // NOTE: exact, not within SameWithin as LooksLike is: a call that crept by less than that is
+        // repainted where it lies, so no part of the picture shows it at its old place beside a
+        // neighbour repainted at its new one.
+        for (int i = 0; i < a.Count; i++)
+        {
+            var x = a[i];
+            var y = b[i];
+            bool same = x.Kind == y.Kind && x.C.R == y.C.R && x.C.G == y.C.G && x.C.B == y.C.B && x.C.A == y.C.A
+                && x.R.X == y.R.X && x.R.Y == y.R.Y && x.R.Width == y.R.Width && x.R.Height == y.R.Height
+                && x.A.X == y.A.X && x.A.Y == y.A.Y && x.A.Z == y.A.Z && x.A.W == y.A.W
+                && (x.Kind != Kind.Text || (ReferenceEquals(_texts[x.Index], shown._texts[y.Index]) && _fonts[x.Index].Texture.Id == shown._fonts[y.Index].Texture.Id));
+            if (same)
+            {
+                continue;
+            }
+
+            if (x.Kind is Kind.Scissor or Kind.EndScissor || y.Kind is Kind.Scissor or Kind.EndScissor)
+            {
+                return false;
+            }
+
+            AddArea(areas, Join(Bounds(x, _texts), Bounds(y, shown._texts)));
+        }
+
+        return true;
+    }
+
+    // Adds an area, joined with every one it overlaps; past the most areas, all become one.
+    private static void AddArea(List<Rectangle> areas, Rectangle r)
+    {
+        // Whole pixels, a pixel wider all round for the rasterizer's edges.
+        float left = MathF.Floor(r.X) - 1f;
+        float top = MathF.Floor(r.Y) - 1f;
+        r = new Rectangle(left, top, MathF.Ceiling(r.X + r.Width) + 1f - left, MathF.Ceiling(r.Y + r.Height) + 1f - top);
+        for (int i = areas.Count - 1; i >= 0; i--)
+        {
+            if (Overlap(areas[i], r))
+            {
+                r = Join(r, areas[i]);
+                areas.RemoveAt(i);
+                i = areas.Count;
+            }
+        }
+
+        areas.Add(r);
+        if (areas.Count > MostAreas)
+        {
+            var all = areas[0];
+            for (int i = 1; i < areas.Count; i++)
+            {
+                all = Join(all, areas[i]);
+            }
+
+            areas.Clear();
+            areas.Add(all);
+        }
+    }
+
+    private static bool Overlap(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static Rectangle Join(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Min(a.X, b.X);
+        float y0 = MathF.Min(a.Y, b.Y);
+        return new Rectangle(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
+    }
+
+    // Where a call paints, at the most.
+    private static Rectangle Bounds(in Command c, List<byte[]> texts)
+    {
+        var r = c.R;
+        var a = c.A;
+        switch (c.Kind)
+        {
+            case Kind.Rect:
+            case Kind.Rounded:
+                return r;
+            case Kind.RoundedLines:
+                return new Rectangle(r.X - a.Y, r.Y - a.Y, r.Width + (2f * a.Y), r.Height + (2f * a.Y));
+            case Kind.Circle:
+            case Kind.Sector:
+                return new Rectangle(r.X - a.X, r.Y - a.X, 2f * a.X, 2f * a.X);
+            case Kind.Ellipse:
+                return new Rectangle(r.X - a.X, r.Y - a.Y, 2f * a.X, 2f * a.Y);
+            case Kind.Ring:
+                return new Rectangle(r.X - a.Y, r.Y - a.Y, 2f * a.Y, 2f * a.Y);
+            case Kind.Line:
+                return new Rectangle(MathF.Min(r.X, r.Width) - a.X, MathF.Min(r.Y, r.Height) - a.X, MathF.Abs(r.Width - r.X) + (2f * a.X), MathF.Abs(r.Height - r.Y) + (2f * a.X));
+            case Kind.Triangle:
+                float tx0 = MathF.Min(r.X, MathF.Min(r.Width, a.X));
+                float ty0 = MathF.Min(r.Y, MathF.Min(r.Height, a.Y));
+                return new Rectangle(tx0, ty0, MathF.Max(r.X, MathF.Max(r.Width, a.X)) - tx0, MathF.Max(r.Y, MathF.Max(r.Height, a.Y)) - ty0);
+            case Kind.Text:
+                byte[] text = texts[c.Index];
+                int lines = 1;
+                for (int i = 0; i < text.Length; i++)
+                {
+                    lines += text[i] == (byte)'\n' ? 1 : 0;
+                }
+
+                float size = r.Width;
+                return new Rectangle(r.X - size, r.Y - (0.5f * size), (text.Length + 2) * (size + MathF.Max(0f, r.Height)), (lines + 1) * 1.5f * size);
+            default:
+                return default;
+        }
+    }
+
     // On a fixed grid, so a slow creep is caught once it crosses a cell and never drifts unseen.
     private static bool Near(float a, float b) => MathF.Round(a / SameWithin) == MathF.Round(b / SameWithin);
 
     /// <summary>Issues every recorded call to Raylib, in order (between BeginDrawing and EndDrawing).</summary>
-    public unsafe void Replay()
+    public void Replay() => Replay(null);
+
+    /// <summary>Issues every recorded call in order, painting only inside <paramref name="clip"/> (whole pixels) when given; the recording's own clips are kept inside it.</summary>
+    public unsafe void Replay(Rectangle? clip)
     {
         for (int i = 0; i < _commands.Count; i++)
         {
             var cmd = _commands[i];
             var r = cmd.R;
             var a = cmd.A;
+
+            // PERF: a call that paints nowhere inside the clip is not issued at all.
+            if (clip is { } only && cmd.Kind is not (Kind.Scissor or Kind.EndScissor) && !Overlap(only, Bounds(cmd, _texts)))
+            {
+                continue;
+            }
+
             switch (cmd.Kind)
             {
                 case Kind.Rect:
@@ -148,10 +292,30 @@ public sealed class DrawRecording
 
                     break;
                 case Kind.Scissor:
-                    Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+                    if (clip is { } inside)
+                    {
+                        int sx = Math.Max((int)r.X, (int)inside.X);
+                        int sy = Math.Max((int)r.Y, (int)inside.Y);
+                        int ex = Math.Min((int)r.X + (int)r.Width, (int)(inside.X + inside.Width));
+                        int ey = Math.Min((int)r.Y + (int)r.Height, (int)(inside.Y + inside.Height));
+                        Raylib.BeginScissorMode(sx, sy, Math.Max(0, ex - sx), Math.Max(0, ey - sy));
+                    }
+                    else
+                    {
+                        Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+                    }
+
                     break;
                 case Kind.EndScissor:
-                    Raylib.EndScissorMode();
+                    if (clip is { } outer)
+                    {
+                        Raylib.BeginScissorMode((int)outer.X, (int)outer.Y, (int)outer.Width, (int)outer.Height);
+                    }
+                    else
+                    {
+                        Raylib.EndScissorMode();
+                    }
+
                     break;
             }
         }

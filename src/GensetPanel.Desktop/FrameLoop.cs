@@ -39,6 +39,7 @@ internal sealed class FrameLoop
     private long _lastStep;
     private DrawRecording _composed = new();
     private DrawRecording _shown = new();
+    private readonly FrameTarget _target;
     private readonly int _figureFrames;
     private long _composedVisual = -1;
     private long _composedFigures;
@@ -55,6 +56,7 @@ internal sealed class FrameLoop
         _renderer = new WidgetRenderer(_painter, fonts);
         _keys = Host.Scene.FindObjectOfType<PanelKeys>();
         _figureFrames = Math.Max(1, (int)Math.Round(1.0 / (TickSeconds * options.FigureRate)));
+        _target = new FrameTarget(!options.WholeFrames);
     }
 
     /// <summary>Whether frames follow each other as fast as the machine draws them.</summary>
@@ -133,6 +135,7 @@ internal sealed class FrameLoop
             // seconds mends that, and any change that was somehow not noted, for one frame in 300.
             bool forced = frame == 1 || screenshot || _options.DrawEveryFrame || frame - lastDrawn >= RefreshFrames;
             bool draw = false;
+            bool whole = false;
             long drawStart = Stopwatch.GetTimestamp();
             var scene = Host.Scene;
             long visual = scene.VisualRevision;
@@ -143,6 +146,14 @@ internal sealed class FrameLoop
             if (forced || looks != drawnLooks || (changed && due))
             {
                 Compose(view, _composed);
+                if (measuring)
+                {
+                    meter!.Composed();
+                }
+
+                // A forced frame (a screenshot, the five-second refresh) copies the kept picture whole
+                // anyway; only a new window look or the every-frame yardstick repaints it whole.
+                whole = frame == 1 || _options.DrawEveryFrame || looks != drawnLooks;
                 drawnLooks = looks;
                 _composedVisual = visual;
                 _composedFigures = figures;
@@ -154,8 +165,7 @@ internal sealed class FrameLoop
             {
                 lastDrawn = frame;
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(ClearColour);
-                _composed.Replay();
+                _target.Draw(_composed, _shown, whole, ClearColour);
                 (_composed, _shown) = (_shown, _composed);
                 if (measuring)
                 {
@@ -208,6 +218,7 @@ internal sealed class FrameLoop
         }
 
         // A script that named something the panel did not show is a bad command line, found late.
+        _target.Dispose();
         return exitCode == 0 && _input.ScriptFailed ? Program.BadCommandLineExitCode : exitCode;
     }
 

@@ -20,6 +20,7 @@ public sealed class FrameMeter
     private readonly double _microsPerTick = 1e6 / Stopwatch.Frequency;
     private int _frames;
     private int _drawn;
+    private int _composed;
     private long _lastStart;
     private long _firstStart;
     private TimeSpan _cpuAtStart;
@@ -70,6 +71,15 @@ public sealed class FrameMeter
         _frames++;
     }
 
+    /// <summary>Notes that the frame being measured was composed (whether or not it was then drawn).</summary>
+    public void Composed()
+    {
+        if (!Done)
+        {
+            _composed++;
+        }
+    }
+
     /// <summary>The report: one line per figure, after the last frame's interval is known (call at the next frame's start).</summary>
     public string Report(string what)
     {
@@ -87,6 +97,7 @@ public sealed class FrameMeter
             + Line("draw", _draw, _drawn, "0", 1.0, "us")
             + Line("frame interval", _interval, _frames, "0.0", 1e-3, "ms")
             + "  frames drawn    " + _drawn.ToString(inv) + " of " + _frames.ToString(inv) + "\n"
+            + "  frames composed " + _composed.ToString(inv) + " of " + _frames.ToString(inv) + "\n"
             + "  cpu             " + (wall > 0 ? cpu / wall : 0).ToString("0.000", inv) + " cores over " + wall.ToString("0.0", inv) + " s";
     }
 

@@ -132,7 +132,7 @@ public static class PanelProcess
     {
         lock (XlibLock)
         {
-            nint display = X11.XOpenDisplay(0);
+            nint display = X11.OpenDisplayAfterReset();
             Assert.True(display != 0, "the test could not open the X display");
             try
             {

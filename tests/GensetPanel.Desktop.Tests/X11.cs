@@ -55,6 +55,25 @@ internal static class X11
     [DllImport("libX11.so.6")]
     internal static extern byte XKeysymToKeycode(nint display, nuint keysym);
 
+    /// <summary>Opens the display; while the virtual screen is starting itself over, waits (up to 10 s) until it takes connections again.</summary>
+    /// <remarks>
+    /// The virtual screen resets when its last client leaves, and refuses connections until it has:
+    /// between one program's end and the next one's start, a test connecting then would fail with
+    /// the server merely busy (on a loaded machine the reset takes long enough to be hit). Keeping
+    /// the server from resetting would carry one test's keyboard focus into the next.
+    /// </remarks>
+    internal static nint OpenDisplayAfterReset()
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        nint display;
+        while ((display = XOpenDisplay(0)) == 0 && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(20);
+        }
+
+        return display;
+    }
+
     /// <summary>The names of the screen's top-level windows.</summary>
     internal static List<string> TopLevelNames(nint display)
     {

@@ -456,9 +456,12 @@ public sealed class TrendPlot : Component
             float v = recorder.ValueAt(channels[c], index, units);
             if (float.IsNaN(v))
             {
+                // No figure has no unit: "Utility power -", not "- kW".
                 n = Append(dest, n, "-");
+                continue;
             }
-            else if (v.TryFormat(dest[n..], out int written, channel.ShownPattern.Length > 0 ? channel.ShownPattern : format, CultureInfo.CurrentCulture))
+
+            if (v.TryFormat(dest[n..], out int written, channel.ShownPattern.Length > 0 ? channel.ShownPattern : format, CultureInfo.CurrentCulture))
             {
                 n += written;
             }

@@ -66,6 +66,13 @@ public sealed class UtilityTrendTests
         Watch(45f);
         Assert.True(samples > 90, "too few samples: " + samples);
 
+        // The Load transfer plot reads the same: with no utility, its utility figure is none, without a unit.
+        var plot = run.Show(run.Panel.TrendsSet, 3).GetComponentInChildren<TrendPlot>()!;
+        run.Host.Frame();
+        string now = plot.values!.Text;
+        Assert.Matches(application == "none" ? "Utility power -$" : "Utility power [0-9]+ kW$", now);
+        Assert.DoesNotContain("- kW", now, StringComparison.Ordinal);
+
         string csv = TrendCsv.ToText(trends, MeasurementUnits.Metric);
         string[] header = csv.Split('\n')[0].Split(',');
         int column = Array.FindIndex(header, h => h.StartsWith("Utility power", StringComparison.Ordinal));
