@@ -46,7 +46,7 @@ public static class ExerciseLayout
     public const float ObjectiveLamp = 12f;
 
     /// <summary>Lines of the instructor's message.</summary>
-    public const int MessageLines = 2;
+    public const int MessageLines = 4;
 
     /// <summary>Lines of a question's text.</summary>
     public const int AskLines = 2;

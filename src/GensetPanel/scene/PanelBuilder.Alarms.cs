@@ -40,6 +40,9 @@ internal sealed partial class PanelBuilder
         var noticeDisplay = notice.Owner.AddComponent<AlarmNoticeDisplay>();
         noticeDisplay.alarms = Alarms;
         noticeDisplay.text = notice;
+        noticeDisplay.red = PanelTheme.StateAlarm;
+        noticeDisplay.amber = PanelTheme.StateWarn;
+        noticeDisplay.quiet = PanelTheme.TextMuted;
     }
 
     /// <summary>The Alarms set button's highlight and the emergency stop, apart from the other controls between the time buttons and Run.</summary>
@@ -54,6 +57,14 @@ internal sealed partial class PanelBuilder
         // A control's gap under the time buttons, with the rest of the room before the development-build notice and Run.
         var stop = Button(side, "EmergencyStop", m, Bottom(side, "Pause") + PanelTheme.ControlGap, w, h, "EMERGENCY STOP", ButtonStyle.Stop);
         stop.Button.OnClick.AddListener(() => Controls.Press(RunCycleAction.EmergencyStop));
+        var latched = stop.Root.AddComponent<EmergencyStopFace>();
+        latched.alarms = Alarms;
+        latched.face = stop.Face;
+        latched.label = stop.Label;
+        latched.releasedFace = PanelTheme.ButtonStop;
+        latched.latchedFace = PanelTheme.StateWarn;
+        latched.releasedText = PanelTheme.ButtonText;
+        latched.latchedText = PanelTheme.CanvasBackground;
 
         // NOTE: the longest caption of the side bar nearly fills its button; at a scale whose text
         // rounds up a pixel (1024x600) it would be clipped, so its box reaches into the bar's margins.

@@ -37,6 +37,11 @@ internal sealed partial class PanelBuilder
         Exercises.records = Records;
 
         var screen = BuildExerciseScreen(root, layer);
+        if (Systems.GetComponent<PanelKeys>() is { } keys)
+        {
+            keys.coveringScreen = screen.screen;
+        }
+
         var panel = BuildObjectivesPanel(root, layer);
         var room = root.AddComponent<PageRoom>();
         foreach (var set in Sets)

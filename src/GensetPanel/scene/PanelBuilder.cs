@@ -107,7 +107,7 @@ internal sealed partial class PanelBuilder
         var sideBar = BuildSideBar(panel);
         BuildAlarmStrip(topBar.Desk);
         BuildAlarmStrip(topBar.Mobile);
-        BuildTimeButtons(sideBar, -UtilityButton.Owner.RectTransform.AnchoredPosition.Y + PanelTheme.ButtonHeight + PanelTheme.ControlGap);
+        BuildTimeButtons(sideBar, Bottom(sideBar, "Sets") + PanelTheme.ControlGap);
         BuildAlarmSideBar(sideBar);
         SetsRoot = Stretch(panel.CreateChild("Sets"));
 

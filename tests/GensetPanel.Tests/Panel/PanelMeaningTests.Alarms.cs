@@ -86,7 +86,9 @@ public partial class PanelMeaningTests
         }
         else
         {
-            Assert.Equal(string.Empty, notice);
+            // Without a stop the notice names the newest alarm, so the top bar's WARNING says which.
+            var newest = alarms.Alarms[^1];
+            Assert.Equal(AlarmTexts.Kind(newest.Kind) + ": " + newest.Name, notice);
         }
 
         Assert.Empty(rig.Host.Errors);

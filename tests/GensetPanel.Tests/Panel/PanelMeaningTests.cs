@@ -637,7 +637,7 @@ public partial class PanelMeaningTests
         }
 
         // The top bar's state strip tells the same as the page.
-        var strip = rig.TopBar.FindChild("Status")!;
+        var strip = rig.TopBar.FindChild("End")!.FindChild("Status")!;
         if (state is not null)
         {
             Assert.Equal(state, strip.FindChild("EngineState")!.GetComponent<TextLabel>()!.Text);

@@ -262,8 +262,9 @@ public class PanelSceneTests
         Click("GoToPanel");
 
         var side = Find("SideBar");
-        var rows = side.Children
-            .Where(c => c.ActiveInHierarchy && (c.Name == "Brand" || c.GetComponent<Button>() is not null))
+        // The side bar's buttons, its columns' (the page sets, the controls) included.
+        var rows = side.GetComponentsInChildren<Button>().Select(b => b.Owner).Append(side.FindChild("Brand")!)
+            .Where(c => c.ActiveInHierarchy)
             .Select(c => (c.Name, Rect: c.RectTransform.WorldRect))
             .OrderBy(r => r.Rect.Y)
             .ToList();
