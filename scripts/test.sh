@@ -2,7 +2,8 @@
 # Runs every test: the headless suite, then the window tests on a virtual X screen.
 # When DISPLAY is unset, starts Xvfb on a free display for the run (installing it when missing and
 # running as root on Debian). Extra arguments go to dotnet test. A failing test's message and stack
-# are printed. `scripts/test.sh --install-deps` only installs what the window tests need.
+# are printed. `scripts/test.sh --install-deps` only installs what the window tests need (Xvfb, the GL
+# libraries, fonts, and Chromium for the report tests).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -18,6 +19,8 @@ install_missing() {
   ldconfig -p 2>/dev/null | grep -q 'libXinerama.so.1' || need+=(libxinerama1)
   command -v fc-match >/dev/null 2>&1 || need+=(fontconfig)
   [ -e /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need+=(fonts-dejavu-core)
+  # The debrief's HTML report is opened and printed in a real browser by the window tests.
+  command -v chromium >/dev/null 2>&1 || command -v chromium-browser >/dev/null 2>&1 || need+=(chromium)
   [ ${#need[@]} -eq 0 ] && return 0
   if [ "$(id -u)" -ne 0 ] || ! command -v apt-get >/dev/null 2>&1; then
     echo "The window tests need: ${need[*]} (install them, or set DISPLAY to a running X server)." >&2

@@ -19,14 +19,16 @@ public sealed class ScriptPlayer
     public const int DragFrames = 8;
 
     private readonly List<ScriptedEvent> _events;
+    private readonly List<(int Frame, string Text)> _typing;
     private readonly Vector2?[] _located;
     private Vector2 _position;
 
     /// <summary>Plays <paramref name="events"/>.</summary>
-    public ScriptPlayer(List<ScriptedEvent> events)
+    public ScriptPlayer(List<ScriptedEvent> events, List<(int Frame, string Text)>? typing = null)
     {
         ArgumentNullException.ThrowIfNull(events);
         _events = events;
+        _typing = typing ?? [];
         _located = new Vector2?[events.Count];
         HasPointer = false;
         for (int i = 0; i < events.Count; i++)
@@ -187,6 +189,17 @@ public sealed class ScriptPlayer
             if (_events[i].Key != Key.None && _events[i].Frame == frame)
             {
                 input.PressKey(_events[i].Key);
+            }
+        }
+
+        for (int i = 0; i < _typing.Count; i++)
+        {
+            if (_typing[i].Frame == frame)
+            {
+                foreach (char ch in _typing[i].Text)
+                {
+                    input.Type(ch);
+                }
             }
         }
     }

@@ -93,6 +93,12 @@ internal sealed partial class PanelBuilder
         Controls.sm = Sim;
         Controls.alarms = Alarms;
 
+        // The event history reads the alarms, the faults and the run cycle after they have stepped.
+        Events = Systems.AddComponent<GensetPanel.History.EventLog>();
+        Events.alarms = Alarms;
+        Events.faults = Faults;
+        Events.sm = Sim;
+
         BuildTrendRecorder();
 
         var panel = Root(Scene, "Panel");
@@ -211,7 +217,7 @@ internal sealed partial class PanelBuilder
         keys.focus = Focus;
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
-            Figures = Figures, Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records,
+            Figures = Figures, Alarms = Alarms, Faults = Faults, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records, Events = Events,
             Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers,
         };
     }
