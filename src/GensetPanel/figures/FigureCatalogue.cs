@@ -8,6 +8,8 @@ namespace GensetPanel.Figures;
 /// </remarks>
 public static class FigureCatalogue
 {
+    private const string UtilitySide = "Measured on the utility side of the utility breaker.";
+
     /// <summary>Real power, kW.</summary>
     public static readonly FigureDefinition RealPower = new("kW", "Real power", FigureUnit.Fixed, "kW", "0", Quantity<StandardDisplay>(SimEnum.realPower))
     {
@@ -157,12 +159,28 @@ public static class FigureCatalogue
         What = "How many cranks the engine has made in its life.", Source = "Counted by the controller; every start cranks the engine once.",
     };
 
+    /// <summary>The utility's line-to-line voltage, V: the installation's rated voltage; none without a utility supply.</summary>
+    public static readonly FigureDefinition UtilityVoltage = new("utilityVolts", "Utility voltage L-L", FigureUnit.Fixed, "V", "0", Plain<UtilityVoltageDisplay>)
+    {
+        ShownWhen = static settings => settings.utilityPresent,
+        Formula = static d => FigureFormulas.UtilityRating(d, SimEnum.Voltage, "utility line voltage", "V"),
+        What = "The utility line voltage, taken to be the rating of the installation.", Source = UtilitySide,
+    };
+
+    /// <summary>The utility's frequency, Hz: the installation's rated frequency; none without a utility supply.</summary>
+    public static readonly FigureDefinition UtilityFrequency = new("utilityHz", "Utility frequency", FigureUnit.Fixed, "Hz", "0", Plain<UtilityFreqencyDisplay>)
+    {
+        ShownWhen = static settings => settings.utilityPresent,
+        Formula = static d => FigureFormulas.UtilityRating(d, SimEnum.Hz, "utility frequency", "Hz"),
+        What = "The utility frequency, taken to be the rating of the installation.", Source = UtilitySide,
+    };
+
     /// <summary>Every figure, in table order; the first name of each is the one the README lists.</summary>
     public static readonly IReadOnlyList<FigureDefinition> All = Numbered(
     [
         RealPower, ApparentPower, ReactivePower, PowerFactor, Voltage, VoltageLineToNeutral, Current, CurrentA, CurrentB, CurrentC,
         Frequency, Speed, OilPressure, CoolantTemperature, OilTemperature, Battery, Load, SiteLoad, UtilityPower, GeneratorShare,
-        Starts, Cranks,
+        Starts, Cranks, UtilityVoltage, UtilityFrequency,
     ]);
 
     /// <summary>The figure whose key is <paramref name="key"/>, without regard to case; null when there is none.</summary>

@@ -470,7 +470,7 @@ internal static class FigureFormulas
     internal static void UtilityRating(ExplanationDraft d, SimEnum which, string name, string unit)
     {
         d.What = "The " + name + ", taken to be the rating of the installation.";
-        d.Source = "Measured on the utility side of the utility breaker.";
+        d.Source = FigureCatalogue.UtilityVoltage.Source;
         if (!d.Get(which, out var q))
         {
             d.NoData();

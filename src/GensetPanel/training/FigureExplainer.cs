@@ -24,6 +24,7 @@ public static class FigureExplainer
     {
         ArgumentNullException.ThrowIfNull(readout);
         var d = new ExplanationDraft(readout, caption ?? string.Empty);
+        figures ??= readout.Owner is null ? null : readout.FindObjectOfType<FigureTable>();
         if (figures?.EntryOf(readout) is { } entry)
         {
             entry.Definition.Formula(d);
@@ -63,32 +64,22 @@ public static class FigureExplainer
     {
         switch (d.Readout)
         {
-            case PercentageDisplay p: FigureFormulas.Percentage(d, p); break;
             case GenericPressureDisplay g: FigureFormulas.GenericPressure(d, g); break;
             case PhasedLNVoltageDisplay ln: FigureFormulas.PhasedLineToNeutral(d, ln); break;
             case ExhaustTemperatureDisplay heat: FigureFormulas.ExhaustHeat(d, heat); break;
             case PhaseExhaustDisplay ex: FigureFormulas.PhaseExhaust(d, ex); break;
             case StandardPhasedDisplay ph: FigureFormulas.Phased(d, ph); break;
             case StandardDisplay s: FigureFormulas.Standard(d, s.myval); break;
-            case OilPressureDisplay o: FigureFormulas.OilPressure(d, o); break;
-            case WarmOilTemperatureDisplay w: FigureFormulas.WarmOil(d, w); break;
             case OilTemperatureDisplay t: FigureFormulas.OilTemperature(d, t); break;
             case SliderValueDisplay sv: FigureFormulas.Standard(d, sv.myval); break;
-            case AcRmsCurrentDisplay: FigureFormulas.LineCurrent(d); break;
-            case PhasedCurrentDisplay pc: FigureFormulas.PhaseCurrent(d, pc); break;
-            case ApparentPowerDisplay: FigureFormulas.Apparent(d); break;
             case ReactivePowerDisplay: FigureFormulas.Reactive(d); break;
             case MaxValueDisplay m: FigureFormulas.FullScale(d, m.myval); break;
             case MaxApparentPowerDiplay: FigureFormulas.RatedReactive(d); break;
             case MaxReactivePowerDisplay: FigureFormulas.RatedApparent(d); break;
-            case LNVoltageDisplay: FigureFormulas.LineToNeutral(d); break;
             case FloorableMultiplierDisplay f: FigureFormulas.ExhaustAverage(d, f); break;
             case MeanDisplay mean: FigureFormulas.Mean(d, mean); break;
-            case UtilityRealPowerDisplay: FigureFormulas.UtilityReal(d); break;
             case UtilityApparentPower ua: FigureFormulas.UtilityShare(d, ua.RealPower, apparent: true); break;
             case UtilityReactivePowerDisplay ur: FigureFormulas.UtilityShare(d, ur.RealPower, apparent: false); break;
-            case UtilityVoltageDisplay: FigureFormulas.UtilityRating(d, SimEnum.Voltage, "utility line voltage", "V"); break;
-            case UtilityFreqencyDisplay: FigureFormulas.UtilityRating(d, SimEnum.Hz, "utility frequency", "Hz"); break;
             case UtilityLNVoltageDisplay: FigureFormulas.UtilityLineToNeutral(d, utilityOnly: true); break;
             case UtilityLNDisplay: FigureFormulas.UtilityLineToNeutral(d, utilityOnly: false); break;
             case EngineStateDisplay: FigureFormulas.StateText(d, "The engine controller's state: what the engine is doing now.", "Set by the run cycle's stage and how far through it the set is.", "Engine running lamp"); break;
@@ -96,8 +87,6 @@ public static class FigureExplainer
             case BreakerDisplay: FigureFormulas.StateText(d, "Whether the generator breaker is closed and the set feeds the load.", "Read from the breaker's auxiliary contact; it closes in ramp-up once voltage and frequency are up.", "Breaker symbol on the diagram"); break;
             case UtilityBreakerDisplay: FigureFormulas.StateText(d, "Whether the utility breaker is closed.", "It opens while the generator alone carries the site (standby), and stays closed in parallel operation.", "Utility breaker symbol on the diagram"); break;
             case UtilityStatusDisplay: FigureFormulas.StateText(d, "Whether a utility (mains) supply is present and within limits.", "Set on the configuration page (utility present).", string.Empty); break;
-            case StartYanker: FigureFormulas.Counter(d, "starts", d.Sm?.Starts ?? 0); break;
-            case CrankYanker: FigureFormulas.Counter(d, "cranks", d.Sm?.Cranks ?? 0); break;
             default: FigureFormulas.Plain(d); break;
         }
     }
