@@ -74,9 +74,10 @@ fi
 # own, the test makes its own).
 if [ $# -eq 0 ]; then
   published="$(mktemp -d -t gensetpanel-published.XXXXXX)"
-  # At a lower priority: compiling the archive ahead of time takes minutes of processor time, which
-  # the suites' own programs need more.
-  ( rc=0; PUBLISH_DIR="$published/out" nice -n 10 bash scripts/publish.sh linux-x64 >"$published/publish.log" 2>&1 || rc=$?; echo "$rc" >"$published/exit" ) &
+  # Without the ahead-of-time compilation (minutes of processor time the suites' programs need more)
+  # and at a lower priority; the archive is otherwise the release one. CI makes the release archive
+  # itself in a step of its own.
+  ( rc=0; PUBLISH_DIR="$published/out" READY_TO_RUN=false nice -n 10 bash scripts/publish.sh linux-x64 >"$published/publish.log" 2>&1 || rc=$?; echo "$rc" >"$published/exit" ) &
   publishing=$!
   export GENSETPANEL_PUBLISHED="$published"
 fi
