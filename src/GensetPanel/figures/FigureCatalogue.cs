@@ -35,7 +35,7 @@ public static class FigureCatalogue
     /// <summary>Generator power factor.</summary>
     public static readonly FigureDefinition PowerFactor = new("pf", "Power factor", FigureUnit.Fixed, string.Empty, ".00", Quantity<StandardDisplay>(SimEnum.PF))
     {
-        Formula = Measured(SimEnum.PF),
+        Formula = FigureFormulas.PowerFactor,
         What = "The share of the apparent power that is real power.", Source = "Computed by the controller from the phase angle between voltage and current.", NormalRange = "Near the rated power factor under load; 1 with no load", Related = "Leading or lagging",
     };
 
@@ -87,12 +87,12 @@ public static class FigureCatalogue
         What = "How fast the engine's crankshaft turns.", Source = "A magnetic pickup on the flywheel's teeth.", NormalRange = "Rated speed while running", Related = "Engine at speed lamp",
     };
 
-    /// <summary>Oil pressure, kPa: the full-scale pressure times the square of the speed's share of rated.</summary>
+    /// <summary>Oil pressure, kPa: the pressure at rated speed times the square of the speed's share of rated.</summary>
     public static readonly FigureDefinition OilPressure = new("oilPressure", "Oil pressure", FigureUnit.Pressure, string.Empty, "0", Quantity<OilPressureDisplay>(SimEnum.RPM))
     {
         Formula = static d => FigureFormulas.OilPressure(d, (OilPressureDisplay)d.Readout),
         Rating = FigureRating.OilPressureAtStart,
-        What = "The pressure of the lubricating oil in the engine's main gallery.", Source = "A pressure sender on the engine block; the oil pump turns with the engine, so pressure grows with speed.", NormalRange = "Steady near the full-scale pressure at rated speed",
+        What = "The pressure of the lubricating oil in the engine's main gallery.", Source = "A pressure sender on the engine block; the oil pump turns with the engine, so pressure grows with speed.", NormalRange = "Steady near its pressure at rated speed",
     };
 
     /// <summary>Coolant temperature, °C.</summary>
@@ -149,14 +149,14 @@ public static class FigureCatalogue
     public static readonly FigureDefinition Starts = new("starts", "Starts", FigureUnit.Fixed, string.Empty, "0", Plain<StartYanker>)
     {
         Formula = static d => FigureFormulas.Counter(d, "starts", d.Sm?.Starts ?? 0),
-        What = "How many starts the engine has made in its life.", Source = "Counted by the controller; every start cranks the engine once.",
+        What = "How many starts the engine has made in its life.", Source = "Counted by the controller: one for each start, however many cranks it takes.",
     };
 
     /// <summary>Crank counter.</summary>
     public static readonly FigureDefinition Cranks = new("cranks", "Cranks", FigureUnit.Fixed, string.Empty, "0", Plain<CrankYanker>)
     {
         Formula = static d => FigureFormulas.Counter(d, "cranks", d.Sm?.Cranks ?? 0),
-        What = "How many cranks the engine has made in its life.", Source = "Counted by the controller; every start cranks the engine once.",
+        What = "How many cranks the engine has made in its life.", Source = "Counted by the controller: one for each time the starter engages, whether or not the engine fires; a start that took more than one attempt counted more than one crank.",
     };
 
     /// <summary>The utility's line-to-line voltage, V: the installation's rated voltage; none without a utility supply.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using GensetPanel.Readouts;
 using GensetPanel.Support;
 
@@ -23,6 +24,17 @@ internal static class FigureFormulas
         float v = q.currVal;
         d.Result = d.Shown(v);
         d.Formula = d.Caption + " = " + d.Result + " " + ExplanationDraft.UnitOf(which) + " (measured)";
+    }
+
+    /// <summary>The power factor as measured; with no current flowing there is nothing to measure it from, and the formula says so.</summary>
+    internal static void PowerFactor(ExplanationDraft d)
+    {
+        Standard(d, SimEnum.PF);
+        if (d.Get(SimEnum.PF, out _) && d.Get(SimEnum.BreakerState, out var b) && d.Get(SimEnum.realPower, out var p)
+            && (b.currVal == 0f || p.currVal <= 0f))
+        {
+            d.Formula = "No current flows (the breaker is open or there is no load), so there is no current to measure: the card reads " + d.Result + " (unity)";
+        }
     }
 
     internal static void Phased(ExplanationDraft d, StandardPhasedDisplay ph)
@@ -172,8 +184,14 @@ internal static class FigureFormulas
 
         float amps = p.currVal * 1000f / divisor;
         d.Result = d.Shown(amps);
-        float kva = pf.currVal == 0f ? 0f : p.currVal / pf.currVal;
-        d.Formula = "Line current = " + d.N(kva) + " kVA x 1000 / (" + d.Sqrt3Text + " x " + d.N(v.currVal) + " V) = " + d.Result + " A   (kVA = " + d.N(p.currVal) + " kW / " + d.N(pf.currVal, "0.00") + " PF)";
+
+        // The kVA is worked from the two numbers written beside it (the real power as its card shows it,
+        // the factor to three places), so the quotient a reader checks is the one written.
+        string kwText = d.N(p.currVal);
+        string pfText = d.N(pf.currVal, "0.000");
+        float shownPf = Written(pfText);
+        float kva = shownPf == 0f ? 0f : Written(kwText) / shownPf;
+        d.Formula = "Line current = " + d.N(kva) + " kVA x 1000 / (" + d.Sqrt3Text + " x " + d.N(v.currVal) + " V) = " + d.Result + " A   (kVA = " + kwText + " kW / " + pfText + " PF)";
         float ratedVolts = v.maxVal;
         float ratedKva = pf.maxVal == 0f ? 0f : p.maxVal / pf.maxVal;
         if (ratedVolts > 0f)
@@ -347,7 +365,7 @@ internal static class FigureFormulas
         d.Result = d.Shown(d.English ? Units.Psi(kpa) : kpa);
         d.Formula = "Oil pressure = " + d.N(d.Sm.defaultOilPressure) + " kPa x (" + d.N(q.currVal) + " / " + d.N(q.maxVal) + " rpm)² = "
             + (d.English ? d.N(kpa, "0.0") + " kPa = " + d.Result + " psi" : d.Result + " kPa");
-        d.Rated = "Full scale " + (d.English ? d.N(Units.Psi(d.Sm.defaultOilPressure)) + " psi" : d.N(d.Sm.defaultOilPressure) + " kPa");
+        d.Rated = "At rated speed " + (d.English ? d.N(Units.Psi(d.Sm.defaultOilPressure)) + " psi" : d.N(d.Sm.defaultOilPressure) + " kPa");
     }
 
     internal static void OilTemperature(ExplanationDraft d, OilTemperatureDisplay t)
@@ -528,6 +546,9 @@ internal static class FigureFormulas
         d.Result = d.Shown(count);
         d.Formula = d.Caption + " = " + d.Result + " " + what;
     }
+
+    /// <summary>A number as a formula writes it, read back, so what is worked out from it is what the reader sees.</summary>
+    private static float Written(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.CurrentCulture);
 
     internal static void Plain(ExplanationDraft d)
     {
