@@ -138,13 +138,15 @@ public partial class ConfigurationManager : Component
             Host.Log.Info("what?");
         }
 
+        // The set and the site stay about the same size: the rebuilt lists select the entry whose
+        // power at the new frequency is nearest the kW in use before the change. The applied figure
+        // follows the shown entry, so the list and the simulator agree.
+        float keptKW = data.kW;
+        float keptPeak = data.peak;
         PopulateGenerator();
         PopulatePeak();
-        SetGeneratorSize(0);
-
-        // NOTE: the rebuilt peak list shows its first entry, so the applied peak follows it; a peak
-        // the list no longer shows would disagree with what the simulator uses.
-        SetPeakLoad(0);
+        SelectNearest(_generatorSize, keptKW, data.freq == 50f ? 0.8f : 1f, SetGeneratorSize);
+        SelectNearest(_loadPeak, keptPeak, data.freq == 50f ? data.pF : 1f, SetPeakLoad);
         PopulateVAC();
         OnVacChange(0);
     }
@@ -384,6 +386,30 @@ public partial class ConfigurationManager : Component
 
         _generatorSize!.Value = i;
         SetGeneratorSize(i);
+    }
+
+    /// <summary>Selects and applies the first entry of <paramref name="list"/> whose number times <paramref name="toKW"/> is nearest <paramref name="kW"/>.</summary>
+    private static void SelectNearest(Dropdown? list, float kW, float toKW, Action<int> apply)
+    {
+        if (list is null || list.Options.Count == 0)
+        {
+            return;
+        }
+
+        int best = 0;
+        float bestGap = float.MaxValue;
+        for (int i = 0; i < list.Options.Count; i++)
+        {
+            if (float.TryParse(list.Options[i], NumberStyles.Float, CultureInfo.InvariantCulture, out float v)
+                && MathF.Abs((v * toKW) - kW) < bestGap)
+            {
+                best = i;
+                bestGap = MathF.Abs((v * toKW) - kW);
+            }
+        }
+
+        list.Value = best;
+        apply(best);
     }
 
     private void PopulateGenerator()
