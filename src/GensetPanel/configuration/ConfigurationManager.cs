@@ -61,6 +61,12 @@ public partial class ConfigurationManager : Component
     /// <summary>The power factor; its range follows the load profile.</summary>
     public Slider? _powerFactor;
 
+    /// <summary>Says the power factor is held while a utility is present; optional, shown only then.</summary>
+    public TextLabel? _pfHeld;
+
+    /// <summary>Opacity of the power-factor slider while a utility holds it.</summary>
+    public float heldOpacity = 0.4f;
+
     /// <summary>Application; options built by the page.</summary>
     public Dropdown? _application;
 
@@ -353,6 +359,18 @@ public partial class ConfigurationManager : Component
         {
             list.Interactable = val;
             list.AddOptions(_entries);
+        }
+
+        // The held slider looks muted and a line under it says why it does not move.
+        if (_powerFactor is { } held)
+        {
+            held.Owner.Opacity = val ? heldOpacity : 1f;
+        }
+
+        if (_pfHeld is { } hint)
+        {
+            hint.Text = "held at " + 0.95f.ToString(".00", CultureInfo.CurrentCulture) + " by the utility";
+            hint.Enabled = val;
         }
 
         // NOTE: with the utility gone the slider is the power factor again: the record and the label take

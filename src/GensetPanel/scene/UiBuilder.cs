@@ -317,7 +317,9 @@ public static class UiBuilder
         krt.AnchoredPosition = new Vector2(PanelTheme.ToggleKnobInset, 0f);
         krt.SizeDelta = new Vector2(knob, knob);
         AddImage(knobObj, PanelTheme.CircleSprite, PanelTheme.ToggleKnob);
-        var toggle = sw.AddComponent<ToggleSwitch>();
+        // The switch takes the whole row, caption included: a click on the caption toggles it, as on a
+        // desktop form, and the focus ring goes round caption and switch together.
+        var toggle = root.AddComponent<ToggleSwitch>();
         toggle.Looks = PanelTheme.ControlLooks;
         toggle.OnColor = PanelTheme.ToggleOn;
         toggle.OffColor = PanelTheme.ToggleOff;
