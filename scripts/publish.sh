@@ -5,6 +5,8 @@
 # every first start, which fails where the home is read-only (a locked classroom account). The code
 # is compiled ahead of time (ReadyToRun), so the program draws its first frame without waiting for
 # the just-in-time compiler: about a tenth more archive for a start about a fifth quicker.
+# READY_TO_RUN=false leaves that step out (minutes of processor time), for a quick archive such as
+# the one the test run makes; release archives keep it.
 #
 #   bash scripts/publish.sh                 every target: linux-x64 linux-arm64 win-x64 osx-x64 osx-arm64
 #   bash scripts/publish.sh linux-x64 ...   only those
@@ -34,7 +36,7 @@ for target in "${targets[@]}"; do
   rm -rf "$dir"
   echo "Publishing $target ..."
   dotnet publish src/GensetPanel.Desktop -c Release -r "$target" --self-contained true \
-    -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=false -p:EnableCompressionInSingleFile=false -p:PublishReadyToRun=true \
+    -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=false -p:EnableCompressionInSingleFile=false -p:PublishReadyToRun="${READY_TO_RUN:-true}" \
     -p:DebugType=none --artifacts-path "$out/build" -o "$dir" --nologo -v q
 
   # The window library's package carries its native library for most targets, not for all.

@@ -2,7 +2,8 @@
 # Runs every test: the headless suite, then the window tests on a virtual X screen.
 # When DISPLAY is unset, starts Xvfb on a free display for the run (installing it when missing and
 # running as root on Debian). Extra arguments go to dotnet test. A failing test's message and stack
-# are printed. `scripts/test.sh --install-deps` only installs what the window tests need.
+# are printed. `scripts/test.sh --install-deps` only installs what the window tests need (Xvfb, the GL
+# libraries, fonts, and Chromium for the report tests).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -18,6 +19,8 @@ install_missing() {
   ldconfig -p 2>/dev/null | grep -q 'libXinerama.so.1' || need+=(libxinerama1)
   command -v fc-match >/dev/null 2>&1 || need+=(fontconfig)
   [ -e /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need+=(fonts-dejavu-core)
+  # The debrief's HTML report is opened and printed in a real browser by the window tests.
+  command -v chromium >/dev/null 2>&1 || command -v chromium-browser >/dev/null 2>&1 || need+=(chromium)
   [ ${#need[@]} -eq 0 ] && return 0
   if [ "$(id -u)" -ne 0 ] || ! command -v apt-get >/dev/null 2>&1; then
     echo "The window tests need: ${need[*]} (install them, or set DISPLAY to a running X server)." >&2
@@ -71,9 +74,10 @@ fi
 # own, the test makes its own).
 if [ $# -eq 0 ]; then
   published="$(mktemp -d -t gensetpanel-published.XXXXXX)"
-  # At a lower priority: compiling the archive ahead of time takes minutes of processor time, which
-  # the suites' own programs need more.
-  ( rc=0; PUBLISH_DIR="$published/out" nice -n 10 bash scripts/publish.sh linux-x64 >"$published/publish.log" 2>&1 || rc=$?; echo "$rc" >"$published/exit" ) &
+  # Without the ahead-of-time compilation (minutes of processor time the suites' programs need more)
+  # and at a lower priority; the archive is otherwise the release one. CI makes the release archive
+  # itself in a step of its own.
+  ( rc=0; PUBLISH_DIR="$published/out" READY_TO_RUN=false nice -n 10 bash scripts/publish.sh linux-x64 >"$published/publish.log" 2>&1 || rc=$?; echo "$rc" >"$published/exit" ) &
   publishing=$!
   export GENSETPANEL_PUBLISHED="$published"
 fi

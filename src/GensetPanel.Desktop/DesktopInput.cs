@@ -16,7 +16,7 @@ internal sealed class DesktopInput : IDisposable
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Space, Key.Space), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
-        (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End), (KeyboardKey.F2, Key.F2), (KeyboardKey.F1, Key.F1),
+        (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End), (KeyboardKey.F2, Key.F2), (KeyboardKey.F1, Key.F1), (KeyboardKey.Backspace, Key.Backspace),
         (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus), (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus),
     ];
 
@@ -64,6 +64,16 @@ internal sealed class DesktopInput : IDisposable
     {
         ReadWindow();
         _queue.NextKeys(input);
+
+        // Typed characters, as the keyboard's layout makes them, for a text field that has the focus.
+        for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+        {
+            if (ch is > 0 and <= char.MaxValue)
+            {
+                input.Type((char)ch);
+            }
+        }
+
         _script.Keys(frame, input);
         var pointer = _script.HasPointer
             ? _script.Pointer(frame, view)

@@ -52,9 +52,10 @@ public sealed class DesktopOptions
           --print-text NAME[@F] print the text of the shown label NAME (or PARENT/NAME), or the figure of the
                                 shown card captioned NAME ("Engine speed"), after frame F (default 2)
           --drag X,Y:X2,Y2[@F]  press at X,Y, move to X2,Y2 over 8 frames and release (a swipe), from frame F
-          --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, Space, Plus, Minus, PageUp, PageDown, Home, End, Tab, BackTab (Shift+Tab), F1, F2
+          --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, Space, Plus, Minus, PageUp, PageDown, Home, End, Tab, BackTab (Shift+Tab), F1, F2, Backspace
+          --type TEXT[@F]       type TEXT at frame F into the text field that has the keyboard (default 2)
           --export-dir DIR      folder the trends page's Export writes its CSV file into (default: the documents folder)
-          --exercises DIR       also offer the exercises of the .json files in DIR (the program's only file input)
+          --exercises DIR       also offer the exercises of the .json files in DIR
           --data-dir DIR        folder of the trainees' records (default: $GENSETPANEL_DATA_DIR, else the user's data folder)
           --trainee NAME        sign NAME in at the start (default: Guest until someone signs in)
           --settings-dir DIR    keep the settings in DIR instead of the user's settings folder (also: GENSETPANEL_SETTINGS_DIR)
@@ -168,6 +169,9 @@ public sealed class DesktopOptions
 
     /// <summary>Scripted clicks, drags and keys.</summary>
     public List<ScriptedEvent> Events { get; } = [];
+
+    /// <summary>Scripted typing: the text typed at each frame (--type).</summary>
+    public List<(int Frame, string Text)> Typing { get; } = [];
 
     /// <summary>Labels whose text to print: (frame, name or PARENT/NAME).</summary>
     public List<(int Frame, string Target)> Prints { get; } = [];
@@ -346,6 +350,9 @@ public sealed class DesktopOptions
         Value("--key", (o, v) => TryAt(v, 2, out string keyName, out int f) && TryKey(keyName, out Key key)
             ? Set(() => o.Events.Add(new ScriptedEvent(f, Vector2.Zero, Vector2.Zero, key)))
             : "--key needs a key name such as Left, Right or Escape, optionally @FRAME.");
+        Value("--type", (o, v) => TryAt(v, 2, out string text, out int f)
+            ? Set(() => o.Typing.Add((f, text)))
+            : "--type needs the text to type, optionally @FRAME.");
         Value("--resize", (o, v) => TryAt(v, 2, out string size, out int f) && TrySize(size, out int w, out int h)
             ? Set(() => o.Resizes.Add((f, w, h)))
             : "--resize needs WIDTHxHEIGHT@FRAME of at most " + MaxSideText + ", for example 800x500@3.");

@@ -69,7 +69,7 @@ public sealed class PanelApp
         FontLibrary? fonts = null;
         Horn? horn = null;
         SettingsKeeper? settings = null;
-        var input = new DesktopInput(new ScriptPlayer(_options.Events), _options.EchoInput);
+        var input = new DesktopInput(new ScriptPlayer(_options.Events, _options.Typing), _options.EchoInput);
         try
         {
             input.WindowOpened();

@@ -19,14 +19,16 @@ public sealed class ScriptPlayer
     public const int DragFrames = 8;
 
     private readonly List<ScriptedEvent> _events;
+    private readonly List<(int Frame, string Text)> _typing;
     private readonly Vector2?[] _located;
     private Vector2 _position;
 
     /// <summary>Plays <paramref name="events"/>.</summary>
-    public ScriptPlayer(List<ScriptedEvent> events)
+    public ScriptPlayer(List<ScriptedEvent> events, List<(int Frame, string Text)>? typing = null)
     {
         ArgumentNullException.ThrowIfNull(events);
         _events = events;
+        _typing = typing ?? [];
         _located = new Vector2?[events.Count];
         HasPointer = false;
         for (int i = 0; i < events.Count; i++)
@@ -116,6 +118,14 @@ public sealed class ScriptPlayer
         var scene = Host.Scene;
         string at = " at frame " + frame.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var obj = SceneLookup.Find(scene, target, shownOnly: true);
+
+        // A name can belong to a faceless container ("Exercises" is the exercise layer's root as
+        // well as the side bar's button text): then the control showing that text is meant.
+        if (obj is not null && !Clickable(obj) && SceneLookup.ControlsShowing(scene, target).Count > 0)
+        {
+            obj = null;
+        }
+
         if (obj is null)
         {
             var showing = SceneLookup.ControlsShowing(scene, target);
@@ -134,13 +144,19 @@ public sealed class ScriptPlayer
         }
 
         var r = obj.RectTransform.WorldRect;
-        if (r.Width <= 0f || r.Height <= 0f || !HasFace(obj))
+        if (!Clickable(obj))
         {
             return Refuse("--click-on: " + Printable.Quote(target) + " is shown but has no face to click" + at + "; that click is left out.");
         }
 
         var c = r.Center;
         return new Vector2(c.X, scene.CanvasSize.Y - c.Y);
+    }
+
+    private static bool Clickable(SceneObject obj)
+    {
+        var r = obj.RectTransform.WorldRect;
+        return r.Width > 0f && r.Height > 0f && HasFace(obj);
     }
 
     // Whether anything of the object is drawn: an image, a text or a line, on it or below it.
@@ -173,6 +189,17 @@ public sealed class ScriptPlayer
             if (_events[i].Key != Key.None && _events[i].Frame == frame)
             {
                 input.PressKey(_events[i].Key);
+            }
+        }
+
+        for (int i = 0; i < _typing.Count; i++)
+        {
+            if (_typing[i].Frame == frame)
+            {
+                foreach (char ch in _typing[i].Text)
+                {
+                    input.Type(ch);
+                }
             }
         }
     }

@@ -33,7 +33,7 @@ internal sealed unsafe partial class X11InputStream : IDisposable
         (0xFF0D, Key.Enter), (0xFF8D, Key.Enter), (0xFF1B, Key.Escape), (0xFFC8, Key.F11),
         (0xFF09, Key.Tab), (0x20, Key.Space), (0xFF55, Key.PageUp), (0xFF56, Key.PageDown),
         (0xFF50, Key.Home), (0xFF57, Key.End), (0x3D, Key.Plus), (0x2B, Key.Plus), (0xFFAB, Key.Plus),
-        (0x2D, Key.Minus), (0xFFAD, Key.Minus), (0xFFBF, Key.F2), (0xFFBE, Key.F1), (0xFE20, Key.BackTab),
+        (0x2D, Key.Minus), (0xFFAD, Key.Minus), (0xFFBF, Key.F2), (0xFFBE, Key.F1), (0xFE20, Key.BackTab), (0xFF08, Key.Backspace),
     ];
 
     private readonly byte[] _event = new byte[192];

@@ -22,7 +22,7 @@ public sealed class BusyMachineTests
         // The virtual screen starts itself over whenever its last client leaves, refusing
         // connections meanwhile; runs overlap here, so one connection is held open throughout and
         // no run can fall into that gap between another's end and its own start.
-        nint held = X11.XOpenDisplay(0);
+        nint held = X11.OpenDisplayAfterReset();
         Assert.True(held != 0, "the test could not open the X display");
         Array.ForEach(spinners, t => t.Start());
         try

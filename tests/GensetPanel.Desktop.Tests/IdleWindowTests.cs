@@ -38,7 +38,7 @@ public sealed class IdleWindowTests
 
         var view = CanvasView.Fit(ResizedWidth, ResizedHeight, WindowShape.CanvasFor(ResizedWidth, ResizedHeight));
         var go = view.TopLeftToScreen(PanelPlaces.Middle("GoToPanel"));
-        nint display = XOpenDisplay(0);
+        nint display = OpenDisplayAfterReset();
         Assert.True(display != 0, "the test could not open the X display");
         try
         {

@@ -167,6 +167,60 @@ public sealed class InputRouterTests
     }
 
     /// <summary>
+    /// While a text field has the keyboard, the keys type into it and none reaches the panel's bindings:
+    /// a space or a dash in a name neither pauses nor slows the simulation, Left does not turn the page;
+    /// Enter takes the text, and a press elsewhere takes the keyboard from the field.
+    /// </summary>
+    [Fact]
+    public void Keys_type_into_the_text_field_that_has_the_keyboard_and_reach_no_binding()
+    {
+        var scene = Host.CreateScene("typing");
+        var log = new List<string>();
+        var keys = scene.CreateObject("Keys").AddComponent<Scenes.PanelKeys>();
+        keys.previous = scene.CreateObject("Previous").AddComponent<Button>();
+        keys.previous.OnClick.AddListener(() => log.Add("Previous"));
+        var field = scene.CreateObject("Field").AddComponent<TextField>();
+        var input = new InputState();
+        field.Input = input;
+        field.OnSubmit.AddListener(text => log.Add("Submitted " + text));
+        scene.Load();
+        var hits = new List<HitEntry> { new(keys.previous, new RectF(1160f, 10f, 48f, 48f)), new(field, new RectF(100f, 100f, 300f, 46f)) };
+        var router = new InputRouter(GensetPanel.Scenes.PanelTheme.DropdownListStyle);
+        var view = new ScreenPlacement(1f, 0f, 0f, 1280f, 800f);
+        field.Focus();
+
+        foreach (var (key, ch) in (ReadOnlySpan<(Key, char)>)[(Key.None, 'A'), (Key.Space, ' '), (Key.Minus, '-'), (Key.Left, '\0'), (Key.None, 'B'), (Key.Backspace, '\0'), (Key.None, 'b')])
+        {
+            input.BeginFrame();
+            if (key != Key.None)
+            {
+                input.PressKey(key);
+            }
+
+            if (ch != '\0')
+            {
+                input.Type(ch);
+            }
+
+            router.Keys(input, keys, hits, view);
+        }
+
+        Assert.Equal("A -b", field.Text);
+        Assert.Empty(log);
+        input.BeginFrame();
+        input.PressKey(Key.Enter);
+        router.Keys(input, keys, hits, view);
+        Assert.Equal(["Submitted A -b"], log);
+        Assert.Null(input.TextFocus);
+
+        // Back in the field, a press on another widget takes the keyboard away.
+        field.Focus();
+        input.BeginFrame();
+        router.Pointer(new PointerSample(new Vector2(1180f, 30f), true, 0f), hits, null, view, input);
+        Assert.Null(input.TextFocus);
+    }
+
+    /// <summary>
     /// The host's screen is the canvas as shown: a swipe is measured against the panel, the letterbox bars
     /// left out, so the same drag across the panel is the same fraction of the screen in any window shape.
     /// </summary>

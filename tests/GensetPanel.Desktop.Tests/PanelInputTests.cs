@@ -56,6 +56,18 @@ public sealed class PanelInputTests
     }
 
     [Fact]
+    public void A_text_that_also_names_a_faceless_object_presses_the_control_showing_it()
+    {
+        // "Exercises" names the exercise layer's root (no face of its own) and is the side bar
+        // button's text: the button is meant, and the exercise list opens.
+        var run = PanelProcess.Run(["--click-on", "Go to panel@3", "--click-on", "Exercises@5", "--print-text", "ExerciseList/Heading@8", "--frames", "8"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Empty(run.StdErr);
+        Assert.Contains("Text ExerciseList/Heading: 'Exercises'", run.StdOut, StringComparison.Ordinal);
+        Assert.DoesNotContain("no face", run.StdOut + run.StdErr, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_script_target_that_is_missing_or_has_no_face_is_one_line_each_and_a_bad_command_line()
     {
         var run = PanelProcess.Run(["--click-on", "No such button@3", "--click-on", "Systems@5", "--print-text", "No such card@6", "--frames", "6"]);

@@ -31,7 +31,7 @@ public sealed class RunningWindowTests
         int top = int.Parse(xy[1], inv);
         var go = PanelPlaces.Middle("GoToPanel");
 
-        nint display = XOpenDisplay(0);
+        nint display = OpenDisplayAfterReset();
         Assert.True(display != 0, "the test could not open the X display");
         int quietFrom, quietTo;
         string hover;

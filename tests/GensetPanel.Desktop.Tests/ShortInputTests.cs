@@ -25,7 +25,7 @@ public sealed class ShortInputTests
         int top = int.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture);
         Assert.True(left > 0, "the window leaves no room at its left for the pointer to leave it: " + place);
 
-        nint display = XOpenDisplay(0);
+        nint display = OpenDisplayAfterReset();
         Assert.True(display != 0, "the test could not open the X display");
         try
         {

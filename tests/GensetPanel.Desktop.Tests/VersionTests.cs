@@ -17,7 +17,7 @@ public sealed class VersionTests
         // the program is ended when the test is done.
         using var panel = new LivePanel("--frames", "3600");
         panel.WaitFor("Ready:");
-        nint display = XOpenDisplay(0);
+        nint display = OpenDisplayAfterReset();
         Assert.True(display != 0, "the test could not open the X display");
         try
         {

@@ -61,6 +61,12 @@ public partial class ConfigurationManager : Component
     /// <summary>The power factor; its range follows the load profile.</summary>
     public Slider? _powerFactor;
 
+    /// <summary>Says the power factor is held while a utility is present; optional, shown only then.</summary>
+    public TextLabel? _pfHeld;
+
+    /// <summary>Opacity of the power-factor slider while a utility holds it.</summary>
+    public float heldOpacity = 0.4f;
+
     /// <summary>Application; options built by the page.</summary>
     public Dropdown? _application;
 
@@ -138,13 +144,15 @@ public partial class ConfigurationManager : Component
             Host.Log.Info("what?");
         }
 
+        // The set and the site stay about the same size: the rebuilt lists select the entry whose
+        // power at the new frequency is nearest the kW in use before the change. The applied figure
+        // follows the shown entry, so the list and the simulator agree.
+        float keptKW = data.kW;
+        float keptPeak = data.peak;
         PopulateGenerator();
         PopulatePeak();
-        SetGeneratorSize(0);
-
-        // NOTE: the rebuilt peak list shows its first entry, so the applied peak follows it; a peak
-        // the list no longer shows would disagree with what the simulator uses.
-        SetPeakLoad(0);
+        SelectNearest(_generatorSize, keptKW, data.freq == 50f ? 0.8f : 1f, SetGeneratorSize);
+        SelectNearest(_loadPeak, keptPeak, data.freq == 50f ? data.pF : 1f, SetPeakLoad);
         PopulateVAC();
         OnVacChange(0);
     }
@@ -353,6 +361,18 @@ public partial class ConfigurationManager : Component
             list.AddOptions(_entries);
         }
 
+        // The held slider looks muted and a line under it says why it does not move.
+        if (_powerFactor is { } held)
+        {
+            held.Owner.Opacity = val ? heldOpacity : 1f;
+        }
+
+        if (_pfHeld is { } hint)
+        {
+            hint.Text = "held at " + 0.95f.ToString(".00", CultureInfo.CurrentCulture) + " by the utility";
+            hint.Enabled = val;
+        }
+
         // NOTE: with the utility gone the slider is the power factor again: the record and the label take
         // the slider's value, not the .95 the utility held, so slider, label and record agree.
         pfChange(!val && _powerFactor is { } pfSlider ? pfSlider.Value : data.pF);
@@ -384,6 +404,30 @@ public partial class ConfigurationManager : Component
 
         _generatorSize!.Value = i;
         SetGeneratorSize(i);
+    }
+
+    /// <summary>Selects and applies the first entry of <paramref name="list"/> whose number times <paramref name="toKW"/> is nearest <paramref name="kW"/>.</summary>
+    private static void SelectNearest(Dropdown? list, float kW, float toKW, Action<int> apply)
+    {
+        if (list is null || list.Options.Count == 0)
+        {
+            return;
+        }
+
+        int best = 0;
+        float bestGap = float.MaxValue;
+        for (int i = 0; i < list.Options.Count; i++)
+        {
+            if (float.TryParse(list.Options[i], NumberStyles.Float, CultureInfo.InvariantCulture, out float v)
+                && MathF.Abs((v * toKW) - kW) < bestGap)
+            {
+                best = i;
+                bestGap = MathF.Abs((v * toKW) - kW);
+            }
+        }
+
+        list.Value = best;
+        apply(best);
     }
 
     private void PopulateGenerator()

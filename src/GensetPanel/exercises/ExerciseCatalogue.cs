@@ -4,7 +4,7 @@ namespace GensetPanel.Exercises;
 
 /// <summary>The exercises a trainee can choose: the built-in ones, then an instructor's from a folder; and the best score of each in this run of the program.</summary>
 /// <remarks>
-/// The folder is the program's only file input. Only the regular files directly in it whose names end
+/// The folder is the only place the program reads files an instructor wrote. Only the regular files directly in it whose names end
 /// in ".json" are read (a bounded read with a time limit), except the exercise format's schema
 /// ("*.schema.json"), which an instructor keeps beside the files for an editor; nothing in a file names
 /// another file. Anything else of such a name (a folder, a device, a pipe, a link to one) and a file that

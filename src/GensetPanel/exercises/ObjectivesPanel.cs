@@ -193,7 +193,7 @@ public sealed class ObjectivesPanel : Component
             if (run.Mistakes.Count > 0)
             {
                 var m = run.Mistakes[^1];
-                text = "Mistake at " + TimeText.Of(m.At) + ": " + m.Text + ". " + m.Why;
+                text = "Mistake at " + TimeText.Of(m.At) + ": " + Sentence(m.Text) + " " + m.Why;
                 color = mistakeColor;
             }
 
@@ -278,4 +278,8 @@ public sealed class ObjectivesPanel : Component
             obj.SetActive(shown);
         }
     }
+
+    /// <summary>The text as a sentence: a full stop after it unless it ends in one, a question or an exclamation mark.</summary>
+    public static string Sentence(string text) =>
+        text.Length == 0 || text[^1] is '.' or '?' or '!' ? text : text + ".";
 }

@@ -8,9 +8,12 @@ namespace GensetPanel.Figures;
 /// </remarks>
 public static class FigureCatalogue
 {
+    private const string UtilitySide = "Measured on the utility side of the utility breaker.";
+
     /// <summary>Real power, kW.</summary>
     public static readonly FigureDefinition RealPower = new("kW", "Real power", FigureUnit.Fixed, "kW", "0", Quantity<StandardDisplay>(SimEnum.realPower))
     {
+        Formula = Measured(SimEnum.realPower),
         Rating = FigureRating.FullScale, RatingQuantity = SimEnum.realPower,
         What = "The power the load really uses, doing work.", Source = "Computed by the controller from voltage, current and the phase angle.", NormalRange = "Up to the set's kW rating",
     };
@@ -18,24 +21,28 @@ public static class FigureCatalogue
     /// <summary>Apparent power, kVA.</summary>
     public static readonly FigureDefinition ApparentPower = new("kVA", "Apparent power", FigureUnit.Fixed, "kVA", "0", Plain<ApparentPowerDisplay>)
     {
+        Formula = FigureFormulas.Apparent,
         What = "The total power the generator delivers: real and reactive together.", Source = "Computed by the controller from the measured voltages and currents.", NormalRange = "Up to the set's kVA rating",
     };
 
     /// <summary>Reactive power, kVAR (its size; a leading load shows it with a minus sign).</summary>
     public static readonly FigureDefinition ReactivePower = new("kVAR", "Reactive power", FigureUnit.Fixed, "kVAR", "0", Plain<ReactivePowerDisplay>)
     {
+        Formula = FigureFormulas.Reactive,
         What = "The power that moves back and forth to magnetise the load; it does no work but loads the generator.", Source = "Computed by the controller from the phase angle between voltage and current.", Related = "Leading or lagging power factor",
     };
 
     /// <summary>Generator power factor.</summary>
     public static readonly FigureDefinition PowerFactor = new("pf", "Power factor", FigureUnit.Fixed, string.Empty, ".00", Quantity<StandardDisplay>(SimEnum.PF))
     {
+        Formula = FigureFormulas.PowerFactor,
         What = "The share of the apparent power that is real power.", Source = "Computed by the controller from the phase angle between voltage and current.", NormalRange = "Near the rated power factor under load; 1 with no load", Related = "Leading or lagging",
     };
 
     /// <summary>Generator line-to-line voltage, V.</summary>
     public static readonly FigureDefinition Voltage = new("volts", "Voltage L-L", FigureUnit.Fixed, "V", "0", Quantity<StandardDisplay>(SimEnum.Voltage))
     {
+        Formula = Measured(SimEnum.Voltage),
         Rating = FigureRating.FullScale, RatingQuantity = SimEnum.Voltage,
         What = "The voltage between two line conductors.", Source = "Measured at the generator's output terminals; the voltage regulator holds it at rating.", NormalRange = "Within a few percent of rated",
     };
@@ -43,12 +50,14 @@ public static class FigureCatalogue
     /// <summary>Generator line-to-neutral voltage, V ("--" for a delta winding).</summary>
     public static readonly FigureDefinition VoltageLineToNeutral = new("voltsLN", "Voltage L-N", FigureUnit.Fixed, "V", "0", Plain<LNVoltageDisplay>)
     {
+        Formula = FigureFormulas.LineToNeutral,
         What = "The voltage from a line to the neutral.", Source = "Measured between a phase terminal and the neutral of a wye-connected winding.",
     };
 
     /// <summary>Line current, A; no figure ("-") while the breaker is open.</summary>
     public static readonly FigureDefinition Current = new("amps", "Line current", FigureUnit.Fixed, "A", "0", Plain<AcRmsCurrentDisplay>)
     {
+        Formula = FigureFormulas.LineCurrent,
         Rating = FigureRating.LineCurrent,
         What = "The current in each line conductor, the same in all three for a balanced load.", Source = "Current transformers on the generator's output leads.",
     };
@@ -65,6 +74,7 @@ public static class FigureCatalogue
     /// <summary>Generator frequency, Hz.</summary>
     public static readonly FigureDefinition Frequency = new("hz", "Frequency", FigureUnit.Fixed, "Hz", "0.0", Quantity<StandardDisplay>(SimEnum.Hz))
     {
+        Formula = Measured(SimEnum.Hz),
         Rating = FigureRating.FullScale, RatingQuantity = SimEnum.Hz,
         What = "How many cycles a second the voltage makes.", Source = "Follows the engine speed: f = rpm x poles / 120; the governor holds it.", NormalRange = "Within a fraction of a hertz of rated",
     };
@@ -72,32 +82,37 @@ public static class FigureCatalogue
     /// <summary>Engine speed, rpm.</summary>
     public static readonly FigureDefinition Speed = new("rpm", "Engine speed", FigureUnit.Fixed, "rpm", "0", Quantity<StandardDisplay>(SimEnum.RPM))
     {
+        Formula = Measured(SimEnum.RPM),
         Rating = FigureRating.FullScale, RatingQuantity = SimEnum.RPM,
         What = "How fast the engine's crankshaft turns.", Source = "A magnetic pickup on the flywheel's teeth.", NormalRange = "Rated speed while running", Related = "Engine at speed lamp",
     };
 
-    /// <summary>Oil pressure, kPa: the full-scale pressure times the square of the speed's share of rated.</summary>
+    /// <summary>Oil pressure, kPa: the pressure at rated speed times the square of the speed's share of rated.</summary>
     public static readonly FigureDefinition OilPressure = new("oilPressure", "Oil pressure", FigureUnit.Pressure, string.Empty, "0", Quantity<OilPressureDisplay>(SimEnum.RPM))
     {
+        Formula = static d => FigureFormulas.OilPressure(d, (OilPressureDisplay)d.Readout),
         Rating = FigureRating.OilPressureAtStart,
-        What = "The pressure of the lubricating oil in the engine's main gallery.", Source = "A pressure sender on the engine block; the oil pump turns with the engine, so pressure grows with speed.", NormalRange = "Steady near the full-scale pressure at rated speed",
+        What = "The pressure of the lubricating oil in the engine's main gallery.", Source = "A pressure sender on the engine block; the oil pump turns with the engine, so pressure grows with speed.", NormalRange = "Steady near its pressure at rated speed",
     };
 
     /// <summary>Coolant temperature, °C.</summary>
     public static readonly FigureDefinition CoolantTemperature = new("coolantTemperature", "Coolant temperature", FigureUnit.Temperature, string.Empty, "0", Quantity<OilTemperatureDisplay>(SimEnum.Temperature))
     {
+        Formula = static d => FigureFormulas.OilTemperature(d, (OilTemperatureDisplay)d.Readout),
         What = "The temperature of the engine's coolant.", Source = "A sender in the coolant outlet of the engine block.", NormalRange = "Warm while running; the engine reads cold until it warms up", Related = "Engine cold lamp",
     };
 
     /// <summary>Oil temperature, °C: the coolant's, and as much of the oil's margin above it as the engine is warm.</summary>
     public static readonly FigureDefinition OilTemperature = new("oilTemperature", "Oil temperature", FigureUnit.Temperature, string.Empty, "0", WarmOil)
     {
+        Formula = static d => FigureFormulas.WarmOil(d, (WarmOilTemperatureDisplay)d.Readout),
         What = "The temperature of the lubricating oil.", Source = "A sender in the oil gallery; once the engine is warm the oil runs a few degrees above the coolant.", NormalRange = "The room's temperature at rest; warm while running",
     };
 
     /// <summary>Battery voltage, V.</summary>
     public static readonly FigureDefinition Battery = new("battery", "Battery", FigureUnit.Fixed, "V", "0.0", Quantity<StandardDisplay>(SimEnum.BatteryVoltage))
     {
+        Formula = Measured(SimEnum.BatteryVoltage),
         Rating = FigureRating.FullScale, RatingQuantity = SimEnum.BatteryVoltage,
         What = "The starting battery's voltage.", Source = "Measured at the controller's supply; the charging alternator raises it while the engine runs.", NormalRange = "About 24 V at rest, higher while charging", Related = "Battery charging lamp",
     };
@@ -105,6 +120,7 @@ public static class FigureCatalogue
     /// <summary>Real power as a share of the generator's rating, % (0..100).</summary>
     public static readonly FigureDefinition Load = new("load", "Load of rating", FigureUnit.Fixed, "%", "0", Quantity<PercentageDisplay>(SimEnum.realPower))
     {
+        Formula = static d => FigureFormulas.Percentage(d, (PercentageDisplay)d.Readout),
         WatchedAs = RealPower,
         What = "How much of the generator's rating it carries now.", Source = "The controller divides the measured real power by the set's kW rating.", NormalRange = "Up to 100 %; a set runs best between 30 and 80 %",
     };
@@ -118,6 +134,7 @@ public static class FigureCatalogue
     /// <summary>Real power the utility carries, kW; none without a utility supply (its cards are hidden then).</summary>
     public static readonly FigureDefinition UtilityPower = new("utilityKW", "Utility power", FigureUnit.Fixed, "kW", "0", Plain<UtilityRealPowerDisplay>)
     {
+        Formula = FigureFormulas.UtilityReal,
         ShownWhen = static settings => settings.utilityPresent,
         What = "The real power the utility supplies to the site.", Source = "Metered at the utility's incoming breaker.",
     };
@@ -131,13 +148,31 @@ public static class FigureCatalogue
     /// <summary>Start counter.</summary>
     public static readonly FigureDefinition Starts = new("starts", "Starts", FigureUnit.Fixed, string.Empty, "0", Plain<StartYanker>)
     {
-        What = "How many starts the engine has made in its life.", Source = "Counted by the controller; every start cranks the engine once.",
+        Formula = static d => FigureFormulas.Counter(d, "starts", d.Sm?.Starts ?? 0),
+        What = "How many starts the engine has made in its life.", Source = "Counted by the controller: one for each start, however many cranks it takes.",
     };
 
     /// <summary>Crank counter.</summary>
     public static readonly FigureDefinition Cranks = new("cranks", "Cranks", FigureUnit.Fixed, string.Empty, "0", Plain<CrankYanker>)
     {
-        What = "How many cranks the engine has made in its life.", Source = "Counted by the controller; every start cranks the engine once.",
+        Formula = static d => FigureFormulas.Counter(d, "cranks", d.Sm?.Cranks ?? 0),
+        What = "How many cranks the engine has made in its life.", Source = "Counted by the controller: one for each time the starter engages, whether or not the engine fires; a start that took more than one attempt counted more than one crank.",
+    };
+
+    /// <summary>The utility's line-to-line voltage, V: the installation's rated voltage; none without a utility supply.</summary>
+    public static readonly FigureDefinition UtilityVoltage = new("utilityVolts", "Utility voltage L-L", FigureUnit.Fixed, "V", "0", Plain<UtilityVoltageDisplay>)
+    {
+        ShownWhen = static settings => settings.utilityPresent,
+        Formula = static d => FigureFormulas.UtilityRating(d, SimEnum.Voltage, "utility line voltage", "V"),
+        What = "The utility line voltage, taken to be the rating of the installation.", Source = UtilitySide,
+    };
+
+    /// <summary>The utility's frequency, Hz: the installation's rated frequency; none without a utility supply.</summary>
+    public static readonly FigureDefinition UtilityFrequency = new("utilityHz", "Utility frequency", FigureUnit.Fixed, "Hz", "0", Plain<UtilityFreqencyDisplay>)
+    {
+        ShownWhen = static settings => settings.utilityPresent,
+        Formula = static d => FigureFormulas.UtilityRating(d, SimEnum.Hz, "utility frequency", "Hz"),
+        What = "The utility frequency, taken to be the rating of the installation.", Source = UtilitySide,
     };
 
     /// <summary>Every figure, in table order; the first name of each is the one the README lists.</summary>
@@ -145,7 +180,7 @@ public static class FigureCatalogue
     [
         RealPower, ApparentPower, ReactivePower, PowerFactor, Voltage, VoltageLineToNeutral, Current, CurrentA, CurrentB, CurrentC,
         Frequency, Speed, OilPressure, CoolantTemperature, OilTemperature, Battery, Load, SiteLoad, UtilityPower, GeneratorShare,
-        Starts, Cranks,
+        Starts, Cranks, UtilityVoltage, UtilityFrequency,
     ]);
 
     /// <summary>The figure whose key is <paramref name="key"/>, without regard to case; null when there is none.</summary>
@@ -201,6 +236,9 @@ public static class FigureCatalogue
         return all;
     }
 
+    /// <summary>The formula of a figure that is a simulated quantity's own reading: measured, against its rating.</summary>
+    private static Action<ExplanationDraft> Measured(SimEnum quantity) => d => FigureFormulas.Standard(d, quantity);
+
     private static ValueDisplayer Plain<T>(SceneObject holder, PhaseGroup? phases)
         where T : ValueDisplayer, new() => holder.AddComponent<T>();
 
@@ -232,7 +270,7 @@ public static class FigureCatalogue
             return readout;
         })
         {
-            WatchedAs = Current,
+            WatchedAs = Current, Formula = static d => FigureFormulas.PhaseCurrent(d, (PhasedCurrentDisplay)d.Readout),
             What = "The current in one line conductor.", Source = "A current transformer on that phase's output lead.",
         };
 }

@@ -62,6 +62,13 @@ public sealed class FigureDefinition
     /// <summary>The lamps and indications tied to it, or empty.</summary>
     public string Related { get; init; } = string.Empty;
 
+    /// <summary>
+    /// Writes the figure's formula with this moment's numbers, its rating and its result into an
+    /// explanation of a card that shows it (whose readout is of the figure's kind); a plain one that
+    /// names what the card shows where the figure has none of its own.
+    /// </summary>
+    public Action<ExplanationDraft> Formula { get; init; } = FigureFormulas.Plain;
+
     /// <summary>Makes the readout that computes the figure on <c>holder</c>, set up as the figure's card is (the phase swing of the generator's phases where it has one).</summary>
     internal Func<SceneObject, PhaseGroup?, ValueDisplayer> NewProbe { get; }
 

@@ -9,7 +9,9 @@ namespace GensetPanel.Hosting;
 /// height, the rows grow to share the rectangle's height, up to that.</para>
 /// <para>The content (the cells and the gaps between them) sits in the rectangle where
 /// <see cref="Align"/> says (0, 1: top-left, 0.5, 0: bottom centre); <see cref="FromEnd"/> runs a row
-/// from its rectangle's right edge leftwards, a column or a grid from its bottom edge upwards. A hidden child leaves no gap; the
+/// from its rectangle's right edge leftwards, a column or a grid from its bottom edge upwards. A child
+/// smaller than its cell sits in it where <see cref="CellAlign"/> says. A hidden child leaves no gap
+/// (unless <see cref="KeepHidden"/>); the
 /// <see cref="Backdrop"/> child is not a cell but is drawn behind them at the content's size.</para>
 /// <para>It lays out again whenever its rectangle changes size (the canvas changed shape) or a
 /// child appears or goes, so the builders only describe it; it allocates nothing.</para>
@@ -34,6 +36,12 @@ public sealed class GridLayout : Component
 
     /// <summary>Where the content sits in the rectangle when it is smaller: 0 left (bottom) to 1 right (top).</summary>
     public Vector2 Align { get; set; } = new(0f, 1f);
+
+    /// <summary>Where a child smaller than its cell sits in it: 0 left (bottom) to 1 right (top).</summary>
+    public Vector2 CellAlign { get; set; } = new(0f, 1f);
+
+    /// <summary>Whether a hidden child keeps its cell (the others stay where they are when it shows), rather than the others closing up.</summary>
+    public bool KeepHidden { get; set; }
 
     /// <summary>Whether a row runs from its right end and a column or grid from its bottom.</summary>
     public bool FromEnd { get; set; }
@@ -104,6 +112,8 @@ public sealed class GridLayout : Component
             float ph = rowHeight > 0f ? h : own.Y;
             float px = FromEnd && Columns <= 0 ? width - x - pw : x;
             float py = FromEnd && Columns > 0 ? height - y - ph : y;
+            px += CellAlign.X * (w - pw);
+            py += (1f - CellAlign.Y) * (h - ph);
             Place(child, left + px, top + py, pw, ph);
             if (FillCells)
             {
@@ -145,7 +155,7 @@ public sealed class GridLayout : Component
         rt.SizeDelta = new Vector2(width, height);
     }
 
-    private bool IsCell(SceneObject child) => child.ActiveSelf && child != Backdrop;
+    private bool IsCell(SceneObject child) => (KeepHidden || child.ActiveSelf) && child != Backdrop;
 
     private int Shown(IReadOnlyList<SceneObject> children)
     {

@@ -18,6 +18,9 @@ public sealed class GensetPlant
     /// <summary>The model's fixed step, seconds.</summary>
     public const double StepSeconds = 0.005;
 
+    /// <summary>Most model time one call of <see cref="Advance"/> runs, seconds: an hour.</summary>
+    public const double MaxCatchUpSeconds = 3600.0;
+
     /// <summary>Rate at which the speed reference moves towards its target, per unit per second, when none is set: the governor's ramp from crank disconnect to rated speed in about 5 s.</summary>
     public const double DefaultSpeedRampPerSecond = 0.15;
 
@@ -195,7 +198,9 @@ public sealed class GensetPlant
             return;
         }
 
-        _pendingSeconds += seconds;
+        // NOTE: a frame longer than the catch-up limit (a program suspended, a clock gone wrong) runs
+        // the limit and drops the rest, so one bad frame cannot hold the panel for hours.
+        _pendingSeconds += Math.Min(seconds, MaxCatchUpSeconds);
         long steps = (long)Math.Floor((_pendingSeconds / StepSeconds) + 0.5);
         if (steps <= 0)
         {

@@ -4,7 +4,8 @@ using GensetPanel.Readouts;
 /// <remarks>
 /// With <see cref="figure"/> wired, a power factor that reads 1.00 (or more) gets no word: a unity
 /// factor neither leads nor lags, and that is what the panel reads with the breaker open or the set at
-/// rest. Without it the words follow the load type alone.
+/// rest. Without it the words follow the load type alone. The figure's readout steps before this
+/// component (it sits on the card, this one on the card's unit label).
 /// </remarks>
 public class PowerFactorSuffix : Component
 {
@@ -36,12 +37,11 @@ public class PowerFactorSuffix : Component
             return;
         }
 
-        if (figure is not null && figure.outValue >= Unity)
-        {
-            v.suffix = string.Empty;
-            return;
-        }
+        v.suffix = figure is not null && figure.outValue >= Unity ? string.Empty
+            : DefaultSettings.Of(sm).load == TypeOfLoadEnum.Capacitive ? " leading" : " lagging";
 
-        v.suffix = DefaultSettings.Of(sm).load == TypeOfLoadEnum.Capacitive ? " leading" : " lagging";
+        // The readout beside it has already written its label this frame (it sits before this component
+        // on its object), so the label is written again: the words and the figure change in one frame.
+        v.SetTextBox();
     }
 }

@@ -39,6 +39,9 @@ public sealed class TraineeRecords : Component
     /// <summary>The line that says why, or empty.</summary>
     public string ProblemLine { get; private set; } = string.Empty;
 
+    /// <summary>The result kept last, or none.</summary>
+    public ExerciseResult? LastKept { get; private set; }
+
     /// <summary>Results not yet written to the database.</summary>
     public IReadOnlyList<ExerciseResult> Waiting => _waiting;
 
@@ -89,6 +92,7 @@ public sealed class TraineeRecords : Component
     public void Keep(ExerciseResult result)
     {
         _waiting.Add(result);
+        LastKept = result;
         Version++;
         Flush();
     }

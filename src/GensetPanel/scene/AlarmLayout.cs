@@ -34,7 +34,25 @@ public static class AlarmLayout
     public const int AlarmRows = 10;
 
     /// <summary>Rows of the event history.</summary>
-    public const int HistoryRows = 14;
+    public const int HistoryRows = 12;
+
+    /// <summary>Width of the event history's kind filter.</summary>
+    public const float KindFilterWidth = 190f;
+
+    /// <summary>Width of the event history's figure filter: room for "Generator frequency".</summary>
+    public const float FigureFilterWidth = 250f;
+
+    /// <summary>Width of the event history's time filter.</summary>
+    public const float TimeFilterWidth = 160f;
+
+    /// <summary>Width of the event history's search field.</summary>
+    public const float SearchWidth = 260f;
+
+    /// <summary>Longest search text of the event history.</summary>
+    public const int SearchLength = 30;
+
+    /// <summary>Width of the event history's export button.</summary>
+    public const float ExportWidth = 150f;
 
     /// <summary>Width of the coloured mark at a row's start.</summary>
     public const float MarkWidth = 6f;

@@ -46,7 +46,7 @@ public static class ExerciseLayout
     public const float ObjectiveLamp = 12f;
 
     /// <summary>Lines of the instructor's message.</summary>
-    public const int MessageLines = 2;
+    public const int MessageLines = 4;
 
     /// <summary>Lines of a question's text.</summary>
     public const int AskLines = 2;
@@ -92,4 +92,16 @@ public static class ExerciseLayout
 
     /// <summary>Trend lines the debrief draws.</summary>
     public const int TrendLines = 4;
+
+    /// <summary>Width of the caption before the Records page's name field.</summary>
+    public const float NameCaptionWidth = 150f;
+
+    /// <summary>Width of the Records page's name field: room for a name of 40 signs.</summary>
+    public const float NameFieldWidth = 380f;
+
+    /// <summary>Lines of the Records page's progress per exercise.</summary>
+    public const int ProgressLines = 8;
+
+    /// <summary>Lines of the Records page's history.</summary>
+    public const int HistoryLines = 12;
 }

@@ -1,3 +1,4 @@
+using GensetPanel.History;
 using GensetPanel.Protections;
 using GensetPanel.Training;
 using static GensetPanel.Scenes.UiBuilder;
@@ -39,6 +40,9 @@ internal sealed partial class PanelBuilder
         var noticeDisplay = notice.Owner.AddComponent<AlarmNoticeDisplay>();
         noticeDisplay.alarms = Alarms;
         noticeDisplay.text = notice;
+        noticeDisplay.red = PanelTheme.StateAlarm;
+        noticeDisplay.amber = PanelTheme.StateWarn;
+        noticeDisplay.quiet = PanelTheme.TextMuted;
     }
 
     /// <summary>The Alarms set button's highlight and the emergency stop, apart from the other controls between the time buttons and Run.</summary>
@@ -53,6 +57,14 @@ internal sealed partial class PanelBuilder
         // A control's gap under the time buttons, with the rest of the room before the development-build notice and Run.
         var stop = Button(side, "EmergencyStop", m, Bottom(side, "Pause") + PanelTheme.ControlGap, w, h, "EMERGENCY STOP", ButtonStyle.Stop);
         stop.Button.OnClick.AddListener(() => Controls.Press(RunCycleAction.EmergencyStop));
+        var latched = stop.Root.AddComponent<EmergencyStopFace>();
+        latched.alarms = Alarms;
+        latched.face = stop.Face;
+        latched.label = stop.Label;
+        latched.releasedFace = PanelTheme.ButtonStop;
+        latched.latchedFace = PanelTheme.StateWarn;
+        latched.releasedText = PanelTheme.ButtonText;
+        latched.latchedText = PanelTheme.CanvasBackground;
 
         // NOTE: the longest caption of the side bar nearly fills its button; at a scale whose text
         // rounds up a pixel (1024x600) it would be clipped, so its box reaches into the bar's margins.
@@ -109,18 +121,43 @@ internal sealed partial class PanelBuilder
         Label(page, "Help", m, below + AlarmLayout.LineHeight, PanelLayout.ContentWidth - (2f * m), AlarmLayout.LineHeight, "Acknowledge stops the flashing and the horn. Reset clears alarms whose cause has gone; a shutdown must be reset before the set starts again.", PanelTheme.FontSmall, PanelTheme.TextMuted);
     }
 
+    private GensetPanel.History.EventLog Events { get; set; } = null!;
+
     private void BuildHistoryPage(SceneObject page)
     {
         const float m = PanelTheme.Margin;
-        var count = Label(page, "EventCount", m, m, PanelLayout.ContentWidth - (2f * m), AlarmLayout.LineHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextSecondary);
-        float top = m + AlarmLayout.LineHeight + PanelTheme.Gap;
-        TableHeader(page, top, AlarmLayout.HistoryColumns, AlarmLayout.HistoryColumnWidths, "Time", "Event", "Alarm", "Kind", "Value");
-        var display = page.AddComponent<AlarmHistoryDisplay>();
+        const float width = PanelLayout.ContentWidth - (2f * m);
+        var count = Label(page, "EventCount", m, m, width * 0.5f, AlarmLayout.LineHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextSecondary);
+        var status = Label(page, "EventExportStatus", m + (width * 0.5f), m, width * 0.5f, AlarmLayout.LineHeight, string.Empty, PanelTheme.FontSmall, PanelTheme.TextSecondary, TextAlign.Right);
+
+        // The filters, the search field and the export, in one row.
+        float filtersY = m + AlarmLayout.LineHeight + PanelTheme.TightGap;
+        var display = page.AddComponent<EventHistoryDisplay>();
+        var row = Flow.From(m, PanelTheme.Gap);
+        var kind = Button(page, "EventKindFilter", row.Next(AlarmLayout.KindFilterWidth), filtersY, AlarmLayout.KindFilterWidth, PanelTheme.ButtonHeight, "All kinds");
+        kind.Button.OnClick.AddListener(display.NextKind);
+        var figure = Button(page, "EventFigureFilter", row.Next(AlarmLayout.FigureFilterWidth), filtersY, AlarmLayout.FigureFilterWidth, PanelTheme.ButtonHeight, "All figures");
+        figure.Button.OnClick.AddListener(display.NextFigure);
+        var time = Button(page, "EventTimeFilter", row.Next(AlarmLayout.TimeFilterWidth), filtersY, AlarmLayout.TimeFilterWidth, PanelTheme.ButtonHeight, "Any time");
+        time.Button.OnClick.AddListener(display.NextTime);
+        float searchX = row.Next(AlarmLayout.SearchWidth);
+        var search = TextEntry(page, "EventSearch", searchX, filtersY, AlarmLayout.SearchWidth, PanelTheme.ButtonHeight, "Search", AlarmLayout.SearchLength);
+        Button(page, "EventExport", row.Next(AlarmLayout.ExportWidth), filtersY, AlarmLayout.ExportWidth, PanelTheme.ButtonHeight, "Export CSV").Button.OnClick.AddListener(() => display.Export());
+
+        float top = filtersY + PanelTheme.ButtonHeight + PanelTheme.Gap;
+        TableHeader(page, top, AlarmLayout.HistoryColumns, AlarmLayout.HistoryColumnWidths, "Time", "Event", "Subject", "Kind", "Value");
+        display.log = Events;
         display.alarms = Alarms;
         display.amber = PanelTheme.StateWarn;
         display.red = PanelTheme.StateAlarm;
         display.quiet = PanelTheme.TextMuted;
+        display.fault = PanelTheme.StateInfo;
         display.countNote = count;
+        display.status = status;
+        display.kindLabel = kind.Label;
+        display.figureLabel = figure.Label;
+        display.timeLabel = time.Label;
+        display.search = search;
         display.rows = TableRows(page, "EventRow", top + AlarmLayout.LineHeight + PanelTheme.Gap, AlarmLayout.HistoryRows, AlarmLayout.HistoryColumns, AlarmLayout.HistoryColumnWidths, nameColumn: 2);
     }
 

@@ -81,6 +81,7 @@ internal sealed partial class PanelBuilder
         Heading(page, PanelTexts.Configuration.GeneratorAndLoad, x1, headingY);
         var size = Dropdown(page, "GeneratorSize", x1, Setting(0), colW, PanelTexts.Configuration.GeneratorSize, unitWidth: unitW);
         var peak = Dropdown(page, "PeakLoad", x1, Setting(1), colW, PanelTexts.Configuration.PeakLoad, unitWidth: unitW);
+        Label(page, "PeakLoadMeaning", x1, Setting(1) + DropdownSettingHeight + 4f, colW, CaptionHeight, PanelTexts.Configuration.PeakLoadMeaning, PanelTheme.FontCaption, PanelTheme.TextSecondary);
         var profile = Dropdown(page, "LoadProfile", x1, Setting(2), colW, PanelTexts.Configuration.LoadProfile, PanelTexts.Configuration.Profiles);
         var loadType = Dropdown(page, "LoadType", x1, Setting(3), colW, PanelTexts.Configuration.LoadType, PanelTexts.Configuration.LoadTypes, unitWidth: unitW);
 
@@ -90,6 +91,8 @@ internal sealed partial class PanelBuilder
         var pfLabel = Label(page, "PowerFactorValue", x1 + colW - unitW, pfCaptionY, unitW, CaptionHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextValue, TextAlign.Right, bold: true);
         var pf = Bar(page, "PowerFactor", x1, pfRow.Next(PanelTheme.BarHeight), colW, 0.75f, 0.90f, interactable: true);
         pf.Slider.Value = PanelLayout.InitialPowerFactor;
+        var pfHeld = Label(page, "PowerFactorHeld", x1, pfRow.Next(CaptionHeight), colW, CaptionHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary);
+        pfHeld.Enabled = false;
 
         // One arrow press is one step of the figure the page shows (.80, .81 ...).
         pf.Slider.KeyStep = 0.01f;
@@ -121,6 +124,8 @@ internal sealed partial class PanelBuilder
         Config._loadTypeMod = loadType.Unit;
         Config._pfLabel = pfLabel;
         Config._powerFactor = pf.Slider;
+        Config._pfHeld = pfHeld;
+        Config.heldOpacity = PanelTheme.DisabledAlpha;
         Config._application = application.Dropdown;
         Config._generatorSize = size.Dropdown;
         Config._generatorSizeMod = size.Unit;

@@ -37,6 +37,11 @@ internal sealed partial class PanelBuilder
         Exercises.records = Records;
 
         var screen = BuildExerciseScreen(root, layer);
+        if (Systems.GetComponent<PanelKeys>() is { } keys)
+        {
+            keys.coveringScreen = screen.screen;
+        }
+
         var panel = BuildObjectivesPanel(root, layer);
         var room = root.AddComponent<PageRoom>();
         foreach (var set in Sets)
@@ -89,9 +94,10 @@ internal sealed partial class PanelBuilder
         var list = Group(area, "ExerciseList", 0f, 0f, width, height);
         screen.listView = list;
         var head = Flow.From(m, PanelTheme.TightGap);
-        const float headW = inner - (2f * ExerciseLayout.ButtonWidth) - PanelTheme.Gap;
+        // The heading leaves room for three buttons: Records, Instructor, Back to the panel.
+        const float headW = inner - (3f * ExerciseLayout.ButtonWidth) - (2f * PanelTheme.Gap);
         Label(list, "Heading", m, head.Next(ExerciseLayout.HeadingHeight), headW, ExerciseLayout.HeadingHeight, "Exercises", PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
-        Label(list, "Help", m, head.Next(ExerciseLayout.LineHeight), headW, ExerciseLayout.LineHeight, "Choose an exercise to read its briefing. Best scores are kept while the program runs.", PanelTheme.FontCaption, PanelTheme.TextSecondary);
+        Label(list, "Help", m, head.Next(ExerciseLayout.LineHeight), headW, ExerciseLayout.LineHeight, "Choose an exercise to read its briefing.", PanelTheme.FontCaption, PanelTheme.TextSecondary);
         Button(list, "CloseList", width - m - ExerciseLayout.ButtonWidth, m, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Back to the panel").Button.OnClick.AddListener(screen.Close);
 
         // The instructor's way in on a touch screen (F2 on a keyboard): the PIN first, then the faults panel.
@@ -128,6 +134,8 @@ internal sealed partial class PanelBuilder
         screen.pageText = Label(pager, "PageText", ExerciseLayout.ButtonWidth, 0f, inner - (2f * ExerciseLayout.ButtonWidth), PanelTheme.ButtonHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Center);
         // The refused files' lines take the room of the list's last rows (which a page then leaves out), above the pager.
         screen.problems = Block(list, "Problems", m, problemsY, inner, ExerciseLayout.ProblemLines, ExerciseLayout.SmallLineHeight, PanelTheme.FontSmall, PanelTheme.StateWarn);
+
+        var records = BuildRecordsPage(root, area, list, width, height);
 
         // The briefing.
         var brief = Group(area, "ExerciseBriefing", 0f, 0f, width, height);
@@ -202,6 +210,9 @@ internal sealed partial class PanelBuilder
         Button(debrief, "TryAgain", ends.Next(ExerciseLayout.ButtonWidth), actionsY, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Try again", ButtonStyle.Run).Button.OnClick.AddListener(screen.TryAgain);
         Button(debrief, "DebriefToList", ends.Next(ExerciseLayout.ButtonWidth), actionsY, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Exercise list").Button.OnClick.AddListener(screen.BackToList);
         Button(debrief, "CloseDebrief", ends.Next(ExerciseLayout.ButtonWidth), actionsY, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Back to the panel", ButtonStyle.Primary).Button.OnClick.AddListener(screen.CloseDebrief);
+        Button(debrief, "SaveReport", ends.Next(ExerciseLayout.ButtonWidth), actionsY, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Save report").Button.OnClick.AddListener(() => records.SaveReport());
+        float reportX = ends.Next(0f);
+        records.reportStatus = Block(debrief, "ReportStatus", reportX, actionsY + (PanelTheme.ButtonHeight * 0.5f) - (1.5f * ExerciseLayout.SmallLineHeight), width - m - reportX, 3, ExerciseLayout.SmallLineHeight, PanelTheme.FontSmall, PanelTheme.TextSecondary);
 
         list.SetActive(false);
         brief.SetActive(false);

@@ -9,6 +9,8 @@ internal sealed partial class PanelBuilder
 
     private sealed record PopUpHandles(SceneObject Container, SceneObject Start, SceneObject End, Button Confirm, Button Stop, Button Cancel, SceneObject Leave, Button ConfirmLeave);
 
+    private SceneObject SideBar { get; set; } = null!;
+
     private Button HomeButton { get; set; } = null!;
 
     private Button GeneratorButton { get; set; } = null!;
@@ -36,11 +38,11 @@ internal sealed partial class PanelBuilder
         Shape(bar, "Divider", 0f, height - 1f, width, 1f, PanelTheme.RectSprite, PanelTheme.Divider);
 
         // From the right edge: next, previous, then the engine state at a glance, on every page.
-        var right = Flow.FromEnd(width - PanelTheme.Margin, PanelTheme.Gap);
-        float arrowY = Flow.Centre(0f, height, PanelTheme.ArrowSize);
-        float nextX = right.Next(PanelTheme.ArrowSize);
-        float prevX = right.Next(PanelTheme.ArrowSize);
-        var status = Group(bar, "Status", right.Next(PanelLayout.StatusWidth), Flow.Centre(0f, height, PanelLayout.StatusHeight), PanelLayout.StatusWidth, PanelLayout.StatusHeight);
+        var end = EndRow(bar);
+        var next = Arrow(end.Owner, "Next", 0f, 0f, left: false);
+        var prev = Arrow(end.Owner, "Previous", 0f, 0f, left: true);
+        var status = Group(end.Owner, "Status", 0f, 0f, PanelLayout.StatusWidth, PanelLayout.StatusHeight);
+        end.Layout();
 
         var strip = Flow.From(0f, PanelTheme.TightGap);
         var lamp = Lamp(status, "EngineLamp", strip.Next(PanelTheme.LampSize), Flow.Centre(0f, PanelLayout.StatusHeight, PanelTheme.LampSize));
@@ -54,28 +56,26 @@ internal sealed partial class PanelBuilder
         var breakerText = breaker.Owner.AddComponent<BreakerDisplay>();
         breakerText.prefix = PanelTexts.Frame.BreakerPrefix;
 
-        var prev = Arrow(bar, "Previous", prevX, arrowY, left: true);
-        var next = Arrow(bar, "Next", nextX, arrowY, left: false);
-
         // The phone layout's top bar (shown instead when the platform is mobile): the same arrows,
         // larger for a finger, without the status strip.
         var mobile = Group(panel, "TopBarMobile", PanelLayout.ContentX, 0f, width, height);
         Fill(mobile, "Background", PanelTheme.RectSprite, PanelTheme.BarBackground);
         Shape(mobile, "Divider", 0f, height - 1f, width, 1f, PanelTheme.RectSprite, PanelTheme.Divider);
-        var touch = Flow.FromEnd(width - PanelTheme.Margin, PanelTheme.Gap);
+        var touch = EndRow(mobile);
         const float big = PanelLayout.MobileArrowSize;
-        float bigY = Flow.Centre(0f, height, big);
-        float bigNextX = touch.Next(big);
-        var bigPrev = Arrow(mobile, "Previous", touch.Next(big), bigY, left: true, big);
-        var bigNext = Arrow(mobile, "Next", bigNextX, bigY, left: false, big);
+        var bigNext = Arrow(touch.Owner, "Next", 0f, 0f, left: false, big);
+        var bigPrev = Arrow(touch.Owner, "Previous", 0f, 0f, left: true, big);
 
-        // The menu shows the side bar's buttons where they cannot stand under the pages (a short window).
-        var menu = Button(mobile, "Menu", touch.Next(PanelLayout.MenuWidth), Flow.Centre(0f, height, PanelTheme.ButtonHeight), PanelLayout.MenuWidth, PanelTheme.ButtonHeight, PanelTexts.Frame.Menu, ButtonStyle.Primary);
+        // The menu shows the side bar's buttons where they cannot stand under the pages (a short
+        // window); hidden, it keeps its place, so the engine state stands where it does in either.
+        var menu = Button(touch.Owner, "Menu", 0f, 0f, PanelLayout.MenuWidth, PanelTheme.ButtonHeight, "Menu", ButtonStyle.Primary);
         menu.Root.SetActive(false);
+        touch.KeepHidden = true;
 
         // The engine state at a glance: its lamp and its state in words.
         const float stateWidth = PanelTheme.LampSize + PanelTheme.TightGap + PanelLayout.MobileStateWidth;
-        var mobileStatus = Group(mobile, "Status", touch.Next(stateWidth), Flow.Centre(0f, height, PanelLayout.StatusHeight), stateWidth, PanelLayout.StatusHeight);
+        var mobileStatus = Group(touch.Owner, "Status", 0f, 0f, stateWidth, PanelLayout.StatusHeight);
+        touch.Layout();
         var mobileLamp = Lamp(mobileStatus, "EngineLamp", 0f, Flow.Centre(0f, PanelLayout.StatusHeight, PanelTheme.LampSize));
         var mobileLampIndicator = mobileLamp.Root.AddComponent<EngineStateCompareDisplay>();
         mobileLampIndicator.colorOn = PanelTheme.StateOk;
@@ -91,9 +91,33 @@ internal sealed partial class PanelBuilder
         return new TopBarParts(bar, mobile, title, prev.Button, next.Button, bigPrev.Button, bigNext.Button, menu.Button);
     }
 
+    // A top bar's row of controls from its right edge, a margin in, centred down the bar: the desktop
+    // and the phone forms are each one such row.
+    private static GridLayout EndRow(SceneObject bar)
+    {
+        var row = Group(bar, "End", 0f, 0f, PanelLayout.ContentWidth - PanelTheme.Margin, PanelTheme.TopBarHeight).AddComponent<GridLayout>();
+        row.Gap = PanelTheme.Gap;
+        row.FromEnd = true;
+        row.Align = new Vector2(1f, 0.5f);
+        row.CellAlign = new Vector2(0f, 0.5f);
+        return row;
+    }
+
+    // A column of side-bar buttons from top, room for count of them with the control gap between.
+    private static SceneObject SideColumn(SceneObject side, string name, float top, int count)
+    {
+        var column = Group(side, name, PanelTheme.Margin, top, PanelLayout.SideButtonWidth, (count * PanelTheme.ButtonHeight) + ((count - 1) * PanelTheme.ControlGap));
+        var grid = column.AddComponent<GridLayout>();
+        grid.Columns = 1;
+        grid.Cell = new Vector2(PanelLayout.SideButtonWidth, PanelTheme.ButtonHeight);
+        grid.Gap = PanelTheme.ControlGap;
+        return column;
+    }
+
     private SceneObject BuildSideBar(SceneObject panel)
     {
         var side = Group(panel, "SideBar", 0f, 0f, PanelTheme.SideBarWidth, PanelTheme.CanvasHeight);
+        SideBar = side;
         Fill(side, "Background", PanelTheme.RectSprite, PanelTheme.BarBackground);
         Shape(side, "Divider", PanelTheme.SideBarWidth - 1f, 0f, 1f, PanelTheme.CanvasHeight, PanelTheme.RectSprite, PanelTheme.Divider);
         const float m = PanelTheme.Margin;
@@ -103,29 +127,29 @@ internal sealed partial class PanelBuilder
         Label(side, "Brand", m, brand.Next(PanelLayout.BrandHeight), w, PanelLayout.BrandHeight, PanelTexts.Frame.Brand, PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
         Label(side, "Subtitle", m, brand.Next(PanelLayout.SmallLineHeight), w, PanelLayout.SmallLineHeight, PanelTexts.Frame.Subtitle, PanelTheme.FontSmall, PanelTheme.TextSecondary);
 
-        // The page sets from the top, the controls from the bottom.
-        var sets = Flow.From(PanelLayout.SetButtonsTop, PanelTheme.ControlGap);
-        HomeButton = Button(side, "HomeSet", m, sets.Next(h), w, h, PanelTexts.Frame.Home).Button;
-        GeneratorButton = Button(side, "GeneratorSet", m, sets.Next(h), w, h, PanelTexts.Frame.Generator).Button;
-        EngineButton = Button(side, "EngineSet", m, sets.Next(h), w, h, PanelTexts.Frame.Engine).Button;
-        TrendsButton = Button(side, "TrendsSet", m, sets.Next(h), w, h, PanelTexts.Frame.Trends).Button;
-        AlarmsSetButton = Button(side, "AlarmsSet", m, sets.Next(h), w, h, PanelTexts.Frame.Alarms).Button;
+        // The page sets a column from the top, the controls a column standing on the bottom margin.
+        var sets = SideColumn(side, "Sets", PanelLayout.SetButtonsTop, 6);
+        HomeButton = Button(sets, "HomeSet", 0f, 0f, w, h, "Home").Button;
+        GeneratorButton = Button(sets, "GeneratorSet", 0f, 0f, w, h, "Generator").Button;
+        EngineButton = Button(sets, "EngineSet", 0f, 0f, w, h, "Engine").Button;
+        TrendsButton = Button(sets, "TrendsSet", 0f, 0f, w, h, "Trends").Button;
+        AlarmsSetButton = Button(sets, "AlarmsSet", 0f, 0f, w, h, "Alarms").Button;
 
         // The utility's button last: without a utility supply it is hidden and leaves no gap.
-        UtilityButton = Button(side, "UtilitySet", m, sets.Next(h), w, h, PanelTexts.Frame.Utility).Button;
+        UtilityButton = Button(sets, "UtilitySet", 0f, 0f, w, h, "Utility").Button;
         UtilitySetButton = UtilityButton.Owner;
+        sets.GetComponent<GridLayout>()!.Layout();
 
-        var controls = Flow.FromEnd(PanelTheme.CanvasHeight - m, PanelTheme.ControlGap);
-        float quitY = controls.Next(h);
-        float configureY = controls.Next(h);
-        float stopY = controls.Next(h);
-        float runY = controls.Next(h);
-        RunButton = Button(side, "Run", m, runY, w, h, PanelTexts.Frame.Run, ButtonStyle.Run).Button;
-        StopButton = Button(side, "Stop", m, stopY, w, h, PanelTexts.Frame.Stop, ButtonStyle.Stop).Button;
-        ConfigureButton = Button(side, "Configure", m, configureY, w, h, PanelTexts.Frame.Configure, ButtonStyle.Primary).Button;
-        QuitButton = Button(side, "Quit", m, quitY, w, h, PanelTexts.Frame.Quit).Button;
+        const float controlsHeight = (4 * h) + (3 * PanelTheme.ControlGap);
+        var controls = SideColumn(side, "Controls", PanelTheme.CanvasHeight - m - controlsHeight, 4);
+        RunButton = Button(controls, "Run", 0f, 0f, w, h, "Run", ButtonStyle.Run).Button;
+        StopButton = Button(controls, "Stop", 0f, 0f, w, h, "Stop", ButtonStyle.Stop).Button;
+        ConfigureButton = Button(controls, "Configure", 0f, 0f, w, h, "Configure", ButtonStyle.Primary).Button;
+        QuitButton = Button(controls, "Quit", 0f, 0f, w, h, "Quit").Button;
+        controls.GetComponent<GridLayout>()!.Layout();
 
-        var dev = Label(side, "DevelopmentBuild", m, controls.Next(PanelLayout.SmallLineHeight, PanelLayout.NoticeGap), w, PanelLayout.SmallLineHeight, PanelTexts.Frame.DevelopmentBuild, PanelTheme.FontSmall, PanelTheme.StateWarn, TextAlign.Center);
+        float devY = PanelTheme.CanvasHeight - m - controlsHeight - PanelLayout.NoticeGap - PanelLayout.SmallLineHeight;
+        var dev = Label(side, "DevelopmentBuild", m, devY, w, PanelLayout.SmallLineHeight, PanelTexts.Frame.DevelopmentBuild, PanelTheme.FontSmall, PanelTheme.StateWarn, TextAlign.Center);
         dev.Owner.AddComponent<DevelopmentDisabler>();
 
         var highlight = side.AddComponent<SetButtonHighlight>();
@@ -147,11 +171,11 @@ internal sealed partial class PanelBuilder
         Controls.quit = quit;
         QuitButton.OnClick.AddListener(Controls.Quit);
 
-        var highlight = HomeButton.Owner.Parent!.GetComponent<SetButtonHighlight>()!;
+        var highlight = SideBar.GetComponent<SetButtonHighlight>()!;
         highlight.changer = Pages;
 
         // Utility set button and the Home set's utility page exist only with a utility supply.
-        var switcher = HomeButton.Owner.Parent!.AddComponent<UtilityButtonSwitcher>();
+        var switcher = SideBar.AddComponent<UtilityButtonSwitcher>();
         switcher.objectsOn = [UtilitySetButton, UtilityHomeDot];
     }
 

@@ -103,6 +103,12 @@ internal sealed partial class PanelBuilder
         Controls.sm = Sim;
         Controls.alarms = Alarms;
 
+        // The event history reads the alarms, the faults and the run cycle after they have stepped.
+        Events = Systems.AddComponent<GensetPanel.History.EventLog>();
+        Events.alarms = Alarms;
+        Events.faults = Faults;
+        Events.sm = Sim;
+
         BuildTrendRecorder();
 
         var panel = Root(Scene, "Panel");
@@ -111,7 +117,7 @@ internal sealed partial class PanelBuilder
         var sideBar = BuildSideBar(panel);
         BuildAlarmStrip(topBar.Desk);
         BuildAlarmStrip(topBar.Mobile);
-        BuildTimeButtons(sideBar, -UtilityButton.Owner.RectTransform.AnchoredPosition.Y + PanelTheme.ButtonHeight + PanelTheme.ControlGap);
+        BuildTimeButtons(sideBar, Bottom(sideBar, "Sets") + PanelTheme.ControlGap);
         BuildAlarmSideBar(sideBar);
         SetsRoot = Stretch(panel.CreateChild("Sets"));
 
@@ -221,7 +227,7 @@ internal sealed partial class PanelBuilder
         keys.focus = Focus;
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
-            Figures = Figures, Alarms = Alarms, Faults = Faults, Machine = Machine, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records,
+            Figures = Figures, Alarms = Alarms, Faults = Faults, Machine = Machine, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records, Events = Events,
             Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers,
         };
     }

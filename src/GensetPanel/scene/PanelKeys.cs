@@ -41,6 +41,9 @@ public sealed class PanelKeys : Component, IKeyBindings
     /// <summary>F1 opens and closes it; Esc presses its close button while it is open.</summary>
     public GensetPanel.Navigation.HelpCard? help;
 
+    /// <summary>A screen over the pages (the exercises' list, briefing and debrief): while it is shown, Left and Right turn no hidden page.</summary>
+    public SceneObject? coveringScreen;
+
     /// <summary>Pressed by Enter while the start question is shown and the ring is on no control of it.</summary>
     public Button? confirmStart;
 
@@ -50,7 +53,7 @@ public sealed class PanelKeys : Component, IKeyBindings
     /// <inheritdoc />
     public IInteractable? TargetFor(Key key) => key switch
     {
-        Key.Left or Key.Right when focus?.Current is Slider => null,
+        Key.Left or Key.Right when focus?.Current is Slider || coveringScreen is { ActiveInHierarchy: true } => null,
         Key.Left => Shown(previous, previousOnPhone),
         Key.Right => Shown(next, nextOnPhone),
         Key.Escape => help is { IsOpen: true } ? help.closeButton

@@ -35,6 +35,9 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
     /// <summary>The trainee's exercises.</summary>
     public GensetPanel.Exercises.ExerciseDirector Exercises { get; init; } = null!;
 
+    /// <summary>The session's event history: alarms, faults, the operator's actions.</summary>
+    public GensetPanel.History.EventLog Events { get; init; } = null!;
+
     /// <summary>The trainee signed in and their results.</summary>
     public GensetPanel.Records.TraineeRecords Records { get; init; } = null!;
 

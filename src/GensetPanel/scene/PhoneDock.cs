@@ -159,11 +159,18 @@ public sealed class PhoneDock : Component
 
             if (child.GetComponent<Button>() is not null)
             {
-                _buttons.Insert(0, child);
-                _placements.Add(Placement.Of(child));
-                for (int p = 0; p < child.Children.Count; p++)
+                Take(child);
+            }
+            else if (child.GetComponent<GridLayout>() is not null)
+            {
+                // A column of the side bar's buttons (the page sets, the controls): its buttons go
+                // into the dock, it stays where it is, empty, until they come back.
+                for (int b = child.Children.Count - 1; b >= 0; b--)
                 {
-                    _placements.Add(Placement.Of(child.Children[p]));
+                    if (child.Children[b].GetComponent<Button>() is not null)
+                    {
+                        Take(child.Children[b]);
+                    }
                 }
             }
             else if (child.ActiveSelf)
@@ -241,6 +248,17 @@ public sealed class PhoneDock : Component
 
         _scale = 0f;
         Place();
+    }
+
+    // A side-bar button that moves into the dock, and where it stood.
+    private void Take(SceneObject button)
+    {
+        _buttons.Insert(0, button);
+        _placements.Add(Placement.Of(button));
+        for (int p = 0; p < button.Children.Count; p++)
+        {
+            _placements.Add(Placement.Of(button.Children[p]));
+        }
     }
 
     // Puts back every placement, visibility and text size the phone layout changed, last change first.

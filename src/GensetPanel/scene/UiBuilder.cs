@@ -216,6 +216,22 @@ public static class UiBuilder
         return new LampParts(root, light, cap);
     }
 
+    /// <summary>A one-line text field: a dark box with its text (or, empty, its muted placeholder) inside.</summary>
+    public static TextField TextEntry(SceneObject parent, string name, float x, float y, float width, float height, string placeholder, int maxLength)
+    {
+        var box = Shape(parent, name, x, y, width, height, PanelTheme.ButtonSprite, PanelTheme.Inset);
+        var field = box.Owner.AddComponent<TextField>();
+        field.Box = box;
+        field.Label = Label(box.Owner, "Text", PanelTheme.Padding, 0f, width - (2f * PanelTheme.Padding), height, string.Empty, PanelTheme.FontBody, PanelTheme.TextPrimary);
+        field.Placeholder = placeholder;
+        field.TextColor = PanelTheme.TextPrimary;
+        field.PlaceholderColor = PanelTheme.TextMuted;
+        field.MaxLength = maxLength;
+        field.Looks = PanelTheme.DropdownLooks;
+        field.Text = string.Empty;
+        return field;
+    }
+
     /// <summary>A button with a centred label.</summary>
     public static ButtonParts Button(SceneObject parent, string name, float x, float y, float width, float height, string text, ButtonStyle style = ButtonStyle.Normal)
     {
@@ -301,7 +317,9 @@ public static class UiBuilder
         krt.AnchoredPosition = new Vector2(PanelTheme.ToggleKnobInset, 0f);
         krt.SizeDelta = new Vector2(knob, knob);
         AddImage(knobObj, PanelTheme.CircleSprite, PanelTheme.ToggleKnob);
-        var toggle = sw.AddComponent<ToggleSwitch>();
+        // The switch takes the whole row, caption included: a click on the caption toggles it, as on a
+        // desktop form, and the focus ring goes round caption and switch together.
+        var toggle = root.AddComponent<ToggleSwitch>();
         toggle.Looks = PanelTheme.ControlLooks;
         toggle.OnColor = PanelTheme.ToggleOn;
         toggle.OffColor = PanelTheme.ToggleOff;

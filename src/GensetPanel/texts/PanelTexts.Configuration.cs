@@ -50,6 +50,9 @@ public static partial class PanelTexts
         /// <summary>The peak list's caption.</summary>
         public const string PeakLoad = "Peak load level";
 
+        /// <summary>Under the peak list: what the peak is, the same in every mode.</summary>
+        public const string PeakLoadMeaning = "The site's demand, in every mode";
+
         /// <summary>The profile list's caption.</summary>
         public const string LoadProfile = "Load profile";
 

@@ -20,7 +20,7 @@ public static class TrendCsv
         {
             var channel = recorder.Channels[i];
             string unit = channel.UnitText(units);
-            sb.Append(',').Append(Quote(unit.Length == 0 ? channel.Caption : channel.Caption + " (" + unit + ")"));
+            sb.Append(',').Append(GensetPanel.Support.CsvText.Field(unit.Length == 0 ? channel.Caption : channel.Caption + " (" + unit + ")"));
         }
 
         return sb.ToString();
@@ -38,7 +38,7 @@ public static class TrendCsv
         {
             sb.Clear();
             sb.Append(recorder.TimeAt(s).ToString("0.###", CultureInfo.InvariantCulture));
-            sb.Append(',').Append(Quote(recorder.StageNameAt(s)));
+            sb.Append(',').Append(GensetPanel.Support.CsvText.Field(recorder.StageNameAt(s)));
             for (int c = 0; c < recorder.Channels.Count; c++)
             {
                 sb.Append(',');
@@ -61,9 +61,4 @@ public static class TrendCsv
         Write(recorder, units, writer);
         return writer.ToString();
     }
-
-    private static string Quote(string field) =>
-        field.Contains(',', StringComparison.Ordinal) || field.Contains('"', StringComparison.Ordinal)
-            ? "\"" + field.Replace("\"", "\"\"", StringComparison.Ordinal) + "\""
-            : field;
 }

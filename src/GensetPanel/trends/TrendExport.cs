@@ -3,7 +3,7 @@ using System.Text;
 
 namespace GensetPanel.Trends;
 
-/// <summary>Writes the recorder's samples to a new CSV file in the export folder: the program's only file output.</summary>
+/// <summary>Writes the recorder's samples to a new CSV file in the export folder, beside the records' CSV and the debriefs' reports.</summary>
 /// <remarks>
 /// The folder is the one given with <c>--export-dir</c> or, without it, the user's documents folder
 /// (the home folder where the system names none). A file is never overwritten: a name in use gets a

@@ -50,7 +50,7 @@ public sealed class ConfigHandOverTests
         Assert.Equal(1000f, MaxVal(panel, SimEnum.realPower));
         Assert.Equal(400f, MaxVal(panel, SimEnum.Voltage));
         Assert.Equal(0.8f, MaxVal(panel, SimEnum.PF));
-        Assert.Equal(200f, MaxVal(panel, SimEnum.PeakLoad)); // the shown first peak entry, 250 kVA at 0.8
+        Assert.Equal(1000f, MaxVal(panel, SimEnum.PeakLoad)); // the peak entry nearest the 1000 kW, 1250 kVA at 0.8
         Assert.Same(panel.Config.Data, panel.Sim.data);
     }
 

@@ -86,12 +86,12 @@ public sealed class ConfigurationPageTests
         Assert.Equal(["400", "415", "600"], page.Vac.Options);
         Assert.Equal(0, page.Vac.Value);
         Assert.Equal(400f, page.Data.volts);
-        Assert.Equal(0, page.GeneratorSize.Value);
-        Assert.Equal(200f, page.Data.kW);
+        Assert.Equal("1500", page.GeneratorSize.CaptionText); // 1500 kVA at 0.8 is the entry nearest the 1250 kW set
+        Assert.Equal(1200f, page.Data.kW);
     }
 
     [Fact]
-    public void Switching_50_back_to_60_Hz_gives_480_V_and_250_kW()
+    public void Switching_50_back_to_60_Hz_gives_480_V_and_the_1250_kW_set_again()
     {
         var page = Started(_host);
         page.Frequency.Value = (int)FrequencyEnum.Freq50HZ;
@@ -101,28 +101,31 @@ public sealed class ConfigurationPageTests
 
         Assert.Equal(["480", "600"], page.Vac.Options);
         Assert.Equal(480f, page.Data.volts);
-        Assert.Equal(250f, page.Data.kW);
+        Assert.Equal("1250", page.GeneratorSize.CaptionText);
+        Assert.Equal(1250f, page.Data.kW);
         Assert.Equal(("kW (4-Pole)", "kW"), (page.SizeUnit, page.PeakUnit));
         Assert.Equal((60f, 1800f), (page.Data.freq, page.Data.RPM));
     }
 
-    [Fact]
-    public void After_a_frequency_change_the_applied_peak_is_the_entry_the_peak_list_shows()
+    /// <summary>A frequency change keeps the set and the site about the same size: each rebuilt list shows the entry whose power at the new frequency is nearest the kW in use, and the record takes that entry.</summary>
+    [Theory]
+    [InlineData(0, "1250", "1000", 1, "1500", 1200f, "1250", 1000f)] // 1562 kVA and 1250 kVA at 0.8
+    [InlineData(0, "3000", "3000", 1, "3500", 2800f, "3750", 3000f)] // 3750 kVA lies between 3500 and 4000: the lower wins
+    [InlineData(0, "250", "250", 1, "300", 240f, "300", 240f)] // 250 kVA would be 200 kW, 60 below; 300 kVA is 40 below
+    [InlineData(1, "1250", "1000", 0, "1000", 1000f, "800", 800f)] // 1000 kW and 800 kW carried back
+    [InlineData(1, "4000", "4000", 0, "3000", 3000f, "3200", 3200f)]
+    public void A_frequency_change_keeps_the_nearest_size_and_peak(int from, string size, string peak, int to, string shownSize, float kW, string shownPeak, float peakKW)
     {
         var page = Started(_host);
-        Choose(page.Peak, "3000");
-        Assert.Equal(3000f, page.Data.peak);
+        page.Frequency.Value = from;
+        Choose(page.GeneratorSize, size);
+        Choose(page.Peak, peak);
 
-        page.Frequency.Value = (int)FrequencyEnum.Freq50HZ;
+        page.Frequency.Value = to;
 
-        Assert.Equal("250", page.Peak.CaptionText);
-        Assert.Equal(200f, page.Data.peak); // 250 kVA at the stored 0.8
-
-        Choose(page.Peak, "1000");
-        page.Frequency.Value = (int)FrequencyEnum.Freq60HZ;
-
-        Assert.Equal("250", page.Peak.CaptionText);
-        Assert.Equal(250f, page.Data.peak);
+        Assert.Equal((shownSize, kW), (page.GeneratorSize.CaptionText, page.Data.kW));
+        Assert.Equal((shownPeak, peakKW), (page.Peak.CaptionText, page.Data.peak));
+        Assert.Empty(_host.Errors);
     }
 
     [Theory]
@@ -230,7 +233,7 @@ public sealed class ConfigurationPageTests
         Assert.Equal((50f, 1500f), (page.Data.freq, page.Data.RPM));
         Assert.Equal(("kVA (4-Pole)", "kVA"), (page.SizeUnit, page.PeakUnit));
         Assert.Equal(["400", "415", "600"], page.Vac.Options);
-        Assert.Equal(200f, page.Data.kW);
+        Assert.Equal(1200f, page.Data.kW);
     }
 
     [Theory]

@@ -228,6 +228,6 @@ public sealed class PowerFactorAndUtilityTests
 
         Assert.Single(_host.Errors);
         Assert.False(page.Data.parallel);
-        Assert.Equal(200f, page.Data.kW);
+        Assert.Equal(1200f, page.Data.kW); // 1500 kVA at 0.8, the entry nearest the 1250 kW set
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using GensetPanel.Exercises;
 using GensetPanel.Figures;
 using GensetPanel.Protections;
@@ -124,7 +125,7 @@ public sealed class FigureAgreementTests
             _trendRevision = trends.Revision;
         }
 
-        /// <summary>On every page: each card and gauge of a table figure shows the table's value, and its explanation's result is the card's text.</summary>
+        /// <summary>On every page: each card and gauge of a table figure shows the table's value, and its explanation's result and its entry's formula come to the card's text.</summary>
         public void OnEveryPage(string moment)
         {
             var rules = rig.Panel.Alarms.rules;
@@ -143,6 +144,7 @@ public sealed class FigureAgreementTests
                     Assert.True(entry.ShowsNumber == FigureTable.ShowsNumber(card.DisplayText), where + ": the card shows \"" + card.DisplayText + "\"");
                     var explanation = FigureExplainer.Explain(card, entry.Definition.Caption, rules, _table);
                     Assert.True(explanation.Result == card.DisplayText, where + ": explained as " + explanation.Result + " beside the card's " + card.DisplayText);
+                    Assert.True(!entry.ShowsNumber || Regex.IsMatch(explanation.Formula, @"(^|[^\d.,])" + Regex.Escape(card.DisplayText) + @"([^\d.,]|$)"), where + ": the entry's formula \"" + explanation.Formula + "\" does not come to the card's " + card.DisplayText);
                 }
 
                 EveryFrame();
@@ -155,7 +157,7 @@ public sealed class FigureAgreementTests
             string[] uncarded = ["siteLoad", "generatorShare", "voltsLN"];
             foreach (var d in FigureCatalogue.All)
             {
-                if (Array.IndexOf(uncarded, d.Key) < 0 && !(d == FigureCatalogue.UtilityPower && !rig.Utility))
+                if (Array.IndexOf(uncarded, d.Key) < 0 && !(d.ShownWhen is not null && !rig.Utility))
                 {
                     Assert.True(_carded.Contains(d.Key), installation + ": no card of " + d.Key + " was compared");
                 }

@@ -99,6 +99,26 @@ public sealed class GridLayoutTests
         Assert.Equal(28f, rects[2].H);
     }
 
+    [Theory]
+    [InlineData(false, 1000f - 300f - 8f - 40f - 8f - 40f)] // the hidden part's neighbours close up
+    [InlineData(true, 1000f - 300f - 8f - 120f - 8f - 40f - 8f - 40f)] // it keeps its cell
+    public void A_hidden_part_of_a_row_leaves_no_gap_unless_it_keeps_its_cell(bool keep, float lastX)
+    {
+        var (grid, cells) = Container(new Vector2(1000f, 60f), (40f, 40f), (40f, 40f), (120f, 40f), (300f, 28f));
+        grid.Gap = 8f;
+        grid.FromEnd = true;
+        grid.KeepHidden = keep;
+        grid.CellAlign = new Vector2(0f, 0.5f);
+        cells[2].SetActive(false);
+        _host.Load().Frame();
+
+        var rects = Rects(grid, cells);
+        Assert.Equal(lastX, rects[3].X);
+
+        // Smaller than its row, it stands in the middle of it.
+        Assert.Equal(6f, rects[3].Y);
+    }
+
     [Fact]
     public void A_column_lays_parts_of_different_heights_down_and_again_when_its_rectangle_changes()
     {

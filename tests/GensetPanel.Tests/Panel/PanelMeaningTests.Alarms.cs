@@ -86,7 +86,9 @@ public partial class PanelMeaningTests
         }
         else
         {
-            Assert.Equal(string.Empty, notice);
+            // Without a stop the notice names the newest alarm, so the top bar's WARNING says which.
+            var newest = alarms.Alarms[^1];
+            Assert.Equal(AlarmTexts.Kind(newest.Kind) + ": " + newest.Name, notice);
         }
 
         Assert.Empty(rig.Host.Errors);
@@ -137,6 +139,27 @@ public partial class PanelMeaningTests
     {
         string name = list ? cells[1] : cells[2];
         string kind = list ? cells[2] : cells[3];
+
+        // The history also holds the instructor's faults and the operator's own actions on the set:
+        // a time, what happened, to what, and no figure (but the speed of an engine put at rest).
+        if (!list && (kind == GensetPanel.History.EventKind.Fault.Name || kind == GensetPanel.History.EventKind.Operator.Name))
+        {
+            Assert.Matches(@"^\d+:\d\d:\d\d$", cells[0]);
+            Assert.True(kind == GensetPanel.History.EventKind.Fault.Name
+                ? FaultLayer.AllKinds.Any(f => FaultLayer.TitleOf(f) == name) && cells[1] is "Started" or "Ended"
+                : name is "Set" or "Horn" or "Lamps" || cells[1] == "Operator", where + ": " + string.Join(" | ", cells));
+            if (cells[1] == "Operator")
+            {
+                Assert.EndsWith(" rpm", cells[4], StringComparison.Ordinal);
+            }
+            else
+            {
+                Assert.Equal(string.Empty, cells[4]);
+            }
+
+            return;
+        }
+
         var alarmKind = kind switch
         {
             "Trip" => AlarmKind.ElectricalTrip,

@@ -251,7 +251,20 @@ public partial class PanelMeaningTests
     {
         var run = new Trends.PanelRun();
         run.GoToPanel();
-        var children = run.Find("SideBar").Children;
+        // The side bar's parts in the order they are drawn, its columns' buttons (the page sets, the controls) among them.
+        var children = new List<SceneObject>();
+        foreach (var part in run.Find("SideBar").Children)
+        {
+            if (part.GetComponent<GridLayout>() is not null)
+            {
+                children.AddRange(part.Children);
+            }
+            else
+            {
+                children.Add(part);
+            }
+        }
+
         for (int i = 0; i < children.Count; i++)
         {
             if (!children[i].ActiveInHierarchy || children[i].GetComponent<Button>() is null)
@@ -639,7 +652,7 @@ public partial class PanelMeaningTests
         }
 
         // The top bar's state strip tells the same as the page.
-        var strip = rig.TopBar.FindChild("Status")!;
+        var strip = rig.TopBar.FindChild("End")!.FindChild("Status")!;
         if (state is not null)
         {
             Assert.Equal(state, strip.FindChild("EngineState")!.GetComponent<TextLabel>()!.Text);

@@ -215,7 +215,7 @@ public class PanelSceneTests
     [InlineData(0, 0, "Home", 1, "Line current", "0", "2000")]
     [InlineData(0, 0, "Generator", 1, "Phase A", "0", "2000")]
     [InlineData(0, 0, "Generator", 1, "Average", "0", "2000")]
-    [InlineData(1, 0, "Generator", 1, "Phase A", "0", "400")]
+    [InlineData(1, 0, "Generator", 1, "Phase A", "0", "2200")] // 1500 kVA at 400 V, the size nearest the 1250 kW set
     public void Gauge_scales_follow_the_configuration(int frequencyIndex, int unitsIndex, string set, int page, string gauge, string low, string high)
     {
         Find("Configuration", "Frequency").GetComponentInChildren<Dropdown>()!.Value = frequencyIndex;
@@ -262,8 +262,9 @@ public class PanelSceneTests
         Click("GoToPanel");
 
         var side = Find("SideBar");
-        var rows = side.Children
-            .Where(c => c.ActiveInHierarchy && (c.Name == "Brand" || c.GetComponent<Button>() is not null))
+        // The side bar's buttons, its columns' (the page sets, the controls) included.
+        var rows = side.GetComponentsInChildren<Button>().Select(b => b.Owner).Append(side.FindChild("Brand")!)
+            .Where(c => c.ActiveInHierarchy)
             .Select(c => (c.Name, Rect: c.RectTransform.WorldRect))
             .OrderBy(r => r.Rect.Y)
             .ToList();
@@ -301,7 +302,7 @@ public class PanelSceneTests
         Assert.Equal("Frequency", Find("PageTitle").GetComponent<TextLabel>()!.Text);
         Assert.Equal(50f, _panel.Simulator.displayValues[SimEnum.Hz].maxVal);
         Assert.Equal(1500f, _panel.Simulator.displayValues[SimEnum.RPM].maxVal);
-        Assert.Equal(200f, _panel.Simulator.displayValues[SimEnum.realPower].maxVal);
+        Assert.Equal(1200f, _panel.Simulator.displayValues[SimEnum.realPower].maxVal); // 1500 kVA at 0.8, nearest the 1250 kW set
         Assert.Equal("50", Find("Generator", "Rated frequency").GetComponentInChildren<MaxValueDisplay>()!.textBox!.Text);
         Assert.Empty(_host.Errors);
     }

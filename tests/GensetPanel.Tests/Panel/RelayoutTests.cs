@@ -36,6 +36,40 @@ public sealed class RelayoutTests
         Assert.Empty(host.Errors);
     }
 
+    [Fact]
+    public void The_desktop_side_bar_s_buttons_stand_apart_inside_it_with_the_utility_s_and_back_from_the_phone_layout()
+    {
+        var (host, _) = Start(mobile: false, Desktop);
+        host.Scene.Find("UtilitySet")!.SetActive(true);
+        host.Frame();
+        Apart("as built", host);
+
+        Assert.True(WindowShape.Follow(host.Scene, 800, 1000));
+        host.RunFrames(2);
+        Assert.True(WindowShape.Follow(host.Scene, 1280, 800));
+        host.RunFrames(2);
+        Apart("back from the phone layout", host);
+    }
+
+    // Every shown button of the side bar lies inside it and overlaps no other.
+    private static void Apart(string when, TestHost host)
+    {
+        var side = host.Scene.Find("SideBar")!;
+        var bar = side.RectTransform.WorldRect;
+        var buttons = side.GetComponentsInChildren<Button>().FindAll(b => b.Owner.ActiveInHierarchy);
+        Assert.True(buttons.Count >= 12, when + ": " + buttons.Count + " buttons");
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var r = buttons[i].Owner.RectTransform.WorldRect;
+            Assert.True(r.X >= bar.X && r.XMax <= bar.XMax && r.Y >= bar.Y && r.YMax <= bar.YMax, when + ": " + buttons[i].Owner.Name + " at " + r + " is outside the side bar");
+            for (int j = 0; j < i; j++)
+            {
+                var o = buttons[j].Owner.RectTransform.WorldRect;
+                Assert.False(r.X < o.XMax && o.X < r.XMax && r.Y < o.YMax && o.Y < r.YMax, when + ": " + buttons[i].Owner.Name + " overlaps " + buttons[j].Owner.Name);
+            }
+        }
+    }
+
     [Theory]
     [InlineData(800, 1000)]
     [InlineData(800, 600)]

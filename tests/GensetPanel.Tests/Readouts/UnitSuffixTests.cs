@@ -114,6 +114,28 @@ public class UnitSuffixTests
         Assert.Equal((figure, words), (PanelRig.Text(readout), PanelRig.Text(unit).Trim()));
     }
 
+    /// <summary>The words change in the very frame the figure does: the breaker opening (0.80 to 1.00) never shows "1.00 lagging", closing never "0.80" alone.</summary>
+    [Theory]
+    [InlineData(0.80f, 1.00f, "1.00", "")]
+    [InlineData(1.00f, 0.80f, "0.80", "lagging")]
+    public void The_words_follow_the_figure_in_the_frame_it_changes(float before, float after, string figure, string words)
+    {
+        using var rig = new PanelRig();
+        rig.Data.load = TypeOfLoadEnum.Inductive;
+        rig.Quantity(SimEnum.PF, before);
+        var readout = rig.Add<StandardDisplay>();
+        readout.myval = SimEnum.PF;
+        readout.formatString = "0.00";
+        var unit = rig.Add<EmptyDisplayer>("Unit");
+        unit.Owner.AddComponent<PowerFactorSuffix>().figure = readout;
+        rig.Start().Frame(2);
+
+        rig.Quantity(SimEnum.PF, after);
+        rig.Frame();
+
+        Assert.Equal((figure, words), (PanelRig.Text(readout), PanelRig.Text(unit).Trim()));
+    }
+
     [Fact]
     public void A_suffix_without_its_readout_or_simulator_does_nothing()
     {

@@ -93,6 +93,50 @@ public class FigureExplainerTests
         Assert.Equal("Overcurrent (trip)", e.Related);
     }
 
+    /// <summary>The kVA in the line current's formula is the quotient of the kW and the factor written beside it ("1008 kW / 0.80" once gave 1262).</summary>
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(40f)]
+    [InlineData(61f)]
+    [InlineData(93f)]
+    public void The_line_current_s_kVA_is_worked_from_the_numbers_it_writes(float afterStart)
+    {
+        _run.GoToPanel();
+        RunTo(afterStart, -1f);
+        var current = PanelRun.Readout(_run.Show(0, 0), "Line current");
+
+        string formula = FigureExplainer.Explain(current, "Line current").Formula;
+
+        var m = System.Text.RegularExpressions.Regex.Match(formula, @"^Line current = (\d+) kVA .*\(kVA = (\d+) kW / ([\d.]+) PF\)$");
+        Assert.True(m.Success, formula);
+        float kw = float.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        float pf = float.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(MathF.Round(kw / pf, MidpointRounding.AwayFromZero).ToString(System.Globalization.CultureInfo.InvariantCulture), m.Groups[1].Value);
+    }
+
+    /// <summary>Explanations that named a figure for what it is not: the oil pressure's rated-speed pressure called the bar's full scale, a power factor "measured" with no current, the counters said to agree.</summary>
+    [Fact]
+    public void The_explanations_name_their_figures_for_what_they_are()
+    {
+        _run.GoToPanel();
+        RunTo(-1f, -1f);
+        var pf = FigureExplainer.Explain(PanelRun.Readout(_run.Show(0, 0), "Power factor"), "Power factor");
+        Assert.StartsWith("No current flows", pf.Formula, StringComparison.Ordinal);
+        Assert.Contains("no current to measure", pf.Formula, StringComparison.Ordinal);
+
+        RunTo(40f, -1f);
+        Assert.Equal("At rated speed 55 psi", FigureExplainer.Explain(PanelRun.Readout(_run.Show(0, 2), "Oil pressure"), "Oil pressure").Rated);
+        var loaded = FigureExplainer.Explain(PanelRun.Readout(_run.Show(0, 0), "Power factor"), "Power factor");
+        Assert.EndsWith(" (measured)", loaded.Formula, StringComparison.Ordinal);
+
+        var counters = _run.Show(2, 2);
+        var starts = FigureExplainer.Explain(PanelRun.Readout(counters, "Starts"), "Starts");
+        var cranks = FigureExplainer.Explain(PanelRun.Readout(counters, "Cranks"), "Cranks");
+        Assert.Equal(("Starts = 46 starts", "Cranks = 279 cranks"), (starts.Formula, cranks.Formula));
+        Assert.Equal("Counted by the controller: one for each start, however many cranks it takes.", starts.Source);
+        Assert.StartsWith("Counted by the controller: one for each time the starter engages", cranks.Source, StringComparison.Ordinal);
+    }
+
     /// <summary>The alarms named are the protections that watch the figure, with their actions.</summary>
     [Theory]
     [InlineData(0, 0, "Voltage L-L", "Over voltage (warning, trip); Under voltage (warning, trip)")]

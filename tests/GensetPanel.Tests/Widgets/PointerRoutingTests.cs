@@ -45,6 +45,51 @@ public class PointerRoutingTests
         Assert.Empty(rig.Host.Log.Errors);
     }
 
+    /// <summary>A click on the "Utility supply present" caption toggles its switch; while the utility holds the power factor the slider looks muted, says why, and does not move.</summary>
+    [Fact]
+    public void The_utility_caption_toggles_and_the_held_power_factor_shows_it_is_held()
+    {
+        var rig = new PointerRig();
+        var toggle = rig.WidgetBelow<ToggleSwitch>("Configuration", "UtilityPresent");
+        var caption = rig.Host.Require("Configuration", "UtilityPresent").FindChild("Caption")!.RectTransform.WorldRect;
+        var atCaption = new Vector2(caption.X + 20f, rig.Middle(toggle).Y); // the caption's left end, on the row's line
+        var slider = rig.WidgetBelow<Slider>("Configuration", "PowerFactor");
+        var held = rig.WidgetBelow<TextLabel>("Configuration", "PowerFactorHeld");
+        Assert.False(toggle.IsOn);
+        Assert.Equal((1f, false), (slider.Owner.Opacity, held.Enabled));
+
+        rig.Click(atCaption);
+
+        Assert.True(toggle.IsOn);
+        Assert.Equal((GensetPanel.Scenes.PanelTheme.DisabledAlpha, true, "held at .95 by the utility"), (slider.Owner.Opacity, held.Enabled, held.Text));
+        var track = rig.RectOf(slider);
+        float y = track.Y + (track.Height * 0.5f);
+        rig.Drag(new Vector2(track.X + 1f, y), new Vector2(track.X + track.Width - 1f, y));
+        Assert.Equal(0.95f, slider.Value, 3);
+
+        rig.Click(atCaption);
+
+        Assert.False(toggle.IsOn);
+        Assert.Equal((1f, false), (slider.Owner.Opacity, held.Enabled));
+        Assert.Empty(rig.Host.Log.Errors);
+    }
+
+    /// <summary>The peak load level says what it is, in the gap between its list and the load profile's caption, inside its column.</summary>
+    [Fact]
+    public void The_peak_load_level_says_what_it_is_between_its_list_and_the_next_setting()
+    {
+        var rig = new PointerRig();
+        var meaning = rig.Host.Require("Configuration", "PeakLoadMeaning").GetComponent<TextLabel>()!;
+        var text = meaning.Owner.RectTransform.WorldRect;
+        var peak = rig.RectOf(rig.WidgetBelow<Dropdown>("Configuration", "PeakLoad"));
+        var profile = rig.RectOf(rig.WidgetBelow<Dropdown>("Configuration", "LoadProfile"));
+
+        Assert.Equal("The site's demand, in every mode", meaning.Text);
+        Assert.True(meaning.IsActiveAndEnabled);
+        Assert.True(text.Height <= profile.Y - peak.YMax - 20f, "no room under the peak list: " + text + " between " + peak + " and " + profile);
+        Assert.True(text.X >= peak.X && text.XMax <= profile.XMax + 1f, text + " leaves the column " + profile);
+    }
+
     [Fact]
     public void Widgets_hidden_behind_the_configuration_page_are_out_of_reach()
     {

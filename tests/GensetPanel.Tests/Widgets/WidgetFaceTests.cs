@@ -19,7 +19,7 @@ public sealed class WidgetFaceTests
         var sw = parts.Toggle;
         sw.IsOn = on;
 
-        var track = sw.Owner.RectTransform.WorldRect;
+        var track = sw.Track!.Owner.RectTransform.WorldRect;
         var knob = sw.Knob!.WorldRect;
         Assert.Equal(knobLeft, knob.X - track.X, 3);
         Assert.Equal(track.Center.Y, knob.Center.Y, 3);

@@ -39,6 +39,9 @@ public enum Key
 
     /// <summary>Tab with Shift held: the focus moves back.</summary>
     BackTab,
+
+    /// <summary>Removes the character before the caret of a text field.</summary>
+    Backspace,
 }
 
 /// <summary>Touches, pointer and keys of the current frame, filled by the desktop program or by a test.</summary>
@@ -46,6 +49,26 @@ public sealed class InputState
 {
     private readonly List<Touch> _touches = new(4);
     private readonly HashSet<Key> _pressed = [];
+    private readonly char[] _typed = new char[MaxTyped];
+    private int _typedCount;
+
+    /// <summary>Most characters taken in one frame; more are dropped.</summary>
+    public const int MaxTyped = 64;
+
+    /// <summary>The text entry that has the keyboard's focus, or none: then keys go to the panel's bindings.</summary>
+    public ITextEntry? TextFocus { get; set; }
+
+    /// <summary>The characters typed this frame, in order.</summary>
+    public ReadOnlySpan<char> Typed => _typed.AsSpan(0, _typedCount);
+
+    /// <summary>Records a typed character for this frame.</summary>
+    public void Type(char ch)
+    {
+        if (_typedCount < MaxTyped)
+        {
+            _typed[_typedCount++] = ch;
+        }
+    }
 
     /// <summary>Size of the screen in pixels: the area the panel is drawn in (on the desktop, the canvas without its letterbox bars).</summary>
     public Vector2 ScreenSize { get; set; } = Scene.ReferenceCanvas;
@@ -91,8 +114,12 @@ public sealed class InputState
     /// <summary>Records a key press for this frame.</summary>
     public void PressKey(Key key) => _pressed.Add(key);
 
-    /// <summary>Starts a new frame of input: forgets last frame's key presses.</summary>
-    public void BeginFrame() => _pressed.Clear();
+    /// <summary>Starts a new frame of input: forgets last frame's key presses and typed characters.</summary>
+    public void BeginFrame()
+    {
+        _pressed.Clear();
+        _typedCount = 0;
+    }
 
     /// <summary>A screen position as a fraction of the screen (0..1 on both axes).</summary>
     public Vector2 ScreenToViewport(Vector2 screenPosition)

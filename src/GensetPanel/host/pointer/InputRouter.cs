@@ -83,6 +83,12 @@ public sealed class InputRouter
 
         if (pressed)
         {
+            // A press anywhere but on the text field that has the keyboard takes the keyboard from it.
+            if (input.TextFocus is { } focus && !ReferenceEquals(focus, under))
+            {
+                focus.Blur();
+            }
+
             _pressed = under;
             if (under is not null)
             {
@@ -126,6 +132,12 @@ public sealed class InputRouter
     {
         ArgumentNullException.ThrowIfNull(input);
         ArgumentNullException.ThrowIfNull(hits);
+        if (input.TextFocus is { } entry)
+        {
+            Type(input, entry);
+            return;
+        }
+
         if (List.Open is not null)
         {
             for (int i = 0; i < ListKeys.Length; i++)
@@ -164,6 +176,29 @@ public sealed class InputRouter
             {
                 keys.RunAction(key);
             }
+        }
+    }
+
+    /// <summary>Hands the frame's typing to the entry that has the focus: characters, Backspace, Enter to take the text, Esc to leave it.</summary>
+    private static void Type(InputState input, ITextEntry entry)
+    {
+        foreach (char ch in input.Typed)
+        {
+            entry.Type(ch);
+        }
+
+        if (input.IsKeyPressed(Key.Backspace))
+        {
+            entry.Backspace();
+        }
+
+        if (input.IsKeyPressed(Key.Enter))
+        {
+            entry.Submit();
+        }
+        else if (input.IsKeyPressed(Key.Escape))
+        {
+            entry.Blur();
         }
     }
 
