@@ -177,10 +177,10 @@ public sealed partial class AlarmManager : Component
 
     // NOTE: a stop's ramp-off and idle run the engine at its speed, unloaded, for its cool-down: the
     // running protections (oil pressure, voltage, frequency) watch through them until the fuel is cut.
-    private static bool EngineRuns(SimulatorManager s) =>
+    private bool EngineRuns(SimulatorManager s) =>
         (s.Running && IsTurningStage(s.state))
         || (!s.RunningDown && s.state is SimulationState.RampOff or SimulationState.Idle
-            && s.Quantity(SimEnum.RPM) is { maxVal: > 0f } r && r.stepVal >= CoolDownSpeedShare * r.maxVal);
+            && Figure(FigureCatalogue.Speed) >= CoolDownSpeedShare * Rating(FigureCatalogue.Speed));
 
     /// <summary>Design-time reset: the scene's simulator.</summary>
     protected internal override void OnReset()
