@@ -25,7 +25,7 @@ public sealed partial class RecordsWindowTests : IDisposable
             "--click-on", On("ExercisesButton", 6),
             "--click-on", On("TraineeButton", 10),
             "--click-on", On("NameField", 14),
-            "--type", "Ada Byron@16",
+            "--type", "Sam Ortega@16",
             "--key", "Enter@18",
             "--click-on", On("CloseRecords", 22),
             "--click-on", On("ExerciseRow8", 26),
@@ -40,7 +40,7 @@ public sealed partial class RecordsWindowTests : IDisposable
 
         // Second start: the same trainee, named on the command line, finds the result and exports it.
         var second = PanelProcess.Run([
-            "--data-dir", DataDir, "--export-dir", ExportDir, "--trainee", "Ada Byron",
+            "--data-dir", DataDir, "--export-dir", ExportDir, "--trainee", "Sam Ortega",
             "--click-on", On("GoToPanel", 3),
             "--click-on", On("ExercisesButton", 6),
             "--print-text", On("TraineeButton/Label", 8),
@@ -51,15 +51,15 @@ public sealed partial class RecordsWindowTests : IDisposable
             "--frames", "20"]);
         Assert.True(second.ExitCode == 0, second.ToString());
         Assert.DoesNotContain("[error]", second.StdOut, StringComparison.Ordinal);
-        Assert.Contains("'Records: Ada Byron'", second.StdOut, StringComparison.Ordinal);
+        Assert.Contains("'Records: Sam Ortega'", second.StdOut, StringComparison.Ordinal);
         Assert.Contains("'Read the panel:  1 attempt, best 0/100, last 0/100'", second.StdOut, StringComparison.Ordinal);
         Assert.Matches(HistoryLine(), second.StdOut);
 
-        string csv = File.ReadAllText(Assert.Single(Directory.GetFiles(ExportDir, "genset-records-ada-byron-*.csv")));
+        string csv = File.ReadAllText(Assert.Single(Directory.GetFiles(ExportDir, "genset-records-sam-ortega-*.csv")));
         string[] lines = csv.Split("\r\n", StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
         Assert.StartsWith("trainee,finished_utc,exercise_id,", lines[0], StringComparison.Ordinal);
-        Assert.StartsWith("Ada Byron,", lines[1], StringComparison.Ordinal);
+        Assert.StartsWith("Sam Ortega,", lines[1], StringComparison.Ordinal);
         Assert.Contains(",read-the-panel,Read the panel,Ended early,0,100,", lines[1], StringComparison.Ordinal);
     }
 
@@ -67,7 +67,7 @@ public sealed partial class RecordsWindowTests : IDisposable
     public void The_debriefs_report_opens_in_a_real_browser_with_its_figures_and_plots_and_prints_on_A4_and_Letter()
     {
         var run = PanelProcess.Run([
-            "--data-dir", DataDir, "--export-dir", ExportDir, "--trainee", "Grace",
+            "--data-dir", DataDir, "--export-dir", ExportDir, "--trainee", "Lena",
             "--click-on", On("GoToPanel", 3),
             "--click-on", On("ExercisesButton", 6),
             "--click-on", On("ExerciseRow8", 10),
@@ -78,14 +78,14 @@ public sealed partial class RecordsWindowTests : IDisposable
             "--frames", "412"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
-        string report = Assert.Single(Directory.GetFiles(ExportDir, "debrief-read-the-panel-grace-*.html"));
+        string report = Assert.Single(Directory.GetFiles(ExportDir, "debrief-read-the-panel-lena-*.html"));
 
         // The browser's own document: the score the debrief showed, every section, a plot per key figure with its line.
         string dom = HeadlessBrowser.DumpDom(report);
         string score = ScoreText().Match(run.StdOut).Groups["score"].Value;
         Assert.False(string.IsNullOrEmpty(score), run.StdOut);
         Assert.Contains("<span class=\"score\" id=\"score\">" + score + "</span>", dom, StringComparison.Ordinal);
-        Assert.Contains("<b id=\"trainee\">Grace</b>", dom, StringComparison.Ordinal);
+        Assert.Contains("<b id=\"trainee\">Lena</b>", dom, StringComparison.Ordinal);
         foreach (string section in (ReadOnlySpan<string>)["Briefing", "Objectives", "Mistakes", "Standards verdicts", "Key figures"])
         {
             Assert.Contains("<h2>" + section + "</h2>", dom, StringComparison.Ordinal);

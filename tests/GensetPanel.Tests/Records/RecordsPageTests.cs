@@ -14,16 +14,16 @@ public sealed class RecordsPageTests : IDisposable
     public void Results_played_before_a_restart_show_on_the_records_page_and_in_its_csv()
     {
         var first = _records.Start(TraineeRecords.Guest);
-        SignInByTyping(first, "Ada, \"the\" Byron");
+        SignInByTyping(first, "Sam, \"the\" Ortega");
         RecordsRig.PlayWithAMistakeAndAHint(first);
         RecordsRig.PlayWithAMistakeAndAHint(first);
 
         var second = _records.Start(TraineeRecords.Guest);
         var page = Page(second);
         page.Folder = _records.Folder;
-        SignInByTyping(second, "Ada, \"the\" Byron");
+        SignInByTyping(second, "Sam, \"the\" Ortega");
 
-        Assert.Equal("Records: Ada, \"t...", page.traineeButton!.Text);
+        Assert.Equal("Records: Sam, \"t...", page.traineeButton!.Text);
         Assert.StartsWith("Read the panel:  2 attempts, best ", page.progress!.Text, StringComparison.Ordinal);
         Assert.EndsWith("(same)", page.progress.Text, StringComparison.Ordinal);
         Assert.Equal(2, page.history!.LinesUsed);
@@ -33,13 +33,13 @@ public sealed class RecordsPageTests : IDisposable
         second.Click("ExportRecords");
 
         string file = Assert.Single(Directory.GetFiles(_records.Folder, "genset-records-*.csv"));
-        Assert.Equal(Path.Combine(_records.Folder, "genset-records-ada-the-byron-20260304-093000.csv"), file);
+        Assert.Equal(Path.Combine(_records.Folder, "genset-records-sam-the-ortega-20260304-093000.csv"), file);
         Assert.Empty(Directory.GetFiles(_records.Folder, "*.tmp"));
         var rows = Csv(File.ReadAllText(file));
         Assert.Equal(RecordsCsv.Columns, rows[0]);
         Assert.Equal(3, rows.Count);
         var row = Fields(rows[1]);
-        Assert.Equal("Ada, \"the\" Byron", row["trainee"]);
+        Assert.Equal("Sam, \"the\" Ortega", row["trainee"]);
         Assert.Equal("2026-03-04T09:30:00Z", row["finished_utc"]);
         Assert.Equal(("read-the-panel", "Ended early", "1", "1"), (row["exercise_id"], row["outcome"], row["mistakes"], row["hints_taken"]));
         Assert.StartsWith("1/", row["objectives_met"], StringComparison.Ordinal);
@@ -53,12 +53,12 @@ public sealed class RecordsPageTests : IDisposable
     [Fact]
     public void Signing_in_with_nothing_typed_or_as_the_guest_trains_the_guest()
     {
-        var rig = _records.Start("Ada");
+        var rig = _records.Start("Sam");
         var page = Page(rig);
 
         SignInByTyping(rig, "   ");
         Assert.Equal(TraineeRecords.Guest, rig.Panel.Records.Trainee);
-        SignInByTyping(rig, "Grace");
+        SignInByTyping(rig, "Lena");
         rig.Click("SignOut");
 
         Assert.Equal(TraineeRecords.Guest, rig.Panel.Records.Trainee);
@@ -68,7 +68,7 @@ public sealed class RecordsPageTests : IDisposable
     [Fact]
     public void An_export_that_cannot_be_written_says_why_and_leaves_nothing_behind()
     {
-        var rig = _records.Start("Ada");
+        var rig = _records.Start("Sam");
         RecordsRig.PlayWithAMistakeAndAHint(rig);
         var page = Page(rig);
         string blocked = Path.Combine(_records.Folder, "not-a-folder");

@@ -13,16 +13,16 @@ public sealed class TraineeRecordsTests : IDisposable
     [Fact]
     public void A_trainees_result_survives_a_restart_of_the_program_with_its_objectives_mistakes_and_hints()
     {
-        var first = _records.Start("Ada Byron");
+        var first = _records.Start("Sam Ortega");
         RecordsRig.PlayWithAMistakeAndAHint(first);
         Assert.Empty(first.Panel.Records.Waiting);
         Assert.Empty(first.Host.Errors);
 
-        var second = _records.Start("ada byron");
-        var history = second.Panel.Records.History("Ada Byron");
+        var second = _records.Start("sam ortega");
+        var history = second.Panel.Records.History("Sam Ortega");
 
         var r = Assert.Single(history);
-        Assert.Equal("Ada Byron", r.Trainee);
+        Assert.Equal("Sam Ortega", r.Trainee);
         Assert.Equal("read-the-panel", r.ExerciseId);
         Assert.Equal("Ended early", r.Outcome);
         Assert.Equal(new DateTimeOffset(2026, 3, 4, 9, 30, 0, TimeSpan.Zero), r.FinishedUtc);
@@ -54,7 +54,7 @@ public sealed class TraineeRecordsTests : IDisposable
     [Theory]
     [InlineData(null, "Guest")]
     [InlineData("   ", "Guest")]
-    [InlineData("  Grace Hopper ", "Grace Hopper")]
+    [InlineData("  Lena Park ", "Lena Park")]
     [InlineData("Tab\tin\nname", "Tabinname")]
     [InlineData("An extremely long trainee name that goes on and on", "An extremely long trainee name that goes")]
     public void A_sign_in_keeps_a_clean_name_and_an_empty_one_is_the_guest(string? typed, string kept)
@@ -65,8 +65,8 @@ public sealed class TraineeRecordsTests : IDisposable
     [Fact]
     public void Nothing_is_made_on_disk_until_a_result_is_kept()
     {
-        var rig = _records.Start("Ada");
-        Assert.Empty(rig.Panel.Records.History("Ada"));
+        var rig = _records.Start("Sam");
+        Assert.Empty(rig.Panel.Records.History("Sam"));
         rig.Host.RunFrames(TraineeRecords.RetryFrames + 1);
 
         Assert.Empty(Directory.GetFileSystemEntries(_records.Folder));
@@ -78,7 +78,7 @@ public sealed class TraineeRecordsTests : IDisposable
     [MemberData(nameof(Broken))]
     public void A_database_that_cannot_be_written_says_so_in_one_line_keeps_the_results_and_writes_them_once_it_can(string how)
     {
-        var rig = _records.Start("Ada");
+        var rig = _records.Start("Sam");
         using var mend = Break(how);
         byte[] before = File.ReadAllBytes(_records.DatabasePath);
 
@@ -91,7 +91,7 @@ public sealed class TraineeRecordsTests : IDisposable
         Assert.StartsWith("Records: " + _records.DatabasePath, line, StringComparison.Ordinal);
         Assert.Equal(rig.Panel.Records.ProblemLine, line);
         Assert.Equal(2, rig.Panel.Records.Waiting.Count);
-        Assert.Equal(2, rig.Panel.Records.History("Ada").Count(r => r.ExerciseId == "read-the-panel"));
+        Assert.Equal(2, rig.Panel.Records.History("Sam").Count(r => r.ExerciseId == "read-the-panel"));
         Assert.Equal(before, File.ReadAllBytes(_records.DatabasePath));
 
         mend.Dispose();
@@ -99,7 +99,7 @@ public sealed class TraineeRecordsTests : IDisposable
 
         Assert.Empty(rig.Panel.Records.Waiting);
         Assert.Equal(RecordProblem.None, rig.Panel.Records.Problem);
-        Assert.Equal(2, new RecordStore(_records.DatabasePath).History("Ada").Count(r => r.ExerciseId == "read-the-panel"));
+        Assert.Equal(2, new RecordStore(_records.DatabasePath).History("Sam").Count(r => r.ExerciseId == "read-the-panel"));
         Assert.Single(rig.Host.Errors);
     }
 
@@ -114,15 +114,15 @@ public sealed class TraineeRecordsTests : IDisposable
                 Execute(c, sql);
             }
 
-            Execute(c, "INSERT INTO trainee (name) VALUES ('Ada')");
+            Execute(c, "INSERT INTO trainee (name) VALUES ('Sam')");
             Execute(c, "INSERT INTO result (trainee_id, exercise_id, exercise_title, finished_utc, outcome, score, max_score, elapsed_s, hints_taken, hint_cost) VALUES (1, 'old', 'Old', '2025-01-02T03:04:05.000Z', 'Completed', 90, 100, 61.5, 0, 0)");
             Execute(c, "PRAGMA user_version = 1");
         }
 
         var store = new RecordStore(_records.DatabasePath);
-        store.Write([Result("Ada", "new")]);
+        store.Write([Result("Sam", "new")]);
 
-        var history = store.History("Ada");
+        var history = store.History("Sam");
         Assert.Equal(["old", "new"], history.Select(r => r.ExerciseId));
         Assert.Equal((90, 61.5f, string.Empty), (history[0].Score, history[0].ElapsedSeconds, history[0].Verdicts));
         using var check = new SqliteConnection("Data Source=" + _records.DatabasePath + ";Pooling=False");
@@ -136,7 +136,7 @@ public sealed class TraineeRecordsTests : IDisposable
     private IDisposable Break(string how)
     {
         string path = _records.DatabasePath;
-        new RecordStore(path).Write([Result("Ada", "earlier")]);
+        new RecordStore(path).Write([Result("Sam", "earlier")]);
         switch (how)
         {
             case "damaged":

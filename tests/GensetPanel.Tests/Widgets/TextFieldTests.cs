@@ -24,8 +24,8 @@ public sealed class TextFieldTests
     }
 
     [Theory]
-    [InlineData("Ada", "Ada")]
-    [InlineData("A\td\na\u0007", "Ada")]
+    [InlineData("Sam", "Sam")]
+    [InlineData("S\ta\nm\u0007", "Sam")]
     [InlineData("Somebody long", "Somebody")]
     [InlineData("Zoë Ñ", "Zoë Ñ")]
     public void Typing_takes_printable_characters_up_to_the_longest_text(string typed, string kept)
@@ -47,7 +47,7 @@ public sealed class TextFieldTests
         _field.Focus();
         Assert.Same(_field, _input.TextFocus);
         Assert.Equal(TextField.Caret.ToString(), _label.Text);
-        foreach (char ch in "Adam")
+        foreach (char ch in "Samo")
         {
             _field.Type(ch);
         }
@@ -55,14 +55,14 @@ public sealed class TextFieldTests
         _field.Backspace();
         _field.Submit();
 
-        Assert.Equal(["Ada"], _submitted);
+        Assert.Equal(["Sam"], _submitted);
         Assert.Null(_input.TextFocus);
-        Assert.Equal("Ada", _label.Text);
+        Assert.Equal("Sam", _label.Text);
 
         _field.Focus();
         _field.Type('!');
         _field.Blur();
-        Assert.Equal("Ada!", _field.Text);
+        Assert.Equal("Sam!", _field.Text);
         Assert.Single(_submitted);
     }
 
