@@ -17,50 +17,15 @@ public static class SettingsFile
     public const string FileName = "settings.json";
 
     /// <summary>The environment variable that names another settings folder (tests set it; so may a classroom).</summary>
-    public const string FolderVariable = "GENSETPANEL_SETTINGS_DIR";
+    public const string FolderVariable = GensetPanel.Support.UserFolders.ConfigVariable;
 
-    private const string AppFolder = "genset-panel";
     private const int Version = 1;
 
     // Windows no larger than this are kept; anything else in the file is not a window the program opened.
     private const int MaxSide = 16384;
 
-    /// <summary>
-    /// The settings folder: <paramref name="overrideFolder"/> when given, else the folder named by
-    /// <see cref="FolderVariable"/>, else the platform's own: $XDG_CONFIG_HOME (or ~/.config) on Linux,
-    /// %APPDATA% on Windows, ~/Library/Application Support on macOS, each with the program's folder in it.
-    /// </summary>
-    public static string Folder(string? overrideFolder = null)
-    {
-        if (!string.IsNullOrWhiteSpace(overrideFolder))
-        {
-            return overrideFolder;
-        }
-
-        string? fromEnvironment = Environment.GetEnvironmentVariable(FolderVariable);
-        if (!string.IsNullOrWhiteSpace(fromEnvironment))
-        {
-            return fromEnvironment;
-        }
-
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        string root;
-        if (OperatingSystem.IsMacOS())
-        {
-            root = Path.Combine(home, "Library", "Application Support");
-        }
-        else if (OperatingSystem.IsWindows())
-        {
-            root = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
-        }
-        else
-        {
-            string? xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-            root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".config");
-        }
-
-        return Path.Combine(string.IsNullOrEmpty(root) ? Directory.GetCurrentDirectory() : root, AppFolder);
-    }
+    /// <summary>The settings folder: <paramref name="overrideFolder"/> when given, else the user's (<see cref="GensetPanel.Support.UserFolders.Config"/>).</summary>
+    public static string Folder(string? overrideFolder = null) => GensetPanel.Support.UserFolders.Config(overrideFolder);
 
     /// <summary>Reads the settings in <paramref name="path"/>: no file gives the defaults quietly, a damaged one the defaults and <paramref name="problem"/>.</summary>
     public static PanelSettings Read(string path, out string? problem)
