@@ -25,7 +25,7 @@ public sealed partial class RecordsWindowTests : IDisposable
             "--click-on", On("ExercisesButton", 6),
             "--click-on", On("TraineeButton", 10),
             "--click-on", On("NameField", 14),
-            "--type", "Sam Ortega@16",
+            "--type", "Sam Ortiz@16",
             "--key", "Enter@18",
             "--click-on", On("CloseRecords", 22),
             "--click-on", On("ExerciseRow8", 26),
@@ -40,7 +40,7 @@ public sealed partial class RecordsWindowTests : IDisposable
 
         // Second start: the same trainee, named on the command line, finds the result and exports it.
         var second = PanelProcess.Run([
-            "--data-dir", DataDir, "--export-dir", ExportDir, "--trainee", "Sam Ortega",
+            "--data-dir", DataDir, "--export-dir", ExportDir, "--trainee", "Sam Ortiz",
             "--click-on", On("GoToPanel", 3),
             "--click-on", On("ExercisesButton", 6),
             "--print-text", On("TraineeButton/Label", 8),
@@ -51,15 +51,15 @@ public sealed partial class RecordsWindowTests : IDisposable
             "--frames", "20"]);
         Assert.True(second.ExitCode == 0, second.ToString());
         Assert.DoesNotContain("[error]", second.StdOut, StringComparison.Ordinal);
-        Assert.Contains("'Records: Sam Ortega'", second.StdOut, StringComparison.Ordinal);
+        Assert.Contains("'Records: Sam Ortiz'", second.StdOut, StringComparison.Ordinal);
         Assert.Contains("'Read the panel:  1 attempt, best 0/100, last 0/100'", second.StdOut, StringComparison.Ordinal);
         Assert.Matches(HistoryLine(), second.StdOut);
 
-        string csv = File.ReadAllText(Assert.Single(Directory.GetFiles(ExportDir, "genset-records-sam-ortega-*.csv")));
+        string csv = File.ReadAllText(Assert.Single(Directory.GetFiles(ExportDir, "genset-records-sam-ortiz-*.csv")));
         string[] lines = csv.Split("\r\n", StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
         Assert.StartsWith("trainee,finished_utc,exercise_id,", lines[0], StringComparison.Ordinal);
-        Assert.StartsWith("Sam Ortega,", lines[1], StringComparison.Ordinal);
+        Assert.StartsWith("Sam Ortiz,", lines[1], StringComparison.Ordinal);
         Assert.Contains(",read-the-panel,Read the panel,Ended early,0,100,", lines[1], StringComparison.Ordinal);
     }
 

@@ -17,10 +17,10 @@ public sealed partial class DebriefReportTests
         RecordsRig.PlayWithAMistakeAndAHint(rig);
         var run = rig.Run;
 
-        string html = DebriefReport.Html(run, "Sam <Ortega> & co", Finished);
+        string html = DebriefReport.Html(run, "Sam <Ortiz> & co", Finished);
 
         Assert.StartsWith("<!DOCTYPE html>", html, StringComparison.Ordinal);
-        Assert.Contains("Trainee <b id=\"trainee\">Sam &lt;Ortega&gt; &amp; co</b>", html, StringComparison.Ordinal);
+        Assert.Contains("Trainee <b id=\"trainee\">Sam &lt;Ortiz&gt; &amp; co</b>", html, StringComparison.Ordinal);
         Assert.Contains("<span class=\"score\" id=\"score\">" + run.Score + " / " + run.Exercise.FullScore + "</span>", html, StringComparison.Ordinal);
         Assert.Contains(System.Net.WebUtility.HtmlEncode(run.Exercise.Situation), html, StringComparison.Ordinal);
         foreach (var o in run.Exercise.Objectives)
@@ -68,7 +68,7 @@ public sealed partial class DebriefReportTests
     }
 
     [Theory]
-    [InlineData("Sam Ortega", "debrief-cold-start-sam-ortega-20260304-093000.html")]
+    [InlineData("Sam Ortiz", "debrief-cold-start-sam-ortiz-20260304-093000.html")]
     [InlineData("../../etc/passwd", "debrief-cold-start-etc-passwd-20260304-093000.html")]
     [InlineData("李", "debrief-cold-start-trainee-20260304-093000.html")]
     public void A_reports_file_name_is_safe_whatever_the_trainees_name(string trainee, string expected)

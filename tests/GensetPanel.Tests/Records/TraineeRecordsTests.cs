@@ -13,16 +13,16 @@ public sealed class TraineeRecordsTests : IDisposable
     [Fact]
     public void A_trainees_result_survives_a_restart_of_the_program_with_its_objectives_mistakes_and_hints()
     {
-        var first = _records.Start("Sam Ortega");
+        var first = _records.Start("Sam Ortiz");
         RecordsRig.PlayWithAMistakeAndAHint(first);
         Assert.Empty(first.Panel.Records.Waiting);
         Assert.Empty(first.Host.Errors);
 
-        var second = _records.Start("sam ortega");
-        var history = second.Panel.Records.History("Sam Ortega");
+        var second = _records.Start("sam ortiz");
+        var history = second.Panel.Records.History("Sam Ortiz");
 
         var r = Assert.Single(history);
-        Assert.Equal("Sam Ortega", r.Trainee);
+        Assert.Equal("Sam Ortiz", r.Trainee);
         Assert.Equal("read-the-panel", r.ExerciseId);
         Assert.Equal("Ended early", r.Outcome);
         Assert.Equal(new DateTimeOffset(2026, 3, 4, 9, 30, 0, TimeSpan.Zero), r.FinishedUtc);
