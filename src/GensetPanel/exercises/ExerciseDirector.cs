@@ -15,22 +15,22 @@ public sealed class ExerciseDirector : Component
     public SimulatorManager? sm;
 
     /// <summary>The configuration page.</summary>
-    public ConfigurationManager? config;
+    public ConfigurationManager? Config { get; set; }
 
     /// <summary>The page navigation.</summary>
-    public ChangePages? pages;
+    public ChangePages? Pages { get; set; }
 
     /// <summary>The hand-over between the configuration page and the panel.</summary>
-    public ConfigBus? bus;
+    public ConfigBus? Bus { get; set; }
 
     /// <summary>The start/stop confirmation, closed when an exercise begins.</summary>
-    public PopUpManager? popUp;
+    public PopUpManager? PopUp { get; set; }
 
     /// <summary>The panel's figures, which the exercises' conditions and questions read.</summary>
     public GensetPanel.Figures.FigureTable? Figures { get; set; }
 
     /// <summary>The trainee's records, which keep every finished exercise's result.</summary>
-    public GensetPanel.Records.TraineeRecords? records;
+    public GensetPanel.Records.TraineeRecords? Records { get; set; }
 
     private PanelReadings? _readings;
     private ITrainingLink? _training;
@@ -74,26 +74,26 @@ public sealed class ExerciseDirector : Component
     public ExerciseRun? Begin(Exercise exercise)
     {
         var readings = Readings();
-        if (readings is null || config is null)
+        if (readings is null || Config is null)
         {
             Host.Log.Error("Exercises: the panel has no simulator or configuration page wired; the exercise cannot start.");
             return null;
         }
 
         Close();
-        popUp?.TurnOff();
+        PopUp?.TurnOff();
         _training?.ClearAll();
         sm!.SetStart();
 
         // The installation is made on the configuration page, as a trainee would make it.
-        bus?.GoToConfig();
-        InstallationSetter.Apply(config, exercise.Installation);
+        Bus?.GoToConfig();
+        InstallationSetter.Apply(Config, exercise.Installation);
         if (exercise.StartState != StartState.Configuration)
         {
-            bus?.BackToTheEngine();
-            if (pages is not null && pages.SetIndexOf(exercise.StartPageSet) is >= 0 and int set)
+            Bus?.BackToTheEngine();
+            if (Pages is not null && Pages.SetIndexOf(exercise.StartPageSet) is >= 0 and int set)
             {
-                pages.ActivatePageSet(set);
+                Pages.ActivatePageSet(set);
             }
         }
 
@@ -180,7 +180,7 @@ public sealed class ExerciseDirector : Component
     private void Finish(ExerciseRun run)
     {
         Catalogue.RecordScore(run.Exercise.Id, run.Score);
-        records?.Keep(run);
+        Records?.Keep(run);
 
         // The instructor's faults end with the exercise; the panel is left as the trainee left it.
         if (_training is { } t)
@@ -201,9 +201,9 @@ public sealed class ExerciseDirector : Component
     private PanelReadings? Readings()
     {
         Figures ??= FindObjectOfType<GensetPanel.Figures.FigureTable>();
-        if (_readings is null && sm is not null && config is not null && Figures is not null)
+        if (_readings is null && sm is not null && Config is not null && Figures is not null)
         {
-            _readings = new PanelReadings(sm, config, pages, Figures);
+            _readings = new PanelReadings(sm, Config, Pages, Figures);
         }
 
         return _readings;

@@ -26,7 +26,7 @@ public sealed class PanelTrainingLink : ITrainingLink
         }
 
         var names = new List<string> { AlarmManager.EmergencyStopName, AlarmManager.FailToStartName };
-        foreach (var rule in alarms.rules)
+        foreach (var rule in alarms.Rules)
         {
             if (!names.Contains(rule.Name))
             {

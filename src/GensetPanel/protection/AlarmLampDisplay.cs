@@ -43,7 +43,7 @@ public sealed class AlarmLampDisplay : Component
         // NOTE: the flashing runs on simulated time stretched by the speed, so the trainee sees the
         // same rhythm at x10 as at x1 (it stands still while paused, as the clock does).
         int speed = time is { } t ? t.Speed : 1;
-        bool phase = ((long)Math.Floor(Host.Clock.PreciseTime / (a.flashSeconds * speed)) & 1L) == 0L;
+        bool phase = ((long)Math.Floor(Host.Clock.PreciseTime / (a.FlashSeconds * speed)) & 1L) == 0L;
         bool lit = a.LampTestActive || (a.Alarms.Count > 0 && (phase || !a.AnyUnacknowledged));
         var face = colour switch
         {

@@ -2,7 +2,7 @@ using GensetPanel.Figures;
 
 namespace GensetPanel.Protections;
 
-// The rules: the figures and ratings they judge, when they watch, and what raising and clearing an alarm does.
+// The Rules: the figures and ratings they judge, when they watch, and what raising and clearing an alarm does.
 public sealed partial class AlarmManager
 {
     /// <summary>The figure as the panel computes it this frame (metric), or NaN without a figure table.</summary>
@@ -33,7 +33,7 @@ public sealed partial class AlarmManager
 
         float rpm = Figure(FigureCatalogue.Speed);
         float rated = Rating(FigureCatalogue.Speed);
-        if (_firedAt < 0.0 && s.Running && IsTurningStage(s.state) && rpm >= firingSpeedFraction * rated && rated > 0f)
+        if (_firedAt < 0.0 && s.Running && IsTurningStage(s.state) && rpm >= FiringSpeedFraction * rated && rated > 0f)
         {
             _firedAt = now;
         }

@@ -35,25 +35,25 @@ public sealed partial class AlarmManager : Component
     public FigureTable? Figures { get; set; }
 
     /// <summary>The protections, one rule per level (design-time data).</summary>
-    public List<ProtectionRule> rules = [];
+    public List<ProtectionRule> Rules { get; set; } = [];
 
     /// <summary>Seconds after the engine fires before the running protections (oil pressure, under-voltage ...) watch.</summary>
-    public float safetyOnSeconds = 10f;
+    public float SafetyOnSeconds { get; set; } = 10f;
 
     /// <summary>Fraction of rated speed at which the engine counts as fired (the starter lets go).</summary>
-    public float firingSpeedFraction = 0.2f;
+    public float FiringSpeedFraction { get; set; } = 0.2f;
 
     /// <summary>Crank time: seconds after a start by which the engine must have fired.</summary>
-    public float failToStartSeconds = 8f;
+    public float FailToStartSeconds { get; set; } = 8f;
 
     /// <summary>How long a lamp test lights every lamp, seconds.</summary>
-    public float lampTestSeconds = 3f;
+    public float LampTestSeconds { get; set; } = 3f;
 
     /// <summary>Half period of the flashing lamp, seconds.</summary>
-    public float flashSeconds = 0.5f;
+    public float FlashSeconds { get; set; } = 0.5f;
 
     /// <summary>Most events the history keeps.</summary>
-    public int historyCapacity = 500;
+    public int HistoryCapacity { get; set; } = 500;
 
     private readonly List<Alarm> _alarms = [];
     private SimulatorManager.SimVal? _breaker;
@@ -69,7 +69,7 @@ public sealed partial class AlarmManager : Component
     {
         EmergencyStopAlarm = new Alarm(EmergencyStopName, AlarmKind.Shutdown, null);
         FailToStartAlarm = new Alarm(FailToStartName, AlarmKind.Shutdown, null);
-        History = new AlarmHistory(historyCapacity);
+        History = new AlarmHistory(HistoryCapacity);
     }
 
     /// <summary>The alarms in the list, in the order they were first raised.</summary>
@@ -157,7 +157,7 @@ public sealed partial class AlarmManager : Component
     }
 
     /// <summary>Whether the flashing phase is on in this frame.</summary>
-    public bool FlashPhase => ((long)Math.Floor(Host.Clock.PreciseTime / flashSeconds) & 1L) == 0L;
+    public bool FlashPhase => ((long)Math.Floor(Host.Clock.PreciseTime / FlashSeconds) & 1L) == 0L;
 
     /// <summary>Whether the common lamp is lit this frame: steady once every alarm is acknowledged, flashing before; always during a lamp test.</summary>
     public bool CommonLampLit => LampTestActive || (_alarms.Count > 0 && (FlashPhase || !AnyUnacknowledged));
@@ -169,7 +169,7 @@ public sealed partial class AlarmManager : Component
     public bool LampTestActive => Host.Clock.PreciseTime < _lampTestUntil;
 
     /// <summary>Whether the running protections watch: the engine runs (a run under way, or a stop's cool-down at speed) and the safety-on delay after firing has passed.</summary>
-    public bool SafetyOn => sm is { } s && EngineRuns(s) && _firedAt >= 0.0 && Host.Clock.PreciseTime - _firedAt >= safetyOnSeconds;
+    public bool SafetyOn => sm is { } s && EngineRuns(s) && _firedAt >= 0.0 && Host.Clock.PreciseTime - _firedAt >= SafetyOnSeconds;
 
     // Share of rated speed the simulator's own speed keeps through a stop's cool-down, until the idle's
     // end cuts the fuel.
@@ -189,22 +189,22 @@ public sealed partial class AlarmManager : Component
         Figures = FindObjectOfType<FigureTable>();
     }
 
-    /// <summary>Finds the simulator and the figures if the wiring left them out and builds the history and the rules' alarms.</summary>
+    /// <summary>Finds the simulator and the figures if the wiring left them out and builds the history and the Rules' alarms.</summary>
     protected internal override void OnAwake()
     {
         sm ??= FindObjectOfType<SimulatorManager>();
         Figures ??= FindObjectOfType<FigureTable>();
-        if (History.Capacity != historyCapacity && historyCapacity > 0)
+        if (History.Capacity != HistoryCapacity && HistoryCapacity > 0)
         {
-            History = new AlarmHistory(historyCapacity);
+            History = new AlarmHistory(HistoryCapacity);
         }
 
-        for (int i = 0; i < rules.Count; i++)
+        for (int i = 0; i < Rules.Count; i++)
         {
-            rules[i].Alarm ??= new Alarm(rules[i].Name, rules[i].Kind, rules[i].Figure);
+            Rules[i].Alarm ??= new Alarm(Rules[i].Name, Rules[i].Kind, Rules[i].Figure);
         }
 
-        _alarms.Capacity = rules.Count + 2;
+        _alarms.Capacity = Rules.Count + 2;
     }
 
     /// <summary>Checks the wiring and takes the start counter.</summary>
@@ -236,13 +236,13 @@ public sealed partial class AlarmManager : Component
 
         // The figure table computed every figure and rating of this frame before this step; nothing a
         // rule's action does (a stop, a trip) changes one within the frame.
-        for (int i = 0; i < rules.Count; i++)
+        for (int i = 0; i < Rules.Count; i++)
         {
-            Evaluate(rules[i], s, now, dt);
+            Evaluate(Rules[i], s, now, dt);
         }
 
         // Overcrank: the engine has not fired within the crank time of this start.
-        if (s.Running && IsTurningStage(s.state) && _firedAt < 0.0 && now - _startedAt >= failToStartSeconds)
+        if (s.Running && IsTurningStage(s.state) && _firedAt < 0.0 && now - _startedAt >= FailToStartSeconds)
         {
             if (!FailToStartAlarm.CauseActive)
             {
@@ -344,10 +344,10 @@ public sealed partial class AlarmManager : Component
             History.Add(new AlarmEvent(now, AlarmEventKind.Reset, a, a.Value));
         }
 
-        for (int i = 0; i < rules.Count; i++)
+        for (int i = 0; i < Rules.Count; i++)
         {
-            rules[i]._beyondSeconds = 0f;
-            if (rules[i].Alarm is { } alarm)
+            Rules[i]._beyondSeconds = 0f;
+            if (Rules[i].Alarm is { } alarm)
             {
                 alarm.CauseActive = false;
             }
@@ -403,8 +403,8 @@ public sealed partial class AlarmManager : Component
         return true;
     }
 
-    /// <summary>Lights every lamp for <see cref="lampTestSeconds"/>.</summary>
-    public void StartLampTest() => _lampTestUntil = Host.Clock.PreciseTime + lampTestSeconds;
+    /// <summary>Lights every lamp for <see cref="LampTestSeconds"/>.</summary>
+    public void StartLampTest() => _lampTestUntil = Host.Clock.PreciseTime + LampTestSeconds;
 
     /// <summary>The alarm called <paramref name="name"/> of the given kind, or none.</summary>
     public Alarm? FindAlarm(string name, AlarmKind kind)
@@ -419,11 +419,11 @@ public sealed partial class AlarmManager : Component
             return FailToStartAlarm;
         }
 
-        for (int i = 0; i < rules.Count; i++)
+        for (int i = 0; i < Rules.Count; i++)
         {
-            if (rules[i].Name == name && rules[i].Kind == kind)
+            if (Rules[i].Name == name && Rules[i].Kind == kind)
             {
-                return rules[i].Alarm;
+                return Rules[i].Alarm;
             }
         }
 

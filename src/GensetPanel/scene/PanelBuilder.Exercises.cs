@@ -25,16 +25,16 @@ internal sealed partial class PanelBuilder
         var root = Root(Scene, "Exercises");
         Exercises = root.AddComponent<ExerciseDirector>();
         Exercises.sm = Sim;
-        Exercises.config = Config;
-        Exercises.pages = Pages;
-        Exercises.bus = Bus;
-        Exercises.popUp = PopUp;
+        Exercises.Config = Config;
+        Exercises.Pages = Pages;
+        Exercises.Bus = Bus;
+        Exercises.PopUp = PopUp;
         Exercises.Figures = Figures;
         Exercises.UseTraining(new PanelTrainingLink(Alarms, Faults));
         var director = Exercises;
         Controls.exerciseRunning = () => director.Current is { Outcome: ExerciseOutcome.Running };
         Records = root.AddComponent<GensetPanel.Records.TraineeRecords>();
-        Exercises.records = Records;
+        Exercises.Records = Records;
 
         var screen = BuildExerciseScreen(root, layer);
         if (Systems.GetComponent<PanelKeys>() is { } keys)

@@ -95,7 +95,7 @@ internal sealed partial class PanelBuilder
         Alarms = Systems.AddComponent<AlarmManager>();
         Alarms.sm = Sim;
         Alarms.Figures = Figures;
-        Alarms.rules = ProtectionTable.Create();
+        Alarms.Rules = ProtectionTable.Create();
 
         // Every operator press on the run cycle goes through one gate, which refuses what the set's
         // position does not accept and says why on the run-cycle strip.

@@ -121,7 +121,7 @@ public sealed class ExplanationCard : Component
             return;
         }
 
-        var e = FigureExplainer.Explain(Readout, Caption, alarms?.rules, alarms?.Figures);
+        var e = FigureExplainer.Explain(Readout, Caption, alarms?.Rules, alarms?.Figures);
         Shown = e;
         Set(title, e.Title);
         Set(what, e.What);

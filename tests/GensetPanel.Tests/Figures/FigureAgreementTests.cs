@@ -128,7 +128,7 @@ public sealed class FigureAgreementTests
         /// <summary>On every page: each card and gauge of a table figure shows the table's value, and its explanation's result and its entry's formula come to the card's text.</summary>
         public void OnEveryPage(string moment)
         {
-            var rules = rig.Panel.Alarms.rules;
+            var rules = rig.Panel.Alarms.Rules;
             rig.OnEveryShownPage((title, page) =>
             {
                 foreach (var card in page.GetComponentsInChildren<ValueDisplayer>())

@@ -193,7 +193,7 @@ public partial class PanelMeaningTests
         Assert.Equal(expectedUnit, parts[1]);
 
         bool raised = list || cells[1] == "Raised";
-        var rule = alarms.rules.Find(r => r.Alarm == alarm);
+        var rule = alarms.Rules.Find(r => r.Alarm == alarm);
         if (!raised || rule is null || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float shown))
         {
             return;

@@ -295,7 +295,7 @@ public partial class PanelMeaningTests
         var status = rig.Strip.status!;
         var alarms = rig.Host.Scene.FindObjectOfType<AlarmManager>()!;
         var reasons = new List<string> { string.Empty, alarms.EmergencyStopAlarm.StopText, alarms.FailToStartAlarm.StopText };
-        foreach (var rule in alarms.rules)
+        foreach (var rule in alarms.Rules)
         {
             reasons.Add(rule.Alarm.StopText);
         }

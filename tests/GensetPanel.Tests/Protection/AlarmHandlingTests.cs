@@ -150,7 +150,7 @@ public class AlarmHandlingTests
         Alarms.StartLampTest();
         _rig.Host.Frame();
         Assert.True(Alarms.LampTestActive);
-        Assert.Equal((true, false), WatchLamp(Alarms.lampTestSeconds - 0.1f));
+        Assert.Equal((true, false), WatchLamp(Alarms.LampTestSeconds - 0.1f));
         _rig.Host.RunSeconds(0.2f);
         Assert.False(Alarms.LampTestActive);
         Assert.False(Alarms.CommonLampLit);
@@ -204,9 +204,9 @@ public class AlarmHandlingTests
             },
             60f);
 
-        float firedAfter = safetyOnAt - Alarms.safetyOnSeconds - startedAt;
+        float firedAfter = safetyOnAt - Alarms.SafetyOnSeconds - startedAt;
         Assert.InRange(firedAfter, 1f, _rig.Sim._startTime);
-        float delay = Alarms.rules.Find(r => r.Alarm == warning)!.DelaySeconds;
+        float delay = Alarms.Rules.Find(r => r.Alarm == warning)!.DelaySeconds;
         Assert.InRange(warning.RaisedAt - safetyOnAt, delay - 0.02f, delay + 0.02f);
         Assert.Equal(SimulationState.Init, _rig.State);
     }

@@ -88,8 +88,8 @@ public class FaultTableTests
 
         string expected = installation.Utility != UtilitySupply.Parallel && c.AloneAlarm is { } alone ? alone : c.Alarm;
         var alarm = rig.Alarm(expected, c.Kind);
-        var rule = rig.Alarms.rules.Find(r => r.Alarm == alarm);
-        float delay = rule?.DelaySeconds ?? rig.Alarms.failToStartSeconds;
+        var rule = rig.Alarms.Rules.Find(r => r.Alarm == alarm);
+        float delay = rule?.DelaySeconds ?? rig.Alarms.FailToStartSeconds;
         float since = rig.Host.Time;
         int beyondFrames = 0;
         rig.Host.RunUntil(

@@ -27,7 +27,7 @@ public class LongRunAlarmTests
         rig.Host.RunUntil(() => alarm.InList, 20f);
 
         double raisedAfter = alarm.RaisedAt - startedAt;
-        Assert.InRange(raisedAfter, rig.Alarms.failToStartSeconds - 1e-6, rig.Alarms.failToStartSeconds + TestHost.FrameSeconds + 1e-6);
+        Assert.InRange(raisedAfter, rig.Alarms.FailToStartSeconds - 1e-6, rig.Alarms.FailToStartSeconds + TestHost.FrameSeconds + 1e-6);
         Assert.Equal(Host.Clock.PreciseTime, alarm.RaisedAt);
         var raised = rig.Alarms.History[rig.Alarms.History.Count - 1];
         Assert.Equal(AlarmEventKind.Raised, raised.Event);

@@ -236,7 +236,7 @@ public class PanelAlarmTests
         _rig.Alarms.StartLampTest();
         Host.RunFrames(2);
         Assert.All(lights, l => Assert.Equal(PanelTheme.ButtonText, l.Color));
-        Host.RunSeconds(_rig.Alarms.lampTestSeconds + 0.1f);
+        Host.RunSeconds(_rig.Alarms.LampTestSeconds + 0.1f);
         Assert.Equal(before, lights.ConvertAll(l => l.Color));
     }
 }

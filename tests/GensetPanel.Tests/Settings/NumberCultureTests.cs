@@ -31,7 +31,7 @@ public sealed class NumberCultureTests : IDisposable
         Assert.Matches("^6[0-9]" + Regex(point) + "[0-9]$", hz);
 
         var amps = PanelRun.Readout(home, "Line current");
-        string formula = FigureExplainer.Explain(amps, "Line current", rig.Panel.Alarms.rules).Formula;
+        string formula = FigureExplainer.Explain(amps, "Line current", rig.Panel.Alarms.Rules).Formula;
         Assert.Contains("1" + point + "732 x ", formula, StringComparison.Ordinal);
         Assert.Matches(" kW / 0" + Regex(point) + "[0-9]{3} PF", formula);
         Assert.DoesNotContain("1" + other + "732", formula, StringComparison.Ordinal);

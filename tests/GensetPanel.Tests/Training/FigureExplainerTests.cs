@@ -84,7 +84,7 @@ public class FigureExplainerTests
         var current = PanelRun.Readout(page, "Line current");
         var volts = _run.Sim.displayValues[SimEnum.Voltage].currVal;
 
-        var e = FigureExplainer.Explain(current, "Line current", _run.Panel.Alarms.rules);
+        var e = FigureExplainer.Explain(current, "Line current", _run.Panel.Alarms.Rules);
 
         Assert.StartsWith("Line current = ", e.Formula, StringComparison.Ordinal);
         Assert.Contains("1.732 x " + volts.ToString("0", System.Globalization.CultureInfo.CurrentCulture) + " V", e.Formula);
@@ -150,7 +150,7 @@ public class FigureExplainerTests
         _run.GoToPanel();
         RunTo(40f, -1f);
         var readout = PanelRun.Readout(_run.Show(set, page), caption);
-        Assert.Equal(related, FigureExplainer.Explain(readout, caption, _run.Panel.Alarms.rules).Related);
+        Assert.Equal(related, FigureExplainer.Explain(readout, caption, _run.Panel.Alarms.Rules).Related);
     }
 
     [Fact]
