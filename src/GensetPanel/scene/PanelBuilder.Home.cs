@@ -61,12 +61,17 @@ internal sealed partial class PanelBuilder
         Pull(kva, GaugeReadout<ApparentPowerDisplay>(kva));
         FamilyLimits<ApparentPowerLimits>(kva);
 
-        // The bar shows the magnitude, so the figure does too and the caption says leading or lagging.
+        // The bar shows the magnitude, so the figure does too and the caption says leading or lagging
+        // while reactive power flows; at 0 kVAR (unity factor, breaker open) it says neither.
         var kvar = GaugeCard(page, "Reactive power", "kVAR", x0, PanelTheme.Margin + (2 * step), w);
-        Pull(kvar, GaugeReadout<ReactivePowerMagnitudeDisplay>(kvar));
+        var kvarReadout = GaugeReadout<ReactivePowerMagnitudeDisplay>(kvar);
+        Pull(kvar, kvarReadout);
         var kvarCaption = kvar.Root.FindChild("Caption")!.GetComponent<TextLabel>()!;
-        UnitFrom<PowerFactorSuffix>(kvarCaption);
-        kvarCaption.Owner.GetComponent<EmptyDisplayer>()!.prefix = "Reactive power,";
+        var kvarWords = UnitFrom<PowerFactorSuffix>(kvarCaption);
+        kvarWords.reactive = kvarReadout;
+        kvarWords.leadingText = ", leading";
+        kvarWords.laggingText = ", lagging";
+        kvarCaption.Owner.GetComponent<EmptyDisplayer>()!.prefix = "Reactive power";
         FamilyLimits<ReactivePowerLimits>(kvar);
 
         var amps = GaugeCard(page, "Line current", "A", x0, PanelTheme.Margin + (3 * step), w);

@@ -735,6 +735,25 @@ public partial class PanelMeaningTests
             string expected = pf >= 1f ? string.Empty : word;
             Assert.True(f.Unit == expected, where + ": a power factor of " + f.Text + " reads \"" + f.Text + " " + f.Unit + "\"");
         }
+
+        // A reactive-power caption names the direction only while reactive power flows: at 0 kVAR
+        // (a unity factor, or no current) nothing lags or leads.
+        foreach (var f in figures)
+        {
+            if (!f.Caption.StartsWith("Reactive power", StringComparison.Ordinal) || !Number(f.Text, out float kvar))
+            {
+                continue;
+            }
+
+            if (kvar == 0f)
+            {
+                Assert.True(f.Caption == "Reactive power", where + ": " + f.Text + " kVAR under the caption \"" + f.Caption + "\"");
+            }
+            else if (f.Caption != "Reactive power")
+            {
+                Assert.True(f.Caption == "Reactive power, " + word, where + ": " + f.Text + " kVAR under the caption \"" + f.Caption + "\"");
+            }
+        }
     }
 
     /// <summary>The strip marks the engine's stage, counts down its timer, and says only what the figures show of the load.</summary>
