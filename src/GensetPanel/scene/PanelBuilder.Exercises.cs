@@ -54,11 +54,10 @@ internal sealed partial class PanelBuilder
         room.tab = panel.tab;
         ExerciseCancel = BuildReplaceQuestion(layer, screen);
 
-        // The side bar's entry, under the brand, in the place of its subtitle: every other row of the
-        // side bar holds a page set or a control. The same gap as between the side bar's buttons
-        // parts it from the brand above and the page sets below.
+        // The side bar's entry, under the brand and its subtitle: every other row of the side bar
+        // holds a page set or a control. The same gap as between the side bar's buttons parts it
+        // from the page sets below.
         const float m = PanelTheme.Margin;
-        sideBar.FindChild("Subtitle")?.SetActive(false);
         var open = Button(sideBar, "ExercisesButton", m, PanelLayout.ExercisesButtonTop, PanelLayout.SideButtonWidth, PanelLayout.SideSmallButtonHeight, "Exercises", ButtonStyle.Primary).Button;
         open.OnClick.AddListener(screen.ShowList);
 

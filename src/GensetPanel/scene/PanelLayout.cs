@@ -99,7 +99,7 @@ internal static class PanelLayout
     public const float StatusTextWidth = 130f;
 
     /// <summary>Top of the side bar's brand.</summary>
-    public const float BrandTop = 14f;
+    public const float BrandTop = 10f;
 
     /// <summary>Height of the side bar's brand.</summary>
     public const float BrandHeight = 30f;
@@ -107,17 +107,20 @@ internal static class PanelLayout
     /// <summary>Height of a line of small print.</summary>
     public const float SmallLineHeight = 20f;
 
+    /// <summary>Height of the side bar's subtitle under the brand: one line of small print, set close.</summary>
+    public const float SubtitleHeight = 16f;
+
     /// <summary>Height of the side bar's smaller buttons: Exercises under the brand, Pause and Step.</summary>
     public const float SideSmallButtonHeight = 36f;
 
-    /// <summary>Top of the side bar's Exercises button: under the brand, a control's gap below it.</summary>
-    public const float ExercisesButtonTop = BrandTop + BrandHeight + PanelTheme.ControlGap;
+    /// <summary>Top of the side bar's Exercises button: under the brand and its subtitle, a tight gap below them.</summary>
+    public const float ExercisesButtonTop = BrandTop + BrandHeight + SubtitleHeight + PanelTheme.TightGap;
 
     /// <summary>Top of the side bar's first page-set button: under the Exercises button, a control's gap below it.</summary>
     public const float SetButtonsTop = ExercisesButtonTop + SideSmallButtonHeight + PanelTheme.ControlGap;
 
     /// <summary>Space above the Run button left for the development-build notice.</summary>
-    public const float NoticeGap = 14f;
+    public const float NoticeGap = 8f;
 
     /// <summary>Width of the start/stop confirmation.</summary>
     public const float PopUpWidth = 520f;

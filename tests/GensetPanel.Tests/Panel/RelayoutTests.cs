@@ -51,21 +51,32 @@ public sealed class RelayoutTests
         Apart("back from the phone layout", host);
     }
 
-    // Every shown button of the side bar lies inside it and overlaps no other.
+    // Every shown button and text of the side bar (the brand, its subtitle, the development notice)
+    // lies inside it and overlaps no other.
     private static void Apart(string when, TestHost host)
     {
         var side = host.Scene.Find("SideBar")!;
         var bar = side.RectTransform.WorldRect;
         var buttons = side.GetComponentsInChildren<Button>().FindAll(b => b.Owner.ActiveInHierarchy);
         Assert.True(buttons.Count >= 12, when + ": " + buttons.Count + " buttons");
-        for (int i = 0; i < buttons.Count; i++)
+        var parts = buttons.ConvertAll(b => b.Owner);
+        foreach (var text in side.Children)
         {
-            var r = buttons[i].Owner.RectTransform.WorldRect;
-            Assert.True(r.X >= bar.X && r.XMax <= bar.XMax && r.Y >= bar.Y && r.YMax <= bar.YMax, when + ": " + buttons[i].Owner.Name + " at " + r + " is outside the side bar");
+            if (text.ActiveInHierarchy && text.GetComponent<TextLabel>() is { Text.Length: > 0 })
+            {
+                parts.Add(text);
+            }
+        }
+
+        Assert.Contains(parts, p => p.Name == "Subtitle");
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var r = parts[i].RectTransform.WorldRect;
+            Assert.True(r.X >= bar.X && r.XMax <= bar.XMax && r.Y >= bar.Y && r.YMax <= bar.YMax, when + ": " + parts[i].Name + " at " + r + " is outside the side bar");
             for (int j = 0; j < i; j++)
             {
-                var o = buttons[j].Owner.RectTransform.WorldRect;
-                Assert.False(r.X < o.XMax && o.X < r.XMax && r.Y < o.YMax && o.Y < r.YMax, when + ": " + buttons[i].Owner.Name + " overlaps " + buttons[j].Owner.Name);
+                var o = parts[j].RectTransform.WorldRect;
+                Assert.False(r.X < o.XMax && o.X < r.XMax && r.Y < o.YMax && o.Y < r.YMax, when + ": " + parts[i].Name + " overlaps " + parts[j].Name);
             }
         }
     }
