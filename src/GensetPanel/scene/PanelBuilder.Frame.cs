@@ -124,8 +124,8 @@ internal sealed partial class PanelBuilder
         const float w = PanelLayout.SideButtonWidth;
         const float h = PanelTheme.ButtonHeight;
         var brand = Flow.From(PanelLayout.BrandTop, 0f);
-        // The brand shares its row with the Help button, a tight gap short of it.
-        Label(side, "Brand", m, brand.Next(PanelLayout.BrandHeight), w - SideHelpWidth - PanelTheme.TightGap, PanelLayout.BrandHeight, PanelTexts.Frame.Brand, PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
+        // The brand shares its row with the Help button and ends where the button begins.
+        Label(side, "Brand", m, brand.Next(PanelLayout.BrandHeight), w - SideHelpWidth, PanelLayout.BrandHeight, PanelTexts.Frame.Brand, PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
         Label(side, "Subtitle", m, brand.Next(PanelLayout.SubtitleHeight), w, PanelLayout.SubtitleHeight, PanelTexts.Frame.Subtitle, PanelTheme.FontSmall, PanelTheme.TextSecondary);
 
         // The page sets a column from the top, the controls a column standing on the bottom margin.

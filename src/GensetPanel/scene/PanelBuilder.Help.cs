@@ -15,7 +15,7 @@ internal sealed partial class PanelBuilder
     private const float HelpHeight = HelpInset + PanelTheme.ButtonHeight + PanelTheme.Gap + PanelLayout.TitleHeight + PanelTheme.Gap + (HelpLines * HelpLineHeight) + HelpInset;
 
     // The side bar's Help button, at the right of the brand.
-    private const float SideHelpWidth = 60f;
+    private const float SideHelpWidth = 56f;
 
     // The focus ring: an accent outline a little outside the focused control.
     private const float FocusRingWidth = 3f;
