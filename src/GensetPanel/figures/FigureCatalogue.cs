@@ -175,12 +175,41 @@ public static class FigureCatalogue
         What = "The utility frequency, taken to be the rating of the installation.", Source = UtilitySide,
     };
 
+    /// <summary>Fuel in the day tank, % of its size.</summary>
+    public static readonly FigureDefinition FuelLevel = new("fuelLevel", "Fuel level", FigureUnit.Fixed, "%", "0", Plain<FuelLevelDisplay>)
+    {
+        Formula = FuelFormulas.Level,
+        What = "How full the set's day tank is.", Source = "A level sender in the day tank; the engine draws its fuel from it.", NormalRange = "Above the low fuel level; refuel before it",
+        Related = "Low fuel and critically low fuel alarms",
+    };
+
+    /// <summary>Fuel in the day tank, litres.</summary>
+    public static readonly FigureDefinition FuelInTank = new("fuelLitres", "Fuel in tank", FigureUnit.Fixed, "L", "0", Plain<FuelLitresDisplay>)
+    {
+        Formula = FuelFormulas.Litres,
+        What = "The fuel in the set's day tank.", Source = "The level sender's reading times the tank's size.", Related = "Fuel level",
+    };
+
+    /// <summary>Fuel the engine burns, L/h.</summary>
+    public static readonly FigureDefinition FuelRate = new("fuelRate", "Fuel rate", FigureUnit.Fixed, "L/h", "0", Plain<FuelRateDisplay>)
+    {
+        Formula = FuelFormulas.Rate,
+        What = "The fuel the engine burns now.", Source = "Worked out by the controller from the load and the engine's speed: the load's power and the engine's own friction, over its efficiency.", NormalRange = "About 0.26 L per kWh at full load; some fuel even with no load",
+    };
+
+    /// <summary>Hours of running the fuel in the tank lasts at the present load, h; none while the engine burns no fuel.</summary>
+    public static readonly FigureDefinition FuelHoursLeft = new("fuelHoursLeft", "Fuel hours left", FigureUnit.Fixed, "h", "0.0", Plain<FuelHoursLeftDisplay>)
+    {
+        Formula = FuelFormulas.HoursLeft,
+        What = "How long the set can run on the fuel in the tank at the present load.", Source = "The fuel in the tank over the fuel rate.", NormalRange = "Hours; it shortens as the load rises",
+    };
+
     /// <summary>Every figure, in table order; the first name of each is the one the README lists.</summary>
     public static readonly IReadOnlyList<FigureDefinition> All = Numbered(
     [
         RealPower, ApparentPower, ReactivePower, PowerFactor, Voltage, VoltageLineToNeutral, Current, CurrentA, CurrentB, CurrentC,
         Frequency, Speed, OilPressure, CoolantTemperature, OilTemperature, Battery, Load, SiteLoad, UtilityPower, GeneratorShare,
-        Starts, Cranks, UtilityVoltage, UtilityFrequency,
+        Starts, Cranks, UtilityVoltage, UtilityFrequency, FuelLevel, FuelInTank, FuelRate, FuelHoursLeft,
     ]);
 
     /// <summary>The figure whose key is <paramref name="key"/>, without regard to case; null when there is none.</summary>

@@ -8,10 +8,11 @@ internal sealed partial class PanelBuilder
 {
     private void BuildEngineSet()
     {
-        var set = NewSet(PageKeys.Engine, "Engine", "Exhaust", "Counters");
+        var set = NewSet(PageKeys.Engine, "Engine", "Exhaust", "Counters", "Fuel");
         BuildEnginePage(set.pages[0]);
         BuildExhaustPage(set.pages[1]);
         BuildCountersPage(set.pages[2]);
+        BuildFuelPage(set.pages[3]);
     }
 
     private void BuildEnginePage(SceneObject page)
@@ -110,5 +111,26 @@ internal sealed partial class PanelBuilder
         UnitFrom<TemperatureSuffix>(temp.Unit);
         Show<StandardDisplay>(Card(page, 2, 1, "Engine speed", "rpm"), SimEnum.RPM);
         Show<PercentageDisplay>(Card(page, 3, 1, "Load of rating", "%"), SimEnum.realPower);
+    }
+
+    /// <summary>The day tank: its level, the fuel the engine burns, the hours left at this load, and Refuel.</summary>
+    private void BuildFuelPage(SceneObject page)
+    {
+        Show<FuelLevelDisplay>(Card(page, 0, 0, "Fuel level", "%"));
+        Show<FuelRateDisplay>(Card(page, 1, 0, "Fuel rate", "L/h"));
+        Show<FuelHoursLeftDisplay>(Card(page, 2, 0, "Fuel hours left", "h"), "0.0");
+        Show<FuelLitresDisplay>(Card(page, 3, 0, "Fuel in tank", "L"));
+        Show<StandardDisplay>(Card(page, 0, 1, "Real power", "kW"), SimEnum.realPower);
+        Show<PercentageDisplay>(Card(page, 1, 1, "Load of rating", "%"), SimEnum.realPower);
+        Show<StandardDisplay>(Card(page, 2, 1, "Engine speed", "rpm"), SimEnum.RPM);
+
+        var tank = Tank;
+        var alarms = Alarms;
+        var refuel = Button(page, "Refuel", PanelLayout.Column(0), PanelLayout.Row(2), PanelLayout.Span(1), PanelTheme.ButtonHeight, "Refuel", ButtonStyle.Primary).Button;
+        refuel.OnClick.AddListener(() =>
+        {
+            tank.Refuel();
+            alarms.RecordOperatorEvent(GensetPanel.Fuel.FuelTank.RefuelText, alarms.Figure(GensetPanel.Figures.FigureCatalogue.Speed));
+        });
     }
 }

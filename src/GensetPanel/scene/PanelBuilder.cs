@@ -33,6 +33,8 @@ internal sealed partial class PanelBuilder
 
     private FigureTable Figures { get; set; } = null!;
 
+    private GensetPanel.Fuel.FuelTank Tank { get; set; } = null!;
+
     private AlarmManager Alarms { get; set; } = null!;
 
     private ChangePages Pages { get; set; } = null!;
@@ -86,6 +88,10 @@ internal sealed partial class PanelBuilder
         var exhaust = Systems.AddComponent<ExhaustGas>();
         exhaust.sm = Sim;
         exhaust.lagSeconds = SimulatorQuantities.ExhaustLagSeconds;
+
+        // The day tank burns the fuel of this frame's load before the figures read its level.
+        Tank = Systems.AddComponent<GensetPanel.Fuel.FuelTank>();
+        Tank.sm = Sim;
 
         // The figures once the simulator, the faults and the exhaust have written this frame's records;
         // every consumer after it reads them there.
