@@ -12,6 +12,7 @@ internal sealed partial class PanelBuilder
         BuildEnginePage(set.pages[0]);
         BuildExhaustPage(set.pages[1]);
         BuildCountersPage(set.pages[2]);
+        BuildLifeCounters(set.pages[2]);
         BuildFuelPage(set.pages[3]);
     }
 
@@ -132,5 +133,27 @@ internal sealed partial class PanelBuilder
             tank.Refuel();
             alarms.RecordOperatorEvent(GensetPanel.Fuel.FuelTank.RefuelText, alarms.Figure(GensetPanel.Figures.FigureCatalogue.Speed));
         });
+    }
+
+    /// <summary>The life counters under the Counters page's cards: hours, energy, starts that ran, the last start and the service.</summary>
+    private void BuildLifeCounters(SceneObject page)
+    {
+        Show<EngineHoursDisplay>(Card(page, 0, 2, "Engine hours", "h"), "0.0");
+        Show<SuccessfulStartsDisplay>(Card(page, 1, 2, "Successful starts", string.Empty));
+        Show<LastStartDisplay>(StateCard(page, 2, 2, "Last start", 0f));
+        Show<EnergyDisplay>(Card(page, 3, 2, "Energy", "kWh"));
+        Show<ReactiveEnergyDisplay>(Card(page, 0, 3, "Reactive energy", "kVArh", unitWidth: 70f));
+        Show<ServiceHoursDisplay>(Card(page, 1, 3, "Hours since service", "h"), "0.0");
+        Show<ServiceMonthsDisplay>(Card(page, 2, 3, "Months since service", string.Empty), "0.0");
+
+        // The service is the engineer's to sign off: the button answers only at that level.
+        var counters = Counters;
+        var access = Access;
+        var events = Events;
+        float x = PanelLayout.Column(3);
+        float y = PanelLayout.Row(3);
+        var service = Button(page, "ServiceDone", x, y, PanelLayout.Span(1), PanelTheme.ButtonHeight, "Service done").Button;
+        var message = Label(page, "ServiceMessage", x, y + PanelTheme.ButtonHeight + PanelTheme.TightGap, PanelLayout.Span(1), PanelTheme.ReadoutHeight - PanelTheme.ButtonHeight, string.Empty, PanelTheme.FontSmall, PanelTheme.StateWarn);
+        service.OnClick.AddListener(() => message.Text = counters.SignOffService(access, events) ?? GensetPanel.Counters.EngineCounters.ServiceText);
     }
 }

@@ -35,6 +35,8 @@ internal sealed partial class PanelBuilder
 
     private GensetPanel.Fuel.FuelTank Tank { get; set; } = null!;
 
+    private GensetPanel.Counters.EngineCounters Counters { get; set; } = null!;
+
     private AlarmManager Alarms { get; set; } = null!;
 
     private ChangePages Pages { get; set; } = null!;
@@ -114,6 +116,16 @@ internal sealed partial class PanelBuilder
         Events.alarms = Alarms;
         Events.faults = Faults;
         Events.sm = Sim;
+
+        // The access levels before the pages: the engineer's pages ask them.
+        Access = Systems.AddComponent<GensetPanel.Access.AccessControl>();
+
+        // The life counters count the figures and the starts after the protections have judged them.
+        Counters = Systems.AddComponent<GensetPanel.Counters.EngineCounters>();
+        Counters.sm = Sim;
+        Counters.figures = Figures;
+        Counters.tank = Tank;
+        Counters.alarms = Alarms;
 
         BuildTrendRecorder();
 
@@ -234,7 +246,7 @@ internal sealed partial class PanelBuilder
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
             Figures = Figures, Alarms = Alarms, Faults = Faults, Machine = Machine, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records, Events = Events,
-            Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers,
+            Explanation = Explanation, TrendsSet = TrendsSetIndex, Tank = Tank, Counters = Counters, Access = Access, Controls = Controls, Settings = Keeper, Numbers = Numbers,
         };
     }
 }

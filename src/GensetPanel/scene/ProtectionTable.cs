@@ -35,6 +35,18 @@ public static class ProtectionTable
     /// <summary>Day-tank level that shuts the engine down, %: a controller default of a tenth of the tank, above the suction pipe's end.</summary>
     public const float CriticalFuelPercent = 10f;
 
+    /// <summary>Text of the maintenance warning by engine hours.</summary>
+    public const string ServiceByHoursName = "Service due: engine hours";
+
+    /// <summary>Text of the maintenance warning by months.</summary>
+    public const string ServiceByMonthsName = "Service due: months";
+
+    /// <summary>Engine hours between services: a standby diesel's oil and filter change every 250 hours (typical maintenance schedule).</summary>
+    public const float ServiceIntervalHours = 250f;
+
+    /// <summary>Months between services, however few the hours: the same schedule's yearly service.</summary>
+    public const float ServiceIntervalMonths = 12f;
+
     /// <summary>Builds the rules, one per level.</summary>
     public static List<ProtectionRule> Create() =>
     [
@@ -76,6 +88,10 @@ public static class ProtectionTable
         // level stops the engine before it draws air into its injection system.
         Below(LowFuelName, FigureCatalogue.FuelLevel, AlarmKind.Warning, LowFuelPercent, 5f, 2f, ProtectionArming.Always, ofRating: false),
         Below(CriticalFuelName, FigureCatalogue.FuelLevel, AlarmKind.Shutdown, CriticalFuelPercent, 5f, 2f, ProtectionArming.Always, ofRating: false),
+
+        // The service falls due by engine hours or by months, whichever comes first.
+        Above(ServiceByHoursName, FigureCatalogue.ServiceHours, AlarmKind.Warning, ServiceIntervalHours, 0f, 0f, ProtectionArming.Always, ofRating: false),
+        Above(ServiceByMonthsName, FigureCatalogue.ServiceMonths, AlarmKind.Warning, ServiceIntervalMonths, 0f, 0f, ProtectionArming.Always, ofRating: false),
     ];
 
     private static ProtectionRule Above(string name, FigureDefinition figure, AlarmKind kind, float level, float delay, float hysteresis, ProtectionArming arming, bool ofRating = true) =>
