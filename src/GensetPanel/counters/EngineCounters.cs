@@ -6,7 +6,9 @@ namespace GensetPanel.Counters;
 
 /// <summary>The set's life counters: engine hours, kWh, kVArh, starts, successful starts, the last start, and the hours and months since the last service.</summary>
 /// <remarks>
-/// <para>They count from the figures the panel shows, after the protections of the frame. With a file
+/// <para>They count from the figures the panel showed in the frame before (the power over this frame's
+/// time), stepping with the figures just before the figure table, so every card and consumer of a frame
+/// reads the same counts. With a file
 /// (<see cref="Use"/>) they are kept between runs of the program: written when a start is asked for, when
 /// a run ends, on a refuel or a service, every <see cref="KeepEverySeconds"/> of running and as the
 /// program closes (<see cref="Flush"/>); without one (the headless tests) they live for the run only.</para>
@@ -14,7 +16,7 @@ namespace GensetPanel.Counters;
 /// the date it started at, so the simulation itself never reads a clock. The frame step allocates
 /// nothing while no file is written.</para>
 /// </remarks>
-[FrameStage(FrameStage.Recorders)]
+[FrameStage(FrameStage.Figures)]
 public sealed class EngineCounters : Component
 {
     /// <summary>Seconds of running between two saves while the engine runs: a crash loses at most these.</summary>

@@ -97,10 +97,17 @@ internal sealed partial class PanelBuilder
 
         // The figures once the simulator, the faults and the exhaust have written this frame's records;
         // every consumer after it reads them there.
+        // The life counters add the frame's running, energy and starts before the figures read them.
+        Counters = Systems.AddComponent<GensetPanel.Counters.EngineCounters>();
+        Counters.sm = Sim;
+        Counters.tank = Tank;
+
         Figures = Systems.AddComponent<FigureTable>();
         Figures.Sim = Sim;
         Figures.Build();
         Alarms = Systems.AddComponent<AlarmManager>();
+        Counters.figures = Figures;
+        Counters.alarms = Alarms;
         Alarms.sm = Sim;
         Alarms.Figures = Figures;
         Alarms.rules = ProtectionTable.Create();
@@ -119,13 +126,6 @@ internal sealed partial class PanelBuilder
 
         // The access levels before the pages: the engineer's pages ask them.
         Access = Systems.AddComponent<GensetPanel.Access.AccessControl>();
-
-        // The life counters count the figures and the starts after the protections have judged them.
-        Counters = Systems.AddComponent<GensetPanel.Counters.EngineCounters>();
-        Counters.sm = Sim;
-        Counters.figures = Figures;
-        Counters.tank = Tank;
-        Counters.alarms = Alarms;
 
         BuildTrendRecorder();
 

@@ -47,10 +47,11 @@ public sealed class EngineCountersTests : IDisposable
         double hoursBefore = c.EngineHours, kwhBefore = c.KilowattHours, kvarhBefore = c.KilovarHours;
         for (int i = 0; i < 120 * 60; i++)
         {
-            run.Host.Frame();
+            // A frame counts the power the panel showed as it began.
             kwh += run.Panel.Figures[FigureCatalogue.RealPower].Reading * TestHost.FrameSeconds / 3600.0;
             kvarh += Math.Abs(run.Panel.Figures[FigureCatalogue.ReactivePower].Reading) * TestHost.FrameSeconds / 3600.0;
             hours += TestHost.FrameSeconds / 3600.0;
+            run.Host.Frame();
         }
 
         Assert.Equal(hours, c.EngineHours - hoursBefore, 6);
