@@ -56,6 +56,9 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
     /// <summary>The operator's run-cycle controls: every press of Run, Stop, Configure, emergency stop and reset.</summary>
     public RunCycleControls Controls { get; init; } = null!;
 
+    /// <summary>The breakers, their interlocks and the utility supply.</summary>
+    public GensetPanel.Switching.Switchgear Switchgear { get; init; } = null!;
+
     /// <summary>The set's day tank.</summary>
     public GensetPanel.Fuel.FuelTank Tank { get; init; } = null!;
 
