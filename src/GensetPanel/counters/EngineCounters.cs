@@ -231,7 +231,7 @@ public sealed class EngineCounters : Component
 
         float rpm = table[FigureCatalogue.Speed].Reading;
         float rated = table[FigureCatalogue.Speed].Rating;
-        float firing = alarms?.firingSpeedFraction ?? 0.2f;
+        float firing = alarms?.FiringSpeedFraction ?? 0.2f;
         if (_awaitingFire && s.Running && rated > 0f && rpm >= firing * rated)
         {
             _awaitingFire = false;
