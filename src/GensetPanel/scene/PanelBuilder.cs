@@ -135,6 +135,7 @@ internal sealed partial class PanelBuilder
         // under the pop-up.
         var exerciseLayer = Root(Scene, "ExerciseLayer");
         BuildInstructorPanel();
+        BuildInstructorTools();
         var popUp = BuildPopUp();
         BuildExplanationCard();
         WireExplanations();
@@ -227,7 +228,7 @@ internal sealed partial class PanelBuilder
         keys.focus = Focus;
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
-            Figures = Figures, Alarms = Alarms, Faults = Faults, Machine = Machine, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records, Events = Events,
+            Figures = Figures, Alarms = Alarms, Faults = Faults, Machine = Machine, Instructor = Instructor, Tools = Tools, Backtrack = Backtrack, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records, Events = Events,
             Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers,
         };
     }
