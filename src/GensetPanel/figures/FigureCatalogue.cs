@@ -1,3 +1,5 @@
+using GensetPanel.Plant;
+
 namespace GensetPanel.Figures;
 
 /// <summary>Every figure the panel computes once a frame for its consumers, each defined once.</summary>
@@ -175,12 +177,42 @@ public static class FigureCatalogue
         What = "The utility frequency, taken to be the rating of the installation.", Source = UtilitySide,
     };
 
+    /// <summary>The last load change's frequency dip, % of rated.</summary>
+    public static readonly FigureDefinition FrequencyDip = Transient("frequencyDip", "Frequency dip", "%", TransientFigure.FrequencyDip,
+        "How far the frequency fell below rated after the last load change.", "The governor's answer to a load step: the engine slows until more fuel brings it back.");
+
+    /// <summary>The last load change's frequency overshoot, % of rated.</summary>
+    public static readonly FigureDefinition FrequencyOvershoot = Transient("frequencyOvershoot", "Frequency overshoot", "%", TransientFigure.FrequencyOvershoot,
+        "How far the frequency rose above rated after the last load change.", "A load taken off speeds the engine up until the governor cuts the fuel back.");
+
+    /// <summary>Seconds the frequency took to come back inside its band after the last load change.</summary>
+    public static readonly FigureDefinition FrequencyRecovery = Transient("frequencyRecovery", "Frequency recovery", "s", TransientFigure.FrequencyRecovery,
+        "How long the frequency took to settle after the last load change.", "Timed by the controller from the load change until the frequency stayed within ±1.5 % of rated.");
+
+    /// <summary>The last load change's voltage dip, % of rated.</summary>
+    public static readonly FigureDefinition VoltageDip = Transient("voltageDip", "Voltage dip", "%", TransientFigure.VoltageDip,
+        "How far the voltage fell below rated after the last load change.", "The generator's reactance drops the voltage at a kVA step until the regulator raises the excitation.");
+
+    /// <summary>The last load change's voltage overshoot, % of rated.</summary>
+    public static readonly FigureDefinition VoltageOvershoot = Transient("voltageOvershoot", "Voltage overshoot", "%", TransientFigure.VoltageOvershoot,
+        "How far the voltage rose above rated after the last load change.", "A load taken off leaves the excitation too high until the regulator lowers it.");
+
+    /// <summary>Seconds the voltage took to come back inside its band after the last load change.</summary>
+    public static readonly FigureDefinition VoltageRecovery = Transient("voltageRecovery", "Voltage recovery", "s", TransientFigure.VoltageRecovery,
+        "How long the voltage took to settle after the last load change.", "Timed by the controller from the load change until the voltage stayed within ±2.5 % of rated.");
+
+    /// <summary>The ISO 8528-5 performance class the last load change's response met: 1-3 (G1-G3).</summary>
+    public static readonly FigureDefinition PerformanceClass = Transient("performanceClass", "Performance class", string.Empty, TransientFigure.Class,
+        "The best ISO 8528-5 performance class whose every limit the last load change met: G3 for sensitive loads, G2 for general loads, G1 for lighting and heating.",
+        "The controller's load-acceptance log: the dips, overshoots and recovery times held against the class limits of ISO 8528-5.");
+
     /// <summary>Every figure, in table order; the first name of each is the one the README lists.</summary>
     public static readonly IReadOnlyList<FigureDefinition> All = Numbered(
     [
         RealPower, ApparentPower, ReactivePower, PowerFactor, Voltage, VoltageLineToNeutral, Current, CurrentA, CurrentB, CurrentC,
         Frequency, Speed, OilPressure, CoolantTemperature, OilTemperature, Battery, Load, SiteLoad, UtilityPower, GeneratorShare,
         Starts, Cranks, UtilityVoltage, UtilityFrequency,
+        FrequencyDip, FrequencyOvershoot, FrequencyRecovery, VoltageDip, VoltageOvershoot, VoltageRecovery, PerformanceClass,
     ]);
 
     /// <summary>The figure whose key is <paramref name="key"/>, without regard to case; null when there is none.</summary>
@@ -261,6 +293,18 @@ public static class FigureCatalogue
         SetUpWarmOil(readout);
         return readout;
     }
+
+    private static FigureDefinition Transient(string key, string caption, string unit, TransientFigure figure, string what, string source) =>
+        new(key, caption, FigureUnit.Fixed, unit, figure == TransientFigure.Class ? "0" : "0.0", (holder, _) =>
+        {
+            var readout = holder.AddComponent<TransientDisplay>();
+            readout.figure = figure;
+            return readout;
+        })
+        {
+            Formula = static d => TransientFormulas.Explain(d, (TransientDisplay)d.Readout),
+            What = what, Source = source, Related = figure == TransientFigure.Class ? string.Empty : "Performance class",
+        };
 
     private static FigureDefinition PhaseCurrent(string key, string caption, int phase) =>
         new(key, caption, FigureUnit.Fixed, "A", "0", (holder, phases) =>

@@ -1,6 +1,7 @@
 using GensetPanel.Figures;
 using GensetPanel.Plant;
 using GensetPanel.Protections;
+using GensetPanel.Switching;
 using GensetPanel.Training;
 using static GensetPanel.Scenes.UiBuilder;
 
@@ -28,6 +29,8 @@ internal sealed partial class PanelBuilder
     private ConfigurationManager Config { get; set; } = null!;
 
     private FaultLayer Faults { get; set; } = null!;
+
+    private Switchgear Gear { get; set; } = null!;
 
     private MachineModel Machine { get; set; } = null!;
 
@@ -71,6 +74,11 @@ internal sealed partial class PanelBuilder
         Sim.simVals = SimulatorQuantities.Create();
         Sim.frequencyFollowsSpeed = true;
         Sim.configManager = Config;
+
+        // The breakers right after the simulator: the run cycle commands them, and every stage after
+        // this one sees the breakers as they are.
+        Gear = Systems.AddComponent<Switchgear>();
+        Gear.sm = Sim;
         BuildTimeControls();
 
         Faults = Systems.AddComponent<FaultLayer>();
@@ -92,6 +100,7 @@ internal sealed partial class PanelBuilder
         Figures = Systems.AddComponent<FigureTable>();
         Figures.Sim = Sim;
         Figures.Build();
+        Gear.figures = Figures;
         Alarms = Systems.AddComponent<AlarmManager>();
         Alarms.sm = Sim;
         Alarms.Figures = Figures;
@@ -102,6 +111,7 @@ internal sealed partial class PanelBuilder
         Controls = Systems.AddComponent<RunCycleControls>();
         Controls.sm = Sim;
         Controls.alarms = Alarms;
+        Controls.switchgear = Gear;
 
         // The event history reads the alarms, the faults and the run cycle after they have stepped.
         Events = Systems.AddComponent<GensetPanel.History.EventLog>();
@@ -229,7 +239,7 @@ internal sealed partial class PanelBuilder
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
             Figures = Figures, Alarms = Alarms, Faults = Faults, Machine = Machine, Instructor = Instructor, Tools = Tools, Backtrack = Backtrack, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records, Events = Events,
-            Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers,
+            Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers, Switchgear = Gear,
         };
     }
 }

@@ -62,6 +62,9 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
     /// <summary>The operator's run-cycle controls: every press of Run, Stop, Configure, emergency stop and reset.</summary>
     public RunCycleControls Controls { get; init; } = null!;
 
+    /// <summary>The breakers, their interlocks and the utility supply.</summary>
+    public GensetPanel.Switching.Switchgear Switchgear { get; init; } = null!;
+
     /// <summary>Index of the trends page set.</summary>
     public int TrendsSet { get; init; }
 }

@@ -7,7 +7,7 @@ public class RefusedFilesTests
 {
     [Theory]
     [InlineData(1, 1)]
-    [InlineData(3, 3)]
+    [InlineData(2, 2)]
     [InlineData(12, 0)]
     public void The_refused_files_are_listed_whole_inside_the_screen(int files, int listedWhole)
     {
@@ -17,7 +17,7 @@ public class RefusedFilesTests
         {
             for (int i = 0; i < files; i++)
             {
-                // An unknown figure: the reason names every known figure, two lines long.
+                // An unknown figure: the reason names every known figure, three lines long.
                 File.WriteAllText(Path.Combine(folder, "a-long-file-name-an-instructor-gave-exercise-" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".json"),
                     "{ \"id\": \"bad" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\", \"title\": \"T\", \"goal\": \"g\", \"objectives\": [ { \"id\": \"a\", \"text\": \"t\", \"when\": { \"figure\": \"nonsense\", \"above\": 3 } } ] }");
             }
