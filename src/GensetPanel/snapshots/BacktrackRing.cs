@@ -20,10 +20,14 @@ public sealed class BacktrackRing : Component
     private readonly Snapshot?[] _ring = new Snapshot?[Capacity];
     private int _head;
     private int _count;
-    private double _next = IntervalSeconds;
+    private double _next;
     private Action? _onFrameEnded;
     private Scene? _scene;
     private string _lastProblem = string.Empty;
+    private GensetPanel.Figures.FigureTable? _figures;
+    private int[] _keptFigures = [];
+    private int _keptInstallation;
+    private ConfigurationManager? _config;
 
     /// <summary>How many snapshots the ring holds.</summary>
     public int Count => _count;
@@ -121,6 +125,44 @@ public sealed class BacktrackRing : Component
         Version++;
     }
 
+    // The installation's settings in one number, made without allocating; a change takes a moment.
+    private int InstallationKey()
+    {
+        _config ??= Owner.Scene.FindObjectOfType<ConfigurationManager>();
+        if (_config?.data is not { } d)
+        {
+            return 0;
+        }
+
+        return HashCode.Combine(HashCode.Combine(d.kW, d.volts, d.pF, d.freq, d.RPM, d.peak), d.load, d.connectionType, d.units, d.parallel, d.utilityPresent, d.pfVariation);
+    }
+
+    // Compares the figures with those of the last moment kept, bit for bit, and keeps these.
+    private bool FiguresMoved()
+    {
+        _figures ??= Owner.Scene.FindObjectOfType<GensetPanel.Figures.FigureTable>();
+        if (_figures is null)
+        {
+            return true;
+        }
+
+        var entries = _figures.Entries;
+        bool moved = _keptFigures.Length != entries.Count;
+        if (moved)
+        {
+            _keptFigures = new int[entries.Count];
+        }
+
+        for (int i = 0; i < entries.Count; i++)
+        {
+            int bits = BitConverter.SingleToInt32Bits(entries[i].Value);
+            moved |= bits != _keptFigures[i];
+            _keptFigures[i] = bits;
+        }
+
+        return moved;
+    }
+
     private void FrameEnded()
     {
         double now = Host.Clock.PreciseTime;
@@ -131,6 +173,18 @@ public sealed class BacktrackRing : Component
 
         // A long jump (a restore to a later moment) takes one snapshot, not one per interval missed.
         _next = Math.Max(_next + IntervalSeconds, now + (IntervalSeconds * 0.5));
+
+        // NOTE: while no figure has moved since the last moment kept (a set at rest), that moment stands
+        // for this one too: going back to it shows the same figures, and the panel at rest allocates
+        // nothing.
+        bool moved = FiguresMoved();
+        int installation = InstallationKey();
+        if (!moved && installation == _keptInstallation && _count > 0)
+        {
+            return;
+        }
+
+        _keptInstallation = installation;
         Snapshot snapshot;
         try
         {

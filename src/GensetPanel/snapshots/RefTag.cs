@@ -12,4 +12,6 @@ internal enum RefTag : byte
     Boxed,
     Object,
     WellKnown,
+    Culture,
+    Comparer,
 }

@@ -118,6 +118,30 @@ internal sealed class StateReader
 
             case RefTag.Object:
                 return ReadObject(current);
+            case RefTag.Culture:
+            {
+                int id = Reserve();
+                string name = _r.ReadString();
+                try
+                {
+                    _objects[id] = _live is not null ? _live[id] : System.Globalization.CultureInfo.GetCultureInfo(name);
+                }
+                catch (System.Globalization.CultureNotFoundException)
+                {
+                    throw Foreign("its number format " + name + " is not known on this machine");
+                }
+
+                return _objects[id];
+            }
+
+            case RefTag.Comparer:
+            {
+                int id = Reserve();
+                string name = _r.ReadString();
+                _objects[id] = _live is not null ? _live[id] : WellKnownObjects.Comparer(name) ?? throw Damaged("an unknown comparer " + name);
+                return _objects[id];
+            }
+
             case RefTag.WellKnown:
             {
                 int id = Reserve();

@@ -72,6 +72,11 @@ internal sealed class StateShape
             return ShapeKind.Enum;
         }
 
+        if (type == typeof(IntPtr) || type == typeof(UIntPtr))
+        {
+            throw Refused(type, "a handle of the system's");
+        }
+
         if (type.IsPrimitive || type == typeof(decimal) || type == typeof(string))
         {
             return ShapeKind.Primitive;
@@ -116,7 +121,7 @@ internal sealed class StateShape
             }
         }
 
-        if (type.IsPointer || type.IsByRefLike || type == typeof(IntPtr) || type == typeof(UIntPtr)
+        if (type.IsPointer || type.IsByRefLike
             || typeof(Stream).IsAssignableFrom(type) || typeof(Thread).IsAssignableFrom(type) || typeof(Task).IsAssignableFrom(type)
             || typeof(MemberInfo).IsAssignableFrom(type) || typeof(System.Data.Common.DbConnection).IsAssignableFrom(type)
             || typeof(WaitHandle).IsAssignableFrom(type))

@@ -69,7 +69,15 @@ internal sealed class StateWriter
         var fields = shape.Fields;
         for (int i = 0; i < fields.Length; i++)
         {
-            WriteValue(fields[i].FieldType, fields[i].GetValue(obj));
+            try
+            {
+                WriteValue(fields[i].FieldType, fields[i].GetValue(obj));
+            }
+            catch (StateCaptureException ex) when (!ex.Message.Contains(" (in ", StringComparison.Ordinal))
+            {
+                // Names the field that leads to it, once: the innermost holder is the one to mark.
+                throw new StateCaptureException(ex.Message + " (in " + shape.Type.Name + "." + fields[i].Name + ")", ex);
+            }
         }
     }
 
@@ -127,6 +135,23 @@ internal sealed class StateWriter
             _w.Write((byte)RefTag.Boxed);
             WriteType(type);
             WriteValue(type, value);
+            return;
+        }
+
+        if (value is System.Globalization.CultureInfo culture)
+        {
+            // A culture is the same everywhere by its name; its insides are the system's.
+            _w.Write((byte)RefTag.Culture);
+            _w.Write(Register(value));
+            _w.Write(culture.Name);
+            return;
+        }
+
+        if (value is StringComparer comparer)
+        {
+            _w.Write((byte)RefTag.Comparer);
+            _w.Write(Register(value));
+            _w.Write(WellKnownObjects.ComparerName(comparer) ?? throw new StateCaptureException("A snapshot cannot save a text comparer of a culture; hold the culture instead."));
             return;
         }
 

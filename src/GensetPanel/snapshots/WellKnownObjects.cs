@@ -23,6 +23,40 @@ internal static class WellKnownObjects
         return _objects!.TryGetValue(name, out var value) ? value : null;
     }
 
+    private static readonly (string Name, StringComparer Comparer)[] Comparers =
+    [
+        ("Ordinal", StringComparer.Ordinal), ("OrdinalIgnoreCase", StringComparer.OrdinalIgnoreCase),
+        ("InvariantCulture", StringComparer.InvariantCulture), ("InvariantCultureIgnoreCase", StringComparer.InvariantCultureIgnoreCase),
+    ];
+
+    /// <summary>The name of one of the shared text comparers, or none.</summary>
+    public static string? ComparerName(StringComparer comparer)
+    {
+        foreach (var (name, c) in Comparers)
+        {
+            if (c.Equals(comparer))
+            {
+                return name;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The shared text comparer of that name, or none.</summary>
+    public static StringComparer? Comparer(string name)
+    {
+        foreach (var (n, c) in Comparers)
+        {
+            if (n == name)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
     private static void Build()
     {
         if (_names is not null)

@@ -18,7 +18,7 @@ public class BacktrackTests
             shown[Host.Clock.PreciseTime] = Figures(run);
             if (i == 150 * 60)
             {
-                run.Panel.Faults.StartFault(FaultKind.LoadStep);
+                run.Panel.Faults.StartFault(FaultKind.LoadStep, 0.2f, FaultLayer.DefaultSeconds(FaultKind.LoadStep));
             }
         }
 
@@ -61,6 +61,26 @@ public class BacktrackTests
     }
 
     [Fact]
+    public void At_rest_with_no_figure_moving_the_last_moment_stands_for_the_next()
+    {
+        var run = new PanelRun();
+        run.GoToPanel();
+        for (int i = 0; i < 100 * 60; i++)
+        {
+            Step();
+        }
+
+        Assert.Equal(1, run.Panel.Backtrack.Count);
+        run.Start();
+        for (int i = 0; i < 65 * 60; i++)
+        {
+            Step();
+        }
+
+        Assert.Equal(3, run.Panel.Backtrack.Count);
+    }
+
+    [Fact]
     public void While_paused_no_moment_is_taken()
     {
         var run = Running();
@@ -89,8 +109,8 @@ public class BacktrackTests
         Assert.True(card.ActiveInHierarchy);
         var timeline = SceneSearch.Below(card, "Timeline")!.GetComponent<Slider>()!;
         Assert.Equal(run.Panel.Backtrack.Count - 1, timeline.MaxValue);
-        timeline.Value = 1f;
-        double then = run.Panel.Backtrack[1].Seconds;
+        timeline.Value = 2f;
+        double then = run.Panel.Backtrack[2].Seconds;
         run.Host.Frame();
         Assert.StartsWith("1:00, ", SceneSearch.Below(card, "Moment")!.GetComponent<TextLabel>()!.Text);
 
