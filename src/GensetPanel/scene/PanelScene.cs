@@ -59,6 +59,9 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
     /// <summary>The breakers, their interlocks and the utility supply.</summary>
     public GensetPanel.Switching.Switchgear Switchgear { get; init; } = null!;
 
+    /// <summary>The mode selector and its automatic sequence.</summary>
+    public GensetPanel.Switching.TransferSequence Sequence { get; init; } = null!;
+
     /// <summary>Index of the trends page set.</summary>
     public int TrendsSet { get; init; }
 }

@@ -35,4 +35,13 @@ public enum FaultKind
 
     /// <summary>A battery charger fault the other way: its regulation fails and it overcharges the battery.</summary>
     ChargerOvercharge,
+
+    /// <summary>The utility fails: no voltage (its end is the utility's return).</summary>
+    UtilityOutage,
+
+    /// <summary>The utility's voltage sags below its window (a brown-out).</summary>
+    UtilityLowVoltage,
+
+    /// <summary>The utility's frequency leaves its window.</summary>
+    UtilityFrequency,
 }
