@@ -58,7 +58,11 @@ public static class ProtectionTable
         Above("Overcurrent", FigureCatalogue.Current, AlarmKind.ElectricalTrip, 1.5f, 1f, 0.05f, ProtectionArming.BreakerClosed),
         Below("Low battery voltage", FigureCatalogue.Battery, AlarmKind.Warning, 0.87f, 10f, 0.02f, ProtectionArming.NotCranking),
         Above("High battery voltage", FigureCatalogue.Battery, AlarmKind.Warning, 1.09f, 10f, 0.02f, ProtectionArming.Always),
-        Below("Charge failure", FigureCatalogue.Battery, AlarmKind.Warning, 0.94f, 10f, 0.01f, ProtectionArming.EngineRunning),
+
+        // NOTE: with the charging alternator dead the battery falls at once from the alternator's charging
+        // voltage to its own open-circuit voltage, below this level: a controller's charge-failure delay of
+        // a few seconds (2-5 s) then raises it.
+        Below("Charge failure", FigureCatalogue.Battery, AlarmKind.Warning, 0.94f, 3f, 0.01f, ProtectionArming.EngineRunning),
     ];
 
     private static ProtectionRule Above(string name, FigureDefinition figure, AlarmKind kind, float level, float delay, float hysteresis, ProtectionArming arming, bool ofRating = true) =>
