@@ -1,4 +1,5 @@
 using GensetPanel.Protections;
+using GensetPanel.Switching;
 
 /// <summary>The operator's run-cycle controls (Run, Stop, Configure, emergency stop, reset) as one gate in front of the run cycle.</summary>
 /// <remarks>
@@ -25,6 +26,9 @@ public sealed class RunCycleControls : Component
     /// <summary>The quit control.</summary>
     public Quit? quit;
 
+    /// <summary>The breakers, whose operator presses pass this gate and whose refusals the strip says (may be absent).</summary>
+    public Switchgear? switchgear;
+
     /// <summary>Whether an exercise is running (wired by the scene; none: never).</summary>
     public Func<bool>? exerciseRunning;
 
@@ -49,9 +53,10 @@ public sealed class RunCycleControls : Component
     /// <summary>Presses refused this session.</summary>
     public int Refusals { get; private set; }
 
-    /// <summary>The refusal to say now: the last one for <see cref="refusalSeconds"/>, until the run cycle moves on; otherwise empty.</summary>
+    /// <summary>The refusal to say now: the last one for <see cref="refusalSeconds"/>, until the run cycle moves on; otherwise why the breaker the controller means to close stays open; otherwise empty.</summary>
     public string ShownRefusal =>
-        Refusal.Length > 0 && sm is { } s && s.Epoch == _refusalEpoch && Host.Clock.PreciseTime - _refusedAt < refusalSeconds ? Refusal : string.Empty;
+        Refusal.Length > 0 && sm is { } s && s.Epoch == _refusalEpoch && Host.Clock.PreciseTime - _refusedAt < refusalSeconds ? Refusal
+        : switchgear is { StandingRefusal: { Length: > 0 } standing } ? standing : string.Empty;
 
     /// <summary>Design-time reset: the scene's simulator, protections, pop-up and configuration move.</summary>
     protected internal override void OnReset()
@@ -91,6 +96,23 @@ public sealed class RunCycleControls : Component
                 break;
             case RunCycleAction.Reset:
                 alarms?.Reset();
+                break;
+            case RunCycleAction.OpenGeneratorBreaker:
+                switchgear?.OperatorOpenGenerator();
+                break;
+            case RunCycleAction.OpenUtilityBreaker:
+                switchgear?.OperatorOpenUtility();
+                break;
+            case RunCycleAction.CloseGeneratorBreaker:
+            case RunCycleAction.CloseUtilityBreaker:
+                // The interlocks answer in the moment of the press: a refused closing is said as any refusal is.
+                string? refused = action == RunCycleAction.CloseGeneratorBreaker ? switchgear?.OperatorCloseGenerator() : switchgear?.OperatorCloseUtility();
+                if (refused is not null)
+                {
+                    Refuse(s, refused);
+                    return false;
+                }
+
                 break;
         }
 
@@ -203,15 +225,30 @@ public sealed class RunCycleControls : Component
             refusal = AlarmManager.StartRefusedText;
         }
 
+        if (action is RunCycleAction.CloseGeneratorBreaker or RunCycleAction.OpenGeneratorBreaker or RunCycleAction.CloseUtilityBreaker or RunCycleAction.OpenUtilityBreaker
+            && switchgear is null)
+        {
+            refusal = NoBreakersText;
+        }
+
         if (refusal is null)
         {
             return true;
         }
 
+        Refuse(s, refusal);
+        return false;
+    }
+
+    /// <summary>Refusal of a breaker press on a panel without switchgear.</summary>
+    public const string NoBreakersText = "Breaker refused: this panel has no breaker control";
+
+    // Keeps a refusal for the strip.
+    private void Refuse(SimulatorManager s, string refusal)
+    {
         Refusal = refusal;
         Refusals++;
         _refusedAt = Host.Clock.PreciseTime;
         _refusalEpoch = s.Epoch;
-        return false;
     }
 }

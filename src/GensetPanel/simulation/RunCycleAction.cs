@@ -15,4 +15,16 @@ public enum RunCycleAction
 
     /// <summary>Reset of the alarms.</summary>
     Reset,
+
+    /// <summary>Close the generator breaker (an operator's press; its interlocks may refuse it).</summary>
+    CloseGeneratorBreaker,
+
+    /// <summary>Open the generator breaker.</summary>
+    OpenGeneratorBreaker,
+
+    /// <summary>Close the utility breaker (its interlocks may refuse it).</summary>
+    CloseUtilityBreaker,
+
+    /// <summary>Open the utility breaker.</summary>
+    OpenUtilityBreaker,
 }

@@ -102,6 +102,7 @@ public partial class PanelMeaningTests
                 CheckLamps(where, page, figures, rig);
                 CheckStateAgainstFigures(where, figures, rig);
                 CheckPowerFactorWords(where, figures, rig);
+                CheckTransients(where, figures);
                 if (Sum(figures, "Utility real power", "Generator real power") is { } site)
                 {
                     siteLoads.Add((moment, site));
