@@ -208,6 +208,7 @@ internal sealed partial class PanelBuilder
         plot.tickLabelHeight = TickLabelHeight;
         plot.stageMarkColor = PanelTheme.TextMuted;
         plot.breakerMarkColor = PanelTheme.StateOk;
+        plot.loadStepMarkColor = PanelTheme.Accent;
 
         int ticks = TrendScale.MaxIntervals + 1;
         plot.gridLines = new Image[ticks];

@@ -38,6 +38,10 @@ internal sealed partial class PanelBuilder
 
     private FigureTable Figures { get; set; } = null!;
 
+    private GensetPanel.Fuel.FuelTank Tank { get; set; } = null!;
+
+    private GensetPanel.Counters.EngineCounters Counters { get; set; } = null!;
+
     private AlarmManager Alarms { get; set; } = null!;
 
     private ChangePages Pages { get; set; } = null!;
@@ -90,6 +94,11 @@ internal sealed partial class PanelBuilder
         Sequence.gear = Gear;
         BuildTimeControls();
 
+        // The machine's heat and battery into the records right after the simulator's step, so the faults
+        // act on them as on any figure.
+        var readings = Systems.AddComponent<PlantReadings>();
+        readings.sm = Sim;
+
         Faults = Systems.AddComponent<FaultLayer>();
         Faults.sm = Sim;
         Gear.faults = Faults;
@@ -99,19 +108,32 @@ internal sealed partial class PanelBuilder
         // dip is left to it.
         Machine = Systems.AddComponent<MachineModel>();
         Machine.sm = Sim;
+        readings.machine = Machine;
+        Faults.machine = Machine;
         Faults.loadStepDipPerLoad = 0f;
 
         var exhaust = Systems.AddComponent<ExhaustGas>();
         exhaust.sm = Sim;
         exhaust.lagSeconds = SimulatorQuantities.ExhaustLagSeconds;
 
+        // The day tank burns the fuel of this frame's load before the figures read its level.
+        Tank = Systems.AddComponent<GensetPanel.Fuel.FuelTank>();
+        Tank.sm = Sim;
+
         // The figures once the simulator, the faults and the exhaust have written this frame's records;
         // every consumer after it reads them there.
+        // The life counters add the frame's running, energy and starts before the figures read them.
+        Counters = Systems.AddComponent<GensetPanel.Counters.EngineCounters>();
+        Counters.sm = Sim;
+        Counters.tank = Tank;
+
         Figures = Systems.AddComponent<FigureTable>();
         Figures.Sim = Sim;
         Figures.Build();
         Gear.figures = Figures;
         Alarms = Systems.AddComponent<AlarmManager>();
+        Counters.figures = Figures;
+        Counters.alarms = Alarms;
         Alarms.sm = Sim;
         Alarms.Figures = Figures;
         Alarms.rules = ProtectionTable.Create();
@@ -130,6 +152,9 @@ internal sealed partial class PanelBuilder
         Events.alarms = Alarms;
         Events.faults = Faults;
         Events.sm = Sim;
+
+        // The access levels before the pages: the engineer's pages ask them.
+        Access = Systems.AddComponent<GensetPanel.Access.AccessControl>();
 
         BuildTrendRecorder();
 
@@ -251,6 +276,7 @@ internal sealed partial class PanelBuilder
         {
             Figures = Figures, Alarms = Alarms, Faults = Faults, Machine = Machine, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records, Events = Events,
             Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers, Switchgear = Gear, Sequence = Sequence,
+            Tank = Tank, Counters = Counters, Access = Access,
         };
     }
 }

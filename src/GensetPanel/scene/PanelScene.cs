@@ -62,6 +62,15 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
     /// <summary>The mode selector and its automatic sequence.</summary>
     public GensetPanel.Switching.TransferSequence Sequence { get; init; } = null!;
 
+    /// <summary>The set's day tank.</summary>
+    public GensetPanel.Fuel.FuelTank Tank { get; init; } = null!;
+
+    /// <summary>The set's life counters.</summary>
+    public GensetPanel.Counters.EngineCounters Counters { get; init; } = null!;
+
+    /// <summary>The access levels: operator, instructor, engineer.</summary>
+    public GensetPanel.Access.AccessControl Access { get; init; } = null!;
+
     /// <summary>Index of the trends page set.</summary>
     public int TrendsSet { get; init; }
 }
