@@ -123,7 +123,7 @@ public sealed class DrawRecording
         var b = shown._commands;
         if (a.Count != b.Count)
         {
-            return false;
+            return DiffersInMiddle(shown, areas);
         }
 
         // NOTE: exact, not within SameWithin as LooksLike is: a call that crept by less than that is
@@ -133,11 +133,7 @@ public sealed class DrawRecording
         {
             var x = a[i];
             var y = b[i];
-            bool same = x.Kind == y.Kind && x.C.R == y.C.R && x.C.G == y.C.G && x.C.B == y.C.B && x.C.A == y.C.A
-                && x.R.X == y.R.X && x.R.Y == y.R.Y && x.R.Width == y.R.Width && x.R.Height == y.R.Height
-                && x.A.X == y.A.X && x.A.Y == y.A.Y && x.A.Z == y.A.Z && x.A.W == y.A.W
-                && (x.Kind != Kind.Text || (ReferenceEquals(_texts[x.Index], shown._texts[y.Index]) && _fonts[x.Index].Texture.Id == shown._fonts[y.Index].Texture.Id));
-            if (same)
+            if (Same(x, y, shown))
             {
                 continue;
             }
@@ -153,13 +149,97 @@ public sealed class DrawRecording
         return true;
     }
 
-    // Adds an area, joined with every one it overlaps; past the most areas, all become one.
+    // Calls added or left out (a line strip with another number of strokes, a list with another number
+    // of rows): the calls the two share at the start and at the end are the same picture, so only
+    // what lies between, in either recording, paints differently. A clip among those can change what
+    // the shared calls after it paint, so the frame is then drawn whole.
+    private bool DiffersInMiddle(DrawRecording shown, List<Rectangle> areas)
+    {
+        var a = _commands;
+        var b = shown._commands;
+        int shortest = Math.Min(a.Count, b.Count);
+        int head = 0;
+        while (head < shortest && Same(a[head], b[head], shown))
+        {
+            head++;
+        }
+
+        int tail = 0;
+        while (tail < shortest - head && Same(a[a.Count - 1 - tail], b[b.Count - 1 - tail], shown))
+        {
+            tail++;
+        }
+
+        if (!AddAreas(a, head, a.Count - tail, _texts, areas) || !AddAreas(b, head, b.Count - tail, shown._texts, areas))
+        {
+            areas.Clear();
+            return false;
+        }
+
+        return true;
+    }
+
+    private static bool AddAreas(List<Command> commands, int from, int to, List<byte[]> texts, List<Rectangle> areas)
+    {
+        for (int i = from; i < to; i++)
+        {
+            var c = commands[i];
+            if (c.Kind is Kind.Scissor or Kind.EndScissor)
+            {
+                return false;
+            }
+
+            AddArea(areas, Bounds(c, texts));
+        }
+
+        return true;
+    }
+
+    private bool Same(in Command x, in Command y, DrawRecording shown) =>
+        x.Kind == y.Kind && x.C.R == y.C.R && x.C.G == y.C.G && x.C.B == y.C.B && x.C.A == y.C.A
+        && x.R.X == y.R.X && x.R.Y == y.R.Y && x.R.Width == y.R.Width && x.R.Height == y.R.Height
+        && x.A.X == y.A.X && x.A.Y == y.A.Y && x.A.Z == y.A.Z && x.A.W == y.A.W
+        && (x.Kind != Kind.Text || (ReferenceEquals(_texts[x.Index], shown._texts[y.Index]) && _fonts[x.Index].Texture.Id == shown._fonts[y.Index].Texture.Id));
+
+    // Adds an area, joined with every one it overlaps; past the most areas, the two that join into
+    // the least extra area are joined, and so on, so a few far-apart changes never become one area
+    // over the whole window.
     private static void AddArea(List<Rectangle> areas, Rectangle r)
     {
         // Whole pixels, a pixel wider all round for the rasterizer's edges.
         float left = MathF.Floor(r.X) - 1f;
         float top = MathF.Floor(r.Y) - 1f;
         r = new Rectangle(left, top, MathF.Ceiling(r.X + r.Width) + 1f - left, MathF.Ceiling(r.Y + r.Height) + 1f - top);
+        Place(areas, r);
+        while (areas.Count > MostAreas)
+        {
+            int bestI = 0;
+            int bestJ = 1;
+            float bestCost = float.PositiveInfinity;
+            for (int i = 0; i < areas.Count; i++)
+            {
+                for (int j = i + 1; j < areas.Count; j++)
+                {
+                    float cost = Size(Join(areas[i], areas[j])) - Size(areas[i]) - Size(areas[j]);
+                    if (cost < bestCost)
+                    {
+                        bestCost = cost;
+                        bestI = i;
+                        bestJ = j;
+                    }
+                }
+            }
+
+            var joined = Join(areas[bestI], areas[bestJ]);
+            areas.RemoveAt(bestJ);
+            areas.RemoveAt(bestI);
+            Place(areas, joined);
+        }
+    }
+
+    // Adds an area, joined with every one it overlaps (and what those joins then overlap).
+    private static void Place(List<Rectangle> areas, Rectangle r)
+    {
         for (int i = areas.Count - 1; i >= 0; i--)
         {
             if (Overlap(areas[i], r))
@@ -171,18 +251,9 @@ public sealed class DrawRecording
         }
 
         areas.Add(r);
-        if (areas.Count > MostAreas)
-        {
-            var all = areas[0];
-            for (int i = 1; i < areas.Count; i++)
-            {
-                all = Join(all, areas[i]);
-            }
-
-            areas.Clear();
-            areas.Add(all);
-        }
     }
+
+    private static float Size(Rectangle r) => r.Width * r.Height;
 
     private static bool Overlap(Rectangle a, Rectangle b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
