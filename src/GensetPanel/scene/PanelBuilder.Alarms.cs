@@ -238,7 +238,6 @@ internal sealed partial class PanelBuilder
         close.OnClick.AddListener(Instructor.Close);
         root.SetActive(false);
 
-        Access = Systems.AddComponent<GensetPanel.Access.AccessControl>();
         Instructor.access = Access;
         Instructor.prompt = BuildPinPrompt(layer);
     }

@@ -36,6 +36,10 @@ internal sealed partial class PanelBuilder
 
     private FigureTable Figures { get; set; } = null!;
 
+    private GensetPanel.Fuel.FuelTank Tank { get; set; } = null!;
+
+    private GensetPanel.Counters.EngineCounters Counters { get; set; } = null!;
+
     private AlarmManager Alarms { get; set; } = null!;
 
     private ChangePages Pages { get; set; } = null!;
@@ -95,13 +99,24 @@ internal sealed partial class PanelBuilder
         exhaust.sm = Sim;
         exhaust.lagSeconds = SimulatorQuantities.ExhaustLagSeconds;
 
+        // The day tank burns the fuel of this frame's load before the figures read its level.
+        Tank = Systems.AddComponent<GensetPanel.Fuel.FuelTank>();
+        Tank.sm = Sim;
+
         // The figures once the simulator, the faults and the exhaust have written this frame's records;
         // every consumer after it reads them there.
+        // The life counters add the frame's running, energy and starts before the figures read them.
+        Counters = Systems.AddComponent<GensetPanel.Counters.EngineCounters>();
+        Counters.sm = Sim;
+        Counters.tank = Tank;
+
         Figures = Systems.AddComponent<FigureTable>();
         Figures.Sim = Sim;
         Figures.Build();
         Gear.figures = Figures;
         Alarms = Systems.AddComponent<AlarmManager>();
+        Counters.figures = Figures;
+        Counters.alarms = Alarms;
         Alarms.sm = Sim;
         Alarms.Figures = Figures;
         Alarms.rules = ProtectionTable.Create();
@@ -118,6 +133,9 @@ internal sealed partial class PanelBuilder
         Events.alarms = Alarms;
         Events.faults = Faults;
         Events.sm = Sim;
+
+        // The access levels before the pages: the engineer's pages ask them.
+        Access = Systems.AddComponent<GensetPanel.Access.AccessControl>();
 
         BuildTrendRecorder();
 
@@ -239,6 +257,7 @@ internal sealed partial class PanelBuilder
         {
             Figures = Figures, Alarms = Alarms, Faults = Faults, Machine = Machine, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records, Events = Events,
             Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers, Switchgear = Gear,
+            Tank = Tank, Counters = Counters, Access = Access,
         };
     }
 }

@@ -32,6 +32,30 @@ public static class ProtectionTable
     /// <summary>Level of the instantaneous overcurrent (short circuit), a share of rated current.</summary>
     public const float ShortCircuitLevel = 3f;
 
+    /// <summary>Text of the low fuel warning.</summary>
+    public const string LowFuelName = "Low fuel";
+
+    /// <summary>Text of the critically low fuel shutdown.</summary>
+    public const string CriticalFuelName = "Critically low fuel";
+
+    /// <summary>Day-tank level that raises the low fuel warning, %: a controller default of a quarter of the tank (two hours at full load in a tank sized for eight).</summary>
+    public const float LowFuelPercent = 25f;
+
+    /// <summary>Day-tank level that shuts the engine down, %: a controller default of a tenth of the tank, above the suction pipe's end.</summary>
+    public const float CriticalFuelPercent = 10f;
+
+    /// <summary>Text of the maintenance warning by engine hours.</summary>
+    public const string ServiceByHoursName = "Service due: engine hours";
+
+    /// <summary>Text of the maintenance warning by months.</summary>
+    public const string ServiceByMonthsName = "Service due: months";
+
+    /// <summary>Engine hours between services: a standby diesel's oil and filter change every 250 hours (typical maintenance schedule).</summary>
+    public const float ServiceIntervalHours = 250f;
+
+    /// <summary>Months between services, however few the hours: the same schedule's yearly service.</summary>
+    public const float ServiceIntervalMonths = 12f;
+
     /// <summary>Builds the rules, one per level.</summary>
     public static List<ProtectionRule> Create() =>
     [
@@ -75,6 +99,15 @@ public static class ProtectionTable
         Below("Low battery voltage", FigureCatalogue.Battery, AlarmKind.Warning, 0.87f, 10f, 0.02f, ProtectionArming.NotCranking),
         Above("High battery voltage", FigureCatalogue.Battery, AlarmKind.Warning, 1.09f, 10f, 0.02f, ProtectionArming.Always),
         Below("Charge failure", FigureCatalogue.Battery, AlarmKind.Warning, 0.94f, 10f, 0.01f, ProtectionArming.EngineRunning),
+
+        // NOTE: the fuel's delays ride through the level sender's slosh while the set runs; the critical
+        // level stops the engine before it draws air into its injection system.
+        Below(LowFuelName, FigureCatalogue.FuelLevel, AlarmKind.Warning, LowFuelPercent, 5f, 2f, ProtectionArming.Always, ofRating: false),
+        Below(CriticalFuelName, FigureCatalogue.FuelLevel, AlarmKind.Shutdown, CriticalFuelPercent, 5f, 2f, ProtectionArming.Always, ofRating: false),
+
+        // The service falls due by engine hours or by months, whichever comes first.
+        Above(ServiceByHoursName, FigureCatalogue.ServiceHours, AlarmKind.Warning, ServiceIntervalHours, 0f, 0f, ProtectionArming.Always, ofRating: false),
+        Above(ServiceByMonthsName, FigureCatalogue.ServiceMonths, AlarmKind.Warning, ServiceIntervalMonths, 0f, 0f, ProtectionArming.Always, ofRating: false),
     ];
 
     private static ProtectionRule Above(string name, FigureDefinition figure, AlarmKind kind, float level, float delay, float hysteresis, ProtectionArming arming, bool ofRating = true) =>
