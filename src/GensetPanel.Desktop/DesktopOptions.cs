@@ -61,6 +61,7 @@ public sealed class DesktopOptions
           --settings-dir DIR    keep the settings in DIR instead of the user's settings folder (also: GENSETPANEL_SETTINGS_DIR)
           --set-instructor-pin  read the instructor's PIN (4 to 8 digits) from standard input, keep its salted
                                 hash in the settings, and stop; F2 then asks for it before the faults panel
+          --set-engineer-pin    the same for the engineer's PIN, which unlocks the protection settings page
           --resize WxH@F        resize the window at frame F
           --check-glyphs TEXT   print whether the fonts have a glyph for each sign of TEXT, then go on
           --bench-draw N        measure N frames drawn from the widget tree against the same calls replayed
@@ -150,6 +151,9 @@ public sealed class DesktopOptions
 
     /// <summary>Whether to read the instructor's PIN from standard input, keep its hash in the settings and stop.</summary>
     public bool SetInstructorPin { get; private set; }
+
+    /// <summary>Whether to read the engineer's PIN from standard input, keep its hash in the settings and stop.</summary>
+    public bool SetEngineerPin { get; private set; }
 
     /// <summary>How many times a second changes that are only figures moving are presented.</summary>
     /// <remarks>
@@ -250,6 +254,7 @@ public sealed class DesktopOptions
         Flag("-?", o => o.ShowHelp = true);
         Flag("--version", o => o.ShowVersion = true);
         Flag("--set-instructor-pin", o => o.SetInstructorPin = true);
+        Flag("--set-engineer-pin", o => o.SetEngineerPin = true);
         Flag("--fullscreen", o => o.Fullscreen = true);
         Flag("--echo-input", o => o.EchoInput = true);
         Flag("--echo-frames", o => o.EchoFrames = true);

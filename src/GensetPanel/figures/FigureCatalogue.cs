@@ -104,11 +104,11 @@ public static class FigureCatalogue
         What = "The temperature of the engine's coolant.", Source = "A sender in the coolant outlet of the engine block.", NormalRange = "Warm while running; the engine reads cold until it warms up", Related = "Engine cold lamp",
     };
 
-    /// <summary>Oil temperature, °C: the coolant's, and as much of the oil's margin above it as the engine is warm.</summary>
+    /// <summary>Oil temperature, °C: the engine's oil, a heat store of its own that runs above the coolant with the load.</summary>
     public static readonly FigureDefinition OilTemperature = new("oilTemperature", "Oil temperature", FigureUnit.Temperature, string.Empty, "0", WarmOil)
     {
         Formula = static d => FigureFormulas.WarmOil(d, (WarmOilTemperatureDisplay)d.Readout),
-        What = "The temperature of the lubricating oil.", Source = "A sender in the oil gallery; once the engine is warm the oil runs a few degrees above the coolant.", NormalRange = "The room's temperature at rest; warm while running",
+        What = "The temperature of the lubricating oil.", Source = "A sender in the oil gallery; the oil takes its share of the fuel's heat and gives it to the coolant through the oil cooler, so it runs hotter than the coolant under load.", NormalRange = "The room's temperature at rest; warm while running",
     };
 
     /// <summary>Battery voltage, V.</summary>
@@ -166,7 +166,7 @@ public static class FigureCatalogue
     {
         ShownWhen = static settings => settings.utilityPresent,
         Formula = static d => FigureFormulas.UtilityRating(d, SimEnum.Voltage, "utility line voltage", "V"),
-        What = "The utility line voltage, taken to be the rating of the installation.", Source = UtilitySide,
+        What = "The utility line voltage, measured at its incoming supply.", Source = UtilitySide,
     };
 
     /// <summary>The utility's frequency, Hz: the installation's rated frequency; none without a utility supply.</summary>
@@ -174,7 +174,7 @@ public static class FigureCatalogue
     {
         ShownWhen = static settings => settings.utilityPresent,
         Formula = static d => FigureFormulas.UtilityRating(d, SimEnum.Hz, "utility frequency", "Hz"),
-        What = "The utility frequency, taken to be the rating of the installation.", Source = UtilitySide,
+        What = "The utility frequency, measured at its incoming supply.", Source = UtilitySide,
     };
 
     /// <summary>The last load change's frequency dip, % of rated.</summary>
@@ -205,6 +205,76 @@ public static class FigureCatalogue
     public static readonly FigureDefinition PerformanceClass = Transient("performanceClass", "Performance class", string.Empty, TransientFigure.Class,
         "The best ISO 8528-5 performance class whose every limit the last load change met: G3 for sensitive loads, G2 for general loads, G1 for lighting and heating.",
         "The controller's load-acceptance log: the dips, overshoots and recovery times held against the class limits of ISO 8528-5.");
+    /// <summary>Fuel in the day tank, % of its size.</summary>
+    public static readonly FigureDefinition FuelLevel = new("fuelLevel", "Fuel level", FigureUnit.Fixed, "%", "0", Plain<FuelLevelDisplay>)
+    {
+        Formula = FuelFormulas.Level,
+        What = "How full the set's day tank is.", Source = "A level sender in the day tank; the engine draws its fuel from it.", NormalRange = "Above the low fuel level; refuel before it",
+        Related = "Low fuel and critically low fuel alarms",
+    };
+
+    /// <summary>Fuel in the day tank, litres.</summary>
+    public static readonly FigureDefinition FuelInTank = new("fuelLitres", "Fuel in tank", FigureUnit.Fixed, "L", "0", Plain<FuelLitresDisplay>)
+    {
+        Formula = FuelFormulas.Litres,
+        What = "The fuel in the set's day tank.", Source = "The level sender's reading times the tank's size.", Related = "Fuel level",
+    };
+
+    /// <summary>Fuel the engine burns, L/h.</summary>
+    public static readonly FigureDefinition FuelRate = new("fuelRate", "Fuel rate", FigureUnit.Fixed, "L/h", "0", Plain<FuelRateDisplay>)
+    {
+        Formula = FuelFormulas.Rate,
+        What = "The fuel the engine burns now.", Source = "Worked out by the controller from the load and the engine's speed: the load's power and the engine's own friction, over its efficiency.", NormalRange = "About 0.26 L per kWh at full load; some fuel even with no load",
+    };
+
+    /// <summary>Hours of running the fuel in the tank lasts at the present load, h; none while the engine burns no fuel.</summary>
+    public static readonly FigureDefinition FuelHoursLeft = new("fuelHoursLeft", "Fuel hours left", FigureUnit.Fixed, "h", "0.0", Plain<FuelHoursLeftDisplay>)
+    {
+        Formula = FuelFormulas.HoursLeft,
+        What = "How long the set can run on the fuel in the tank at the present load.", Source = "The fuel in the tank over the fuel rate.", NormalRange = "Hours; it shortens as the load rises",
+    };
+
+    /// <summary>Hours the engine has run on its own fuel.</summary>
+    public static readonly FigureDefinition EngineHours = new("engineHours", "Engine hours", FigureUnit.Fixed, "h", "0.0", Plain<EngineHoursDisplay>)
+    {
+        Formula = CounterFormulas.EngineHours,
+        What = "How long the engine has run in its life.", Source = "Counted by the controller while the engine runs on its own fuel; kept when the panel closes.", Related = "Hours since service",
+    };
+
+    /// <summary>Energy the generator has delivered, kWh.</summary>
+    public static readonly FigureDefinition Energy = new("kWh", "Energy", FigureUnit.Fixed, "kWh", "0", Plain<EnergyDisplay>)
+    {
+        Formula = CounterFormulas.Energy,
+        What = "The energy the generator has delivered in its life.", Source = "The controller sums the real power over time.",
+    };
+
+    /// <summary>Reactive energy the generator has delivered, kVArh.</summary>
+    public static readonly FigureDefinition ReactiveEnergy = new("kVArh", "Reactive energy", FigureUnit.Fixed, "kVArh", "0", Plain<ReactiveEnergyDisplay>)
+    {
+        Formula = CounterFormulas.ReactiveEnergy,
+        What = "The reactive energy the generator has delivered in its life, leading and lagging alike.", Source = "The controller sums the reactive power over time.",
+    };
+
+    /// <summary>Starts in which the engine fired and ran.</summary>
+    public static readonly FigureDefinition SuccessfulStarts = new("successfulStarts", "Successful starts", FigureUnit.Fixed, string.Empty, "0", Plain<SuccessfulStartsDisplay>)
+    {
+        Formula = CounterFormulas.SuccessfulStarts,
+        What = "How many of the engine's starts fired it and ran it up.", Source = "Counted by the controller when the engine passes its firing speed after a start.", Related = "Starts",
+    };
+
+    /// <summary>Engine hours since the last service.</summary>
+    public static readonly FigureDefinition ServiceHours = new("serviceHours", "Hours since service", FigureUnit.Fixed, "h", "0.0", Plain<ServiceHoursDisplay>)
+    {
+        Formula = CounterFormulas.ServiceHours,
+        What = "How long the engine has run since it was last serviced.", Source = "The engine hours less the hours at the last service.", NormalRange = "Below the service interval",
+    };
+
+    /// <summary>Months since the last service.</summary>
+    public static readonly FigureDefinition ServiceMonths = new("serviceMonths", "Months since service", FigureUnit.Fixed, string.Empty, "0.0", Plain<ServiceMonthsDisplay>)
+    {
+        Formula = CounterFormulas.ServiceMonths,
+        What = "How long ago the set was last serviced, whether it ran or not.", Source = "The controller's calendar since the date of the last service.", NormalRange = "Below the service interval",
+    };
 
     /// <summary>Every figure, in table order; the first name of each is the one the README lists.</summary>
     public static readonly IReadOnlyList<FigureDefinition> All = Numbered(
@@ -213,6 +283,7 @@ public static class FigureCatalogue
         Frequency, Speed, OilPressure, CoolantTemperature, OilTemperature, Battery, Load, SiteLoad, UtilityPower, GeneratorShare,
         Starts, Cranks, UtilityVoltage, UtilityFrequency,
         FrequencyDip, FrequencyOvershoot, FrequencyRecovery, VoltageDip, VoltageOvershoot, VoltageRecovery, PerformanceClass,
+        FuelLevel, FuelInTank, FuelRate, FuelHoursLeft, EngineHours, Energy, ReactiveEnergy, SuccessfulStarts, ServiceHours, ServiceMonths,
     ]);
 
     /// <summary>The figure whose key is <paramref name="key"/>, without regard to case; null when there is none.</summary>
@@ -244,6 +315,11 @@ public static class FigureCatalogue
     /// <summary>Sets up an oil-temperature readout as every oil-temperature card is: the coolant's temperature and the oil's margin once warm.</summary>
     internal static void SetUpWarmOil(WarmOilTemperatureDisplay readout)
     {
+        if (readout is EngineOilTemperatureDisplay engine)
+        {
+            engine.readings ??= engine.FindObjectOfType<GensetPanel.Plant.PlantReadings>();
+        }
+
         readout.myval = SimEnum.Temperature;
         readout.plusConstant = EngineFigures.OilAboveCoolantCelsius;
         readout.ambientCelsius = EngineFigures.AmbientCelsius;
@@ -289,7 +365,7 @@ public static class FigureCatalogue
 
     private static ValueDisplayer WarmOil(SceneObject holder, PhaseGroup? phases)
     {
-        var readout = holder.AddComponent<WarmOilTemperatureDisplay>();
+        var readout = holder.AddComponent<EngineOilTemperatureDisplay>();
         SetUpWarmOil(readout);
         return readout;
     }
