@@ -4,7 +4,8 @@ namespace GensetPanel.Snapshots;
 /// <remarks>
 /// <para>Taken when a frame step has run all its stages (the scene's <see cref="Scene.FrameEnded"/>), so
 /// each is a moment between two steps that the run really passed through. While paused the clock
-/// stands and nothing is taken. Going back drops the later snapshots: the run goes on from the
+/// stands and nothing is taken; at rest with nothing under way, the moment the set came to rest stands
+/// for the later ones. Going back drops the later snapshots: the run goes on from the
 /// moment chosen, and its new course fills the ring again.</para>
 /// <para>A change of installation empties the ring (its moments cannot be restored under another one).
 /// The ring is the instructor's, not the run's: a restore leaves it as it is.</para>
@@ -24,8 +25,10 @@ public sealed class BacktrackRing : Component
     private Action? _onFrameEnded;
     private Scene? _scene;
     private string _lastProblem = string.Empty;
-    private GensetPanel.Figures.FigureTable? _figures;
-    private int[] _keptFigures = [];
+    private SimulatorManager? _sim;
+    private GensetPanel.Training.FaultLayer? _faults;
+    private GensetPanel.Exercises.ExerciseDirector? _exercises;
+    private bool _keptQuiet;
     private int _keptInstallation;
     private ConfigurationManager? _config;
 
@@ -137,30 +140,14 @@ public sealed class BacktrackRing : Component
         return HashCode.Combine(HashCode.Combine(d.kW, d.volts, d.pF, d.freq, d.RPM, d.peak), d.load, d.connectionType, d.units, d.parallel, d.utilityPresent, d.pfVariation);
     }
 
-    // Compares the figures with those of the last moment kept, bit for bit, and keeps these.
-    private bool FiguresMoved()
+    private bool AtRestAndQuiet()
     {
-        _figures ??= Owner.Scene.FindObjectOfType<GensetPanel.Figures.FigureTable>();
-        if (_figures is null)
-        {
-            return true;
-        }
-
-        var entries = _figures.Entries;
-        bool moved = _keptFigures.Length != entries.Count;
-        if (moved)
-        {
-            _keptFigures = new int[entries.Count];
-        }
-
-        for (int i = 0; i < entries.Count; i++)
-        {
-            int bits = BitConverter.SingleToInt32Bits(entries[i].Value);
-            moved |= bits != _keptFigures[i];
-            _keptFigures[i] = bits;
-        }
-
-        return moved;
+        _sim ??= Owner.Scene.FindObjectOfType<SimulatorManager>();
+        _faults ??= Owner.Scene.FindObjectOfType<GensetPanel.Training.FaultLayer>();
+        _exercises ??= Owner.Scene.FindObjectOfType<GensetPanel.Exercises.ExerciseDirector>();
+        return _sim is { state: SimulationState.Init, RunningDown: false }
+            && (_faults is null || _faults.Active.Count == 0)
+            && (_exercises?.Current is null || _exercises.Current.Outcome != GensetPanel.Exercises.ExerciseOutcome.Running);
     }
 
     private void FrameEnded()
@@ -174,16 +161,17 @@ public sealed class BacktrackRing : Component
         // A long jump (a restore to a later moment) takes one snapshot, not one per interval missed.
         _next = Math.Max(_next + IntervalSeconds, now + (IntervalSeconds * 0.5));
 
-        // NOTE: while no figure has moved since the last moment kept (a set at rest), that moment stands
-        // for this one too: going back to it shows the same figures, and the panel at rest allocates
-        // nothing.
-        bool moved = FiguresMoved();
+        // NOTE: at rest with nothing under way (no run-down, fault or exercise), the moment kept when the
+        // set came to rest stands for the later ones: going back to it shows the same set at rest, and
+        // the panel at rest allocates nothing.
+        bool quiet = AtRestAndQuiet();
         int installation = InstallationKey();
-        if (!moved && installation == _keptInstallation && _count > 0)
+        if (quiet && _keptQuiet && installation == _keptInstallation && _count > 0)
         {
             return;
         }
 
+        _keptQuiet = quiet;
         _keptInstallation = installation;
         Snapshot snapshot;
         try

@@ -61,7 +61,7 @@ public class BacktrackTests
     }
 
     [Fact]
-    public void At_rest_with_no_figure_moving_the_last_moment_stands_for_the_next()
+    public void At_rest_with_nothing_under_way_the_moment_it_came_to_rest_stands_for_the_next()
     {
         var run = new PanelRun();
         run.GoToPanel();
