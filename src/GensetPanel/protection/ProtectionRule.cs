@@ -40,6 +40,9 @@ public sealed class ProtectionRule
     /// <summary>When the rule watches.</summary>
     public ProtectionArming Arming { get; set; }
 
+    /// <summary>Whether the rule watches at all; the engineer may switch a protection off on the protection settings page.</summary>
+    public bool Enabled { get; set; } = true;
+
     // Seconds the figure has been beyond the level without a break.
     internal float _beyondSeconds;
 
