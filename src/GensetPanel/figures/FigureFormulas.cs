@@ -131,6 +131,17 @@ internal static class FigureFormulas
             return;
         }
 
+        if (t is EngineOilTemperatureDisplay { readings: { Primed: true } r })
+        {
+            float oil = EngineOilTemperatureDisplay.FromModel(r, q.currVal);
+            float added = q.currVal - r.CoolantCelsius;
+            d.Result = d.Shown(d.English ? Units.Fahrenheit(oil) : oil);
+            d.Formula = d.Caption + " = " + d.N(r.OilCelsius, "0.0") + " °C oil heat"
+                + (MathF.Abs(added) >= 0.05f ? " + " + d.N(added, "0.0") + " °C the coolant shows above its own heat" : string.Empty)
+                + " = " + d.N(oil, "0.0") + " °C" + d.TemperatureTail(oil);
+            return;
+        }
+
         float warmth = ExhaustTemperatureDisplay.Warmth(q.currVal, t.ambientCelsius, t.warmCelsius);
         float c = q.currVal + (t.plusConstant * warmth);
         d.Result = d.Shown(d.English ? Units.Fahrenheit(c) : c);

@@ -80,7 +80,7 @@ public sealed class EventLog : Component
         FaultKind.FanBelt => FigureCatalogue.CoolantTemperature,
         FaultKind.GovernorOverspeed => FigureCatalogue.Speed,
         FaultKind.GovernorHunting => FigureCatalogue.Frequency,
-        FaultKind.FlatBattery or FaultKind.ChargerFailure or FaultKind.ChargerOvercharge => FigureCatalogue.Battery,
+        FaultKind.FlatBattery or FaultKind.ChargerFailure or FaultKind.ChargerOvercharge or FaultKind.AlternatorFailure => FigureCatalogue.Battery,
         FaultKind.LoadStep => FigureCatalogue.RealPower,
         FaultKind.RegulatorOverVoltage or FaultKind.RegulatorUnderVoltage => FigureCatalogue.Voltage,
         _ => null,

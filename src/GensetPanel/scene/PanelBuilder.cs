@@ -87,6 +87,11 @@ internal sealed partial class PanelBuilder
         Gear.sm = Sim;
         BuildTimeControls();
 
+        // The machine's heat and battery into the records right after the simulator's step, so the faults
+        // act on them as on any figure.
+        var readings = Systems.AddComponent<PlantReadings>();
+        readings.sm = Sim;
+
         Faults = Systems.AddComponent<FaultLayer>();
         Faults.sm = Sim;
 
@@ -95,6 +100,8 @@ internal sealed partial class PanelBuilder
         // dip is left to it.
         Machine = Systems.AddComponent<MachineModel>();
         Machine.sm = Sim;
+        readings.machine = Machine;
+        Faults.machine = Machine;
         Faults.loadStepDipPerLoad = 0f;
 
         var exhaust = Systems.AddComponent<ExhaustGas>();

@@ -35,4 +35,7 @@ public enum FaultKind
 
     /// <summary>A battery charger fault the other way: its regulation fails and it overcharges the battery.</summary>
     ChargerOvercharge,
+
+    /// <summary>The engine's charging alternator fails (a dead diode or regulator): the battery is no longer charged while the engine runs.</summary>
+    AlternatorFailure,
 }
