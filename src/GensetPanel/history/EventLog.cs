@@ -151,7 +151,9 @@ public sealed class EventLog : Component
                 if (active != _faultActive[i])
                 {
                     _faultActive[i] = active;
-                    Add(new PanelEvent(now, EventKind.Fault, active ? "Started" : "Ended", FaultLayer.TitleOf(kinds[i]), EventKind.Fault.Name, FigureOf(kinds[i])?.Caption ?? string.Empty, null, float.NaN));
+                    // NOTE: the end of an outage is the utility's return, which is what the history says.
+                    bool returns = !active && kinds[i] == FaultKind.UtilityOutage;
+                    Add(new PanelEvent(now, EventKind.Fault, active ? "Started" : "Ended", returns ? FaultLayer.UtilityReturnsTitle : FaultLayer.TitleOf(kinds[i]), EventKind.Fault.Name, FigureOf(kinds[i])?.Caption ?? string.Empty, null, float.NaN));
                 }
             }
         }

@@ -32,6 +32,8 @@ internal sealed partial class PanelBuilder
 
     private Switchgear Gear { get; set; } = null!;
 
+    private TransferSequence Sequence { get; set; } = null!;
+
     private MachineModel Machine { get; set; } = null!;
 
     private FigureTable Figures { get; set; } = null!;
@@ -83,8 +85,15 @@ internal sealed partial class PanelBuilder
 
         // The breakers right after the simulator: the run cycle commands them, and every stage after
         // this one sees the breakers as they are.
+        // The mode selector's sequence between the two: it starts and stops the set and moves the
+        // breakers in Auto and Test before the switchgear writes them.
+        Sequence = Systems.AddComponent<TransferSequence>();
+        Sequence.sm = Sim;
         Gear = Systems.AddComponent<Switchgear>();
         Gear.sm = Sim;
+        Gear.sequence = Sequence;
+        Sim.switchgear = Gear;
+        Sequence.gear = Gear;
         BuildTimeControls();
 
         // The machine's heat and battery into the records right after the simulator's step, so the faults
@@ -94,6 +103,7 @@ internal sealed partial class PanelBuilder
 
         Faults = Systems.AddComponent<FaultLayer>();
         Faults.sm = Sim;
+        Gear.faults = Faults;
 
         // The machine after the faults: it takes the load the panel shows (a fault's block included) and
         // gives the speed, frequency and voltage their transients, so the fault layer's own load-step
@@ -136,6 +146,8 @@ internal sealed partial class PanelBuilder
         Controls.sm = Sim;
         Controls.alarms = Alarms;
         Controls.switchgear = Gear;
+        Controls.sequence = Sequence;
+        Sequence.alarms = Alarms;
 
         // The event history reads the alarms, the faults and the run cycle after they have stepped.
         Events = Systems.AddComponent<GensetPanel.History.EventLog>();
@@ -269,7 +281,7 @@ internal sealed partial class PanelBuilder
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
             Figures = Figures, Alarms = Alarms, Faults = Faults, Machine = Machine, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records, Events = Events,
-            Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers, Switchgear = Gear,
+            Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers, Switchgear = Gear, Sequence = Sequence,
             Tank = Tank, Counters = Counters, Access = Access, Protections = Protections,
         };
     }

@@ -59,6 +59,9 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
     /// <summary>The breakers, their interlocks and the utility supply.</summary>
     public GensetPanel.Switching.Switchgear Switchgear { get; init; } = null!;
 
+    /// <summary>The mode selector and its automatic sequence.</summary>
+    public GensetPanel.Switching.TransferSequence Sequence { get; init; } = null!;
+
     /// <summary>The set's day tank.</summary>
     public GensetPanel.Fuel.FuelTank Tank { get; init; } = null!;
 

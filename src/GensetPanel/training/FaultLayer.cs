@@ -89,8 +89,20 @@ public sealed class FaultLayer : Component
         FaultKind.ChargerFailure => "Battery charger failed",
         FaultKind.ChargerOvercharge => "Battery charger overcharging",
         FaultKind.AlternatorFailure => "Charging alternator failed",
+        FaultKind.UtilityOutage => UtilityOutageTitle,
+        FaultKind.UtilityLowVoltage => "Utility low voltage",
+        FaultKind.UtilityFrequency => "Utility frequency",
         _ => kind.ToString(),
     };
+
+    /// <summary>The instructor panel's text of the utility outage.</summary>
+    public const string UtilityOutageTitle = "Utility outage";
+
+    /// <summary>What the history says when the utility outage ends.</summary>
+    public const string UtilityReturnsTitle = "Utility returns";
+
+    /// <summary>Whether <paramref name="kind"/> acts on the utility supply (the switchgear reads it) rather than on the set's figures.</summary>
+    public static bool ActsOnUtility(FaultKind kind) => kind is FaultKind.UtilityOutage or FaultKind.UtilityLowVoltage or FaultKind.UtilityFrequency;
 
     /// <summary>How far <paramref name="kind"/> goes when the instructor gives no figure.</summary>
     public static float DefaultAmount(FaultKind kind) => kind switch
