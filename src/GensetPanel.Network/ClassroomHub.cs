@@ -16,13 +16,14 @@ internal sealed class ClassroomHub(ClassroomStation station) : Hub
     private const string PanelKey = "panel";
     private const string InstructorKey = "instructor";
 
-    /// <summary>A trainee's panel joins the class: false (and the connection closed) for a wrong code.</summary>
+    /// <summary>A trainee's panel joins the class: false for a wrong code.</summary>
     public bool Join(string classCode, string trainee, string panelId)
     {
         if (!ClassCode.Matches(station.ClassCode, classCode))
         {
+            // NOTE: the connection stays open so the panel hears the answer; it closes it itself, and holds a
+            // place under the station's limit until then.
             station.Log.Refuse(StationRefusal.WrongClassCode, "a panel at " + Peer() + ": wrong class code");
-            Context.Abort();
             return false;
         }
 
@@ -30,7 +31,6 @@ internal sealed class ClassroomHub(ClassroomStation station) : Hub
         if (panelId is not { Length: > 0 and <= 64 } || !IsPlain(panelId))
         {
             station.Log.Refuse(StationRefusal.Malformed, "a panel at " + Peer() + ": its join names no proper panel id");
-            Context.Abort();
             return false;
         }
 
@@ -45,7 +45,6 @@ internal sealed class ClassroomHub(ClassroomStation station) : Hub
         if (!station.IsInstructorKey(key))
         {
             station.Log.Refuse(StationRefusal.NotInstructor, "a connection at " + Peer() + ": it claimed to be the instructor with a wrong key");
-            Context.Abort();
             return false;
         }
 
