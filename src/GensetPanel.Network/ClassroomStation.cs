@@ -24,7 +24,7 @@ namespace GensetPanel.Network;
 /// <para>The class code and the instructor's key are kept in the station's folder: a restarted station is the
 /// same class, and the panels rejoin it by themselves.</para>
 /// </remarks>
-public sealed class ClassroomStation : IAsyncDisposable
+public sealed class ClassroomStation : IAsyncDisposable, IStationModel
 {
     /// <summary>The hub's path on the server.</summary>
     public const string HubPath = "/classroom";
@@ -94,6 +94,12 @@ public sealed class ClassroomStation : IAsyncDisposable
             }
         }
     }
+
+    /// <inheritdoc />
+    public string LastLine => Log.Last;
+
+    /// <inheritdoc />
+    public void Send(IReadOnlyList<string> panels, ClassroomAction action, string argument) => _ = SendQuietlyAsync(panels, action, argument);
 
     /// <summary>Starts listening.</summary>
     /// <exception cref="IOException">The port is taken, or the certificate cannot be read.</exception>
@@ -223,6 +229,18 @@ public sealed class ClassroomStation : IAsyncDisposable
         Log.Info("Classroom: " + name + (string.IsNullOrEmpty(argument) ? string.Empty : " " + ClassroomCommand.Quote(argument)) + " sent to " +
             connections.Count.ToString(CultureInfo.InvariantCulture) + " panel(s).");
         return connections.Count;
+    }
+
+    private async Task SendQuietlyAsync(IReadOnlyList<string> panels, ClassroomAction action, string argument)
+    {
+        try
+        {
+            await SendAsync(panels, action, argument).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or OperationCanceledException)
+        {
+            Log.Info("Classroom: " + ClassroomCommand.NameOf(action) + " could not be sent (" + e.Message + ").");
+        }
     }
 
     internal bool IsInstructorKey(string? key) =>

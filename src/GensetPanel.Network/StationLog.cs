@@ -9,6 +9,11 @@ public sealed class StationLog
     private readonly ConcurrentQueue<string> _lines = new();
     private readonly ConcurrentDictionary<StationRefusal, int> _refused = new();
 
+    private volatile string _last = string.Empty;
+
+    /// <summary>The last line written, or empty.</summary>
+    public string Last => _last;
+
     /// <summary>Called with each line as it is written (the program prints it).</summary>
     public Action<string>? Sink { get; set; }
 
@@ -22,6 +27,7 @@ public sealed class StationLog
     public void Info(string line)
     {
         _lines.Enqueue(line);
+        _last = line;
         Sink?.Invoke(line);
     }
 

@@ -1,6 +1,4 @@
-using GensetPanel.Classroom;
-
-namespace GensetPanel.Network;
+namespace GensetPanel.Classroom;
 
 /// <summary>One trainee's panel as the station knows it: who, its last summary, whether it is connected, the last answer it gave.</summary>
 /// <remarks>Kept by the panel's own id, so a panel that reconnects is the same row. Replaced whole on each change (readers never see half of one).</remarks>
