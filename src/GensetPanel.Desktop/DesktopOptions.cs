@@ -61,6 +61,7 @@ public sealed class DesktopOptions
           --settings-dir DIR    keep the settings in DIR instead of the user's settings folder (also: GENSETPANEL_SETTINGS_DIR)
           --set-instructor-pin  read the instructor's PIN (4 to 8 digits) from standard input, keep its salted
                                 hash in the settings, and stop; F2 then asks for it before the faults panel
+          --set-engineer-pin    the same for the engineer's PIN, which unlocks the protection settings page
           --resize WxH@F        resize the window at frame F
           --wait-for TEXT@F     hold the script at frame F until a shown label reads TEXT (at most 60 s)
           --instructor          open the instructor's station: the class's panels joined over the network
@@ -191,6 +192,9 @@ public sealed class DesktopOptions
     /// <summary>Whether to read the instructor's PIN from standard input, keep its hash in the settings and stop.</summary>
     public bool SetInstructorPin { get; private set; }
 
+    /// <summary>Whether to read the engineer's PIN from standard input, keep its hash in the settings and stop.</summary>
+    public bool SetEngineerPin { get; private set; }
+
     /// <summary>How many times a second changes that are only figures moving are presented.</summary>
     /// <remarks>
     /// 4 by default: within the 2 to 5 updates a second of a digital panel meter's or a generator
@@ -302,6 +306,7 @@ public sealed class DesktopOptions
         Flag("-?", o => o.ShowHelp = true);
         Flag("--version", o => o.ShowVersion = true);
         Flag("--set-instructor-pin", o => o.SetInstructorPin = true);
+        Flag("--set-engineer-pin", o => o.SetEngineerPin = true);
         Flag("--fullscreen", o => o.Fullscreen = true);
         Flag("--echo-input", o => o.EchoInput = true);
         Flag("--echo-frames", o => o.EchoFrames = true);

@@ -95,6 +95,7 @@ public sealed class PanelApp
         FontLibrary? fonts = null;
         Horn? horn = null;
         SettingsKeeper? settings = null;
+        GensetPanel.Counters.EngineCounters? counters = null;
         var input = new DesktopInput(new ScriptPlayer(_options.Events, _options.Typing), _options.EchoInput);
         try
         {
@@ -114,6 +115,10 @@ public sealed class PanelApp
 
             settings = Host.Scene.FindObjectOfType<SettingsKeeper>();
             settings?.Use(settingsPath, kept, settingsProblem);
+
+            // The counters beside the settings, on a calendar that starts at this moment.
+            counters = Host.Scene.FindObjectOfType<GensetPanel.Counters.EngineCounters>();
+            counters?.Use(Path.Combine(SettingsFile.Folder(_options.SettingsDir), GensetPanel.Counters.CountersFile.FileName), DateTime.Now);
             Host.Scene.Load();
             horn = new Horn(Host.Scene.FindObjectOfType<GensetPanel.Protections.AlarmManager>());
             GensetPanel.Trends.TrendExport.Folder = _options.ExportDir;
@@ -126,6 +131,7 @@ public sealed class PanelApp
         finally
         {
             PanelWindow.KeepSize(settings, _options);
+            counters?.Flush();
 
             // Results still waiting for the database get one more try as the program closes.
             Host.Scene.FindObjectOfType<GensetPanel.Records.TraineeRecords>()?.Flush();

@@ -57,6 +57,7 @@ public sealed partial class AlarmManager
         if (!Armed(rule.Arming, s) || float.IsNaN(value) || float.IsNaN(level))
         {
             rule._beyondSeconds = 0f;
+            rule._travel = 0.0;
 
             // NOTE: a protection that stops watching (the engine stopping, the breaker opening, a
             // start's cranking) does not by that clear its alarm: the alarm stands until its figure
@@ -85,15 +86,29 @@ public sealed partial class AlarmManager
         if (!beyond)
         {
             rule._beyondSeconds = 0f;
+            rule._travel = 0.0;
             return;
         }
 
         rule._beyondSeconds += dt;
-        if (rule._beyondSeconds >= rule.DelaySeconds)
+        if (rule._beyondSeconds < rule.DelaySeconds)
         {
-            rule._beyondSeconds = 0f;
-            Raise(alarm, value, now);
+            return;
         }
+
+        // An inverse-time rule travels its characteristic at the rate its value calls for this frame.
+        if (rule.Curve is { } curve)
+        {
+            rule._travel += dt / curve.Seconds(rule.Above ? value / level : level / value);
+            if (rule._travel < 1.0)
+            {
+                return;
+            }
+        }
+
+        rule._beyondSeconds = 0f;
+        rule._travel = 0.0;
+        Raise(alarm, value, now);
     }
 
     private static bool Back(ProtectionRule rule, float value, float level, float hysteresis) =>

@@ -65,6 +65,9 @@ public sealed class RunCycleStrip : Component
     /// <summary>Index of the marked chip, or -1 for none.</summary>
     public int MarkedStage => _shownStage;
 
+    /// <summary>The mode selector's sequence, whose step and count the strip says while it has one (may be absent).</summary>
+    public GensetPanel.Switching.TransferSequence? sequence;
+
     /// <summary>Design-time reset: the scene's simulator.</summary>
     protected internal override void OnReset()
     {
@@ -85,9 +88,14 @@ public sealed class RunCycleStrip : Component
         }
 
         string refusal = controls is { } c ? c.ShownRefusal : string.Empty;
-        if (refusal.Length == 0)
+        if (refusal.Length == 0 && Notice.Length > 0)
         {
             refusal = Notice;
+        }
+        else if (refusal.Length == 0 && sequence is { Text.Length: > 0 } q && !sm.RunningDown)
+        {
+            // NOTE: the sequence's words stand where a refusal would: a press refused says so first.
+            refusal = q.Text;
         }
 
         string text = alarms is { } a ? _text.Update(sm, a.StartBlocked, a.StopReason, refusal) : _text.Update(sm, false, string.Empty, refusal);
