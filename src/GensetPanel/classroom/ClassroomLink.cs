@@ -17,7 +17,10 @@ namespace GensetPanel.Classroom;
 /// the main thread, in the frame. The simulation never waits for the network: a panel whose link is
 /// lost runs its exercise on and says "Instructor link lost" on its strip.</para>
 /// <para>Every instruction taken lands in the session's event history (and an exercise's debrief).</para>
+/// <para>It runs with the time controls, before the simulation: an instruction (a freeze, a fault) acts on the
+/// very step it arrives for, and the strip shows the link's state in the same frame.</para>
 /// </remarks>
+[FrameStage(FrameStage.TimeControl)]
 public sealed class ClassroomLink : Component
 {
     /// <summary>What the strip says while the link to the station is down.</summary>

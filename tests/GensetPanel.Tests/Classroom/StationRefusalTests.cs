@@ -182,8 +182,15 @@ public sealed class StationRefusalTests
                 for (int i = 0; i < Flood; i++)
                 {
                     var client = new TcpClient();
-                    await client.ConnectAsync(System.Net.IPAddress.Loopback, rig.Station.Port);
                     held.Add(client);
+                    try
+                    {
+                        await client.ConnectAsync(System.Net.IPAddress.Loopback, rig.Station.Port);
+                    }
+                    catch (SocketException)
+                    {
+                        // The station closed it before the connect finished here: refused, as it should be.
+                    }
                 }
 
                 break;
