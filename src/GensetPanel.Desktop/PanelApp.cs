@@ -119,6 +119,7 @@ public sealed class PanelApp
             // The counters beside the settings, on a calendar that starts at this moment.
             counters = Host.Scene.FindObjectOfType<GensetPanel.Counters.EngineCounters>();
             counters?.Use(Path.Combine(SettingsFile.Folder(_options.SettingsDir), GensetPanel.Counters.CountersFile.FileName), DateTime.Now);
+            Host.Scene.FindObjectOfType<GensetPanel.Protections.ProtectionSettings>()?.Use(Path.Combine(SettingsFile.Folder(_options.SettingsDir), GensetPanel.Protections.ProtectionSettingsFile.FileName));
             Host.Scene.Load();
             horn = new Horn(Host.Scene.FindObjectOfType<GensetPanel.Protections.AlarmManager>());
             GensetPanel.Trends.TrendExport.Folder = _options.ExportDir;

@@ -68,6 +68,9 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
     /// <summary>The set's life counters.</summary>
     public GensetPanel.Counters.EngineCounters Counters { get; init; } = null!;
 
+    /// <summary>The protections as the engineer sets them.</summary>
+    public ProtectionSettings Protections { get; init; } = null!;
+
     /// <summary>The access levels: operator, instructor, engineer.</summary>
     public GensetPanel.Access.AccessControl Access { get; init; } = null!;
 
