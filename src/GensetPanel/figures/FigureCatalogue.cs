@@ -104,11 +104,11 @@ public static class FigureCatalogue
         What = "The temperature of the engine's coolant.", Source = "A sender in the coolant outlet of the engine block.", NormalRange = "Warm while running; the engine reads cold until it warms up", Related = "Engine cold lamp",
     };
 
-    /// <summary>Oil temperature, °C: the coolant's, and as much of the oil's margin above it as the engine is warm.</summary>
+    /// <summary>Oil temperature, °C: the engine's oil, a heat store of its own that runs above the coolant with the load.</summary>
     public static readonly FigureDefinition OilTemperature = new("oilTemperature", "Oil temperature", FigureUnit.Temperature, string.Empty, "0", WarmOil)
     {
         Formula = static d => FigureFormulas.WarmOil(d, (WarmOilTemperatureDisplay)d.Readout),
-        What = "The temperature of the lubricating oil.", Source = "A sender in the oil gallery; once the engine is warm the oil runs a few degrees above the coolant.", NormalRange = "The room's temperature at rest; warm while running",
+        What = "The temperature of the lubricating oil.", Source = "A sender in the oil gallery; the oil takes its share of the fuel's heat and gives it to the coolant through the oil cooler, so it runs hotter than the coolant under load.", NormalRange = "The room's temperature at rest; warm while running",
     };
 
     /// <summary>Battery voltage, V.</summary>
@@ -166,7 +166,7 @@ public static class FigureCatalogue
     {
         ShownWhen = static settings => settings.utilityPresent,
         Formula = static d => FigureFormulas.UtilityRating(d, SimEnum.Voltage, "utility line voltage", "V"),
-        What = "The utility line voltage, taken to be the rating of the installation.", Source = UtilitySide,
+        What = "The utility line voltage, measured at its incoming supply.", Source = UtilitySide,
     };
 
     /// <summary>The utility's frequency, Hz: the installation's rated frequency; none without a utility supply.</summary>
@@ -174,7 +174,7 @@ public static class FigureCatalogue
     {
         ShownWhen = static settings => settings.utilityPresent,
         Formula = static d => FigureFormulas.UtilityRating(d, SimEnum.Hz, "utility frequency", "Hz"),
-        What = "The utility frequency, taken to be the rating of the installation.", Source = UtilitySide,
+        What = "The utility frequency, measured at its incoming supply.", Source = UtilitySide,
     };
 
     /// <summary>The last load change's frequency dip, % of rated.</summary>
@@ -315,6 +315,11 @@ public static class FigureCatalogue
     /// <summary>Sets up an oil-temperature readout as every oil-temperature card is: the coolant's temperature and the oil's margin once warm.</summary>
     internal static void SetUpWarmOil(WarmOilTemperatureDisplay readout)
     {
+        if (readout is EngineOilTemperatureDisplay engine)
+        {
+            engine.readings ??= engine.FindObjectOfType<GensetPanel.Plant.PlantReadings>();
+        }
+
         readout.myval = SimEnum.Temperature;
         readout.plusConstant = EngineFigures.OilAboveCoolantCelsius;
         readout.ambientCelsius = EngineFigures.AmbientCelsius;
@@ -360,7 +365,7 @@ public static class FigureCatalogue
 
     private static ValueDisplayer WarmOil(SceneObject holder, PhaseGroup? phases)
     {
-        var readout = holder.AddComponent<WarmOilTemperatureDisplay>();
+        var readout = holder.AddComponent<EngineOilTemperatureDisplay>();
         SetUpWarmOil(readout);
         return readout;
     }

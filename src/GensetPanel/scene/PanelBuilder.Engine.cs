@@ -33,10 +33,8 @@ internal sealed partial class PanelBuilder
         UnitFrom<PressureSuffix>(oil.Unit);
 
         var oilTemp = GaugeCard(page, "Oil temperature", string.Empty, x, y + (2 * step), w);
-        var oilReadout = SliderGauge<WarmOilTemperatureDisplay>(oilTemp, SimEnum.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius);
-        oilReadout.plusConstant = EngineFigures.OilAboveCoolantCelsius;
-        oilReadout.ambientCelsius = EngineFigures.AmbientCelsius;
-        oilReadout.warmCelsius = EngineFigures.RunningCoolantCelsius;
+        var oilReadout = SliderGauge<EngineOilTemperatureDisplay>(oilTemp, SimEnum.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius);
+        GensetPanel.Figures.FigureCatalogue.SetUpWarmOil(oilReadout);
         Scale(oilTemp, oilReadout, GaugeScale.Conversion.Temperature);
         TemperatureEnds(oilTemp, oilReadout);
         UnitFrom<TemperatureSuffix>(oilTemp.Unit);

@@ -23,6 +23,15 @@ public static class ProtectionTable
     /// <summary>Oil temperature that shuts the engine down, °C.</summary>
     public const float OilShutdownCelsius = 118f;
 
+    /// <summary>Pickup of the inverse-time overcurrent, a share of rated current.</summary>
+    public const float OvercurrentPickup = 1.1f;
+
+    /// <summary>Time multiplier of the inverse-time overcurrent's curve.</summary>
+    public const double OvercurrentTimeMultiplier = 1.0;
+
+    /// <summary>Level of the instantaneous overcurrent (short circuit), a share of rated current.</summary>
+    public const float ShortCircuitLevel = 3f;
+
     /// <summary>Text of the low fuel warning.</summary>
     public const string LowFuelName = "Low fuel";
 
@@ -79,10 +88,21 @@ public static class ProtectionTable
         // The overload's warning comes before its trip on any course: the trip waits longer.
         Above("Overload", FigureCatalogue.RealPower, AlarmKind.Warning, 1f, 5f, 0.05f, ProtectionArming.BreakerClosed),
         Above("Overload", FigureCatalogue.RealPower, AlarmKind.ElectricalTrip, 1.2f, 8f, 0.05f, ProtectionArming.BreakerClosed),
-        Above("Overcurrent", FigureCatalogue.Current, AlarmKind.ElectricalTrip, 1.5f, 1f, 0.05f, ProtectionArming.BreakerClosed),
+
+        // Inverse-time overcurrent (51): picks up at 110 % of rated current and trips along the IEC
+        // 60255-151 extremely inverse curve at a time multiplier of 1 (93 s at 150 %, 35 s at 200 %,
+        // 12 s at 300 %), so a motor's start and the overload trip come first; the instantaneous element
+        // (50) trips a short circuit's 300 % and more at once. Both are common generator-controller
+        // defaults (pickup 105-120 %, short circuit 250-300 %).
+        InverseTime("Overcurrent", FigureCatalogue.Current, OvercurrentPickup, InverseTimeCurve.IecExtremelyInverse(OvercurrentTimeMultiplier)),
+        Above("Short circuit", FigureCatalogue.Current, AlarmKind.ElectricalTrip, ShortCircuitLevel, 0f, 0.5f, ProtectionArming.BreakerClosed),
         Below("Low battery voltage", FigureCatalogue.Battery, AlarmKind.Warning, 0.87f, 10f, 0.02f, ProtectionArming.NotCranking),
         Above("High battery voltage", FigureCatalogue.Battery, AlarmKind.Warning, 1.09f, 10f, 0.02f, ProtectionArming.Always),
-        Below("Charge failure", FigureCatalogue.Battery, AlarmKind.Warning, 0.94f, 10f, 0.01f, ProtectionArming.EngineRunning),
+
+        // NOTE: with the charging alternator dead the battery falls at once from the alternator's charging
+        // voltage to its own open-circuit voltage, below this level: a controller's charge-failure delay of
+        // a few seconds (2-5 s) then raises it.
+        Below("Charge failure", FigureCatalogue.Battery, AlarmKind.Warning, 0.94f, 3f, 0.01f, ProtectionArming.EngineRunning),
 
         // NOTE: the fuel's delays ride through the level sender's slosh while the set runs; the critical
         // level stops the engine before it draws air into its injection system.
@@ -96,6 +116,9 @@ public static class ProtectionTable
 
     private static ProtectionRule Above(string name, FigureDefinition figure, AlarmKind kind, float level, float delay, float hysteresis, ProtectionArming arming, bool ofRating = true) =>
         new() { Name = name, Figure = figure, Above = true, Level = level, OfRating = ofRating, DelaySeconds = delay, Hysteresis = hysteresis, Kind = kind, Arming = arming };
+
+    private static ProtectionRule InverseTime(string name, FigureDefinition figure, float pickup, InverseTimeCurve curve) =>
+        new() { Name = name, Figure = figure, Above = true, Level = pickup, OfRating = true, DelaySeconds = 0f, Hysteresis = 0.05f, Kind = AlarmKind.ElectricalTrip, Arming = ProtectionArming.BreakerClosed, Curve = curve };
 
     private static ProtectionRule Below(string name, FigureDefinition figure, AlarmKind kind, float level, float delay, float hysteresis, ProtectionArming arming, bool ofRating = true) =>
         new() { Name = name, Figure = figure, Above = false, Level = level, OfRating = ofRating, DelaySeconds = delay, Hysteresis = hysteresis, Kind = kind, Arming = arming };
