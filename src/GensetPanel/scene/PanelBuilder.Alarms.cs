@@ -201,9 +201,14 @@ internal sealed partial class PanelBuilder
     {
         var layer = Root(Scene, "InstructorLayer");
         int n = FaultLayer.AllKinds.Count;
-        float height = AlarmLayout.InstructorHeading + (n * AlarmLayout.FaultRowHeight) + PanelTheme.ButtonHeight + (2f * PanelTheme.Margin);
+        float top = PanelTheme.TopBarHeight + PanelTheme.Gap;
+
+        // The rows close up (never below a button's height) so that every fault fits under the top bar.
+        float room = PanelTheme.CanvasHeight - top - PanelTheme.Margin - AlarmLayout.InstructorHeading - PanelTheme.ButtonHeight - (2f * PanelTheme.Margin);
+        float rowHeight = MathF.Max(AlarmLayout.FaultButtonHeight + 2f, MathF.Min(AlarmLayout.FaultRowHeight, room / n));
+        float height = AlarmLayout.InstructorHeading + (n * rowHeight) + PanelTheme.ButtonHeight + (2f * PanelTheme.Margin);
         float x = PanelTheme.CanvasWidth - AlarmLayout.InstructorWidth - PanelTheme.Margin;
-        var card = UiBuilder.Card(layer, "InstructorPanel", x, PanelTheme.TopBarHeight + PanelTheme.Gap, AlarmLayout.InstructorWidth, height, PanelTheme.PopUpCard);
+        var card = UiBuilder.Card(layer, "InstructorPanel", x, top, AlarmLayout.InstructorWidth, height, PanelTheme.PopUpCard);
         card.RaycastTarget = true;
         var root = card.Owner;
         const float m = PanelTheme.Margin;
@@ -221,12 +226,12 @@ internal sealed partial class PanelBuilder
         for (int i = 0; i < n; i++)
         {
             var kind = FaultLayer.AllKinds[i];
-            float y = AlarmLayout.InstructorHeading + (i * AlarmLayout.FaultRowHeight);
-            var rowObject = Group(root, "Fault " + kind, m, y, inner, AlarmLayout.FaultRowHeight);
+            float y = AlarmLayout.InstructorHeading + (i * rowHeight);
+            var rowObject = Group(root, "Fault " + kind, m, y, inner, rowHeight);
             float textWidth = inner - AlarmLayout.FaultButtonWidth - AlarmLayout.FaultStatusWidth - (2f * PanelTheme.Gap);
-            Label(rowObject, "Title", 0f, 0f, textWidth, AlarmLayout.FaultRowHeight, FaultLayer.TitleOf(kind), PanelTheme.FontBody, PanelTheme.TextPrimary);
-            var status = Label(rowObject, "Status", textWidth + PanelTheme.Gap, 0f, AlarmLayout.FaultStatusWidth, AlarmLayout.FaultRowHeight, string.Empty, PanelTheme.FontSmall, PanelTheme.StateWarn);
-            var button = Button(rowObject, "StartEnd", inner - AlarmLayout.FaultButtonWidth, (AlarmLayout.FaultRowHeight - AlarmLayout.FaultButtonHeight) * 0.5f, AlarmLayout.FaultButtonWidth, AlarmLayout.FaultButtonHeight, "Start");
+            Label(rowObject, "Title", 0f, 0f, textWidth, rowHeight, FaultLayer.TitleOf(kind), PanelTheme.FontBody, PanelTheme.TextPrimary);
+            var status = Label(rowObject, "Status", textWidth + PanelTheme.Gap, 0f, AlarmLayout.FaultStatusWidth, rowHeight, string.Empty, PanelTheme.FontSmall, PanelTheme.StateWarn);
+            var button = Button(rowObject, "StartEnd", inner - AlarmLayout.FaultButtonWidth, (rowHeight - AlarmLayout.FaultButtonHeight) * 0.5f, AlarmLayout.FaultButtonWidth, AlarmLayout.FaultButtonHeight, "Start");
             Instructor.rows.Add(new FaultRow { kind = kind, button = button.Button, buttonLabel = button.Label, face = button.Face, status = status });
         }
 

@@ -38,4 +38,10 @@ public enum FaultKind
 
     /// <summary>The engine's charging alternator fails (a dead diode or regulator): the battery is no longer charged while the engine runs.</summary>
     AlternatorFailure,
+
+    /// <summary>The site's single-phase loads crowd onto phase A: the phase currents come apart and a negative-sequence current flows.</summary>
+    UnbalancedLoad,
+
+    /// <summary>Two of the generator's output leads swapped (after maintenance): the phases come to the terminals as A-C-B.</summary>
+    PhaseReversal,
 }
