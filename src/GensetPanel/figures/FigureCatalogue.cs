@@ -166,7 +166,7 @@ public static class FigureCatalogue
     {
         ShownWhen = static settings => settings.utilityPresent,
         Formula = static d => FigureFormulas.UtilityRating(d, SimEnum.Voltage, "utility line voltage", "V"),
-        What = "The utility line voltage, taken to be the rating of the installation.", Source = UtilitySide,
+        What = "The utility line voltage, measured at its incoming supply.", Source = UtilitySide,
     };
 
     /// <summary>The utility's frequency, Hz: the installation's rated frequency; none without a utility supply.</summary>
@@ -174,7 +174,7 @@ public static class FigureCatalogue
     {
         ShownWhen = static settings => settings.utilityPresent,
         Formula = static d => FigureFormulas.UtilityRating(d, SimEnum.Hz, "utility frequency", "Hz"),
-        What = "The utility frequency, taken to be the rating of the installation.", Source = UtilitySide,
+        What = "The utility frequency, measured at its incoming supply.", Source = UtilitySide,
     };
 
     /// <summary>The last load change's frequency dip, % of rated.</summary>

@@ -462,6 +462,13 @@ internal static class FigureFormulas
             return;
         }
 
+        if (UtilityPower.UtilityBreakerOpen(d.Sm))
+        {
+            d.Result = d.Shown(0f);
+            d.Formula = "The utility breaker is open: the utility carries " + d.Result + " kW.";
+            return;
+        }
+
         float v = SiteLoad.UtilityKw(d.Settings, p.currVal);
         d.Result = d.Shown(v);
         d.Formula = "Utility power = " + d.N(site) + " kW site load - " + d.N(p.currVal) + " kW from the generator = " + d.Result + " kW";
@@ -515,6 +522,14 @@ internal static class FigureFormulas
             return;
         }
 
+        if (UtilityPower.Source(d.Sm) is { } u)
+        {
+            d.What = "The " + name + ", measured at the utility's incoming supply.";
+            d.Result = d.Shown(which == SimEnum.Hz ? u.Hz : u.Volts);
+            d.Formula = d.Caption + " = " + d.Result + " " + unit + " (rated " + d.N(q.maxVal) + " " + unit + ", utility " + u.StateText + ")";
+            return;
+        }
+
         d.Result = d.Shown(q.maxVal);
         d.Formula = d.Caption + " = " + d.Result + " " + unit + " (rated)";
     }
@@ -536,9 +551,10 @@ internal static class FigureFormulas
             return;
         }
 
-        float ln = v.maxVal / Units.Sqrt3;
+        float ll = utilityOnly ? UtilityPower.Volts(d.Sm, v.maxVal) : v.maxVal;
+        float ln = ll / Units.Sqrt3;
         d.Result = d.Shown(ln);
-        d.Formula = d.Caption + " = " + d.N(v.maxVal) + " V / " + d.Sqrt3Text + " = " + d.Result + " V";
+        d.Formula = d.Caption + " = " + d.N(ll) + " V / " + d.Sqrt3Text + " = " + d.Result + " V";
     }
 
     internal static void StateText(ExplanationDraft d, string what, string source, string related)

@@ -11,6 +11,7 @@ namespace GensetPanel.History;
 /// the oldest events go.</para>
 /// <para>A frame in which nothing happens allocates nothing.</para>
 /// </remarks>
+[GensetPanel.Snapshots.RunState]
 public sealed class EventLog : Component
 {
     /// <summary>Most events kept.</summary>
@@ -153,7 +154,9 @@ public sealed class EventLog : Component
                 if (active != _faultActive[i])
                 {
                     _faultActive[i] = active;
-                    Add(new PanelEvent(now, EventKind.Fault, active ? "Started" : "Ended", FaultLayer.TitleOf(kinds[i]), EventKind.Fault.Name, FigureOf(kinds[i])?.Caption ?? string.Empty, null, float.NaN));
+                    // NOTE: the end of an outage is the utility's return, which is what the history says.
+                    bool returns = !active && kinds[i] == FaultKind.UtilityOutage;
+                    Add(new PanelEvent(now, EventKind.Fault, active ? "Started" : "Ended", returns ? FaultLayer.UtilityReturnsTitle : FaultLayer.TitleOf(kinds[i]), EventKind.Fault.Name, FigureOf(kinds[i])?.Caption ?? string.Empty, null, float.NaN));
                 }
             }
         }

@@ -84,9 +84,10 @@ internal sealed partial class PanelBuilder
     /// <summary>The Alarms set: the alarm list with Acknowledge, Reset, Lamp test and Mute, and the event history.</summary>
     private void BuildAlarmsSet()
     {
-        var set = NewSet(PageKeys.Alarms, "Alarms", "Event history");
+        var set = NewSet(PageKeys.Alarms, "Alarms", "Event history", "Protection settings");
         BuildAlarmListPage(set.pages[0]);
         BuildHistoryPage(set.pages[1]);
+        BuildProtectionSettingsPage(set.pages[2]);
     }
 
     private void BuildAlarmListPage(SceneObject page)
@@ -201,14 +202,15 @@ internal sealed partial class PanelBuilder
     {
         var layer = Root(Scene, "InstructorLayer");
         int n = FaultLayer.AllKinds.Count;
-        float top = PanelTheme.TopBarHeight + PanelTheme.Gap;
 
-        // The rows close up (never below a button's height) so that every fault fits under the top bar.
-        float room = PanelTheme.CanvasHeight - top - PanelTheme.Margin - AlarmLayout.InstructorHeading - PanelTheme.ButtonHeight - (2f * PanelTheme.Margin);
-        float rowHeight = MathF.Max(AlarmLayout.FaultButtonHeight + 2f, MathF.Min(AlarmLayout.FaultRowHeight, room / n));
+        // The rows close up, their buttons with them, until the list fits the shortest canvas a
+        // desktop window gives.
+        float room = AlarmLayout.InstructorRowsRoom;
+        float rowHeight = MathF.Min(AlarmLayout.FaultRowHeight, room / n);
+        float buttonHeight = MathF.Min(AlarmLayout.FaultButtonHeight, rowHeight - PanelTheme.TightGap);
         float height = AlarmLayout.InstructorHeading + (n * rowHeight) + PanelTheme.ButtonHeight + (2f * PanelTheme.Margin);
         float x = PanelTheme.CanvasWidth - AlarmLayout.InstructorWidth - PanelTheme.Margin;
-        var card = UiBuilder.Card(layer, "InstructorPanel", x, top, AlarmLayout.InstructorWidth, height, PanelTheme.PopUpCard);
+        var card = UiBuilder.Card(layer, "InstructorPanel", x, PanelTheme.TopBarHeight + PanelTheme.Gap, AlarmLayout.InstructorWidth, height, PanelTheme.PopUpCard);
         card.RaycastTarget = true;
         var root = card.Owner;
         const float m = PanelTheme.Margin;
@@ -231,7 +233,7 @@ internal sealed partial class PanelBuilder
             float textWidth = inner - AlarmLayout.FaultButtonWidth - AlarmLayout.FaultStatusWidth - (2f * PanelTheme.Gap);
             Label(rowObject, "Title", 0f, 0f, textWidth, rowHeight, FaultLayer.TitleOf(kind), PanelTheme.FontBody, PanelTheme.TextPrimary);
             var status = Label(rowObject, "Status", textWidth + PanelTheme.Gap, 0f, AlarmLayout.FaultStatusWidth, rowHeight, string.Empty, PanelTheme.FontSmall, PanelTheme.StateWarn);
-            var button = Button(rowObject, "StartEnd", inner - AlarmLayout.FaultButtonWidth, (rowHeight - AlarmLayout.FaultButtonHeight) * 0.5f, AlarmLayout.FaultButtonWidth, AlarmLayout.FaultButtonHeight, "Start");
+            var button = Button(rowObject, "StartEnd", inner - AlarmLayout.FaultButtonWidth, (rowHeight - buttonHeight) * 0.5f, AlarmLayout.FaultButtonWidth, buttonHeight, "Start");
             Instructor.rows.Add(new FaultRow { kind = kind, button = button.Button, buttonLabel = button.Label, face = button.Face, status = status });
         }
 

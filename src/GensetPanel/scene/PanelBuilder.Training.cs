@@ -53,6 +53,7 @@ internal sealed partial class PanelBuilder
         strip.sm = Sim;
         strip.alarms = Alarms;
         strip.controls = Controls;
+        strip.sequence = Sequence;
         strip.currentChip = PanelTheme.Accent;
         strip.otherChip = PanelTheme.ButtonFace;
         strip.currentLabel = PanelTheme.BarBackground;

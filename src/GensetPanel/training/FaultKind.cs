@@ -39,6 +39,15 @@ public enum FaultKind
     /// <summary>The engine's charging alternator fails (a dead diode or regulator): the battery is no longer charged while the engine runs.</summary>
     AlternatorFailure,
 
+    /// <summary>The utility fails: no voltage (its end is the utility's return).</summary>
+    UtilityOutage,
+
+    /// <summary>The utility's voltage sags below its window (a brown-out).</summary>
+    UtilityLowVoltage,
+
+    /// <summary>The utility's frequency leaves its window.</summary>
+    UtilityFrequency,
+
     /// <summary>The site's single-phase loads crowd onto phase A: the phase currents come apart and a negative-sequence current flows.</summary>
     UnbalancedLoad,
 

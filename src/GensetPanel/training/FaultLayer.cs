@@ -11,6 +11,7 @@ namespace GensetPanel.Training;
 /// allocates nothing.</para>
 /// </remarks>
 [FrameStage(FrameStage.FaultLayer)]
+[GensetPanel.Snapshots.RunState]
 public sealed class FaultLayer : Component
 {
     /// <summary>The simulator whose figures the faults change.</summary>
@@ -92,10 +93,22 @@ public sealed class FaultLayer : Component
         FaultKind.ChargerFailure => "Battery charger failed",
         FaultKind.ChargerOvercharge => "Battery charger overcharging",
         FaultKind.AlternatorFailure => "Charging alternator failed",
+        FaultKind.UtilityOutage => UtilityOutageTitle,
+        FaultKind.UtilityLowVoltage => "Utility low voltage",
+        FaultKind.UtilityFrequency => "Utility frequency",
         FaultKind.UnbalancedLoad => "Unbalanced load on phase A",
         FaultKind.PhaseReversal => "Phase leads swapped: A-C-B",
         _ => kind.ToString(),
     };
+
+    /// <summary>The instructor panel's text of the utility outage.</summary>
+    public const string UtilityOutageTitle = "Utility outage";
+
+    /// <summary>What the history says when the utility outage ends.</summary>
+    public const string UtilityReturnsTitle = "Utility returns";
+
+    /// <summary>Whether <paramref name="kind"/> acts on the utility supply (the switchgear reads it) rather than on the set's figures.</summary>
+    public static bool ActsOnUtility(FaultKind kind) => kind is FaultKind.UtilityOutage or FaultKind.UtilityLowVoltage or FaultKind.UtilityFrequency;
 
     /// <summary>How far <paramref name="kind"/> goes when the instructor gives no figure.</summary>
     public static float DefaultAmount(FaultKind kind) => kind switch

@@ -32,7 +32,9 @@ public class FaultLayerTests
         var data = new TheoryData<FaultKind>();
         foreach (var kind in FaultLayer.AllKinds)
         {
-            if (kind != FaultKind.FanBelt)
+            // NOTE: the utility's faults act on the utility supply, not on the set's figures (the
+            // switchgear's tests hold them).
+            if (kind != FaultKind.FanBelt && !FaultLayer.ActsOnUtility(kind))
             {
                 data.Add(kind);
             }
