@@ -163,6 +163,12 @@ public sealed class PanelApp
         }
 
         string folder = GensetPanel.Support.UserFolders.Data(_options.DataDir);
+        if (Host.Scene.FindObjectOfType<GensetPanel.Training.InstructorTools>() is { } tools)
+        {
+            // The instructor's snapshots are kept beside the records.
+            tools.Library.Folder = Path.Combine(folder, "snapshots");
+        }
+
         records.Store = new GensetPanel.Records.RecordStore(Path.Combine(folder, GensetPanel.Records.RecordStore.FileName));
         records.SignIn(_options.Trainee);
     }

@@ -11,6 +11,7 @@ namespace GensetPanel.History;
 /// the oldest events go.</para>
 /// <para>A frame in which nothing happens allocates nothing.</para>
 /// </remarks>
+[GensetPanel.Snapshots.RunState]
 public sealed class EventLog : Component
 {
     /// <summary>Most events kept.</summary>
@@ -83,6 +84,8 @@ public sealed class EventLog : Component
         FaultKind.FlatBattery or FaultKind.ChargerFailure or FaultKind.ChargerOvercharge or FaultKind.AlternatorFailure => FigureCatalogue.Battery,
         FaultKind.LoadStep => FigureCatalogue.RealPower,
         FaultKind.RegulatorOverVoltage or FaultKind.RegulatorUnderVoltage => FigureCatalogue.Voltage,
+        FaultKind.UnbalancedLoad => FigureCatalogue.CurrentUnbalance,
+        FaultKind.PhaseReversal => FigureCatalogue.PhaseSequence,
         _ => null,
     };
 
