@@ -121,7 +121,7 @@ public static class StationBuilder
     public static ExerciseCatalogue Catalogue(string? folder)
     {
         // A panel's alarm list and fault list, without a panel: the loader checks the names an exercise uses against them.
-        var alarms = new GensetPanel.Protections.AlarmManager { rules = ProtectionTable.Create() };
+        var alarms = new GensetPanel.Protections.AlarmManager { Rules = ProtectionTable.Create() };
         var training = new PanelTrainingLink(alarms, new FaultLayer());
         var catalogue = ExerciseCatalogue.BuiltIn(training);
         if (folder is not null)
