@@ -82,6 +82,10 @@ public sealed class EventLog : Component
         FaultKind.GovernorHunting => FigureCatalogue.Frequency,
         FaultKind.FlatBattery or FaultKind.ChargerFailure or FaultKind.ChargerOvercharge or FaultKind.AlternatorFailure => FigureCatalogue.Battery,
         FaultKind.LoadStep => FigureCatalogue.RealPower,
+        FaultKind.CoolantLeak => FigureCatalogue.CoolantLevel,
+        FaultKind.CoolantHeaterFailure => FigureCatalogue.CoolantTemperature,
+        FaultKind.ChargerMainsFailure => FigureCatalogue.ChargerMains,
+        FaultKind.SpeedSensorFailure => FigureCatalogue.SpeedSignal,
         FaultKind.RegulatorOverVoltage or FaultKind.RegulatorUnderVoltage => FigureCatalogue.Voltage,
         _ => null,
     };
