@@ -194,6 +194,7 @@ internal sealed partial class PanelBuilder
         // under the pop-up.
         var exerciseLayer = Root(Scene, "ExerciseLayer");
         BuildInstructorPanel();
+        BuildInstructorTools();
         var popUp = BuildPopUp();
         BuildExplanationCard();
         WireExplanations();
@@ -289,6 +290,7 @@ internal sealed partial class PanelBuilder
             Figures = Figures, Alarms = Alarms, Faults = Faults, Machine = Machine, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records, Events = Events,
             Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers, Switchgear = Gear, Sequence = Sequence,
             Tank = Tank, Counters = Counters, Access = Access, Protections = Protections,
+            Tools = Tools, Backtrack = Backtrack,
         };
     }
 }
