@@ -12,6 +12,7 @@ namespace GensetPanel.Sensors;
 /// <para>It steps with the figures, after the plant model, and allocates nothing.</para>
 /// </remarks>
 [FrameStage(FrameStage.Figures)]
+[GensetPanel.Snapshots.RunState]
 public sealed class SiteSensors : Component
 {
     /// <summary>The temperature a cold engine room holds the coolant at with its heater failed, °C: a winter engine room.</summary>
