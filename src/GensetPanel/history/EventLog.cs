@@ -88,6 +88,8 @@ public sealed class EventLog : Component
         FaultKind.ChargerMainsFailure => FigureCatalogue.ChargerMains,
         FaultKind.SpeedSensorFailure => FigureCatalogue.SpeedSignal,
         FaultKind.RegulatorOverVoltage or FaultKind.RegulatorUnderVoltage => FigureCatalogue.Voltage,
+        FaultKind.UnbalancedLoad => FigureCatalogue.CurrentUnbalance,
+        FaultKind.PhaseReversal => FigureCatalogue.PhaseSequence,
         _ => null,
     };
 
