@@ -9,6 +9,7 @@ namespace GensetPanel.Exercises;
 /// instructor's faults).
 /// </remarks>
 [FrameStage(FrameStage.Exercises)]
+[GensetPanel.Snapshots.RunState]
 public sealed class ExerciseDirector : Component
 {
     /// <summary>The simulator.</summary>
@@ -36,6 +37,7 @@ public sealed class ExerciseDirector : Component
     private ITrainingLink? _training;
 
     /// <summary>The exercises on offer and their best scores.</summary>
+    [field: GensetPanel.Snapshots.NotRunState]
     public ExerciseCatalogue Catalogue { get; private set; } = new();
 
     /// <summary>The exercise being played, or the one that has just ended (until the next starts or it is closed).</summary>

@@ -11,6 +11,7 @@ namespace GensetPanel.History;
 /// the oldest events go.</para>
 /// <para>A frame in which nothing happens allocates nothing.</para>
 /// </remarks>
+[GensetPanel.Snapshots.RunState]
 public sealed class EventLog : Component
 {
     /// <summary>Most events kept.</summary>

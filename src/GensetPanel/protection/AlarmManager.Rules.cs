@@ -54,7 +54,7 @@ public sealed partial class AlarmManager
         float value = Figure(rule.Figure);
         float level = rule.OfRating ? rule.Level * Rating(rule.Figure) : rule.Level;
         float hysteresis = rule.OfRating ? rule.Hysteresis * Rating(rule.Figure) : rule.Hysteresis;
-        if (!Armed(rule.Arming, s) || float.IsNaN(value) || float.IsNaN(level))
+        if (!rule.Enabled || !Armed(rule.Arming, s) || float.IsNaN(value) || float.IsNaN(level))
         {
             rule._beyondSeconds = 0f;
             rule._travel = 0.0;
@@ -64,7 +64,8 @@ public sealed partial class AlarmManager
             // is back, the figure is no longer shown, or the engine it watches is at rest, where a
             // running engine's condition can no longer hold. So a shutdown's alarm is not "Cleared"
             // while the engine coasts down with the fault still acting.
-            if (alarm.CauseActive && (float.IsNaN(value) || float.IsNaN(level) || Back(rule, value, level, hysteresis) || EngineAtRest()))
+            // A protection the engineer switched off no longer holds its alarm's cause.
+            if (alarm.CauseActive && (!rule.Enabled || float.IsNaN(value) || float.IsNaN(level) || Back(rule, value, level, hysteresis) || EngineAtRest()))
             {
                 Clear(alarm, float.IsNaN(value) ? 0f : value, now);
             }

@@ -41,6 +41,9 @@ public sealed class ProtectionRule
     /// <summary>When the rule watches.</summary>
     public ProtectionArming Arming { get; set; }
 
+    /// <summary>Whether the rule watches at all; the engineer may switch a protection off on the protection settings page.</summary>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>An inverse-time characteristic: the time to act falls as the figure rises beyond the level (the pickup), on top of <see cref="DelaySeconds"/>; none: a definite time.</summary>
     public InverseTimeCurve? Curve { get; set; }
 

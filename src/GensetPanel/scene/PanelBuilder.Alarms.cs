@@ -84,9 +84,10 @@ internal sealed partial class PanelBuilder
     /// <summary>The Alarms set: the alarm list with Acknowledge, Reset, Lamp test and Mute, and the event history.</summary>
     private void BuildAlarmsSet()
     {
-        var set = NewSet(PageKeys.Alarms, "Alarms", "Event history");
+        var set = NewSet(PageKeys.Alarms, "Alarms", "Event history", "Protection settings");
         BuildAlarmListPage(set.pages[0]);
         BuildHistoryPage(set.pages[1]);
+        BuildProtectionSettingsPage(set.pages[2]);
     }
 
     private void BuildAlarmListPage(SceneObject page)

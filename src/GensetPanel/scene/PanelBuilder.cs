@@ -49,6 +49,8 @@ internal sealed partial class PanelBuilder
 
     private GensetPanel.Counters.EngineCounters Counters { get; set; } = null!;
 
+    private ProtectionSettings Protections { get; set; } = null!;
+
     private AlarmManager Alarms { get; set; } = null!;
 
     private ChangePages Pages { get; set; } = null!;
@@ -162,6 +164,10 @@ internal sealed partial class PanelBuilder
 
         // The access levels before the pages: the engineer's pages ask them.
         Access = Systems.AddComponent<GensetPanel.Access.AccessControl>();
+        Protections = Systems.AddComponent<ProtectionSettings>();
+        Protections.alarms = Alarms;
+        Protections.access = Access;
+        Protections.events = Events;
 
         BuildTrendRecorder();
 
@@ -189,6 +195,7 @@ internal sealed partial class PanelBuilder
         // under the pop-up.
         var exerciseLayer = Root(Scene, "ExerciseLayer");
         BuildInstructorPanel();
+        BuildInstructorTools();
         var popUp = BuildPopUp();
         BuildExplanationCard();
         WireExplanations();
@@ -286,7 +293,8 @@ internal sealed partial class PanelBuilder
         {
             Figures = Figures, Alarms = Alarms, Faults = Faults, Machine = Machine, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records, Events = Events,
             Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers, Switchgear = Gear, Sequence = Sequence,
-            Tank = Tank, Counters = Counters, Access = Access,
+            Tank = Tank, Counters = Counters, Access = Access, Protections = Protections,
+            Tools = Tools, Backtrack = Backtrack,
         };
     }
 }

@@ -18,6 +18,7 @@ namespace GensetPanel.Switching;
 /// second changes. The frame step allocates nothing otherwise.</para>
 /// </remarks>
 [FrameStage(FrameStage.Simulation)]
+[GensetPanel.Snapshots.RunState]
 public sealed class TransferSequence : Component
 {
     /// <summary>The event-history line kept when the load is on the generator after an outage (the seconds follow).</summary>

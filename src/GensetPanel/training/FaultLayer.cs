@@ -11,6 +11,7 @@ namespace GensetPanel.Training;
 /// allocates nothing.</para>
 /// </remarks>
 [FrameStage(FrameStage.FaultLayer)]
+[GensetPanel.Snapshots.RunState]
 public sealed class FaultLayer : Component
 {
     /// <summary>The simulator whose figures the faults change.</summary>

@@ -58,6 +58,10 @@ public sealed class RunCycleStrip : Component
     /// <summary>The text now shown.</summary>
     public string Text => _text.Text;
 
+    /// <summary>A line the strip says in place of the run cycle's own while it is set (the instructor's station's message, a lost link); empty for none.</summary>
+    /// <remarks>An operator's refused press is said before it.</remarks>
+    public string Notice { get; set; } = string.Empty;
+
     /// <summary>Index of the marked chip, or -1 for none.</summary>
     public int MarkedStage => _shownStage;
 
@@ -84,7 +88,11 @@ public sealed class RunCycleStrip : Component
         }
 
         string refusal = controls is { } c ? c.ShownRefusal : string.Empty;
-        if (refusal.Length == 0 && sequence is { Text.Length: > 0 } q && !sm.RunningDown)
+        if (refusal.Length == 0 && Notice.Length > 0)
+        {
+            refusal = Notice;
+        }
+        else if (refusal.Length == 0 && sequence is { Text.Length: > 0 } q && !sm.RunningDown)
         {
             // NOTE: the sequence's words stand where a refusal would: a press refused says so first.
             refusal = q.Text;

@@ -14,6 +14,7 @@ namespace GensetPanel.Trends;
 /// <para>PERF: nothing is allocated per frame or per sample; rings are made when the channels are set up.</para>
 /// </remarks>
 [FrameStage(FrameStage.Recorders)]
+[GensetPanel.Snapshots.RunState]
 public sealed class TrendRecorder : Component
 {
     /// <summary>Default simulated seconds between samples.</summary>
