@@ -184,4 +184,18 @@ public class MainsFailureTests
         Assert.Equal((UtilitySource.LowVoltageShare * 480f).ToString(System.Globalization.CultureInfo.InvariantCulture), last[volts]);
         Assert.Equal("Auto", last[^1]);
     }
+
+    // Auto over a loaded island set counted a retransfer to a utility the site does not have, threw
+    // the load off the set and waited for ever in the off position.
+    [Fact]
+    public void Auto_without_a_utility_leaves_a_loaded_set_on_its_load()
+    {
+        var rig = new AlarmRig(new Installation("60 Hz", false, "Metric", UtilitySupply.None)).StartAndRunUp();
+        Assert.True(rig.Panel.Controls.Press(RunCycleAction.SelectAuto));
+        rig.Host.RunSeconds(TransferTimings.Classroom.RetransferSeconds + TransferTimings.Classroom.CoolDownSeconds + 10f);
+
+        Assert.True(rig.Panel.Switchgear.GeneratorBreaker.IsClosed);
+        Assert.True(rig.Sim.Running);
+        Assert.Equal(TransferStep.OnGenerator, rig.Panel.Sequence.Step);
+    }
 }
