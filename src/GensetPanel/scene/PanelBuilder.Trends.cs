@@ -12,6 +12,7 @@ internal sealed partial class PanelBuilder
         FigureCatalogue.RealPower, FigureCatalogue.ApparentPower, FigureCatalogue.PowerFactor, FigureCatalogue.Voltage,
         FigureCatalogue.Current, FigureCatalogue.Frequency, FigureCatalogue.Speed, FigureCatalogue.OilPressure,
         FigureCatalogue.CoolantTemperature, FigureCatalogue.OilTemperature, FigureCatalogue.Battery, FigureCatalogue.UtilityPower,
+        FigureCatalogue.FuelLevel, FigureCatalogue.FuelRate,
     ];
 
     private TrendRecorder Trends { get; set; } = null!;
