@@ -34,6 +34,13 @@ internal sealed partial class PanelBuilder
 
     private TransferSequence Sequence { get; set; } = null!;
 
+    private ModeButtons ModeFaces { get; set; } = null!;
+
+    private List<Button> ModeButtonsByMode { get; } = [];
+
+    // The breaker controls the keys work: the generator's (always on the Home overview) and the utility's.
+    private BreakerButton?[] KeyBreakers { get; } = new BreakerButton?[2];
+
     private MachineModel Machine { get; set; } = null!;
 
     private FigureTable Figures { get; set; } = null!;
@@ -128,6 +135,12 @@ internal sealed partial class PanelBuilder
         Counters = Systems.AddComponent<GensetPanel.Counters.EngineCounters>();
         Counters.sm = Sim;
         Counters.tank = Tank;
+
+        // The engine's monitors last before the figures: a failed speed pickup reads no speed on any
+        // card, while the tank and the counters above have taken the engine's own.
+        var sensors = Systems.AddComponent<GensetPanel.Sensors.SiteSensors>();
+        sensors.sm = Sim;
+        sensors.faults = Faults;
 
         Figures = Systems.AddComponent<FigureTable>();
         Figures.Sim = Sim;
@@ -264,6 +277,9 @@ internal sealed partial class PanelBuilder
         keys.help = Help;
         keys.confirmStart = popUp.Confirm;
         keys.confirmStop = popUp.Stop;
+        keys.runCycle = Controls;
+        keys.generatorBreaker = KeyBreakers[0];
+        keys.utilityBreaker = KeyBreakers[1];
 
         BuildLampTest(panel);
         BuildExercises(sideBar, exerciseLayer);
