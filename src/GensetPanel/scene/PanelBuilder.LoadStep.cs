@@ -56,7 +56,7 @@ internal sealed partial class PanelBuilder
         }
 
         Label(page, "Note", PanelTheme.Margin, y + (4f * LimitRowHeight) + 8f, width, 40f,
-            "Measured for 15 s after every change of at least 5 % of the rating with the breaker closed. A class is met when every limit of its row is; its row is marked in green.",
+            "Measured for 15 s after every change of at least 5 % of the rating with the breaker closed. A class is met when every limit of its row is.",
             PanelTheme.FontSmall, PanelTheme.TextSecondary);
     }
 
