@@ -82,6 +82,7 @@ internal sealed partial class PanelBuilder
         Machine = Systems.AddComponent<MachineModel>();
         Machine.sm = Sim;
         Faults.loadStepDipPerLoad = 0f;
+        BuildSynchroniser();
 
         var exhaust = Systems.AddComponent<ExhaustGas>();
         exhaust.sm = Sim;

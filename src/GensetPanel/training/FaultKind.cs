@@ -35,4 +35,7 @@ public enum FaultKind
 
     /// <summary>A battery charger fault the other way: its regulation fails and it overcharges the battery.</summary>
     ChargerOvercharge,
+
+    /// <summary>The sync check is bypassed: the generator breaker closes onto the live bus whatever the slip and phase.</summary>
+    SyncCheckBypass,
 }

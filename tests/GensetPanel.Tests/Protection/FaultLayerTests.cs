@@ -24,7 +24,8 @@ public class FaultLayerTests
         var data = new TheoryData<FaultKind>();
         foreach (var kind in FaultLayer.AllKinds)
         {
-            if (kind != FaultKind.FanBelt)
+            // A fan belt's heat cools away; the sync check's bypass changes no figure until a close.
+            if (kind is not (FaultKind.FanBelt or FaultKind.SyncCheckBypass))
             {
                 data.Add(kind);
             }
