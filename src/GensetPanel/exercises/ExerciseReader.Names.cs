@@ -22,7 +22,25 @@ public sealed partial class ExerciseReader
     {
         Expect(n, JsonValueKind.String, "a figure");
         return FigureCatalogue.Find(n.Text)
-            ?? throw new ExerciseFormatException(n.Line, "unknown figure '" + n.Text + "' (known: " + FigureCatalogue.Keys() + ")");
+            ?? throw new ExerciseFormatException(n.Line, "unknown figure '" + n.Text + "' (" + LikeFigures(n.Text) + "every figure is listed in docs/EXERCISES.md)");
+    }
+
+    // The figures whose keys begin as the unknown one does, for a refusal that stays short however many
+    // figures the table holds: "ampz" is met with amps and the phase currents.
+    private static string LikeFigures(string text)
+    {
+        const int Lead = 2;
+        var like = new List<string>();
+        for (int i = 0; i < FigureCatalogue.All.Count && text.Length >= Lead; i++)
+        {
+            string key = FigureCatalogue.All[i].Key;
+            if (key.StartsWith(text[..Lead], StringComparison.OrdinalIgnoreCase))
+            {
+                like.Add(key);
+            }
+        }
+
+        return like.Count == 0 ? string.Empty : "did you mean " + string.Join(", ", like) + "? ";
     }
 
     private static SimulationState Stage(JsonTree n)

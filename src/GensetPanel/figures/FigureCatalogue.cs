@@ -1,3 +1,5 @@
+using GensetPanel.Plant;
+
 namespace GensetPanel.Figures;
 
 /// <summary>Every figure the panel computes once a frame for its consumers, each defined once.</summary>
@@ -102,11 +104,11 @@ public static class FigureCatalogue
         What = "The temperature of the engine's coolant.", Source = "A sender in the coolant outlet of the engine block.", NormalRange = "Warm while running; the engine reads cold until it warms up", Related = "Engine cold lamp",
     };
 
-    /// <summary>Oil temperature, °C: the coolant's, and as much of the oil's margin above it as the engine is warm.</summary>
+    /// <summary>Oil temperature, °C: the engine's oil, a heat store of its own that runs above the coolant with the load.</summary>
     public static readonly FigureDefinition OilTemperature = new("oilTemperature", "Oil temperature", FigureUnit.Temperature, string.Empty, "0", WarmOil)
     {
         Formula = static d => FigureFormulas.WarmOil(d, (WarmOilTemperatureDisplay)d.Readout),
-        What = "The temperature of the lubricating oil.", Source = "A sender in the oil gallery; once the engine is warm the oil runs a few degrees above the coolant.", NormalRange = "The room's temperature at rest; warm while running",
+        What = "The temperature of the lubricating oil.", Source = "A sender in the oil gallery; the oil takes its share of the fuel's heat and gives it to the coolant through the oil cooler, so it runs hotter than the coolant under load.", NormalRange = "The room's temperature at rest; warm while running",
     };
 
     /// <summary>Battery voltage, V.</summary>
@@ -164,7 +166,7 @@ public static class FigureCatalogue
     {
         ShownWhen = static settings => settings.utilityPresent,
         Formula = static d => FigureFormulas.UtilityRating(d, SimEnum.Voltage, "utility line voltage", "V"),
-        What = "The utility line voltage, taken to be the rating of the installation.", Source = UtilitySide,
+        What = "The utility line voltage, measured at its incoming supply.", Source = UtilitySide,
     };
 
     /// <summary>The utility's frequency, Hz: the installation's rated frequency; none without a utility supply.</summary>
@@ -172,7 +174,106 @@ public static class FigureCatalogue
     {
         ShownWhen = static settings => settings.utilityPresent,
         Formula = static d => FigureFormulas.UtilityRating(d, SimEnum.Hz, "utility frequency", "Hz"),
-        What = "The utility frequency, taken to be the rating of the installation.", Source = UtilitySide,
+        What = "The utility frequency, measured at its incoming supply.", Source = UtilitySide,
+    };
+
+    /// <summary>The last load change's frequency dip, % of rated.</summary>
+    public static readonly FigureDefinition FrequencyDip = Transient("frequencyDip", "Frequency dip", "%", TransientFigure.FrequencyDip,
+        "How far the frequency fell below rated after the last load change.", "The governor's answer to a load step: the engine slows until more fuel brings it back.");
+
+    /// <summary>The last load change's frequency overshoot, % of rated.</summary>
+    public static readonly FigureDefinition FrequencyOvershoot = Transient("frequencyOvershoot", "Frequency overshoot", "%", TransientFigure.FrequencyOvershoot,
+        "How far the frequency rose above rated after the last load change.", "A load taken off speeds the engine up until the governor cuts the fuel back.");
+
+    /// <summary>Seconds the frequency took to come back inside its band after the last load change.</summary>
+    public static readonly FigureDefinition FrequencyRecovery = Transient("frequencyRecovery", "Frequency recovery", "s", TransientFigure.FrequencyRecovery,
+        "How long the frequency took to settle after the last load change.", "Timed by the controller from the load change until the frequency stayed within ±1.5 % of rated.");
+
+    /// <summary>The last load change's voltage dip, % of rated.</summary>
+    public static readonly FigureDefinition VoltageDip = Transient("voltageDip", "Voltage dip", "%", TransientFigure.VoltageDip,
+        "How far the voltage fell below rated after the last load change.", "The generator's reactance drops the voltage at a kVA step until the regulator raises the excitation.");
+
+    /// <summary>The last load change's voltage overshoot, % of rated.</summary>
+    public static readonly FigureDefinition VoltageOvershoot = Transient("voltageOvershoot", "Voltage overshoot", "%", TransientFigure.VoltageOvershoot,
+        "How far the voltage rose above rated after the last load change.", "A load taken off leaves the excitation too high until the regulator lowers it.");
+
+    /// <summary>Seconds the voltage took to come back inside its band after the last load change.</summary>
+    public static readonly FigureDefinition VoltageRecovery = Transient("voltageRecovery", "Voltage recovery", "s", TransientFigure.VoltageRecovery,
+        "How long the voltage took to settle after the last load change.", "Timed by the controller from the load change until the voltage stayed within ±2.5 % of rated.");
+
+    /// <summary>The ISO 8528-5 performance class the last load change's response met: 1-3 (G1-G3).</summary>
+    public static readonly FigureDefinition PerformanceClass = Transient("performanceClass", "Performance class", string.Empty, TransientFigure.Class,
+        "The best ISO 8528-5 performance class whose every limit the last load change met: G3 for sensitive loads, G2 for general loads, G1 for lighting and heating.",
+        "The controller's load-acceptance log: the dips, overshoots and recovery times held against the class limits of ISO 8528-5.");
+    /// <summary>Fuel in the day tank, % of its size.</summary>
+    public static readonly FigureDefinition FuelLevel = new("fuelLevel", "Fuel level", FigureUnit.Fixed, "%", "0", Plain<FuelLevelDisplay>)
+    {
+        Formula = FuelFormulas.Level,
+        What = "How full the set's day tank is.", Source = "A level sender in the day tank; the engine draws its fuel from it.", NormalRange = "Above the low fuel level; refuel before it",
+        Related = "Low fuel and critically low fuel alarms",
+    };
+
+    /// <summary>Fuel in the day tank, litres.</summary>
+    public static readonly FigureDefinition FuelInTank = new("fuelLitres", "Fuel in tank", FigureUnit.Fixed, "L", "0", Plain<FuelLitresDisplay>)
+    {
+        Formula = FuelFormulas.Litres,
+        What = "The fuel in the set's day tank.", Source = "The level sender's reading times the tank's size.", Related = "Fuel level",
+    };
+
+    /// <summary>Fuel the engine burns, L/h.</summary>
+    public static readonly FigureDefinition FuelRate = new("fuelRate", "Fuel rate", FigureUnit.Fixed, "L/h", "0", Plain<FuelRateDisplay>)
+    {
+        Formula = FuelFormulas.Rate,
+        What = "The fuel the engine burns now.", Source = "Worked out by the controller from the load and the engine's speed: the load's power and the engine's own friction, over its efficiency.", NormalRange = "About 0.26 L per kWh at full load; some fuel even with no load",
+    };
+
+    /// <summary>Hours of running the fuel in the tank lasts at the present load, h; none while the engine burns no fuel.</summary>
+    public static readonly FigureDefinition FuelHoursLeft = new("fuelHoursLeft", "Fuel hours left", FigureUnit.Fixed, "h", "0.0", Plain<FuelHoursLeftDisplay>)
+    {
+        Formula = FuelFormulas.HoursLeft,
+        What = "How long the set can run on the fuel in the tank at the present load.", Source = "The fuel in the tank over the fuel rate.", NormalRange = "Hours; it shortens as the load rises",
+    };
+
+    /// <summary>Hours the engine has run on its own fuel.</summary>
+    public static readonly FigureDefinition EngineHours = new("engineHours", "Engine hours", FigureUnit.Fixed, "h", "0.0", Plain<EngineHoursDisplay>)
+    {
+        Formula = CounterFormulas.EngineHours,
+        What = "How long the engine has run in its life.", Source = "Counted by the controller while the engine runs on its own fuel; kept when the panel closes.", Related = "Hours since service",
+    };
+
+    /// <summary>Energy the generator has delivered, kWh.</summary>
+    public static readonly FigureDefinition Energy = new("kWh", "Energy", FigureUnit.Fixed, "kWh", "0", Plain<EnergyDisplay>)
+    {
+        Formula = CounterFormulas.Energy,
+        What = "The energy the generator has delivered in its life.", Source = "The controller sums the real power over time.",
+    };
+
+    /// <summary>Reactive energy the generator has delivered, kVArh.</summary>
+    public static readonly FigureDefinition ReactiveEnergy = new("kVArh", "Reactive energy", FigureUnit.Fixed, "kVArh", "0", Plain<ReactiveEnergyDisplay>)
+    {
+        Formula = CounterFormulas.ReactiveEnergy,
+        What = "The reactive energy the generator has delivered in its life, leading and lagging alike.", Source = "The controller sums the reactive power over time.",
+    };
+
+    /// <summary>Starts in which the engine fired and ran.</summary>
+    public static readonly FigureDefinition SuccessfulStarts = new("successfulStarts", "Successful starts", FigureUnit.Fixed, string.Empty, "0", Plain<SuccessfulStartsDisplay>)
+    {
+        Formula = CounterFormulas.SuccessfulStarts,
+        What = "How many of the engine's starts fired it and ran it up.", Source = "Counted by the controller when the engine passes its firing speed after a start.", Related = "Starts",
+    };
+
+    /// <summary>Engine hours since the last service.</summary>
+    public static readonly FigureDefinition ServiceHours = new("serviceHours", "Hours since service", FigureUnit.Fixed, "h", "0.0", Plain<ServiceHoursDisplay>)
+    {
+        Formula = CounterFormulas.ServiceHours,
+        What = "How long the engine has run since it was last serviced.", Source = "The engine hours less the hours at the last service.", NormalRange = "Below the service interval",
+    };
+
+    /// <summary>Months since the last service.</summary>
+    public static readonly FigureDefinition ServiceMonths = new("serviceMonths", "Months since service", FigureUnit.Fixed, string.Empty, "0.0", Plain<ServiceMonthsDisplay>)
+    {
+        Formula = CounterFormulas.ServiceMonths,
+        What = "How long ago the set was last serviced, whether it ran or not.", Source = "The controller's calendar since the date of the last service.", NormalRange = "Below the service interval",
     };
 
     /// <summary>The slip: the generator's frequency less the utility's, Hz; none while either is dead.</summary>
@@ -238,6 +339,8 @@ public static class FigureCatalogue
         RealPower, ApparentPower, ReactivePower, PowerFactor, Voltage, VoltageLineToNeutral, Current, CurrentA, CurrentB, CurrentC,
         Frequency, Speed, OilPressure, CoolantTemperature, OilTemperature, Battery, Load, SiteLoad, UtilityPower, GeneratorShare,
         Starts, Cranks, UtilityVoltage, UtilityFrequency,
+        FrequencyDip, FrequencyOvershoot, FrequencyRecovery, VoltageDip, VoltageOvershoot, VoltageRecovery, PerformanceClass,
+        FuelLevel, FuelInTank, FuelRate, FuelHoursLeft, EngineHours, Energy, ReactiveEnergy, SuccessfulStarts, ServiceHours, ServiceMonths,
         Slip, PhaseAngle, VoltageDifference, BaseLoadSetpoint, PowerFactorSetpoint, ExportedKvar, ShaftTorque,
     ]);
 
@@ -270,6 +373,11 @@ public static class FigureCatalogue
     /// <summary>Sets up an oil-temperature readout as every oil-temperature card is: the coolant's temperature and the oil's margin once warm.</summary>
     internal static void SetUpWarmOil(WarmOilTemperatureDisplay readout)
     {
+        if (readout is EngineOilTemperatureDisplay engine)
+        {
+            engine.readings ??= engine.FindObjectOfType<GensetPanel.Plant.PlantReadings>();
+        }
+
         readout.myval = SimEnum.Temperature;
         readout.plusConstant = EngineFigures.OilAboveCoolantCelsius;
         readout.ambientCelsius = EngineFigures.AmbientCelsius;
@@ -315,10 +423,22 @@ public static class FigureCatalogue
 
     private static ValueDisplayer WarmOil(SceneObject holder, PhaseGroup? phases)
     {
-        var readout = holder.AddComponent<WarmOilTemperatureDisplay>();
+        var readout = holder.AddComponent<EngineOilTemperatureDisplay>();
         SetUpWarmOil(readout);
         return readout;
     }
+
+    private static FigureDefinition Transient(string key, string caption, string unit, TransientFigure figure, string what, string source) =>
+        new(key, caption, FigureUnit.Fixed, unit, figure == TransientFigure.Class ? "0" : "0.0", (holder, _) =>
+        {
+            var readout = holder.AddComponent<TransientDisplay>();
+            readout.figure = figure;
+            return readout;
+        })
+        {
+            Formula = static d => TransientFormulas.Explain(d, (TransientDisplay)d.Readout),
+            What = what, Source = source, Related = figure == TransientFigure.Class ? string.Empty : "Performance class",
+        };
 
     private static FigureDefinition PhaseCurrent(string key, string caption, int phase) =>
         new(key, caption, FigureUnit.Fixed, "A", "0", (holder, phases) =>

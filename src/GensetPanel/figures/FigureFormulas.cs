@@ -131,6 +131,17 @@ internal static class FigureFormulas
             return;
         }
 
+        if (t is EngineOilTemperatureDisplay { readings: { Primed: true } r })
+        {
+            float oil = EngineOilTemperatureDisplay.FromModel(r, q.currVal);
+            float added = q.currVal - r.CoolantCelsius;
+            d.Result = d.Shown(d.English ? Units.Fahrenheit(oil) : oil);
+            d.Formula = d.Caption + " = " + d.N(r.OilCelsius, "0.0") + " °C oil heat"
+                + (MathF.Abs(added) >= 0.05f ? " + " + d.N(added, "0.0") + " °C the coolant shows above its own heat" : string.Empty)
+                + " = " + d.N(oil, "0.0") + " °C" + d.TemperatureTail(oil);
+            return;
+        }
+
         float warmth = ExhaustTemperatureDisplay.Warmth(q.currVal, t.ambientCelsius, t.warmCelsius);
         float c = q.currVal + (t.plusConstant * warmth);
         d.Result = d.Shown(d.English ? Units.Fahrenheit(c) : c);
@@ -449,6 +460,13 @@ internal static class FigureFormulas
             return;
         }
 
+        if (UtilityPower.UtilityBreakerOpen(d.Sm))
+        {
+            d.Result = d.Shown(0f);
+            d.Formula = "The utility breaker is open: the utility carries " + d.Result + " kW.";
+            return;
+        }
+
         float v = SiteLoad.UtilityKw(d.Settings, p.currVal);
         d.Result = d.Shown(v);
         d.Formula = "Utility power = " + d.N(site) + " kW site load - " + d.N(p.currVal) + " kW from the generator = " + d.Result + " kW";
@@ -502,6 +520,14 @@ internal static class FigureFormulas
             return;
         }
 
+        if (UtilityPower.Source(d.Sm) is { } u)
+        {
+            d.What = "The " + name + ", measured at the utility's incoming supply.";
+            d.Result = d.Shown(which == SimEnum.Hz ? u.Hz : u.Volts);
+            d.Formula = d.Caption + " = " + d.Result + " " + unit + " (rated " + d.N(q.maxVal) + " " + unit + ", utility " + u.StateText + ")";
+            return;
+        }
+
         d.Result = d.Shown(q.maxVal);
         d.Formula = d.Caption + " = " + d.Result + " " + unit + " (rated)";
     }
@@ -523,9 +549,10 @@ internal static class FigureFormulas
             return;
         }
 
-        float ln = v.maxVal / Units.Sqrt3;
+        float ll = utilityOnly ? UtilityPower.Volts(d.Sm, v.maxVal) : v.maxVal;
+        float ln = ll / Units.Sqrt3;
         d.Result = d.Shown(ln);
-        d.Formula = d.Caption + " = " + d.N(v.maxVal) + " V / " + d.Sqrt3Text + " = " + d.Result + " V";
+        d.Formula = d.Caption + " = " + d.N(ll) + " V / " + d.Sqrt3Text + " = " + d.Result + " V";
     }
 
     internal static void StateText(ExplanationDraft d, string what, string source, string related)

@@ -69,8 +69,9 @@ public sealed partial class MachineModel
         return d is { load: TypeOfLoadEnum.Capacitive } ? -ratio : ratio;
     }
 
+    // The generator breaker is closed (the caller's) onto a bus the utility holds live.
     private bool TiedToGrid(SimulatorManager s) =>
-        s.data is { parallel: true, utilityPresent: true } && (sync is null || sync.UtilityLive);
+        sync is { } y ? y.BusLiveFromUtility && s.data is not null : s.data is { parallel: true, utilityPresent: true };
 
     private void LeaveGrid(GensetPlant plant)
     {
@@ -92,9 +93,12 @@ public sealed partial class MachineModel
         float share = SiteLoad.GeneratorKw(s.data!, kw);
         if (!plant.GridTied)
         {
+            // The close is a transient of its own: the power swings about its angle as the grid pulls the
+            // rotor into step.
             plant.CloseOntoGrid(sync?.TakeCloseAngle() ?? 0f);
             _setpointKw = share;
-            Meter.Cancel();
+            Meter.Begin(_ratedHz, _ratedVolts, plant.FrequencyHz, plant.VoltsLineToLine);
+            LastChangeSeconds = plant.Seconds;
         }
 
         _tied = true;
@@ -120,6 +124,8 @@ public sealed partial class MachineModel
 
         plant.ResetPeaks();
         plant.Advance(dt);
+        readings?.Refresh(plant);
+        Meter.Sample(dt, plant.FrequencyHz, plant.VoltsLineToLine);
         TorquePercent = (float)(100.0 * plant.PeakTorquePerUnit);
 
         float speed = (float)plant.MeteredSpeedPerUnit;

@@ -125,6 +125,12 @@ public sealed class TransientMeter
             VoltageRisePercent = vRise,
             FrequencyRecoverySeconds = _hzOut2,
             VoltageRecoverySeconds = _vOut2,
+            LowestHz = _minHz,
+            HighestHz = _maxHz,
+            LowestVolts = _minVolts,
+            HighestVolts = _maxVolts,
+            RatedHz = _ratedHz,
+            RatedVolts = _ratedVolts,
             Class = final ? best : IsoClass.None,
             Measured = final,
         };

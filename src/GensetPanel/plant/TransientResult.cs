@@ -24,6 +24,24 @@ public readonly record struct TransientResult
     /// <summary>The best ISO 8528-5 class whose every limit the response met.</summary>
     public IsoClass Class { get; init; }
 
+    /// <summary>Lowest frequency seen since the change, Hz.</summary>
+    public double LowestHz { get; init; }
+
+    /// <summary>Highest frequency seen since the change, Hz.</summary>
+    public double HighestHz { get; init; }
+
+    /// <summary>Lowest line-to-line voltage seen since the change, V.</summary>
+    public double LowestVolts { get; init; }
+
+    /// <summary>Highest line-to-line voltage seen since the change, V.</summary>
+    public double HighestVolts { get; init; }
+
+    /// <summary>Rated frequency the deviations are taken from, Hz.</summary>
+    public double RatedHz { get; init; }
+
+    /// <summary>Rated line-to-line voltage the deviations are taken from, V.</summary>
+    public double RatedVolts { get; init; }
+
     /// <summary>Whether this holds a measured change.</summary>
     public bool Measured { get; init; }
 }

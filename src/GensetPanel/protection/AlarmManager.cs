@@ -347,6 +347,7 @@ public sealed partial class AlarmManager : Component
         for (int i = 0; i < rules.Count; i++)
         {
             rules[i]._beyondSeconds = 0f;
+            rules[i]._travel = 0.0;
             if (rules[i].Alarm is { } alarm)
             {
                 alarm.CauseActive = false;

@@ -8,10 +8,12 @@ internal sealed partial class PanelBuilder
 {
     private void BuildEngineSet()
     {
-        var set = NewSet(PageKeys.Engine, "Engine", "Exhaust", "Counters");
+        var set = NewSet(PageKeys.Engine, "Engine", "Exhaust", "Counters", "Fuel");
         BuildEnginePage(set.pages[0]);
         BuildExhaustPage(set.pages[1]);
         BuildCountersPage(set.pages[2]);
+        BuildLifeCounters(set.pages[2]);
+        BuildFuelPage(set.pages[3]);
     }
 
     private void BuildEnginePage(SceneObject page)
@@ -31,10 +33,8 @@ internal sealed partial class PanelBuilder
         UnitFrom<PressureSuffix>(oil.Unit);
 
         var oilTemp = GaugeCard(page, "Oil temperature", string.Empty, x, y + (2 * step), w);
-        var oilReadout = SliderGauge<WarmOilTemperatureDisplay>(oilTemp, SimEnum.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius);
-        oilReadout.plusConstant = EngineFigures.OilAboveCoolantCelsius;
-        oilReadout.ambientCelsius = EngineFigures.AmbientCelsius;
-        oilReadout.warmCelsius = EngineFigures.RunningCoolantCelsius;
+        var oilReadout = SliderGauge<EngineOilTemperatureDisplay>(oilTemp, SimEnum.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius);
+        GensetPanel.Figures.FigureCatalogue.SetUpWarmOil(oilReadout);
         Scale(oilTemp, oilReadout, GaugeScale.Conversion.Temperature);
         TemperatureEnds(oilTemp, oilReadout);
         UnitFrom<TemperatureSuffix>(oilTemp.Unit);
@@ -110,5 +110,48 @@ internal sealed partial class PanelBuilder
         UnitFrom<TemperatureSuffix>(temp.Unit);
         Show<StandardDisplay>(Card(page, 2, 1, "Engine speed", "rpm"), SimEnum.RPM);
         Show<PercentageDisplay>(Card(page, 3, 1, "Load of rating", "%"), SimEnum.realPower);
+    }
+
+    /// <summary>The day tank: its level, the fuel the engine burns, the hours left at this load, and Refuel.</summary>
+    private void BuildFuelPage(SceneObject page)
+    {
+        Show<FuelLevelDisplay>(Card(page, 0, 0, "Fuel level", "%"));
+        Show<FuelRateDisplay>(Card(page, 1, 0, "Fuel rate", "L/h"));
+        Show<FuelHoursLeftDisplay>(Card(page, 2, 0, "Fuel hours left", "h"), "0.0");
+        Show<FuelLitresDisplay>(Card(page, 3, 0, "Fuel in tank", "L"));
+        Show<StandardDisplay>(Card(page, 0, 1, "Real power", "kW"), SimEnum.realPower);
+        Show<PercentageDisplay>(Card(page, 1, 1, "Load of rating", "%"), SimEnum.realPower);
+        Show<StandardDisplay>(Card(page, 2, 1, "Engine speed", "rpm"), SimEnum.RPM);
+
+        var tank = Tank;
+        var alarms = Alarms;
+        var refuel = Button(page, "Refuel", PanelLayout.Column(0), PanelLayout.Row(2), PanelLayout.Span(1), PanelTheme.ButtonHeight, "Refuel", ButtonStyle.Primary).Button;
+        refuel.OnClick.AddListener(() =>
+        {
+            tank.Refuel();
+            alarms.RecordOperatorEvent(GensetPanel.Fuel.FuelTank.RefuelText, alarms.Figure(GensetPanel.Figures.FigureCatalogue.Speed));
+        });
+    }
+
+    /// <summary>The life counters under the Counters page's cards: hours, energy, starts that ran, the last start and the service.</summary>
+    private void BuildLifeCounters(SceneObject page)
+    {
+        Show<EngineHoursDisplay>(Card(page, 0, 2, "Engine hours", "h"), "0.0");
+        Show<SuccessfulStartsDisplay>(Card(page, 1, 2, "Successful starts", string.Empty));
+        Show<LastStartDisplay>(StateCard(page, 2, 2, "Last start", 0f));
+        Show<EnergyDisplay>(Card(page, 3, 2, "Energy", "kWh"));
+        Show<ReactiveEnergyDisplay>(Card(page, 0, 3, "Reactive energy", "kVArh", unitWidth: 70f));
+        Show<ServiceHoursDisplay>(Card(page, 1, 3, "Hours since service", "h"), "0.0");
+        Show<ServiceMonthsDisplay>(Card(page, 2, 3, "Months since service", string.Empty), "0.0");
+
+        // The service is the engineer's to sign off: the button answers only at that level.
+        var counters = Counters;
+        var access = Access;
+        var events = Events;
+        float x = PanelLayout.Column(3);
+        float y = PanelLayout.Row(3);
+        var service = Button(page, "ServiceDone", x, y, PanelLayout.Span(1), PanelTheme.ButtonHeight, "Service done").Button;
+        var message = Label(page, "ServiceMessage", x, y + PanelTheme.ButtonHeight + PanelTheme.TightGap, PanelLayout.Span(1), PanelTheme.ReadoutHeight - PanelTheme.ButtonHeight, string.Empty, PanelTheme.FontSmall, PanelTheme.StateWarn);
+        service.OnClick.AddListener(() => message.Text = counters.SignOffService(access, events) ?? GensetPanel.Counters.EngineCounters.ServiceText);
     }
 }

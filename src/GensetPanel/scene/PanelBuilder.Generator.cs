@@ -9,7 +9,7 @@ internal sealed partial class PanelBuilder
 
     private void BuildGeneratorSet()
     {
-        var set = NewSet(PageKeys.Generator, "Voltage", "Current", "Power", "Frequency");
+        var set = NewSet(PageKeys.Generator, "Voltage", "Current", "Power", "Frequency", "Load step");
         var phases = set.parent!.AddComponent<PhaseGroup>();
         phases.phases = PhaseNames.Length;
         phases.phaseSpeed = PanelLayout.ElectricalPhaseSpeed;
@@ -18,6 +18,7 @@ internal sealed partial class PanelBuilder
         BuildCurrentPage(set.pages[1], phases);
         BuildGeneratorPowerPage(set.pages[2]);
         BuildFrequencyPage(set.pages[3]);
+        BuildLoadStepPage(set.pages[4]);
     }
 
     private static void BuildVoltagePage(SceneObject page, PhaseGroup phases)

@@ -15,6 +15,8 @@ internal sealed partial class PanelBuilder
         Sync.sm = Sim;
         Sync.machine = Machine;
         Sync.faults = Faults;
+        Sync.gear = Gear;
+        Gear.syncCheck = Sync;
         Machine.faults = Faults;
         Machine.sync = Sync;
     }

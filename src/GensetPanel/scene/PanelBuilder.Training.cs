@@ -53,6 +53,7 @@ internal sealed partial class PanelBuilder
         strip.sm = Sim;
         strip.alarms = Alarms;
         strip.controls = Controls;
+        strip.sequence = Sequence;
         strip.currentChip = PanelTheme.Accent;
         strip.otherChip = PanelTheme.ButtonFace;
         strip.currentLabel = PanelTheme.BarBackground;
@@ -207,6 +208,7 @@ internal sealed partial class PanelBuilder
         plot.tickLabelHeight = TickLabelHeight;
         plot.stageMarkColor = PanelTheme.TextMuted;
         plot.breakerMarkColor = PanelTheme.StateOk;
+        plot.loadStepMarkColor = PanelTheme.Accent;
 
         int ticks = TrendScale.MaxIntervals + 1;
         plot.gridLines = new Image[ticks];

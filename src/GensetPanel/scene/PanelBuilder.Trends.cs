@@ -24,6 +24,7 @@ internal sealed partial class PanelBuilder
         var root = Scene.CreateObject("TrendRecorder");
         Trends = root.AddComponent<TrendRecorder>();
         Trends.sm = Sim;
+        Trends.machine = Machine;
         for (int i = 0; i < TrendFigures.Length; i++)
         {
             Trends.AddChannel(Figures[TrendFigures[i]]);

@@ -56,6 +56,24 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
     /// <summary>The operator's run-cycle controls: every press of Run, Stop, Configure, emergency stop and reset.</summary>
     public RunCycleControls Controls { get; init; } = null!;
 
+    /// <summary>The breakers, their interlocks and the utility supply.</summary>
+    public GensetPanel.Switching.Switchgear Switchgear { get; init; } = null!;
+
+    /// <summary>The mode selector and its automatic sequence.</summary>
+    public GensetPanel.Switching.TransferSequence Sequence { get; init; } = null!;
+
+    /// <summary>The set's day tank.</summary>
+    public GensetPanel.Fuel.FuelTank Tank { get; init; } = null!;
+
+    /// <summary>The set's life counters.</summary>
+    public GensetPanel.Counters.EngineCounters Counters { get; init; } = null!;
+
+    /// <summary>The protections as the engineer sets them.</summary>
+    public ProtectionSettings Protections { get; init; } = null!;
+
+    /// <summary>The access levels: operator, instructor, engineer.</summary>
+    public GensetPanel.Access.AccessControl Access { get; init; } = null!;
+
     /// <summary>Index of the trends page set.</summary>
     public int TrendsSet { get; init; }
 }

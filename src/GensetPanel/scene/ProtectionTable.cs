@@ -35,6 +35,39 @@ public static class ProtectionTable
     /// <summary>Shaft torque that trips the breaker as a close out of phase, % of rated.</summary>
     public const float OutOfPhaseTorquePercent = 200f;
 
+    /// <summary>Pickup of the inverse-time overcurrent, a share of rated current.</summary>
+    public const float OvercurrentPickup = 1.1f;
+
+    /// <summary>Time multiplier of the inverse-time overcurrent's curve.</summary>
+    public const double OvercurrentTimeMultiplier = 1.0;
+
+    /// <summary>Level of the instantaneous overcurrent (short circuit), a share of rated current.</summary>
+    public const float ShortCircuitLevel = 3f;
+
+    /// <summary>Text of the low fuel warning.</summary>
+    public const string LowFuelName = "Low fuel";
+
+    /// <summary>Text of the critically low fuel shutdown.</summary>
+    public const string CriticalFuelName = "Critically low fuel";
+
+    /// <summary>Day-tank level that raises the low fuel warning, %: a controller default of a quarter of the tank (two hours at full load in a tank sized for eight).</summary>
+    public const float LowFuelPercent = 25f;
+
+    /// <summary>Day-tank level that shuts the engine down, %: a controller default of a tenth of the tank, above the suction pipe's end.</summary>
+    public const float CriticalFuelPercent = 10f;
+
+    /// <summary>Text of the maintenance warning by engine hours.</summary>
+    public const string ServiceByHoursName = "Service due: engine hours";
+
+    /// <summary>Text of the maintenance warning by months.</summary>
+    public const string ServiceByMonthsName = "Service due: months";
+
+    /// <summary>Engine hours between services: a standby diesel's oil and filter change every 250 hours (typical maintenance schedule).</summary>
+    public const float ServiceIntervalHours = 250f;
+
+    /// <summary>Months between services, however few the hours: the same schedule's yearly service.</summary>
+    public const float ServiceIntervalMonths = 12f;
+
     /// <summary>Builds the rules, one per level.</summary>
     public static List<ProtectionRule> Create() =>
     [
@@ -67,7 +100,19 @@ public static class ProtectionTable
         // The overload's warning comes before its trip on any course: the trip waits longer.
         Above("Overload", FigureCatalogue.RealPower, AlarmKind.Warning, 1f, 5f, 0.05f, ProtectionArming.BreakerClosed),
         Above("Overload", FigureCatalogue.RealPower, AlarmKind.ElectricalTrip, 1.2f, 8f, 0.05f, ProtectionArming.BreakerClosed),
-        Above("Overcurrent", FigureCatalogue.Current, AlarmKind.ElectricalTrip, 1.5f, 1f, 0.05f, ProtectionArming.BreakerClosed),
+
+        // A close within the sync check's 10° puts under 60 % of rated torque on the shaft; twice rated
+        // is a close some 25° or more out of phase, which the breaker is opened on at once.
+        Above(OutOfPhaseName, FigureCatalogue.ShaftTorque, AlarmKind.ElectricalTrip, OutOfPhaseTorquePercent, 0f, 100f, ProtectionArming.BreakerClosed, ofRating: false),
+
+        // Inverse-time overcurrent (51): picks up at 110 % of rated current and trips along the IEC
+        // 60255-151 extremely inverse curve at a time multiplier of 1 (93 s at 150 %, 35 s at 200 %,
+        // 12 s at 300 %), so a motor's start and the overload trip come first; the instantaneous element
+        // (50) trips a short circuit's 300 % and more at once. Both are common generator-controller
+        // defaults (pickup 105-120 %, short circuit 250-300 %).
+        InverseTime("Overcurrent", FigureCatalogue.Current, OvercurrentPickup, InverseTimeCurve.IecExtremelyInverse(OvercurrentTimeMultiplier)),
+        Above("Short circuit", FigureCatalogue.Current, AlarmKind.ElectricalTrip, ShortCircuitLevel, 0f, 0.5f, ProtectionArming.BreakerClosed),
+
         // In parallel with the utility. A diesel's motoring power is 10-25 % of its rating; IEEE C37.102
         // puts reverse power for a reciprocating engine at 5-15 % of the rating with a few seconds'
         // delay, so a load swing on the bus does not trip it.
@@ -78,16 +123,29 @@ public static class ProtectionTable
         // swing of a close (IEEE C37.102: 0.5-3 s for the slower zone).
         Below("Loss of excitation", FigureCatalogue.ExportedKvar, AlarmKind.ElectricalTrip, -LossOfExcitationShare, 2f, 0.05f, ProtectionArming.InParallel),
 
-        // A close within the sync check's 10° puts under 60 % of rated torque on the shaft; twice rated
-        // is a close some 25° or more out of phase, which the breaker is opened on at once.
-        Above(OutOfPhaseName, FigureCatalogue.ShaftTorque, AlarmKind.ElectricalTrip, OutOfPhaseTorquePercent, 0f, 100f, ProtectionArming.BreakerClosed, ofRating: false),
         Below("Low battery voltage", FigureCatalogue.Battery, AlarmKind.Warning, 0.87f, 10f, 0.02f, ProtectionArming.NotCranking),
         Above("High battery voltage", FigureCatalogue.Battery, AlarmKind.Warning, 1.09f, 10f, 0.02f, ProtectionArming.Always),
-        Below("Charge failure", FigureCatalogue.Battery, AlarmKind.Warning, 0.94f, 10f, 0.01f, ProtectionArming.EngineRunning),
+
+        // NOTE: with the charging alternator dead the battery falls at once from the alternator's charging
+        // voltage to its own open-circuit voltage, below this level: a controller's charge-failure delay of
+        // a few seconds (2-5 s) then raises it.
+        Below("Charge failure", FigureCatalogue.Battery, AlarmKind.Warning, 0.94f, 3f, 0.01f, ProtectionArming.EngineRunning),
+
+        // NOTE: the fuel's delays ride through the level sender's slosh while the set runs; the critical
+        // level stops the engine before it draws air into its injection system.
+        Below(LowFuelName, FigureCatalogue.FuelLevel, AlarmKind.Warning, LowFuelPercent, 5f, 2f, ProtectionArming.Always, ofRating: false),
+        Below(CriticalFuelName, FigureCatalogue.FuelLevel, AlarmKind.Shutdown, CriticalFuelPercent, 5f, 2f, ProtectionArming.Always, ofRating: false),
+
+        // The service falls due by engine hours or by months, whichever comes first.
+        Above(ServiceByHoursName, FigureCatalogue.ServiceHours, AlarmKind.Warning, ServiceIntervalHours, 0f, 0f, ProtectionArming.Always, ofRating: false),
+        Above(ServiceByMonthsName, FigureCatalogue.ServiceMonths, AlarmKind.Warning, ServiceIntervalMonths, 0f, 0f, ProtectionArming.Always, ofRating: false),
     ];
 
     private static ProtectionRule Above(string name, FigureDefinition figure, AlarmKind kind, float level, float delay, float hysteresis, ProtectionArming arming, bool ofRating = true) =>
         new() { Name = name, Figure = figure, Above = true, Level = level, OfRating = ofRating, DelaySeconds = delay, Hysteresis = hysteresis, Kind = kind, Arming = arming };
+
+    private static ProtectionRule InverseTime(string name, FigureDefinition figure, float pickup, InverseTimeCurve curve) =>
+        new() { Name = name, Figure = figure, Above = true, Level = pickup, OfRating = true, DelaySeconds = 0f, Hysteresis = 0.05f, Kind = AlarmKind.ElectricalTrip, Arming = ProtectionArming.BreakerClosed, Curve = curve };
 
     private static ProtectionRule Below(string name, FigureDefinition figure, AlarmKind kind, float level, float delay, float hysteresis, ProtectionArming arming, bool ofRating = true) =>
         new() { Name = name, Figure = figure, Above = false, Level = level, OfRating = ofRating, DelaySeconds = delay, Hysteresis = hysteresis, Kind = kind, Arming = arming };

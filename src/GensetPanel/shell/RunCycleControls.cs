@@ -1,4 +1,5 @@
 using GensetPanel.Protections;
+using GensetPanel.Switching;
 
 /// <summary>The operator's run-cycle controls (Run, Stop, Configure, emergency stop, reset) as one gate in front of the run cycle.</summary>
 /// <remarks>
@@ -25,6 +26,30 @@ public sealed class RunCycleControls : Component
     /// <summary>The quit control.</summary>
     public Quit? quit;
 
+    /// <summary>The breakers, whose operator presses pass this gate and whose refusals the strip says (may be absent).</summary>
+    public Switchgear? switchgear;
+
+    /// <summary>The mode selector and its automatic sequence (may be absent: the panel is always in Manual).</summary>
+    public TransferSequence? sequence;
+
+    /// <summary>Refusal of Run with the selector at Off.</summary>
+    public const string RunAtOffText = "Run refused: the selector is at Off";
+
+    /// <summary>Refusal of Run in Auto.</summary>
+    public const string RunInAutoText = "Run refused: in Auto the set starts when the utility is lost";
+
+    /// <summary>Refusal of Run in Test.</summary>
+    public const string RunInTestText = "Run refused: the test runs the set";
+
+    /// <summary>Refusal of Stop in Auto or Test.</summary>
+    public const string StopInAutoText = "Stop refused: turn the selector to Manual or Off";
+
+    /// <summary>Refusal of a breaker press outside Manual (and Test's transfer).</summary>
+    public const string BreakerNotManualText = "Breaker refused: the breakers answer the operator in Manual";
+
+    /// <summary>The selector's position (Manual on a panel without one).</summary>
+    public ControllerMode Mode => sequence?.Mode ?? ControllerMode.Manual;
+
     /// <summary>Whether an exercise is running (wired by the scene; none: never).</summary>
     public Func<bool>? exerciseRunning;
 
@@ -49,9 +74,10 @@ public sealed class RunCycleControls : Component
     /// <summary>Presses refused this session.</summary>
     public int Refusals { get; private set; }
 
-    /// <summary>The refusal to say now: the last one for <see cref="refusalSeconds"/>, until the run cycle moves on; otherwise empty.</summary>
+    /// <summary>The refusal to say now: the last one for <see cref="refusalSeconds"/>, until the run cycle moves on; otherwise why the breaker the controller means to close stays open; otherwise empty.</summary>
     public string ShownRefusal =>
-        Refusal.Length > 0 && sm is { } s && s.Epoch == _refusalEpoch && Host.Clock.PreciseTime - _refusedAt < refusalSeconds ? Refusal : string.Empty;
+        Refusal.Length > 0 && sm is { } s && s.Epoch == _refusalEpoch && Host.Clock.PreciseTime - _refusedAt < refusalSeconds ? Refusal
+        : switchgear is { StandingRefusal: { Length: > 0 } standing } ? standing : string.Empty;
 
     /// <summary>Design-time reset: the scene's simulator, protections, pop-up and configuration move.</summary>
     protected internal override void OnReset()
@@ -91,6 +117,41 @@ public sealed class RunCycleControls : Component
                 break;
             case RunCycleAction.Reset:
                 alarms?.Reset();
+                break;
+            case RunCycleAction.SelectOff:
+            case RunCycleAction.SelectManual:
+            case RunCycleAction.SelectAuto:
+            case RunCycleAction.SelectTest:
+                popUp?.TurnOff();
+                sequence?.Select(ModeOf(action));
+                break;
+            case RunCycleAction.OpenGeneratorBreaker when Mode == ControllerMode.Test:
+                sequence?.TestOffLoad();
+                break;
+            case RunCycleAction.CloseGeneratorBreaker when Mode == ControllerMode.Test:
+                if (sequence?.TestOnLoad() is { } notNow)
+                {
+                    Refuse(s, notNow);
+                    return false;
+                }
+
+                break;
+            case RunCycleAction.OpenGeneratorBreaker:
+                switchgear?.OperatorOpenGenerator();
+                break;
+            case RunCycleAction.OpenUtilityBreaker:
+                switchgear?.OperatorOpenUtility();
+                break;
+            case RunCycleAction.CloseGeneratorBreaker:
+            case RunCycleAction.CloseUtilityBreaker:
+                // The interlocks answer in the moment of the press: a refused closing is said as any refusal is.
+                string? refused = action == RunCycleAction.CloseGeneratorBreaker ? switchgear?.OperatorCloseGenerator() : switchgear?.OperatorCloseUtility();
+                if (refused is not null)
+                {
+                    Refuse(s, refused);
+                    return false;
+                }
+
                 break;
         }
 
@@ -203,15 +264,63 @@ public sealed class RunCycleControls : Component
             refusal = AlarmManager.StartRefusedText;
         }
 
+        bool breaker = action is RunCycleAction.CloseGeneratorBreaker or RunCycleAction.OpenGeneratorBreaker or RunCycleAction.CloseUtilityBreaker or RunCycleAction.OpenUtilityBreaker;
+        if (breaker && switchgear is null)
+        {
+            refusal = NoBreakersText;
+        }
+
+        refusal ??= ModeRefusal(action, breaker);
+
         if (refusal is null)
         {
             return true;
         }
 
+        Refuse(s, refusal);
+        return false;
+    }
+
+    // What the selector's position refuses: Run and Stop answer the operator in Manual, the breakers
+    // in Manual (and the generator's, as the test's transfer, in Test); a Test needs a start the
+    // protections allow.
+    private string? ModeRefusal(RunCycleAction action, bool breaker)
+    {
+        var mode = Mode;
+        return action switch
+        {
+            RunCycleAction.Run => mode switch
+            {
+                ControllerMode.Off => RunAtOffText,
+                ControllerMode.Auto => RunInAutoText,
+                ControllerMode.Test => RunInTestText,
+                _ => null,
+            },
+            RunCycleAction.Stop when mode is ControllerMode.Auto or ControllerMode.Test => StopInAutoText,
+            RunCycleAction.SelectTest when mode != ControllerMode.Test && alarms is { } a && !a.CheckStart() => AlarmManager.StartRefusedText,
+            RunCycleAction.CloseGeneratorBreaker or RunCycleAction.OpenGeneratorBreaker when mode == ControllerMode.Test => null,
+            _ when breaker && mode != ControllerMode.Manual => BreakerNotManualText,
+            _ => null,
+        };
+    }
+
+    private static ControllerMode ModeOf(RunCycleAction action) => action switch
+    {
+        RunCycleAction.SelectOff => ControllerMode.Off,
+        RunCycleAction.SelectAuto => ControllerMode.Auto,
+        RunCycleAction.SelectTest => ControllerMode.Test,
+        _ => ControllerMode.Manual,
+    };
+
+    /// <summary>Refusal of a breaker press on a panel without switchgear.</summary>
+    public const string NoBreakersText = "Breaker refused: this panel has no breaker control";
+
+    // Keeps a refusal for the strip.
+    private void Refuse(SimulatorManager s, string refusal)
+    {
         Refusal = refusal;
         Refusals++;
         _refusedAt = Host.Clock.PreciseTime;
         _refusalEpoch = s.Epoch;
-        return false;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using GensetPanel.Plant;
+using GensetPanel.Switching;
 using GensetPanel.Training;
 
 namespace GensetPanel.Sync;
@@ -22,7 +23,7 @@ namespace GensetPanel.Sync;
 /// voltage difference to nothing. The frame step allocates nothing.</para>
 /// </remarks>
 [FrameStage(FrameStage.Figures)]
-public sealed class Synchroniser : Component
+public sealed class Synchroniser : Component, ISyncCheck
 {
     /// <summary>Speed step of one raise or lower press while on its own, per unit: 0.1 % of rated speed (0.06 Hz on a 60 Hz set), fine enough to bring the slip inside the window in a few presses.</summary>
     public const float SpeedStepPerUnit = 0.001f;
@@ -48,14 +49,14 @@ public sealed class Synchroniser : Component
     /// <summary>The slip the automatic synchroniser aims at, Hz: the generator 0.1 Hz faster, a usual setting.</summary>
     public const float AutoSlipHz = 0.1f;
 
-    /// <summary>Gain of the automatic synchroniser's speed loop, per unit of speed per second per Hz of slip error.</summary>
-    public const float AutoSpeedGain = 0.002f;
+    /// <summary>Gain of the automatic synchroniser's speed loop, per unit of speed per second per Hz of slip error: the slip reaches its aim within about 2 s.</summary>
+    public const float AutoSpeedGain = 0.01f;
 
     /// <summary>Gain of its voltage loop, per unit of voltage per second per unit of voltage difference.</summary>
     public const float AutoVoltageGain = 0.5f;
 
-    /// <summary>What the close's refusal starts with.</summary>
-    public const string RefusedPrefix = "Close refused: ";
+    /// <summary>What the close's refusal starts with: the switchgear's own words, then the window that is not met.</summary>
+    public const string RefusedPrefix = Switchgear.NotInSynchronismText + ": ";
 
     /// <summary>The title of the instructor's fault that lets a close through out of synchronism.</summary>
     public const string BypassTitle = "Sync check bypass";
@@ -68,6 +69,9 @@ public sealed class Synchroniser : Component
 
     /// <summary>The instructor's faults (the bypass).</summary>
     public FaultLayer? faults;
+
+    /// <summary>The switchgear: the utility supply and the breakers.</summary>
+    public Switchgear? gear;
 
     /// <summary>The sync check's windows.</summary>
     public SyncWindows Windows { get; set; } = new();
@@ -100,14 +104,17 @@ public sealed class Synchroniser : Component
     /// <summary>Whether the automatic synchroniser drives speed and voltage to synchronism.</summary>
     public bool AutoSynchronising { get; set; }
 
-    /// <summary>The utility's frequency, Hz: its rating while no source of its own is modelled.</summary>
-    public float UtilityHz => sm?.Quantity(SimEnum.Hz) is { maxVal: > 0f } hz ? hz.maxVal : 0f;
+    /// <summary>The utility's frequency, Hz (its rating without switchgear).</summary>
+    public float UtilityHz => gear is { } g ? g.Utility.Hz : sm?.Quantity(SimEnum.Hz) is { maxVal: > 0f } hz ? hz.maxVal : 0f;
 
-    /// <summary>The utility's line-to-line voltage, V.</summary>
-    public float UtilityVolts => sm?.Quantity(SimEnum.Voltage) is { maxVal: > 0f } v ? v.maxVal : 0f;
+    /// <summary>The utility's line-to-line voltage, V (its rating without switchgear).</summary>
+    public float UtilityVolts => gear is { } g ? g.Utility.Volts : sm?.Quantity(SimEnum.Voltage) is { maxVal: > 0f } v ? v.maxVal : 0f;
 
-    /// <summary>Whether the utility is there and live.</summary>
-    public bool UtilityLive => sm?.data is { utilityPresent: true };
+    /// <summary>Whether the utility is there and live, on the far side of the generator breaker.</summary>
+    public bool UtilityLive => gear is { } g ? g.Utility.Live : sm?.data is { utilityPresent: true };
+
+    /// <summary>Whether the site's bus is live from the utility (its breaker closed onto a live supply): a generator breaker closed now ties the set to the grid.</summary>
+    public bool BusLiveFromUtility => gear is { } g ? g.BusLiveFromUtility : sm?.data is { utilityPresent: true, parallel: true };
 
     private bool _closeAsked;
     private float _closeAngle;
@@ -118,6 +125,84 @@ public sealed class Synchroniser : Component
         float angle = _closeAsked ? _closeAngle : 0f;
         _closeAsked = false;
         return angle;
+    }
+
+    // When the controller's own closing last asked the check: while it waits the automatic
+    // synchroniser brings the set into synchronism.
+    private double _autoAskedAt = double.NegativeInfinity;
+
+    /// <summary>Whether the automatic synchroniser acts now: asked to, or the controller's own closing waiting on the check.</summary>
+    public bool AutoActive => AutoSynchronising || Host.Clock.PreciseTime - _autoAskedAt <= AutoHoldSeconds;
+
+    /// <summary>Seconds an automatic closing's question keeps the automatic synchroniser working: a quarter second, several frames.</summary>
+    public const double AutoHoldSeconds = 0.25;
+
+    /// <summary>The breaker's question (ANSI 25): null when it may close onto the live bus now, else why not; the controller's own closing sets the automatic synchroniser working while it waits.</summary>
+    public string? Refusal(Switchgear gear, bool automatic)
+    {
+        this.gear ??= gear;
+        string? refusal = MayClose();
+        if (automatic && refusal is not null)
+        {
+            _autoAskedAt = Host.Clock.PreciseTime;
+            return WaitingText();
+        }
+
+        return refusal;
+    }
+
+    private SimulationState _waitStage = (SimulationState)(-1);
+    private Window _waitWindow;
+    private string _waitText = string.Empty;
+    private int _waitSeconds;
+
+    private enum Window
+    {
+        Dead,
+        Voltage,
+        Slip,
+        Phase,
+        Dwell,
+    }
+
+    // What the run-cycle strip says while the controller's own closing waits for synchronism: the
+    // stage, and which window the automatic synchroniser is bringing the set into. PERF: made anew only
+    // when the stage or the window changes, so a wait allocates nothing frame by frame.
+    private string WaitingText()
+    {
+        var stage = sm?.state ?? SimulationState.Init;
+        var window = !Measuring ? Window.Dead
+            : MathF.Abs(VoltageDifference) > Windows.VoltageShare * (sm?.Quantity(SimEnum.Voltage)?.maxVal ?? 0f) ? Window.Voltage
+            : MathF.Abs(SlipHz) > Windows.SlipHz ? Window.Slip
+            : MathF.Abs(PhaseDegrees) > Windows.PhaseDegrees ? Window.Phase
+            : Window.Dwell;
+        int seconds = sm is { } sim ? RunCycleText.SecondsLeftOf(sim) : 0;
+        if (stage != _waitStage || window != _waitWindow || seconds != _waitSeconds || _waitText.Length == 0)
+        {
+            _waitStage = stage;
+            _waitWindow = window;
+            _waitSeconds = seconds;
+            string what = window switch
+            {
+                Window.Dead => "no voltage",
+                Window.Voltage => "voltage",
+                Window.Slip => "speed",
+                Window.Phase => "phase",
+                _ => "closing",
+            };
+            string n = seconds.ToString(CultureInfo.InvariantCulture);
+            _waitText = stage switch
+            {
+                SimulationState.RampUp => "Ramp-up: synchronising (" + what + "), running in " + n + " s",
+                SimulationState.Continuous => "Running: synchronising (" + what + "), breaker open",
+                SimulationState.RampOff => "Ramp-off: synchronising (" + what + "), idle in " + n + " s",
+                SimulationState.Idle => "Idle: synchronising (" + what + "), stops in " + n + " s",
+                SimulationState.Start => "Start: synchronising (" + what + "), ramp-up in " + n + " s",
+                _ => "At rest: synchronising (" + what + ")",
+            };
+        }
+
+        return _waitText;
     }
 
     /// <summary>Presses of the raise and lower controls this session.</summary>
@@ -137,6 +222,7 @@ public sealed class Synchroniser : Component
         sm ??= FindObjectOfType<SimulatorManager>();
         machine ??= FindObjectOfType<MachineModel>();
         faults ??= FindObjectOfType<FaultLayer>();
+        gear ??= FindObjectOfType<Switchgear>();
     }
 
     /// <summary>Meters slip, phase and voltage, runs the check's dwell and the automatic synchroniser.</summary>
@@ -183,7 +269,7 @@ public sealed class Synchroniser : Component
             && MathF.Abs(VoltageDifference) <= Windows.VoltageShare * volts.maxVal;
         _dwell = inside ? _dwell + dt : 0f;
         Permits = inside && _dwell >= Windows.DwellSeconds;
-        if (AutoSynchronising && machine is { Tied: false } am)
+        if (AutoActive && machine is { Tied: false } am)
         {
             Steer(am, volts.maxVal, dt);
         }
@@ -215,26 +301,26 @@ public sealed class Synchroniser : Component
     {
         if (sm?.Quantity(SimEnum.Voltage) is not { maxVal: > 0f } volts || !Measuring)
         {
-            return RefusedPrefix + "the generator has no voltage to synchronise";
+            return RefusedPrefix + "the generator is dead";
         }
 
         float window = Windows.VoltageShare * volts.maxVal;
         if (MathF.Abs(VoltageDifference) > window)
         {
-            return RefusedPrefix + "voltage differs by " + Number(MathF.Abs(VoltageDifference), "0") + " V, the sync check allows " + Number(window, "0") + " V";
+            return RefusedPrefix + Number(MathF.Abs(VoltageDifference), "0") + " V apart, " + Number(window, "0") + " allowed";
         }
 
         if (MathF.Abs(SlipHz) > Windows.SlipHz)
         {
-            return RefusedPrefix + "slip " + Number(MathF.Abs(SlipHz), "0.00") + " Hz, the sync check allows " + Number(Windows.SlipHz, "0.00") + " Hz";
+            return RefusedPrefix + "slip " + Number(MathF.Abs(SlipHz), "0.00") + " Hz, " + Number(Windows.SlipHz, "0.00") + " allowed";
         }
 
         if (MathF.Abs(PhaseDegrees) > Windows.PhaseDegrees)
         {
-            return RefusedPrefix + "phase " + Number(MathF.Abs(PhaseDegrees), "0") + "°, the sync check allows " + Number(Windows.PhaseDegrees, "0") + "°";
+            return RefusedPrefix + "phase " + Number(MathF.Abs(PhaseDegrees), "0") + "°, " + Number(Windows.PhaseDegrees, "0") + "° allowed";
         }
 
-        return Permits ? null : RefusedPrefix + "in synchronism for " + Number(_dwell, "0.0") + " s, the sync check waits " + Number(Windows.DwellSeconds, "0.0") + " s";
+        return Permits ? null : RefusedPrefix + "in window " + Number(_dwell, "0.0") + " of " + Number(Windows.DwellSeconds, "0.0") + " s";
     }
 
     /// <summary>Speed raise (or lower, <paramref name="up"/> false): the speed on its own, the base load in parallel.</summary>

@@ -36,6 +36,18 @@ public enum FaultKind
     /// <summary>A battery charger fault the other way: its regulation fails and it overcharges the battery.</summary>
     ChargerOvercharge,
 
+    /// <summary>The engine's charging alternator fails (a dead diode or regulator): the battery is no longer charged while the engine runs.</summary>
+    AlternatorFailure,
+
+    /// <summary>The utility fails: no voltage (its end is the utility's return).</summary>
+    UtilityOutage,
+
+    /// <summary>The utility's voltage sags below its window (a brown-out).</summary>
+    UtilityLowVoltage,
+
+    /// <summary>The utility's frequency leaves its window.</summary>
+    UtilityFrequency,
+
     /// <summary>The sync check is bypassed: the generator breaker closes onto the live bus whatever the slip and phase.</summary>
     SyncCheckBypass,
 }

@@ -16,6 +16,9 @@ public sealed class FaultLayer : Component
     /// <summary>The simulator whose figures the faults change.</summary>
     public SimulatorManager? sm;
 
+    /// <summary>The plant model, when the panel has one: the battery and starter faults act on its battery, and its figures of the battery and the coolant are left to it.</summary>
+    public GensetPanel.Plant.MachineModel? machine;
+
     /// <summary>Time constant of the coolant losing a fan-belt fault's extra heat once the engine stops or the belt is mended, seconds.</summary>
     public float coolingSeconds = 40f;
 
@@ -85,9 +88,22 @@ public sealed class FaultLayer : Component
         FaultKind.RegulatorUnderVoltage => "Voltage regulator: under voltage",
         FaultKind.ChargerFailure => "Battery charger failed",
         FaultKind.ChargerOvercharge => "Battery charger overcharging",
+        FaultKind.AlternatorFailure => "Charging alternator failed",
+        FaultKind.UtilityOutage => UtilityOutageTitle,
+        FaultKind.UtilityLowVoltage => "Utility low voltage",
+        FaultKind.UtilityFrequency => "Utility frequency",
         FaultKind.SyncCheckBypass => GensetPanel.Sync.Synchroniser.BypassTitle,
         _ => kind.ToString(),
     };
+
+    /// <summary>The instructor panel's text of the utility outage.</summary>
+    public const string UtilityOutageTitle = "Utility outage";
+
+    /// <summary>What the history says when the utility outage ends.</summary>
+    public const string UtilityReturnsTitle = "Utility returns";
+
+    /// <summary>Whether <paramref name="kind"/> acts on the utility supply (the switchgear reads it) rather than on the set's figures.</summary>
+    public static bool ActsOnUtility(FaultKind kind) => kind is FaultKind.UtilityOutage or FaultKind.UtilityLowVoltage or FaultKind.UtilityFrequency;
 
     /// <summary>How far <paramref name="kind"/> goes when the instructor gives no figure.</summary>
     public static float DefaultAmount(FaultKind kind) => kind switch
@@ -250,6 +266,13 @@ public sealed class FaultLayer : Component
 
         bool newRun = s.Starts != _lastStarts;
         _lastStarts = s.Starts;
+        if (machine is { } m)
+        {
+            m.BatteryFlat = IsActive(FaultKind.FlatBattery);
+            m.StarterFailed = IsActive(FaultKind.StarterFailure);
+            m.AlternatorFailed = IsActive(FaultKind.AlternatorFailure);
+        }
+
         // The battery's resting voltage is taken only at rest: a stopping or coasting engine's battery
         // is still the charging alternator's or the starter's, and in the first frame at rest after a
         // start that never fired it is still the simulator's own engine's, which fired.
@@ -535,12 +558,14 @@ public sealed class FaultLayer : Component
             // from what the panel showed, not from the simulator's own engine, which fired: at rest it
             // has no heat or charge to lose. While the starter turns the fault may still end, and the
             // simulator's own figures come back unchanged.
-            if (s.Quantity(SimEnum.Temperature) is { } coolant)
+            // NOTE: with the plant model the coolant and the battery are the model's, which never fired
+            // and whose starter draws on its battery as the fault has it.
+            if (machine is null && s.Quantity(SimEnum.Temperature) is { } coolant)
             {
                 Hold(coolant, coolant.startVal, !cranking);
             }
 
-            if (s.Quantity(SimEnum.BatteryVoltage) is { } battery)
+            if (machine is null && s.Quantity(SimEnum.BatteryVoltage) is { } battery)
             {
                 // The starter that failed draws nothing; a flat battery the starter has let go of is
                 // back at its own low resting voltage.
@@ -549,7 +574,7 @@ public sealed class FaultLayer : Component
                     : _restBattery, !cranking);
             }
         }
-        else if (flat && f.Active)
+        else if (flat && f.Active && machine is null)
         {
             Scale(s, SimEnum.BatteryVoltage, MathF.Max(0f, 1f - (f.Amount / 3f)));
         }

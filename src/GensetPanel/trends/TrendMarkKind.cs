@@ -14,4 +14,7 @@ public enum TrendMarkKind
 
     /// <summary>A shutdown cut the fuel: the engine coasts to rest, outside the stages.</summary>
     RunDown,
+
+    /// <summary>A load change with the breaker closed that the machine model measures as a transient: the moment its dip is read against.</summary>
+    LoadStep,
 }

@@ -61,6 +61,9 @@ public sealed class TrendPlot : Component
     /// <summary>Colour of a breaker mark.</summary>
     public Color breakerMarkColor = Color.White;
 
+    /// <summary>Colour of a load-step mark.</summary>
+    public Color loadStepMarkColor = Color.White;
+
     /// <summary>The cursor line.</summary>
     public Image? cursor;
 
@@ -261,18 +264,27 @@ public sealed class TrendPlot : Component
                 Version++;
             }
 
-            line.Color = model.MarkKind(i) is TrendMarkKind.StageChange or TrendMarkKind.RunDown ? stageMarkColor : breakerMarkColor;
+            line.Color = model.MarkKind(i) switch
+            {
+                TrendMarkKind.StageChange or TrendMarkKind.RunDown => stageMarkColor,
+                TrendMarkKind.LoadStep => loadStepMarkColor,
+                _ => breakerMarkColor,
+            };
         }
 
         ShowMarkLabels(model, n, size);
     }
 
-    /// <summary>The text naming a mark: the stage entered, or what the breaker did.</summary>
+    /// <summary>The name of a load-step mark.</summary>
+    public const string LoadStepText = "Load step";
+
+    /// <summary>The text naming a mark: the stage entered, what the breaker did, or a load step.</summary>
     public static string MarkText(TrendMarkKind kind, SimulationState stage) => kind switch
     {
         TrendMarkKind.BreakerClosed => "Breaker closed",
         TrendMarkKind.BreakerOpened => "Breaker opened",
         TrendMarkKind.RunDown => StageNames.RunDown,
+        TrendMarkKind.LoadStep => LoadStepText,
         _ => StageNames.Of(stage),
     };
 

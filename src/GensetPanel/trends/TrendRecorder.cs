@@ -2,7 +2,7 @@ using GensetPanel.Figures;
 
 namespace GensetPanel.Trends;
 
-/// <summary>Samples the panel's figures into fixed rings and marks stage changes and breaker operations.</summary>
+/// <summary>Samples the panel's figures into fixed rings and marks stage changes, breaker operations and load steps.</summary>
 /// <remarks>
 /// <para>A sample is taken in the first frame whose simulated time has reached the next multiple of
 /// <see cref="SampleSeconds"/>; the rings hold <see cref="Capacity"/> samples, enough for
@@ -39,9 +39,13 @@ public sealed class TrendRecorder : Component
     private SimulationState _lastStage;
     private bool _lastBreakerClosed;
     private bool _lastRunDown;
+    private double _lastLoadChange = -1.0;
 
     /// <summary>The simulator whose figures are sampled; wired at design time.</summary>
     public SimulatorManager? sm;
+
+    /// <summary>The machine model whose measured load changes are marked as load steps; none: no step marks.</summary>
+    public GensetPanel.Plant.MachineModel? machine;
 
     /// <summary>Simulated seconds between samples.</summary>
     public float SampleSeconds { get; private set; } = DefaultSampleSeconds;
@@ -204,7 +208,11 @@ public sealed class TrendRecorder : Component
     }
 
     /// <summary>Design-time reset: the scene's simulator.</summary>
-    protected internal override void OnReset() => sm = FindObjectOfType<SimulatorManager>();
+    protected internal override void OnReset()
+    {
+        sm = FindObjectOfType<SimulatorManager>();
+        machine = FindObjectOfType<GensetPanel.Plant.MachineModel>();
+    }
 
     /// <inheritdoc />
     protected internal override void OnUpdate()
@@ -273,6 +281,7 @@ public sealed class TrendRecorder : Component
             _lastStage = stage;
             _lastBreakerClosed = closed;
             _lastRunDown = sm.RunningDown;
+            _lastLoadChange = machine?.LastChangeSeconds ?? -1.0;
             return;
         }
 
@@ -294,6 +303,16 @@ public sealed class TrendRecorder : Component
         {
             _lastBreakerClosed = closed;
             AddMark(new TrendMark(now, closed ? TrendMarkKind.BreakerClosed : TrendMarkKind.BreakerOpened, stage));
+        }
+
+        // A load change the machine began to measure in this frame (the model steps before the recorder).
+        if (machine is { } m && m.LastChangeSeconds != _lastLoadChange)
+        {
+            _lastLoadChange = m.LastChangeSeconds;
+            if (_lastLoadChange >= 0.0)
+            {
+                AddMark(new TrendMark(now, TrendMarkKind.LoadStep, stage));
+            }
         }
     }
 

@@ -14,7 +14,7 @@ public sealed class ExerciseSchemaTests
     // such a file is refused by the reader alone.
     private static readonly Dictionary<string, string> Where = new(StringComparer.Ordinal)
     {
-        ["unknown figure 'ampz'"] = "/objectives/1/when/figure",
+        ["unknown figure 'ampz' (did you mean amps, ampsA, ampsB, ampsC?"] = "/objectives/1/when/figure",
         ["unknown fault 'OilSpill' (known: OilLeak, FanBelt"] = "/script/0/inject",
         ["unknown alarm 'Low oil'"] = "/mistakes/0/when/alarm",
         ["unknown field 'whn' in an objective"] = "/objectives/0/whn",

@@ -5,6 +5,8 @@ namespace GensetPanel.Tests.Exercises;
 /// <summary>The refused files' lines under the exercise list fit its screen: nothing cut off at the right or below, the rest counted.</summary>
 public class RefusedFilesTests
 {
+    private const string LongName = "the-coolant-temperature-at-the-outlet-of-the-left-bank-as-the-second-sender-reads-it";
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(2, 2)]
@@ -18,9 +20,9 @@ public class RefusedFilesTests
         {
             for (int i = 0; i < files; i++)
             {
-                // An unknown figure: the reason names every known figure, two lines long.
+                // An unknown figure: the reason names every known figure, three lines long.
                 File.WriteAllText(Path.Combine(folder, "a-long-file-name-an-instructor-gave-exercise-" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".json"),
-                    "{ \"id\": \"bad" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\", \"title\": \"T\", \"goal\": \"g\", \"objectives\": [ { \"id\": \"a\", \"text\": \"t\", \"when\": { \"figure\": \"nonsense\", \"above\": 3 } } ] }");
+                    "{ \"id\": \"bad" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\", \"title\": \"T\", \"goal\": \"g\", \"objectives\": [ { \"id\": \"a\", \"text\": \"t\", \"when\": { \"figure\": \"" + LongName + "\", \"above\": 3 } } ] }");
             }
 
             var rig = new ExerciseRig();

@@ -25,7 +25,9 @@ public class FaultLayerTests
         foreach (var kind in FaultLayer.AllKinds)
         {
             // A fan belt's heat cools away; the sync check's bypass changes no figure until a close.
-            if (kind is not (FaultKind.FanBelt or FaultKind.SyncCheckBypass))
+            // NOTE: the utility's faults act on the utility supply, not on the set's figures (the
+            // switchgear's tests hold them).
+            if (kind is not (FaultKind.FanBelt or FaultKind.SyncCheckBypass) && !FaultLayer.ActsOnUtility(kind))
             {
                 data.Add(kind);
             }
@@ -50,10 +52,35 @@ public class FaultLayerTests
         }
 
         Assert.True(differed, kind + " changed no figure");
+
+        // NOTE: the engine's heat and the battery's charge are stores of the plant model: what a fault
+        // did to them (a heavier load's heat, a start that never fired and so never warmed the engine)
+        // stays in them after it ends, as on a real engine. Every other figure is the simulator's own.
+        var stores = StoreIndices(GensetPanel.Scenes.SimulatorQuantities.Create());
         for (int i = FaultFrames; i < clean.Count; i++)
         {
+            foreach (int j in stores)
+            {
+                clean[i][j] = faulty[i][j] = 0f;
+            }
+
             Assert.Equal(clean[i], faulty[i]);
         }
+    }
+
+    private static int[] StoreIndices(List<SimulatorManager.SimVal> list)
+    {
+        var indices = new List<int>();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].myType is SimEnum.Temperature or SimEnum.BatteryVoltage)
+            {
+                indices.Add(2 * i);
+                indices.Add((2 * i) + 1);
+            }
+        }
+
+        return [.. indices];
     }
 
     private const int FaultFrames = 30 * 60;

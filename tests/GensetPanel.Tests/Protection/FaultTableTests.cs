@@ -48,6 +48,8 @@ public class FaultTableTests
         // Alone, a standby set given 130 % of its rating slows until its under-frequency protection trips it.
         // In parallel the block goes to the site, which the grid feeds (ParallelOperationTests).
         new(FaultKind.LoadStep, false, "Overload", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown, 1.3f, "Under frequency", AloneOnly: true),
+        // A block of twice the rating trips on overload (8 s) long before the inverse-time overcurrent
+        // (35 s at 200 %): the overcurrent elements are held by their own table (OvercurrentTests).
         new(FaultKind.RegulatorOverVoltage, false, "Over voltage", AlarmKind.Warning, Outcome.KeepsRunning, AloneOnly: true),
         new(FaultKind.RegulatorOverVoltage, false, "Over voltage", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown, AloneOnly: true),
         // In parallel a regulator that lets its field go takes kVAR from the grid: a loss of excitation.

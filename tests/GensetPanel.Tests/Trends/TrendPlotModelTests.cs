@@ -92,7 +92,8 @@ public class TrendPlotModelTests
         Assert.Equal(1, model.SegmentCount);
         float sampleStep = Size.X * Trends.SampleSeconds / 60f;
         Assert.InRange(model.Segment(0)[0].X, closedX - sampleStep, closedX + sampleStep);
-        Assert.Equal(4, model.MarkCount);
+        // Start, ramp-up, the breaker closing, the block load it puts on (a load step) and running.
+        Assert.Equal(5, model.MarkCount);
     }
 
     [Fact]

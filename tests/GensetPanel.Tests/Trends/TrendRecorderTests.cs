@@ -67,6 +67,46 @@ public class TrendRecorderTests
     }
 
     [Fact]
+    public void Each_measured_load_step_is_marked_when_it_is_made_and_the_frequency_dips_after_it()
+    {
+        _run.GoToPanel();
+        _run.Start();
+        var machine = _run.Panel.Machine;
+        _run.Host.RunUntil(() => machine.TransientCount > 0, 80f);
+        var closing = Assert.Single(Marks(TrendMarkKind.LoadStep));
+        Assert.InRange(closing.Time - Marks(TrendMarkKind.BreakerClosed)[0].Time, 0.0, 2 * Frame);
+
+        // The instructor's block of load: marked in the frame the machine begins to measure it.
+        _run.Panel.Faults.StartFault(FaultKind.LoadStep, 0.3f, 0.01f);
+        _run.Host.RunUntil(() => machine.Meter.Watching, 5f);
+        double began = _run.Host.Time;
+        _run.Host.RunSeconds(6f);
+        var marks = Marks(TrendMarkKind.LoadStep);
+        Assert.Equal(2, marks.Count);
+        Assert.Equal(began, marks[1].Time, 1e-6);
+        Assert.Equal("Load step", TrendPlot.MarkText(marks[1].Kind, marks[1].Stage));
+
+        // Read against the mark, the frequency's trend dips after it, not before.
+        int hz = Trends.IndexOf(FigureCatalogue.Frequency);
+        float before = float.NaN;
+        float lowestAfter = float.MaxValue;
+        for (int i = 0; i < Trends.Count; i++)
+        {
+            double t = Trends.TimeAt(i);
+            if (t <= marks[1].Time)
+            {
+                before = Trends.ValueAt(hz, i);
+            }
+            else
+            {
+                lowestAfter = MathF.Min(lowestAfter, Trends.ValueAt(hz, i));
+            }
+        }
+
+        Assert.True(lowestAfter < before - 0.5f, "frequency " + before + " Hz before the mark, lowest " + lowestAfter + " Hz after it");
+    }
+
+    [Fact]
     public void A_shutdown_marks_its_run_down_and_the_rest_after_it_and_its_samples_say_run_down()
     {
         _run.GoToPanel();

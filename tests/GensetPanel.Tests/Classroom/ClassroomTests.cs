@@ -1,0 +1,123 @@
+using GensetPanel.Classroom;
+using GensetPanel.Network;
+using GensetPanel.Records;
+using GensetPanel.Training;
+
+namespace GensetPanel.Tests.Classroom;
+
+/// <summary>One instructor's station and several whole trainee panels in one run: a class from its start to its results, and the link's faults.</summary>
+public sealed class ClassroomTests
+{
+    private const string Exercise = "cold-start";
+
+    private const string OilLeak = nameof(FaultKind.OilLeak);
+
+    [Fact]
+    public async Task A_class_is_started_faulted_frozen_and_its_results_arrive_once_each_as_the_trainees_keep_them()
+    {
+        await using var rig = await ClassroomRig.StartAsync();
+        var a = rig.Join("Avery Quinn");
+        var b = rig.Join("Blake Morrow");
+        var c = rig.Join("Casey Lund");
+        rig.Until(() => rig.Trainees.All(t => t.Joined) && rig.Station.Trainees.Count(t => t.Connected) == 3, "all three panels join");
+        rig.Until(() => rig.Station.Trainees.All(t => t.Summary.Stage.Length > 0), "every panel sends its summary");
+
+        Assert.Equal(3, rig.Send(ClassroomAction.StartExercise, Exercise));
+        rig.Until(() => rig.Trainees.All(t => t.Exercise == Exercise && t.Outcome == "Running"), "the exercise runs on every panel");
+
+        Assert.Equal(1, rig.Send(ClassroomAction.StartFault, OilLeak, b));
+        rig.Until(() => b.Faults == OilLeak, "the fault reaches the one panel");
+        rig.Frames(30);
+        Assert.Equal(string.Empty, a.Faults);
+        Assert.Equal(string.Empty, c.Faults);
+        rig.Until(() => rig.Station.Trainees.Single(t => t.PanelId == b.PanelId).LastAnswer == "Injected " + FaultLayer.TitleOf(FaultKind.OilLeak), "the panel answers");
+
+        rig.Send(ClassroomAction.Freeze);
+        rig.Until(() => rig.Trainees.All(t => t.Paused), "every panel freezes");
+        float[] frozenAt = [.. rig.Trainees.Select(t => t.Elapsed)];
+        rig.Frames(60);
+        Assert.Equal(frozenAt, rig.Trainees.Select(t => t.Elapsed));
+        rig.Until(() => rig.Station.Trainees.All(t => t.Summary.Frozen), "the station sees the class frozen");
+
+        rig.Send(ClassroomAction.Message, "Look at the oil pressure");
+        rig.Until(() => rig.Trainees.All(t => t.Strip == "Instructor: Look at the oil pressure"), "the message is on every strip");
+
+        rig.Send(ClassroomAction.Resume);
+        rig.Until(() => rig.Trainees.All(t => !t.Paused), "every panel goes on");
+        rig.Send(ClassroomAction.EndExercise);
+        rig.Until(() => rig.Station.Stored == 3 && rig.Trainees.All(t => t.Held == 0), "the three results are stored and let go");
+
+        var stored = (SqliteResultSink)rig.Station.Results;
+        Assert.Equal(3, stored.Store.Count());
+        foreach (var t in rig.Trainees)
+        {
+            string own = Assert.Single(t.Records());
+            var station = Assert.Single(stored.Store.History(t.Name));
+            Assert.Equal(own, ResultJson.Write(station));
+            Assert.Contains("Froze the panel|Panel", t.Events);
+            Assert.Contains("Resumed the panel|Panel", t.Events);
+            Assert.Contains("Ended the exercise|Panel", t.Events);
+            Assert.Empty(t.Errors);
+        }
+
+        Assert.Contains("Started|" + FaultLayer.TitleOf(FaultKind.OilLeak), b.Events);
+        Assert.DoesNotContain("Started|" + FaultLayer.TitleOf(FaultKind.OilLeak), a.Events);
+    }
+
+    [Fact]
+    public async Task A_cut_link_and_a_restarted_station_lose_no_result_and_duplicate_none_while_the_run_goes_on()
+    {
+        await using var rig = await ClassroomRig.StartAsync();
+        var a = rig.Join("Avery Quinn");
+        var b = rig.Join("Blake Morrow");
+        rig.Until(() => a.Joined && b.Joined, "both panels join");
+        rig.Send(ClassroomAction.StartExercise, Exercise);
+        rig.Until(() => a.Outcome == "Running" && b.Outcome == "Running", "the exercise runs");
+
+        // The cable is pulled: the panel runs on and says so.
+        a.Cut();
+        rig.Until(() => a.Strip == ClassroomLink.LinkLostText, "the strip says the link is lost");
+        rig.Until(() => !rig.Station.Trainees.Single(t => t.PanelId == a.PanelId).Connected, "the station sees the link lost");
+        float before = a.Elapsed;
+        rig.Frames(120);
+        Assert.True(a.Elapsed > before, "the exercise stopped with the link");
+        Assert.Equal("Running", a.Outcome);
+
+        // An instruction to the cut panel goes nowhere; the other still takes it.
+        Assert.Equal(1, rig.Send(ClassroomAction.EndExercise));
+        rig.Until(() => rig.Station.Stored == 1 && b.Outcome == "Abandoned", "the linked panel's result is stored");
+        Assert.Equal("Running", a.Outcome);
+
+        // The trainee ends the exercise while cut off: the result waits, and goes once the link is back.
+        a.EndExercise();
+        Assert.Equal(1, a.Held);
+        rig.Frames(60);
+        Assert.Equal(1, rig.Station.Stored);
+        a.Restore();
+        rig.Until(() => a.Joined && a.Joins == 2, "the panel rejoins by itself");
+        rig.Until(() => rig.Station.Stored == 2 && a.Held == 0, "the result held back arrives");
+        rig.Until(() => a.Strip != ClassroomLink.LinkLostText, "the strip no longer says the link is lost");
+
+        // The station stops and starts again: a result kept meanwhile arrives once, and the panels rejoin by themselves.
+        rig.Send(ClassroomAction.StartExercise, Exercise);
+        rig.Until(() => a.Outcome == "Running" && b.Outcome == "Running", "a second exercise runs");
+        await rig.StopStationAsync();
+        rig.Until(() => b.Strip == ClassroomLink.LinkLostText, "the panels see the station gone");
+        b.EndExercise();
+        rig.Frames(60);
+        Assert.Equal(1, b.Held);
+        await rig.StartStationAsync();
+        rig.Until(() => a.Joins == 3 && b.Joins == 2 && a.Joined && b.Joined, "both panels rejoin the restarted station");
+        rig.Until(() => rig.Station.Stored == 1 && b.Held == 0, "the result kept while the station was away arrives");
+        rig.Send(ClassroomAction.EndExercise, string.Empty, a);
+        rig.Until(() => rig.Station.Stored == 2 && a.Held == 0, "the last result arrives");
+
+        var store = ((SqliteResultSink)rig.Station.Results).Store;
+        Assert.Equal(4, store.Count());
+        foreach (var t in rig.Trainees)
+        {
+            Assert.Equal(t.Records(), store.History(t.Name).Select(ResultJson.Write));
+            Assert.Empty(t.Errors);
+        }
+    }
+}
