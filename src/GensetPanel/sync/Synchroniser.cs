@@ -335,7 +335,8 @@ public sealed class Synchroniser : Component, ISyncCheck
         float sign = up ? 1f : -1f;
         if (m.Tied)
         {
-            m.BaseLoadKw = Math.Clamp(m.BaseLoadSetpointKw + (sign * BaseLoadStepShare * m.RatedKw), 0f, m.RatedKw);
+            float now = float.IsNaN(m.BaseLoadKw) ? m.BaseLoadSetpointKw : m.BaseLoadKw;
+            m.BaseLoadKw = Math.Clamp(now + (sign * BaseLoadStepShare * m.RatedKw), 0f, m.RatedKw);
         }
         else
         {
