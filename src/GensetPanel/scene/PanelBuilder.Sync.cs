@@ -7,6 +7,23 @@ internal sealed partial class PanelBuilder
 {
     private Synchroniser Sync { get; set; } = null!;
 
+    private Button SpeedRaise { get; set; } = null!;
+
+    private Button SpeedLower { get; set; } = null!;
+
+    private Button VoltageRaise { get; set; } = null!;
+
+    private Button VoltageLower { get; set; } = null!;
+
+    // The raise and lower keys press the synchroscope's buttons.
+    private static void BindSyncKeys(PanelKeys keys, PanelBuilder b)
+    {
+        keys.speedRaise = b.SpeedRaise;
+        keys.speedLower = b.SpeedLower;
+        keys.voltageRaise = b.VoltageRaise;
+        keys.voltageLower = b.VoltageLower;
+    }
+
     // The synchroniser right after the machine: it meters the figures the machine has shaped, and the
     // machine takes its utility and closing angle (from the frame before) and its faults.
     private void BuildSynchroniser()
@@ -51,10 +68,14 @@ internal sealed partial class PanelBuilder
         float bw = (dialW - (3f * PanelTheme.ControlGap)) / 4f;
         float bh = PanelTheme.ButtonHeight;
         var sync = Sync;
-        SyncButton(page, "SpeedLower", 0, bw, by, bh, "Speed -").OnClick.AddListener(() => sync.Speed(up: false));
-        SyncButton(page, "SpeedRaise", 1, bw, by, bh, "Speed +").OnClick.AddListener(() => sync.Speed(up: true));
-        SyncButton(page, "VoltageLower", 2, bw, by, bh, "Volts -").OnClick.AddListener(() => sync.Voltage(up: false));
-        SyncButton(page, "VoltageRaise", 3, bw, by, bh, "Volts +").OnClick.AddListener(() => sync.Voltage(up: true));
+        SpeedLower = SyncButton(page, "SpeedLower", 0, bw, by, bh, "Speed -");
+        SpeedLower.OnClick.AddListener(() => sync.Speed(up: false));
+        SpeedRaise = SyncButton(page, "SpeedRaise", 1, bw, by, bh, "Speed +");
+        SpeedRaise.OnClick.AddListener(() => sync.Speed(up: true));
+        VoltageLower = SyncButton(page, "VoltageLower", 2, bw, by, bh, "Volts -");
+        VoltageLower.OnClick.AddListener(() => sync.Voltage(up: false));
+        VoltageRaise = SyncButton(page, "VoltageRaise", 3, bw, by, bh, "Volts +");
+        VoltageRaise.OnClick.AddListener(() => sync.Voltage(up: true));
 
         Show<SlipDisplay>(Card(page, 2, 0, "Slip", "Hz"), "0.00");
         Show<PhaseAngleDisplay>(Card(page, 3, 0, "Phase angle", "°"));

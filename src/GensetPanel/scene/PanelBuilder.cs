@@ -264,6 +264,7 @@ internal sealed partial class PanelBuilder
         keys.help = Help;
         keys.confirmStart = popUp.Confirm;
         keys.confirmStop = popUp.Stop;
+        BindSyncKeys(keys, this);
 
         BuildLampTest(panel);
         BuildExercises(sideBar, exerciseLayer);
