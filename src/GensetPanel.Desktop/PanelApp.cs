@@ -61,12 +61,7 @@ public sealed class PanelApp
                 return StationFailedExitCode;
             }
 
-            var catalogue = GensetPanel.Exercises.ExerciseCatalogue.BuiltIn(null);
-            if (_options.ExercisesDir is { } more)
-            {
-                catalogue.LoadFolder(more, null);
-            }
-
+            var catalogue = GensetPanel.Scenes.StationBuilder.Catalogue(_options.ExercisesDir);
             build = scene => GensetPanel.Scenes.StationBuilder.Build(scene, station, catalogue);
         }
         else if (string.Equals(_options.Scene, "panel", StringComparison.OrdinalIgnoreCase))
@@ -168,6 +163,12 @@ public sealed class PanelApp
         }
 
         string folder = GensetPanel.Support.UserFolders.Data(_options.DataDir);
+        if (Host.Scene.FindObjectOfType<GensetPanel.Training.InstructorTools>() is { } tools)
+        {
+            // The instructor's snapshots are kept beside the records.
+            tools.Library.Folder = Path.Combine(folder, "snapshots");
+        }
+
         records.Store = new GensetPanel.Records.RecordStore(Path.Combine(folder, GensetPanel.Records.RecordStore.FileName));
         records.SignIn(_options.Trainee);
     }

@@ -11,6 +11,7 @@ namespace GensetPanel.History;
 /// the oldest events go.</para>
 /// <para>A frame in which nothing happens allocates nothing.</para>
 /// </remarks>
+[GensetPanel.Snapshots.RunState]
 public sealed class EventLog : Component
 {
     /// <summary>Most events kept.</summary>
@@ -82,7 +83,13 @@ public sealed class EventLog : Component
         FaultKind.GovernorHunting => FigureCatalogue.Frequency,
         FaultKind.FlatBattery or FaultKind.ChargerFailure or FaultKind.ChargerOvercharge or FaultKind.AlternatorFailure => FigureCatalogue.Battery,
         FaultKind.LoadStep => FigureCatalogue.RealPower,
+        FaultKind.CoolantLeak => FigureCatalogue.CoolantLevel,
+        FaultKind.CoolantHeaterFailure => FigureCatalogue.CoolantTemperature,
+        FaultKind.ChargerMainsFailure => FigureCatalogue.ChargerMains,
+        FaultKind.SpeedSensorFailure => FigureCatalogue.SpeedSignal,
         FaultKind.RegulatorOverVoltage or FaultKind.RegulatorUnderVoltage => FigureCatalogue.Voltage,
+        FaultKind.UnbalancedLoad => FigureCatalogue.CurrentUnbalance,
+        FaultKind.PhaseReversal => FigureCatalogue.PhaseSequence,
         _ => null,
     };
 

@@ -14,6 +14,7 @@ namespace GensetPanel.Protections;
 /// changes.</para>
 /// </remarks>
 [FrameStage(FrameStage.Protections)]
+[GensetPanel.Snapshots.RunState]
 public sealed partial class AlarmManager : Component
 {
     /// <summary>Text of the alarm raised by the emergency stop button.</summary>

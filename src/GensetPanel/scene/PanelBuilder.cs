@@ -34,6 +34,13 @@ internal sealed partial class PanelBuilder
 
     private TransferSequence Sequence { get; set; } = null!;
 
+    private ModeButtons ModeFaces { get; set; } = null!;
+
+    private List<Button> ModeButtonsByMode { get; } = [];
+
+    // The breaker controls the keys work: the generator's (always on the Home overview) and the utility's.
+    private BreakerButton?[] KeyBreakers { get; } = new BreakerButton?[2];
+
     private MachineModel Machine { get; set; } = null!;
 
     private FigureTable Figures { get; set; } = null!;
@@ -130,6 +137,12 @@ internal sealed partial class PanelBuilder
         Counters.sm = Sim;
         Counters.tank = Tank;
 
+        // The engine's monitors last before the figures: a failed speed pickup reads no speed on any
+        // card, while the tank and the counters above have taken the engine's own.
+        var sensors = Systems.AddComponent<GensetPanel.Sensors.SiteSensors>();
+        sensors.sm = Sim;
+        sensors.faults = Faults;
+
         Figures = Systems.AddComponent<FigureTable>();
         Figures.Sim = Sim;
         Figures.Build();
@@ -189,6 +202,7 @@ internal sealed partial class PanelBuilder
         // under the pop-up.
         var exerciseLayer = Root(Scene, "ExerciseLayer");
         BuildInstructorPanel();
+        BuildInstructorTools();
         var popUp = BuildPopUp();
         BuildExplanationCard();
         WireExplanations();
@@ -264,6 +278,9 @@ internal sealed partial class PanelBuilder
         keys.help = Help;
         keys.confirmStart = popUp.Confirm;
         keys.confirmStop = popUp.Stop;
+        keys.runCycle = Controls;
+        keys.generatorBreaker = KeyBreakers[0];
+        keys.utilityBreaker = KeyBreakers[1];
         BindSyncKeys(keys, this);
 
         BuildLampTest(panel);
@@ -285,6 +302,7 @@ internal sealed partial class PanelBuilder
             Figures = Figures, Alarms = Alarms, Faults = Faults, Machine = Machine, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records, Events = Events,
             Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers, Switchgear = Gear, Sequence = Sequence,
             Tank = Tank, Counters = Counters, Access = Access, Protections = Protections,
+            Tools = Tools, Backtrack = Backtrack,
         };
     }
 }

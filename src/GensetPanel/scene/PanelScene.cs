@@ -20,6 +20,12 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
     /// <summary>The instructor's panel (F2).</summary>
     public InstructorPanel Instructor { get; init; } = null!;
 
+    /// <summary>The instructor's snapshots and backtrack.</summary>
+    public InstructorTools Tools { get; init; } = null!;
+
+    /// <summary>The backtrack ring: the run's last 30 minutes, a snapshot every 30 s.</summary>
+    public GensetPanel.Snapshots.BacktrackRing Backtrack { get; init; } = null!;
+
     /// <summary>The instructor's fault layer.</summary>
     public FaultLayer Faults { get; init; } = null!;
 

@@ -68,6 +68,42 @@ public static class ProtectionTable
     /// <summary>Months between services, however few the hours: the same schedule's yearly service.</summary>
     public const float ServiceIntervalMonths = 12f;
 
+    /// <summary>Text of the current unbalance (negative-sequence, 46) alarms.</summary>
+    public const string CurrentUnbalanceName = "Current unbalance";
+
+    /// <summary>Negative-sequence current that raises the unbalance warning, % of rated current.</summary>
+    public const float UnbalanceWarningPercent = 10f;
+
+    /// <summary>Negative-sequence current that trips the set, % of rated current.</summary>
+    public const float UnbalanceTripPercent = 20f;
+
+    /// <summary>Text of the phase-sequence trip.</summary>
+    public const string PhaseSequenceName = "Phase sequence";
+
+    /// <summary>Text of the low coolant level shutdown.</summary>
+    public const string LowCoolantLevelName = "Low coolant level";
+
+    /// <summary>Text of the low coolant temperature warning.</summary>
+    public const string LowCoolantTemperatureName = "Low coolant temperature";
+
+    /// <summary>Text of the charger mains failure warning.</summary>
+    public const string ChargerMainsFailureName = "Charger mains failure";
+
+    /// <summary>Text of the speed sensor failure shutdown.</summary>
+    public const string SpeedSensorFailureName = "Speed sensor failure";
+
+    /// <summary>Coolant level that stops the engine, % of normal: the top tank's level probe sits about a fifth below the normal level (controller default).</summary>
+    public const float LowCoolantLevelPercent = 80f;
+
+    /// <summary>Coolant temperature below which a standby engine is too cold to take its load at once, °C: 21 °C (70 °F), the low engine temperature alarm of standby controllers.</summary>
+    public const float LowCoolantCelsius = 21f;
+
+    /// <summary>Charger mains below which the charger fails, V: 100 V, below the lower nominal mains (120 V) less its 15 % tolerance.</summary>
+    public const float ChargerMainsVolts = 100f;
+
+    /// <summary>Speed signal below which the pickup has failed, % of the speed the frequency gives: a controller's loss-of-speed-signal check at half the expected speed.</summary>
+    public const float SpeedSignalPercent = 50f;
+
     /// <summary>Builds the rules, one per level.</summary>
     public static List<ProtectionRule> Create() =>
     [
@@ -113,6 +149,16 @@ public static class ProtectionTable
         InverseTime("Overcurrent", FigureCatalogue.Current, OvercurrentPickup, InverseTimeCurve.IecExtremelyInverse(OvercurrentTimeMultiplier)),
         Above("Short circuit", FigureCatalogue.Current, AlarmKind.ElectricalTrip, ShortCircuitLevel, 0f, 0.5f, ProtectionArming.BreakerClosed),
 
+        // Unbalance (46): a generator carries about 10 % negative-sequence current without harm (IEEE
+        // C50.12/C50.13); controller defaults warn near that and trip at about twice it after seconds.
+        // The warning waits less than the trip, so it comes first on any course.
+        Above(CurrentUnbalanceName, FigureCatalogue.CurrentUnbalance, AlarmKind.Warning, UnbalanceWarningPercent, 5f, 2f, ProtectionArming.BreakerClosed, ofRating: false),
+        Above(CurrentUnbalanceName, FigureCatalogue.CurrentUnbalance, AlarmKind.ElectricalTrip, UnbalanceTripPercent, 10f, 2f, ProtectionArming.BreakerClosed, ofRating: false),
+
+        // Phase sequence: a reversed sequence trips the set before its breaker feeds the site's motors
+        // backwards; the relay reads it once the voltage is up (0.5 s, a relay's typical response).
+        Below(PhaseSequenceName, FigureCatalogue.PhaseSequence, AlarmKind.ElectricalTrip, -0.5f, 0.5f, 0.25f, ProtectionArming.NotCranking, ofRating: false),
+
         // In parallel with the utility. A diesel's motoring power is 10-25 % of its rating; IEEE C37.102
         // puts reverse power for a reciprocating engine at 5-15 % of the rating with a few seconds'
         // delay, so a load swing on the bus does not trip it.
@@ -135,6 +181,14 @@ public static class ProtectionTable
         // level stops the engine before it draws air into its injection system.
         Below(LowFuelName, FigureCatalogue.FuelLevel, AlarmKind.Warning, LowFuelPercent, 5f, 2f, ProtectionArming.Always, ofRating: false),
         Below(CriticalFuelName, FigureCatalogue.FuelLevel, AlarmKind.Shutdown, CriticalFuelPercent, 5f, 2f, ProtectionArming.Always, ofRating: false),
+
+        // The engine's monitors: a leak stops the engine before it runs dry; a cold engine warns, as it
+        // may not take its load at once; a charger without mains warns before the battery runs down; a
+        // dead speed pickup stops the engine, whose overspeed protection can no longer see.
+        Below(LowCoolantLevelName, FigureCatalogue.CoolantLevel, AlarmKind.Shutdown, LowCoolantLevelPercent, 5f, 2f, ProtectionArming.Always, ofRating: false),
+        Below(LowCoolantTemperatureName, FigureCatalogue.CoolantTemperature, AlarmKind.Warning, LowCoolantCelsius, 10f, 2f, ProtectionArming.Always, ofRating: false),
+        Below(ChargerMainsFailureName, FigureCatalogue.ChargerMains, AlarmKind.Warning, ChargerMainsVolts, 10f, 5f, ProtectionArming.Always, ofRating: false),
+        Below(SpeedSensorFailureName, FigureCatalogue.SpeedSignal, AlarmKind.Shutdown, SpeedSignalPercent, 1f, 10f, ProtectionArming.Always, ofRating: false),
 
         // The service falls due by engine hours or by months, whichever comes first.
         Above(ServiceByHoursName, FigureCatalogue.ServiceHours, AlarmKind.Warning, ServiceIntervalHours, 0f, 0f, ProtectionArming.Always, ofRating: false),

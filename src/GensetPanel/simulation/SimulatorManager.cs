@@ -8,6 +8,7 @@ using Timer = TimersUtility.Timer;
 /// nothing.
 /// </remarks>
 [FrameStage(FrameStage.Simulation)]
+[GensetPanel.Snapshots.RunState]
 public partial class SimulatorManager : Component
 {
     /// <summary>Timer name of the Start stage.</summary>

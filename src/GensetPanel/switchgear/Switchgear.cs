@@ -19,6 +19,7 @@ namespace GensetPanel.Switching;
 /// The frame step allocates nothing.</para>
 /// </remarks>
 [FrameStage(FrameStage.Simulation)]
+[GensetPanel.Snapshots.RunState]
 public sealed class Switchgear : Component
 {
     /// <summary>The sync check's refusal when the generator is not in synchronism with the live bus.</summary>

@@ -23,6 +23,7 @@ namespace GensetPanel.Sync;
 /// voltage difference to nothing. The frame step allocates nothing.</para>
 /// </remarks>
 [FrameStage(FrameStage.Figures)]
+[GensetPanel.Snapshots.RunState]
 public sealed class Synchroniser : Component, ISyncCheck
 {
     /// <summary>Speed step of one raise or lower press while on its own, per unit: 0.1 % of rated speed (0.06 Hz on a 60 Hz set), fine enough to bring the slip inside the window in a few presses.</summary>
