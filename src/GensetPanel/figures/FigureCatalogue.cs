@@ -324,6 +324,7 @@ public static class FigureCatalogue
     {
         Formula = SensorFormulas.SpeedSignal,
         What = "Whether the speed pickup reads the speed the engine turns at.", Source = "The controller compares the magnetic pickup's speed with the speed the generator's frequency gives.", NormalRange = "100 % while the engine runs", Related = "Speed sensor failure shutdown",
+    };
 
     /// <summary>The slip: the generator's frequency less the utility's, Hz; none while either is dead.</summary>
     public static readonly FigureDefinition Slip = new("slip", "Slip", FigureUnit.Fixed, "Hz", "0.00", Plain<GensetPanel.Sync.SlipDisplay>)
