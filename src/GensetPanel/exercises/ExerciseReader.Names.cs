@@ -21,8 +21,15 @@ public sealed partial class ExerciseReader
     private static FigureDefinition Figure(JsonTree n)
     {
         Expect(n, JsonValueKind.String, "a figure");
-        return FigureCatalogue.Find(n.Text)
-            ?? throw new ExerciseFormatException(n.Line, "unknown figure '" + n.Text + "' (known: " + FigureCatalogue.Keys() + ")");
+        if (FigureCatalogue.Find(n.Text) is not { } figure)
+        {
+            string hint = FigureCatalogue.Nearest(n.Text) is { } near ? "did you mean '" + near + "'? " : string.Empty;
+            throw new ExerciseFormatException(n.Line, "unknown figure '" + n.Text + "' (" + hint + "the figures are listed in docs/EXERCISES.md)");
+        }
+
+        return figure.IsText
+            ? throw new ExerciseFormatException(n.Line, "figure '" + n.Text + "' is a text, not a number: name a stage or an alarm instead")
+            : figure;
     }
 
     private static SimulationState Stage(JsonTree n)

@@ -52,12 +52,13 @@ internal sealed partial class PanelBuilder
         UnitsLabel(page, PanelLayout.ContentWidth - PanelTheme.Margin - 220f, y + (5 * step));
     }
 
-    private static void BuildExhaustPage(SceneObject page)
+    private void BuildExhaustPage(SceneObject page)
     {
         int cylinders = 2 * PanelLayout.CylindersPerBank;
         var phases = page.AddComponent<PhaseGroup>();
         phases.phases = cylinders;
         phases.phaseSpeed = PanelLayout.ExhaustPhaseSpeed;
+        Figures.CylinderPhases = phases;
 
         float half = (PanelLayout.ContentWidth - (3f * PanelTheme.Margin)) * 0.5f;
         float step = PanelLayout.GaugeCardHeight + PanelTheme.Gap;

@@ -1,3 +1,4 @@
+using GensetPanel.Figures;
 using static GensetPanel.Scenes.UiBuilder;
 
 namespace GensetPanel.Scenes;
@@ -30,9 +31,7 @@ internal sealed partial class PanelBuilder
         {
             var card = Readout(page, "LL " + PhasePairs[i], PanelLayout.Column(i), y, PanelLayout.CardWidth, "Phase " + PhasePairs[i], "V");
             var r = Show<StandardPhasedDisplay>(card, SimEnum.Voltage);
-            r.pg = phases;
-            r.aroundMeasured = true;
-            r.phase = i;
+            FigureCatalogue.SetUpPhased(r, phases, i);
             lineToLine[i] = r;
         }
 
@@ -47,9 +46,7 @@ internal sealed partial class PanelBuilder
         {
             var card = Readout(wye, "LN " + PhaseNames[i], PanelLayout.Column(i), 26f, PanelLayout.CardWidth, "Phase " + PhaseNames[i] + "-N", "V");
             var r = Show<PhasedLNVoltageDisplay>(card, SimEnum.Voltage);
-            r.pg = phases;
-            r.aroundMeasured = true;
-            r.phase = i;
+            FigureCatalogue.SetUpPhased(r, phases, i);
             lineToNeutral[i] = r;
         }
 

@@ -1,3 +1,4 @@
+using GensetPanel.Figures;
 using GensetPanel.Support;
 
 using static GensetPanel.Scenes.UiBuilder;
@@ -113,8 +114,7 @@ internal sealed partial class PanelBuilder
         Show<StandardDisplay>(Card(page, 0, 1, "Engine speed", "rpm"), SimEnum.RPM);
         Show<StartYanker>(Card(page, 1, 1, "Starts", string.Empty));
         var fuel = Card(page, 2, 1, "Fuel pressure", string.Empty);
-        var fuelReadout = Show<GenericPressureDisplay>(fuel, SimEnum.RPM);
-        fuelReadout.multiplicand = PanelLayout.FuelPressureKpa;
+        FigureCatalogue.SetUpFuelPressure(Show<GenericPressureDisplay>(fuel, SimEnum.RPM));
         UnitFrom<PressureSuffix>(fuel.Unit);
         var engine = StateCard(page, 3, 1, "Engine state", 30f);
         Show<EngineStateDisplay>(engine);
@@ -154,18 +154,8 @@ internal sealed partial class PanelBuilder
         arc.Owner.AddComponent<PowerScaleRange>().driver = arc;
     }
 
-    /// <summary>Wires an exhaust readout: no-load and full-load rise above the coolant, the cylinders' spread, the room.</summary>
-    private static void Exhaust(ExhaustTemperatureDisplay r, PhaseGroup? phases, int phase)
-    {
-        r.myval = SimEnum.realPower;
-        r.pg = phases;
-        r.phase = phase;
-        r.linearPhaseOffset = EngineFigures.ExhaustSpreadCelsius;
-        r.valueOffset = EngineFigures.ExhaustNoLoadRiseCelsius;
-        r.multiplicand = EngineFigures.ExhaustFullLoadRiseCelsius;
-        r.ambientCelsius = EngineFigures.AmbientCelsius;
-        r.warmCelsius = EngineFigures.RunningCoolantCelsius;
-    }
+    /// <summary>Wires an exhaust readout as the figure table's is.</summary>
+    private static void Exhaust(ExhaustTemperatureDisplay r, PhaseGroup? phases, int phase) => FigureCatalogue.SetUpExhaust(r, phases, phase);
 
     /// <summary>The unit label in the middle of an arc gauge.</summary>
     private static TextLabel ArcUnit(Component arcReadout) => arcReadout.Owner.FindChild("Unit")!.GetComponent<TextLabel>()!;

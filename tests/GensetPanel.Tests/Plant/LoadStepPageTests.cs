@@ -25,7 +25,7 @@ public class LoadStepPageTests
     private string Text(string caption) => PanelRun.Readout(Page, caption).textBox!.Text;
 
     private FigureExplanation Explain(string caption) =>
-        FigureExplainer.Explain(PanelRun.Readout(Page, caption), caption, _run.Panel.Alarms.rules, _run.Panel.Figures);
+        FigureExplainer.Explain(PanelRun.Readout(Page, caption), caption, _run.Panel.Alarms.Rules, _run.Panel.Figures);
 
     [Fact]
     public void Before_any_load_change_every_card_reads_a_dash_and_says_why()
