@@ -32,6 +32,10 @@ internal sealed partial class PanelBuilder
     private const int MarkPool = 24;
     private const float MarkLabelWidth = 124f;
     private const float MarkLabelHeight = 15f;
+
+    // The widest a letter of a mark's name is drawn in the theme's small print: "Ramp-up" in the
+    // panel's sans-serif (DejaVu Sans) runs 7.3 units a letter at 13 px.
+    private const float MarkNameCharWidth = 7.5f;
     private const float ExplanationWidth = 1040f;
     private const float ExplanationHeight = 250f;
     private const float ExplanationInset = 24f;
@@ -246,7 +250,7 @@ internal sealed partial class PanelBuilder
         if (nameMarks)
         {
             plot.markLabelWidth = MarkLabelWidth;
-            plot.markLabelRow = MarkLabelHeight;
+            plot.markLabelCharWidth = MarkNameCharWidth;
             plot.markLabels = new TextLabel[MarkPool];
             for (int i = 0; i < MarkPool; i++)
             {
