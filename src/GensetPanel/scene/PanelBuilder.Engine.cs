@@ -1,4 +1,5 @@
 using GensetPanel.Support;
+using GensetPanel.Texts;
 
 using static GensetPanel.Scenes.UiBuilder;
 
@@ -8,7 +9,7 @@ internal sealed partial class PanelBuilder
 {
     private void BuildEngineSet()
     {
-        var set = NewSet(PageKeys.Engine, "Engine", "Exhaust", "Counters");
+        var set = NewSet(PageKeys.Engine, PanelTexts.Common.Engine, "Exhaust", "Counters");
         BuildEnginePage(set.pages[0]);
         BuildExhaustPage(set.pages[1]);
         BuildCountersPage(set.pages[2]);
@@ -21,16 +22,16 @@ internal sealed partial class PanelBuilder
         float x = PanelLayout.Column(0);
         float y = PanelTheme.Margin;
 
-        RatedGauge(GaugeCard(page, "Engine speed", "rpm", x, y, w), SimEnum.RPM);
+        RatedGauge(GaugeCard(page, PanelTexts.Common.EngineSpeed, "rpm", x, y, w), SimEnum.RPM);
 
         float oilTop = Sim.defaultOilPressure * PanelLayout.OilGaugeHeadroom;
-        var oil = GaugeCard(page, "Oil pressure", string.Empty, x, y + step, w);
+        var oil = GaugeCard(page, PanelTexts.Common.OilPressure, string.Empty, x, y + step, w);
         var oilPressure = SliderGauge<OilPressureDisplay>(oil, SimEnum.RPM, 0f, oilTop);
         Scale(oil, oilPressure, GaugeScale.Conversion.Pressure);
         RoundEnds(oil, oilPressure, GaugeScale.Conversion.Pressure, 0f, oilTop, 0f, Units.Psi(oilTop));
         UnitFrom<PressureSuffix>(oil.Unit);
 
-        var oilTemp = GaugeCard(page, "Oil temperature", string.Empty, x, y + (2 * step), w);
+        var oilTemp = GaugeCard(page, PanelTexts.Engine.OilTemperature, string.Empty, x, y + (2 * step), w);
         var oilReadout = SliderGauge<WarmOilTemperatureDisplay>(oilTemp, SimEnum.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius);
         oilReadout.plusConstant = EngineFigures.OilAboveCoolantCelsius;
         oilReadout.ambientCelsius = EngineFigures.AmbientCelsius;
@@ -39,13 +40,13 @@ internal sealed partial class PanelBuilder
         TemperatureEnds(oilTemp, oilReadout);
         UnitFrom<TemperatureSuffix>(oilTemp.Unit);
 
-        var coolant = GaugeCard(page, "Coolant temperature", string.Empty, x, y + (3 * step), w);
+        var coolant = GaugeCard(page, PanelTexts.Common.CoolantTemperature, string.Empty, x, y + (3 * step), w);
         var coolantReadout = SliderGauge<OilTemperatureDisplay>(coolant, SimEnum.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius);
         Scale(coolant, coolantReadout, GaugeScale.Conversion.Temperature);
         TemperatureEnds(coolant, coolantReadout);
         UnitFrom<TemperatureSuffix>(coolant.Unit);
 
-        var battery = GaugeCard(page, "Battery", "V", x, y + (4 * step), w);
+        var battery = GaugeCard(page, PanelTexts.Common.Battery, "V", x, y + (4 * step), w);
         var batteryReadout = SliderGauge<SliderValueDisplay>(battery, SimEnum.BatteryVoltage, PanelLayout.BatteryGaugeMin, PanelLayout.BatteryGaugeMax, "0.0");
         RoundEnds(battery, batteryReadout, GaugeScale.Conversion.None, PanelLayout.BatteryGaugeMin, PanelLayout.BatteryGaugeMax, PanelLayout.BatteryGaugeMin, PanelLayout.BatteryGaugeMax);
 
@@ -62,7 +63,7 @@ internal sealed partial class PanelBuilder
 
         float half = (PanelLayout.ContentWidth - (3f * PanelTheme.Margin)) * 0.5f;
         float step = PanelLayout.GaugeCardHeight + PanelTheme.Gap;
-        string[] banks = ["Left bank", "Right bank"];
+        string[] banks = [PanelTexts.Engine.LeftBank, PanelTexts.Engine.RightBank];
         var members = new ValueDisplayer[cylinders];
         for (int bank = 0; bank < 2; bank++)
         {
@@ -72,7 +73,7 @@ internal sealed partial class PanelBuilder
             {
                 int index = (bank * PanelLayout.CylindersPerBank) + c;
                 string name = (bank == 0 ? "A" : "B") + (c + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-                var gauge = GaugeCard(page, "Cylinder " + name, string.Empty, x, PanelTheme.Margin + 26f + (c * step), half);
+                var gauge = GaugeCard(page, PanelTexts.Common.CylinderPrefix + name, string.Empty, x, PanelTheme.Margin + 26f + (c * step), half);
                 var r = GaugeReadout<ExhaustTemperatureDisplay>(gauge);
                 Exhaust(r, phases, index);
                 members[index] = r;
@@ -84,12 +85,12 @@ internal sealed partial class PanelBuilder
         }
 
         float y = PanelTheme.Margin + 26f + (PanelLayout.CylindersPerBank * step) + 8f;
-        var avg = Readout(page, "ExhaustAverage", PanelTheme.Margin, y, half, "Exhaust average", string.Empty);
+        var avg = Readout(page, "ExhaustAverage", PanelTheme.Margin, y, half, PanelTexts.Common.ExhaustAverage, string.Empty);
         var avgReadout = Show<MeanDisplay>(avg);
         avgReadout.members = members;
         avgReadout.temperature = true;
         UnitFrom<TemperatureSuffix>(avg.Unit);
-        Show<PercentageDisplay>(Readout(page, "Load", half + (2f * PanelTheme.Margin), y, half, "Load of rating", "%"), SimEnum.realPower);
+        Show<PercentageDisplay>(Readout(page, "Load", half + (2f * PanelTheme.Margin), y, half, PanelTexts.Common.LoadOfRating, "%"), SimEnum.realPower);
     }
 
     /// <summary>Round temperature ends: 0-120 °C, or 0-250 °F with English units.</summary>
@@ -98,18 +99,18 @@ internal sealed partial class PanelBuilder
 
     private static void BuildCountersPage(SceneObject page)
     {
-        Show<StartYanker>(Card(page, 0, 0, "Starts", string.Empty));
-        Show<CrankYanker>(Card(page, 1, 0, "Cranks", string.Empty));
-        var engine = StateCard(page, 2, 0, "Engine state", 30f);
+        Show<StartYanker>(Card(page, 0, 0, PanelTexts.Common.Starts, string.Empty));
+        Show<CrankYanker>(Card(page, 1, 0, PanelTexts.Engine.Cranks, string.Empty));
+        var engine = StateCard(page, 2, 0, PanelTexts.Common.EngineState, 30f);
         Show<EngineStateDisplay>(engine);
         StateLamp(engine);
-        Show<AutoStopStartDisplay>(StateCard(page, 3, 0, "Automatic start/stop", 0f));
+        Show<AutoStopStartDisplay>(StateCard(page, 3, 0, PanelTexts.Common.AutomaticStartStop, 0f));
 
-        Show<StandardDisplay>(Card(page, 0, 1, "Battery", "V"), SimEnum.BatteryVoltage, "0.0");
-        var temp = Card(page, 1, 1, "Coolant temperature", string.Empty);
+        Show<StandardDisplay>(Card(page, 0, 1, PanelTexts.Common.Battery, "V"), SimEnum.BatteryVoltage, "0.0");
+        var temp = Card(page, 1, 1, PanelTexts.Common.CoolantTemperature, string.Empty);
         CardReadout<OilTemperatureDisplay>(temp, SimEnum.Temperature);
         UnitFrom<TemperatureSuffix>(temp.Unit);
-        Show<StandardDisplay>(Card(page, 2, 1, "Engine speed", "rpm"), SimEnum.RPM);
-        Show<PercentageDisplay>(Card(page, 3, 1, "Load of rating", "%"), SimEnum.realPower);
+        Show<StandardDisplay>(Card(page, 2, 1, PanelTexts.Common.EngineSpeed, "rpm"), SimEnum.RPM);
+        Show<PercentageDisplay>(Card(page, 3, 1, PanelTexts.Common.LoadOfRating, "%"), SimEnum.realPower);
     }
 }

@@ -70,5 +70,8 @@ public static partial class PanelTexts
 
         /// <summary>The button that leaves every question as it was.</summary>
         public const string Cancel = "Cancel";
+
+        /// <summary>A text of the frame.</summary>
+        public const string Display = "Display";
     }
 }

@@ -1,3 +1,5 @@
+using GensetPanel.Texts;
+
 namespace GensetPanel.Training;
 
 /// <summary>The instructor's faults: the one layer that changes the simulator's figures, right after its step.</summary>
@@ -74,17 +76,17 @@ public sealed class FaultLayer : Component
     /// <summary>The instructor panel's text for <paramref name="kind"/>.</summary>
     public static string TitleOf(FaultKind kind) => kind switch
     {
-        FaultKind.OilLeak => "Oil leak: oil pressure falling",
-        FaultKind.FanBelt => "Fan belt broken: coolant overheating",
-        FaultKind.GovernorOverspeed => "Governor fault: overspeed",
-        FaultKind.GovernorHunting => "Governor fault: hunting frequency",
-        FaultKind.FlatBattery => "Flat battery: fails to crank",
-        FaultKind.StarterFailure => "Starter failed: fails to crank",
-        FaultKind.LoadStep => "Load step: a sudden block of load",
-        FaultKind.RegulatorOverVoltage => "Voltage regulator: over voltage",
-        FaultKind.RegulatorUnderVoltage => "Voltage regulator: under voltage",
-        FaultKind.ChargerFailure => "Battery charger failed",
-        FaultKind.ChargerOvercharge => "Battery charger overcharging",
+        FaultKind.OilLeak => PanelTexts.Faults.OilLeak,
+        FaultKind.FanBelt => PanelTexts.Faults.FanBelt,
+        FaultKind.GovernorOverspeed => PanelTexts.Faults.GovernorOverspeed,
+        FaultKind.GovernorHunting => PanelTexts.Faults.GovernorHunting,
+        FaultKind.FlatBattery => PanelTexts.Faults.FlatBattery,
+        FaultKind.StarterFailure => PanelTexts.Faults.StarterFailure,
+        FaultKind.LoadStep => PanelTexts.Faults.LoadStep,
+        FaultKind.RegulatorOverVoltage => PanelTexts.Faults.RegulatorOverVoltage,
+        FaultKind.RegulatorUnderVoltage => PanelTexts.Faults.RegulatorUnderVoltage,
+        FaultKind.ChargerFailure => PanelTexts.Faults.ChargerFailure,
+        FaultKind.ChargerOvercharge => PanelTexts.Faults.ChargerOvercharge,
         _ => kind.ToString(),
     };
 
