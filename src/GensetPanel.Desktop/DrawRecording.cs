@@ -53,11 +53,12 @@ public sealed class DrawRecording
     internal void Add(Kind kind, Rectangle r, Vector4 a, Raylib_cs.Color c) =>
         _commands.Add(new Command { Kind = kind, R = r, A = a, C = c });
 
-    internal void AddText(Font font, byte[] utf8, Vector2 pos, float size, float spacing, Raylib_cs.Color c)
+    /// <summary>Records a text; <paramref name="extent"/> is its measured size, or zero when it was not measured.</summary>
+    internal void AddText(Font font, byte[] utf8, Vector2 pos, float size, float spacing, Raylib_cs.Color c, Vector2 extent = default)
     {
         _texts.Add(utf8);
         _fonts.Add(font);
-        _commands.Add(new Command { Kind = Kind.Text, R = new Rectangle(pos.X, pos.Y, size, spacing), C = c, Index = _texts.Count - 1 });
+        _commands.Add(new Command { Kind = Kind.Text, R = new Rectangle(pos.X, pos.Y, size, spacing), A = new Vector4(extent.X, extent.Y, 0f, 0f), C = c, Index = _texts.Count - 1 });
     }
 
     /// <summary>Places and sizes closer than this (pixels; degrees for angles) count as the same picture.</summary>
@@ -110,9 +111,9 @@ public sealed class DrawRecording
     /// </summary>
     /// <remarks>
     /// A call that differs adds where it paints now and where it painted before, joined with any area
-    /// it overlaps; past <see cref="MostAreas"/> areas they are joined into one. A text's area is
-    /// taken generously (every byte a full em wide, every line one and a half ems high), since only
-    /// its font knows its exact width.
+    /// it overlaps; past <see cref="MostAreas"/> areas the two that join at the least cost are
+    /// joined. A text's area is its measured size with a margin, or, when it was recorded without
+    /// one, taken generously (every byte a full em wide, every line one and a half ems high).
     /// </remarks>
     public bool Differs(DrawRecording shown, List<Rectangle> areas)
     {
@@ -123,7 +124,7 @@ public sealed class DrawRecording
         var b = shown._commands;
         if (a.Count != b.Count)
         {
-            return false;
+            return DiffersInMiddle(shown, areas);
         }
 
         // NOTE: exact, not within SameWithin as LooksLike is: a call that crept by less than that is
@@ -133,11 +134,7 @@ public sealed class DrawRecording
         {
             var x = a[i];
             var y = b[i];
-            bool same = x.Kind == y.Kind && x.C.R == y.C.R && x.C.G == y.C.G && x.C.B == y.C.B && x.C.A == y.C.A
-                && x.R.X == y.R.X && x.R.Y == y.R.Y && x.R.Width == y.R.Width && x.R.Height == y.R.Height
-                && x.A.X == y.A.X && x.A.Y == y.A.Y && x.A.Z == y.A.Z && x.A.W == y.A.W
-                && (x.Kind != Kind.Text || (ReferenceEquals(_texts[x.Index], shown._texts[y.Index]) && _fonts[x.Index].Texture.Id == shown._fonts[y.Index].Texture.Id));
-            if (same)
+            if (Same(x, y, shown))
             {
                 continue;
             }
@@ -153,13 +150,97 @@ public sealed class DrawRecording
         return true;
     }
 
-    // Adds an area, joined with every one it overlaps; past the most areas, all become one.
+    // Calls added or left out (a line strip with another number of strokes, a list with another number
+    // of rows): the calls the two share at the start and at the end are the same picture, so only
+    // what lies between, in either recording, paints differently. A clip among those can change what
+    // the shared calls after it paint, so the frame is then drawn whole.
+    private bool DiffersInMiddle(DrawRecording shown, List<Rectangle> areas)
+    {
+        var a = _commands;
+        var b = shown._commands;
+        int shortest = Math.Min(a.Count, b.Count);
+        int head = 0;
+        while (head < shortest && Same(a[head], b[head], shown))
+        {
+            head++;
+        }
+
+        int tail = 0;
+        while (tail < shortest - head && Same(a[a.Count - 1 - tail], b[b.Count - 1 - tail], shown))
+        {
+            tail++;
+        }
+
+        if (!AddAreas(a, head, a.Count - tail, _texts, areas) || !AddAreas(b, head, b.Count - tail, shown._texts, areas))
+        {
+            areas.Clear();
+            return false;
+        }
+
+        return true;
+    }
+
+    private static bool AddAreas(List<Command> commands, int from, int to, List<byte[]> texts, List<Rectangle> areas)
+    {
+        for (int i = from; i < to; i++)
+        {
+            var c = commands[i];
+            if (c.Kind is Kind.Scissor or Kind.EndScissor)
+            {
+                return false;
+            }
+
+            AddArea(areas, Bounds(c, texts));
+        }
+
+        return true;
+    }
+
+    private bool Same(in Command x, in Command y, DrawRecording shown) =>
+        x.Kind == y.Kind && x.C.R == y.C.R && x.C.G == y.C.G && x.C.B == y.C.B && x.C.A == y.C.A
+        && x.R.X == y.R.X && x.R.Y == y.R.Y && x.R.Width == y.R.Width && x.R.Height == y.R.Height
+        && x.A.X == y.A.X && x.A.Y == y.A.Y && x.A.Z == y.A.Z && x.A.W == y.A.W
+        && (x.Kind != Kind.Text || (ReferenceEquals(_texts[x.Index], shown._texts[y.Index]) && _fonts[x.Index].Texture.Id == shown._fonts[y.Index].Texture.Id));
+
+    // Adds an area, joined with every one it overlaps; past the most areas, the two that join into
+    // the least extra area are joined, and so on, so a few far-apart changes never become one area
+    // over the whole window.
     private static void AddArea(List<Rectangle> areas, Rectangle r)
     {
         // Whole pixels, a pixel wider all round for the rasterizer's edges.
         float left = MathF.Floor(r.X) - 1f;
         float top = MathF.Floor(r.Y) - 1f;
         r = new Rectangle(left, top, MathF.Ceiling(r.X + r.Width) + 1f - left, MathF.Ceiling(r.Y + r.Height) + 1f - top);
+        Place(areas, r);
+        while (areas.Count > MostAreas)
+        {
+            int bestI = 0;
+            int bestJ = 1;
+            float bestCost = float.PositiveInfinity;
+            for (int i = 0; i < areas.Count; i++)
+            {
+                for (int j = i + 1; j < areas.Count; j++)
+                {
+                    float cost = Size(Join(areas[i], areas[j])) - Size(areas[i]) - Size(areas[j]);
+                    if (cost < bestCost)
+                    {
+                        bestCost = cost;
+                        bestI = i;
+                        bestJ = j;
+                    }
+                }
+            }
+
+            var joined = Join(areas[bestI], areas[bestJ]);
+            areas.RemoveAt(bestJ);
+            areas.RemoveAt(bestI);
+            Place(areas, joined);
+        }
+    }
+
+    // Adds an area, joined with every one it overlaps (and what those joins then overlap).
+    private static void Place(List<Rectangle> areas, Rectangle r)
+    {
         for (int i = areas.Count - 1; i >= 0; i--)
         {
             if (Overlap(areas[i], r))
@@ -171,18 +252,9 @@ public sealed class DrawRecording
         }
 
         areas.Add(r);
-        if (areas.Count > MostAreas)
-        {
-            var all = areas[0];
-            for (int i = 1; i < areas.Count; i++)
-            {
-                all = Join(all, areas[i]);
-            }
-
-            areas.Clear();
-            areas.Add(all);
-        }
     }
+
+    private static float Size(Rectangle r) => r.Width * r.Height;
 
     private static bool Overlap(Rectangle a, Rectangle b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
@@ -219,6 +291,9 @@ public sealed class DrawRecording
                 float tx0 = MathF.Min(r.X, MathF.Min(r.Width, a.X));
                 float ty0 = MathF.Min(r.Y, MathF.Min(r.Height, a.Y));
                 return new Rectangle(tx0, ty0, MathF.Max(r.X, MathF.Max(r.Width, a.X)) - tx0, MathF.Max(r.Y, MathF.Max(r.Height, a.Y)) - ty0);
+            case Kind.Text when a.X > 0f:
+                // Measured: its size and a quarter of an em all round for glyphs that reach past it.
+                return new Rectangle(r.X - (0.25f * r.Width), r.Y - (0.25f * r.Width), a.X + (0.5f * r.Width), a.Y + (0.5f * r.Width));
             case Kind.Text:
                 byte[] text = texts[c.Index];
                 int lines = 1;

@@ -81,6 +81,11 @@ internal sealed class FrameLoop
         while (!Raylib.WindowShouldClose())
         {
             frame++;
+            if (!ScriptWait.Hold(_options.WaitFor, frame, ScriptedFrameSeconds) && exitCode == 0)
+            {
+                exitCode = Program.BadCommandLineExitCode;
+            }
+
             bool measuring = meter is not null && frame >= _options.MeasureFrom;
             if (measuring)
             {
@@ -165,12 +170,15 @@ internal sealed class FrameLoop
             {
                 lastDrawn = frame;
                 Raylib.BeginDrawing();
-                _target.Draw(_composed, _shown, whole, ClearColour);
+                // A forced frame brings the whole picture to the back buffer: a screenshot reads it,
+                // and the refresh is there to mend a window that lost its pixels.
+                _target.Draw(_composed, _shown, whole, ClearColour, inParts: !forced);
                 (_composed, _shown) = (_shown, _composed);
                 if (measuring)
                 {
                     // The calls are batched: send the batch so the draw time holds its upload.
                     Rlgl.DrawRenderBatchActive();
+                    meter!.Repainted(_target.LastShare);
                     meter!.EndFrame(step, Stopwatch.GetTimestamp() - drawStart);
                 }
 
@@ -186,7 +194,7 @@ internal sealed class FrameLoop
 
                 // Presents at the end of the tick, then reads the input that came meanwhile.
                 pacer.WaitForEndOfTick();
-                Raylib.EndDrawing();
+                _target.Present();
                 _fonts.EndFrame();
             }
             else

@@ -21,6 +21,7 @@ public sealed class FrameMeter
     private int _frames;
     private int _drawn;
     private int _composed;
+    private double _repainted;
     private long _lastStart;
     private long _firstStart;
     private TimeSpan _cpuAtStart;
@@ -80,6 +81,15 @@ public sealed class FrameMeter
         }
     }
 
+    /// <summary>Notes the share of the window the frame just drawn repainted (1 when painted whole).</summary>
+    public void Repainted(float share)
+    {
+        if (!Done)
+        {
+            _repainted += share;
+        }
+    }
+
     /// <summary>The report: one line per figure, after the last frame's interval is known (call at the next frame's start).</summary>
     public string Report(string what)
     {
@@ -98,6 +108,7 @@ public sealed class FrameMeter
             + Line("frame interval", _interval, _frames, "0.0", 1e-3, "ms")
             + "  frames drawn    " + _drawn.ToString(inv) + " of " + _frames.ToString(inv) + "\n"
             + "  frames composed " + _composed.ToString(inv) + " of " + _frames.ToString(inv) + "\n"
+            + "  repainted       " + (_drawn > 0 ? 100 * _repainted / _drawn : 0).ToString("0.0", inv) + " % of the window a drawn frame, on average\n"
             + "  cpu             " + (wall > 0 ? cpu / wall : 0).ToString("0.000", inv) + " cores over " + wall.ToString("0.0", inv) + " s";
     }
 

@@ -21,6 +21,9 @@ internal sealed class FrameTarget : IDisposable
 
     private readonly bool _enabled;
     private readonly List<Rectangle> _areas = new(DrawRecording.MostAreas + 1);
+    private readonly List<Rectangle> _presented = new(DrawRecording.MostAreas + 1);
+    private PartialPresent? _present;
+    private bool _presentLooked;
     private RenderTexture2D _target;
     private int _width;
     private int _height;
@@ -35,11 +38,22 @@ internal sealed class FrameTarget : IDisposable
     /// <summary>The share of the window repainted by the last frame (1 when it was painted whole).</summary>
     public float LastShare { get; private set; } = 1f;
 
-    /// <summary>Paints <paramref name="next"/> (between BeginDrawing and EndDrawing), where it differs from <paramref name="shown"/> unless <paramref name="whole"/>.</summary>
-    public void Draw(DrawRecording next, DrawRecording shown, bool whole, Raylib_cs.Color clear)
+    /// <summary>
+    /// Paints <paramref name="next"/> (after BeginDrawing), where it differs from <paramref name="shown"/>
+    /// unless <paramref name="whole"/>; with <paramref name="inParts"/> a frame repainted in areas
+    /// brings only those areas to the window's back buffer, and <see cref="Present"/> shows just them.
+    /// </summary>
+    public void Draw(DrawRecording next, DrawRecording shown, bool whole, Raylib_cs.Color clear, bool inParts = false)
     {
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
+        _presented.Clear();
+        if (!_presentLooked)
+        {
+            _presentLooked = true;
+            _present = _enabled ? PartialPresent.ForCurrentWindow() : null;
+        }
+
         if (!_enabled || width <= 0 || height <= 0 || Raylib.GetWindowScaleDPI().X != 1f || Raylib.GetRenderWidth() != width || !Ready(width, height, ref whole))
         {
             LastShare = 1f;
@@ -66,6 +80,7 @@ internal sealed class FrameTarget : IDisposable
 
                 var c = new Rectangle(x0, y0, x1 - x0, y1 - y0);
                 share += c.Width * c.Height / (width * (float)height);
+                _presented.Add(c);
                 Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)c.Width, (int)c.Height);
                 Raylib.ClearBackground(clear);
                 next.Replay(c);
@@ -86,8 +101,43 @@ internal sealed class FrameTarget : IDisposable
         // A texture made in OpenGL stands on its head: drawn with a negative height.
         Rlgl.SetBlendFactors(One, Zero, Add);
         Raylib.BeginBlendMode(BlendMode.Custom);
-        Raylib.DrawTextureRec(_target.Texture, new Rectangle(0f, 0f, width, -height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+        if (inParts && _present is not null && _presented.Count > 0 && LastShare < 1f)
+        {
+            for (int i = 0; i < _presented.Count; i++)
+            {
+                var c = _presented[i];
+                Raylib.DrawTextureRec(_target.Texture, new Rectangle(c.X, height - c.Y - c.Height, c.Width, -c.Height), new System.Numerics.Vector2(c.X, c.Y), Raylib_cs.Color.White);
+            }
+        }
+        else
+        {
+            _presented.Clear();
+            Raylib.DrawTextureRec(_target.Texture, new Rectangle(0f, 0f, width, -height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+        }
+
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>Shows the frame drawn since BeginDrawing: the areas it was drawn in parts, else the whole back buffer (ends the drawing).</summary>
+    public void Present()
+    {
+        if (_presented.Count == 0 || _present is null)
+        {
+            Raylib.EndDrawing();
+            return;
+        }
+
+        // What EndDrawing does, with the swap replaced by copying the repainted areas.
+        Rlgl.DrawRenderBatchActive();
+        int height = Raylib.GetScreenHeight();
+        for (int i = 0; i < _presented.Count; i++)
+        {
+            var c = _presented[i];
+            _present.Copy((int)c.X, (int)c.Y, (int)c.Width, (int)c.Height, height);
+        }
+
+        _presented.Clear();
+        Raylib.PollInputEvents();
     }
 
     /// <inheritdoc />

@@ -67,6 +67,11 @@ public static class Program
             return InstructorPin.Set(options.SettingsDir, Console.In);
         }
 
+        if (options.SetEngineerPin)
+        {
+            return InstructorPin.Set(options.SettingsDir, Console.In, engineer: true);
+        }
+
         if (options.Screenshot is { } shot && ScreenshotFile.Problem(shot) is { } problem)
         {
             Fail(problem);

@@ -267,20 +267,66 @@ public sealed class WidgetRenderer
         }
 
         // Points are canvas units from the rectangle's bottom-left corner, y up.
+        // PERF: a run of points that a straight stroke passes within a quarter of a pixel of is drawn
+        // as that one stroke (a trend's flat stretch, a slow ramp): the picture is the same to the
+        // eye, a software rasterizer fills far fewer joints, and a flat trend that scrolls by a sample
+        // keeps the same calls, so nothing is drawn again. Only a strip whose points go left to right
+        // is joined so; any other keeps every point.
         float thickness = MathF.Max(1f, line.Thickness * _view.Scale * scale);
-        Vector2 prev = _view.ToScreen(new Vector2(rect.X + (points[0].X * scale), rect.Y + (points[0].Y * scale)));
-        for (int i = 1; i < points.Count; i++)
+        Vector2 anchor = ScreenPoint(points[0], rect, scale);
+        Vector2 last = ScreenPoint(points[1], rect, scale);
+        float low = float.NegativeInfinity;
+        float high = float.PositiveInfinity;
+        for (int i = 2; i < points.Count; i++)
         {
-            Vector2 next = _view.ToScreen(new Vector2(rect.X + (points[i].X * scale), rect.Y + (points[i].Y * scale)));
-            _painter.Line(prev, next, thickness, c);
-            if (i < points.Count - 1)
+            Vector2 next = ScreenPoint(points[i], rect, scale);
+            if (!JoinsStroke(anchor, last, next, ref low, ref high))
             {
-                _painter.Circle(next, thickness * 0.5f, c);
+                _painter.Line(anchor, last, thickness, c);
+                _painter.Circle(last, thickness * 0.5f, c);
+                anchor = last;
+                low = float.NegativeInfinity;
+                high = float.PositiveInfinity;
             }
 
-            prev = next;
+            last = next;
         }
+
+        _painter.Line(anchor, last, thickness, c);
     }
+
+    /// <summary>How far (pixels, across the stroke's run) a point left out of a joined stroke may lie from it.</summary>
+    public const float StrokeTolerance = 0.25f;
+
+    /// <summary>
+    /// Whether the stroke from <paramref name="anchor"/> may go on to <paramref name="next"/> leaving out
+    /// <paramref name="skipped"/>: every point left out since the anchor (their slopes bound by
+    /// <paramref name="low"/> and <paramref name="high"/>, narrowed here when it may) lies within
+    /// <see cref="StrokeTolerance"/> of it, and the points run left to right.
+    /// </summary>
+    public static bool JoinsStroke(Vector2 anchor, Vector2 skipped, Vector2 next, ref float low, ref float high)
+    {
+        float dxSkipped = skipped.X - anchor.X;
+        float dxNext = next.X - skipped.X;
+        if (dxSkipped <= 0f || dxNext <= 0f)
+        {
+            return false;
+        }
+
+        float lo = MathF.Max(low, (skipped.Y - StrokeTolerance - anchor.Y) / dxSkipped);
+        float hi = MathF.Min(high, (skipped.Y + StrokeTolerance - anchor.Y) / dxSkipped);
+        float slope = (next.Y - anchor.Y) / (next.X - anchor.X);
+        if (slope < lo || slope > hi)
+        {
+            return false;
+        }
+
+        low = lo;
+        high = hi;
+        return true;
+    }
+
+    private Vector2 ScreenPoint(Vector2 p, RectF rect, float scale) => _view.ToScreen(new Vector2(rect.X + (p.X * scale), rect.Y + (p.Y * scale)));
 
     private void DrawLabel(TextLabel label, Rectangle r, float alpha, float scale)
     {
@@ -306,7 +352,7 @@ public sealed class WidgetRenderer
             BeginClip(_clip is { } outer ? Intersect(r, outer) : r);
         }
 
-        _painter.Text(font, utf8, pos, size, spacing, c);
+        _painter.Text(font, utf8, pos, size, spacing, c, extent);
         if (clip)
         {
             // Back to the clip of the object's parents, if there is one.

@@ -26,6 +26,18 @@ internal static class X11
     internal static extern nint XOpenDisplay(nint name);
 
     [DllImport("libX11.so.6")]
+    internal static extern nint XGetImage(nint display, nuint drawable, int x, int y, uint width, uint height, nuint planeMask, int format);
+
+    [DllImport("libX11.so.6")]
+    internal static extern nuint XGetPixel(nint image, int x, int y);
+
+    [DllImport("libX11.so.6")]
+    internal static extern int XDestroyImage(nint image);
+
+    [DllImport("libX11.so.6")]
+    private static extern unsafe nint XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
+
+    [DllImport("libX11.so.6")]
     internal static extern int XCloseDisplay(nint display);
 
     [DllImport("libX11.so.6")]
@@ -73,6 +85,74 @@ internal static class X11
 
         return display;
     }
+
+    /// <summary>The top-level window named <paramref name="name"/>, or 0.</summary>
+    internal static nuint TopLevelNamed(nint display, string name)
+    {
+        nuint found = 0;
+        _ = XQueryTree(display, XDefaultRootWindow(display), out _, out _, out nint children, out uint count);
+        try
+        {
+            for (int i = 0; i < count && found == 0; i++)
+            {
+                nuint window = (nuint)Marshal.ReadIntPtr(children, i * nint.Size);
+                if (XFetchName(display, window, out nint title) != 0 && title != 0)
+                {
+                    found = Marshal.PtrToStringUTF8(title) == name ? window : 0;
+                    _ = XFree(title);
+                }
+            }
+        }
+        finally
+        {
+            if (children != 0)
+            {
+                _ = XFree(children);
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>What the X server shows of <paramref name="window"/>: each pixel as 0xRRGGBB, row by row; null when it cannot be read.</summary>
+    internal static uint[]? WindowPixels(nint display, nuint window, int width, int height)
+    {
+        const int ZPixmap = 2;
+
+        // A window that has just closed answers with an error, which Xlib's own handler would end
+        // the whole test run for: the look then just fails.
+        unsafe
+        {
+            _ = XSetErrorHandler(&IgnoreError);
+        }
+
+        nint image = XGetImage(display, window, 0, 0, (uint)width, (uint)height, nuint.MaxValue, ZPixmap);
+        if (image == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            var pixels = new uint[width * height];
+            for (int y = 0; y < height; y++)
+            {
+                for (int x = 0; x < width; x++)
+                {
+                    pixels[(y * width) + x] = (uint)XGetPixel(image, x, y) & 0xFFFFFF;
+                }
+            }
+
+            return pixels;
+        }
+        finally
+        {
+            _ = XDestroyImage(image);
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    private static int IgnoreError(nint display, nint error) => 0;
 
     /// <summary>The names of the screen's top-level windows.</summary>
     internal static List<string> TopLevelNames(nint display)

@@ -9,6 +9,6 @@ public enum AccessLevel
     /// <summary>The instructor: the faults panel as well, unlocked by the instructor's PIN.</summary>
     Instructor,
 
-    /// <summary>The commissioning engineer: protection settings as well (none is unlocked yet).</summary>
+    /// <summary>The commissioning engineer: the protection settings and the service as well, unlocked by the engineer's PIN.</summary>
     Engineer,
 }

@@ -21,15 +21,29 @@ public sealed partial class ExerciseReader
     private static FigureDefinition Figure(JsonTree n)
     {
         Expect(n, JsonValueKind.String, "a figure");
-        if (FigureCatalogue.Find(n.Text) is not { } figure)
-        {
-            string hint = FigureCatalogue.Nearest(n.Text) is { } near ? "did you mean '" + near + "'? " : string.Empty;
-            throw new ExerciseFormatException(n.Line, "unknown figure '" + n.Text + "' (" + hint + "the figures are listed in docs/EXERCISES.md)");
-        }
-
+        var figure = FigureCatalogue.Find(n.Text)
+            ?? throw new ExerciseFormatException(n.Line, "unknown figure '" + n.Text + "' (" + LikeFigures(n.Text) + "every figure is listed in docs/EXERCISES.md)");
         return figure.IsText
             ? throw new ExerciseFormatException(n.Line, "figure '" + n.Text + "' is a text, not a number: name a stage or an alarm instead")
             : figure;
+    }
+
+    // The figures whose keys begin as the unknown one does, for a refusal that stays short however many
+    // figures the table holds: "ampz" is met with amps and the phase currents.
+    private static string LikeFigures(string text)
+    {
+        const int Lead = 2;
+        var like = new List<string>();
+        for (int i = 0; i < FigureCatalogue.All.Count && text.Length >= Lead; i++)
+        {
+            string key = FigureCatalogue.All[i].Key;
+            if (key.StartsWith(text[..Lead], StringComparison.OrdinalIgnoreCase))
+            {
+                like.Add(key);
+            }
+        }
+
+        return like.Count == 0 ? string.Empty : "did you mean " + string.Join(", ", like) + "? ";
     }
 
     private static SimulationState Stage(JsonTree n)

@@ -108,11 +108,11 @@ public static class FigureCatalogue
         What = "The temperature of the engine's coolant.", Source = "A sender in the coolant outlet of the engine block.", NormalRange = "Warm while running; the engine reads cold until it warms up", Related = "Engine cold lamp",
     };
 
-    /// <summary>Oil temperature, °C: the coolant's, and as much of the oil's margin above it as the engine is warm.</summary>
+    /// <summary>Oil temperature, °C: the engine's oil, a heat store of its own that runs above the coolant with the load.</summary>
     public static readonly FigureDefinition OilTemperature = new("oilTemperature", "Oil temperature", FigureUnit.Temperature, string.Empty, "0", WarmOil)
     {
         Formula = static d => FigureFormulas.WarmOil(d, (WarmOilTemperatureDisplay)d.Readout),
-        What = "The temperature of the lubricating oil.", Source = "A sender in the oil gallery; once the engine is warm the oil runs a few degrees above the coolant.", NormalRange = "The room's temperature at rest; warm while running",
+        What = "The temperature of the lubricating oil.", Source = "A sender in the oil gallery; the oil takes its share of the fuel's heat and gives it to the coolant through the oil cooler, so it runs hotter than the coolant under load.", NormalRange = "The room's temperature at rest; warm while running",
     };
 
     /// <summary>Battery voltage, V.</summary>
@@ -170,7 +170,7 @@ public static class FigureCatalogue
     {
         ShownWhen = static settings => settings.utilityPresent,
         Formula = static d => FigureFormulas.UtilityRating(d, SimEnum.Voltage, "utility line voltage", "V"),
-        What = "The utility line voltage, taken to be the rating of the installation.", Source = UtilitySide,
+        What = "The utility line voltage, measured at its incoming supply.", Source = UtilitySide,
     };
 
     /// <summary>The utility's frequency, Hz: the installation's rated frequency; none without a utility supply.</summary>
@@ -178,7 +178,17 @@ public static class FigureCatalogue
     {
         ShownWhen = static settings => settings.utilityPresent,
         Formula = static d => FigureFormulas.UtilityRating(d, SimEnum.Hz, "utility frequency", "Hz"),
-        What = "The utility frequency, taken to be the rating of the installation.", Source = UtilitySide,
+        What = "The utility frequency, measured at its incoming supply.", Source = UtilitySide,
+    };
+
+    /// <summary>Seconds from the last utility outage to the load's being on the generator; none before the first.</summary>
+    public static readonly FigureDefinition OutageToLoad = new("outageToLoad", "Outage to load", FigureUnit.Fixed, "s", "0.0", Plain<OutageToLoadDisplay>)
+    {
+        ShownWhen = static settings => settings.utilityPresent,
+        Formula = SwitchgearFormulas.OutageToLoad,
+        What = "How long the site was without power at the last outage: from the utility's loss to the load's being on the generator.",
+        Source = "Timed by the controller from the moment its sensing found the utility lost to the closing of the generator breaker.",
+        NormalRange = "Within 10 s for an emergency system",
     };
 
     /// <summary>The last load change's frequency dip, % of rated.</summary>
@@ -209,6 +219,116 @@ public static class FigureCatalogue
     public static readonly FigureDefinition PerformanceClass = Transient("performanceClass", "Performance class", string.Empty, TransientFigure.Class,
         "The best ISO 8528-5 performance class whose every limit the last load change met: G3 for sensitive loads, G2 for general loads, G1 for lighting and heating.",
         "The controller's load-acceptance log: the dips, overshoots and recovery times held against the class limits of ISO 8528-5.");
+    /// <summary>Fuel in the day tank, % of its size.</summary>
+    public static readonly FigureDefinition FuelLevel = new("fuelLevel", "Fuel level", FigureUnit.Fixed, "%", "0", Plain<FuelLevelDisplay>)
+    {
+        Formula = FuelFormulas.Level,
+        What = "How full the set's day tank is.", Source = "A level sender in the day tank; the engine draws its fuel from it.", NormalRange = "Above the low fuel level; refuel before it",
+        Related = "Low fuel and critically low fuel alarms",
+    };
+
+    /// <summary>Fuel in the day tank, litres.</summary>
+    public static readonly FigureDefinition FuelInTank = new("fuelLitres", "Fuel in tank", FigureUnit.Fixed, "L", "0", Plain<FuelLitresDisplay>)
+    {
+        Formula = FuelFormulas.Litres,
+        What = "The fuel in the set's day tank.", Source = "The level sender's reading times the tank's size.", Related = "Fuel level",
+    };
+
+    /// <summary>Fuel the engine burns, L/h.</summary>
+    public static readonly FigureDefinition FuelRate = new("fuelRate", "Fuel rate", FigureUnit.Fixed, "L/h", "0", Plain<FuelRateDisplay>)
+    {
+        Formula = FuelFormulas.Rate,
+        What = "The fuel the engine burns now.", Source = "Worked out by the controller from the load and the engine's speed: the load's power and the engine's own friction, over its efficiency.", NormalRange = "About 0.26 L per kWh at full load; some fuel even with no load",
+    };
+
+    /// <summary>Hours of running the fuel in the tank lasts at the present load, h; none while the engine burns no fuel.</summary>
+    public static readonly FigureDefinition FuelHoursLeft = new("fuelHoursLeft", "Fuel hours left", FigureUnit.Fixed, "h", "0.0", Plain<FuelHoursLeftDisplay>)
+    {
+        Formula = FuelFormulas.HoursLeft,
+        What = "How long the set can run on the fuel in the tank at the present load.", Source = "The fuel in the tank over the fuel rate.", NormalRange = "Hours; it shortens as the load rises",
+    };
+
+    /// <summary>Hours the engine has run on its own fuel.</summary>
+    public static readonly FigureDefinition EngineHours = new("engineHours", "Engine hours", FigureUnit.Fixed, "h", "0.0", Plain<EngineHoursDisplay>)
+    {
+        Formula = CounterFormulas.EngineHours,
+        What = "How long the engine has run in its life.", Source = "Counted by the controller while the engine runs on its own fuel; kept when the panel closes.", Related = "Hours since service",
+    };
+
+    /// <summary>Energy the generator has delivered, kWh.</summary>
+    public static readonly FigureDefinition Energy = new("kWh", "Energy", FigureUnit.Fixed, "kWh", "0", Plain<EnergyDisplay>)
+    {
+        Formula = CounterFormulas.Energy,
+        What = "The energy the generator has delivered in its life.", Source = "The controller sums the real power over time.",
+    };
+
+    /// <summary>Reactive energy the generator has delivered, kVArh.</summary>
+    public static readonly FigureDefinition ReactiveEnergy = new("kVArh", "Reactive energy", FigureUnit.Fixed, "kVArh", "0", Plain<ReactiveEnergyDisplay>)
+    {
+        Formula = CounterFormulas.ReactiveEnergy,
+        What = "The reactive energy the generator has delivered in its life, leading and lagging alike.", Source = "The controller sums the reactive power over time.",
+    };
+
+    /// <summary>Starts in which the engine fired and ran.</summary>
+    public static readonly FigureDefinition SuccessfulStarts = new("successfulStarts", "Successful starts", FigureUnit.Fixed, string.Empty, "0", Plain<SuccessfulStartsDisplay>)
+    {
+        Formula = CounterFormulas.SuccessfulStarts,
+        What = "How many of the engine's starts fired it and ran it up.", Source = "Counted by the controller when the engine passes its firing speed after a start.", Related = "Starts",
+    };
+
+    /// <summary>Engine hours since the last service.</summary>
+    public static readonly FigureDefinition ServiceHours = new("serviceHours", "Hours since service", FigureUnit.Fixed, "h", "0.0", Plain<ServiceHoursDisplay>)
+    {
+        Formula = CounterFormulas.ServiceHours,
+        What = "How long the engine has run since it was last serviced.", Source = "The engine hours less the hours at the last service.", NormalRange = "Below the service interval",
+    };
+
+    /// <summary>Months since the last service.</summary>
+    public static readonly FigureDefinition ServiceMonths = new("serviceMonths", "Months since service", FigureUnit.Fixed, string.Empty, "0.0", Plain<ServiceMonthsDisplay>)
+    {
+        Formula = CounterFormulas.ServiceMonths,
+        What = "How long ago the set was last serviced, whether it ran or not.", Source = "The controller's calendar since the date of the last service.", NormalRange = "Below the service interval",
+    };
+
+    /// <summary>The negative-sequence current, % of rated current: how unbalanced the phases' currents are.</summary>
+    public static readonly FigureDefinition CurrentUnbalance = new("currentUnbalance", "Current unbalance", FigureUnit.Fixed, "%", "0.0", static (holder, phases) =>
+    {
+        var readout = holder.AddComponent<CurrentUnbalanceDisplay>();
+        readout.pg = phases;
+        return readout;
+    })
+    {
+        Formula = static d => PhaseFormulas.Unbalance(d, (CurrentUnbalanceDisplay)d.Readout),
+        What = "The negative-sequence current: the part of the phase currents that turns against the rotor, a share of rated current.", Source = "Worked out by the unbalance relay from the three current transformers; it heats the rotor, so a generator carries only about 10 % for long (IEEE C50.12).", NormalRange = "Near 0 for a balanced load; below 10 %",
+    };
+
+    /// <summary>The phase sequence at the terminals: 1 for A-B-C, -1 for A-C-B, 0 unread.</summary>
+    public static readonly FigureDefinition PhaseSequence = new("phaseSequence", "Phase sequence", FigureUnit.Fixed, string.Empty, "0", Plain<PhaseSequenceDisplay>)
+    {
+        Formula = PhaseFormulas.Sequence,
+        What = "The order in which the three phases' voltages peak.", Source = "A phase-sequence relay on the generator's terminals; two leads swapped after maintenance reverse it.", NormalRange = "A-B-C",
+    };
+
+    /// <summary>Coolant in the radiator's top tank, % of its normal level.</summary>
+    public static readonly FigureDefinition CoolantLevel = new("coolantLevel", "Coolant level", FigureUnit.Fixed, "%", "0", Plain<CoolantLevelDisplay>)
+    {
+        Formula = SensorFormulas.CoolantLevel,
+        What = "How full the cooling system is.", Source = "A level probe in the radiator's top tank.", NormalRange = "100 %: a falling level is a leak", Related = "Low coolant level shutdown",
+    };
+
+    /// <summary>The battery charger's mains, V.</summary>
+    public static readonly FigureDefinition ChargerMains = new("chargerMains", "Charger mains", FigureUnit.Fixed, "V", "0", Plain<ChargerMainsDisplay>)
+    {
+        Formula = SensorFormulas.ChargerMains,
+        What = "The supply of the battery charger that keeps the starting battery charged at rest.", Source = "The charger's own mains monitor, wired to the controller.", NormalRange = "The site's mains voltage", Related = "Charger mains failure alarm",
+    };
+
+    /// <summary>The speed pickup's reading against the speed the generator's frequency gives, %; none while the frequency is too low to check it.</summary>
+    public static readonly FigureDefinition SpeedSignal = new("speedSignal", "Speed signal", FigureUnit.Fixed, "%", "0", Plain<SpeedSignalDisplay>)
+    {
+        Formula = SensorFormulas.SpeedSignal,
+        What = "Whether the speed pickup reads the speed the engine turns at.", Source = "The controller compares the magnetic pickup's speed with the speed the generator's frequency gives.", NormalRange = "100 % while the engine runs", Related = "Speed sensor failure shutdown",
+    };
 
     // ---- The figures of the panel's other cards: phases, cylinders, averages, ratings, the utility's derived figures and the states. ----
 
@@ -399,6 +519,10 @@ public static class FigureCatalogue
         GeneratorRating, PeakLoad, RatedFrequency, RatedSpeed, RatedPowerFactor, RatedReactivePower, RatedApparentPower,
         UtilityApparent, UtilityReactive, UtilityVoltageLineToNeutral, UtilityNominalLineToNeutral,
         EngineState, AutomaticStartStop, GeneratorBreaker, UtilityBreaker, UtilityStatus,
+        FuelLevel, FuelInTank, FuelRate, FuelHoursLeft, EngineHours, Energy, ReactiveEnergy, SuccessfulStarts, ServiceHours, ServiceMonths,
+        CurrentUnbalance, PhaseSequence,
+        CoolantLevel, ChargerMains, SpeedSignal,
+        OutageToLoad,
     ]);
 
     /// <summary>The figure whose key is <paramref name="key"/>, without regard to case; null when there is none.</summary>
@@ -415,52 +539,14 @@ public static class FigureCatalogue
         return null;
     }
 
-    /// <summary>The key nearest to <paramref name="key"/> (the fewest letters to change, without regard to case) when it is near at all, else null: for a message about a misspelt key.</summary>
-    public static string? Nearest(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        string? best = null;
-        int bestDistance = int.MaxValue;
-        for (int i = 0; i < All.Count; i++)
-        {
-            int distance = Distance(key.ToLowerInvariant(), All[i].Key.ToLowerInvariant());
-            if (distance < bestDistance)
-            {
-                (best, bestDistance) = (All[i].Key, distance);
-            }
-        }
-
-        // Near: a third of the letters at most, and never more than three.
-        return bestDistance <= Math.Min(3, Math.Max(1, key.Length / 3)) ? best : null;
-    }
-
-    // The edit distance of two words: letters inserted, removed or changed.
-    private static int Distance(string a, string b)
-    {
-        var row = new int[b.Length + 1];
-        for (int j = 0; j <= b.Length; j++)
-        {
-            row[j] = j;
-        }
-
-        for (int i = 1; i <= a.Length; i++)
-        {
-            int diagonal = row[0];
-            row[0] = i;
-            for (int j = 1; j <= b.Length; j++)
-            {
-                int above = row[j];
-                row[j] = Math.Min(Math.Min(row[j] + 1, row[j - 1] + 1), diagonal + (a[i - 1] == b[j - 1] ? 0 : 1));
-                diagonal = above;
-            }
-        }
-
-        return row[b.Length];
-    }
-
     /// <summary>Sets up an oil-temperature readout as every oil-temperature card is: the coolant's temperature and the oil's margin once warm.</summary>
     internal static void SetUpWarmOil(WarmOilTemperatureDisplay readout)
     {
+        if (readout is EngineOilTemperatureDisplay engine)
+        {
+            engine.readings ??= engine.FindObjectOfType<GensetPanel.Plant.PlantReadings>();
+        }
+
         readout.myval = SimEnum.Temperature;
         readout.plusConstant = EngineFigures.OilAboveCoolantCelsius;
         readout.ambientCelsius = EngineFigures.AmbientCelsius;
@@ -612,7 +698,7 @@ public static class FigureCatalogue
 
     private static ValueDisplayer WarmOil(SceneObject holder, PhaseGroup? phases)
     {
-        var readout = holder.AddComponent<WarmOilTemperatureDisplay>();
+        var readout = holder.AddComponent<EngineOilTemperatureDisplay>();
         SetUpWarmOil(readout);
         return readout;
     }

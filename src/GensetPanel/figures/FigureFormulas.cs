@@ -114,6 +114,17 @@ internal static class FigureFormulas
             return;
         }
 
+        if (t is EngineOilTemperatureDisplay { readings: { Primed: true } r })
+        {
+            float oil = EngineOilTemperatureDisplay.FromModel(r, q.currVal);
+            float added = q.currVal - r.CoolantCelsius;
+            d.Result = d.Shown(d.English ? Units.Fahrenheit(oil) : oil);
+            d.Formula = d.Caption + " = " + d.N(r.OilCelsius, "0.0") + " °C oil heat"
+                + (MathF.Abs(added) >= 0.05f ? " + " + d.N(added, "0.0") + " °C the coolant shows above its own heat" : string.Empty)
+                + " = " + d.N(oil, "0.0") + " °C" + d.TemperatureTail(oil);
+            return;
+        }
+
         float warmth = ExhaustTemperatureDisplay.Warmth(q.currVal, t.ambientCelsius, t.warmCelsius);
         float c = q.currVal + (t.plusConstant * warmth);
         d.Result = d.Shown(d.English ? Units.Fahrenheit(c) : c);
@@ -205,8 +216,9 @@ internal static class FigureFormulas
                 return;
             }
 
-            d.Result = d.Shown(PhasedCurrentDisplay.MeasuredPhaseCurrent(p, v, pf, tp, out _));
-            d.Formula = d.Caption + " = " + d.N(lineAmps) + " A line current x (1 + " + d.N(p.valueVariation, "0.000") + " x " + d.N(tp, "0.00") + " phase swing) = " + d.Result + " A";
+            float share = d.Sm!.PhaseCurrentShare(pc.phase);
+            d.Result = d.Shown(share * PhasedCurrentDisplay.MeasuredPhaseCurrent(p, v, pf, tp, out _));
+            d.Formula = d.Caption + " = " + d.N(lineAmps) + " A line current x " + (share == 1f ? string.Empty : d.N(share, "0.000") + " phase share x ") + "(1 + " + d.N(p.valueVariation, "0.000") + " x " + d.N(tp, "0.00") + " phase swing) = " + d.Result + " A";
             return;
         }
 
@@ -221,9 +233,10 @@ internal static class FigureFormulas
             return;
         }
 
-        float amps = power * 1000f / divisor;
+        float phaseShare = d.Sm!.PhaseCurrentShare(pc.phase);
+        float amps = phaseShare * power * 1000f / divisor;
         d.Result = d.Shown(amps);
-        d.Formula = d.Caption + " = " + d.N(power) + " kW x 1000 / (" + d.Sqrt3Text + " x " + d.N(volts) + " V x " + d.N(factor, "0.00") + ") = " + d.Result + " A";
+        d.Formula = d.Caption + " = " + (phaseShare == 1f ? string.Empty : d.N(phaseShare, "0.000") + " phase share x ") + d.N(power) + " kW x 1000 / (" + d.Sqrt3Text + " x " + d.N(volts) + " V x " + d.N(factor, "0.00") + ") = " + d.Result + " A";
     }
 
     internal static void Apparent(ExplanationDraft d)
@@ -407,6 +420,13 @@ internal static class FigureFormulas
             return;
         }
 
+        if (UtilityPower.UtilityBreakerOpen(d.Sm))
+        {
+            d.Result = d.Shown(0f);
+            d.Formula = "The utility breaker is open: the utility carries " + d.Result + " kW.";
+            return;
+        }
+
         float v = SiteLoad.UtilityKw(d.Settings, p.currVal);
         d.Result = d.Shown(v);
         d.Formula = "Utility power = " + d.N(site) + " kW site load - " + d.N(p.currVal) + " kW from the generator = " + d.Result + " kW";
@@ -460,6 +480,14 @@ internal static class FigureFormulas
             return;
         }
 
+        if (UtilityPower.Source(d.Sm) is { } u)
+        {
+            d.What = "The " + name + ", measured at the utility's incoming supply.";
+            d.Result = d.Shown(which == SimEnum.Hz ? u.Hz : u.Volts);
+            d.Formula = d.Caption + " = " + d.Result + " " + unit + " (rated " + d.N(q.maxVal) + " " + unit + ", utility " + u.StateText + ")";
+            return;
+        }
+
         d.Result = d.Shown(q.maxVal);
         d.Formula = d.Caption + " = " + d.Result + " " + unit + " (rated)";
     }
@@ -481,9 +509,10 @@ internal static class FigureFormulas
             return;
         }
 
-        float ln = v.maxVal / Units.Sqrt3;
+        float ll = utilityOnly ? UtilityPower.Volts(d.Sm, v.maxVal) : v.maxVal;
+        float ln = ll / Units.Sqrt3;
         d.Result = d.Shown(ln);
-        d.Formula = d.Caption + " = " + d.N(v.maxVal) + " V / " + d.Sqrt3Text + " = " + d.Result + " V";
+        d.Formula = d.Caption + " = " + d.N(ll) + " V / " + d.Sqrt3Text + " = " + d.Result + " V";
     }
 
     /// <summary>A state's text as its card writes it, with the run cycle's stage it stands in; the state's texts come from its entry.</summary>

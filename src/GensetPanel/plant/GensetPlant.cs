@@ -169,6 +169,16 @@ public sealed class GensetPlant
     /// <summary>Puts the set running at rated speed and voltage, warm, carrying the load now set, with the breaker as given.</summary>
     public void SetRunning(bool breakerClosed, double warmCelsius = 85.0)
     {
+        TakeOverRunning(breakerClosed);
+        Heat.SetAll(warmCelsius);
+        Battery.Charge = 1.0;
+    }
+
+    /// <summary>Puts the shaft, governor and alternator running steady at rated speed and voltage, carrying the load now set; the heat and the battery's charge stay as they are.</summary>
+    /// <remarks>For a set that is already running under the panel: the model takes its shaft over from the run cycle's curves.</remarks>
+    public void TakeOverRunning(bool breakerClosed)
+    {
+        ShaftFromPanel = false;
         BreakerClosed = breakerClosed;
         Crank.SetRunning();
         Load.Step(0.0);
@@ -182,8 +192,6 @@ public sealed class GensetPlant
         _voltageReference = 1.0;
         SpeedTargetPerUnit = 1.0;
         VoltageTargetPerUnit = 1.0;
-        Heat.SetAll(warmCelsius);
-        Battery.Charge = 1.0;
         MeteredSpeedPerUnit = 1.0;
         MeteredVoltsPerUnit = 1.0;
         Kw = Load.Kw * Generator.VoltsPerUnit * Generator.VoltsPerUnit * (breakerClosed ? 1.0 : 0.0);
@@ -214,9 +222,34 @@ public sealed class GensetPlant
         }
     }
 
+    /// <summary>Whether the shaft turns as the panel's run cycle says (<see cref="PanelSpeedPerUnit"/>) instead of by its own torques.</summary>
+    /// <remarks>
+    /// While the run cycle's curves give the speed (the start, a set the model does not govern), the
+    /// model still keeps its heat, its battery and its crank cycle: the fuel burnt follows the speed and
+    /// the load the panel shows (<see cref="PanelFiring"/>, <see cref="PanelLoadKw"/>), the starter
+    /// draws on the battery while the crank cycle cranks, and the charging alternator turns with the
+    /// speed. <see cref="TakeOverRunning"/> hands the shaft back to the model.
+    /// </remarks>
+    public bool ShaftFromPanel { get; set; }
+
+    /// <summary>The speed the panel shows, per unit, while <see cref="ShaftFromPanel"/>.</summary>
+    public double PanelSpeedPerUnit { get; set; }
+
+    /// <summary>Whether the engine burns fuel as the panel shows it, while <see cref="ShaftFromPanel"/>.</summary>
+    public bool PanelFiring { get; set; }
+
+    /// <summary>The electrical load the panel shows, kW, while <see cref="ShaftFromPanel"/>.</summary>
+    public double PanelLoadKw { get; set; }
+
     /// <summary>One fixed step.</summary>
     public void Step()
     {
+        if (ShaftFromPanel)
+        {
+            StepBesidePanel();
+            return;
+        }
+
         const double dt = StepSeconds;
         double speed = Engine.SpeedPerUnit;
         Crank.Step(dt, speed);
@@ -267,6 +300,22 @@ public sealed class GensetPlant
         Heat.Step(dt, FuelKw, Engine.SpeedPerUnit);
         MeteredSpeedPerUnit += (Engine.SpeedPerUnit - MeteredSpeedPerUnit) * (dt / MeteringSeconds);
         MeteredVoltsPerUnit += (Generator.VoltsPerUnit - MeteredVoltsPerUnit) * (dt / MeteringSeconds);
+        Steps += 1;
+    }
+
+    // A step with the shaft where the panel has it: the engine gives the torque of the load and its
+    // friction (so burns the fuel they take), and the heat, the battery and the crank cycle go on.
+    private void StepBesidePanel()
+    {
+        const double dt = StepSeconds;
+        double speed = Math.Max(0.0, PanelSpeedPerUnit);
+        Crank.Step(dt, speed);
+        Battery.Step(dt, Crank.StarterEngaged, speed);
+        bool firing = PanelFiring && FuelAvailable && speed >= Engine.FiringSpeedPerUnit;
+        double torque = firing ? (Math.Max(0.0, PanelLoadKw) / Rating.RatedKw / Math.Max(speed, 0.05)) + Engine.FrictionPerUnit(speed) : 0.0;
+        Engine.SetSteady(speed, torque);
+        Heat.Step(dt, FuelKw, speed);
+        MeteredSpeedPerUnit = speed;
         Steps += 1;
     }
 

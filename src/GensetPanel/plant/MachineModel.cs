@@ -18,6 +18,7 @@ namespace GensetPanel.Plant;
 /// breaker closed is measured (<see cref="Transient"/>). The frame step allocates nothing.</para>
 /// </remarks>
 [FrameStage(FrameStage.Figures)]
+[GensetPanel.Snapshots.RunState]
 public sealed class MachineModel : Component
 {
     /// <summary>Smallest load change that is measured as a transient, share of the rating: a step a controller's load-acceptance log records.</summary>
@@ -30,13 +31,28 @@ public sealed class MachineModel : Component
     // (a stop's fall of speed is the curve's, not the governor's).
     private const float FollowFromShare = 0.999f;
 
+    // Share of rated speed the shown speed must have for the model to govern it: below it a fault
+    // holds the figures of an engine that never fired.
+    private const float ShownFromShare = 0.5f;
+
     // The breaker record's value when closed.
     private const float BreakerClosedValue = 2f;
 
     /// <summary>The simulator whose run cycle the model follows.</summary>
     public SimulatorManager? sm;
 
+    /// <summary>How much faster than real time the engine's heat runs: a classroom's compression of warm-up and cooling (1: real time).</summary>
+    /// <remarks>A real set takes five minutes or more to warm from cold at full load and hours to cool at rest; ten times faster a trainee sees both within an exercise.</remarks>
+    public double heatTimeScale = ClassroomHeatTimeScale;
+
+    /// <summary>The classroom's compression of the engine's heat: ten times real time.</summary>
+    public const double ClassroomHeatTimeScale = 10.0;
+
+    /// <summary>Charge a flat battery is left with, 0..1: a lead-acid battery at its empty open-circuit voltage.</summary>
+    public const double FlatCharge = 0.0;
+
     private GensetPlant? _plant;
+    private int _lastStarts = int.MinValue;
     private double _ratedKw;
     private double _ratedHz;
     private double _ratedVolts;
@@ -58,6 +74,15 @@ public sealed class MachineModel : Component
     /// <summary>Model time at which the last load change was made, seconds; negative before the first.</summary>
     public double LastChangeSeconds { get; private set; } = -1.0;
 
+    /// <summary>Whether the starting battery is flat (an instructor's fault): its charge is held at <see cref="FlatCharge"/>; once mended a charged battery is fitted.</summary>
+    public bool BatteryFlat { get; set; }
+
+    /// <summary>Whether the starter has failed (an instructor's fault): it neither turns nor draws.</summary>
+    public bool StarterFailed { get; set; }
+
+    /// <summary>Whether the engine's charging alternator has failed (an instructor's fault).</summary>
+    public bool AlternatorFailed { get; set; }
+
     /// <summary>Whether the model follows the run cycle now (and shapes the figures).</summary>
     public bool Following => _following;
 
@@ -67,11 +92,18 @@ public sealed class MachineModel : Component
     /// <summary>The generator's voltage over the regulator's reference in this frame (1 when not following).</summary>
     public float VoltageRatio { get; private set; } = 1f;
 
+    /// <summary>Where the model's heat and battery reach the simulator's records; found if the wiring leaves it out.</summary>
+    public PlantReadings? readings;
+
     /// <summary>Design-time reset: the scene's simulator.</summary>
     protected internal override void OnReset() => sm = FindObjectOfType<SimulatorManager>();
 
-    /// <summary>Finds the simulator if the wiring left it out.</summary>
-    protected internal override void OnAwake() => sm ??= FindObjectOfType<SimulatorManager>();
+    /// <summary>Finds the simulator and the readings if the wiring left them out.</summary>
+    protected internal override void OnAwake()
+    {
+        sm ??= FindObjectOfType<SimulatorManager>();
+        readings ??= FindObjectOfType<PlantReadings>();
+    }
 
     /// <summary>Follows the run cycle one frame and shapes its figures.</summary>
     protected internal override void OnUpdate()
@@ -86,20 +118,32 @@ public sealed class MachineModel : Component
         var volts = s.Quantity(SimEnum.Voltage);
         var breaker = s.Quantity(SimEnum.BreakerState);
         var pf = s.Quantity(SimEnum.PF);
+        bool closed = breaker is { smoothVal: BreakerClosedValue };
         bool parallel = s.data is { parallel: true };
+        TrackStart(s, plant, rpm);
+        ApplyFaults(plant);
+        plant.Heat.TimeScale = heatTimeScale > 0.0 ? heatTimeScale : 1.0;
         bool stage = !s.RunningDown && s.state is SimulationState.RampUp or SimulationState.Continuous or SimulationState.RampOff or SimulationState.Idle;
-        bool near = rpm.stepVal >= FollowFromShare * rpm.maxVal;
-        bool follow = stage && near && !parallel;
+
+        // NOTE: the run cycle's own speed is at rated, and so is the shown one: an engine that never
+        // fired (a fault holds its figures at the cranking speed) has nothing to govern.
+        bool near = rpm.stepVal >= FollowFromShare * rpm.maxVal && rpm.smoothVal >= ShownFromShare * rpm.maxVal;
+        if (stage && near && plant.Crank.Stage == CrankStage.Stopped)
+        {
+            // A set put running without a start (a test's or a snapshot's): its crank cycle is done.
+            plant.Crank.SetRunning();
+        }
+
+        bool follow = stage && near && !parallel && plant.Crank.Stage == CrankStage.Running;
         if (follow && !_following)
         {
             plant.Load.BaseKw = 0.0;
-            plant.SetRunning(breakerClosed: false, plant.Heat.CoolantCelsius);
+            plant.TakeOverRunning(breakerClosed: false);
             _lastKw = 0.0;
             Meter.Cancel();
         }
         else if (!follow && _following)
         {
-            plant.Stop();
             Meter.Cancel();
         }
 
@@ -107,17 +151,24 @@ public sealed class MachineModel : Component
         float dt = Host.Clock.DeltaTime;
         if (!follow)
         {
+            // The run cycle's curves give the shaft: the heat, the battery and the crank cycle follow
+            // the speed and the load the panel shows.
+            plant.ShaftFromPanel = true;
+            plant.PanelSpeedPerUnit = Math.Max(0f, rpm.smoothVal / rpm.maxVal);
+            plant.PanelLoadKw = closed ? Math.Max(0f, kw.smoothVal) : 0.0;
+            plant.PanelFiring = plant.Crank.Stage == CrankStage.Running;
+            plant.Advance(dt);
+            readings?.Refresh(plant);
+
             // Let go along the metering's lag, so a figure the machine held down comes back to the
             // run cycle's own without a step. NOTE: a shutdown's run-down starts from the speed the
             // panel showed, so the speed is let go at once.
-            plant.Advance(dt);
             SpeedRatio = s.RunningDown ? 1f : Release(SpeedRatio, dt);
             VoltageRatio = Release(VoltageRatio, dt);
             Shape(s, rpm, hz, volts, kw);
             return;
         }
 
-        bool closed = breaker is { smoothVal: BreakerClosedValue };
         double loadKw = closed ? Math.Max(0.0, kw.smoothVal) : 0.0;
         plant.BreakerClosed = closed;
         plant.SpeedRampPerSecond = 0.0;
@@ -134,6 +185,7 @@ public sealed class MachineModel : Component
 
         _lastKw = loadKw;
         plant.Advance(dt);
+        readings?.Refresh(plant);
         Meter.Sample(dt, plant.FrequencyHz, plant.VoltsLineToLine);
 
         SpeedRatio = Ratio(plant.MeteredSpeedPerUnit, plant.SpeedReferencePerUnit);
@@ -143,6 +195,57 @@ public sealed class MachineModel : Component
         VoltageRatio = MathF.Min(1f, Ratio(plant.MeteredVoltsPerUnit, plant.VoltageReferencePerUnit));
         Shape(s, rpm, hz, volts, kw);
     }
+
+    // A run begun (the start counter moved) starts the crank cycle; the fuel cut (a stop's idle
+    // running the engine down, a shutdown, the set put at rest) ends it.
+    private void TrackStart(SimulatorManager s, GensetPlant plant, SimulatorManager.SimVal rpm)
+    {
+        if (_lastStarts == int.MinValue)
+        {
+            _lastStarts = s.Starts;
+        }
+
+        if (s.Starts != _lastStarts)
+        {
+            _lastStarts = s.Starts;
+            if (s.Running)
+            {
+                plant.Crank.Stop();
+                plant.Start();
+            }
+        }
+
+        bool fuelCut = s.RunningDown
+            || s.state is SimulationState.Init or SimulationState.CoolDown
+            || (s.state == SimulationState.Idle && rpm.stepVal < FollowFromShare * rpm.maxVal);
+        // NOTE: a stop asked during the crank cycle lets the starter go: there is no run to cool down.
+        bool abandoned = !s.Running && plant.Crank.Stage is CrankStage.Cranking or CrankStage.Resting;
+        if ((fuelCut || abandoned) && plant.Crank.Stage is CrankStage.Cranking or CrankStage.Resting or CrankStage.Running)
+        {
+            plant.Stop();
+        }
+    }
+
+    private void ApplyFaults(GensetPlant plant)
+    {
+        var battery = plant.Battery;
+        if (BatteryFlat)
+        {
+            battery.Charge = Math.Min(battery.Charge, FlatCharge);
+            _wasFlat = true;
+        }
+        else if (_wasFlat)
+        {
+            // NOTE: a flat battery mended is a charged one fitted.
+            battery.Charge = 1.0;
+            _wasFlat = false;
+        }
+
+        battery.StarterFailed = StarterFailed;
+        battery.AlternatorFailed = AlternatorFailed;
+    }
+
+    private bool _wasFlat;
 
     private static float Release(float ratio, float dt)
     {
@@ -186,7 +289,15 @@ public sealed class MachineModel : Component
             _ratedKw = ratedKw;
             _ratedHz = ratedHz;
             _ratedVolts = ratedVolts;
-            _plant = new GensetPlant(new PlantRating { RatedKw = ratedKw, RatedHz = ratedHz, RatedVoltsLineToLine = ratedVolts });
+            var old = _plant;
+            _plant = new GensetPlant(new PlantRating { RatedKw = ratedKw, RatedHz = ratedHz, RatedVoltsLineToLine = ratedVolts }, EngineFigures.AmbientCelsius);
+            if (old is not null)
+            {
+                // NOTE: a new nameplate is a new model of the same engine: its heat and charge carry over.
+                _plant.Heat.SetAll(old.Heat.CoolantCelsius);
+                _plant.Battery.Charge = old.Battery.Charge;
+            }
+
             _following = false;
         }
 

@@ -9,10 +9,13 @@ internal sealed partial class PanelBuilder
 {
     private void BuildEngineSet()
     {
-        var set = NewSet(PageKeys.Engine, PanelTexts.Common.Engine, "Exhaust", "Counters");
+        var set = NewSet(PageKeys.Engine, PanelTexts.Common.Engine, "Exhaust", "Counters", "Fuel", "Monitors");
         BuildEnginePage(set.pages[0]);
         BuildExhaustPage(set.pages[1]);
         BuildCountersPage(set.pages[2]);
+        BuildLifeCounters(set.pages[2]);
+        BuildFuelPage(set.pages[3]);
+        BuildMonitorsPage(set.pages[4]);
     }
 
     private void BuildEnginePage(SceneObject page)
@@ -32,10 +35,8 @@ internal sealed partial class PanelBuilder
         UnitFrom<PressureSuffix>(oil.Unit);
 
         var oilTemp = GaugeCard(page, PanelTexts.Engine.OilTemperature, string.Empty, x, y + (2 * step), w);
-        var oilReadout = SliderGauge<WarmOilTemperatureDisplay>(oilTemp, SimEnum.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius);
-        oilReadout.plusConstant = EngineFigures.OilAboveCoolantCelsius;
-        oilReadout.ambientCelsius = EngineFigures.AmbientCelsius;
-        oilReadout.warmCelsius = EngineFigures.RunningCoolantCelsius;
+        var oilReadout = SliderGauge<EngineOilTemperatureDisplay>(oilTemp, SimEnum.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius);
+        GensetPanel.Figures.FigureCatalogue.SetUpWarmOil(oilReadout);
         Scale(oilTemp, oilReadout, GaugeScale.Conversion.Temperature);
         TemperatureEnds(oilTemp, oilReadout);
         UnitFrom<TemperatureSuffix>(oilTemp.Unit);
@@ -112,5 +113,62 @@ internal sealed partial class PanelBuilder
         UnitFrom<TemperatureSuffix>(temp.Unit);
         Show<StandardDisplay>(Card(page, 2, 1, PanelTexts.Common.EngineSpeed, "rpm"), SimEnum.RPM);
         Show<PercentageDisplay>(Card(page, 3, 1, PanelTexts.Common.LoadOfRating, "%"), SimEnum.realPower);
+    }
+
+    /// <summary>The day tank: its level, the fuel the engine burns, the hours left at this load, and Refuel.</summary>
+    private void BuildFuelPage(SceneObject page)
+    {
+        Show<FuelLevelDisplay>(Card(page, 0, 0, PanelTexts.Engine.FuelLevel, "%"));
+        Show<FuelRateDisplay>(Card(page, 1, 0, PanelTexts.Engine.FuelRate, "L/h"));
+        Show<FuelHoursLeftDisplay>(Card(page, 2, 0, PanelTexts.Engine.FuelHoursLeft, "h"), "0.0");
+        Show<FuelLitresDisplay>(Card(page, 3, 0, PanelTexts.Engine.FuelInTank, "L"));
+        Show<StandardDisplay>(Card(page, 0, 1, "Real power", "kW"), SimEnum.realPower);
+        Show<PercentageDisplay>(Card(page, 1, 1, "Load of rating", "%"), SimEnum.realPower);
+        Show<StandardDisplay>(Card(page, 2, 1, "Engine speed", "rpm"), SimEnum.RPM);
+
+        var tank = Tank;
+        var alarms = Alarms;
+        var refuel = Button(page, PanelTexts.Engine.Refuel, PanelLayout.Column(0), PanelLayout.Row(2), PanelLayout.Span(1), PanelTheme.ButtonHeight, PanelTexts.Engine.Refuel, ButtonStyle.Primary).Button;
+        refuel.OnClick.AddListener(() =>
+        {
+            tank.Refuel();
+            alarms.RecordOperatorEvent(GensetPanel.Fuel.FuelTank.RefuelText, alarms.Figure(GensetPanel.Figures.FigureCatalogue.Speed));
+        });
+    }
+
+    /// <summary>The life counters under the Counters page's cards: hours, energy, starts that ran, the last start and the service.</summary>
+    private void BuildLifeCounters(SceneObject page)
+    {
+        Show<EngineHoursDisplay>(Card(page, 0, 2, PanelTexts.Engine.EngineHours, "h"), "0.0");
+        Show<SuccessfulStartsDisplay>(Card(page, 1, 2, PanelTexts.Engine.SuccessfulStarts, string.Empty));
+        Show<LastStartDisplay>(StateCard(page, 2, 2, PanelTexts.Engine.LastStart, 0f));
+        Show<EnergyDisplay>(Card(page, 3, 2, PanelTexts.Engine.Energy, "kWh"));
+        Show<ReactiveEnergyDisplay>(Card(page, 0, 3, PanelTexts.Engine.ReactiveEnergy, "kVArh", unitWidth: 70f));
+        Show<ServiceHoursDisplay>(Card(page, 1, 3, PanelTexts.Engine.HoursSinceService, "h"), "0.0");
+        Show<ServiceMonthsDisplay>(Card(page, 2, 3, PanelTexts.Engine.MonthsSinceService, string.Empty), "0.0");
+
+        // The service is the engineer's to sign off: the button answers only at that level.
+        var counters = Counters;
+        var access = Access;
+        var events = Events;
+        float x = PanelLayout.Column(3);
+        float y = PanelLayout.Row(3);
+        var service = Button(page, "ServiceDone", x, y, PanelLayout.Span(1), PanelTheme.ButtonHeight, PanelTexts.Engine.ServiceDone).Button;
+        var message = Label(page, "ServiceMessage", x, y + PanelTheme.ButtonHeight + PanelTheme.TightGap, PanelLayout.Span(1), PanelTheme.ReadoutHeight - PanelTheme.ButtonHeight, string.Empty, PanelTheme.FontSmall, PanelTheme.StateWarn);
+        service.OnClick.AddListener(() => message.Text = counters.SignOffService(access, events) ?? GensetPanel.Counters.EngineCounters.ServiceText);
+    }
+
+    /// <summary>The engine's monitors: the coolant's level and temperature, the charger's mains and the battery, the speed pickup against the frequency.</summary>
+    private static void BuildMonitorsPage(SceneObject page)
+    {
+        Show<CoolantLevelDisplay>(Card(page, 0, 0, PanelTexts.Engine.CoolantLevel, "%"));
+        var temp = Card(page, 1, 0, "Coolant temperature", string.Empty);
+        CardReadout<OilTemperatureDisplay>(temp, SimEnum.Temperature);
+        UnitFrom<TemperatureSuffix>(temp.Unit);
+        Show<ChargerMainsDisplay>(Card(page, 2, 0, PanelTexts.Engine.ChargerMains, "V"));
+        Show<StandardDisplay>(Card(page, 3, 0, "Battery", "V"), SimEnum.BatteryVoltage, "0.0");
+        Show<SpeedSignalDisplay>(Card(page, 0, 1, PanelTexts.Engine.SpeedSignal, "%"));
+        Show<StandardDisplay>(Card(page, 1, 1, "Engine speed", "rpm"), SimEnum.RPM);
+        Show<StandardDisplay>(Card(page, 2, 1, "Frequency", "Hz"), SimEnum.Hz, "0.0");
     }
 }

@@ -119,7 +119,7 @@ internal sealed partial class PanelBuilder
             var title = Label(row.Root, "Title", p, p - 2f, textW, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextPrimary, bold: true);
             var goal = Label(row.Root, PanelTexts.Exercises.Goal, p, p + ExerciseLayout.LineHeight, textW, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary);
             float infoX = inner - ExerciseLayout.RowInfoWidth - p;
-            var level = Label(row.Root, "Level", infoX, p - 2f, ExerciseLayout.RowInfoWidth, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Right);
+            var level = Label(row.Root, PanelTexts.Common.Level, infoX, p - 2f, ExerciseLayout.RowInfoWidth, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Right);
             var best = Label(row.Root, "Best", infoX, p + ExerciseLayout.LineHeight, ExerciseLayout.RowInfoWidth, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextValue, TextAlign.Right, bold: true);
             int index = i;
             row.Button.OnClick.AddListener(() => screen.Choose(index));
@@ -331,7 +331,7 @@ internal sealed partial class PanelBuilder
     }
 
     /// <summary>A paragraph of <paramref name="lines"/> one-line labels.</summary>
-    private static TextBlock Block(SceneObject parent, string name, float x, float y, float width, int lines, float lineHeight, float fontSize, Color color, bool bold = false)
+    internal static TextBlock Block(SceneObject parent, string name, float x, float y, float width, int lines, float lineHeight, float fontSize, Color color, bool bold = false)
     {
         var group = Group(parent, name, x, y, width, lines * lineHeight);
         var block = group.AddComponent<TextBlock>();

@@ -85,6 +85,16 @@ internal sealed partial class PanelBuilder
         var mean = GaugeReadout<MeanDisplay>(avg);
         mean.members = currents;
         CurrentGauge(avg, mean);
+
+        // What the unbalance (46) and phase-sequence relays read from the same phases.
+        float y = PanelTheme.Margin + (4 * step);
+        var unbalance = Readout(page, PanelTexts.Generator.CurrentUnbalance, PanelLayout.Column(0), y, PanelLayout.CardWidth, PanelTexts.Generator.CurrentUnbalance, "%");
+        var u = unbalance.Value.Owner.AddComponent<CurrentUnbalanceDisplay>();
+        u.textBox = unbalance.Value;
+        u.formatString = "0.0";
+        u.pg = phases;
+        var sequence = Readout(page, PanelTexts.Generator.PhaseSequence, PanelLayout.Column(1), y, PanelLayout.CardWidth, PanelTexts.Generator.PhaseSequence, string.Empty, unitWidth: 0f, valueFontSize: PanelLayout.StateTextSize);
+        sequence.Value.Owner.AddComponent<PhaseSequenceDisplay>().textBox = sequence.Value;
     }
 
     private static void BuildGeneratorPowerPage(SceneObject page)

@@ -20,6 +20,9 @@ public sealed record PanelSettings
     /// <summary>The instructor's PIN as its salted hash (never the PIN); empty until the instructor sets one.</summary>
     public string InstructorPin { get; init; } = string.Empty;
 
+    /// <summary>The engineer's PIN as its salted hash (never the PIN); empty until the engineer sets one.</summary>
+    public string EngineerPin { get; init; } = string.Empty;
+
     /// <summary>The settings of a first run.</summary>
     public static PanelSettings Defaults { get; } = new();
 }

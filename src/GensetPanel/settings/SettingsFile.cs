@@ -111,6 +111,11 @@ public static class SettingsFile
                 w.WriteString("instructorPin", settings.InstructorPin);
             }
 
+            if (settings.EngineerPin.Length > 0)
+            {
+                w.WriteString("engineerPin", settings.EngineerPin);
+            }
+
             if (settings.WindowWidth > 0 && settings.WindowHeight > 0)
             {
                 w.WriteStartObject("window");
@@ -162,6 +167,15 @@ public static class SettingsFile
                     }
 
                     settings = settings with { InstructorPin = value.Text };
+                    break;
+                case "engineerPin":
+                    Expect(value, JsonValueKind.String, "'engineerPin'");
+                    if (!GensetPanel.Access.PinHash.IsWellFormed(value.Text))
+                    {
+                        throw new ExerciseFormatException(value.Line, "'engineerPin' is not a PIN hash this program made (set it again with --set-engineer-pin)");
+                    }
+
+                    settings = settings with { EngineerPin = value.Text };
                     break;
                 case "window":
                     Expect(value, JsonValueKind.Object, "'window'");

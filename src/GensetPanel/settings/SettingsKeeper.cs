@@ -47,6 +47,7 @@ public sealed class SettingsKeeper : Component
         if (access is not null)
         {
             access.pinHash = loaded.InstructorPin;
+            access.engineerPinHash = loaded.EngineerPin;
         }
 
         if (problem is not null)

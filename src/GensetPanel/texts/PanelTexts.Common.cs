@@ -97,5 +97,8 @@ public static partial class PanelTexts
 
         /// <summary>The ending of a line-to-neutral phase's name ("Phase A-N").</summary>
         public const string NeutralSuffix = "-N";
+
+        /// <summary>A label on several pages.</summary>
+        public const string Level = "Level";
     }
 }

@@ -38,5 +38,35 @@ public static partial class PanelTexts
 
         /// <summary>A charger that overcharges.</summary>
         public const string ChargerOvercharge = "Battery charger overcharging";
+
+        /// <summary>A failed charging alternator.</summary>
+        public const string AlternatorFailure = "Charging alternator failed";
+
+        /// <summary>A utility whose voltage sags.</summary>
+        public const string UtilityLowVoltage = "Utility low voltage";
+
+        /// <summary>A utility whose frequency drifts.</summary>
+        public const string UtilityFrequency = "Utility frequency";
+
+        /// <summary>A load heavier on one phase.</summary>
+        public const string UnbalancedLoad = "Unbalanced load on phase A";
+
+        /// <summary>Two phase leads swapped.</summary>
+        public const string PhaseReversal = "Phase leads swapped: A-C-B";
+
+        /// <summary>A coolant leak.</summary>
+        public const string CoolantLeak = "Coolant leak: coolant level falling";
+
+        /// <summary>A failed coolant heater.</summary>
+        public const string CoolantHeaterFailure = "Coolant heater failed: engine cold";
+
+        /// <summary>The charger's mains gone.</summary>
+        public const string ChargerMainsFailure = "Charger mains failed";
+
+        /// <summary>A failed speed sensor.</summary>
+        public const string SpeedSensorFailure = "Speed sensor failed";
+
+        /// <summary>The utility gone.</summary>
+        public const string UtilityOutage = "Utility outage";
     }
 }

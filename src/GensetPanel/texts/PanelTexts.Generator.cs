@@ -25,5 +25,11 @@ public static partial class PanelTexts
 
         /// <summary>A card's caption of the Generator pages.</summary>
         public const string TargetPowerFactor = "Target power factor";
+
+        /// <summary>A card's caption of the Generator pages.</summary>
+        public const string CurrentUnbalance = "Current unbalance";
+
+        /// <summary>A card's caption of the Generator pages.</summary>
+        public const string PhaseSequence = "Phase sequence";
     }
 }

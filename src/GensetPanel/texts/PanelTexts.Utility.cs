@@ -58,5 +58,17 @@ public static partial class PanelTexts
 
         /// <summary>A card's caption of the Utility pages.</summary>
         public const string UtilityVoltageLN = "Utility voltage L-N";
+
+        /// <summary>A heading of the Utility pages.</summary>
+        public const string BreakersManual = "Breakers (Manual)";
+
+        /// <summary>A card's caption of the Utility pages.</summary>
+        public const string ControllerMode = "Controller mode";
+
+        /// <summary>A card's caption of the Utility pages.</summary>
+        public const string OutageToLoad = "Outage to load";
+
+        /// <summary>A card's caption of the Utility pages.</summary>
+        public const string Transfer = "Transfer";
     }
 }

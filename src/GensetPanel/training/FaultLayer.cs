@@ -13,10 +13,14 @@ namespace GensetPanel.Training;
 /// allocates nothing.</para>
 /// </remarks>
 [FrameStage(FrameStage.FaultLayer)]
+[GensetPanel.Snapshots.RunState]
 public sealed class FaultLayer : Component
 {
     /// <summary>The simulator whose figures the faults change.</summary>
     public SimulatorManager? sm;
+
+    /// <summary>The plant model, when the panel has one: the battery and starter faults act on its battery, and its figures of the battery and the coolant are left to it.</summary>
+    public GensetPanel.Plant.MachineModel? machine;
 
     /// <summary>Time constant of the coolant losing a fan-belt fault's extra heat once the engine stops or the belt is mended, seconds.</summary>
     public float coolingSeconds = 40f;
@@ -32,6 +36,9 @@ public sealed class FaultLayer : Component
 
     /// <summary>Time constant of the governor's recovery after a load step, seconds.</summary>
     public float loadStepRecoverySeconds = 1.5f;
+
+    /// <summary>How much of the line current an unbalanced load moves onto phase A by default: phase A carries 160 % of the average, B and C 70 %, a negative-sequence current of 30 % of the load's (a site whose single-phase loads were wired to one phase).</summary>
+    public const float UnbalancedLoadShare = 0.6f;
 
     private static readonly FaultKind[] Kinds = Enum.GetValues<FaultKind>();
 
@@ -87,8 +94,27 @@ public sealed class FaultLayer : Component
         FaultKind.RegulatorUnderVoltage => PanelTexts.Faults.RegulatorUnderVoltage,
         FaultKind.ChargerFailure => PanelTexts.Faults.ChargerFailure,
         FaultKind.ChargerOvercharge => PanelTexts.Faults.ChargerOvercharge,
+        FaultKind.AlternatorFailure => PanelTexts.Faults.AlternatorFailure,
+        FaultKind.UtilityOutage => UtilityOutageTitle,
+        FaultKind.UtilityLowVoltage => PanelTexts.Faults.UtilityLowVoltage,
+        FaultKind.UtilityFrequency => PanelTexts.Faults.UtilityFrequency,
+        FaultKind.UnbalancedLoad => PanelTexts.Faults.UnbalancedLoad,
+        FaultKind.PhaseReversal => PanelTexts.Faults.PhaseReversal,
+        FaultKind.CoolantLeak => PanelTexts.Faults.CoolantLeak,
+        FaultKind.CoolantHeaterFailure => PanelTexts.Faults.CoolantHeaterFailure,
+        FaultKind.ChargerMainsFailure => PanelTexts.Faults.ChargerMainsFailure,
+        FaultKind.SpeedSensorFailure => PanelTexts.Faults.SpeedSensorFailure,
         _ => kind.ToString(),
     };
+
+    /// <summary>The instructor panel's text of the utility outage.</summary>
+    public const string UtilityOutageTitle = PanelTexts.Faults.UtilityOutage;
+
+    /// <summary>What the history says when the utility outage ends.</summary>
+    public const string UtilityReturnsTitle = "Utility returns";
+
+    /// <summary>Whether <paramref name="kind"/> acts on the utility supply (the switchgear reads it) rather than on the set's figures.</summary>
+    public static bool ActsOnUtility(FaultKind kind) => kind is FaultKind.UtilityOutage or FaultKind.UtilityLowVoltage or FaultKind.UtilityFrequency;
 
     /// <summary>How far <paramref name="kind"/> goes when the instructor gives no figure.</summary>
     public static float DefaultAmount(FaultKind kind) => kind switch
@@ -103,6 +129,11 @@ public sealed class FaultLayer : Component
         FaultKind.RegulatorUnderVoltage => 0.2f,
         FaultKind.ChargerFailure => 0.15f,
         FaultKind.ChargerOvercharge => 0.12f,
+        FaultKind.UnbalancedLoad => UnbalancedLoadShare,
+        FaultKind.CoolantLeak => 0.4f,
+        FaultKind.CoolantHeaterFailure => 1f,
+        FaultKind.ChargerMainsFailure => 0.06f,
+        FaultKind.SpeedSensorFailure => 1f,
         _ => 0f,
     };
 
@@ -118,6 +149,10 @@ public sealed class FaultLayer : Component
         FaultKind.RegulatorUnderVoltage => 8f,
         FaultKind.ChargerFailure => 90f,
         FaultKind.ChargerOvercharge => 60f,
+        FaultKind.UnbalancedLoad => 20f,
+        FaultKind.CoolantLeak => 90f,
+        FaultKind.CoolantHeaterFailure => 120f,
+        FaultKind.ChargerMainsFailure => 300f,
         _ => 0f,
     };
 
@@ -215,6 +250,18 @@ public sealed class FaultLayer : Component
             s.defaultOilPressure = _designOilPressure;
         }
 
+        if (sm is { } phases)
+        {
+            if (kind == FaultKind.UnbalancedLoad)
+            {
+                phases.BalancePhases();
+            }
+            else if (kind == FaultKind.PhaseReversal)
+            {
+                phases.phaseSequenceReversed = false;
+            }
+        }
+
         Version++;
         return true;
     }
@@ -251,6 +298,13 @@ public sealed class FaultLayer : Component
 
         bool newRun = s.Starts != _lastStarts;
         _lastStarts = s.Starts;
+        if (machine is { } m)
+        {
+            m.BatteryFlat = IsActive(FaultKind.FlatBattery);
+            m.StarterFailed = IsActive(FaultKind.StarterFailure);
+            m.AlternatorFailed = IsActive(FaultKind.AlternatorFailure);
+        }
+
         // The battery's resting voltage is taken only at rest: a stopping or coasting engine's battery
         // is still the charging alternator's or the starter's, and in the first frame at rest after a
         // start that never fired it is still the simulator's own engine's, which fired.
@@ -435,6 +489,32 @@ public sealed class FaultLayer : Component
             case FaultKind.ChargerFailure:
                 Scale(s, SimEnum.BatteryVoltage, MathF.Max(0f, 1f - (f.Amount * p)));
                 break;
+            case FaultKind.CoolantHeaterFailure:
+                // A running engine warms its own coolant; at rest it cools towards the cold room.
+                if (!Turning(s) && s.Quantity(SimEnum.Temperature) is { } coolant)
+                {
+                    Add(s, SimEnum.Temperature, -f.Amount * p * MathF.Max(0f, coolant.smoothVal - GensetPanel.Sensors.SiteSensors.ColdRoomCelsius));
+                }
+
+                break;
+            case FaultKind.ChargerMainsFailure:
+                // Without its mains the charger holds the battery up no more at rest; a running engine's alternator still charges it.
+                if (!Turning(s))
+                {
+                    Scale(s, SimEnum.BatteryVoltage, MathF.Max(0f, 1f - (f.Amount * p)));
+                }
+
+                break;
+            case FaultKind.UnbalancedLoad:
+                // The same load, crowded onto phase A: the phases' mean stays the line current.
+                float moved = f.Amount * p;
+                s.phaseCurrentShares[0] = 1f + moved;
+                s.phaseCurrentShares[1] = 1f - (0.5f * moved);
+                s.phaseCurrentShares[2] = 1f - (0.5f * moved);
+                break;
+            case FaultKind.PhaseReversal:
+                s.phaseSequenceReversed = true;
+                break;
             case FaultKind.ChargerOvercharge:
                 // Only a running engine drives the charger.
                 if (Running(s))
@@ -493,12 +573,14 @@ public sealed class FaultLayer : Component
             // from what the panel showed, not from the simulator's own engine, which fired: at rest it
             // has no heat or charge to lose. While the starter turns the fault may still end, and the
             // simulator's own figures come back unchanged.
-            if (s.Quantity(SimEnum.Temperature) is { } coolant)
+            // NOTE: with the plant model the coolant and the battery are the model's, which never fired
+            // and whose starter draws on its battery as the fault has it.
+            if (machine is null && s.Quantity(SimEnum.Temperature) is { } coolant)
             {
                 Hold(coolant, coolant.startVal, !cranking);
             }
 
-            if (s.Quantity(SimEnum.BatteryVoltage) is { } battery)
+            if (machine is null && s.Quantity(SimEnum.BatteryVoltage) is { } battery)
             {
                 // The starter that failed draws nothing; a flat battery the starter has let go of is
                 // back at its own low resting voltage.
@@ -507,7 +589,7 @@ public sealed class FaultLayer : Component
                     : _restBattery, !cranking);
             }
         }
-        else if (flat && f.Active)
+        else if (flat && f.Active && machine is null)
         {
             Scale(s, SimEnum.BatteryVoltage, MathF.Max(0f, 1f - (f.Amount / 3f)));
         }

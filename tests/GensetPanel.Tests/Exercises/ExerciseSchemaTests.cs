@@ -14,8 +14,7 @@ public sealed class ExerciseSchemaTests
     // such a file is refused by the reader alone.
     private static readonly Dictionary<string, string> Where = new(StringComparer.Ordinal)
     {
-        ["unknown figure 'ampz' (did you mean 'amps'?"] = "/objectives/1/when/figure",
-        ["unknown figure 'nonsense' (the figures are listed in docs/EXERCISES.md)"] = "/objectives/1/when/figure",
+        ["unknown figure 'ampz' (did you mean amps, ampsA, ampsB, ampsC, ampsAverage?"] = "/objectives/1/when/figure",
         ["figure 'engineState' is a text, not a number"] = "/objectives/1/when/figure",
         ["unknown fault 'OilSpill' (known: OilLeak, FanBelt"] = "/script/0/inject",
         ["unknown alarm 'Low oil'"] = "/mistakes/0/when/alarm",

@@ -5,9 +5,11 @@ namespace GensetPanel.Tests.Exercises;
 /// <summary>The refused files' lines under the exercise list fit its screen: nothing cut off at the right or below, the rest counted.</summary>
 public class RefusedFilesTests
 {
+    private const string LongName = "the-coolant-temperature-at-the-outlet-of-the-left-bank-as-the-second-sender-reads-it";
+
     [Theory]
     [InlineData(1, 1)]
-    [InlineData(2, 2)]
+    [InlineData(3, 3)]
     [InlineData(12, 0)]
     public void The_refused_files_are_listed_whole_inside_the_screen(int files, int listedWhole)
     {
@@ -19,7 +21,7 @@ public class RefusedFilesTests
             {
                 // An unknown figure, in a file with a long name.
                 File.WriteAllText(Path.Combine(folder, "a-long-file-name-an-instructor-gave-exercise-" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".json"),
-                    "{ \"id\": \"bad" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\", \"title\": \"T\", \"goal\": \"g\", \"objectives\": [ { \"id\": \"a\", \"text\": \"t\", \"when\": { \"figure\": \"nonsense\", \"above\": 3 } } ] }");
+                    "{ \"id\": \"bad" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\", \"title\": \"T\", \"goal\": \"g\", \"objectives\": [ { \"id\": \"a\", \"text\": \"t\", \"when\": { \"figure\": \"" + LongName + "\", \"above\": 3 } } ] }");
             }
 
             var rig = new ExerciseRig();

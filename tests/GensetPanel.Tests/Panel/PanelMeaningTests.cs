@@ -103,6 +103,7 @@ public partial class PanelMeaningTests
                 CheckStateAgainstFigures(where, figures, rig);
                 CheckPowerFactorWords(where, figures, rig);
                 CheckTransients(where, figures);
+                CheckFuelAndCounters(where, figures, rig);
                 if (Sum(figures, "Utility real power", "Generator real power") is { } site)
                 {
                     siteLoads.Add((moment, site));
@@ -863,14 +864,18 @@ public partial class PanelMeaningTests
 
     private static void CheckHeat(string installation, Dictionary<string, float> coolant)
     {
-        // Long at rest the engine is at the room's temperature; it warms while it runs and, stopped,
-        // cools smoothly towards the room over minutes rather than at once.
+        // Long at rest the engine is at the room's temperature; it warms while it runs (with the fuel it
+        // burns, so less where the utility carries part of the load) and, stopped, cools smoothly
+        // towards the room over hours rather than at once.
+        const float warm = EngineFigures.AmbientCelsius + 20f;
         Assert.Equal(EngineFigures.AmbientCelsius, coolant["at rest"], 0.6f);
-        Assert.True(coolant["40 s"] > 60f, installation + ": coolant " + coolant["40 s"] + " °C after 40 s of running");
-        Assert.True(coolant["after stop"] > 60f, installation + ": coolant " + coolant["after stop"] + " °C just after the stop");
-        Assert.True(coolant["a minute after stop"] < coolant["after stop"], installation + ": the coolant does not cool after the stop");
-        Assert.True(coolant["a minute after stop"] > EngineFigures.AmbientCelsius + 20f, installation + ": the coolant cooled to the room within a minute");
-        Assert.True(coolant["restart, 3 s"] > 60f, installation + ": a restart began from a cold engine");
+        Assert.True(coolant["40 s"] > warm, installation + ": coolant " + coolant["40 s"] + " °C after 40 s of running");
+        Assert.True(coolant["after stop"] > warm, installation + ": coolant " + coolant["after stop"] + " °C just after the stop");
+        // NOTE: the block's heat soaks into the standing coolant first, so a minute on it may be a little warmer.
+        float after = coolant["after stop"];
+        Assert.True(coolant["a minute after stop"] > after - 15f && coolant["a minute after stop"] < after + 10f, installation + ": the coolant went from " + after + " °C to " + coolant["a minute after stop"] + " °C in a minute at rest");
+        Assert.True(coolant["a minute after stop"] > warm, installation + ": the coolant cooled to the room within a minute");
+        Assert.True(coolant["restart, 3 s"] > warm, installation + ": a restart began from a cold engine");
     }
 
     // ---- Reading the panel as a trainee does: figures by their captions. ----

@@ -45,7 +45,7 @@ public sealed class TextTableTests
                 .Replace(entry.ToLowerInvariant(), " ", StringComparison.Ordinal);
         }
 
-        rest = Regex.Replace(rest, @"(?<!\p{L})(kW|kVA|kVAR|rpm|Hz|psi|kPa|min|°C|°F)(?!\p{L})", " ");
+        rest = Regex.Replace(rest, @"(?<!\p{L})(kW|kVA|kVAR|kWh|kVArh|rpm|Hz|psi|kPa|min|°C|°F)(?!\p{L})", " ");
         return !Regex.IsMatch(rest, @"\p{L}{2,}");
     }
 
