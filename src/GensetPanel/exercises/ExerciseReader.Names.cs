@@ -21,8 +21,11 @@ public sealed partial class ExerciseReader
     private static FigureDefinition Figure(JsonTree n)
     {
         Expect(n, JsonValueKind.String, "a figure");
-        return FigureCatalogue.Find(n.Text)
+        var figure = FigureCatalogue.Find(n.Text)
             ?? throw new ExerciseFormatException(n.Line, "unknown figure '" + n.Text + "' (" + LikeFigures(n.Text) + "every figure is listed in docs/EXERCISES.md)");
+        return figure.IsText
+            ? throw new ExerciseFormatException(n.Line, "figure '" + n.Text + "' is a text, not a number: name a stage or an alarm instead")
+            : figure;
     }
 
     // The figures whose keys begin as the unknown one does, for a refusal that stays short however many

@@ -12,6 +12,10 @@ public static class FigureCatalogue
 {
     private const string UtilitySide = "Measured on the utility side of the utility breaker.";
 
+    private const string UtilityMetered = "Metered at the utility's incoming breaker; the site's load is taken at the configured power factor.";
+
+    private const string ExhaustSource = "Thermocouples in the exhaust ports; never colder than the engine, they rise with its heat and its load, and take a few seconds to follow a change of load.";
+
     /// <summary>Real power, kW.</summary>
     public static readonly FigureDefinition RealPower = new("kW", "Real power", FigureUnit.Fixed, "kW", "0", Quantity<StandardDisplay>(SimEnum.realPower))
     {
@@ -383,6 +387,202 @@ public static class FigureCatalogue
         NormalRange = "Up to 100 % with the load; a close out of phase makes a surge of several times rated",
     };
 
+    // ---- The figures of the panel's other cards: phases, cylinders, averages, ratings, the utility's derived figures and the states. ----
+
+    /// <summary>Line-to-line voltage between phases A and B, V.</summary>
+    public static readonly FigureDefinition VoltageAB = PhaseVoltage("voltsAB", "Phase A-B", 0);
+
+    /// <summary>Line-to-line voltage between phases B and C, V.</summary>
+    public static readonly FigureDefinition VoltageBC = PhaseVoltage("voltsBC", "Phase B-C", 1);
+
+    /// <summary>Line-to-line voltage between phases C and A, V.</summary>
+    public static readonly FigureDefinition VoltageCA = PhaseVoltage("voltsCA", "Phase C-A", 2);
+
+    /// <summary>The average of the three line-to-line voltages, V.</summary>
+    public static readonly FigureDefinition VoltageAverage = Mean("voltsAverage", "Average", "V", [VoltageAB, VoltageBC, VoltageCA], WatchedAs: Voltage,
+        what: "The average of the three line-to-line voltages.");
+
+    /// <summary>Line-to-neutral voltage of phase A, V ("--" for a delta winding).</summary>
+    public static readonly FigureDefinition VoltageAN = PhaseToNeutral("voltsAN", "Phase A-N", 0);
+
+    /// <summary>Line-to-neutral voltage of phase B, V.</summary>
+    public static readonly FigureDefinition VoltageBN = PhaseToNeutral("voltsBN", "Phase B-N", 1);
+
+    /// <summary>Line-to-neutral voltage of phase C, V.</summary>
+    public static readonly FigureDefinition VoltageCN = PhaseToNeutral("voltsCN", "Phase C-N", 2);
+
+    /// <summary>The average of the three line-to-neutral voltages, V.</summary>
+    public static readonly FigureDefinition VoltageLineToNeutralAverage = Mean("voltsLNAverage", "Average L-N", "V", [VoltageAN, VoltageBN, VoltageCN], WatchedAs: null,
+        what: "The average of the three line-to-neutral voltages.");
+
+    /// <summary>The average of the three phase currents, A.</summary>
+    public static readonly FigureDefinition CurrentAverage = Mean("ampsAverage", "Average", "A", [CurrentA, CurrentB, CurrentC], WatchedAs: Current,
+        what: "The average of the three phase currents.");
+
+    /// <summary>The exhaust gas temperature, the cylinders' average without their spread, °C.</summary>
+    public static readonly FigureDefinition Exhaust = new("exhaust", "Exhaust average", FigureUnit.Temperature, string.Empty, "0", static (holder, _) => NewExhaust(holder, null, 0))
+    {
+        Formula = static d => FigureFormulas.ExhaustHeat(d, (ExhaustTemperatureDisplay)d.Readout),
+        What = "The average exhaust gas temperature of the cylinders.", Source = ExhaustSource,
+        NormalRange = "Near the coolant's temperature at rest; several hundred degrees under full load",
+    };
+
+    /// <summary>Exhaust temperature of cylinder A1, °C.</summary>
+    public static readonly FigureDefinition ExhaustA1 = Cylinder(0);
+
+    /// <summary>Exhaust temperature of cylinder A2, °C.</summary>
+    public static readonly FigureDefinition ExhaustA2 = Cylinder(1);
+
+    /// <summary>Exhaust temperature of cylinder A3, °C.</summary>
+    public static readonly FigureDefinition ExhaustA3 = Cylinder(2);
+
+    /// <summary>Exhaust temperature of cylinder A4, °C.</summary>
+    public static readonly FigureDefinition ExhaustA4 = Cylinder(3);
+
+    /// <summary>Exhaust temperature of cylinder B1, °C.</summary>
+    public static readonly FigureDefinition ExhaustB1 = Cylinder(4);
+
+    /// <summary>Exhaust temperature of cylinder B2, °C.</summary>
+    public static readonly FigureDefinition ExhaustB2 = Cylinder(5);
+
+    /// <summary>Exhaust temperature of cylinder B3, °C.</summary>
+    public static readonly FigureDefinition ExhaustB3 = Cylinder(6);
+
+    /// <summary>Exhaust temperature of cylinder B4, °C.</summary>
+    public static readonly FigureDefinition ExhaustB4 = Cylinder(7);
+
+    /// <summary>The average of the cylinders' exhaust temperatures as the exhaust page shows it, °C.</summary>
+    public static readonly FigureDefinition ExhaustAverage = Mean("exhaustAverage", "Exhaust average", string.Empty,
+        [ExhaustA1, ExhaustA2, ExhaustA3, ExhaustA4, ExhaustB1, ExhaustB2, ExhaustB3, ExhaustB4], WatchedAs: null,
+        what: "The average of the cylinders' exhaust gas temperatures.", temperature: true);
+
+    /// <summary>Fuel pressure, kPa: the pressure at rated speed times the speed's share of rated.</summary>
+    public static readonly FigureDefinition FuelPressure = new("fuelPressure", "Fuel pressure", FigureUnit.Pressure, string.Empty, "0", static (holder, _) =>
+    {
+        var readout = holder.AddComponent<GenericPressureDisplay>();
+        SetUpFuelPressure(readout);
+        return readout;
+    })
+    {
+        Formula = static d => FigureFormulas.GenericPressure(d, (GenericPressureDisplay)d.Readout),
+        What = "The pressure of the fuel the lift pump delivers to the injection pump.", Source = "A pressure sender in the fuel line; the pump turns with the engine, so pressure follows its speed.",
+        NormalRange = "Steady near its pressure at rated speed",
+    };
+
+    /// <summary>Reactive power as a magnitude, kVAR, for a gauge whose bar cannot show a sign; its caption says leading or lagging.</summary>
+    public static readonly FigureDefinition ReactivePowerSize = new("kVARSize", "Reactive power", FigureUnit.Fixed, "kVAR", "0", Plain<ReactivePowerMagnitudeDisplay>)
+    {
+        Formula = FigureFormulas.Reactive, WatchedAs = ReactivePower,
+        What = "The size of the power that moves back and forth to magnetise the load; the caption says whether it leads or lags.", Source = ReactivePower.Source, Related = ReactivePower.Related,
+    };
+
+    /// <summary>The generator's rating, kW.</summary>
+    public static readonly FigureDefinition GeneratorRating = Rating("ratingKW", "Generator rating", "kW", "0", SimEnum.realPower,
+        "The real power the set is rated to deliver, chosen with the generator size on the configuration page.");
+
+    /// <summary>The configured peak load level, kW.</summary>
+    public static readonly FigureDefinition PeakLoad = Rating("peakLoad", "Peak load level", "kW", "0", SimEnum.PeakLoad,
+        "The site's demand at its busiest, set on the configuration page: the load the site asks the set (or the utility) to carry.");
+
+    /// <summary>The rated frequency, Hz.</summary>
+    public static readonly FigureDefinition RatedFrequency = Rating("ratedHz", "Rated frequency", "Hz", "0", SimEnum.Hz,
+        "The frequency the governor holds, chosen on the configuration page (50 or 60 Hz).");
+
+    /// <summary>The rated engine speed, rpm.</summary>
+    public static readonly FigureDefinition RatedSpeed = Rating("ratedRpm", "Rated speed", "rpm", "0", SimEnum.RPM,
+        "The engine speed that gives the rated frequency: rpm = Hz x 120 / poles.");
+
+    /// <summary>The configured (target) power factor.</summary>
+    public static readonly FigureDefinition RatedPowerFactor = Rating("ratedPf", "Rated power factor", string.Empty, ".00", SimEnum.PF,
+        "The load's power factor set on the configuration page: the factor the set runs at under load.");
+
+    /// <summary>The reactive power at the rating and the rated power factor, kVAR.</summary>
+    public static readonly FigureDefinition RatedReactivePower = new("ratedKVAR", "Rated reactive power", FigureUnit.Fixed, "kVAR", "0", Plain<MaxApparentPowerDiplay>)
+    {
+        Formula = FigureFormulas.RatedReactive,
+        What = "The reactive power the set gives at its rating and rated power factor.", Source = "From the configuration: generator size and power factor.",
+    };
+
+    /// <summary>The apparent power at the rating and the rated power factor, kVA.</summary>
+    public static readonly FigureDefinition RatedApparentPower = new("ratedKVA", "Rated apparent power", FigureUnit.Fixed, "kVA", "0", Plain<MaxReactivePowerDisplay>)
+    {
+        Formula = FigureFormulas.RatedApparent,
+        What = "The apparent power the set gives at its rating and rated power factor.", Source = "From the configuration: generator size and power factor.",
+    };
+
+    /// <summary>The utility's apparent power, kVA; none without a utility supply.</summary>
+    public static readonly FigureDefinition UtilityApparent = new("utilityKVA", "Utility apparent power", FigureUnit.Fixed, "kVA", "0", Plain<UtilityApparentPower>)
+    {
+        Inputs = [UtilityPower], WireInputs = static (readout, inputs) => ((UtilityApparentPower)readout).RealPower = inputs[0],
+        ShownWhen = static settings => settings.utilityPresent,
+        Formula = static d => FigureFormulas.UtilityShare(d, ((UtilityApparentPower)d.Readout).RealPower, apparent: true),
+        What = "The apparent power the utility supplies: its real and reactive power together.", Source = UtilityMetered,
+    };
+
+    /// <summary>The utility's reactive power, kVAR; none without a utility supply.</summary>
+    public static readonly FigureDefinition UtilityReactive = new("utilityKVAR", "Utility reactive power", FigureUnit.Fixed, "kVAR", "0", Plain<UtilityReactivePowerDisplay>)
+    {
+        Inputs = [UtilityPower], WireInputs = static (readout, inputs) => ((UtilityReactivePowerDisplay)readout).RealPower = inputs[0],
+        ShownWhen = static settings => settings.utilityPresent,
+        Formula = static d => FigureFormulas.UtilityShare(d, ((UtilityReactivePowerDisplay)d.Readout).RealPower, apparent: false),
+        What = "The reactive power the utility supplies to the site.", Source = UtilityMetered,
+    };
+
+    /// <summary>The utility's line-to-neutral voltage, V ("--" for a delta connection); none without a utility supply.</summary>
+    public static readonly FigureDefinition UtilityVoltageLineToNeutral = new("utilityVoltsLN", "Utility voltage L-N", FigureUnit.Fixed, "V", "0", Plain<UtilityLNVoltageDisplay>)
+    {
+        ShownWhen = static settings => settings.utilityPresent,
+        Formula = static d => FigureFormulas.UtilityLineToNeutral(d, utilityOnly: true),
+        What = "The utility's voltage from line to neutral.", Source = "The utility line voltage divided by the square root of 3; a delta connection has none.",
+    };
+
+    /// <summary>The nominal line-to-neutral voltage of the installation, V; none without a utility supply.</summary>
+    public static readonly FigureDefinition UtilityNominalLineToNeutral = new("utilityNominalLN", "Nominal L-N", FigureUnit.Fixed, "V", "0", Plain<UtilityLNDisplay>)
+    {
+        ShownWhen = static settings => settings.utilityPresent,
+        Formula = static d => FigureFormulas.UtilityLineToNeutral(d, utilityOnly: false),
+        What = "The installation's rated voltage from line to neutral.", Source = "The rated line voltage divided by the square root of 3.",
+    };
+
+    /// <summary>The engine controller's state, a text ("Running").</summary>
+    public static readonly FigureDefinition EngineState = State<EngineStateDisplay>("engineState", "Engine state",
+        "The engine controller's state: what the engine is doing now.", "Set by the run cycle's stage and how far through it the set is.", "Engine running lamp");
+
+    /// <summary>The automatic start/stop sequence's state, a text.</summary>
+    public static readonly FigureDefinition AutomaticStartStop = State<AutoStopStartDisplay>("autoStartStop", "Automatic start/stop",
+        "The automatic start/stop sequence's state.", "Set by the run cycle: starting, running, stopping, idling or stopped.", string.Empty);
+
+    /// <summary>The generator breaker's position, a text ("Closed", "Open").</summary>
+    public static readonly FigureDefinition GeneratorBreaker = State<BreakerDisplay>("generatorBreaker", "Generator breaker",
+        "Whether the generator breaker is closed and the set feeds the load.", "Read from the breaker's auxiliary contact; it closes in ramp-up once voltage and frequency are up.", "Breaker symbol on the diagram");
+
+    /// <summary>The utility breaker's position, a text; none without a utility supply.</summary>
+    public static readonly FigureDefinition UtilityBreaker = State<UtilityBreakerDisplay>("utilityBreaker", "Utility breaker",
+        "Whether the utility breaker is closed.", "It opens while the generator alone carries the site (standby), and stays closed in parallel operation.", "Utility breaker symbol on the diagram", utility: true);
+
+    /// <summary>Whether the utility supply is present and within limits, a text; none without a utility supply.</summary>
+    public static readonly FigureDefinition UtilityStatus = State<UtilityStatusDisplay>("utilityStatus", "Utility",
+        "Whether a utility (mains) supply is present and within limits.", "Set on the configuration page (utility present).", string.Empty, utility: true);
+
+    /// <summary>The mode selector's position, a text ("Auto").</summary>
+    public static readonly FigureDefinition Mode = State<ModeDisplay>("mode", "Controller mode",
+        "The position of the controller's mode selector: Off, Manual, Auto or Test.", "The operator's selector on the panel; an exercise may set it.", string.Empty, utility: true);
+
+    /// <summary>The transfer sequence's step and its timer, a text; none without a utility supply.</summary>
+    public static readonly FigureDefinition Transfer = State<TransferStatusDisplay>("transfer", "Transfer",
+        "Where the transfer between the utility and the generator stands: the step of the sequence and its timer.", "The controller's transfer sequence, run by the mode selector and the utility's state.", string.Empty, utility: true);
+
+    /// <summary>What the sync check says of a close now, a text ("Permits"); none without a utility supply.</summary>
+    public static readonly FigureDefinition SyncCheck = State<GensetPanel.Sync.SyncCheckStateDisplay>("syncCheck", "Sync check",
+        "Whether the sync check would let the generator breaker close now: permits, waiting, blocks, bypassed or in parallel.", "The sync-check relay compares slip, phase angle and voltage difference with its window.", "Synchroscope", utility: true);
+
+    /// <summary>When the engine was last asked to start, a date and time as the screen's culture writes it ("-" before the first).</summary>
+    public static readonly FigureDefinition LastStart = new("lastStart", "Last start", FigureUnit.Fixed, string.Empty, "0", Plain<LastStartDisplay>)
+    {
+        IsText = true, Formula = FigureFormulas.Plain,
+        What = "When the engine was last asked to start, on the panel's calendar.", Source = "Kept by the controller with its counters.",
+    };
+
     /// <summary>Every figure, in table order; the first name of each is the one the README lists.</summary>
     public static readonly IReadOnlyList<FigureDefinition> All = Numbered(
     [
@@ -390,6 +590,11 @@ public static class FigureCatalogue
         Frequency, Speed, OilPressure, CoolantTemperature, OilTemperature, Battery, Load, SiteLoad, UtilityPower, GeneratorShare,
         Starts, Cranks, UtilityVoltage, UtilityFrequency,
         FrequencyDip, FrequencyOvershoot, FrequencyRecovery, VoltageDip, VoltageOvershoot, VoltageRecovery, PerformanceClass,
+        VoltageAB, VoltageBC, VoltageCA, VoltageAverage, VoltageAN, VoltageBN, VoltageCN, VoltageLineToNeutralAverage, CurrentAverage,
+        Exhaust, ExhaustA1, ExhaustA2, ExhaustA3, ExhaustA4, ExhaustB1, ExhaustB2, ExhaustB3, ExhaustB4, ExhaustAverage, FuelPressure, ReactivePowerSize,
+        GeneratorRating, PeakLoad, RatedFrequency, RatedSpeed, RatedPowerFactor, RatedReactivePower, RatedApparentPower,
+        UtilityApparent, UtilityReactive, UtilityVoltageLineToNeutral, UtilityNominalLineToNeutral,
+        EngineState, AutomaticStartStop, GeneratorBreaker, UtilityBreaker, UtilityStatus, LastStart, Mode, Transfer, SyncCheck,
         FuelLevel, FuelInTank, FuelRate, FuelHoursLeft, EngineHours, Energy, ReactiveEnergy, SuccessfulStarts, ServiceHours, ServiceMonths,
         CurrentUnbalance, PhaseSequence,
         CoolantLevel, ChargerMains, SpeedSignal,
@@ -409,18 +614,6 @@ public static class FigureCatalogue
         }
 
         return null;
-    }
-
-    /// <summary>The keys, comma-separated, for a message.</summary>
-    public static string Keys()
-    {
-        var names = new string[All.Count];
-        for (int i = 0; i < names.Length; i++)
-        {
-            names[i] = All[i].Key;
-        }
-
-        return string.Join(", ", names);
     }
 
     /// <summary>Sets up an oil-temperature readout as every oil-temperature card is: the coolant's temperature and the oil's margin once warm.</summary>
@@ -444,6 +637,112 @@ public static class FigureCatalogue
         readout.aroundMeasured = true;
         readout.phase = phase;
     }
+
+    /// <summary>Sets up a phase readout as the Generator voltage page's cards are: around the measured figure, on a phase of the generator's swing.</summary>
+    internal static void SetUpPhased(StandardPhasedDisplay readout, PhaseGroup? phases, int phase)
+    {
+        readout.myval = SimEnum.Voltage;
+        readout.pg = phases;
+        readout.aroundMeasured = true;
+        readout.phase = phase;
+    }
+
+    /// <summary>Sets up an exhaust readout as every exhaust card is: the no-load and full-load rise above the coolant, the cylinders' spread, the room; on a cylinder of <paramref name="phases"/>, or their average without one.</summary>
+    internal static void SetUpExhaust(ExhaustTemperatureDisplay readout, PhaseGroup? phases, int cylinder)
+    {
+        readout.myval = SimEnum.realPower;
+        readout.pg = phases;
+        readout.phase = cylinder;
+        readout.linearPhaseOffset = EngineFigures.ExhaustSpreadCelsius;
+        readout.valueOffset = EngineFigures.ExhaustNoLoadRiseCelsius;
+        readout.multiplicand = EngineFigures.ExhaustFullLoadRiseCelsius;
+        readout.ambientCelsius = EngineFigures.AmbientCelsius;
+        readout.warmCelsius = EngineFigures.RunningCoolantCelsius;
+    }
+
+    /// <summary>Sets up the fuel-pressure readout as its card is: the pressure at rated speed times the speed's share.</summary>
+    internal static void SetUpFuelPressure(GenericPressureDisplay readout)
+    {
+        readout.myval = SimEnum.RPM;
+        readout.multiplicand = EngineFigures.FuelPressureKpa;
+    }
+
+    private static FigureDefinition PhaseVoltage(string key, string caption, int phase) =>
+        new(key, caption, FigureUnit.Fixed, "V", "0", (holder, phases) =>
+        {
+            var readout = holder.AddComponent<StandardPhasedDisplay>();
+            SetUpPhased(readout, phases, phase);
+            return readout;
+        })
+        {
+            WatchedAs = Voltage, Formula = static d => FigureFormulas.Phased(d, (StandardPhasedDisplay)d.Readout),
+            What = "The voltage between two line conductors.", Source = Voltage.Source, NormalRange = Voltage.NormalRange,
+        };
+
+    private static FigureDefinition PhaseToNeutral(string key, string caption, int phase) =>
+        new(key, caption, FigureUnit.Fixed, "V", "0", (holder, phases) =>
+        {
+            var readout = holder.AddComponent<PhasedLNVoltageDisplay>();
+            SetUpPhased(readout, phases, phase);
+            return readout;
+        })
+        {
+            Formula = static d => FigureFormulas.PhasedLineToNeutral(d, (PhasedLNVoltageDisplay)d.Readout),
+            What = "One phase's voltage from line to neutral.", Source = VoltageLineToNeutral.Source, NormalRange = "The line-to-line voltage divided by the square root of 3",
+        };
+
+    private static FigureDefinition Mean(string key, string caption, string unit, FigureDefinition[] members, FigureDefinition? WatchedAs, string what, bool temperature = false) =>
+        new(key, caption, temperature ? FigureUnit.Temperature : FigureUnit.Fixed, unit, "0", (holder, _) =>
+        {
+            var readout = holder.AddComponent<MeanDisplay>();
+            readout.temperature = temperature;
+            return readout;
+        })
+        {
+            Inputs = members, WireInputs = static (readout, inputs) => ((MeanDisplay)readout).members = inputs,
+            WatchedAs = WatchedAs, Formula = static d => FigureFormulas.Mean(d, (MeanDisplay)d.Readout),
+            What = what, Source = "The controller adds the members' readings and divides by their number.",
+        };
+
+    private static ExhaustTemperatureDisplay NewExhaust(SceneObject holder, PhaseGroup? phases, int cylinder)
+    {
+        var readout = holder.AddComponent<ExhaustTemperatureDisplay>();
+        SetUpExhaust(readout, phases, cylinder);
+        return readout;
+    }
+
+    private static FigureDefinition Cylinder(int cylinder)
+    {
+        int perBank = EngineFigures.CylindersPerBank;
+        string name = (cylinder < perBank ? "A" : "B") + ((cylinder % perBank) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return new("exhaust" + name, "Cylinder " + name, FigureUnit.Temperature, string.Empty, "0", (holder, phases) => NewExhaust(holder, phases, cylinder))
+        {
+            Phases = FigurePhases.Cylinders,
+            Formula = static d => FigureFormulas.ExhaustHeat(d, (ExhaustTemperatureDisplay)d.Readout),
+            What = "The exhaust gas temperature of one cylinder.", Source = ExhaustSource,
+        };
+    }
+
+    private static FigureDefinition Rating(string key, string caption, string unit, string pattern, SimEnum quantity, string what) =>
+        new(key, caption, FigureUnit.Fixed, unit, pattern, (holder, _) =>
+        {
+            var readout = holder.AddComponent<MaxValueDisplay>();
+            readout.myval = quantity;
+            return readout;
+        })
+        {
+            Formula = d => FigureFormulas.FullScale(d, quantity),
+            What = what, Source = "From the configuration page.",
+        };
+
+    private static FigureDefinition State<T>(string key, string caption, string what, string source, string related, bool utility = false)
+        where T : ValueDisplayer, new() =>
+        new(key, caption, FigureUnit.Fixed, string.Empty, "0", Plain<T>)
+        {
+            ShownWhen = utility ? static settings => settings.utilityPresent : null,
+            IsText = true, Formula = FigureFormulas.StateText,
+            What = what, Source = source, Related = related,
+        };
 
     private static IReadOnlyList<FigureDefinition> Numbered(FigureDefinition[] all)
     {

@@ -50,6 +50,21 @@ public sealed class FigureDefinition
     /// <summary>When the installation has the figure at all (a utility's power only with a utility supply); null: always. Without it the figure shows none ("-") to every consumer.</summary>
     public Func<ConfigurationManager.ConfigData, bool>? ShownWhen { get; init; }
 
+    /// <summary>Whether the figure is a text ("Running", "Closed") rather than a number: exercises cannot compare it.</summary>
+    public bool IsText { get; init; }
+
+    /// <summary>Which phase swing the figure's readout follows, where it has one.</summary>
+    public FigurePhases Phases { get; init; }
+
+    /// <summary>
+    /// The figures whose readouts this one's readout reads (an average's members, the utility's real
+    /// power); each stands before this one in <see cref="FigureCatalogue.All"/>, so it is computed first.
+    /// </summary>
+    public IReadOnlyList<FigureDefinition> Inputs { get; init; } = [];
+
+    /// <summary>Hands the readouts of <see cref="Inputs"/> to the figure's readout, as the builder hands a card its members.</summary>
+    internal Action<ValueDisplayer, ValueDisplayer[]>? WireInputs { get; init; }
+
     /// <summary>What the figure is.</summary>
     public string What { get; init; } = string.Empty;
 

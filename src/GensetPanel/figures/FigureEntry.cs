@@ -28,7 +28,7 @@ public sealed class FigureEntry
     /// <summary>Whether the installation has the figure at all (<see cref="FigureDefinition.ShownWhen"/>): a utility's power only with a utility supply.</summary>
     public bool Applies { get; internal set; } = true;
 
-    /// <summary>Whether the card shows a figure at all this frame ("-", "--" and "Missing Value" are none).</summary>
+    /// <summary>Whether the card shows a figure at all this frame ("-", "--" and "Missing Value" are none, nor is a text figure's word or date).</summary>
     public bool ShowsNumber { get; internal set; }
 
     /// <summary>The value where the card shows a figure, else not-a-number: what a trend records.</summary>
@@ -46,7 +46,8 @@ public sealed class FigureEntry
     /// string only when the text changes.
     /// </summary>
     public string Text(MeasurementUnits units, string pattern) =>
-        ShowsNumber ? _number.Format(Definition.Convert(Value, units), pattern, Probe)
+        Definition.IsText ? Probe.DisplayText
+        : ShowsNumber ? _number.Format(Definition.Convert(Value, units), pattern, Probe)
         : FigureTable.ShowsNumber(Probe.DisplayText) ? NoFigure : Probe.DisplayText;
 
     /// <summary>What a card shows for a figure the installation does not have.</summary>

@@ -75,23 +75,6 @@ internal static class FigureFormulas
         d.Formula = d.Caption + " = " + d.N(phaseVolts, "0.0") + " V / " + d.Sqrt3Text + " = " + d.Result + " V";
     }
 
-    internal static void PhaseExhaust(ExplanationDraft d, PhaseExhaustDisplay ex)
-    {
-        d.What = "The exhaust gas temperature of one cylinder.";
-        d.Source = "A thermocouple in the cylinder's exhaust port; it rises with the load.";
-        if (!d.Get(ex.myval, out var q))
-        {
-            d.NoData();
-            return;
-        }
-
-        float tp = ex.pg is null ? 0f : ex.pg.GetTimePhase(ex.phase);
-        float load = Units.Ratio(q.currVal, q.maxVal);
-        float c = (ex.linearPhaseOffset * tp) + (ex.valueOffset + (ex.multiplicand * load));
-        d.Result = d.Shown(d.English ? Units.Fahrenheit(c) : c);
-        d.Formula = d.Caption + " = " + d.N(ex.valueOffset) + " °C + " + d.N(ex.multiplicand) + " °C x " + d.N(load, "0.00") + " load + " + d.N(ex.linearPhaseOffset) + " °C x " + d.N(tp, "0.00") + " swing = " + d.N(c, "0.0") + " °C" + d.TemperatureTail(c);
-    }
-
     internal static void ExhaustHeat(ExplanationDraft d, ExhaustTemperatureDisplay ex)
     {
         bool average = ex.pg is null;
@@ -418,31 +401,6 @@ internal static class FigureFormulas
         d.Formula = d.Caption + " = " + d.N(g.multiplicand) + " kPa x " + d.N(q.currVal) + " / " + d.N(q.maxVal) + " = " + d.N(kpa, "0.0") + " kPa" + (d.English ? " = " + d.Result + " psi" : string.Empty);
     }
 
-    internal static void ExhaustAverage(ExplanationDraft d, FloorableMultiplierDisplay f)
-    {
-        d.What = "The average exhaust gas temperature of the cylinders.";
-        d.Source = "Thermocouples in the exhaust ports; the temperature follows the load.";
-        if (!d.Get(SimEnum.realPower, out var q))
-        {
-            d.NoData();
-            return;
-        }
-
-        float load = Units.Ratio(q.currVal, q.maxVal);
-        float c = f._multiplicand * load;
-        bool floored = c < f._minVal;
-        if (floored)
-        {
-            c = f._minVal;
-        }
-
-        d.Result = d.Shown(d.English ? Units.Fahrenheit(c) : c);
-        string body = floored
-            ? "at least " + d.N(f._minVal) + " °C (" + d.N(f._multiplicand) + " °C x " + d.N(load, "0.00") + " load is below it)"
-            : d.N(f._multiplicand) + " °C x " + d.N(load, "0.00") + " load";
-        d.Formula = d.Caption + " = " + body + " = " + d.N(c, "0.0") + " °C" + (d.English ? " = " + d.Result + " °F" : string.Empty);
-    }
-
     internal static void UtilityReal(ExplanationDraft d)
     {
         d.What = FigureCatalogue.UtilityPower.What;
@@ -557,11 +515,9 @@ internal static class FigureFormulas
         d.Formula = d.Caption + " = " + d.N(ll) + " V / " + d.Sqrt3Text + " = " + d.Result + " V";
     }
 
-    internal static void StateText(ExplanationDraft d, string what, string source, string related)
+    /// <summary>A state's text as its card writes it, with the run cycle's stage it stands in; the state's texts come from its entry.</summary>
+    internal static void StateText(ExplanationDraft d)
     {
-        d.What = what;
-        d.Source = source;
-        d.Related = related;
         d.Readout.PutValue();
         d.Result = d.Readout.DisplayText;
         // A shutdown's run-down is none of the stages: the engine still turns after the run has ended.

@@ -26,6 +26,7 @@ public sealed class FigureTable : Component, GensetPanel.Snapshots.IRunStateRest
     private readonly Dictionary<ValueDisplayer, FigureEntry?> _cards = [];
     private FigureEntry[] _entries = [];
     private PhaseGroup? _probePhases;
+    private PhaseGroup? _probeCylinders;
     private float _ratedOilPressure = float.NaN;
 
     /// <summary>The simulator whose figures are computed; wired at design time.</summary>
@@ -33,6 +34,9 @@ public sealed class FigureTable : Component, GensetPanel.Snapshots.IRunStateRest
 
     /// <summary>The swing of the generator's phases that the phase-current cards show; mirrored for their figures.</summary>
     public PhaseGroup? Phases { get; set; }
+
+    /// <summary>The swing of the engine's cylinders that the exhaust cards show; mirrored for their figures.</summary>
+    public PhaseGroup? CylinderPhases { get; set; }
 
     /// <summary>The figures, in the order of <see cref="FigureCatalogue.All"/>.</summary>
     public IReadOnlyList<FigureEntry> Entries => _entries;
@@ -75,26 +79,29 @@ public sealed class FigureTable : Component, GensetPanel.Snapshots.IRunStateRest
     /// <summary>
     /// Whether two readouts compute the same figure: the same kind, and the same set-up in every field
     /// of a number, a flag or a choice that the kind adds to the base readouts (how it is drawn, its
-    /// pattern and its label aside; its own working state, the fields named with "_", aside too).
+    /// pattern and its label aside; its own working state, the fields named with "_", aside too); a
+    /// phase swing by whether there is one (a card's and the table's are mirrors of each other), and
+    /// the readouts it reads (an average's members) by their own set-up. A plain gauge of a quantity
+    /// shows what the quantity's plain card shows.
     /// </summary>
     internal static bool SameSetUp(ValueDisplayer a, ValueDisplayer b)
     {
         var type = a.GetType();
         if (type != b.GetType())
         {
-            return false;
+            return PlainQuantity(a) is { } qa && PlainQuantity(b) is { } qb && qa == qb;
         }
 
         for (var t = type; t is not null && t != typeof(ValueDisplayer) && t != typeof(SliderValueDisplay); t = t.BaseType)
         {
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (field.Name.StartsWith('_') || field.Name.Contains('<', StringComparison.Ordinal) || !field.FieldType.IsValueType)
+                if (field.Name.StartsWith('_') || field.Name.Contains('<', StringComparison.Ordinal))
                 {
                     continue;
                 }
 
-                if (!Equals(field.GetValue(a), field.GetValue(b)))
+                if (field.FieldType.IsValueType ? !Equals(field.GetValue(a), field.GetValue(b)) : !SameReference(field.FieldType, field.GetValue(a), field.GetValue(b)))
                 {
                     return false;
                 }
@@ -104,6 +111,45 @@ public sealed class FigureTable : Component, GensetPanel.Snapshots.IRunStateRest
         // The quantity of a gauge's readout is a field of the gauge's base.
         return a is not SliderValueDisplay sa || sa.myval == ((SliderValueDisplay)b).myval;
     }
+
+    // NOTE: any other reference (the exhaust's lag, a label) is wiring, the same for every readout of a scene, not set-up.
+    private static bool SameReference(Type type, object? a, object? b)
+    {
+        if (typeof(PhaseGroup).IsAssignableFrom(type))
+        {
+            return (a is null) == (b is null);
+        }
+
+        if (typeof(ValueDisplayer).IsAssignableFrom(type))
+        {
+            return a is null ? b is null : b is not null && SameSetUp((ValueDisplayer)a, (ValueDisplayer)b);
+        }
+
+        if (type == typeof(ValueDisplayer[]))
+        {
+            var x = (ValueDisplayer[]?)a ?? [];
+            var y = (ValueDisplayer[]?)b ?? [];
+            if (x.Length != y.Length)
+            {
+                return false;
+            }
+
+            for (int i = 0; i < x.Length; i++)
+            {
+                if (!SameSetUp(x[i], y[i]))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The quantity of a readout that is a quantity's own reading (a plain card or a plain gauge of it), or null.</summary>
+    private static SimEnum? PlainQuantity(ValueDisplayer readout) => readout.GetType() == typeof(StandardDisplay) ? ((StandardDisplay)readout).myval
+        : readout.GetType() == typeof(SliderValueDisplay) ? ((SliderValueDisplay)readout).myval
+        : null;
 
     /// <summary>Makes the readouts, one per figure, on an inactive child of this object; once, at design time.</summary>
     public void Build()
@@ -117,14 +163,34 @@ public sealed class FigureTable : Component, GensetPanel.Snapshots.IRunStateRest
         var holder = Owner.CreateChild("FigureProbes");
         holder.SetActive(false);
         _probePhases = holder.AddComponent<PhaseGroup>();
+        _probeCylinders = holder.AddComponent<PhaseGroup>();
         var all = FigureCatalogue.All;
         var entries = new FigureEntry[all.Count];
         for (int i = 0; i < all.Count; i++)
         {
-            var probe = all[i].NewProbe(holder, _probePhases);
+            var definition = all[i];
+            var probe = definition.NewProbe(holder, definition.Phases == FigurePhases.Cylinders ? _probeCylinders : _probePhases);
             probe.sm = Sim;
             probe.formatString = ProbePattern;
-            entries[i] = new FigureEntry(all[i], probe);
+            if (definition.WireInputs is { } wire)
+            {
+                // An input computed later in the frame would hand on last frame's figure.
+                var inputs = new ValueDisplayer[definition.Inputs.Count];
+                for (int k = 0; k < inputs.Length; k++)
+                {
+                    var input = definition.Inputs[k];
+                    if (input.Index >= i)
+                    {
+                        throw new InvalidOperationException("Figure " + definition.Key + " reads " + input.Key + ", which stands after it in the table.");
+                    }
+
+                    inputs[k] = entries[input.Index].Probe;
+                }
+
+                wire(probe, inputs);
+            }
+
+            entries[i] = new FigureEntry(definition, probe);
         }
 
         _entries = entries;
@@ -171,12 +237,8 @@ public sealed class FigureTable : Component, GensetPanel.Snapshots.IRunStateRest
             return;
         }
 
-        if (Phases is { } phases && _probePhases is { } mirror)
-        {
-            mirror.phases = phases.phases;
-            mirror.phaseSpeed = phases.phaseSpeed;
-            mirror.t = phases.AngleThisFrame();
-        }
+        Mirror(Phases, _probePhases);
+        Mirror(CylinderPhases, _probeCylinders);
 
         var entries = _entries;
         var settings = DefaultSettings.Of(Sim);
@@ -189,11 +251,21 @@ public sealed class FigureTable : Component, GensetPanel.Snapshots.IRunStateRest
             probe.PutValue();
             entry.Value = probe.outValue;
             entry.Applies = entry.Definition.ShownWhen is not { } shown || shown(settings);
-            entry.ShowsNumber = entry.Applies && ShowsNumber(probe.DisplayText);
+            entry.ShowsNumber = entry.Applies && !entry.Definition.IsText && ShowsNumber(probe.DisplayText);
             entry.Rating = RatingOf(entry.Definition);
         }
 
         Computed++;
+    }
+
+    private static void Mirror(PhaseGroup? phases, PhaseGroup? mirror)
+    {
+        if (phases is not null && mirror is not null)
+        {
+            mirror.phases = phases.phases;
+            mirror.phaseSpeed = phases.phaseSpeed;
+            mirror.t = phases.AngleThisFrame();
+        }
     }
 
     private float RatingOf(FigureDefinition figure)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using GensetPanel.Exercises;
 using GensetPanel.Files;
+using GensetPanel.Texts;
 
 namespace GensetPanel.Records;
 
@@ -63,7 +64,7 @@ public sealed class RecordsScreen : Component
 
     /// <summary>The list's button: "Records: " and the trainee's name, cut to fit the button.</summary>
     public static string ButtonText(string trainee) =>
-        "Records: " + (trainee.Length <= ButtonNameSigns ? trainee : trainee[..(ButtonNameSigns - 2)].TrimEnd() + "...");
+        PanelTexts.Records.ButtonPrefix + (trainee.Length <= ButtonNameSigns ? trainee : trainee[..(ButtonNameSigns - 2)].TrimEnd() + "...");
 
     /// <summary>Shows the page over the exercise list.</summary>
     public void Show()

@@ -1,4 +1,5 @@
 using GensetPanel.Exercises;
+using GensetPanel.Texts;
 
 namespace GensetPanel.Records;
 
@@ -13,7 +14,7 @@ namespace GensetPanel.Records;
 public sealed class TraineeRecords : Component
 {
     /// <summary>The name used when nobody has signed in.</summary>
-    public const string Guest = "Guest";
+    public const string Guest = PanelTexts.Records.Guest;
 
     /// <summary>The longest name kept.</summary>
     public const int MaxNameLength = 40;

@@ -1,5 +1,6 @@
 using GensetPanel.History;
 using GensetPanel.Protections;
+using GensetPanel.Texts;
 using GensetPanel.Training;
 using static GensetPanel.Scenes.UiBuilder;
 
@@ -20,7 +21,7 @@ internal sealed partial class PanelBuilder
         var lampButton = Group(strip, "AlarmLamp", 0f, AlarmLayout.StripTop, PanelTheme.LampSize + PanelTheme.Gap + AlarmLayout.CaptionWidth, AlarmLayout.LineHeight);
         var lamp = Lamp(lampButton, "Lamp", 0f, (AlarmLayout.LineHeight - PanelTheme.LampSize) * 0.5f);
         AlarmLight = lamp.Light;
-        var caption = Label(lampButton, "Caption", PanelTheme.LampSize + PanelTheme.Gap, 0f, AlarmLayout.CaptionWidth, AlarmLayout.LineHeight, "NO ALARM", PanelTheme.FontBody, PanelTheme.TextMuted, bold: true);
+        var caption = Label(lampButton, "Caption", PanelTheme.LampSize + PanelTheme.Gap, 0f, AlarmLayout.CaptionWidth, AlarmLayout.LineHeight, PanelTexts.Alarms.NOALARM, PanelTheme.FontBody, PanelTheme.TextMuted, bold: true);
         var lampDisplay = lampButton.AddComponent<AlarmLampDisplay>();
         lampDisplay.alarms = Alarms;
         lampDisplay.time = Time;
@@ -55,7 +56,7 @@ internal sealed partial class PanelBuilder
         highlight.buttons.Add(AlarmsSetButton.GetComponent<Image>()!);
 
         // A control's gap under the time buttons, with the rest of the room before the development-build notice and Run.
-        var stop = Button(side, "EmergencyStop", m, Bottom(side, "Pause") + PanelTheme.ControlGap, w, h, "EMERGENCY STOP", ButtonStyle.Stop);
+        var stop = Button(side, "EmergencyStop", m, Bottom(side, PanelTexts.Common.Pause) + PanelTheme.ControlGap, w, h, PanelTexts.Alarms.EMERGENCYSTOP, ButtonStyle.Stop);
         stop.Button.OnClick.AddListener(() => Controls.Press(RunCycleAction.EmergencyStop));
         var latched = stop.Root.AddComponent<EmergencyStopFace>();
         latched.alarms = Alarms;
@@ -84,7 +85,7 @@ internal sealed partial class PanelBuilder
     /// <summary>The Alarms set: the alarm list with Acknowledge, Reset, Lamp test and Mute, and the event history.</summary>
     private void BuildAlarmsSet()
     {
-        var set = NewSet(PageKeys.Alarms, "Alarms", "Event history", "Protection settings");
+        var set = NewSet(PageKeys.Alarms, PanelTexts.Common.Alarms, "Event history", "Protection settings");
         BuildAlarmListPage(set.pages[0]);
         BuildHistoryPage(set.pages[1]);
         BuildProtectionSettingsPage(set.pages[2]);
@@ -96,20 +97,20 @@ internal sealed partial class PanelBuilder
         const float bw = AlarmLayout.ButtonWidth;
         const float h = PanelTheme.ButtonHeight;
         float x = m;
-        var ack = Button(page, "Acknowledge", x, m, bw, h, "Acknowledge", ButtonStyle.Primary).Button;
+        var ack = Button(page, PanelTexts.Alarms.Acknowledge, x, m, bw, h, PanelTexts.Alarms.Acknowledge, ButtonStyle.Primary).Button;
         x += bw + PanelTheme.Gap;
-        var reset = Button(page, "Reset", x, m, bw, h, "Reset").Button;
+        var reset = Button(page, PanelTexts.Alarms.Reset, x, m, bw, h, PanelTexts.Alarms.Reset).Button;
         x += bw + PanelTheme.Gap;
-        var lampTest = Button(page, "LampTest", x, m, bw, h, "Lamp test").Button;
+        var lampTest = Button(page, "LampTest", x, m, bw, h, PanelTexts.Alarms.LampTest).Button;
         x += bw + PanelTheme.Gap;
-        var mute = Button(page, "Mute", x, m, bw, h, "Mute horn");
+        var mute = Button(page, "Mute", x, m, bw, h, PanelTexts.Alarms.MuteHorn);
         ack.OnClick.AddListener(() => Alarms.Acknowledge());
         reset.OnClick.AddListener(() => Controls.Press(RunCycleAction.Reset));
         lampTest.OnClick.AddListener(Alarms.StartLampTest);
         mute.Button.OnClick.AddListener(() => Alarms.Muted = !Alarms.Muted);
 
         float top = m + h + PanelTheme.Gap;
-        TableHeader(page, top, AlarmLayout.Columns, AlarmLayout.ColumnWidths, "Raised", "Alarm", "Kind", "State", "Value");
+        TableHeader(page, top, AlarmLayout.Columns, AlarmLayout.ColumnWidths, PanelTexts.Alarms.Raised, PanelTexts.Alarms.Alarm, PanelTexts.Alarms.Kind, PanelTexts.Alarms.State, PanelTexts.Common.Value);
         var display = page.AddComponent<AlarmListDisplay>();
         display.alarms = Alarms;
         display.amber = PanelTheme.StateWarn;
@@ -117,9 +118,9 @@ internal sealed partial class PanelBuilder
         display.muteLabel = mute.Label;
         display.rows = TableRows(page, "AlarmRow", top + AlarmLayout.LineHeight + PanelTheme.Gap, AlarmLayout.AlarmRows, AlarmLayout.Columns, AlarmLayout.ColumnWidths, nameColumn: 1);
         float below = top + AlarmLayout.LineHeight + PanelTheme.Gap + (AlarmLayout.AlarmRows * (AlarmLayout.RowHeight + AlarmLayout.RowGap));
-        display.emptyNote = Label(page, "NoAlarms", m, top + AlarmLayout.LineHeight + PanelTheme.Gap, PanelLayout.ContentWidth - (2f * m), AlarmLayout.RowHeight, "No alarms. The set is healthy.", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Center).Owner;
+        display.emptyNote = Label(page, "NoAlarms", m, top + AlarmLayout.LineHeight + PanelTheme.Gap, PanelLayout.ContentWidth - (2f * m), AlarmLayout.RowHeight, PanelTexts.Alarms.NoAlarmsTheSetIsHealthy, PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Center).Owner;
         display.moreNote = Label(page, "MoreAlarms", m, below, PanelLayout.ContentWidth - (2f * m), AlarmLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary);
-        Label(page, "Help", m, below + AlarmLayout.LineHeight, PanelLayout.ContentWidth - (2f * m), AlarmLayout.LineHeight, "Acknowledge stops the flashing and the horn. Reset clears alarms whose cause has gone; a shutdown must be reset before the set starts again.", PanelTheme.FontSmall, PanelTheme.TextMuted);
+        Label(page, "Help", m, below + AlarmLayout.LineHeight, PanelLayout.ContentWidth - (2f * m), AlarmLayout.LineHeight, PanelTexts.Alarms.AcknowledgeStopsTheFlashingAndThe, PanelTheme.FontSmall, PanelTheme.TextMuted);
     }
 
     private GensetPanel.History.EventLog Events { get; set; } = null!;
@@ -135,18 +136,18 @@ internal sealed partial class PanelBuilder
         float filtersY = m + AlarmLayout.LineHeight + PanelTheme.TightGap;
         var display = page.AddComponent<EventHistoryDisplay>();
         var row = Flow.From(m, PanelTheme.Gap);
-        var kind = Button(page, "EventKindFilter", row.Next(AlarmLayout.KindFilterWidth), filtersY, AlarmLayout.KindFilterWidth, PanelTheme.ButtonHeight, "All kinds");
+        var kind = Button(page, "EventKindFilter", row.Next(AlarmLayout.KindFilterWidth), filtersY, AlarmLayout.KindFilterWidth, PanelTheme.ButtonHeight, PanelTexts.Alarms.AllKinds);
         kind.Button.OnClick.AddListener(display.NextKind);
-        var figure = Button(page, "EventFigureFilter", row.Next(AlarmLayout.FigureFilterWidth), filtersY, AlarmLayout.FigureFilterWidth, PanelTheme.ButtonHeight, "All figures");
+        var figure = Button(page, "EventFigureFilter", row.Next(AlarmLayout.FigureFilterWidth), filtersY, AlarmLayout.FigureFilterWidth, PanelTheme.ButtonHeight, PanelTexts.Alarms.AllFigures);
         figure.Button.OnClick.AddListener(display.NextFigure);
-        var time = Button(page, "EventTimeFilter", row.Next(AlarmLayout.TimeFilterWidth), filtersY, AlarmLayout.TimeFilterWidth, PanelTheme.ButtonHeight, "Any time");
+        var time = Button(page, "EventTimeFilter", row.Next(AlarmLayout.TimeFilterWidth), filtersY, AlarmLayout.TimeFilterWidth, PanelTheme.ButtonHeight, PanelTexts.Alarms.AnyTime);
         time.Button.OnClick.AddListener(display.NextTime);
         float searchX = row.Next(AlarmLayout.SearchWidth);
-        var search = TextEntry(page, "EventSearch", searchX, filtersY, AlarmLayout.SearchWidth, PanelTheme.ButtonHeight, "Search", AlarmLayout.SearchLength);
-        Button(page, "EventExport", row.Next(AlarmLayout.ExportWidth), filtersY, AlarmLayout.ExportWidth, PanelTheme.ButtonHeight, "Export CSV").Button.OnClick.AddListener(() => display.Export());
+        var search = TextEntry(page, "EventSearch", searchX, filtersY, AlarmLayout.SearchWidth, PanelTheme.ButtonHeight, PanelTexts.Alarms.Search, AlarmLayout.SearchLength);
+        Button(page, "EventExport", row.Next(AlarmLayout.ExportWidth), filtersY, AlarmLayout.ExportWidth, PanelTheme.ButtonHeight, PanelTexts.Common.ExportCSV).Button.OnClick.AddListener(() => display.Export());
 
         float top = filtersY + PanelTheme.ButtonHeight + PanelTheme.Gap;
-        TableHeader(page, top, AlarmLayout.HistoryColumns, AlarmLayout.HistoryColumnWidths, "Time", "Event", "Subject", "Kind", "Value");
+        TableHeader(page, top, AlarmLayout.HistoryColumns, AlarmLayout.HistoryColumnWidths, PanelTexts.Alarms.Time, PanelTexts.Alarms.Event, PanelTexts.Alarms.Subject, PanelTexts.Alarms.Kind, PanelTexts.Common.Value);
         display.log = Events;
         display.alarms = Alarms;
         display.amber = PanelTheme.StateWarn;
@@ -215,8 +216,8 @@ internal sealed partial class PanelBuilder
         var root = card.Owner;
         const float m = PanelTheme.Margin;
         const float inner = AlarmLayout.InstructorWidth - (2f * m);
-        Label(root, "Title", m, m, inner, 30f, "Instructor: faults", PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
-        var summary = Label(root, "Summary", m, m + 30f, inner, 20f, "No fault active", PanelTheme.FontSmall, PanelTheme.TextSecondary);
+        Label(root, "Title", m, m, inner, 30f, PanelTexts.Alarms.InstructorFaults, PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
+        var summary = Label(root, "Summary", m, m + 30f, inner, 20f, PanelTexts.Alarms.NoFaultActive, PanelTheme.FontSmall, PanelTheme.TextSecondary);
         var close = Button(root, "CloseInstructor", AlarmLayout.InstructorWidth - m - AlarmLayout.FaultButtonWidth, m, AlarmLayout.FaultButtonWidth, AlarmLayout.FaultButtonHeight, "Close").Button;
 
         Instructor = Systems.AddComponent<InstructorPanel>();
@@ -238,9 +239,9 @@ internal sealed partial class PanelBuilder
         }
 
         float half = (inner - PanelTheme.Gap) * 0.5f;
-        var endAll = Button(root, "EndAllFaults", m, height - m - PanelTheme.ButtonHeight, half, PanelTheme.ButtonHeight, "End all faults", ButtonStyle.Primary).Button;
+        var endAll = Button(root, "EndAllFaults", m, height - m - PanelTheme.ButtonHeight, half, PanelTheme.ButtonHeight, PanelTexts.Alarms.EndAllFaults, ButtonStyle.Primary).Button;
         endAll.OnClick.AddListener(Instructor.EndAll);
-        var lockButton = Button(root, "LockInstructor", m + half + PanelTheme.Gap, height - m - PanelTheme.ButtonHeight, half, PanelTheme.ButtonHeight, "Lock").Button;
+        var lockButton = Button(root, "LockInstructor", m + half + PanelTheme.Gap, height - m - PanelTheme.ButtonHeight, half, PanelTheme.ButtonHeight, PanelTexts.Alarms.Lock).Button;
         lockButton.OnClick.AddListener(Instructor.Lock);
         close.OnClick.AddListener(Instructor.Close);
         root.SetActive(false);
@@ -274,7 +275,7 @@ internal sealed partial class PanelBuilder
         prompt.access = Access;
         prompt.panel = Instructor;
         prompt.overlay = root;
-        Label(root, "Title", m, titleY, inner, 30f, "Instructor", PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
+        Label(root, "Title", m, titleY, inner, 30f, PanelTexts.Common.Instructor, PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
         prompt.message = Label(root, "Message", m, messageY, inner, 22f, PinPrompt.AskText, PanelTheme.FontSmall, PanelTheme.TextSecondary);
         prompt.display = Label(root, "Digits", m, displayY, inner, 36f, string.Empty, PanelTheme.FontValue, PanelTheme.TextValue, TextAlign.Center, bold: true);
         float padX = (w - pad) * 0.5f;
@@ -300,7 +301,7 @@ internal sealed partial class PanelBuilder
 
         float half = (inner - PanelTheme.Gap) * 0.5f;
         Button(root, "PinCancel", m, buttonsY, half, PanelTheme.ButtonHeight, "Cancel").Button.OnClick.AddListener(prompt.Close);
-        Button(root, "PinUnlock", m + half + PanelTheme.Gap, buttonsY, half, PanelTheme.ButtonHeight, "Unlock", ButtonStyle.Primary).Button.OnClick.AddListener(prompt.Submit);
+        Button(root, "PinUnlock", m + half + PanelTheme.Gap, buttonsY, half, PanelTheme.ButtonHeight, PanelTexts.Alarms.Unlock, ButtonStyle.Primary).Button.OnClick.AddListener(prompt.Submit);
         root.SetActive(false);
         return prompt;
     }

@@ -58,7 +58,7 @@ internal sealed partial class PanelBuilder
         ConfigHelpButton = Button(header, "ConfigHelp", helpX, buttonY, ConfigHelpWidth, PanelTheme.ButtonHeight, PanelTexts.Help.HelpButton).Button;
         RestoreDefaultsButton = Button(header, "RestoreDefaults", restoreX, buttonY, RestoreWidth, PanelTheme.ButtonHeight, PanelTexts.Configuration.RestoreDefaults).Button;
         right.Next(HintGap - PanelTheme.ControlGap);
-        Label(header, "Hint", right.Next(HintWidth), Flow.Centre(0f, barH, HintHeight), HintWidth, HintHeight, PanelTexts.Configuration.Hint, PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Right);
+        Label(header, PanelTexts.Common.Hint, right.Next(HintWidth), Flow.Centre(0f, barH, HintHeight), HintWidth, HintHeight, PanelTexts.Configuration.Hint, PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Right);
         BackToPanelButton = Button(header, "GoToPanel", goX, buttonY, GoToPanelWidth, PanelTheme.ButtonHeight, PanelTexts.Configuration.GoToPanel, ButtonStyle.Primary).Button;
 
         const float colW = PanelLayout.SettingsColumnWidth;
@@ -72,7 +72,7 @@ internal sealed partial class PanelBuilder
         Heading(page, PanelTexts.Configuration.Supply, x0, headingY);
         var utility = Toggle(page, "UtilityPresent", x0, Setting(0) + ToggleDrop, colW, PanelTexts.Configuration.UtilityPresent);
         var application = Dropdown(page, "Application", x0, Setting(1), colW, PanelTexts.Configuration.Application);
-        var frequency = Dropdown(page, "Frequency", x0, Setting(2), colW, PanelTexts.Configuration.Frequency, PanelTexts.Configuration.Frequencies);
+        var frequency = Dropdown(page, PanelTexts.Common.Frequency, x0, Setting(2), colW, PanelTexts.Configuration.Frequency, PanelTexts.Configuration.Frequencies);
         var volts = Dropdown(page, "LineVoltage", x0, Setting(3), colW, PanelTexts.Configuration.LineVoltage, unitWidth: unitW);
         volts.Unit!.Text = PanelTexts.Configuration.Volts;
         var connection = Dropdown(page, "Connection", x0, Setting(4), colW, PanelTexts.Configuration.Connection, PanelTexts.Configuration.Connections, unitWidth: unitW);

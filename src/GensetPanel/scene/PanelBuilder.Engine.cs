@@ -1,4 +1,5 @@
 using GensetPanel.Support;
+using GensetPanel.Texts;
 
 using static GensetPanel.Scenes.UiBuilder;
 
@@ -8,7 +9,7 @@ internal sealed partial class PanelBuilder
 {
     private void BuildEngineSet()
     {
-        var set = NewSet(PageKeys.Engine, "Engine", "Exhaust", "Counters", "Fuel", "Monitors");
+        var set = NewSet(PageKeys.Engine, PanelTexts.Common.Engine, "Exhaust", "Counters", "Fuel", "Monitors");
         BuildEnginePage(set.pages[0]);
         BuildExhaustPage(set.pages[1]);
         BuildCountersPage(set.pages[2]);
@@ -24,45 +25,46 @@ internal sealed partial class PanelBuilder
         float x = PanelLayout.Column(0);
         float y = PanelTheme.Margin;
 
-        RatedGauge(GaugeCard(page, "Engine speed", "rpm", x, y, w), SimEnum.RPM);
+        RatedGauge(GaugeCard(page, PanelTexts.Common.EngineSpeed, "rpm", x, y, w), SimEnum.RPM);
 
         float oilTop = Sim.defaultOilPressure * PanelLayout.OilGaugeHeadroom;
-        var oil = GaugeCard(page, "Oil pressure", string.Empty, x, y + step, w);
+        var oil = GaugeCard(page, PanelTexts.Common.OilPressure, string.Empty, x, y + step, w);
         var oilPressure = SliderGauge<OilPressureDisplay>(oil, SimEnum.RPM, 0f, oilTop);
         Scale(oil, oilPressure, GaugeScale.Conversion.Pressure);
         RoundEnds(oil, oilPressure, GaugeScale.Conversion.Pressure, 0f, oilTop, 0f, Units.Psi(oilTop));
         UnitFrom<PressureSuffix>(oil.Unit);
 
-        var oilTemp = GaugeCard(page, "Oil temperature", string.Empty, x, y + (2 * step), w);
+        var oilTemp = GaugeCard(page, PanelTexts.Engine.OilTemperature, string.Empty, x, y + (2 * step), w);
         var oilReadout = SliderGauge<EngineOilTemperatureDisplay>(oilTemp, SimEnum.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius);
         GensetPanel.Figures.FigureCatalogue.SetUpWarmOil(oilReadout);
         Scale(oilTemp, oilReadout, GaugeScale.Conversion.Temperature);
         TemperatureEnds(oilTemp, oilReadout);
         UnitFrom<TemperatureSuffix>(oilTemp.Unit);
 
-        var coolant = GaugeCard(page, "Coolant temperature", string.Empty, x, y + (3 * step), w);
+        var coolant = GaugeCard(page, PanelTexts.Common.CoolantTemperature, string.Empty, x, y + (3 * step), w);
         var coolantReadout = SliderGauge<OilTemperatureDisplay>(coolant, SimEnum.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius);
         Scale(coolant, coolantReadout, GaugeScale.Conversion.Temperature);
         TemperatureEnds(coolant, coolantReadout);
         UnitFrom<TemperatureSuffix>(coolant.Unit);
 
-        var battery = GaugeCard(page, "Battery", "V", x, y + (4 * step), w);
+        var battery = GaugeCard(page, PanelTexts.Common.Battery, "V", x, y + (4 * step), w);
         var batteryReadout = SliderGauge<SliderValueDisplay>(battery, SimEnum.BatteryVoltage, PanelLayout.BatteryGaugeMin, PanelLayout.BatteryGaugeMax, "0.0");
         RoundEnds(battery, batteryReadout, GaugeScale.Conversion.None, PanelLayout.BatteryGaugeMin, PanelLayout.BatteryGaugeMax, PanelLayout.BatteryGaugeMin, PanelLayout.BatteryGaugeMax);
 
         UnitsLabel(page, PanelLayout.ContentWidth - PanelTheme.Margin - 220f, y + (5 * step));
     }
 
-    private static void BuildExhaustPage(SceneObject page)
+    private void BuildExhaustPage(SceneObject page)
     {
         int cylinders = 2 * PanelLayout.CylindersPerBank;
         var phases = page.AddComponent<PhaseGroup>();
         phases.phases = cylinders;
         phases.phaseSpeed = PanelLayout.ExhaustPhaseSpeed;
+        Figures.CylinderPhases = phases;
 
         float half = (PanelLayout.ContentWidth - (3f * PanelTheme.Margin)) * 0.5f;
         float step = PanelLayout.GaugeCardHeight + PanelTheme.Gap;
-        string[] banks = ["Left bank", "Right bank"];
+        string[] banks = [PanelTexts.Engine.LeftBank, PanelTexts.Engine.RightBank];
         var members = new ValueDisplayer[cylinders];
         for (int bank = 0; bank < 2; bank++)
         {
@@ -72,7 +74,7 @@ internal sealed partial class PanelBuilder
             {
                 int index = (bank * PanelLayout.CylindersPerBank) + c;
                 string name = (bank == 0 ? "A" : "B") + (c + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-                var gauge = GaugeCard(page, "Cylinder " + name, string.Empty, x, PanelTheme.Margin + 26f + (c * step), half);
+                var gauge = GaugeCard(page, PanelTexts.Common.CylinderPrefix + name, string.Empty, x, PanelTheme.Margin + 26f + (c * step), half);
                 var r = GaugeReadout<ExhaustTemperatureDisplay>(gauge);
                 Exhaust(r, phases, index);
                 members[index] = r;
@@ -84,12 +86,12 @@ internal sealed partial class PanelBuilder
         }
 
         float y = PanelTheme.Margin + 26f + (PanelLayout.CylindersPerBank * step) + 8f;
-        var avg = Readout(page, "ExhaustAverage", PanelTheme.Margin, y, half, "Exhaust average", string.Empty);
+        var avg = Readout(page, "ExhaustAverage", PanelTheme.Margin, y, half, PanelTexts.Common.ExhaustAverage, string.Empty);
         var avgReadout = Show<MeanDisplay>(avg);
         avgReadout.members = members;
         avgReadout.temperature = true;
         UnitFrom<TemperatureSuffix>(avg.Unit);
-        Show<PercentageDisplay>(Readout(page, "Load", half + (2f * PanelTheme.Margin), y, half, "Load of rating", "%"), SimEnum.realPower);
+        Show<PercentageDisplay>(Readout(page, "Load", half + (2f * PanelTheme.Margin), y, half, PanelTexts.Common.LoadOfRating, "%"), SimEnum.realPower);
     }
 
     /// <summary>Round temperature ends: 0-120 °C, or 0-250 °F with English units.</summary>
@@ -98,30 +100,30 @@ internal sealed partial class PanelBuilder
 
     private static void BuildCountersPage(SceneObject page)
     {
-        Show<StartYanker>(Card(page, 0, 0, "Starts", string.Empty));
-        Show<CrankYanker>(Card(page, 1, 0, "Cranks", string.Empty));
-        var engine = StateCard(page, 2, 0, "Engine state", 30f);
+        Show<StartYanker>(Card(page, 0, 0, PanelTexts.Common.Starts, string.Empty));
+        Show<CrankYanker>(Card(page, 1, 0, PanelTexts.Engine.Cranks, string.Empty));
+        var engine = StateCard(page, 2, 0, PanelTexts.Common.EngineState, 30f);
         Show<EngineStateDisplay>(engine);
         StateLamp(engine);
-        Show<AutoStopStartDisplay>(StateCard(page, 3, 0, "Automatic start/stop", 0f));
+        Show<AutoStopStartDisplay>(StateCard(page, 3, 0, PanelTexts.Common.AutomaticStartStop, 0f));
 
-        Show<StandardDisplay>(Card(page, 0, 1, "Battery", "V"), SimEnum.BatteryVoltage, "0.0");
-        var temp = Card(page, 1, 1, "Coolant temperature", string.Empty);
+        Show<StandardDisplay>(Card(page, 0, 1, PanelTexts.Common.Battery, "V"), SimEnum.BatteryVoltage, "0.0");
+        var temp = Card(page, 1, 1, PanelTexts.Common.CoolantTemperature, string.Empty);
         CardReadout<OilTemperatureDisplay>(temp, SimEnum.Temperature);
         UnitFrom<TemperatureSuffix>(temp.Unit);
-        Show<StandardDisplay>(Card(page, 2, 1, "Engine speed", "rpm"), SimEnum.RPM);
-        Show<PercentageDisplay>(Card(page, 3, 1, "Load of rating", "%"), SimEnum.realPower);
+        Show<StandardDisplay>(Card(page, 2, 1, PanelTexts.Common.EngineSpeed, "rpm"), SimEnum.RPM);
+        Show<PercentageDisplay>(Card(page, 3, 1, PanelTexts.Common.LoadOfRating, "%"), SimEnum.realPower);
     }
 
     /// <summary>The day tank: its level, the fuel the engine burns, the hours left at this load, and Refuel.</summary>
     private void BuildFuelPage(SceneObject page)
     {
-        Show<FuelLevelDisplay>(Card(page, 0, 0, "Fuel level", "%"));
-        var rate = Card(page, 1, 0, "Fuel rate", string.Empty);
+        Show<FuelLevelDisplay>(Card(page, 0, 0, PanelTexts.Engine.FuelLevel, "%"));
+        var rate = Card(page, 1, 0, PanelTexts.Engine.FuelRate, string.Empty);
         Show<FuelRateDisplay>(rate);
         UnitFrom<VolumeRateSuffix>(rate.Unit);
-        Show<FuelHoursLeftDisplay>(Card(page, 2, 0, "Fuel hours left", "h"), "0.0");
-        var litres = Card(page, 3, 0, "Fuel in tank", string.Empty);
+        Show<FuelHoursLeftDisplay>(Card(page, 2, 0, PanelTexts.Engine.FuelHoursLeft, "h"), "0.0");
+        var litres = Card(page, 3, 0, PanelTexts.Engine.FuelInTank, string.Empty);
         Show<FuelLitresDisplay>(litres);
         UnitFrom<VolumeSuffix>(litres.Unit);
         Show<StandardDisplay>(Card(page, 0, 1, "Real power", "kW"), SimEnum.realPower);
@@ -130,7 +132,7 @@ internal sealed partial class PanelBuilder
 
         var tank = Tank;
         var alarms = Alarms;
-        var refuel = Button(page, "Refuel", PanelLayout.Column(0), PanelLayout.Row(2), PanelLayout.Span(1), PanelTheme.ButtonHeight, "Refuel", ButtonStyle.Primary).Button;
+        var refuel = Button(page, PanelTexts.Engine.Refuel, PanelLayout.Column(0), PanelLayout.Row(2), PanelLayout.Span(1), PanelTheme.ButtonHeight, PanelTexts.Engine.Refuel, ButtonStyle.Primary).Button;
         refuel.OnClick.AddListener(() =>
         {
             tank.Refuel();
@@ -141,13 +143,13 @@ internal sealed partial class PanelBuilder
     /// <summary>The life counters under the Counters page's cards: hours, energy, starts that ran, the last start and the service.</summary>
     private void BuildLifeCounters(SceneObject page)
     {
-        Show<EngineHoursDisplay>(Card(page, 0, 2, "Engine hours", "h"), "0.0");
-        Show<SuccessfulStartsDisplay>(Card(page, 1, 2, "Successful starts", string.Empty));
-        Show<LastStartDisplay>(StateCard(page, 2, 2, "Last start", 0f));
-        Show<EnergyDisplay>(Card(page, 3, 2, "Energy", "kWh"));
-        Show<ReactiveEnergyDisplay>(Card(page, 0, 3, "Reactive energy", "kVArh", unitWidth: 70f));
-        Show<ServiceHoursDisplay>(Card(page, 1, 3, "Hours since service", "h"), "0.0");
-        Show<ServiceMonthsDisplay>(Card(page, 2, 3, "Months since service", string.Empty), "0.0");
+        Show<EngineHoursDisplay>(Card(page, 0, 2, PanelTexts.Engine.EngineHours, "h"), "0.0");
+        Show<SuccessfulStartsDisplay>(Card(page, 1, 2, PanelTexts.Engine.SuccessfulStarts, string.Empty));
+        Show<LastStartDisplay>(StateCard(page, 2, 2, PanelTexts.Engine.LastStart, 0f));
+        Show<EnergyDisplay>(Card(page, 3, 2, PanelTexts.Engine.Energy, "kWh"));
+        Show<ReactiveEnergyDisplay>(Card(page, 0, 3, PanelTexts.Engine.ReactiveEnergy, "kVArh", unitWidth: 70f));
+        Show<ServiceHoursDisplay>(Card(page, 1, 3, PanelTexts.Engine.HoursSinceService, "h"), "0.0");
+        Show<ServiceMonthsDisplay>(Card(page, 2, 3, PanelTexts.Engine.MonthsSinceService, string.Empty), "0.0");
 
         // The service is the engineer's to sign off: the button answers only at that level.
         var counters = Counters;
@@ -155,7 +157,7 @@ internal sealed partial class PanelBuilder
         var events = Events;
         float x = PanelLayout.Column(3);
         float y = PanelLayout.Row(3);
-        var service = Button(page, "ServiceDone", x, y, PanelLayout.Span(1), PanelTheme.ButtonHeight, "Service done").Button;
+        var service = Button(page, "ServiceDone", x, y, PanelLayout.Span(1), PanelTheme.ButtonHeight, PanelTexts.Engine.ServiceDone).Button;
         var message = Label(page, "ServiceMessage", x, y + PanelTheme.ButtonHeight + PanelTheme.TightGap, PanelLayout.Span(1), PanelTheme.ReadoutHeight - PanelTheme.ButtonHeight, string.Empty, PanelTheme.FontSmall, PanelTheme.StateWarn);
         service.OnClick.AddListener(() => message.Text = counters.SignOffService(access, events) ?? GensetPanel.Counters.EngineCounters.ServiceText);
     }
@@ -163,13 +165,13 @@ internal sealed partial class PanelBuilder
     /// <summary>The engine's monitors: the coolant's level and temperature, the charger's mains and the battery, the speed pickup against the frequency.</summary>
     private static void BuildMonitorsPage(SceneObject page)
     {
-        Show<CoolantLevelDisplay>(Card(page, 0, 0, "Coolant level", "%"));
+        Show<CoolantLevelDisplay>(Card(page, 0, 0, PanelTexts.Engine.CoolantLevel, "%"));
         var temp = Card(page, 1, 0, "Coolant temperature", string.Empty);
         CardReadout<OilTemperatureDisplay>(temp, SimEnum.Temperature);
         UnitFrom<TemperatureSuffix>(temp.Unit);
-        Show<ChargerMainsDisplay>(Card(page, 2, 0, "Charger mains", "V"));
+        Show<ChargerMainsDisplay>(Card(page, 2, 0, PanelTexts.Engine.ChargerMains, "V"));
         Show<StandardDisplay>(Card(page, 3, 0, "Battery", "V"), SimEnum.BatteryVoltage, "0.0");
-        Show<SpeedSignalDisplay>(Card(page, 0, 1, "Speed signal", "%"));
+        Show<SpeedSignalDisplay>(Card(page, 0, 1, PanelTexts.Engine.SpeedSignal, "%"));
         Show<StandardDisplay>(Card(page, 1, 1, "Engine speed", "rpm"), SimEnum.RPM);
         Show<StandardDisplay>(Card(page, 2, 1, "Frequency", "Hz"), SimEnum.Hz, "0.0");
     }

@@ -1,4 +1,5 @@
 using GensetPanel.Exercises;
+using GensetPanel.Texts;
 using static GensetPanel.Scenes.UiBuilder;
 
 namespace GensetPanel.Scenes;
@@ -22,7 +23,7 @@ internal sealed partial class PanelBuilder
     /// </summary>
     private void BuildExercises(SceneObject sideBar, SceneObject layer)
     {
-        var root = Root(Scene, "Exercises");
+        var root = Root(Scene, PanelTexts.Exercises.Exercises2);
         Exercises = root.AddComponent<ExerciseDirector>();
         Exercises.sm = Sim;
         Exercises.Config = Config;
@@ -58,7 +59,7 @@ internal sealed partial class PanelBuilder
         // holds a page set or a control. The same gap as between the side bar's buttons parts it
         // from the page sets below.
         const float m = PanelTheme.Margin;
-        var open = Button(sideBar, "ExercisesButton", m, PanelLayout.ExercisesButtonTop, PanelLayout.SideButtonWidth, PanelLayout.SideSmallButtonHeight, "Exercises", ButtonStyle.Primary).Button;
+        var open = Button(sideBar, "ExercisesButton", m, PanelLayout.ExercisesButtonTop, PanelLayout.SideButtonWidth, PanelLayout.SideSmallButtonHeight, PanelTexts.Exercises.Exercises2, ButtonStyle.Primary).Button;
         open.OnClick.AddListener(screen.ShowList);
 
         // Any other way to the pages or the configuration closes the screen.
@@ -95,12 +96,12 @@ internal sealed partial class PanelBuilder
         var head = Flow.From(m, PanelTheme.TightGap);
         // The heading leaves room for three buttons: Records, Instructor, Back to the panel.
         const float headW = inner - (3f * ExerciseLayout.ButtonWidth) - (2f * PanelTheme.Gap);
-        Label(list, "Heading", m, head.Next(ExerciseLayout.HeadingHeight), headW, ExerciseLayout.HeadingHeight, "Exercises", PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
-        Label(list, "Help", m, head.Next(ExerciseLayout.LineHeight), headW, ExerciseLayout.LineHeight, "Choose an exercise to read its briefing.", PanelTheme.FontCaption, PanelTheme.TextSecondary);
-        Button(list, "CloseList", width - m - ExerciseLayout.ButtonWidth, m, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Back to the panel").Button.OnClick.AddListener(screen.Close);
+        Label(list, "Heading", m, head.Next(ExerciseLayout.HeadingHeight), headW, ExerciseLayout.HeadingHeight, PanelTexts.Exercises.Exercises2, PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
+        Label(list, "Help", m, head.Next(ExerciseLayout.LineHeight), headW, ExerciseLayout.LineHeight, PanelTexts.Exercises.ChooseAnExerciseToReadIts, PanelTheme.FontCaption, PanelTheme.TextSecondary);
+        Button(list, "CloseList", width - m - ExerciseLayout.ButtonWidth, m, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, PanelTexts.Exercises.BackToThePanel).Button.OnClick.AddListener(screen.Close);
 
         // The instructor's way in on a touch screen (F2 on a keyboard): the PIN first, then the faults panel.
-        Button(list, "InstructorButton", width - m - (2f * ExerciseLayout.ButtonWidth) - PanelTheme.Gap, m, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Instructor").Button.OnClick.AddListener(Instructor.Request);
+        Button(list, "InstructorButton", width - m - (2f * ExerciseLayout.ButtonWidth) - PanelTheme.Gap, m, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, PanelTexts.Common.Instructor).Button.OnClick.AddListener(Instructor.Request);
         var rows = Flow.From(head.Next(0f) + PanelTheme.Gap, ExerciseLayout.RowGap);
         float problemsY = 0f;
         for (int i = 0; i < ExerciseScreen.RowsPerPage; i++)
@@ -116,9 +117,9 @@ internal sealed partial class PanelBuilder
             const float p = PanelTheme.Padding;
             float textW = inner - ExerciseLayout.RowInfoWidth - (2f * p);
             var title = Label(row.Root, "Title", p, p - 2f, textW, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextPrimary, bold: true);
-            var goal = Label(row.Root, "Goal", p, p + ExerciseLayout.LineHeight, textW, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary);
+            var goal = Label(row.Root, PanelTexts.Exercises.Goal, p, p + ExerciseLayout.LineHeight, textW, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary);
             float infoX = inner - ExerciseLayout.RowInfoWidth - p;
-            var level = Label(row.Root, "Level", infoX, p - 2f, ExerciseLayout.RowInfoWidth, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Right);
+            var level = Label(row.Root, PanelTexts.Common.Level, infoX, p - 2f, ExerciseLayout.RowInfoWidth, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Right);
             var best = Label(row.Root, "Best", infoX, p + ExerciseLayout.LineHeight, ExerciseLayout.RowInfoWidth, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextValue, TextAlign.Right, bold: true);
             int index = i;
             row.Button.OnClick.AddListener(() => screen.Choose(index));
@@ -128,8 +129,8 @@ internal sealed partial class PanelBuilder
         float pagerY = rows.Next(0f);
         var pager = Group(list, "Pager", m, pagerY, inner, PanelTheme.ButtonHeight);
         screen.pager = pager;
-        Button(pager, "PreviousPage", 0f, 0f, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Previous").Button.OnClick.AddListener(() => screen.TurnPage(-1));
-        Button(pager, "NextPage", inner - ExerciseLayout.ButtonWidth, 0f, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Next").Button.OnClick.AddListener(() => screen.TurnPage(1));
+        Button(pager, "PreviousPage", 0f, 0f, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, PanelTexts.Common.Previous).Button.OnClick.AddListener(() => screen.TurnPage(-1));
+        Button(pager, "NextPage", inner - ExerciseLayout.ButtonWidth, 0f, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, PanelTexts.Common.Next).Button.OnClick.AddListener(() => screen.TurnPage(1));
         screen.pageText = Label(pager, "PageText", ExerciseLayout.ButtonWidth, 0f, inner - (2f * ExerciseLayout.ButtonWidth), PanelTheme.ButtonHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Center);
         // The refused files' lines take the room of the list's last rows (which a page then leaves out), above the pager.
         screen.problems = Block(list, "Problems", m, problemsY, inner, ExerciseLayout.ProblemLines, ExerciseLayout.SmallLineHeight, PanelTheme.FontSmall, PanelTheme.StateWarn);
@@ -143,14 +144,14 @@ internal sealed partial class PanelBuilder
         screen.briefTitle = Label(brief, "Title", m, b.Next(ExerciseLayout.HeadingHeight), inner, ExerciseLayout.HeadingHeight, string.Empty, PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
         screen.briefMeta = Label(brief, "Meta", m, b.Next(ExerciseLayout.LineHeight), inner, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary);
         screen.briefInstallation = Label(brief, "Installation", m, b.Next(ExerciseLayout.LineHeight), inner, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary);
-        screen.briefSituation = Section(brief, "Situation", "Situation", ref b, inner, ExerciseLayout.SituationLines);
-        screen.briefGoal = Section(brief, "Goal", "Goal", ref b, inner, ExerciseLayout.GoalLines);
-        screen.briefRules = Section(brief, "Rules", "Rules", ref b, inner, ExerciseLayout.RuleLines);
-        screen.briefObjectives = Section(brief, "Objectives", "Objectives", ref b, inner, ExerciseLayout.BriefObjectiveLines);
+        screen.briefSituation = Section(brief, PanelTexts.Exercises.Situation, PanelTexts.Exercises.Situation, ref b, inner, ExerciseLayout.SituationLines);
+        screen.briefGoal = Section(brief, PanelTexts.Exercises.Goal, PanelTexts.Exercises.Goal, ref b, inner, ExerciseLayout.GoalLines);
+        screen.briefRules = Section(brief, PanelTexts.Exercises.Rules, PanelTexts.Exercises.Rules, ref b, inner, ExerciseLayout.RuleLines);
+        screen.briefObjectives = Section(brief, PanelTexts.Exercises.Objectives, PanelTexts.Exercises.Objectives, ref b, inner, ExerciseLayout.BriefObjectiveLines);
         var actions = Flow.From(m, PanelTheme.Gap);
         float actionsY = height - m - PanelTheme.ButtonHeight;
-        Button(brief, "StartExercise", actions.Next(ExerciseLayout.ButtonWidth), actionsY, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Start exercise", ButtonStyle.Run).Button.OnClick.AddListener(screen.StartChosen);
-        Button(brief, "BackToList", actions.Next(ExerciseLayout.ButtonWidth), actionsY, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Back to the list").Button.OnClick.AddListener(screen.ShowList);
+        Button(brief, "StartExercise", actions.Next(ExerciseLayout.ButtonWidth), actionsY, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, PanelTexts.Exercises.StartExercise, ButtonStyle.Run).Button.OnClick.AddListener(screen.StartChosen);
+        Button(brief, "BackToList", actions.Next(ExerciseLayout.ButtonWidth), actionsY, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, PanelTexts.Common.BackToTheList).Button.OnClick.AddListener(screen.ShowList);
 
         // The debrief.
         var debrief = Group(area, "ExerciseDebrief", 0f, 0f, width, height);
@@ -164,7 +165,7 @@ internal sealed partial class PanelBuilder
         screen.summary = Label(debrief, "Summary", m, d.Next(ExerciseLayout.LineHeight), inner, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary);
         float columnsTop = d.Next(0f) + PanelTheme.Gap;
         const float left = ExerciseLayout.DebriefLeftWidth;
-        Heading(debrief, "Objectives", m, columnsTop, left);
+        Heading(debrief, PanelTexts.Exercises.Objectives, m, columnsTop, left);
         var o = Flow.From(columnsTop + ExerciseLayout.LineHeight + PanelTheme.TightGap, 2f);
         for (int i = 0; i < ExerciseLayout.ObjectiveRows; i++)
         {
@@ -175,12 +176,12 @@ internal sealed partial class PanelBuilder
         }
 
         float mistakesTop = o.Next(0f) + PanelTheme.Gap;
-        Heading(debrief, "Mistakes", m, mistakesTop, left);
+        Heading(debrief, PanelTexts.Exercises.Mistakes, m, mistakesTop, left);
         screen.debriefMistakes = Block(debrief, "MistakesText", m, mistakesTop + ExerciseLayout.LineHeight + PanelTheme.TightGap, left, ExerciseLayout.MistakeLines, ExerciseLayout.SmallLineHeight, PanelTheme.FontSmall, PanelTheme.TextPrimary);
 
         float rightX = m + left + PanelTheme.Margin;
         float rightW = inner - left - PanelTheme.Margin;
-        Heading(debrief, "Key figures", rightX, columnsTop, rightW);
+        Heading(debrief, PanelTexts.Exercises.KeyFigures, rightX, columnsTop, rightW);
         float plotTop = columnsTop + ExerciseLayout.LineHeight + PanelTheme.TightGap;
         UiBuilder.Card(debrief, "TrendFrame", rightX, plotTop, rightW, ExerciseLayout.TrendHeight + (2f * PanelTheme.Padding), PanelTheme.Inset);
         for (int i = 0; i < ExerciseLayout.TrendLines; i++)
@@ -203,13 +204,13 @@ internal sealed partial class PanelBuilder
             screen.trendLegends.Add(Label(debrief, "Legend" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), rightX + 26f, y, rightW - 26f, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextPrimary));
         }
 
-        Label(debrief, "TrendNote", rightX, legend.Next(ExerciseLayout.SmallLineHeight), rightW, ExerciseLayout.SmallLineHeight, "Each line has a band of its own, scaled to its largest value.", PanelTheme.FontSmall, PanelTheme.TextMuted);
+        Label(debrief, "TrendNote", rightX, legend.Next(ExerciseLayout.SmallLineHeight), rightW, ExerciseLayout.SmallLineHeight, PanelTexts.Exercises.EachLineHasABandOf, PanelTheme.FontSmall, PanelTheme.TextMuted);
 
         var ends = Flow.From(m, PanelTheme.Gap);
-        Button(debrief, "TryAgain", ends.Next(ExerciseLayout.ButtonWidth), actionsY, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Try again", ButtonStyle.Run).Button.OnClick.AddListener(screen.TryAgain);
-        Button(debrief, "DebriefToList", ends.Next(ExerciseLayout.ButtonWidth), actionsY, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Exercise list").Button.OnClick.AddListener(screen.BackToList);
-        Button(debrief, "CloseDebrief", ends.Next(ExerciseLayout.ButtonWidth), actionsY, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Back to the panel", ButtonStyle.Primary).Button.OnClick.AddListener(screen.CloseDebrief);
-        Button(debrief, "SaveReport", ends.Next(ExerciseLayout.ButtonWidth), actionsY, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, "Save report").Button.OnClick.AddListener(() => records.SaveReport());
+        Button(debrief, "TryAgain", ends.Next(ExerciseLayout.ButtonWidth), actionsY, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, PanelTexts.Exercises.TryAgain, ButtonStyle.Run).Button.OnClick.AddListener(screen.TryAgain);
+        Button(debrief, "DebriefToList", ends.Next(ExerciseLayout.ButtonWidth), actionsY, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, PanelTexts.Exercises.ExerciseList).Button.OnClick.AddListener(screen.BackToList);
+        Button(debrief, "CloseDebrief", ends.Next(ExerciseLayout.ButtonWidth), actionsY, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, PanelTexts.Exercises.BackToThePanel, ButtonStyle.Primary).Button.OnClick.AddListener(screen.CloseDebrief);
+        Button(debrief, "SaveReport", ends.Next(ExerciseLayout.ButtonWidth), actionsY, ExerciseLayout.ButtonWidth, PanelTheme.ButtonHeight, PanelTexts.Exercises.SaveReport).Button.OnClick.AddListener(() => records.SaveReport());
         float reportX = ends.Next(0f);
         records.reportStatus = Block(debrief, "ReportStatus", reportX, actionsY + (PanelTheme.ButtonHeight * 0.5f) - (1.5f * ExerciseLayout.SmallLineHeight), width - m - reportX, 3, ExerciseLayout.SmallLineHeight, PanelTheme.FontSmall, PanelTheme.TextSecondary);
 
@@ -233,7 +234,7 @@ internal sealed partial class PanelBuilder
         var parts = PopUp(layer, "ReplaceExercise", w, PanelLayout.PopUpHeight);
         var card = parts.Card;
         var stack = Flow.From(PanelLayout.PopUpTop, PanelTheme.ControlGap);
-        Label(card, "Title", inset, stack.Next(PanelLayout.TitleHeight), textW, PanelLayout.TitleHeight, "End the running exercise?", PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
+        Label(card, "Title", inset, stack.Next(PanelLayout.TitleHeight), textW, PanelLayout.TitleHeight, PanelTexts.Exercises.EndTheRunningExercise, PanelTheme.FontTitle, PanelTheme.TextPrimary, bold: true);
         const int lines = 3;
         float messageY = stack.Next(PanelLayout.PopUpMessageHeight);
         screen.replaceMessage = Block(card, "Message", inset, messageY, textW, lines, PanelLayout.PopUpMessageHeight / lines, PanelTheme.FontBody, PanelTheme.TextSecondary);
@@ -241,7 +242,7 @@ internal sealed partial class PanelBuilder
         const float bw = PanelLayout.PopUpButtonWidth;
         var cancel = Button(card, "KeepExercise", Flow.Spread(inset, textW, bw, 2, 0), buttonsY, bw, PanelTheme.ButtonHeight, "Cancel").Button;
         cancel.OnClick.AddListener(screen.KeepRunning);
-        var replace = Button(card, "ReplaceExerciseConfirm", Flow.Spread(inset, textW, bw, 2, 1), buttonsY, bw, PanelTheme.ButtonHeight, "End it and start", ButtonStyle.Stop).Button;
+        var replace = Button(card, "ReplaceExerciseConfirm", Flow.Spread(inset, textW, bw, 2, 1), buttonsY, bw, PanelTheme.ButtonHeight, PanelTexts.Exercises.EndItAndStart, ButtonStyle.Stop).Button;
         replace.OnClick.AddListener(screen.ReplaceRunning);
         screen.replaceQuestion = parts.Root;
         return cancel;
@@ -272,7 +273,7 @@ internal sealed partial class PanelBuilder
         float titleY = f.Next(ExerciseLayout.LineHeight);
         // The title may run up to the Hide button: the longest exercise's title, rounded up a pixel at a small window's scale, needs the room.
         panel.title = Label(card, "Title", p, titleY, inner - ExerciseLayout.FoldButtonWidth, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontBody, PanelTheme.Accent, bold: true);
-        Button(card, "FoldObjectives", w - p - ExerciseLayout.FoldButtonWidth, titleY - 4f, ExerciseLayout.FoldButtonWidth, ExerciseLayout.SmallButtonHeight - 4f, "Hide").Button.OnClick.AddListener(() => panel.SetCollapsed(true));
+        Button(card, "FoldObjectives", w - p - ExerciseLayout.FoldButtonWidth, titleY - 4f, ExerciseLayout.FoldButtonWidth, ExerciseLayout.SmallButtonHeight - 4f, PanelTexts.Exercises.Hide).Button.OnClick.AddListener(() => panel.SetCollapsed(true));
         panel.clock = Label(card, "Clock", p, f.Next(ExerciseLayout.LineHeight), inner, ExerciseLayout.LineHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextValue, bold: true);
         for (int i = 0; i < ExerciseLayout.ObjectiveRows; i++)
         {
@@ -306,11 +307,11 @@ internal sealed partial class PanelBuilder
 
         float buttonsY = height - p - ExerciseLayout.SmallButtonHeight;
         float half = (inner - PanelTheme.TightGap) * 0.5f;
-        var hint = Button(card, "HintButton", p, buttonsY, half, ExerciseLayout.SmallButtonHeight, "Hint");
+        var hint = Button(card, "HintButton", p, buttonsY, half, ExerciseLayout.SmallButtonHeight, PanelTexts.Common.Hint);
         hint.Button.OnClick.AddListener(panel.AskHint);
         panel.hintButton = hint.Button;
         panel.hintLabel = hint.Label;
-        Button(card, "EndExercise", p + half + PanelTheme.TightGap, buttonsY, half, ExerciseLayout.SmallButtonHeight, "End exercise", ButtonStyle.Stop).Button.OnClick.AddListener(panel.EndExercise);
+        Button(card, "EndExercise", p + half + PanelTheme.TightGap, buttonsY, half, ExerciseLayout.SmallButtonHeight, PanelTexts.Exercises.EndExercise, ButtonStyle.Stop).Button.OnClick.AddListener(panel.EndExercise);
 
         var tab = Button(layer, "ObjectivesTab", PanelTheme.CanvasWidth - m - ExerciseLayout.TabWidth, top, ExerciseLayout.TabWidth, ExerciseLayout.TabHeight, string.Empty, ButtonStyle.Primary);
         panel.tab = tab.Root;

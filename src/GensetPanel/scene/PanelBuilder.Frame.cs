@@ -39,8 +39,8 @@ internal sealed partial class PanelBuilder
 
         // From the right edge: next, previous, then the engine state at a glance, on every page.
         var end = EndRow(bar);
-        var next = Arrow(end.Owner, "Next", 0f, 0f, left: false);
-        var prev = Arrow(end.Owner, "Previous", 0f, 0f, left: true);
+        var next = Arrow(end.Owner, PanelTexts.Common.Next, 0f, 0f, left: false);
+        var prev = Arrow(end.Owner, PanelTexts.Common.Previous, 0f, 0f, left: true);
         var status = Group(end.Owner, "Status", 0f, 0f, PanelLayout.StatusWidth, PanelLayout.StatusHeight);
         end.Layout();
 
@@ -63,8 +63,8 @@ internal sealed partial class PanelBuilder
         Shape(mobile, "Divider", 0f, height - 1f, width, 1f, PanelTheme.RectSprite, PanelTheme.Divider);
         var touch = EndRow(mobile);
         const float big = PanelLayout.MobileArrowSize;
-        var bigNext = Arrow(touch.Owner, "Next", 0f, 0f, left: false, big);
-        var bigPrev = Arrow(touch.Owner, "Previous", 0f, 0f, left: true, big);
+        var bigNext = Arrow(touch.Owner, PanelTexts.Common.Next, 0f, 0f, left: false, big);
+        var bigPrev = Arrow(touch.Owner, PanelTexts.Common.Previous, 0f, 0f, left: true, big);
 
         // The menu shows the side bar's buttons where they cannot stand under the pages (a short
         // window); hidden, it keeps its place, so the engine state stands where it does in either.
@@ -130,11 +130,11 @@ internal sealed partial class PanelBuilder
 
         // The page sets a column from the top, the controls a column standing on the bottom margin.
         var sets = SideColumn(side, "Sets", PanelLayout.SetButtonsTop, 6);
-        HomeButton = Button(sets, "HomeSet", 0f, 0f, w, h, "Home").Button;
+        HomeButton = Button(sets, "HomeSet", 0f, 0f, w, h, PanelTexts.Frame.Home).Button;
         GeneratorButton = Button(sets, "GeneratorSet", 0f, 0f, w, h, "Generator").Button;
-        EngineButton = Button(sets, "EngineSet", 0f, 0f, w, h, "Engine").Button;
-        TrendsButton = Button(sets, "TrendsSet", 0f, 0f, w, h, "Trends").Button;
-        AlarmsSetButton = Button(sets, "AlarmsSet", 0f, 0f, w, h, "Alarms").Button;
+        EngineButton = Button(sets, "EngineSet", 0f, 0f, w, h, PanelTexts.Common.Engine).Button;
+        TrendsButton = Button(sets, "TrendsSet", 0f, 0f, w, h, PanelTexts.Frame.Trends).Button;
+        AlarmsSetButton = Button(sets, "AlarmsSet", 0f, 0f, w, h, PanelTexts.Common.Alarms).Button;
 
         // The utility's button last: without a utility supply it is hidden and leaves no gap.
         UtilityButton = Button(sets, "UtilitySet", 0f, 0f, w, h, "Utility").Button;

@@ -1,4 +1,6 @@
+using GensetPanel.Figures;
 using GensetPanel.Support;
+using GensetPanel.Texts;
 
 using static GensetPanel.Scenes.UiBuilder;
 
@@ -23,29 +25,29 @@ internal sealed partial class PanelBuilder
 
         PowerRow(page, 0);
 
-        Show<StandardDisplay>(Card(page, 0, 1, "Voltage L-L", "V"), SimEnum.Voltage);
-        Show<AcRmsCurrentDisplay>(Card(page, 1, 1, "Line current", "A"));
-        Show<StandardDisplay>(Card(page, 2, 1, "Frequency", "Hz"), SimEnum.Hz, "0.0");
-        Show<StandardDisplay>(Card(page, 3, 1, "Engine speed", "rpm"), SimEnum.RPM);
+        Show<StandardDisplay>(Card(page, 0, 1, PanelTexts.Common.VoltageLL, "V"), SimEnum.Voltage);
+        Show<AcRmsCurrentDisplay>(Card(page, 1, 1, PanelTexts.Home.LineCurrent, "A"));
+        Show<StandardDisplay>(Card(page, 2, 1, PanelTexts.Common.Frequency, "Hz"), SimEnum.Hz, "0.0");
+        Show<StandardDisplay>(Card(page, 3, 1, PanelTexts.Common.EngineSpeed, "rpm"), SimEnum.RPM);
 
-        var engine = StateCard(page, 0, 2, "Engine state", 30f);
+        var engine = StateCard(page, 0, 2, PanelTexts.Common.EngineState, 30f);
         Show<EngineStateDisplay>(engine);
         StateLamp(engine);
-        Show<AutoStopStartDisplay>(StateCard(page, 1, 2, "Automatic start/stop", 0f));
-        var breaker = StateCard(page, 2, 2, "Generator breaker", 40f);
+        Show<AutoStopStartDisplay>(StateCard(page, 1, 2, PanelTexts.Common.AutomaticStartStop, 0f));
+        var breaker = StateCard(page, 2, 2, PanelTexts.Common.GeneratorBreaker, 40f);
         Show<BreakerDisplay>(breaker);
         var at = breaker.Unit.Owner.RectTransform.AnchoredPosition;
         Breaker(breaker.Root, "Breaker", at.X + (PanelLayout.CardBreakerSize * 0.5f), -at.Y + 6f + (PanelLayout.CardBreakerSize * 0.5f), openWhileGeneratorCloses: false, PanelLayout.CardBreakerSize);
 
         // The operator's Close / Open in the card's lower left, where the value leaves room.
         OperateButton(breaker.Root, PanelTheme.Padding, PanelTheme.ReadoutHeight - PanelTheme.Padding - PanelLayout.ModeButtonHeight, PanelLayout.BreakerButtonWidth * 0.75f, PanelLayout.ModeButtonHeight, utility: false);
-        Show<PercentageDisplay>(Card(page, 3, 2, "Load of rating", "%"), SimEnum.realPower);
+        Show<PercentageDisplay>(Card(page, 3, 2, PanelTexts.Common.LoadOfRating, "%"), SimEnum.realPower);
 
         float arcY = PanelLayout.Row(3) + 20f;
         float arcGap = (PanelLayout.ContentWidth - (3f * PanelLayout.ArcSize)) / 4f;
-        PowerArc(ArcGauge<SliderValueDisplay>(page, "Real power", "kW", arcGap, arcY, SimEnum.realPower));
-        RatedArc(ArcGauge<SliderValueDisplay>(page, "Engine speed", "rpm", (2f * arcGap) + PanelLayout.ArcSize, arcY, SimEnum.RPM));
-        RatedArc(ArcGauge<SliderValueDisplay>(page, "Voltage L-L", "V", (3f * arcGap) + (2f * PanelLayout.ArcSize), arcY, SimEnum.Voltage));
+        PowerArc(ArcGauge<SliderValueDisplay>(page, PanelTexts.Common.RealPower, "kW", arcGap, arcY, SimEnum.realPower));
+        RatedArc(ArcGauge<SliderValueDisplay>(page, PanelTexts.Common.EngineSpeed, "rpm", (2f * arcGap) + PanelLayout.ArcSize, arcY, SimEnum.RPM));
+        RatedArc(ArcGauge<SliderValueDisplay>(page, PanelTexts.Common.VoltageLL, "V", (3f * arcGap) + (2f * PanelLayout.ArcSize), arcY, SimEnum.Voltage));
     }
 
     private void BuildPowerPage(SceneObject page)
@@ -54,19 +56,19 @@ internal sealed partial class PanelBuilder
         float w = PanelLayout.Span(3);
         float step = PanelLayout.GaugeCardHeight + PanelTheme.Gap;
 
-        var kw = GaugeCard(page, "Real power", "kW", x0, PanelTheme.Margin, w);
+        var kw = GaugeCard(page, PanelTexts.Common.RealPower, "kW", x0, PanelTheme.Margin, w);
         var kwReadout = GaugeReadout<StandardDisplay>(kw);
         kwReadout.myval = SimEnum.realPower;
         Pull(kw, kwReadout);
         FamilyLimits<PeakPowerLimits>(kw);
 
-        var kva = GaugeCard(page, "Apparent power", "kVA", x0, PanelTheme.Margin + step, w);
+        var kva = GaugeCard(page, PanelTexts.Common.ApparentPower, "kVA", x0, PanelTheme.Margin + step, w);
         Pull(kva, GaugeReadout<ApparentPowerDisplay>(kva));
         FamilyLimits<ApparentPowerLimits>(kva);
 
         // The bar shows the magnitude, so the figure does too and the caption says leading or lagging
         // while reactive power flows; at 0 kVAR (unity factor, breaker open) it says neither.
-        var kvar = GaugeCard(page, "Reactive power", "kVAR", x0, PanelTheme.Margin + (2 * step), w);
+        var kvar = GaugeCard(page, PanelTexts.Common.ReactivePower, "kVAR", x0, PanelTheme.Margin + (2 * step), w);
         var kvarReadout = GaugeReadout<ReactivePowerMagnitudeDisplay>(kvar);
         Pull(kvar, kvarReadout);
         var kvarCaption = kvar.Root.FindChild("Caption")!.GetComponent<TextLabel>()!;
@@ -74,10 +76,10 @@ internal sealed partial class PanelBuilder
         kvarWords.reactive = kvarReadout;
         kvarWords.leadingText = ", leading";
         kvarWords.laggingText = ", lagging";
-        kvarCaption.Owner.GetComponent<EmptyDisplayer>()!.prefix = "Reactive power";
+        kvarCaption.Owner.GetComponent<EmptyDisplayer>()!.prefix = PanelTexts.Common.ReactivePower;
         FamilyLimits<ReactivePowerLimits>(kvar);
 
-        var amps = GaugeCard(page, "Line current", "A", x0, PanelTheme.Margin + (3 * step), w);
+        var amps = GaugeCard(page, PanelTexts.Home.LineCurrent, "A", x0, PanelTheme.Margin + (3 * step), w);
         CurrentGauge(amps, GaugeReadout<AcRmsCurrentDisplay>(amps));
 
         var pf = GaugeCard(page, "Power factor", string.Empty, x0, PanelTheme.Margin + (4 * step), w);
@@ -89,48 +91,47 @@ internal sealed partial class PanelBuilder
 
         // Ratings, each labelled by what it really shows.
         float rx = PanelLayout.Column(3);
-        Heading(page, "Ratings", rx, PanelTheme.Margin, PanelLayout.CardWidth);
+        Heading(page, PanelTexts.Home.Ratings, rx, PanelTheme.Margin, PanelLayout.CardWidth);
         float ry = PanelTheme.Margin + 26f;
-        FullScale(Readout(page, "Rating", rx, ry, PanelLayout.CardWidth, "Generator rating", "kW"), SimEnum.realPower);
+        FullScale(Readout(page, "Rating", rx, ry, PanelLayout.CardWidth, PanelTexts.Common.GeneratorRating, "kW"), SimEnum.realPower);
         FullScale(Readout(page, "Peak", rx, ry + PanelLayout.RowStep, PanelLayout.CardWidth, "Peak load level", "kW"), SimEnum.PeakLoad);
-        Show<MaxApparentPowerDiplay>(Readout(page, "RatedKvar", rx, ry + (2 * PanelLayout.RowStep), PanelLayout.CardWidth, "Rated reactive power", "kVAR"));
-        Show<MaxReactivePowerDisplay>(Readout(page, "RatedKva", rx, ry + (3 * PanelLayout.RowStep), PanelLayout.CardWidth, "Rated apparent power", "kVA"));
-        FullScale(Readout(page, "RatedPf", rx, ry + (4 * PanelLayout.RowStep), PanelLayout.CardWidth, "Rated power factor", string.Empty), SimEnum.PF, PanelLayout.PowerFactorPattern);
+        Show<MaxApparentPowerDiplay>(Readout(page, "RatedKvar", rx, ry + (2 * PanelLayout.RowStep), PanelLayout.CardWidth, PanelTexts.Home.RatedReactivePower, "kVAR"));
+        Show<MaxReactivePowerDisplay>(Readout(page, "RatedKva", rx, ry + (3 * PanelLayout.RowStep), PanelLayout.CardWidth, PanelTexts.Home.RatedApparentPower, "kVA"));
+        FullScale(Readout(page, "RatedPf", rx, ry + (4 * PanelLayout.RowStep), PanelLayout.CardWidth, PanelTexts.Home.RatedPowerFactor, string.Empty), SimEnum.PF, PanelLayout.PowerFactorPattern);
     }
 
     private void BuildEngineSummaryPage(SceneObject page)
     {
-        var oil = Card(page, 0, 0, "Oil pressure", string.Empty);
+        var oil = Card(page, 0, 0, PanelTexts.Common.OilPressure, string.Empty);
         CardReadout<OilPressureDisplay>(oil, SimEnum.RPM);
         UnitFrom<PressureSuffix>(oil.Unit);
 
-        var coolant = Card(page, 1, 0, "Coolant temperature", string.Empty);
+        var coolant = Card(page, 1, 0, PanelTexts.Common.CoolantTemperature, string.Empty);
         CardReadout<OilTemperatureDisplay>(coolant, SimEnum.Temperature);
         UnitFrom<TemperatureSuffix>(coolant.Unit);
 
-        var exhaust = Card(page, 2, 0, "Exhaust average", string.Empty);
+        var exhaust = Card(page, 2, 0, PanelTexts.Common.ExhaustAverage, string.Empty);
         Exhaust(Show<ExhaustTemperatureDisplay>(exhaust), null, 0);
         UnitFrom<TemperatureSuffix>(exhaust.Unit);
 
-        Show<StandardDisplay>(Card(page, 3, 0, "Battery", "V"), SimEnum.BatteryVoltage, "0.0");
-        Show<StandardDisplay>(Card(page, 0, 1, "Engine speed", "rpm"), SimEnum.RPM);
-        Show<StartYanker>(Card(page, 1, 1, "Starts", string.Empty));
-        var fuel = Card(page, 2, 1, "Fuel pressure", string.Empty);
-        var fuelReadout = Show<GenericPressureDisplay>(fuel, SimEnum.RPM);
-        fuelReadout.multiplicand = PanelLayout.FuelPressureKpa;
+        Show<StandardDisplay>(Card(page, 3, 0, PanelTexts.Common.Battery, "V"), SimEnum.BatteryVoltage, "0.0");
+        Show<StandardDisplay>(Card(page, 0, 1, PanelTexts.Common.EngineSpeed, "rpm"), SimEnum.RPM);
+        Show<StartYanker>(Card(page, 1, 1, PanelTexts.Common.Starts, string.Empty));
+        var fuel = Card(page, 2, 1, PanelTexts.Home.FuelPressure, string.Empty);
+        FigureCatalogue.SetUpFuelPressure(Show<GenericPressureDisplay>(fuel, SimEnum.RPM));
         UnitFrom<PressureSuffix>(fuel.Unit);
-        var engine = StateCard(page, 3, 1, "Engine state", 30f);
+        var engine = StateCard(page, 3, 1, PanelTexts.Common.EngineState, 30f);
         Show<EngineStateDisplay>(engine);
         StateLamp(engine);
 
         float y = PanelLayout.Row(2) + 8f;
-        Heading(page, "Engine lamps", PanelLayout.Column(0), y);
+        Heading(page, PanelTexts.Home.EngineLamps, PanelLayout.Column(0), y);
         float ly = y + 34f;
         float lx = PanelLayout.Column(0);
-        QuantityLamp(page, "Engine running", lx, ly, SimEnum.LampIndicator, ComparerDisplay.ComparisonOperators.GreaterThanEqual, 1f, PanelTheme.StateOk);
-        QuantityLamp(page, "Battery charging", lx, ly + 40f, SimEnum.BatteryVoltage, ComparerDisplay.ComparisonOperators.GreaterThanEqual, EngineFigures.ChargingLampVolts, PanelTheme.StateOk);
-        QuantityLamp(page, "Engine cold", lx + 300f, ly, SimEnum.Temperature, ComparerDisplay.ComparisonOperators.LessThan, EngineFigures.ColdLampCelsius, PanelTheme.StateInfo);
-        var atSpeed = Lamp(page, "Engine at speed", lx + 300f, ly + 40f, "Engine at speed", captionWidth: 200f);
+        QuantityLamp(page, PanelTexts.Home.EngineRunning, lx, ly, SimEnum.LampIndicator, ComparerDisplay.ComparisonOperators.GreaterThanEqual, 1f, PanelTheme.StateOk);
+        QuantityLamp(page, PanelTexts.Home.BatteryCharging, lx, ly + 40f, SimEnum.BatteryVoltage, ComparerDisplay.ComparisonOperators.GreaterThanEqual, EngineFigures.ChargingLampVolts, PanelTheme.StateOk);
+        QuantityLamp(page, PanelTexts.Home.EngineCold, lx + 300f, ly, SimEnum.Temperature, ComparerDisplay.ComparisonOperators.LessThan, EngineFigures.ColdLampCelsius, PanelTheme.StateInfo);
+        var atSpeed = Lamp(page, PanelTexts.Home.EngineAtSpeed, lx + 300f, ly + 40f, PanelTexts.Home.EngineAtSpeed, captionWidth: 200f);
         var atSpeedLamp = Live<ImageColorCompareDisplay>(atSpeed.Root, SimEnum.RPM, ComparerDisplay.ComparisonOperators.GreaterThanEqual, float.PositiveInfinity, atSpeed.Light);
         var atSpeedThreshold = atSpeed.Root.AddComponent<RatedThreshold>();
         atSpeedThreshold.indicator = atSpeedLamp;
@@ -141,13 +142,13 @@ internal sealed partial class PanelBuilder
         float arcY = ly + 96f;
         float arcGap = (PanelLayout.ContentWidth - (3f * PanelLayout.ArcSize)) / 4f;
         float oilTop = Sim.defaultOilPressure * PanelLayout.OilGaugeHeadroom;
-        var oilArc = ArcGauge<OilPressureDisplay>(page, "Oil pressure", string.Empty, arcGap, arcY, SimEnum.RPM);
+        var oilArc = ArcGauge<OilPressureDisplay>(page, PanelTexts.Common.OilPressure, string.Empty, arcGap, arcY, SimEnum.RPM);
         RoundArc(oilArc, GaugeScale.Conversion.Pressure, 0f, oilTop, 0f, Units.Psi(oilTop));
         UnitFrom<PressureSuffix>(ArcUnit(oilArc));
-        var coolantArc = ArcGauge<OilTemperatureDisplay>(page, "Coolant temperature", string.Empty, (2f * arcGap) + PanelLayout.ArcSize, arcY, SimEnum.Temperature);
+        var coolantArc = ArcGauge<OilTemperatureDisplay>(page, PanelTexts.Common.CoolantTemperature, string.Empty, (2f * arcGap) + PanelLayout.ArcSize, arcY, SimEnum.Temperature);
         RoundArc(coolantArc, GaugeScale.Conversion.Temperature, 0f, PanelLayout.TemperatureGaugeMaxCelsius, 0f, Units.Fahrenheit(PanelLayout.TemperatureGaugeMaxCelsius));
         UnitFrom<TemperatureSuffix>(ArcUnit(coolantArc));
-        var batteryArc = ArcGauge<SliderValueDisplay>(page, "Battery", "V", (3f * arcGap) + (2f * PanelLayout.ArcSize), arcY, SimEnum.BatteryVoltage, "0.0");
+        var batteryArc = ArcGauge<SliderValueDisplay>(page, PanelTexts.Common.Battery, "V", (3f * arcGap) + (2f * PanelLayout.ArcSize), arcY, SimEnum.BatteryVoltage, "0.0");
         RoundArc(batteryArc, GaugeScale.Conversion.None, PanelLayout.BatteryGaugeMin, PanelLayout.BatteryGaugeMax, PanelLayout.BatteryGaugeMin, PanelLayout.BatteryGaugeMax);
     }
 
@@ -157,18 +158,8 @@ internal sealed partial class PanelBuilder
         arc.Owner.AddComponent<PowerScaleRange>().driver = arc;
     }
 
-    /// <summary>Wires an exhaust readout: no-load and full-load rise above the coolant, the cylinders' spread, the room.</summary>
-    private static void Exhaust(ExhaustTemperatureDisplay r, PhaseGroup? phases, int phase)
-    {
-        r.myval = SimEnum.realPower;
-        r.pg = phases;
-        r.phase = phase;
-        r.linearPhaseOffset = EngineFigures.ExhaustSpreadCelsius;
-        r.valueOffset = EngineFigures.ExhaustNoLoadRiseCelsius;
-        r.multiplicand = EngineFigures.ExhaustFullLoadRiseCelsius;
-        r.ambientCelsius = EngineFigures.AmbientCelsius;
-        r.warmCelsius = EngineFigures.RunningCoolantCelsius;
-    }
+    /// <summary>Wires an exhaust readout as the figure table's is.</summary>
+    private static void Exhaust(ExhaustTemperatureDisplay r, PhaseGroup? phases, int phase) => FigureCatalogue.SetUpExhaust(r, phases, phase);
 
     /// <summary>The unit label in the middle of an arc gauge.</summary>
     private static TextLabel ArcUnit(Component arcReadout) => arcReadout.Owner.FindChild("Unit")!.GetComponent<TextLabel>()!;
@@ -176,9 +167,9 @@ internal sealed partial class PanelBuilder
     private void BuildUtilitySummaryPage(SceneObject page)
     {
         Show<UtilityStatusDisplay>(StateCard(page, 0, 0, "Utility", 0f));
-        Show<UtilityBreakerDisplay>(StateCard(page, 1, 0, "Utility breaker", 0f));
-        Show<BreakerDisplay>(StateCard(page, 2, 0, "Generator breaker", 0f));
-        Show<UtilityRealPowerDisplay>(Card(page, 3, 0, "Utility power", "kW"));
+        Show<UtilityBreakerDisplay>(StateCard(page, 1, 0, PanelTexts.Common.UtilityBreaker, 0f));
+        Show<BreakerDisplay>(StateCard(page, 2, 0, PanelTexts.Common.GeneratorBreaker, 0f));
+        Show<UtilityRealPowerDisplay>(Card(page, 3, 0, PanelTexts.Common.UtilityPower, "kW"));
         SingleLineDiagram(page, PanelTheme.Margin, PanelLayout.Row(1) + 8f, PanelLayout.ContentWidth - (2f * PanelTheme.Margin), PanelLayout.ContentHeight - PanelLayout.Row(1) - 24f);
     }
 
@@ -196,14 +187,14 @@ internal sealed partial class PanelBuilder
     private static void UnitsLabel(SceneObject page, float x, float y)
     {
         var label = Label(page, "Units", x, y, 220f, 22f, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Right);
-        UnitEnglishMetric(label, "English units (psi, °F)", "Metric units (kPa, °C)");
+        UnitEnglishMetric(label, PanelTexts.Home.EnglishUnitsPsiF, PanelTexts.Home.MetricUnitsKPaC);
     }
 
     /// <summary>A badge that says which unit system the panel shows.</summary>
     private static void UnitsBadge(SceneObject page, float x, float y)
     {
-        var english = Label(page, "EnglishUnits", x, y, 220f, 22f, "English units (psi, °F)", PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Right);
-        var metric = Label(page, "MetricUnits", x, y, 220f, 22f, "Metric units (kPa, °C)", PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Right);
+        var english = Label(page, "EnglishUnits", x, y, 220f, 22f, PanelTexts.Home.EnglishUnitsPsiF, PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Right);
+        var metric = Label(page, "MetricUnits", x, y, 220f, 22f, PanelTexts.Home.MetricUnitsKPaC, PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Right);
         var badge = page.AddComponent<MetricEnglishCompareDisplay>();
         badge._english = [english.Owner];
         badge._metric = [metric.Owner];

@@ -1,3 +1,4 @@
+using GensetPanel.Texts;
 using GensetPanel.Snapshots;
 using GensetPanel.Training;
 using static GensetPanel.Scenes.UiBuilder;
@@ -38,25 +39,25 @@ internal sealed partial class PanelBuilder
         card.RaycastTarget = true;
         var root = card.Owner;
         Tools.card = root;
-        Label(root, "Title", m, titleY, inner, InstructorToolsLayout.TitleHeight, "Instructor: snapshots", PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
-        Tools.status = Label(root, "SnapshotStatus", m, statusY, inner, InstructorToolsLayout.LineHeight * 2f, "Save the run as it stands, or go back in it.", PanelTheme.FontSmall, PanelTheme.TextSecondary);
-        Button(root, "SaveSnapshot", m, saveY, inner, PanelTheme.ButtonHeight, "Save snapshot", ButtonStyle.Primary).Button.OnClick.AddListener(Tools.Save);
+        Label(root, "Title", m, titleY, inner, InstructorToolsLayout.TitleHeight, PanelTexts.Instructor.InstructorSnapshots, PanelTheme.FontTitle, PanelTheme.Accent, bold: true);
+        Tools.status = Label(root, "SnapshotStatus", m, statusY, inner, InstructorToolsLayout.LineHeight * 2f, PanelTexts.Instructor.SaveTheRunAsItStands, PanelTheme.FontSmall, PanelTheme.TextSecondary);
+        Button(root, "SaveSnapshot", m, saveY, inner, PanelTheme.ButtonHeight, PanelTexts.Instructor.SaveSnapshot, ButtonStyle.Primary).Button.OnClick.AddListener(Tools.Save);
         for (int i = 0; i < InstructorTools.ListRows; i++)
         {
             float y = listY + (i * InstructorToolsLayout.RowHeight);
             var row = Group(root, "Snapshot " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), m, y, inner, InstructorToolsLayout.RowHeight);
             Tools.names[i] = Label(row, "Name", 0f, 0f, inner - InstructorToolsLayout.RestoreWidth - PanelTheme.Gap, InstructorToolsLayout.RowHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextPrimary);
-            var restore = Button(row, "Restore", inner - InstructorToolsLayout.RestoreWidth, (InstructorToolsLayout.RowHeight - InstructorToolsLayout.RestoreHeight) * 0.5f,
-                InstructorToolsLayout.RestoreWidth, InstructorToolsLayout.RestoreHeight, "Restore");
+            var restore = Button(row, PanelTexts.Instructor.Restore, inner - InstructorToolsLayout.RestoreWidth, (InstructorToolsLayout.RowHeight - InstructorToolsLayout.RestoreHeight) * 0.5f,
+                InstructorToolsLayout.RestoreWidth, InstructorToolsLayout.RestoreHeight, PanelTexts.Instructor.Restore);
             int index = i;
             restore.Button.OnClick.AddListener(() => Tools.Restore(index));
             Tools.restoreButtons[i] = restore.Button.Owner;
         }
 
-        Label(root, "BacktrackTitle", m, backTitleY, inner, InstructorToolsLayout.TitleHeight, "Go back in the run", PanelTheme.FontBody, PanelTheme.Accent, bold: true);
+        Label(root, "BacktrackTitle", m, backTitleY, inner, InstructorToolsLayout.TitleHeight, PanelTexts.Instructor.GoBackInTheRun, PanelTheme.FontBody, PanelTheme.Accent, bold: true);
         Tools.timeline = Bar(root, "Timeline", m, timelineY + (PanelTheme.Gap * 0.5f), inner, 0f, 0f, interactable: true).Slider;
-        Tools.moment = Label(root, "Moment", m, momentY, inner, InstructorToolsLayout.LineHeight, "No moment kept yet", PanelTheme.FontSmall, PanelTheme.TextSecondary);
-        Button(root, "GoBack", m, goY, inner, PanelTheme.ButtonHeight, "Go back").Button.OnClick.AddListener(Tools.GoBack);
+        Tools.moment = Label(root, "Moment", m, momentY, inner, InstructorToolsLayout.LineHeight, PanelTexts.Instructor.NoMomentKeptYet, PanelTheme.FontSmall, PanelTheme.TextSecondary);
+        Button(root, "GoBack", m, goY, inner, PanelTheme.ButtonHeight, PanelTexts.Instructor.GoBack).Button.OnClick.AddListener(Tools.GoBack);
         root.SetActive(false);
     }
 }

@@ -1,30 +1,31 @@
 using System.Globalization;
 using GensetPanel.Plant;
+using GensetPanel.Texts;
 using static GensetPanel.Scenes.UiBuilder;
 
 namespace GensetPanel.Scenes;
 
 internal sealed partial class PanelBuilder
 {
-    private static readonly string[] LimitColumns = ["Class", "Frequency dip", "Overshoot", "Back in band", "Voltage dip", "Overshoot", "Back in band"];
+    private static readonly string[] LimitColumns = [PanelTexts.LoadStep.Class, PanelTexts.LoadStep.FrequencyDip, PanelTexts.LoadStep.Overshoot, PanelTexts.LoadStep.BackInBand, PanelTexts.LoadStep.VoltageDip, PanelTexts.LoadStep.Overshoot, PanelTexts.LoadStep.BackInBand];
 
     /// <summary>The last load change's transient: its dips, overshoots and recovery times, the class it met, and the class limits beside them.</summary>
     private static void BuildLoadStepPage(SceneObject page)
     {
-        Heading(page, "Last load change", PanelLayout.Column(0), PanelTheme.Margin);
+        Heading(page, PanelTexts.LoadStep.LastLoadChange, PanelLayout.Column(0), PanelTheme.Margin);
         float y = PanelTheme.Margin + 26f;
-        TransientCard(page, 0, y, "Frequency dip", "%", TransientFigure.FrequencyDip);
-        TransientCard(page, 1, y, "Frequency overshoot", "%", TransientFigure.FrequencyOvershoot);
-        TransientCard(page, 2, y, "Frequency recovery", "s", TransientFigure.FrequencyRecovery);
-        TransientCard(page, 3, y, "Performance class", string.Empty, TransientFigure.Class);
+        TransientCard(page, 0, y, PanelTexts.LoadStep.FrequencyDip, "%", TransientFigure.FrequencyDip);
+        TransientCard(page, 1, y, PanelTexts.LoadStep.FrequencyOvershoot, "%", TransientFigure.FrequencyOvershoot);
+        TransientCard(page, 2, y, PanelTexts.LoadStep.FrequencyRecovery, "s", TransientFigure.FrequencyRecovery);
+        TransientCard(page, 3, y, PanelTexts.LoadStep.PerformanceClass, string.Empty, TransientFigure.Class);
         y += PanelLayout.RowStep;
-        TransientCard(page, 0, y, "Voltage dip", "%", TransientFigure.VoltageDip);
-        TransientCard(page, 1, y, "Voltage overshoot", "%", TransientFigure.VoltageOvershoot);
-        TransientCard(page, 2, y, "Voltage recovery", "s", TransientFigure.VoltageRecovery);
+        TransientCard(page, 0, y, PanelTexts.LoadStep.VoltageDip, "%", TransientFigure.VoltageDip);
+        TransientCard(page, 1, y, PanelTexts.LoadStep.VoltageOvershoot, "%", TransientFigure.VoltageOvershoot);
+        TransientCard(page, 2, y, PanelTexts.LoadStep.VoltageRecovery, "s", TransientFigure.VoltageRecovery);
 
         // The limits the class is judged by, so the figures above can be read against them.
         y += PanelLayout.RowStep + 20f;
-        Heading(page, "ISO 8528-5 class limits", PanelLayout.Column(0), y);
+        Heading(page, PanelTexts.LoadStep.ISO85285ClassLimits, PanelLayout.Column(0), y);
         y += 28f;
         float width = PanelLayout.ContentWidth - (2f * PanelTheme.Margin);
         float cell = width / LimitColumns.Length;
@@ -56,7 +57,7 @@ internal sealed partial class PanelBuilder
         }
 
         Label(page, "Note", PanelTheme.Margin, y + (4f * LimitRowHeight) + 8f, width, 40f,
-            "Measured for 15 s after every change of at least 5 % of the rating with the breaker closed. A class is met when every limit of its row is.",
+            PanelTexts.LoadStep.MeasuredFor15SAfterEvery,
             PanelTheme.FontSmall, PanelTheme.TextSecondary);
     }
 

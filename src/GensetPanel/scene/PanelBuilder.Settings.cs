@@ -1,3 +1,4 @@
+using GensetPanel.Texts;
 using GensetPanel.Protections;
 using static GensetPanel.Scenes.UiBuilder;
 
@@ -17,7 +18,7 @@ internal sealed partial class PanelBuilder
         float armingX = actionX + ProtectionSettingsLayout.ActionWidth + PanelTheme.Gap;
         float[] columns = [8f, levelX, delayX, actionX, armingX];
         float[] widths = [ProtectionSettingsLayout.NameWidth, (2f * step) + ProtectionSettingsLayout.LevelWidth, (2f * step) + ProtectionSettingsLayout.DelayWidth, ProtectionSettingsLayout.ActionWidth, ProtectionSettingsLayout.ArmingWidth];
-        TableHeader(page, m, columns, widths, "Protection", "Level", "Delay", "Action", "Arming");
+        TableHeader(page, m, columns, widths, PanelTexts.Settings.Protection, PanelTexts.Common.Level, PanelTexts.Settings.Delay, PanelTexts.Settings.Action, PanelTexts.Settings.Arming);
 
         var display = page.AddComponent<ProtectionSettingsDisplay>();
         display.settings = Protections;
@@ -31,15 +32,15 @@ internal sealed partial class PanelBuilder
             var card = UiBuilder.Card(page, "Protection " + (r + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), m, y, width, ProtectionSettingsLayout.RowHeight, outline: false).Owner;
             var row = new ProtectionSettingsDisplay.Row { root = card };
             row.name = Label(card, "Name", 8f, 0f, ProtectionSettingsLayout.NameWidth - 8f, ProtectionSettingsLayout.RowHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextPrimary, bold: true);
-            row.level = Label(card, "Level", levelX + step, 0f, ProtectionSettingsLayout.LevelWidth, ProtectionSettingsLayout.RowHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Center);
-            row.delay = Label(card, "Delay", delayX + step, 0f, ProtectionSettingsLayout.DelayWidth, ProtectionSettingsLayout.RowHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Center);
+            row.level = Label(card, PanelTexts.Common.Level, levelX + step, 0f, ProtectionSettingsLayout.LevelWidth, ProtectionSettingsLayout.RowHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Center);
+            row.delay = Label(card, PanelTexts.Settings.Delay, delayX + step, 0f, ProtectionSettingsLayout.DelayWidth, ProtectionSettingsLayout.RowHeight, string.Empty, PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Center);
             StepButtons(card, row, display, index, ProtectionSettings.Field.Level, levelX, ProtectionSettingsLayout.LevelWidth, by);
             StepButtons(card, row, display, index, ProtectionSettings.Field.Delay, delayX, ProtectionSettingsLayout.DelayWidth, by);
-            var action = Button(card, "Action", actionX, by, ProtectionSettingsLayout.ActionWidth, ProtectionSettingsLayout.ButtonHeight, string.Empty);
+            var action = Button(card, PanelTexts.Settings.Action, actionX, by, ProtectionSettingsLayout.ActionWidth, ProtectionSettingsLayout.ButtonHeight, string.Empty);
             action.Button.OnClick.AddListener(() => display.Press(index, ProtectionSettings.Field.Action, 1));
             row.action = action.Label;
             row.buttons.Add(action.Button);
-            var arming = Button(card, "Arming", armingX, by, ProtectionSettingsLayout.ArmingWidth, ProtectionSettingsLayout.ButtonHeight, string.Empty);
+            var arming = Button(card, PanelTexts.Settings.Arming, armingX, by, ProtectionSettingsLayout.ArmingWidth, ProtectionSettingsLayout.ButtonHeight, string.Empty);
             arming.Button.OnClick.AddListener(() => display.Press(index, ProtectionSettings.Field.Arming, 1));
             row.arming = arming.Label;
             row.buttons.Add(arming.Button);
@@ -59,11 +60,11 @@ internal sealed partial class PanelBuilder
         display.pageText = Label(page, "ProtectionsShown", x, fy, fw, PanelTheme.ButtonHeight, string.Empty, PanelTheme.FontSmall, PanelTheme.TextSecondary);
         x += fw + PanelTheme.Gap;
         var access = Access;
-        Button(page, "UnlockEngineer", x, fy, fw, PanelTheme.ButtonHeight, "Engineer PIN", ButtonStyle.Primary).Button.OnClick.AddListener(() => Instructor.prompt?.OpenForEngineer());
+        Button(page, "UnlockEngineer", x, fy, fw, PanelTheme.ButtonHeight, PanelTexts.Settings.EngineerPIN, ButtonStyle.Primary).Button.OnClick.AddListener(() => Instructor.prompt?.OpenForEngineer());
         x += fw + PanelTheme.Gap;
         Button(page, "LockEngineer", x, fy, fw * 0.6f, PanelTheme.ButtonHeight, "Lock").Button.OnClick.AddListener(access.Lock);
         x += (fw * 0.6f) + PanelTheme.Gap;
-        var reset = Button(page, "ResetProtections", x, fy, width + m - x, PanelTheme.ButtonHeight, "Reset to defaults").Button;
+        var reset = Button(page, "ResetProtections", x, fy, width + m - x, PanelTheme.ButtonHeight, PanelTexts.Settings.ResetToDefaults).Button;
         reset.OnClick.AddListener(display.ResetToDefaults);
         display.editButtons.Add(reset);
     }
@@ -72,7 +73,7 @@ internal sealed partial class PanelBuilder
     private static void StepButtons(SceneObject card, ProtectionSettingsDisplay.Row row, ProtectionSettingsDisplay display, int index, ProtectionSettings.Field field, float x, float textWidth, float y)
     {
         const float step = ProtectionSettingsLayout.StepButton;
-        string name = field == ProtectionSettings.Field.Level ? "Level" : "Delay";
+        string name = field == ProtectionSettings.Field.Level ? PanelTexts.Common.Level : PanelTexts.Settings.Delay;
         var down = Button(card, name + "Down", x, y, step, ProtectionSettingsLayout.ButtonHeight, "-").Button;
         down.OnClick.AddListener(() => display.Press(index, field, -1));
         var up = Button(card, name + "Up", x + step + textWidth, y, step, ProtectionSettingsLayout.ButtonHeight, "+").Button;

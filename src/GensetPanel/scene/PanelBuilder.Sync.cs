@@ -1,4 +1,5 @@
 using GensetPanel.Sync;
+using GensetPanel.Texts;
 using static GensetPanel.Scenes.UiBuilder;
 
 namespace GensetPanel.Scenes;
@@ -47,12 +48,12 @@ internal sealed partial class PanelBuilder
         float dialW = PanelLayout.Span(2);
         float dialH = PanelLayout.Row(SyncDialRows) - PanelTheme.Gap - PanelTheme.Margin;
         var dialCard = UiBuilder.Card(page, "SynchroscopeDial", PanelLayout.Column(0), PanelLayout.Row(0), dialW, dialH).Owner;
-        Label(dialCard, "Caption", PanelTheme.Padding * 2f, PanelTheme.Padding, dialW, 24f, "Synchroscope", PanelTheme.FontCaption, PanelTheme.TextSecondary);
+        Label(dialCard, "Caption", PanelTheme.Padding * 2f, PanelTheme.Padding, dialW, 24f, PanelTexts.Common.Synchroscope, PanelTheme.FontCaption, PanelTheme.TextSecondary);
         float size = dialH - (2f * SyncDialInset);
         float x = (dialW - size) * 0.5f;
         Shape(dialCard, "Ring", x, SyncDialInset, size, size, PanelTheme.RingSprite, PanelTheme.TextSecondary);
-        Label(dialCard, "Slow", x - SyncDialWordWidth, SyncDialInset + (size * 0.5f), SyncDialWordWidth, 24f, "SLOW", PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Center);
-        Label(dialCard, "Fast", x + size, SyncDialInset + (size * 0.5f), SyncDialWordWidth, 24f, "FAST", PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Center);
+        Label(dialCard, "Slow", x - SyncDialWordWidth, SyncDialInset + (size * 0.5f), SyncDialWordWidth, 24f, PanelTexts.Sync.SLOW, PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Center);
+        Label(dialCard, "Fast", x + size, SyncDialInset + (size * 0.5f), SyncDialWordWidth, 24f, PanelTexts.Sync.FAST, PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Center);
         Shape(dialCard, "InPhase", (dialW * 0.5f) - (SyncMarkWidth * 0.5f), SyncDialInset - SyncMarkHeight, SyncMarkWidth, SyncMarkHeight * 2f, PanelTheme.RectSprite, PanelTheme.StateOk);
         var pointer = Group(dialCard, "Pointer", x, SyncDialInset, size, size);
         var line = pointer.AddComponent<Polyline>();
@@ -68,23 +69,23 @@ internal sealed partial class PanelBuilder
         float bw = (dialW - (3f * PanelTheme.ControlGap)) / 4f;
         float bh = PanelTheme.ButtonHeight;
         var sync = Sync;
-        SpeedLower = SyncButton(page, "SpeedLower", 0, bw, by, bh, "Speed -");
+        SpeedLower = SyncButton(page, "SpeedLower", 0, bw, by, bh, PanelTexts.Sync.Speed2);
         SpeedLower.OnClick.AddListener(() => sync.Speed(up: false));
-        SpeedRaise = SyncButton(page, "SpeedRaise", 1, bw, by, bh, "Speed +");
+        SpeedRaise = SyncButton(page, "SpeedRaise", 1, bw, by, bh, PanelTexts.Sync.Speed);
         SpeedRaise.OnClick.AddListener(() => sync.Speed(up: true));
-        VoltageLower = SyncButton(page, "VoltageLower", 2, bw, by, bh, "Volts -");
+        VoltageLower = SyncButton(page, "VoltageLower", 2, bw, by, bh, PanelTexts.Sync.Volts2);
         VoltageLower.OnClick.AddListener(() => sync.Voltage(up: false));
-        VoltageRaise = SyncButton(page, "VoltageRaise", 3, bw, by, bh, "Volts +");
+        VoltageRaise = SyncButton(page, "VoltageRaise", 3, bw, by, bh, PanelTexts.Sync.Volts);
         VoltageRaise.OnClick.AddListener(() => sync.Voltage(up: true));
 
-        Show<SlipDisplay>(Card(page, 2, 0, "Slip", "Hz"), "0.00");
-        Show<PhaseAngleDisplay>(Card(page, 3, 0, "Phase angle", "°"));
-        Show<VoltageDifferenceDisplay>(Card(page, 2, 1, "Voltage difference", "V"));
-        Show<SyncCheckStateDisplay>(StateCard(page, 3, 1, "Sync check", 0f));
-        Show<BaseLoadSetpointDisplay>(Card(page, 2, 2, "Base load setpoint", "kW"));
-        Show<PowerFactorSetpointDisplay>(Card(page, 3, 2, "Power factor setpoint", string.Empty), ".00");
-        Show<ExportedKvarDisplay>(Card(page, 2, 3, "Reactive power exported", "kVAR"));
-        Show<ShaftTorqueDisplay>(Card(page, 3, 3, "Shaft torque", "%"));
+        Show<SlipDisplay>(Card(page, 2, 0, PanelTexts.Sync.Slip, "Hz"), "0.00");
+        Show<PhaseAngleDisplay>(Card(page, 3, 0, PanelTexts.Sync.PhaseAngle, "°"));
+        Show<VoltageDifferenceDisplay>(Card(page, 2, 1, PanelTexts.Sync.VoltageDifference, "V"));
+        Show<SyncCheckStateDisplay>(StateCard(page, 3, 1, PanelTexts.Sync.SyncCheck, 0f));
+        Show<BaseLoadSetpointDisplay>(Card(page, 2, 2, PanelTexts.Sync.BaseLoadSetpoint, "kW"));
+        Show<PowerFactorSetpointDisplay>(Card(page, 3, 2, PanelTexts.Sync.PowerFactorSetpoint, string.Empty), ".00");
+        Show<ExportedKvarDisplay>(Card(page, 2, 3, PanelTexts.Sync.ReactivePowerExported, "kVAR"));
+        Show<ShaftTorqueDisplay>(Card(page, 3, 3, PanelTexts.Sync.ShaftTorque, "%"));
         Show<StandardDisplay>(Card(page, 2, 4, "Generator real power", "kW"), SimEnum.realPower);
         Show<BreakerDisplay>(StateCard(page, 3, 4, "Generator breaker", 0f));
     }

@@ -1,4 +1,5 @@
 using GensetPanel.Figures;
+using GensetPanel.Texts;
 using GensetPanel.Training;
 using GensetPanel.Trends;
 using static GensetPanel.Scenes.UiBuilder;
@@ -32,6 +33,10 @@ internal sealed partial class PanelBuilder
     private const int MarkPool = 24;
     private const float MarkLabelWidth = 124f;
     private const float MarkLabelHeight = 15f;
+
+    // The widest a letter of a mark's name is drawn in the theme's small print: "Ramp-up" in the
+    // panel's sans-serif (DejaVu Sans) runs 7.3 units a letter at 13 px.
+    private const float MarkNameCharWidth = 7.5f;
     private const float ExplanationWidth = 1040f;
     private const float ExplanationHeight = 250f;
     private const float ExplanationInset = 24f;
@@ -79,7 +84,7 @@ internal sealed partial class PanelBuilder
         float speedX = right.Next(TimeStatusWidth);
         float slowerX = right.Next(SpeedButtonSize);
         var slower = Button(band, "Slower", slowerX, buttonY, SpeedButtonSize, SpeedButtonSize, "-");
-        var speed = Label(band, "TimeStatus", speedX, 0f, TimeStatusWidth, h, "x1", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Center, bold: true);
+        var speed = Label(band, "TimeStatus", speedX, 0f, TimeStatusWidth, h, PanelTexts.Training.X1, PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Center, bold: true);
         var faster = Button(band, "Faster", fasterX, buttonY, SpeedButtonSize, SpeedButtonSize, "+");
         slower.Button.OnClick.AddListener(Time.Slower);
         faster.Button.OnClick.AddListener(Time.Faster);
@@ -102,8 +107,8 @@ internal sealed partial class PanelBuilder
         const float m = PanelTheme.Margin;
         const float w = PanelLayout.SideButtonWidth;
         float half = (w - PanelTheme.TightGap) * 0.5f;
-        var pause = Button(side, "Pause", m, top, half, TimeButtonHeight, "Pause");
-        var step = Button(side, "Step", m + half + PanelTheme.TightGap, top, half, TimeButtonHeight, "Step");
+        var pause = Button(side, PanelTexts.Common.Pause, m, top, half, TimeButtonHeight, PanelTexts.Common.Pause);
+        var step = Button(side, PanelTexts.Training.Step, m + half + PanelTheme.TightGap, top, half, TimeButtonHeight, PanelTexts.Training.Step);
         // Their labels fill the buttons, so a button laid out again elsewhere (the phone's dock) keeps its word centred.
         Stretch(pause.Label!.Owner);
         Stretch(step.Label!.Owner);
@@ -120,7 +125,7 @@ internal sealed partial class PanelBuilder
     private void BuildTrendsSet()
     {
         TrendsSetIndex = Sets.Count;
-        var set = NewSet(PageKeys.Trends, "Power", "Generator", "Engine", "Load transfer", "Fuel");
+        var set = NewSet(PageKeys.Trends, "Power", "Generator", PanelTexts.Common.Engine, "Load transfer", "Fuel");
         TrendsPage(set.pages[0], [FigureCatalogue.RealPower], [FigureCatalogue.ApparentPower], [FigureCatalogue.PowerFactor]);
         TrendsPage(set.pages[1], [FigureCatalogue.Voltage], [FigureCatalogue.Current], [FigureCatalogue.Frequency], [FigureCatalogue.Speed]);
         TrendsPage(set.pages[2], [FigureCatalogue.OilPressure], [FigureCatalogue.CoolantTemperature, FigureCatalogue.OilTemperature], [FigureCatalogue.Battery]);
@@ -148,7 +153,7 @@ internal sealed partial class PanelBuilder
         // Header: the spans, the cursor's reading, the export.
         var header = Flow.From(m, PanelTheme.TightGap);
         view.spanFaces = new Image[TrendView.Spans.Length];
-        string[] names = ["1 min", "5 min", "15 min"];
+        string[] names = [PanelTexts.Training.Span1Min, PanelTexts.Training.Span5Min, PanelTexts.Training.Span15Min];
         for (int i = 0; i < names.Length; i++)
         {
             var b = Button(page, "Span " + names[i], header.Next(SpanButtonWidth), m, SpanButtonWidth, HeaderHeight, names[i]);
@@ -160,7 +165,7 @@ internal sealed partial class PanelBuilder
         float exportX = PanelLayout.ContentWidth - m - PanelLayout.SideButtonWidth;
         float textX = header.Next(0f, PanelTheme.Margin);
         view.cursorText = Label(page, "CursorText", textX, m, exportX - PanelTheme.Gap - textX, HeaderHeight, string.Empty, PanelTheme.FontCaption, PanelTheme.TextPrimary);
-        var export = Button(page, "Export", exportX, m, PanelLayout.SideButtonWidth, HeaderHeight, "Export CSV", ButtonStyle.Primary);
+        var export = Button(page, "Export", exportX, m, PanelLayout.SideButtonWidth, HeaderHeight, PanelTexts.Common.ExportCSV, ButtonStyle.Primary);
         export.Button.OnClick.AddListener(() => view.Export());
         float messageY = m + HeaderHeight + PanelTheme.TightGap;
         view.exportMessage = Label(page, "ExportMessage", m, messageY, width, MessageHeight, string.Empty, PanelTheme.FontSmall, PanelTheme.TextSecondary, TextAlign.Right);
@@ -195,7 +200,7 @@ internal sealed partial class PanelBuilder
         if (figures.Length > 1)
         {
             string second = Trends.Find(figures[1])!.Caption.ToLowerInvariant();
-            caption = (figures[1] == FigureCatalogue.UtilityPower ? "Generator power" : first.Caption) + " (amber) and " + second + " (blue)";
+            caption = string.Format(System.Globalization.CultureInfo.CurrentCulture, PanelTexts.Trends.TwoLines, figures[1] == FigureCatalogue.UtilityPower ? PanelTexts.Trends.GeneratorPower : first.Caption, second);
         }
 
         var captionLabel = Label(card, "Caption", PanelTheme.Padding, PlotCaptionTop, areaW * 0.5f, PlotCaptionHeight, caption, PanelTheme.FontCaption, PanelTheme.TextSecondary);
@@ -250,7 +255,7 @@ internal sealed partial class PanelBuilder
         if (nameMarks)
         {
             plot.markLabelWidth = MarkLabelWidth;
-            plot.markLabelRow = MarkLabelHeight;
+            plot.markLabelCharWidth = MarkNameCharWidth;
             plot.markLabels = new TextLabel[MarkPool];
             for (int i = 0; i < MarkPool; i++)
             {

@@ -1,3 +1,4 @@
+using GensetPanel.Texts;
 using static GensetPanel.Scenes.UiBuilder;
 
 namespace GensetPanel.Scenes;
@@ -6,7 +7,7 @@ internal sealed partial class PanelBuilder
 {
     private void BuildUtilitySet()
     {
-        var set = NewSet(PageKeys.Utility, "Utility supply", "Utility power", "Single line", "Synchroscope");
+        var set = NewSet(PageKeys.Utility, "Utility supply", PanelTexts.Common.UtilityPower, "Single line", PanelTexts.Common.Synchroscope);
         BuildUtilitySupplyPage(set.pages[0]);
         BuildUtilityPowerPage(set.pages[1]);
         var diagram = set.pages[2];
@@ -17,30 +18,30 @@ internal sealed partial class PanelBuilder
     private void BuildUtilitySupplyPage(SceneObject page)
     {
         Show<UtilityStatusDisplay>(StateCard(page, 0, 0, "Utility", 0f));
-        Show<UtilityVoltageDisplay>(Card(page, 1, 0, "Utility voltage L-L", "V"));
-        Show<UtilityFreqencyDisplay>(Card(page, 2, 0, "Utility frequency", "Hz"));
-        Show<UtilityBreakerDisplay>(StateCard(page, 3, 0, "Utility breaker", 0f));
+        Show<UtilityVoltageDisplay>(Card(page, 1, 0, PanelTexts.Utility.UtilityVoltageLL, "V"));
+        Show<UtilityFreqencyDisplay>(Card(page, 2, 0, PanelTexts.Utility.UtilityFrequency, "Hz"));
+        Show<UtilityBreakerDisplay>(StateCard(page, 3, 0, PanelTexts.Common.UtilityBreaker, 0f));
         // Line to neutral exists only for a 4-wire wye connection, as on the generator's voltage page.
-        var ln = Card(page, 0, 1, "Utility voltage L-N", "V");
+        var ln = Card(page, 0, 1, PanelTexts.Utility.UtilityVoltageLN, "V");
         Show<UtilityLNVoltageDisplay>(ln);
-        var nominal = Card(page, 1, 1, "Nominal L-N", "V");
+        var nominal = Card(page, 1, 1, PanelTexts.Utility.NominalLN, "V");
         Show<UtilityLNDisplay>(nominal);
         var delta = Group(page, "DeltaNote", PanelLayout.Column(0), PanelLayout.Row(1), PanelLayout.Span(2), PanelTheme.ReadoutHeight);
         UiBuilder.Card(delta, "Note", 0f, 0f, PanelLayout.Span(2), PanelTheme.ReadoutHeight);
-        Label(delta, "Text", PanelTheme.Padding * 2f, 0f, PanelLayout.Span(2) - (4f * PanelTheme.Padding), PanelTheme.ReadoutHeight, "3-wire delta: no neutral, no L-N voltage.", PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Left);
+        Label(delta, "Text", PanelTheme.Padding * 2f, 0f, PanelLayout.Span(2) - (4f * PanelTheme.Padding), PanelTheme.ReadoutHeight, PanelTexts.Utility.N3WireDeltaNoNeutralNo, PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Left);
         var star = page.AddComponent<StarSwitcher>();
         star.objectsOn = [ln.Root, nominal.Root];
         star.objectsOff = [delta];
-        Show<BreakerDisplay>(StateCard(page, 2, 1, "Generator breaker", 0f));
-        Show<StandardDisplay>(Card(page, 3, 1, "Generator voltage", "V"), SimEnum.Voltage);
+        Show<BreakerDisplay>(StateCard(page, 2, 1, PanelTexts.Common.GeneratorBreaker, 0f));
+        Show<StandardDisplay>(Card(page, 3, 1, PanelTexts.Utility.GeneratorVoltage, "V"), SimEnum.Voltage);
 
         // The transfer switch: the selector's mode, the sequence with its timer, the last outage's
         // time to load, and the operator's breaker controls.
-        Show<ModeDisplay>(StateCard(page, 0, 2, "Controller mode", 0f));
-        Show<TransferStatusDisplay>(Readout(page, "Transfer", PanelLayout.Column(1), PanelLayout.Row(2), PanelLayout.Span(2), "Transfer", string.Empty, unitWidth: 0f, valueFontSize: PanelTheme.FontBody));
-        Show<OutageToLoadDisplay>(Card(page, 3, 2, "Outage to load", "s"), "0.0");
+        Show<ModeDisplay>(StateCard(page, 0, 2, PanelTexts.Utility.ControllerMode, 0f));
+        Show<TransferStatusDisplay>(Readout(page, PanelTexts.Utility.Transfer, PanelLayout.Column(1), PanelLayout.Row(2), PanelLayout.Span(2), PanelTexts.Utility.Transfer, string.Empty, unitWidth: 0f, valueFontSize: PanelTheme.FontBody));
+        Show<OutageToLoadDisplay>(Card(page, 3, 2, PanelTexts.Utility.OutageToLoad, "s"), "0.0");
         float y = PanelLayout.Row(3) + 8f;
-        Heading(page, "Breakers (Manual)", PanelLayout.Column(0), y);
+        Heading(page, PanelTexts.Utility.BreakersManual, PanelLayout.Column(0), y);
         BreakerControl(page, "GeneratorBreakerControl", "Generator breaker", PanelLayout.Column(0), y + 30f, utility: false);
         BreakerControl(page, "UtilityBreakerControl", "Utility breaker", PanelLayout.Column(1), y + 30f, utility: true);
     }
@@ -69,26 +70,26 @@ internal sealed partial class PanelBuilder
 
     private static void BuildUtilityPowerPage(SceneObject page)
     {
-        var kw = Show<UtilityRealPowerDisplay>(Card(page, 0, 0, "Utility real power", "kW"));
-        var kva = Show<UtilityApparentPower>(Card(page, 1, 0, "Utility apparent power", "kVA"));
+        var kw = Show<UtilityRealPowerDisplay>(Card(page, 0, 0, PanelTexts.Utility.UtilityRealPower, "kW"));
+        var kva = Show<UtilityApparentPower>(Card(page, 1, 0, PanelTexts.Utility.UtilityApparentPower, "kVA"));
         kva.RealPower = kw;
-        var kvar = Show<UtilityReactivePowerDisplay>(Card(page, 2, 0, "Utility reactive power", "kVAR"));
+        var kvar = Show<UtilityReactivePowerDisplay>(Card(page, 2, 0, PanelTexts.Utility.UtilityReactivePower, "kVAR"));
         kvar.RealPower = kw;
-        Show<UtilityBreakerDisplay>(StateCard(page, 3, 0, "Utility breaker", 0f));
+        Show<UtilityBreakerDisplay>(StateCard(page, 3, 0, PanelTexts.Common.UtilityBreaker, 0f));
 
-        Show<StandardDisplay>(Card(page, 0, 1, "Generator real power", "kW"), SimEnum.realPower);
-        Show<ApparentPowerDisplay>(Card(page, 1, 1, "Generator apparent power", "kVA"));
-        Show<ReactivePowerDisplay>(Card(page, 2, 1, "Generator reactive power", "kVAR"));
+        Show<StandardDisplay>(Card(page, 0, 1, PanelTexts.Utility.GeneratorRealPower, "kW"), SimEnum.realPower);
+        Show<ApparentPowerDisplay>(Card(page, 1, 1, PanelTexts.Utility.GeneratorApparentPower, "kVA"));
+        Show<ReactivePowerDisplay>(Card(page, 2, 1, PanelTexts.Utility.GeneratorReactivePower, "kVAR"));
         FullScale(Card(page, 3, 1, "Peak load level", "kW"), SimEnum.PeakLoad);
 
         // How the site load is shared, both on the peak-load scale.
         float y = PanelLayout.Row(2) + 8f;
         float step = PanelLayout.GaugeCardHeight + PanelTheme.Gap;
-        Heading(page, "Load sharing", PanelLayout.Column(0), y);
-        var utility = GaugeCard(page, "Carried by the utility", "kW", PanelLayout.Column(0), y + 26f, PanelLayout.Span(4));
+        Heading(page, PanelTexts.Utility.LoadSharing, PanelLayout.Column(0), y);
+        var utility = GaugeCard(page, PanelTexts.Utility.CarriedByTheUtility, "kW", PanelLayout.Column(0), y + 26f, PanelLayout.Span(4));
         Pull(utility, GaugeReadout<UtilityRealPowerDisplay>(utility));
         FamilyLimits<PeakPowerLimits>(utility);
-        var generator = GaugeCard(page, "Carried by the generator", "kW", PanelLayout.Column(0), y + 26f + step, PanelLayout.Span(4));
+        var generator = GaugeCard(page, PanelTexts.Utility.CarriedByTheGenerator, "kW", PanelLayout.Column(0), y + 26f + step, PanelLayout.Span(4));
         var generatorKw = GaugeReadout<StandardDisplay>(generator);
         generatorKw.myval = SimEnum.realPower;
         Pull(generator, generatorKw);
@@ -117,7 +118,7 @@ internal sealed partial class PanelBuilder
         float stateY = breakerY - (labelH * 0.5f);
 
         // Utility side: live while a utility supply is configured (the comparison alone never holds).
-        var (uSource, uFeed, uTail) = Feeder(d, "Utility", "UTILITY", uX, srcY, breakerY, busY);
+        var (uSource, uFeed, uTail) = Feeder(d, "Utility", PanelTexts.Utility.UTILITY, uX, srcY, breakerY, busY);
         Live<UtilityLineColorCompareDisplay>(d, SimEnum.Voltage, ComparerDisplay.ComparisonOperators.LessThan, 0f, [uSource, uFeed]);
         Breaker(d, "UtilityBreaker", uX, breakerY, openWhileGeneratorCloses: true);
         Label(d, "UtilityBreakerState", uX + stateX, stateY, DiagramLabelWidth * 0.8f, labelH, string.Empty, PanelTheme.FontCaption, PanelTheme.TextSecondary)
@@ -126,7 +127,7 @@ internal sealed partial class PanelBuilder
             .Owner.AddComponent<UtilityStatusDisplay>();
 
         // Generator side: live while the generator makes voltage; below its breaker while that is closed.
-        var (gSource, gFeed, gTail) = Feeder(d, "Generator", "GENERATOR", gX, srcY, breakerY, busY);
+        var (gSource, gFeed, gTail) = Feeder(d, "Generator", PanelTexts.Utility.GENERATOR, gX, srcY, breakerY, busY);
         const float gW = 60f;
         const float gH = PanelLayout.TitleHeight;
         Label(d, "GeneratorG", gX - (gW * 0.5f), srcY - (gH * 0.5f), gW, gH, "G", PanelTheme.FontTitle, PanelTheme.TextPrimary, TextAlign.Center, bold: true);
@@ -142,7 +143,7 @@ internal sealed partial class PanelBuilder
         var drop = Flow.From(busY, PanelTheme.TightGap);
         var loadFeed = Shape(d, "LoadFeed", loadX - (line * 0.5f), drop.Next(DiagramLoadDrop, 0f), line, DiagramLoadDrop, PanelTheme.RectSprite, PanelTheme.LampOff);
         var load = Shape(d, "Load", loadX - (DiagramLoadWidth * 0.5f), drop.Next(DiagramLoadHeight, 0f), DiagramLoadWidth, DiagramLoadHeight, PanelTheme.TriangleDownSprite, PanelTheme.LampOff);
-        Label(d, "LoadName", loadX - (DiagramLabelWidth * 0.5f), drop.Next(labelH), DiagramLabelWidth, labelH, "SITE LOAD", PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Center, bold: true);
+        Label(d, "LoadName", loadX - (DiagramLabelWidth * 0.5f), drop.Next(labelH), DiagramLabelWidth, labelH, PanelTexts.Utility.SITELOAD, PanelTheme.FontCaption, PanelTheme.TextSecondary, TextAlign.Center, bold: true);
         Live<UtilityLineColorCompareDisplay>(bus.Owner, SimEnum.BreakerState, ComparerDisplay.ComparisonOperators.Equals, SimulatorQuantities.BreakerClosed, [bus, loadFeed, load, uTail]);
 
         // The power each source gives, beside the line it flows down.

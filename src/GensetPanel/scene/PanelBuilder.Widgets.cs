@@ -1,3 +1,4 @@
+using GensetPanel.Texts;
 using static GensetPanel.Scenes.UiBuilder;
 
 namespace GensetPanel.Scenes;
@@ -67,7 +68,7 @@ internal sealed partial class PanelBuilder
         var root = bg.Owner;
         const float p = PanelTheme.Padding;
         Label(root, "Caption", p, p - 2f, width * 0.5f, 22f, caption, PanelTheme.FontCaption, PanelTheme.TextSecondary);
-        var value = Label(root, "Value", width * 0.4f, p - 6f, (width * 0.6f) - p - 70f, 36f, "--", PanelTheme.FontValue, PanelTheme.TextValue, TextAlign.Right, bold: true);
+        var value = Label(root, PanelTexts.Common.Value, width * 0.4f, p - 6f, (width * 0.6f) - p - 70f, 36f, "--", PanelTheme.FontValue, PanelTheme.TextValue, TextAlign.Right, bold: true);
         var unitLabel = Label(root, "Unit", width - p - 64f, p + 4f, 64f, 24f, unit, PanelTheme.FontUnit, PanelTheme.TextSecondary);
         var bar = Bar(root, "Gauge", p, 50f, width - (2f * p), min, max);
         AddTicks(bar);
@@ -318,9 +319,9 @@ internal sealed partial class PanelBuilder
     /// <summary>The row of the four power figures: real, apparent, reactive power and the power factor with lagging/leading.</summary>
     private static void PowerRow(SceneObject page, int row)
     {
-        Show<StandardDisplay>(Card(page, 0, row, "Real power", "kW"), SimEnum.realPower);
-        Show<ApparentPowerDisplay>(Card(page, 1, row, "Apparent power", "kVA"));
-        Show<ReactivePowerDisplay>(Card(page, 2, row, "Reactive power", "kVAR"));
+        Show<StandardDisplay>(Card(page, 0, row, PanelTexts.Common.RealPower, "kW"), SimEnum.realPower);
+        Show<ApparentPowerDisplay>(Card(page, 1, row, PanelTexts.Common.ApparentPower, "kVA"));
+        Show<ReactivePowerDisplay>(Card(page, 2, row, PanelTexts.Common.ReactivePower, "kVAR"));
         var pf = Card(page, 3, row, "Power factor", string.Empty, unitWidth: 86f);
         var pfReadout = Show<StandardDisplay>(pf, SimEnum.PF, PanelLayout.PowerFactorPattern);
         UnitFrom<PowerFactorSuffix>(pf.Unit).figure = pfReadout;

@@ -2,6 +2,7 @@ using GensetPanel.Figures;
 using GensetPanel.Plant;
 using GensetPanel.Protections;
 using GensetPanel.Switching;
+using GensetPanel.Texts;
 using GensetPanel.Training;
 using static GensetPanel.Scenes.UiBuilder;
 
@@ -252,7 +253,7 @@ internal sealed partial class PanelBuilder
         phone.stay = [background.Owner];
         phone.settingsPage = configPage;
         phone.settingsHeader = configPage.FindChild("Header");
-        phone.settingsBelow = [configPage.FindChild("Display")!, configPage.FindChild("Units")!, configPage.FindChild("NumberFormat")!, configPage.FindChild("Summary")!];
+        phone.settingsBelow = [configPage.FindChild(PanelTexts.Frame.Display)!, configPage.FindChild("Units")!, configPage.FindChild("NumberFormat")!, configPage.FindChild("Summary")!];
         phone.pagesBottom = strip;
         phone.menu = topBar.Menu;
         phone.touch = touch;

@@ -165,7 +165,7 @@ internal static class PanelLayout
     public const float ExhaustPhaseSpeed = 0.25f;
 
     /// <summary>Cylinders per bank of the exhaust page.</summary>
-    public const int CylindersPerBank = 4;
+    public const int CylindersPerBank = EngineFigures.CylindersPerBank;
 
 
 
@@ -193,8 +193,6 @@ internal static class PanelLayout
     public const float StateTextSize = 26f;
 
 
-    /// <summary>Fuel supply pressure at rated speed, kPa (the engine-driven pump's pressure follows the speed).</summary>
-    public const float FuelPressureKpa = 300f;
 
 
 

@@ -34,4 +34,10 @@ public static class EngineFigures
 
     /// <summary>Battery voltage from which the battery-charging lamp is lit: the alternator is charging, V.</summary>
     public const float ChargingLampVolts = 26f;
+
+    /// <summary>Cylinders per bank of the V8 the panel's exhaust page shows.</summary>
+    public const int CylindersPerBank = 4;
+
+    /// <summary>Fuel supply pressure at rated speed, kPa (the engine-driven pump's pressure follows the speed).</summary>
+    public const float FuelPressureKpa = 300f;
 }

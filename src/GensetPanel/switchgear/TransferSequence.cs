@@ -1,5 +1,6 @@
 using System.Globalization;
 using GensetPanel.Protections;
+using GensetPanel.Texts;
 
 namespace GensetPanel.Switching;
 
@@ -99,10 +100,10 @@ public sealed class TransferSequence : Component
     /// <summary>The text of <paramref name="mode"/> as the selector says it.</summary>
     public static string TextOf(ControllerMode mode) => mode switch
     {
-        ControllerMode.Off => "Off",
-        ControllerMode.Manual => "Manual",
-        ControllerMode.Auto => "Auto",
-        _ => "Test",
+        ControllerMode.Off => PanelTexts.Frame.ModeOff,
+        ControllerMode.Manual => PanelTexts.Frame.ModeManual,
+        ControllerMode.Auto => PanelTexts.Frame.ModeAuto,
+        _ => PanelTexts.Frame.ModeTest,
     };
 
     /// <summary>Design-time reset: the scene's simulator, switchgear and protections.</summary>

@@ -60,7 +60,7 @@ public sealed class Synchroniser : Component, ISyncCheck
     public const string RefusedPrefix = Switchgear.NotInSynchronismText + ": ";
 
     /// <summary>The title of the instructor's fault that lets a close through out of synchronism.</summary>
-    public const string BypassTitle = "Sync check bypass";
+    public const string BypassTitle = GensetPanel.Texts.PanelTexts.Faults.SyncCheckBypass;
 
     /// <summary>The simulator.</summary>
     public SimulatorManager? sm;

@@ -70,5 +70,20 @@ public static partial class PanelTexts
 
         /// <summary>The button that leaves every question as it was.</summary>
         public const string Cancel = "Cancel";
+
+        /// <summary>A text of the frame.</summary>
+        public const string Display = "Display";
+
+        /// <summary>The mode selector's off position.</summary>
+        public const string ModeOff = "Off";
+
+        /// <summary>The mode selector's manual position.</summary>
+        public const string ModeManual = "Manual";
+
+        /// <summary>The mode selector's automatic position.</summary>
+        public const string ModeAuto = "Auto";
+
+        /// <summary>The mode selector's test position.</summary>
+        public const string ModeTest = "Test";
     }
 }

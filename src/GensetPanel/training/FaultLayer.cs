@@ -1,3 +1,5 @@
+using GensetPanel.Texts;
+
 namespace GensetPanel.Training;
 
 /// <summary>The instructor's faults: the one layer that changes the simulator's figures, right after its step.</summary>
@@ -81,33 +83,33 @@ public sealed class FaultLayer : Component
     /// <summary>The instructor panel's text for <paramref name="kind"/>.</summary>
     public static string TitleOf(FaultKind kind) => kind switch
     {
-        FaultKind.OilLeak => "Oil leak: oil pressure falling",
-        FaultKind.FanBelt => "Fan belt broken: coolant overheating",
-        FaultKind.GovernorOverspeed => "Governor fault: overspeed",
-        FaultKind.GovernorHunting => "Governor fault: hunting frequency",
-        FaultKind.FlatBattery => "Flat battery: fails to crank",
-        FaultKind.StarterFailure => "Starter failed: fails to crank",
-        FaultKind.LoadStep => "Load step: a sudden block of load",
-        FaultKind.RegulatorOverVoltage => "Voltage regulator: over voltage",
-        FaultKind.RegulatorUnderVoltage => "Voltage regulator: under voltage",
-        FaultKind.ChargerFailure => "Battery charger failed",
-        FaultKind.ChargerOvercharge => "Battery charger overcharging",
-        FaultKind.AlternatorFailure => "Charging alternator failed",
+        FaultKind.OilLeak => PanelTexts.Faults.OilLeak,
+        FaultKind.FanBelt => PanelTexts.Faults.FanBelt,
+        FaultKind.GovernorOverspeed => PanelTexts.Faults.GovernorOverspeed,
+        FaultKind.GovernorHunting => PanelTexts.Faults.GovernorHunting,
+        FaultKind.FlatBattery => PanelTexts.Faults.FlatBattery,
+        FaultKind.StarterFailure => PanelTexts.Faults.StarterFailure,
+        FaultKind.LoadStep => PanelTexts.Faults.LoadStep,
+        FaultKind.RegulatorOverVoltage => PanelTexts.Faults.RegulatorOverVoltage,
+        FaultKind.RegulatorUnderVoltage => PanelTexts.Faults.RegulatorUnderVoltage,
+        FaultKind.ChargerFailure => PanelTexts.Faults.ChargerFailure,
+        FaultKind.ChargerOvercharge => PanelTexts.Faults.ChargerOvercharge,
+        FaultKind.AlternatorFailure => PanelTexts.Faults.AlternatorFailure,
         FaultKind.UtilityOutage => UtilityOutageTitle,
-        FaultKind.UtilityLowVoltage => "Utility low voltage",
-        FaultKind.UtilityFrequency => "Utility frequency",
-        FaultKind.UnbalancedLoad => "Unbalanced load on phase A",
-        FaultKind.PhaseReversal => "Phase leads swapped: A-C-B",
-        FaultKind.CoolantLeak => "Coolant leak: coolant level falling",
-        FaultKind.CoolantHeaterFailure => "Coolant heater failed: engine cold",
-        FaultKind.ChargerMainsFailure => "Charger mains failed",
-        FaultKind.SpeedSensorFailure => "Speed sensor failed",
+        FaultKind.UtilityLowVoltage => PanelTexts.Faults.UtilityLowVoltage,
+        FaultKind.UtilityFrequency => PanelTexts.Faults.UtilityFrequency,
+        FaultKind.UnbalancedLoad => PanelTexts.Faults.UnbalancedLoad,
+        FaultKind.PhaseReversal => PanelTexts.Faults.PhaseReversal,
+        FaultKind.CoolantLeak => PanelTexts.Faults.CoolantLeak,
+        FaultKind.CoolantHeaterFailure => PanelTexts.Faults.CoolantHeaterFailure,
+        FaultKind.ChargerMainsFailure => PanelTexts.Faults.ChargerMainsFailure,
+        FaultKind.SpeedSensorFailure => PanelTexts.Faults.SpeedSensorFailure,
         FaultKind.SyncCheckBypass => GensetPanel.Sync.Synchroniser.BypassTitle,
         _ => kind.ToString(),
     };
 
     /// <summary>The instructor panel's text of the utility outage.</summary>
-    public const string UtilityOutageTitle = "Utility outage";
+    public const string UtilityOutageTitle = PanelTexts.Faults.UtilityOutage;
 
     /// <summary>What the history says when the utility outage ends.</summary>
     public const string UtilityReturnsTitle = "Utility returns";

@@ -6,10 +6,10 @@ namespace GensetPanel.Training;
 
 /// <summary>Explains the figure a readout shows, from the same records, settings and formulas as the readout.</summary>
 /// <remarks>
-/// A card that shows a figure of the table is explained from that figure's entry: its formula
+/// A card is explained from the entry of the figure it shows: its formula
 /// (<see cref="FigureDefinition.Formula"/>), its texts, its protections and this frame's value as the
-/// table computed it. Any other card is explained by the formula of its readout's kind; a readout with
-/// no explanation of its own gets a plain one that names what it shows.
+/// table computed it. A readout that shows none of the table's figures gets a plain explanation that
+/// names what it shows.
 /// Built on demand (when the card opens or its figure changes), never in a steady frame.
 /// </remarks>
 public static class FigureExplainer
@@ -32,7 +32,9 @@ public static class FigureExplainer
         }
         else
         {
-            ByKind(d);
+            // NOTE: every card of the panel shows a figure of the table; a readout outside it (a label
+            // made of a prefix and a suffix) is explained as what it shows.
+            FigureFormulas.Plain(d);
         }
 
         d.Related = Join(d.Related, Alarms(d.Protection, rules));
@@ -56,38 +58,6 @@ public static class FigureExplainer
         if (figure.Applies)
         {
             d.Result = figure.Text(DefaultSettings.Of(d.Readout.sm).units, d.Readout.formatString);
-        }
-    }
-
-    /// <summary>Explains a card that shows none of the table's figures (or one explained without a table) by its readout's kind.</summary>
-    private static void ByKind(ExplanationDraft d)
-    {
-        switch (d.Readout)
-        {
-            case GenericPressureDisplay g: FigureFormulas.GenericPressure(d, g); break;
-            case PhasedLNVoltageDisplay ln: FigureFormulas.PhasedLineToNeutral(d, ln); break;
-            case ExhaustTemperatureDisplay heat: FigureFormulas.ExhaustHeat(d, heat); break;
-            case PhaseExhaustDisplay ex: FigureFormulas.PhaseExhaust(d, ex); break;
-            case StandardPhasedDisplay ph: FigureFormulas.Phased(d, ph); break;
-            case StandardDisplay s: FigureFormulas.Standard(d, s.myval); break;
-            case OilTemperatureDisplay t: FigureFormulas.OilTemperature(d, t); break;
-            case SliderValueDisplay sv: FigureFormulas.Standard(d, sv.myval); break;
-            case ReactivePowerDisplay: FigureFormulas.Reactive(d); break;
-            case MaxValueDisplay m: FigureFormulas.FullScale(d, m.myval); break;
-            case MaxApparentPowerDiplay: FigureFormulas.RatedReactive(d); break;
-            case MaxReactivePowerDisplay: FigureFormulas.RatedApparent(d); break;
-            case FloorableMultiplierDisplay f: FigureFormulas.ExhaustAverage(d, f); break;
-            case MeanDisplay mean: FigureFormulas.Mean(d, mean); break;
-            case UtilityApparentPower ua: FigureFormulas.UtilityShare(d, ua.RealPower, apparent: true); break;
-            case UtilityReactivePowerDisplay ur: FigureFormulas.UtilityShare(d, ur.RealPower, apparent: false); break;
-            case UtilityLNVoltageDisplay: FigureFormulas.UtilityLineToNeutral(d, utilityOnly: true); break;
-            case UtilityLNDisplay: FigureFormulas.UtilityLineToNeutral(d, utilityOnly: false); break;
-            case EngineStateDisplay: FigureFormulas.StateText(d, "The engine controller's state: what the engine is doing now.", "Set by the run cycle's stage and how far through it the set is.", "Engine running lamp"); break;
-            case AutoStopStartDisplay: FigureFormulas.StateText(d, "The automatic start/stop sequence's state.", "Set by the run cycle: starting, running, stopping, idling or stopped.", string.Empty); break;
-            case BreakerDisplay: FigureFormulas.StateText(d, "Whether the generator breaker is closed and the set feeds the load.", "Read from the breaker's auxiliary contact; it closes in ramp-up once voltage and frequency are up.", "Breaker symbol on the diagram"); break;
-            case UtilityBreakerDisplay: FigureFormulas.StateText(d, "Whether the utility breaker is closed.", "It opens while the generator alone carries the site (standby), and stays closed in parallel operation.", "Utility breaker symbol on the diagram"); break;
-            case UtilityStatusDisplay: FigureFormulas.StateText(d, "Whether a utility (mains) supply is present and within limits.", "Set on the configuration page (utility present).", string.Empty); break;
-            default: FigureFormulas.Plain(d); break;
         }
     }
 

@@ -1,4 +1,5 @@
 using GensetPanel.Access;
+using GensetPanel.Texts;
 
 namespace GensetPanel.Training;
 
@@ -22,7 +23,7 @@ public sealed class PinPrompt : Component
     public TextLabel? message;
 
     /// <summary>The prompt's text before any digit.</summary>
-    public const string AskText = "Enter the instructor's PIN.";
+    public const string AskText = PanelTexts.Training.AskPin;
 
     /// <summary>The prompt's text when it asks for the engineer's PIN.</summary>
     public const string EngineerAskText = "Enter the engineer's PIN.";

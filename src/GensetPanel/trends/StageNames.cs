@@ -1,3 +1,5 @@
+using GensetPanel.Texts;
+
 namespace GensetPanel.Trends;
 
 /// <summary>The run-cycle stages as a trainee reads them, in the order the strip shows them.</summary>
@@ -11,18 +13,18 @@ public static class StageNames
     ];
 
     /// <summary>The name of a shutdown's run-down, which is none of the stages.</summary>
-    public const string RunDown = "Run-down";
+    public const string RunDown = PanelTexts.Stages.RunDown;
 
-    /// <summary>The stage's name ("Ramp-up"); an unknown stage number reads "Unknown".</summary>
+    /// <summary>The stage's name (PanelTexts.Stages.RampUp); an unknown stage number reads PanelTexts.Stages.Unknown.</summary>
     public static string Of(SimulationState stage) => stage switch
     {
-        SimulationState.Init => "At rest",
-        SimulationState.Start => "Start",
-        SimulationState.RampUp => "Ramp-up",
-        SimulationState.Continuous => "Running",
-        SimulationState.RampOff => "Ramp-off",
-        SimulationState.Idle => "Idle",
-        SimulationState.CoolDown => "Stopped",
-        _ => "Unknown",
+        SimulationState.Init => PanelTexts.Stages.AtRest,
+        SimulationState.Start => PanelTexts.Stages.Start,
+        SimulationState.RampUp => PanelTexts.Stages.RampUp,
+        SimulationState.Continuous => PanelTexts.Stages.Running,
+        SimulationState.RampOff => PanelTexts.Stages.RampOff,
+        SimulationState.Idle => PanelTexts.Stages.Idle,
+        SimulationState.CoolDown => PanelTexts.Stages.Stopped,
+        _ => PanelTexts.Stages.Unknown,
     };
 }

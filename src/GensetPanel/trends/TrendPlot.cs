@@ -49,11 +49,8 @@ public sealed class TrendPlot : Component
     /// <summary>Width a mark's name is given (its label's width).</summary>
     public float markLabelWidth = 100f;
 
-    /// <summary>Canvas units a character of a mark's name takes, to tell names that would overlap.</summary>
+    /// <summary>Canvas units a character of a mark's name takes at most, to tell whether a name fits between two lines.</summary>
     public float markLabelCharWidth = 7f;
-
-    /// <summary>Height of a row of mark names; names go in two rows under the plot's top edge.</summary>
-    public float markLabelRow = 14f;
 
     /// <summary>Colour of a stage-change mark.</summary>
     public Color stageMarkColor = Color.White;
@@ -290,38 +287,62 @@ public sealed class TrendPlot : Component
 
     private void ShowMarkLabels(TrendPlotModel? model, int n, Vector2 size)
     {
-        // Each name goes right of its line (left of it near the right edge), in the first of two rows
-        // where it does not run into the name before it; a name with no room is left out.
-        float end0 = float.NegativeInfinity;
-        float end1 = float.NegativeInfinity;
+        // Each name stands between its line and a neighbour's, so no line runs through it and no name
+        // runs into another: right of its line when it fits before the next one, else left of it when it
+        // fits after the previous line (or the name before), else shortened with "…" to the wider room
+        // when a few letters fit, else left out (the cursor's readout still names the stage).
+        float end = 0f;
         for (int i = 0; i < markLabels.Length; i++)
         {
             var label = markLabels[i];
             bool used = i < n && model is not null;
             float left = 0f;
-            int row = 0;
             string text = string.Empty;
             bool toLeft = false;
             if (used)
             {
-                text = MarkText(model!.MarkKind(i), model.MarkStage(i));
-                float width = MathF.Min(markLabelWidth, text.Length * markLabelCharWidth);
+                string full = MarkText(model!.MarkKind(i), model.MarkStage(i));
                 float x = model.MarkX(i);
-                toLeft = x + 3f + width > size.X;
-                left = toLeft ? x - 3f - width : x + 3f;
-                row = left >= end0 ? 0 : left >= end1 ? 1 : -1;
-                used = row >= 0 && left >= 0f;
-                if (used)
+
+                // Marks of one moment (the breaker closing and the load it takes) share a line: the
+                // first names it.
+                int j = i + 1;
+                while (j < n && model.MarkX(j) - x < Together)
                 {
-                    if (row == 0)
-                    {
-                        end0 = left + width + 4f;
-                    }
-                    else
-                    {
-                        end1 = left + width + 4f;
-                    }
+                    j++;
                 }
+
+                float next = j < n ? model.MarkX(j) : size.X + MarkGap;
+                if (i > 0 && x - model.MarkX(i - 1) < Together)
+                {
+                    full = string.Empty;
+                }
+
+                float rightRoom = MathF.Min(markLabelWidth, next - MarkGap - (x + MarkGap));
+                float leftRoom = MathF.Min(markLabelWidth, x - MarkGap - MathF.Max(end, 0f));
+                float width = TextWidth(full);
+                if (full.Length == 0)
+                {
+                    text = full;
+                }
+                else if (width <= rightRoom)
+                {
+                    text = full;
+                }
+                else if (width <= leftRoom)
+                {
+                    (text, toLeft) = (full, true);
+                }
+                else
+                {
+                    toLeft = leftRoom > rightRoom;
+                    text = full.Length == 0 ? full : Shortened(full, (int)((toLeft ? leftRoom : rightRoom) / markLabelCharWidth));
+                }
+
+                used = text.Length > 0;
+                width = TextWidth(text);
+                left = toLeft ? x - MarkGap - width : x + MarkGap;
+                end = used ? left + width + MarkGap : MathF.Max(end, x);
             }
 
             if (label.Enabled != used)
@@ -343,8 +364,8 @@ public sealed class TrendPlot : Component
 
             var rt = label.Owner.RectTransform;
             var align = toLeft ? TextAlign.Right : TextAlign.Left;
-            float boxX = toLeft ? left + MathF.Min(markLabelWidth, text.Length * markLabelCharWidth) - rt.SizeDelta.X : left;
-            var at = new Vector2(boxX, -(2f + (row * markLabelRow)));
+            float boxX = toLeft ? left + TextWidth(text) - rt.SizeDelta.X : left;
+            var at = new Vector2(boxX, -2f);
             if (rt.AnchoredPosition != at || label.Alignment != align)
             {
                 rt.AnchoredPosition = at;
@@ -353,6 +374,46 @@ public sealed class TrendPlot : Component
             }
         }
     }
+
+    /// <summary>Room left between a mark's line and its name.</summary>
+    private const float MarkGap = 3f;
+
+    /// <summary>Marks closer than this share one line on the plot, and one name.</summary>
+    private const float Together = 2f * MarkGap;
+
+    /// <summary>The fewest letters a shortened name keeps; a shorter stub says nothing.</summary>
+    private const int ShortestName = 4;
+
+    private float TextWidth(string text) => text.Length * markLabelCharWidth;
+
+    /// <summary>
+    /// <paramref name="text"/> cut to <paramref name="chars"/> characters ending in "…", or empty when
+    /// fewer than <see cref="ShortestName"/> letters would be left.
+    /// </summary>
+    /// <remarks>PERF: the few names and lengths there are are kept, so a redraw allocates nothing once they are made.</remarks>
+    private string Shortened(string text, int chars)
+    {
+        if (chars >= text.Length)
+        {
+            return text;
+        }
+
+        if (chars - 1 < ShortestName)
+        {
+            return string.Empty;
+        }
+
+        var key = (text, chars);
+        if (!_shortNames.TryGetValue(key, out var shortened))
+        {
+            shortened = text[..(chars - 1)].TrimEnd() + "…";
+            _shortNames[key] = shortened;
+        }
+
+        return shortened;
+    }
+
+    private readonly Dictionary<(string, int), string> _shortNames = [];
 
     private void ShowScale(Vector2 size)
     {

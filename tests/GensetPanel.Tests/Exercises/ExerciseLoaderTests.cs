@@ -34,7 +34,8 @@ public sealed class ExerciseLoaderTests : IDisposable
     public static TheoryData<int, string, int, string> BadFiles() => new()
     {
         { 3, "  \"title\": \"My start\"", 4, "not valid JSON" },
-        { 9, "    { \"id\": \"load\", \"text\": \"Load\", \"when\": { \"figure\": \"ampz\", \"above\": 100 } }", 9, "unknown figure 'ampz' (did you mean amps, ampsA, ampsB, ampsC?" },
+        { 9, "    { \"id\": \"load\", \"text\": \"Load\", \"when\": { \"figure\": \"ampz\", \"above\": 100 } }", 9, "unknown figure 'ampz' (did you mean amps, ampsA, ampsB, ampsC, ampsAverage?" },
+        { 9, "    { \"id\": \"load\", \"text\": \"Load\", \"when\": { \"figure\": \"engineState\", \"above\": 0 } }", 9, "figure 'engineState' is a text, not a number" },
         { 9, "    { \"id\": \"load\", \"text\": \"Load\", \"after\": [ \"nope\" ], \"when\": { \"stage\": \"start\" } }", 9, "unknown objective 'nope'" },
         { 6, "  \"script\": [ { \"at\": 5, \"inject\": \"OilSpill\" } ],", 6, "unknown fault 'OilSpill' (known: OilLeak, FanBelt" },
         { 11, "  \"mistakes\": [ { \"id\": \"m\", \"text\": \"M\", \"why\": \"W\", \"when\": { \"alarm\": \"Low oil\" } } ]", 11, "unknown alarm 'Low oil'" },

@@ -14,7 +14,8 @@ public sealed class ExerciseSchemaTests
     // such a file is refused by the reader alone.
     private static readonly Dictionary<string, string> Where = new(StringComparer.Ordinal)
     {
-        ["unknown figure 'ampz' (did you mean amps, ampsA, ampsB, ampsC?"] = "/objectives/1/when/figure",
+        ["unknown figure 'ampz' (did you mean amps, ampsA, ampsB, ampsC, ampsAverage?"] = "/objectives/1/when/figure",
+        ["figure 'engineState' is a text, not a number"] = "/objectives/1/when/figure",
         ["unknown fault 'OilSpill' (known: OilLeak, FanBelt"] = "/script/0/inject",
         ["unknown alarm 'Low oil'"] = "/mistakes/0/when/alarm",
         ["unknown field 'whn' in an objective"] = "/objectives/0/whn",
@@ -111,7 +112,7 @@ public sealed class ExerciseSchemaTests
         using var document = JsonDocument.Parse(File.ReadAllText(SchemaPath));
         var defs = document.RootElement.GetProperty("$defs");
 
-        Assert.Equal(GensetPanel.Figures.FigureCatalogue.All.Select(f => f.Key), Enum(defs, "figure"));
+        Assert.Equal(GensetPanel.Figures.FigureCatalogue.All.Where(f => !f.IsText).Select(f => f.Key), Enum(defs, "figure"));
         Assert.Equal(Keys(ExerciseNames.Stages), Enum(defs, "stage"));
         Assert.Equal(ExerciseNames.PageSets, Enum(defs, "pageSet"));
         Assert.Equal(link.AlarmNames, Enum(defs, "alarm"));

@@ -20,7 +20,7 @@ public class RefusedFilesTests
         {
             for (int i = 0; i < files; i++)
             {
-                // An unknown figure: the reason names every known figure, three lines long.
+                // An unknown figure, in a file with a long name.
                 File.WriteAllText(Path.Combine(folder, "a-long-file-name-an-instructor-gave-exercise-" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".json"),
                     "{ \"id\": \"bad" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\", \"title\": \"T\", \"goal\": \"g\", \"objectives\": [ { \"id\": \"a\", \"text\": \"t\", \"when\": { \"figure\": \"" + LongName + "\", \"above\": 3 } } ] }");
             }

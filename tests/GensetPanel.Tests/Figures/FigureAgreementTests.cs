@@ -68,6 +68,39 @@ public sealed class FigureAgreementTests
         Assert.Equal(card.outValue, check.Readings.Figure(FigureCatalogue.OilTemperature));
     }
 
+    /// <summary>
+    /// Cards that look alike read their own figures: a cylinder and the engine's exhaust average are
+    /// one kind of readout apart from the cylinder's phase swing, the line-to-line average and the
+    /// line-to-neutral average differ only by their members, a gauge reads its quantity's figure.
+    /// </summary>
+    [Theory]
+    [InlineData("Engine", "Exhaust", "Cylinder A1", "exhaustA1")]
+    [InlineData("Engine", "Exhaust", "Cylinder B4", "exhaustB4")]
+    [InlineData("Engine", "Exhaust", "Exhaust average", "exhaustAverage")]
+    [InlineData("Home", "Engine summary", "Exhaust average", "exhaust")]
+    [InlineData("Generator", "Voltage", "Average", "voltsAverage")]
+    [InlineData("Generator", "Voltage", "Average L-N", "voltsLNAverage")]
+    [InlineData("Generator", "Current", "Average", "ampsAverage")]
+    [InlineData("Generator", "Voltage", "Phase B-C", "voltsBC")]
+    [InlineData("Generator", "Voltage", "Phase B-N", "voltsBN")]
+    [InlineData("Generator", "Frequency", "Rated speed", "ratedRpm")]
+    [InlineData("Generator", "Power", "Target power factor", "ratedPf")]
+    [InlineData("Home", "Overview", "Engine state", "engineState")]
+    [InlineData("Home", "Engine summary", "Fuel pressure", "fuelPressure")]
+    public void Each_card_reads_the_entry_of_its_own_figure(string set, string page, string caption, string key)
+    {
+        var rig = new MeaningRig("defaults");
+        rig.StartRun();
+        rig.Host.RunSeconds(40f);
+        var shown = rig.ShowPageHeld(set, page);
+        var cards = PanelRun.Readouts(shown).Where(c => c.Caption == caption).Select(c => c.Readout).ToList();
+        Assert.NotEmpty(cards);
+        foreach (var card in cards)
+        {
+            Assert.Equal(key, rig.Panel.Figures.EntryOf(card)?.Definition.Key);
+        }
+    }
+
     /// <summary>Compares every consumer with the table and every card with its figure.</summary>
     private sealed class Agreement(MeaningRig rig)
     {
@@ -133,15 +166,19 @@ public sealed class FigureAgreementTests
             {
                 foreach (var card in page.GetComponentsInChildren<ValueDisplayer>())
                 {
-                    if (!card.IsActiveAndEnabled || _table.EntryOf(card) is not { } entry)
+                    // Every card shows a figure of the table; only a label (a prefix and a suffix) shows none.
+                    if (!card.IsActiveAndEnabled || card is EmptyDisplayer)
                     {
                         continue;
                     }
 
+                    Assert.True(_table.EntryOf(card) is not null, moment + ", " + title + ": the card " + card.Owner.Name + " (" + card.GetType().Name + ") shows no figure of the table");
+                    var entry = _table.EntryOf(card)!;
+
                     string where = moment + ", " + title + ", " + entry.Definition.Caption;
                     _carded.Add(entry.Definition.Key);
                     Assert.True(entry.Value.Equals(card.outValue), where + ": the card computed " + card.outValue + ", the table " + entry.Value);
-                    Assert.True(entry.ShowsNumber == FigureTable.ShowsNumber(card.DisplayText), where + ": the card shows \"" + card.DisplayText + "\"");
+                    Assert.True(entry.ShowsNumber == (!entry.Definition.IsText && FigureTable.ShowsNumber(card.DisplayText)), where + ": the card shows \"" + card.DisplayText + "\"");
                     var explanation = FigureExplainer.Explain(card, entry.Definition.Caption, rules, _table);
                     Assert.True(explanation.Result == card.DisplayText, where + ": explained as " + explanation.Result + " beside the card's " + card.DisplayText);
                     Assert.True(!entry.ShowsNumber || Regex.IsMatch(explanation.Formula, @"(^|[^\d.,])" + Regex.Escape(card.DisplayText) + @"([^\d.,]|$)"), where + ": the entry's formula \"" + explanation.Formula + "\" does not come to the card's " + card.DisplayText);
@@ -155,9 +192,11 @@ public sealed class FigureAgreementTests
         public void AssertCovered(string installation)
         {
             string[] uncarded = ["siteLoad", "generatorShare", "voltsLN"];
+            // A delta winding has no neutral: the line-to-neutral cards are hidden.
+            string[] wyeOnly = ["voltsAN", "voltsBN", "voltsCN", "voltsLNAverage"];
             foreach (var d in FigureCatalogue.All)
             {
-                if (Array.IndexOf(uncarded, d.Key) < 0 && !(d.ShownWhen is not null && !rig.Utility))
+                if (Array.IndexOf(uncarded, d.Key) < 0 && !(d.ShownWhen is not null && !rig.Utility) && !(rig.Delta && Array.IndexOf(wyeOnly, d.Key) >= 0))
                 {
                     Assert.True(_carded.Contains(d.Key), installation + ": no card of " + d.Key + " was compared");
                 }

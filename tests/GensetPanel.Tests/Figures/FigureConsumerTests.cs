@@ -9,7 +9,7 @@ namespace GensetPanel.Tests.Figures;
 public sealed partial class FigureConsumerTests
 {
     /// <summary>The folders and files of the consumers.</summary>
-    private static readonly string[] Consumers = ["protection", "trends", "exercises", Path.Combine("training", "ExplanationCard.cs")];
+    private static readonly string[] Consumers = ["protection", "trends", "exercises", Path.Combine("training", "ExplanationCard.cs"), Path.Combine("training", "FigureExplainer.cs")];
 
     /// <summary>
     /// What deriving a figure takes: a simulated quantity's record or its fields, the readouts' formulas,

@@ -742,7 +742,8 @@ public partial class PanelMeaningTests
         // (a unity factor, or no current) nothing lags or leads.
         foreach (var f in figures)
         {
-            if (!f.Caption.StartsWith("Reactive power", StringComparison.Ordinal) || !Number(f.Text, out float kvar))
+            bool reactive = f.Caption == "Reactive power" || f.Caption.StartsWith("Reactive power, ", StringComparison.Ordinal);
+            if (!reactive || !Number(f.Text, out float kvar))
             {
                 continue;
             }

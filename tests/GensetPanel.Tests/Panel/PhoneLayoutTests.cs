@@ -122,4 +122,78 @@ public sealed class PhoneLayoutTests
         Assert.True(summary.Y >= 0f && summary.XMax <= 1280f, "Summary at " + summary + " is off the canvas");
         Assert.True(1280f - At("LoadProfile").XMax >= At("UtilityPresent").X - 0.01f, "the right margin is narrower than the left");
     }
+
+    /// <summary>
+    /// On every page of the phone layout, its cards, gauges and buttons stand on the canvas, above the
+    /// dock, and clear of each other: the grown pages keep the desktop layout's order with no part
+    /// laid over another, with and without a utility supply.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_page_s_cards_and_buttons_stand_on_the_canvas_apart(bool utility)
+    {
+        if (utility)
+        {
+            Assert.True(Shown("Configure").GetComponent<Button>()!.Press());
+            _host.Frame();
+            SceneLookup.Find(_host.Scene, "UtilityPresent", shownOnly: true)!.GetComponentInChildren<ToggleSwitch>()!.IsOn = true;
+            Assert.True(Shown("GoToPanel").GetComponent<Button>()!.Press());
+            _host.RunFrames(2);
+        }
+
+        float dockTop = Shown("SideBar/Dock").GetComponentsInChildren<Button>().Max(b => b.Owner.RectTransform.WorldRect.YMax);
+        var sets = _panel.Pages.pageSets;
+        for (int set = 0; set < sets.Count; set++)
+        {
+            for (int page = 0; page < sets[set].pages.Count; page++)
+            {
+                _panel.Pages.ActivatePageSet(set);
+                _panel.Pages.SetPageOn(page);
+                _host.Frame();
+                var shown = sets[set].pages[page];
+                if (!shown.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                string where = sets[set].name + " / " + sets[set].titles[page];
+                var parts = new List<SceneObject>();
+                Collect(shown, parts);
+                for (int i = 0; i < parts.Count; i++)
+                {
+                    var r = parts[i].RectTransform.WorldRect;
+                    Assert.True(r.X >= -0.01f && r.XMax <= 1280.01f && r.YMax <= 1600.01f && r.Y > dockTop, where + ": " + parts[i].Name + " at " + r + " is off the canvas or over the dock");
+                    for (int j = 0; j < i; j++)
+                    {
+                        var o = parts[j].RectTransform.WorldRect;
+                        Assert.False(r.X < o.XMax - 0.01f && o.X < r.XMax - 0.01f && r.Y < o.YMax - 0.01f && o.Y < r.YMax - 0.01f, where + ": " + parts[i].Name + " at " + r + " overlaps " + parts[j].Name + " at " + o);
+                    }
+                }
+            }
+        }
+
+        Assert.Empty(_host.Errors);
+    }
+
+    // The page's cards (an object with a caption and a value) and buttons, outermost first; what lies inside one is part of it.
+    private static void Collect(SceneObject root, List<SceneObject> parts)
+    {
+        foreach (var child in root.Children)
+        {
+            if (!child.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            bool card = child.FindChild("Caption") is not null && child.FindChild("Value") is not null;
+            if (card || child.GetComponent<Button>() is not null)
+            {
+                parts.Add(child);
+                continue;
+            }
+
+            Collect(child, parts);
+        }
+    }
 }

@@ -84,21 +84,73 @@ public sealed class TrendsPageTests : IDisposable
         Assert.Equal(model.MarkCount, shown);
         Assert.True(shown >= 3, "start, ramp-up, breaker and running marks expected in the last minute");
 
-        // The top plot names its marks, each name beside its line, none over another in its row.
+        // The top plot names its marks, each name beside its line with no line through it.
         var names = plot.markLabels.Where(l => l.Enabled).ToList();
         Assert.Contains("Breaker closed", names.Select(l => l.Text));
         Assert.Contains("Ramp-up", names.Select(l => l.Text));
-        var boxes = names.Select(l => l.Owner.RectTransform.WorldRect).ToList();
-        for (int i = 0; i < boxes.Count; i++)
+        AssertNamesClear(plot);
+    }
+
+    /// <summary>
+    /// Over five minutes a start, a stop and a second start put their marks a few pixels apart: every
+    /// name that is shown stands clear of the other lines and names, a name that has no room is cut
+    /// short or left out, and the marks far enough apart keep their whole names.
+    /// </summary>
+    [Fact]
+    public void Crowded_marks_over_five_minutes_keep_their_names_clear_of_each_other()
+    {
+        var page = ShowTrends(0);
+        Assert.True(page.FindChild("Span 5 min")!.GetComponent<Button>()!.Press());
+        _run.Start();
+        _run.Host.RunSeconds(50f);
+        _run.Stop();
+        _run.Host.RunSeconds(35f);
+        _run.Start();
+        _run.Host.RunSeconds(40f);
+        var plot = Plot(page, "Real power");
+        Assert.True(plot.Models[0].MarkCount >= 8, plot.Models[0].MarkCount + " marks");
+
+        AssertNamesClear(plot);
+        var shown = plot.markLabels.Where(l => l.Enabled).Select(l => l.Text).ToList();
+        Assert.Contains("Running", shown);
+        Assert.All(shown, t => Assert.True(t.Length >= 5, "a stub of a name: " + t));
+        Assert.True(shown.Count < plot.Models[0].MarkCount, "every one of " + plot.Models[0].MarkCount + " crowded marks was named: " + string.Join(", ", shown));
+    }
+
+    private static readonly (GensetPanel.Tests.Panel.FontMetrics Regular, GensetPanel.Tests.Panel.FontMetrics Bold)? Fonts = GensetPanel.Tests.Panel.FontMetrics.System();
+
+    /// <summary>Every shown mark name lies inside the plot, crosses no mark line and overlaps no other name, at its drawn width.</summary>
+    private static void AssertNamesClear(TrendPlot plot)
+    {
+        var model = plot.Models[0];
+        var spans = new List<(float Left, float Right, string Text)>();
+        foreach (var name in plot.markLabels.Where(l => l.Enabled))
         {
-            for (int j = i + 1; j < boxes.Count; j++)
+            // The width the layout reckons with is never narrower than the text as drawn.
+            float reckoned = name.Text.Length * plot.markLabelCharWidth;
+            if (Fonts is { } fonts)
             {
-                bool sameRow = MathF.Abs(boxes[i].Y - boxes[j].Y) < 1f;
-                float textI = names[i].Text.Length * plot.markLabelCharWidth;
-                float textJ = names[j].Text.Length * plot.markLabelCharWidth;
-                float li = names[i].Alignment == TextAlign.Right ? boxes[i].XMax - textI : boxes[i].X;
-                float lj = names[j].Alignment == TextAlign.Right ? boxes[j].XMax - textJ : boxes[j].X;
-                Assert.False(sameRow && li < lj + textJ && lj < li + textI, names[i].Text + " runs into " + names[j].Text);
+                Assert.True(fonts.Regular.Width(name.Text, name.FontSize) <= reckoned, name.Text + " is drawn wider than the " + reckoned + " units it was given");
+            }
+
+            var box = name.Owner.RectTransform;
+            float left = name.Alignment == TextAlign.Right ? box.AnchoredPosition.X + box.SizeDelta.X - reckoned : box.AnchoredPosition.X;
+            spans.Add((left, left + reckoned, name.Text));
+        }
+
+        for (int i = 0; i < spans.Count; i++)
+        {
+            var (left, right, text) = spans[i];
+            Assert.True(left >= 0f && right <= plot.AreaSize.X + 0.01f, text + " at " + left + ".." + right + " leaves the plot");
+            for (int m = 0; m < model.MarkCount; m++)
+            {
+                float x = model.MarkX(m);
+                Assert.False(x > left && x < right, "the line at " + x + " runs through " + text + " at " + left + ".." + right);
+            }
+
+            for (int j = i + 1; j < spans.Count; j++)
+            {
+                Assert.False(spans[j].Left < right && left < spans[j].Right, text + " runs into " + spans[j].Text);
             }
         }
     }
