@@ -321,7 +321,8 @@ internal sealed class RandomInputRun
 
             string name = e.Alarm.Name;
             Alarms[name] = Alarms.GetValueOrDefault(name) + 1;
-            bool explained = name == AlarmManager.EmergencyStopName || e.Time - _faultSeenAt < ExplainedForSeconds || (name is "Overload" or "Overcurrent" or "Short circuit" && Overloaded());
+            bool explained = name == AlarmManager.EmergencyStopName || e.Time - _faultSeenAt < ExplainedForSeconds || (name is "Overload" or "Overcurrent" or "Short circuit" && Overloaded())
+                || (name == GensetPanel.Scenes.ProtectionTable.NotInAutoName && _panel.Sequence.NotInAuto);
             if (!explained)
             {
                 Unexplained++;
