@@ -104,11 +104,14 @@ public sealed partial class ExerciseReader
 
         var installation = new Installation();
         var state = StartState.Rest;
+        var mode = GensetPanel.Switching.ControllerMode.Manual;
+        float fuel = Exercise.FullTankPercent;
         string pageSet = PageKeys.Home;
         if (Member(root, "start") is { } start)
         {
             Expect(start, JsonValueKind.Object, "start");
-            Allow(start, "start", "installation", "state", "page");
+            Allow(start, "start", "installation", "state", "page", "mode", "fuel");
+            fuel = Real(start, "fuel", Exercise.FullTankPercent, 0f, Exercise.FullTankPercent);
             if (Member(start, "installation") is { } inst)
             {
                 installation = ReadInstallation(inst);
@@ -122,6 +125,11 @@ public sealed partial class ExerciseReader
                     1 => StartState.Rest,
                     _ => StartState.Running,
                 };
+            }
+
+            if (Member(start, "mode") is { } m)
+            {
+                mode = (GensetPanel.Switching.ControllerMode)Choice(m, "mode", ["off", "manual", "auto", "test"]);
             }
 
             if (Member(start, "page") is { } p)
@@ -199,6 +207,8 @@ public sealed partial class ExerciseReader
             Source = source,
             Installation = installation,
             StartState = state,
+            StartMode = mode,
+            StartFuelPercent = fuel,
             StartPageSet = pageSet,
             TimeLimit = Real(root, "timeLimit", 0f, 0f, 24f * 3600f),
             Script = script,
