@@ -6,11 +6,12 @@ internal sealed partial class PanelBuilder
 {
     private void BuildUtilitySet()
     {
-        var set = NewSet(PageKeys.Utility, "Utility supply", "Utility power", "Single line");
+        var set = NewSet(PageKeys.Utility, "Utility supply", "Utility power", "Single line", "Synchroscope");
         BuildUtilitySupplyPage(set.pages[0]);
         BuildUtilityPowerPage(set.pages[1]);
         var diagram = set.pages[2];
         SingleLineDiagram(diagram, PanelTheme.Margin, PanelTheme.Margin, PanelLayout.ContentWidth - (2f * PanelTheme.Margin), PanelLayout.ContentHeight - (2f * PanelTheme.Margin));
+        BuildSynchroscopePage(set.pages[3]);
     }
 
     private void BuildUtilitySupplyPage(SceneObject page)
@@ -42,6 +43,7 @@ internal sealed partial class PanelBuilder
         Heading(page, "Breakers (Manual)", PanelLayout.Column(0), y);
         BreakerControl(page, "GeneratorBreakerControl", "Generator breaker", PanelLayout.Column(0), y + 30f, utility: false);
         BreakerControl(page, "UtilityBreakerControl", "Utility breaker", PanelLayout.Column(1), y + 30f, utility: true);
+        Show<NotInAutoDisplay>(Card(page, 3, 3, "Not in Auto", string.Empty));
     }
 
     // A breaker's caption and its Close / Open button, which presses through the run-cycle gate.
