@@ -6,9 +6,9 @@ namespace GensetPanel.Desktop.Tests;
 public sealed class ProtectionSettingsWindowTests
 {
     [Theory]
-    [InlineData(true, "61 %")]
-    [InlineData(false, "60 %")]
-    public void A_click_on_a_level_changes_it_only_at_the_engineers_level(bool unlock, string level)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_click_on_a_level_changes_it_only_at_the_engineers_level(bool unlock)
     {
         string settings = Path.Combine(PanelProcess.TestDataFolder, "engineer-" + unlock.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(settings);
@@ -28,11 +28,13 @@ public sealed class ProtectionSettingsWindowTests
             args.AddRange(["--click-on", "UnlockEngineer@15", "--click-on", "PinKey1@18", "--click-on", "PinKey3@21", "--click-on", "PinKey5@24", "--click-on", "PinKey7@27", "--click-on", "PinUnlock@30"]);
         }
 
-        args.AddRange(["--click-on", "Protection 1/LevelUp@40", "--print-text", "Protection 1/Level@44", "--print-text", "SettingsMessage@44", "--frames", "46"]);
+        args.AddRange(["--print-text", "Protection 1/Level@36", "--click-on", "Protection 1/LevelUp@40", "--print-text", "Protection 1/Level@44", "--print-text", "SettingsMessage@44", "--frames", "46"]);
         var run = PanelProcess.Run(args);
 
         Assert.DoesNotContain("[error]", run.StdOut, StringComparison.Ordinal);
-        Assert.Contains("Text Protection 1/Level: '" + level, run.StdOut, StringComparison.Ordinal);
+        var levels = run.StdOut.Split('\n').Where(l => l.Contains("Protection 1/Level", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, levels.Count);
+        Assert.Equal(!unlock, levels[0] == levels[1]);
         Assert.Contains(unlock ? "Engineer level" : "Operator level", run.StdOut, StringComparison.Ordinal);
     }
 }
