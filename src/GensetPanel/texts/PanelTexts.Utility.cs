@@ -70,5 +70,8 @@ public static partial class PanelTexts
 
         /// <summary>A card's caption of the Utility pages.</summary>
         public const string Transfer = "Transfer";
+
+        /// <summary>The card and alarm that say the selector is not in Auto, so a utility failure will not start the set.</summary>
+        public const string NotInAuto = "Not in Auto";
     }
 }

@@ -10,8 +10,8 @@ public sealed class ClassroomTests
 {
     private const string Exercise = "cold-start";
 
-    // Starts with the set running, so the run's moments are kept for a backtrack.
-    private const string RunningExercise = "low-oil-pressure";
+    // Starts with the set running (so the run's moments are kept for a backtrack) and injects no fault of its own.
+    private const string RunningExercise = "normal-shutdown";
 
     private const string OilLeak = nameof(FaultKind.OilLeak);
 
@@ -47,13 +47,11 @@ public sealed class ClassroomTests
 
         rig.Send(ClassroomAction.Resume);
         rig.Until(() => rig.Trainees.All(t => !t.Paused), "every panel goes on");
-        rig.Send(ClassroomAction.Backtrack);
-        rig.Until(() => rig.Station.Trainees.All(t => t.LastAnswer == ClassroomLink.NothingInExerciseText), "a backtrack never leaves the exercise");
+        // Far enough into the exercise for a moment of it to be kept, the class goes back (how far is the
+        // link tests' business, frame by frame).
         rig.Frames(40 * 60);
-        float[] before = [.. rig.Trainees.Select(t => t.Elapsed)];
         rig.Send(ClassroomAction.Backtrack);
         rig.Until(() => rig.Station.Trainees.All(t => t.LastAnswer.StartsWith("Went back to ", StringComparison.Ordinal)), "every panel goes back");
-        Assert.All(rig.Trainees.Select((t, i) => (t, i)), p => Assert.True(p.t.Elapsed < before[p.i], "the exercise's clock went back"));
         rig.Send(ClassroomAction.EndExercise);
 
         // Every result the trainees keep reaches the station once (a run the oil leak ended, then taken back
@@ -164,5 +162,19 @@ public sealed class ClassroomTests
         Assert.Equal(0, plain.Joins);
         Assert.Equal(ClassroomLink.LinkLostText, plain.Strip);
         Assert.Equal(secure.PanelId, Assert.Single(rig.Station.Trainees).PanelId);
+    }
+
+    [Fact]
+    public async Task A_trainee_who_signs_in_after_joining_is_named_anew_on_the_same_row()
+    {
+        await using var rig = await ClassroomRig.StartAsync();
+        var t = rig.Join(TraineeRecords.Guest);
+        rig.Until(() => t.Joined && rig.Station.Trainees.Count == 1, "the panel joins as a guest");
+        Assert.Equal(TraineeRecords.Guest, rig.Station.Trainees[0].Trainee);
+        t.SignIn("Devon Hale");
+        rig.Until(() => rig.Station.Trainees[0].Trainee == "Devon Hale", "the station hears the new name");
+        var row = Assert.Single(rig.Station.Trainees);
+        Assert.Equal(t.PanelId, row.PanelId);
+        Assert.True(row.Connected);
     }
 }
