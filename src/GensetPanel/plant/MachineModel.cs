@@ -107,6 +107,11 @@ public sealed class MachineModel : Component
     /// <summary>Follows the run cycle one frame and shapes its figures.</summary>
     protected internal override void OnUpdate()
     {
+        Step();
+    }
+
+    private void Step()
+    {
         if (sm is not { } s || s.Quantity(SimEnum.RPM) is not { maxVal: > 0f } rpm || s.Quantity(SimEnum.realPower) is not { maxVal: > 0f } kw)
         {
             return;
@@ -119,9 +124,10 @@ public sealed class MachineModel : Component
         var pf = s.Quantity(SimEnum.PF);
         bool closed = breaker is { smoothVal: BreakerClosedValue };
         bool parallel = s.data is { parallel: true };
-        TrackStart(s, plant, rpm);
         ApplyFaults(plant);
         plant.Heat.TimeScale = heatTimeScale > 0.0 ? heatTimeScale : 1.0;
+        TrackStart(s, plant);
+
         bool stage = !s.RunningDown && s.state is SimulationState.RampUp or SimulationState.Continuous or SimulationState.RampOff or SimulationState.Idle;
 
         // NOTE: the run cycle's own speed is at rated, and so is the shown one: an engine that never
@@ -195,9 +201,9 @@ public sealed class MachineModel : Component
         Shape(s, rpm, hz, volts, kw);
     }
 
-    // A run begun (the start counter moved) starts the crank cycle; the fuel cut (a stop's idle
-    // running the engine down, a shutdown, the set put at rest) ends it.
-    private void TrackStart(SimulatorManager s, GensetPlant plant, SimulatorManager.SimVal rpm)
+    // A run begun (the start counter moved) starts the crank cycle; the fuel cut (a stop's idle at its
+    // end, a shutdown) ends it; the set put at rest stops the shaft at once.
+    private void TrackStart(SimulatorManager s, GensetPlant plant)
     {
         if (_lastStarts == int.MinValue)
         {
@@ -214,10 +220,21 @@ public sealed class MachineModel : Component
             }
         }
 
-        bool fuelCut = s.RunningDown
-            || s.state is SimulationState.Init or SimulationState.CoolDown
-            || (s.state == SimulationState.Idle && rpm.stepVal < FollowFromShare * rpm.maxVal);
-        // NOTE: a stop asked during the crank cycle lets the starter go: there is no run to cool down.
+        if (s.state == SimulationState.Init && !s.RunningDown)
+        {
+            // NOTE: a set reset (or put on the configuration page) is at rest at once, as the run cycle has it.
+            if (plant.Crank.Stage is CrankStage.Cranking or CrankStage.Resting or CrankStage.Running || plant.Turning)
+            {
+                plant.PutAtRest();
+            }
+
+            return;
+        }
+
+        // NOTE: the fuel is cut for a shutdown's run-down and a normal stop's coast after its idle (the run
+        // cycle's run-down gives the shaft's speed along its law), and a stop asked during the crank cycle
+        // lets the starter go: there is no run to cool down.
+        bool fuelCut = s.RunningDown || s.state == SimulationState.CoolDown;
         bool abandoned = !s.Running && plant.Crank.Stage is CrankStage.Cranking or CrankStage.Resting;
         if ((fuelCut || abandoned) && plant.Crank.Stage is CrankStage.Cranking or CrankStage.Resting or CrankStage.Running)
         {
@@ -298,6 +315,7 @@ public sealed class MachineModel : Component
             }
 
             _following = false;
+
         }
 
         return _plant;

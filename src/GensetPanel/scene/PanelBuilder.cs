@@ -98,6 +98,10 @@ internal sealed partial class PanelBuilder
         // dip is left to it.
         Machine = Systems.AddComponent<MachineModel>();
         Machine.sm = Sim;
+
+        // A shutdown's run-down coasts along the model's shaft law: its drag with the speed squared
+        // against its constant friction.
+        Sim.runDownDragRatio = (float)(Engine.SpeedSquaredFrictionPerUnit / Engine.ConstantFrictionPerUnit);
         readings.machine = Machine;
         Faults.machine = Machine;
         Faults.loadStepDipPerLoad = 0f;

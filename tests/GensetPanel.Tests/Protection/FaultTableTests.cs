@@ -150,7 +150,7 @@ public class FaultTableTests
                 Assert.Equal(SimulationState.RampOff, rig.State);
                 Assert.Equal(0f, rig.Sim.displayValues[SimEnum.BreakerState].smoothVal);
                 Assert.Equal(0f, rig.Sim.displayValues[SimEnum.realPower].currVal);
-                rig.Host.RunUntil(() => rig.State == SimulationState.CoolDown, 30f);
+                rig.Host.RunUntil(() => rig.State == SimulationState.CoolDown && !rig.Sim.RunningDown, 30f);
                 rig.Host.RunFrames(2);
                 Assert.Equal("Stop", rig.Sim.EngineState);
                 Assert.Equal("Tripped: " + expected, rig.Alarms.StopReason);
