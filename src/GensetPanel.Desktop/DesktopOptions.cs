@@ -52,7 +52,7 @@ public sealed class DesktopOptions
           --print-text NAME[@F] print the text of the shown label NAME (or PARENT/NAME), or the figure of the
                                 shown card captioned NAME ("Engine speed"), after frame F (default 2)
           --drag X,Y:X2,Y2[@F]  press at X,Y, move to X2,Y2 over 8 frames and release (a swipe), from frame F
-          --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, Space, Plus, Minus, PageUp, PageDown, Home, End, Tab, BackTab (Shift+Tab), F1, F2, Backspace
+          --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, Space, Plus, Minus, PageUp, PageDown, Home, End, Tab, BackTab (Shift+Tab), F1, F2, F3 to F8, Backspace
           --type TEXT[@F]       type TEXT at frame F into the text field that has the keyboard (default 2)
           --export-dir DIR      folder the trends page's Export writes its CSV file into (default: the documents folder)
           --exercises DIR       also offer the exercises of the .json files in DIR
@@ -63,6 +63,16 @@ public sealed class DesktopOptions
                                 hash in the settings, and stop; F2 then asks for it before the faults panel
           --set-engineer-pin    the same for the engineer's PIN, which unlocks the protection settings page
           --resize WxH@F        resize the window at frame F
+          --wait-for TEXT@F     hold the script at frame F until a shown label reads TEXT (at most 60 s)
+          --instructor          open the instructor's station: the class's panels joined over the network
+          --port N              the station's port (default 5000; 0 takes a free one and says which)
+          --station-dir DIR     the station's folder: class code, instructor's key, results (default: the data folder's classroom-station)
+          --new-class           a new class code, even when the station's folder holds one
+          --certificate FILE    the station's TLS certificate (PKCS #12; password in GENSETPANEL_CERTIFICATE_PASSWORD)
+          --postgres CONNECTION store the class's results on a PostgreSQL server (also: GENSETPANEL_RESULTS_POSTGRES)
+          --classroom HOST[:PORT]  join the instructor's station at HOST (with --class-code)
+          --class-code CODE     the class code the instructor's station shows
+          --classroom-certificate FILE  join over TLS, trusting the station's certificate in FILE
           --check-glyphs TEXT   print whether the fonts have a glyph for each sign of TEXT, then go on
           --bench-draw N        measure N frames drawn from the widget tree against the same calls replayed
           --measure N[@F]       measure N frames of the real loop from frame F (default: a second after the
@@ -70,7 +80,7 @@ public sealed class DesktopOptions
           --version             print the version
           --help                show this text
 
-        Keys: Tab/Shift+Tab move the focus ring, Enter/Space press, Left/Right previous/next page, Esc closes a list or a pop-up, Space pauses, + and - change the speed, F1 help, F2 the instructor's panel, F11 full screen.
+        Keys: Tab/Shift+Tab move the focus ring, Enter/Space press, Left/Right previous/next page, Esc closes a list or a pop-up, Space pauses, + and - change the speed, F1 help, F2 the instructor's panel, F3 / F4 the generator / utility breaker, F5 to F8 the mode Off, Manual, Auto, Test, F11 full screen.
         Without a display, run under a virtual screen:  xvfb-run -a dotnet run -c Release --project src/GensetPanel.Desktop
         """;
 
@@ -133,6 +143,36 @@ public sealed class DesktopOptions
 
     /// <summary>The trainee signed in at the start, if given.</summary>
     public string? Trainee { get; private set; }
+
+    /// <summary>Whether to open the instructor's station instead of a trainee's panel.</summary>
+    public bool Instructor { get; private set; }
+
+    /// <summary>The station's port.</summary>
+    public int Port { get; private set; } = GensetPanel.Network.StationOptions.DefaultPort;
+
+    /// <summary>The station's folder, if given.</summary>
+    public string? StationDir { get; private set; }
+
+    /// <summary>Whether the station begins a new class (a new code).</summary>
+    public bool NewClass { get; private set; }
+
+    /// <summary>The station's certificate file, if given.</summary>
+    public string? Certificate { get; private set; }
+
+    /// <summary>The PostgreSQL connection string for the class's results, if given.</summary>
+    public string? Postgres { get; private set; } = Environment.GetEnvironmentVariable("GENSETPANEL_RESULTS_POSTGRES") is { Length: > 0 } pg ? pg : null;
+
+    /// <summary>The station a trainee's panel joins (HOST[:PORT]), if given.</summary>
+    public string? Classroom { get; private set; }
+
+    /// <summary>The class code to join with.</summary>
+    public string? ClassCode { get; private set; }
+
+    /// <summary>The station's certificate a joining panel trusts (and so joins over TLS), if given.</summary>
+    public string? ClassroomCertificate { get; private set; }
+
+    /// <summary>Scripted holds: at a frame, wait until a shown text reads so.</summary>
+    public List<(int Frame, string Text)> WaitFor { get; } = [];
 
     /// <summary>Texts whose glyphs to report.</summary>
     public string? CheckGlyphs { get; private set; }
@@ -222,6 +262,18 @@ public sealed class DesktopOptions
             o.Frames = 3;
         }
 
+        if (o.Instructor && o.Classroom is not null)
+        {
+            error = "--instructor and --classroom: a program is the instructor's station or a trainee's panel, not both.";
+            return o;
+        }
+
+        if ((o.Classroom is null) != (o.ClassCode is null))
+        {
+            error = o.Classroom is null ? "--class-code goes with --classroom HOST[:PORT]." : "--classroom needs --class-code, the code the instructor's station shows.";
+            return o;
+        }
+
         if (o.Measure > 0 && o.MeasureFrom == 0)
         {
             // A second after the last scripted event, so the measured frames see the page settled.
@@ -261,6 +313,44 @@ public sealed class DesktopOptions
         Flag("--draw-every-frame", o => o.DrawEveryFrame = true);
         Flag("--whole-frames", o => o.WholeFrames = true);
         Flag("--paced", o => o.Paced = true);
+        Flag("--instructor", o => o.Instructor = true);
+        Flag("--new-class", o => o.NewClass = true);
+        Value("--port", (o, v) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int port) && port <= 65535
+            ? Set(() => o.Port = port)
+            : "--port needs a port number from 0 to 65535 (0 takes a free one).");
+        Value("--station-dir", (o, v) =>
+        {
+            o.StationDir = v;
+            return string.IsNullOrWhiteSpace(v) ? "--station-dir needs a folder." : null;
+        });
+        Value("--certificate", (o, v) =>
+        {
+            o.Certificate = v;
+            return string.IsNullOrWhiteSpace(v) ? "--certificate needs a PKCS #12 file." : null;
+        });
+        Value("--postgres", (o, v) =>
+        {
+            o.Postgres = v;
+            return string.IsNullOrWhiteSpace(v) ? "--postgres needs a connection string." : null;
+        });
+        Value("--classroom", (o, v) =>
+        {
+            o.Classroom = v;
+            return GensetPanel.Network.StationAddress.Parse(v, false, out string problem) is null ? problem + "." : null;
+        });
+        Value("--class-code", (o, v) =>
+        {
+            o.ClassCode = GensetPanel.Network.ClassCode.Normal(v);
+            return o.ClassCode is null ? "--class-code needs the eight-sign code the instructor's station shows, for example ABCD-EFGH." : null;
+        });
+        Value("--classroom-certificate", (o, v) =>
+        {
+            o.ClassroomCertificate = v;
+            return string.IsNullOrWhiteSpace(v) ? "--classroom-certificate needs the station's certificate file." : null;
+        });
+        Value("--wait-for", (o, v) => TryAt(v, 2, out string text, out int f) && text.Trim().Length > 0
+            ? Set(() => o.WaitFor.Add((f, text.Trim())))
+            : "--wait-for needs a text a shown label will read, and @FRAME.");
         Value("--scene", (o, v) =>
         {
             o.Scene = v ?? string.Empty;

@@ -53,11 +53,12 @@ public sealed class DrawRecording
     internal void Add(Kind kind, Rectangle r, Vector4 a, Raylib_cs.Color c) =>
         _commands.Add(new Command { Kind = kind, R = r, A = a, C = c });
 
-    internal void AddText(Font font, byte[] utf8, Vector2 pos, float size, float spacing, Raylib_cs.Color c)
+    /// <summary>Records a text; <paramref name="extent"/> is its measured size, or zero when it was not measured.</summary>
+    internal void AddText(Font font, byte[] utf8, Vector2 pos, float size, float spacing, Raylib_cs.Color c, Vector2 extent = default)
     {
         _texts.Add(utf8);
         _fonts.Add(font);
-        _commands.Add(new Command { Kind = Kind.Text, R = new Rectangle(pos.X, pos.Y, size, spacing), C = c, Index = _texts.Count - 1 });
+        _commands.Add(new Command { Kind = Kind.Text, R = new Rectangle(pos.X, pos.Y, size, spacing), A = new Vector4(extent.X, extent.Y, 0f, 0f), C = c, Index = _texts.Count - 1 });
     }
 
     /// <summary>Places and sizes closer than this (pixels; degrees for angles) count as the same picture.</summary>
@@ -110,9 +111,9 @@ public sealed class DrawRecording
     /// </summary>
     /// <remarks>
     /// A call that differs adds where it paints now and where it painted before, joined with any area
-    /// it overlaps; past <see cref="MostAreas"/> areas they are joined into one. A text's area is
-    /// taken generously (every byte a full em wide, every line one and a half ems high), since only
-    /// its font knows its exact width.
+    /// it overlaps; past <see cref="MostAreas"/> areas the two that join at the least cost are
+    /// joined. A text's area is its measured size with a margin, or, when it was recorded without
+    /// one, taken generously (every byte a full em wide, every line one and a half ems high).
     /// </remarks>
     public bool Differs(DrawRecording shown, List<Rectangle> areas)
     {
@@ -290,6 +291,9 @@ public sealed class DrawRecording
                 float tx0 = MathF.Min(r.X, MathF.Min(r.Width, a.X));
                 float ty0 = MathF.Min(r.Y, MathF.Min(r.Height, a.Y));
                 return new Rectangle(tx0, ty0, MathF.Max(r.X, MathF.Max(r.Width, a.X)) - tx0, MathF.Max(r.Y, MathF.Max(r.Height, a.Y)) - ty0);
+            case Kind.Text when a.X > 0f:
+                // Measured: its size and a quarter of an em all round for glyphs that reach past it.
+                return new Rectangle(r.X - (0.25f * r.Width), r.Y - (0.25f * r.Width), a.X + (0.5f * r.Width), a.Y + (0.5f * r.Width));
             case Kind.Text:
                 byte[] text = texts[c.Index];
                 int lines = 1;

@@ -81,6 +81,11 @@ internal sealed class FrameLoop
         while (!Raylib.WindowShouldClose())
         {
             frame++;
+            if (!ScriptWait.Hold(_options.WaitFor, frame, ScriptedFrameSeconds) && exitCode == 0)
+            {
+                exitCode = Program.BadCommandLineExitCode;
+            }
+
             bool measuring = meter is not null && frame >= _options.MeasureFrom;
             if (measuring)
             {

@@ -209,7 +209,7 @@ public sealed class Painter
     }
 
     /// <summary>NUL-terminated UTF-8 text with its top-left corner at <paramref name="pos"/>, <paramref name="spacing"/> pixels between letters.</summary>
-    public unsafe void Text(Font font, byte[] utf8, Vector2 pos, float size, float spacing, RlColor c)
+    public unsafe void Text(Font font, byte[] utf8, Vector2 pos, float size, float spacing, RlColor c, Vector2 extent = default)
     {
         if (PaintsNothing(c))
         {
@@ -224,7 +224,7 @@ public sealed class Painter
             }
         }
 
-        Recording?.AddText(font, utf8, pos, size, spacing, c);
+        Recording?.AddText(font, utf8, pos, size, spacing, c, extent);
     }
 
     /// <summary>Restricts drawing to a rectangle until <see cref="EndScissor"/>.</summary>

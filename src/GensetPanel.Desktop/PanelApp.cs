@@ -22,7 +22,13 @@ public sealed class PanelApp
     /// <summary>The program's version (without build metadata).</summary>
     public static string Version => GensetPanel.Navigation.ProgramInfo.Version;
 
+    /// <summary>Exit code when the instructor's station cannot start (its port taken, its certificate unreadable).</summary>
+    public const int StationFailedExitCode = 5;
+
     private readonly DesktopOptions _options;
+    private PanelScene? _panel;
+    private GensetPanel.Network.ClassroomStation? _station;
+    private GensetPanel.Network.TraineeClient? _client;
 
     /// <summary>Creates the application for <paramref name="options"/>.</summary>
     public PanelApp(DesktopOptions options)
@@ -46,6 +52,21 @@ public sealed class PanelApp
         {
             Program.Fail("Unknown scene " + Printable.Quote(_options.Scene) + ". Scenes: " + string.Join(", ", Scenes.Keys) + ".");
             return 1;
+        }
+
+        if (_options.Instructor)
+        {
+            if (StartStation() is not { } station)
+            {
+                return StationFailedExitCode;
+            }
+
+            var catalogue = GensetPanel.Scenes.StationBuilder.Catalogue(_options.ExercisesDir);
+            build = scene => GensetPanel.Scenes.StationBuilder.Build(scene, station, catalogue);
+        }
+        else if (string.Equals(_options.Scene, "panel", StringComparison.OrdinalIgnoreCase))
+        {
+            build = scene => _panel = PanelScene.Build(scene);
         }
 
         // The kept settings first: the window opens at the size it had when the program last closed
@@ -93,11 +114,13 @@ public sealed class PanelApp
             // The counters beside the settings, on a calendar that starts at this moment.
             counters = Host.Scene.FindObjectOfType<GensetPanel.Counters.EngineCounters>();
             counters?.Use(Path.Combine(SettingsFile.Folder(_options.SettingsDir), GensetPanel.Counters.CountersFile.FileName), DateTime.Now);
+            Host.Scene.FindObjectOfType<GensetPanel.Protections.ProtectionSettings>()?.Use(Path.Combine(SettingsFile.Folder(_options.SettingsDir), GensetPanel.Protections.ProtectionSettingsFile.FileName));
             Host.Scene.Load();
             horn = new Horn(Host.Scene.FindObjectOfType<GensetPanel.Protections.AlarmManager>());
             GensetPanel.Trends.TrendExport.Folder = _options.ExportDir;
             LoadExercises();
             OpenRecords();
+            JoinClassroom();
             var loop = new FrameLoop(_options, input, fonts, horn);
             return _options.BenchDraw > 0 ? new DrawBenchmark(loop).Run(_options.BenchDraw) : loop.Run();
         }
@@ -108,6 +131,7 @@ public sealed class PanelApp
 
             // Results still waiting for the database get one more try as the program closes.
             Host.Scene.FindObjectOfType<GensetPanel.Records.TraineeRecords>()?.Flush();
+            LeaveClassroom();
             horn?.Dispose();
             fonts?.Dispose();
             input.Dispose();
@@ -139,8 +163,78 @@ public sealed class PanelApp
         }
 
         string folder = GensetPanel.Support.UserFolders.Data(_options.DataDir);
+        if (Host.Scene.FindObjectOfType<GensetPanel.Training.InstructorTools>() is { } tools)
+        {
+            // The instructor's snapshots are kept beside the records.
+            tools.Library.Folder = Path.Combine(folder, "snapshots");
+        }
+
         records.Store = new GensetPanel.Records.RecordStore(Path.Combine(folder, GensetPanel.Records.RecordStore.FileName));
         records.SignIn(_options.Trainee);
+    }
+
+    /// <summary>Starts the instructor's station; null (with one line) when it cannot listen.</summary>
+    private GensetPanel.Network.ClassroomStation? StartStation()
+    {
+        string folder = _options.StationDir ?? Path.Combine(GensetPanel.Support.UserFolders.Data(_options.DataDir), "classroom-station");
+        try
+        {
+            var station = new GensetPanel.Network.ClassroomStation(new GensetPanel.Network.StationOptions
+            {
+                Port = _options.Port,
+                Folder = folder,
+                Certificate = _options.Certificate,
+                CertificatePassword = Environment.GetEnvironmentVariable("GENSETPANEL_CERTIFICATE_PASSWORD"),
+                Postgres = _options.Postgres,
+                NewClass = _options.NewClass,
+            });
+            station.Log.Sink = static line => Console.WriteLine(line);
+            station.StartAsync().GetAwaiter().GetResult();
+            _station = station;
+            return station;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Program.Fail(e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>With --classroom, links the panel to the instructor's station; the panel runs as it would alone meanwhile.</summary>
+    private void JoinClassroom()
+    {
+        if (_options.Classroom is not { } host || _options.ClassCode is not { } code || _panel is null)
+        {
+            return;
+        }
+
+        System.Security.Cryptography.X509Certificates.X509Certificate2? trusted = null;
+        if (_options.ClassroomCertificate is { } file)
+        {
+            try
+            {
+                trusted = System.Security.Cryptography.X509Certificates.X509CertificateLoader.LoadCertificateFromFile(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.Cryptography.CryptographicException)
+            {
+                Program.Fail("Classroom: the station's certificate " + file + " cannot be read (" + e.Message + "); the panel runs alone.");
+                return;
+            }
+        }
+
+        var uri = GensetPanel.Network.StationAddress.Parse(host, trusted is not null, out _)!;
+        string outbox = Path.Combine(GensetPanel.Support.UserFolders.Data(_options.DataDir), GensetPanel.Classroom.ResultOutbox.FolderName);
+        var link = GensetPanel.Classroom.ClassroomLink.Attach(_panel, outbox);
+        _client = new GensetPanel.Network.TraineeClient(link, uri, code, trusted);
+        _client.Start();
+        Console.WriteLine("Classroom: joining the instructor's station at " + uri.Host + ":" + uri.Port.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
+    }
+
+    private void LeaveClassroom()
+    {
+        // The link gets a moment to say goodbye; results not yet acknowledged stay in the outbox for next time.
+        _client?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(2));
+        _station?.StopAsync().Wait(TimeSpan.FromSeconds(5));
     }
 
     private static void BuildScene(Action<Scene> build, int width, int height)

@@ -352,7 +352,7 @@ public sealed class WidgetRenderer
             BeginClip(_clip is { } outer ? Intersect(r, outer) : r);
         }
 
-        _painter.Text(font, utf8, pos, size, spacing, c);
+        _painter.Text(font, utf8, pos, size, spacing, c, extent);
         if (clip)
         {
             // Back to the clip of the object's parents, if there is one.

@@ -17,6 +17,7 @@ namespace GensetPanel.Counters;
 /// nothing while no file is written.</para>
 /// </remarks>
 [FrameStage(FrameStage.Figures)]
+[GensetPanel.Snapshots.RunState]
 public sealed class EngineCounters : Component
 {
     /// <summary>Seconds of running between two saves while the engine runs: a crash loses at most these.</summary>
@@ -40,6 +41,7 @@ public sealed class EngineCounters : Component
     /// <summary>The date and time the panel's calendar starts at (the program gives it the moment it started).</summary>
     public DateTime calendarOrigin = new(2027, 1, 1, 8, 0, 0, DateTimeKind.Unspecified);
 
+    [GensetPanel.Snapshots.NotRunState]
     private string? _path;
     private int _lastStarts = int.MinValue;
     private bool _awaitingFire;

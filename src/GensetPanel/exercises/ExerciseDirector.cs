@@ -9,6 +9,7 @@ namespace GensetPanel.Exercises;
 /// instructor's faults).
 /// </remarks>
 [FrameStage(FrameStage.Exercises)]
+[GensetPanel.Snapshots.RunState]
 public sealed class ExerciseDirector : Component
 {
     /// <summary>The simulator.</summary>
@@ -36,6 +37,7 @@ public sealed class ExerciseDirector : Component
     private ITrainingLink? _training;
 
     /// <summary>The exercises on offer and their best scores.</summary>
+    [field: GensetPanel.Snapshots.NotRunState]
     public ExerciseCatalogue Catalogue { get; private set; } = new();
 
     /// <summary>The exercise being played, or the one that has just ended (until the next starts or it is closed).</summary>
@@ -97,10 +99,14 @@ public sealed class ExerciseDirector : Component
             }
         }
 
-        if (exercise.StartState == StartState.Running)
+        // The selector as the exercise names it: Test starts the set itself, and a set started
+        // running is taken up by the mode it is in.
+        if (exercise.StartState == StartState.Running && exercise.StartMode != GensetPanel.Switching.ControllerMode.Test)
         {
             sm.StartSimulation();
         }
+
+        sm.switchgear?.sequence?.Select(exercise.StartMode);
 
         Current = new ExerciseRun(exercise, readings, _training);
         Version++;

@@ -166,7 +166,7 @@ public static class FigureCatalogue
     {
         ShownWhen = static settings => settings.utilityPresent,
         Formula = static d => FigureFormulas.UtilityRating(d, SimEnum.Voltage, "utility line voltage", "V"),
-        What = "The utility line voltage, taken to be the rating of the installation.", Source = UtilitySide,
+        What = "The utility line voltage, measured at its incoming supply.", Source = UtilitySide,
     };
 
     /// <summary>The utility's frequency, Hz: the installation's rated frequency; none without a utility supply.</summary>
@@ -174,7 +174,17 @@ public static class FigureCatalogue
     {
         ShownWhen = static settings => settings.utilityPresent,
         Formula = static d => FigureFormulas.UtilityRating(d, SimEnum.Hz, "utility frequency", "Hz"),
-        What = "The utility frequency, taken to be the rating of the installation.", Source = UtilitySide,
+        What = "The utility frequency, measured at its incoming supply.", Source = UtilitySide,
+    };
+
+    /// <summary>Seconds from the last utility outage to the load's being on the generator; none before the first.</summary>
+    public static readonly FigureDefinition OutageToLoad = new("outageToLoad", "Outage to load", FigureUnit.Fixed, "s", "0.0", Plain<OutageToLoadDisplay>)
+    {
+        ShownWhen = static settings => settings.utilityPresent,
+        Formula = SwitchgearFormulas.OutageToLoad,
+        What = "How long the site was without power at the last outage: from the utility's loss to the load's being on the generator.",
+        Source = "Timed by the controller from the moment its sensing found the utility lost to the closing of the generator breaker.",
+        NormalRange = "Within 10 s for an emergency system",
     };
 
     /// <summary>The last load change's frequency dip, % of rated.</summary>
@@ -276,6 +286,46 @@ public static class FigureCatalogue
         What = "How long ago the set was last serviced, whether it ran or not.", Source = "The controller's calendar since the date of the last service.", NormalRange = "Below the service interval",
     };
 
+    /// <summary>The negative-sequence current, % of rated current: how unbalanced the phases' currents are.</summary>
+    public static readonly FigureDefinition CurrentUnbalance = new("currentUnbalance", "Current unbalance", FigureUnit.Fixed, "%", "0.0", static (holder, phases) =>
+    {
+        var readout = holder.AddComponent<CurrentUnbalanceDisplay>();
+        readout.pg = phases;
+        return readout;
+    })
+    {
+        Formula = static d => PhaseFormulas.Unbalance(d, (CurrentUnbalanceDisplay)d.Readout),
+        What = "The negative-sequence current: the part of the phase currents that turns against the rotor, a share of rated current.", Source = "Worked out by the unbalance relay from the three current transformers; it heats the rotor, so a generator carries only about 10 % for long (IEEE C50.12).", NormalRange = "Near 0 for a balanced load; below 10 %",
+    };
+
+    /// <summary>The phase sequence at the terminals: 1 for A-B-C, -1 for A-C-B, 0 unread.</summary>
+    public static readonly FigureDefinition PhaseSequence = new("phaseSequence", "Phase sequence", FigureUnit.Fixed, string.Empty, "0", Plain<PhaseSequenceDisplay>)
+    {
+        Formula = PhaseFormulas.Sequence,
+        What = "The order in which the three phases' voltages peak.", Source = "A phase-sequence relay on the generator's terminals; two leads swapped after maintenance reverse it.", NormalRange = "A-B-C",
+    };
+
+    /// <summary>Coolant in the radiator's top tank, % of its normal level.</summary>
+    public static readonly FigureDefinition CoolantLevel = new("coolantLevel", "Coolant level", FigureUnit.Fixed, "%", "0", Plain<CoolantLevelDisplay>)
+    {
+        Formula = SensorFormulas.CoolantLevel,
+        What = "How full the cooling system is.", Source = "A level probe in the radiator's top tank.", NormalRange = "100 %: a falling level is a leak", Related = "Low coolant level shutdown",
+    };
+
+    /// <summary>The battery charger's mains, V.</summary>
+    public static readonly FigureDefinition ChargerMains = new("chargerMains", "Charger mains", FigureUnit.Fixed, "V", "0", Plain<ChargerMainsDisplay>)
+    {
+        Formula = SensorFormulas.ChargerMains,
+        What = "The supply of the battery charger that keeps the starting battery charged at rest.", Source = "The charger's own mains monitor, wired to the controller.", NormalRange = "The site's mains voltage", Related = "Charger mains failure alarm",
+    };
+
+    /// <summary>The speed pickup's reading against the speed the generator's frequency gives, %; none while the frequency is too low to check it.</summary>
+    public static readonly FigureDefinition SpeedSignal = new("speedSignal", "Speed signal", FigureUnit.Fixed, "%", "0", Plain<SpeedSignalDisplay>)
+    {
+        Formula = SensorFormulas.SpeedSignal,
+        What = "Whether the speed pickup reads the speed the engine turns at.", Source = "The controller compares the magnetic pickup's speed with the speed the generator's frequency gives.", NormalRange = "100 % while the engine runs", Related = "Speed sensor failure shutdown",
+    };
+
     /// <summary>Every figure, in table order; the first name of each is the one the README lists.</summary>
     public static readonly IReadOnlyList<FigureDefinition> All = Numbered(
     [
@@ -284,6 +334,9 @@ public static class FigureCatalogue
         Starts, Cranks, UtilityVoltage, UtilityFrequency,
         FrequencyDip, FrequencyOvershoot, FrequencyRecovery, VoltageDip, VoltageOvershoot, VoltageRecovery, PerformanceClass,
         FuelLevel, FuelInTank, FuelRate, FuelHoursLeft, EngineHours, Energy, ReactiveEnergy, SuccessfulStarts, ServiceHours, ServiceMonths,
+        CurrentUnbalance, PhaseSequence,
+        CoolantLevel, ChargerMains, SpeedSignal,
+        OutageToLoad,
     ]);
 
     /// <summary>The figure whose key is <paramref name="key"/>, without regard to case; null when there is none.</summary>

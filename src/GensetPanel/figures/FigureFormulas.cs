@@ -233,8 +233,9 @@ internal static class FigureFormulas
                 return;
             }
 
-            d.Result = d.Shown(PhasedCurrentDisplay.MeasuredPhaseCurrent(p, v, pf, tp, out _));
-            d.Formula = d.Caption + " = " + d.N(lineAmps) + " A line current x (1 + " + d.N(p.valueVariation, "0.000") + " x " + d.N(tp, "0.00") + " phase swing) = " + d.Result + " A";
+            float share = d.Sm!.PhaseCurrentShare(pc.phase);
+            d.Result = d.Shown(share * PhasedCurrentDisplay.MeasuredPhaseCurrent(p, v, pf, tp, out _));
+            d.Formula = d.Caption + " = " + d.N(lineAmps) + " A line current x " + (share == 1f ? string.Empty : d.N(share, "0.000") + " phase share x ") + "(1 + " + d.N(p.valueVariation, "0.000") + " x " + d.N(tp, "0.00") + " phase swing) = " + d.Result + " A";
             return;
         }
 
@@ -249,9 +250,10 @@ internal static class FigureFormulas
             return;
         }
 
-        float amps = power * 1000f / divisor;
+        float phaseShare = d.Sm!.PhaseCurrentShare(pc.phase);
+        float amps = phaseShare * power * 1000f / divisor;
         d.Result = d.Shown(amps);
-        d.Formula = d.Caption + " = " + d.N(power) + " kW x 1000 / (" + d.Sqrt3Text + " x " + d.N(volts) + " V x " + d.N(factor, "0.00") + ") = " + d.Result + " A";
+        d.Formula = d.Caption + " = " + (phaseShare == 1f ? string.Empty : d.N(phaseShare, "0.000") + " phase share x ") + d.N(power) + " kW x 1000 / (" + d.Sqrt3Text + " x " + d.N(volts) + " V x " + d.N(factor, "0.00") + ") = " + d.Result + " A";
     }
 
     internal static void Apparent(ExplanationDraft d)
@@ -460,6 +462,13 @@ internal static class FigureFormulas
             return;
         }
 
+        if (UtilityPower.UtilityBreakerOpen(d.Sm))
+        {
+            d.Result = d.Shown(0f);
+            d.Formula = "The utility breaker is open: the utility carries " + d.Result + " kW.";
+            return;
+        }
+
         float v = SiteLoad.UtilityKw(d.Settings, p.currVal);
         d.Result = d.Shown(v);
         d.Formula = "Utility power = " + d.N(site) + " kW site load - " + d.N(p.currVal) + " kW from the generator = " + d.Result + " kW";
@@ -513,6 +522,14 @@ internal static class FigureFormulas
             return;
         }
 
+        if (UtilityPower.Source(d.Sm) is { } u)
+        {
+            d.What = "The " + name + ", measured at the utility's incoming supply.";
+            d.Result = d.Shown(which == SimEnum.Hz ? u.Hz : u.Volts);
+            d.Formula = d.Caption + " = " + d.Result + " " + unit + " (rated " + d.N(q.maxVal) + " " + unit + ", utility " + u.StateText + ")";
+            return;
+        }
+
         d.Result = d.Shown(q.maxVal);
         d.Formula = d.Caption + " = " + d.Result + " " + unit + " (rated)";
     }
@@ -534,9 +551,10 @@ internal static class FigureFormulas
             return;
         }
 
-        float ln = v.maxVal / Units.Sqrt3;
+        float ll = utilityOnly ? UtilityPower.Volts(d.Sm, v.maxVal) : v.maxVal;
+        float ln = ll / Units.Sqrt3;
         d.Result = d.Shown(ln);
-        d.Formula = d.Caption + " = " + d.N(v.maxVal) + " V / " + d.Sqrt3Text + " = " + d.Result + " V";
+        d.Formula = d.Caption + " = " + d.N(ll) + " V / " + d.Sqrt3Text + " = " + d.Result + " V";
     }
 
     internal static void StateText(ExplanationDraft d, string what, string source, string related)

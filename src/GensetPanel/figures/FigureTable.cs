@@ -15,7 +15,7 @@ namespace GensetPanel.Figures;
 /// whatever the value, which tells only whether the card shows a figure at all.</para>
 /// </remarks>
 [FrameStage(FrameStage.Figures)]
-public sealed class FigureTable : Component
+public sealed class FigureTable : Component, GensetPanel.Snapshots.IRunStateRestored
 {
     /// <summary>The readouts' pattern: one quoted digit, so a figure's text never changes and never allocates.</summary>
     internal const string ProbePattern = "'0'";
@@ -158,6 +158,10 @@ public sealed class FigureTable : Component
 
     /// <inheritdoc />
     protected internal override void OnUpdate() => Compute();
+
+    /// <inheritdoc />
+    /// <remarks>The figures of the restored moment, before the next frame.</remarks>
+    public void RunStateRestored() => Compute();
 
     /// <summary>Computes every figure and rating from the simulator's records as they stand.</summary>
     public void Compute()

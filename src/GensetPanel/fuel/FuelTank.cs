@@ -12,6 +12,7 @@ namespace GensetPanel.Fuel;
 /// frame's records and before the figure table reads the tank; the frame step allocates nothing.</para>
 /// </remarks>
 [FrameStage(FrameStage.Figures)]
+[GensetPanel.Snapshots.RunState]
 public sealed class FuelTank : Component
 {
     /// <summary>Energy of a litre of diesel, kWh: a lower heating value of 42.6 MJ/kg at a density of 0.835 kg/L (EN 590 diesel at 15 °C), 9.88 kWh/L.</summary>

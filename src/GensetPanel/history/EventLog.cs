@@ -11,6 +11,7 @@ namespace GensetPanel.History;
 /// the oldest events go.</para>
 /// <para>A frame in which nothing happens allocates nothing.</para>
 /// </remarks>
+[GensetPanel.Snapshots.RunState]
 public sealed class EventLog : Component
 {
     /// <summary>Most events kept.</summary>
@@ -82,7 +83,13 @@ public sealed class EventLog : Component
         FaultKind.GovernorHunting => FigureCatalogue.Frequency,
         FaultKind.FlatBattery or FaultKind.ChargerFailure or FaultKind.ChargerOvercharge or FaultKind.AlternatorFailure => FigureCatalogue.Battery,
         FaultKind.LoadStep => FigureCatalogue.RealPower,
+        FaultKind.CoolantLeak => FigureCatalogue.CoolantLevel,
+        FaultKind.CoolantHeaterFailure => FigureCatalogue.CoolantTemperature,
+        FaultKind.ChargerMainsFailure => FigureCatalogue.ChargerMains,
+        FaultKind.SpeedSensorFailure => FigureCatalogue.SpeedSignal,
         FaultKind.RegulatorOverVoltage or FaultKind.RegulatorUnderVoltage => FigureCatalogue.Voltage,
+        FaultKind.UnbalancedLoad => FigureCatalogue.CurrentUnbalance,
+        FaultKind.PhaseReversal => FigureCatalogue.PhaseSequence,
         _ => null,
     };
 
@@ -151,7 +158,9 @@ public sealed class EventLog : Component
                 if (active != _faultActive[i])
                 {
                     _faultActive[i] = active;
-                    Add(new PanelEvent(now, EventKind.Fault, active ? "Started" : "Ended", FaultLayer.TitleOf(kinds[i]), EventKind.Fault.Name, FigureOf(kinds[i])?.Caption ?? string.Empty, null, float.NaN));
+                    // NOTE: the end of an outage is the utility's return, which is what the history says.
+                    bool returns = !active && kinds[i] == FaultKind.UtilityOutage;
+                    Add(new PanelEvent(now, EventKind.Fault, active ? "Started" : "Ended", returns ? FaultLayer.UtilityReturnsTitle : FaultLayer.TitleOf(kinds[i]), EventKind.Fault.Name, FigureOf(kinds[i])?.Caption ?? string.Empty, null, float.NaN));
                 }
             }
         }

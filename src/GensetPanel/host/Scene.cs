@@ -266,7 +266,11 @@ public sealed class Scene
         RunStartPhase();
         RunUpdatePhase();
         ComponentsWalkedLastFrame = waiting + _updateList.Count;
+        FrameEnded?.Invoke();
     }
+
+    /// <summary>Raised when a frame step has run every stage: the moment the whole state is consistent, between two steps.</summary>
+    public event Action? FrameEnded;
 
     private void RunStartPhase()
     {

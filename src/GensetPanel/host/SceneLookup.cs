@@ -87,6 +87,14 @@ public static class SceneLookup
         return found;
     }
 
+    /// <summary>Whether a shown label reads <paramref name="text"/> (without surrounding spaces).</summary>
+    public static bool Shows(Scene scene, string text)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(text);
+        return ShownLabelsReading(scene, text).Count > 0;
+    }
+
     /// <summary>The labels that show the figure of each shown card captioned <paramref name="caption"/>, in hierarchy order.</summary>
     /// <remarks>A card is the nearest object above the caption that holds a readout; the figure is that readout's label.</remarks>
     public static List<TextLabel> FiguresCaptioned(Scene scene, string caption)

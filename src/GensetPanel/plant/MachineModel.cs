@@ -18,6 +18,7 @@ namespace GensetPanel.Plant;
 /// breaker closed is measured (<see cref="Transient"/>). The frame step allocates nothing.</para>
 /// </remarks>
 [FrameStage(FrameStage.Figures)]
+[GensetPanel.Snapshots.RunState]
 public sealed class MachineModel : Component
 {
     /// <summary>Smallest load change that is measured as a transient, share of the rating: a step a controller's load-acceptance log records.</summary>

@@ -15,6 +15,7 @@ namespace GensetPanel.Plant;
 /// first frame nothing is written (<see cref="Primed"/> is false). The frame step allocates nothing.</para>
 /// </remarks>
 [FrameStage(FrameStage.Simulation)]
+[GensetPanel.Snapshots.RunState]
 public sealed class PlantReadings : Component
 {
     /// <summary>The simulator whose records are written.</summary>

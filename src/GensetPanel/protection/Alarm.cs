@@ -9,27 +9,31 @@ public sealed class Alarm
     internal Alarm(string name, AlarmKind kind, FigureDefinition? figure)
     {
         Name = name;
-        Kind = kind;
         Figure = figure;
-        StopText = kind switch
-        {
-            AlarmKind.Shutdown => "Shutdown: " + name,
-            AlarmKind.ElectricalTrip => "Tripped: " + name,
-            _ => string.Empty,
-        };
+        _shutdownText = "Shutdown: " + name;
+        _tripText = "Tripped: " + name;
+        Kind = kind;
     }
+
+    private readonly string _shutdownText;
+    private readonly string _tripText;
 
     /// <summary>The alarm's text.</summary>
     public string Name { get; }
 
-    /// <summary>What it does to the set.</summary>
-    public AlarmKind Kind { get; }
+    /// <summary>What it does to the set; the engineer may change it on the protection settings page.</summary>
+    public AlarmKind Kind { get; internal set; }
 
     /// <summary>The figure it watches; none for the emergency stop and the fail-to-start check.</summary>
     public FigureDefinition? Figure { get; }
 
     /// <summary>Why the engine stopped, when this alarm stopped it ("Shutdown: ..." or "Tripped: ...").</summary>
-    public string StopText { get; }
+    public string StopText => Kind switch
+    {
+        AlarmKind.Shutdown => _shutdownText,
+        AlarmKind.ElectricalTrip => _tripText,
+        _ => string.Empty,
+    };
 
     /// <summary>Whether the alarm is in the list (raised and not yet reset).</summary>
     public bool InList { get; internal set; }

@@ -54,16 +54,18 @@ public sealed partial class AlarmManager
         float value = Figure(rule.Figure);
         float level = rule.OfRating ? rule.Level * Rating(rule.Figure) : rule.Level;
         float hysteresis = rule.OfRating ? rule.Hysteresis * Rating(rule.Figure) : rule.Hysteresis;
-        if (!Armed(rule.Arming, s) || float.IsNaN(value) || float.IsNaN(level))
+        if (!rule.Enabled || !Armed(rule.Arming, s) || float.IsNaN(value) || float.IsNaN(level))
         {
             rule._beyondSeconds = 0f;
+            rule._travel = 0.0;
 
             // NOTE: a protection that stops watching (the engine stopping, the breaker opening, a
             // start's cranking) does not by that clear its alarm: the alarm stands until its figure
             // is back, the figure is no longer shown, or the engine it watches is at rest, where a
             // running engine's condition can no longer hold. So a shutdown's alarm is not "Cleared"
             // while the engine coasts down with the fault still acting.
-            if (alarm.CauseActive && (float.IsNaN(value) || float.IsNaN(level) || Back(rule, value, level, hysteresis) || EngineAtRest()))
+            // A protection the engineer switched off no longer holds its alarm's cause.
+            if (alarm.CauseActive && (!rule.Enabled || float.IsNaN(value) || float.IsNaN(level) || Back(rule, value, level, hysteresis) || EngineAtRest()))
             {
                 Clear(alarm, float.IsNaN(value) ? 0f : value, now);
             }
@@ -85,15 +87,29 @@ public sealed partial class AlarmManager
         if (!beyond)
         {
             rule._beyondSeconds = 0f;
+            rule._travel = 0.0;
             return;
         }
 
         rule._beyondSeconds += dt;
-        if (rule._beyondSeconds >= rule.DelaySeconds)
+        if (rule._beyondSeconds < rule.DelaySeconds)
         {
-            rule._beyondSeconds = 0f;
-            Raise(alarm, value, now);
+            return;
         }
+
+        // An inverse-time rule travels its characteristic at the rate its value calls for this frame.
+        if (rule.Curve is { } curve)
+        {
+            rule._travel += dt / curve.Seconds(rule.Above ? value / level : level / value);
+            if (rule._travel < 1.0)
+            {
+                return;
+            }
+        }
+
+        rule._beyondSeconds = 0f;
+        rule._travel = 0.0;
+        Raise(alarm, value, now);
     }
 
     private static bool Back(ProtectionRule rule, float value, float level, float hysteresis) =>

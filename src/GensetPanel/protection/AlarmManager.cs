@@ -14,6 +14,7 @@ namespace GensetPanel.Protections;
 /// changes.</para>
 /// </remarks>
 [FrameStage(FrameStage.Protections)]
+[GensetPanel.Snapshots.RunState]
 public sealed partial class AlarmManager : Component
 {
     /// <summary>Text of the alarm raised by the emergency stop button.</summary>
@@ -347,6 +348,7 @@ public sealed partial class AlarmManager : Component
         for (int i = 0; i < rules.Count; i++)
         {
             rules[i]._beyondSeconds = 0f;
+            rules[i]._travel = 0.0;
             if (rules[i].Alarm is { } alarm)
             {
                 alarm.CauseActive = false;

@@ -1,4 +1,5 @@
 /// <summary>Keeps the angle that swings the phased readouts; every phase is offset by an equal share of a turn.</summary>
+[GensetPanel.Snapshots.RunState]
 public class PhaseGroup : Component
 {
     /// <summary>Angular speed of the swing, radians per second (design-time data).</summary>

@@ -25,7 +25,7 @@ public class UtilityApparentPower : ValueDisplayer
     /// <inheritdoc />
     public override void PutValue()
     {
-        if (UtilityPower.GeneratorCarriesSite(sm))
+        if (UtilityPower.UtilityCarriesNothing(sm))
         {
             outValue = 0f;
         }

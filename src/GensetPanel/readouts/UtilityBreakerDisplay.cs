@@ -1,6 +1,6 @@
 using GensetPanel.Readouts;
 
-/// <summary>Shows the utility breaker: "Open" while the generator carries the site alone, otherwise "Closed".</summary>
+/// <summary>Shows the utility breaker: the switchgear's breaker where there is one, otherwise "Open" while the generator carries the site alone and "Closed" else.</summary>
 public class UtilityBreakerDisplay : ValueDisplayer
 {
     /// <inheritdoc />
@@ -9,5 +9,6 @@ public class UtilityBreakerDisplay : ValueDisplayer
     }
 
     /// <inheritdoc />
-    public override void PutValue() => DisplayText = UtilityPower.GeneratorCarriesSite(sm) ? "Open" : "Closed";
+    public override void PutValue() =>
+        DisplayText = sm?.switchgear is { } g ? g.UtilityBreaker.StateText : UtilityPower.GeneratorCarriesSite(sm) ? "Open" : "Closed";
 }

@@ -1,4 +1,6 @@
-/// <summary>Shows the utility's frequency (the rated frequency) while a utility is present; "--" otherwise.</summary>
+using GensetPanel.Readouts;
+
+/// <summary>Shows the utility's frequency (its supply's own, or the rating on a panel without switchgear) while a utility is present; "--" otherwise.</summary>
 public class UtilityFreqencyDisplay : ValueDisplayer
 {
     /// <inheritdoc />
@@ -6,7 +8,7 @@ public class UtilityFreqencyDisplay : ValueDisplayer
     {
         if (TryGetQuantity(SimEnum.Hz, out var hz))
         {
-            outValue = hz.maxVal;
+            outValue = UtilityPower.Hz(sm, hz.maxVal);
         }
     }
 

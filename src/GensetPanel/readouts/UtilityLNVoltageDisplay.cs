@@ -1,7 +1,7 @@
 using GensetPanel.Readouts;
 using GensetPanel.Support;
 
-/// <summary>Shows the utility's line-to-neutral voltage while a utility is present on a wye connection; "--" otherwise.</summary>
+/// <summary>Shows the utility's line-to-neutral voltage (its line voltage over √3) while a utility is present on a wye connection; "--" otherwise.</summary>
 public class UtilityLNVoltageDisplay : ValueDisplayer
 {
     /// <inheritdoc />
@@ -9,7 +9,7 @@ public class UtilityLNVoltageDisplay : ValueDisplayer
     {
         if (TryGetQuantity(SimEnum.Voltage, out var v))
         {
-            outValue = v.maxVal / Units.Sqrt3;
+            outValue = UtilityPower.Volts(sm, v.maxVal) / Units.Sqrt3;
         }
     }
 

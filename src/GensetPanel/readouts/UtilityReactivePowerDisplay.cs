@@ -36,7 +36,7 @@ public class UtilityReactivePowerDisplay : ValueDisplayer
     /// <inheritdoc />
     public override void PutValue()
     {
-        if (UtilityPower.GeneratorCarriesSite(sm))
+        if (UtilityPower.UtilityCarriesNothing(sm))
         {
             outValue = 0f;
         }

@@ -20,7 +20,7 @@ public class UtilityRealPowerDisplay : ValueDisplayer
     /// <inheritdoc />
     public override void PutValue()
     {
-        if (UtilityPower.GeneratorCarriesSite(sm))
+        if (UtilityPower.UtilityCarriesNothing(sm))
         {
             outValue = 0f;
         }

@@ -1,4 +1,6 @@
-/// <summary>Shows whether a utility supply is present: "Valid" or "Not Valid".</summary>
+using GensetPanel.Readouts;
+
+/// <summary>Shows the utility supply's state: "Healthy", "Failed", "Low voltage" or "Returning" where the switchgear senses it, "Valid" on a panel without switchgear; "Not Valid" without a utility.</summary>
 public class UtilityStatusDisplay : ValueDisplayer
 {
     /// <inheritdoc />
@@ -7,5 +9,6 @@ public class UtilityStatusDisplay : ValueDisplayer
     }
 
     /// <inheritdoc />
-    public override void PutValue() => DisplayText = Settings.utilityPresent ? "Valid" : "Not Valid";
+    public override void PutValue() =>
+        DisplayText = !Settings.utilityPresent ? "Not Valid" : UtilityPower.Source(sm) is { } u ? u.StateText : "Valid";
 }

@@ -1,4 +1,6 @@
-/// <summary>Shows the utility's voltage (the rated line voltage) while a utility is present; "--" otherwise.</summary>
+using GensetPanel.Readouts;
+
+/// <summary>Shows the utility's line-to-line voltage (its supply's own, or the rating on a panel without switchgear) while a utility is present; "--" otherwise.</summary>
 public class UtilityVoltageDisplay : ValueDisplayer
 {
     /// <inheritdoc />
@@ -6,7 +8,7 @@ public class UtilityVoltageDisplay : ValueDisplayer
     {
         if (TryGetQuantity(SimEnum.Voltage, out var v))
         {
-            outValue = v.maxVal;
+            outValue = UtilityPower.Volts(sm, v.maxVal);
         }
     }
 

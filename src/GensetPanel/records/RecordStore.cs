@@ -35,6 +35,11 @@ public sealed class RecordStore
             "ALTER TABLE result ADD COLUMN recording_file TEXT NOT NULL DEFAULT ''",
             "CREATE INDEX result_by_trainee ON result (trainee_id, finished_utc)",
         ],
+
+        // 3: the ids of results that came from trainees' panels over the network, each stored once.
+        [
+            "CREATE TABLE receipt (receipt_id TEXT PRIMARY KEY, result_id INTEGER NOT NULL REFERENCES result(id))",
+        ],
     ];
 
     /// <summary>A store in the file <paramref name="path"/>.</summary>
@@ -71,6 +76,67 @@ public sealed class RecordStore
 
             transaction.Commit();
         });
+    }
+
+    /// <summary>Writes <paramref name="result"/> unless a result with the id <paramref name="receiptId"/> is stored already: one transaction either way.</summary>
+    /// <returns>Whether it was new (false: it was stored before, and nothing changed).</returns>
+    /// <exception cref="RecordStoreException">The file cannot be written now; nothing was written.</exception>
+    public bool WriteOnce(string receiptId, ExerciseResult result)
+    {
+        bool added = false;
+        Guard(() =>
+        {
+            if (File.Exists(Path) && IsMarkedReadOnly(Path))
+            {
+                throw new RecordStoreException(RecordProblem.ReadOnly, ReadOnlyLine());
+            }
+
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            using var connection = Open(SqliteOpenMode.ReadWriteCreate);
+            using var transaction = connection.BeginTransaction();
+            Migrate(connection, transaction);
+            using (var seen = Command(connection, transaction, "SELECT COUNT(*) FROM receipt WHERE receipt_id = $id", ("$id", receiptId)))
+            {
+                if (Convert.ToInt64(seen.ExecuteScalar(), CultureInfo.InvariantCulture) > 0)
+                {
+                    return;
+                }
+            }
+
+            long id = Insert(connection, transaction, result);
+            using (var receipt = Command(connection, transaction, "INSERT INTO receipt (receipt_id, result_id) VALUES ($id, $result)", ("$id", receiptId), ("$result", id)))
+            {
+                receipt.ExecuteNonQuery();
+            }
+
+            transaction.Commit();
+            added = true;
+        });
+        return added;
+    }
+
+    /// <summary>How many results are stored, of every trainee; 0 while there is no file.</summary>
+    /// <exception cref="RecordStoreException">The file cannot be read now.</exception>
+    public int Count()
+    {
+        int count = 0;
+        if (!File.Exists(Path))
+        {
+            return count;
+        }
+
+        Guard(() =>
+        {
+            using var connection = Open(SqliteOpenMode.ReadOnly);
+            if (SchemaVersion(connection, null) == 0)
+            {
+                return;
+            }
+
+            using var command = Command(connection, null, "SELECT COUNT(*) FROM result");
+            count = Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+        });
+        return count;
     }
 
     /// <summary>The results of <paramref name="trainee"/> (without regard to case), oldest first; none while there is no file.</summary>
@@ -167,7 +233,7 @@ public sealed class RecordStore
         return list;
     }
 
-    private static void Insert(SqliteConnection connection, SqliteTransaction transaction, ExerciseResult r)
+    private static long Insert(SqliteConnection connection, SqliteTransaction transaction, ExerciseResult r)
     {
         using (var add = Command(connection, transaction, "INSERT INTO trainee (name) VALUES ($name) ON CONFLICT (name) DO NOTHING", ("$name", r.Trainee)))
         {
@@ -201,6 +267,8 @@ public sealed class RecordStore
                 ("$result", resultId), ("$position", i), ("$text", m.Text), ("$why", m.Why), ("$at", (double)m.AtSeconds), ("$penalty", m.Penalty));
             command.ExecuteNonQuery();
         }
+
+        return resultId;
     }
 
     private void Migrate(SqliteConnection connection, SqliteTransaction transaction)

@@ -92,4 +92,7 @@ public static class AlarmLayout
 
     /// <summary>Height of the instructor panel's heading.</summary>
     public const float InstructorHeading = 64f;
+
+    /// <summary>Most height the instructor's fault rows take: the card's bottom stays inside the shortest desktop canvas (a wide window's, 750 units).</summary>
+    public const float InstructorRowsRoom = 528f;
 }

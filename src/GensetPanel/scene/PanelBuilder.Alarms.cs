@@ -84,9 +84,10 @@ internal sealed partial class PanelBuilder
     /// <summary>The Alarms set: the alarm list with Acknowledge, Reset, Lamp test and Mute, and the event history.</summary>
     private void BuildAlarmsSet()
     {
-        var set = NewSet(PageKeys.Alarms, "Alarms", "Event history");
+        var set = NewSet(PageKeys.Alarms, "Alarms", "Event history", "Protection settings");
         BuildAlarmListPage(set.pages[0]);
         BuildHistoryPage(set.pages[1]);
+        BuildProtectionSettingsPage(set.pages[2]);
     }
 
     private void BuildAlarmListPage(SceneObject page)
@@ -201,7 +202,13 @@ internal sealed partial class PanelBuilder
     {
         var layer = Root(Scene, "InstructorLayer");
         int n = FaultLayer.AllKinds.Count;
-        float height = AlarmLayout.InstructorHeading + (n * AlarmLayout.FaultRowHeight) + PanelTheme.ButtonHeight + (2f * PanelTheme.Margin);
+
+        // The rows close up, their buttons with them, until the list fits the shortest canvas a
+        // desktop window gives.
+        float room = AlarmLayout.InstructorRowsRoom;
+        float rowHeight = MathF.Min(AlarmLayout.FaultRowHeight, room / n);
+        float buttonHeight = MathF.Min(AlarmLayout.FaultButtonHeight, rowHeight - PanelTheme.TightGap);
+        float height = AlarmLayout.InstructorHeading + (n * rowHeight) + PanelTheme.ButtonHeight + (2f * PanelTheme.Margin);
         float x = PanelTheme.CanvasWidth - AlarmLayout.InstructorWidth - PanelTheme.Margin;
         var card = UiBuilder.Card(layer, "InstructorPanel", x, PanelTheme.TopBarHeight + PanelTheme.Gap, AlarmLayout.InstructorWidth, height, PanelTheme.PopUpCard);
         card.RaycastTarget = true;
@@ -221,12 +228,12 @@ internal sealed partial class PanelBuilder
         for (int i = 0; i < n; i++)
         {
             var kind = FaultLayer.AllKinds[i];
-            float y = AlarmLayout.InstructorHeading + (i * AlarmLayout.FaultRowHeight);
-            var rowObject = Group(root, "Fault " + kind, m, y, inner, AlarmLayout.FaultRowHeight);
+            float y = AlarmLayout.InstructorHeading + (i * rowHeight);
+            var rowObject = Group(root, "Fault " + kind, m, y, inner, rowHeight);
             float textWidth = inner - AlarmLayout.FaultButtonWidth - AlarmLayout.FaultStatusWidth - (2f * PanelTheme.Gap);
-            Label(rowObject, "Title", 0f, 0f, textWidth, AlarmLayout.FaultRowHeight, FaultLayer.TitleOf(kind), PanelTheme.FontBody, PanelTheme.TextPrimary);
-            var status = Label(rowObject, "Status", textWidth + PanelTheme.Gap, 0f, AlarmLayout.FaultStatusWidth, AlarmLayout.FaultRowHeight, string.Empty, PanelTheme.FontSmall, PanelTheme.StateWarn);
-            var button = Button(rowObject, "StartEnd", inner - AlarmLayout.FaultButtonWidth, (AlarmLayout.FaultRowHeight - AlarmLayout.FaultButtonHeight) * 0.5f, AlarmLayout.FaultButtonWidth, AlarmLayout.FaultButtonHeight, "Start");
+            Label(rowObject, "Title", 0f, 0f, textWidth, rowHeight, FaultLayer.TitleOf(kind), PanelTheme.FontBody, PanelTheme.TextPrimary);
+            var status = Label(rowObject, "Status", textWidth + PanelTheme.Gap, 0f, AlarmLayout.FaultStatusWidth, rowHeight, string.Empty, PanelTheme.FontSmall, PanelTheme.StateWarn);
+            var button = Button(rowObject, "StartEnd", inner - AlarmLayout.FaultButtonWidth, (rowHeight - buttonHeight) * 0.5f, AlarmLayout.FaultButtonWidth, buttonHeight, "Start");
             Instructor.rows.Add(new FaultRow { kind = kind, button = button.Button, buttonLabel = button.Label, face = button.Face, status = status });
         }
 

@@ -331,7 +331,7 @@ internal sealed partial class PanelBuilder
     }
 
     /// <summary>A paragraph of <paramref name="lines"/> one-line labels.</summary>
-    private static TextBlock Block(SceneObject parent, string name, float x, float y, float width, int lines, float lineHeight, float fontSize, Color color, bool bold = false)
+    internal static TextBlock Block(SceneObject parent, string name, float x, float y, float width, int lines, float lineHeight, float fontSize, Color color, bool bold = false)
     {
         var group = Group(parent, name, x, y, width, lines * lineHeight);
         var block = group.AddComponent<TextBlock>();

@@ -32,6 +32,15 @@ internal sealed partial class PanelBuilder
 
     private Switchgear Gear { get; set; } = null!;
 
+    private TransferSequence Sequence { get; set; } = null!;
+
+    private ModeButtons ModeFaces { get; set; } = null!;
+
+    private List<Button> ModeButtonsByMode { get; } = [];
+
+    // The breaker controls the keys work: the generator's (always on the Home overview) and the utility's.
+    private BreakerButton?[] KeyBreakers { get; } = new BreakerButton?[2];
+
     private MachineModel Machine { get; set; } = null!;
 
     private FigureTable Figures { get; set; } = null!;
@@ -39,6 +48,8 @@ internal sealed partial class PanelBuilder
     private GensetPanel.Fuel.FuelTank Tank { get; set; } = null!;
 
     private GensetPanel.Counters.EngineCounters Counters { get; set; } = null!;
+
+    private ProtectionSettings Protections { get; set; } = null!;
 
     private AlarmManager Alarms { get; set; } = null!;
 
@@ -81,8 +92,15 @@ internal sealed partial class PanelBuilder
 
         // The breakers right after the simulator: the run cycle commands them, and every stage after
         // this one sees the breakers as they are.
+        // The mode selector's sequence between the two: it starts and stops the set and moves the
+        // breakers in Auto and Test before the switchgear writes them.
+        Sequence = Systems.AddComponent<TransferSequence>();
+        Sequence.sm = Sim;
         Gear = Systems.AddComponent<Switchgear>();
         Gear.sm = Sim;
+        Gear.sequence = Sequence;
+        Sim.switchgear = Gear;
+        Sequence.gear = Gear;
         BuildTimeControls();
 
         // The machine's heat and battery into the records right after the simulator's step, so the faults
@@ -92,6 +110,7 @@ internal sealed partial class PanelBuilder
 
         Faults = Systems.AddComponent<FaultLayer>();
         Faults.sm = Sim;
+        Gear.faults = Faults;
 
         // The machine after the faults: it takes the load the panel shows (a fault's block included) and
         // gives the speed, frequency and voltage their transients, so the fault layer's own load-step
@@ -121,6 +140,12 @@ internal sealed partial class PanelBuilder
         Counters.sm = Sim;
         Counters.tank = Tank;
 
+        // The engine's monitors last before the figures: a failed speed pickup reads no speed on any
+        // card, while the tank and the counters above have taken the engine's own.
+        var sensors = Systems.AddComponent<GensetPanel.Sensors.SiteSensors>();
+        sensors.sm = Sim;
+        sensors.faults = Faults;
+
         Figures = Systems.AddComponent<FigureTable>();
         Figures.Sim = Sim;
         Figures.Build();
@@ -138,6 +163,8 @@ internal sealed partial class PanelBuilder
         Controls.sm = Sim;
         Controls.alarms = Alarms;
         Controls.switchgear = Gear;
+        Controls.sequence = Sequence;
+        Sequence.alarms = Alarms;
 
         // The event history reads the alarms, the faults and the run cycle after they have stepped.
         Events = Systems.AddComponent<GensetPanel.History.EventLog>();
@@ -147,6 +174,10 @@ internal sealed partial class PanelBuilder
 
         // The access levels before the pages: the engineer's pages ask them.
         Access = Systems.AddComponent<GensetPanel.Access.AccessControl>();
+        Protections = Systems.AddComponent<ProtectionSettings>();
+        Protections.alarms = Alarms;
+        Protections.access = Access;
+        Protections.events = Events;
 
         BuildTrendRecorder();
 
@@ -174,6 +205,7 @@ internal sealed partial class PanelBuilder
         // under the pop-up.
         var exerciseLayer = Root(Scene, "ExerciseLayer");
         BuildInstructorPanel();
+        BuildInstructorTools();
         var popUp = BuildPopUp();
         BuildExplanationCard();
         WireExplanations();
@@ -249,6 +281,9 @@ internal sealed partial class PanelBuilder
         keys.help = Help;
         keys.confirmStart = popUp.Confirm;
         keys.confirmStop = popUp.Stop;
+        keys.runCycle = Controls;
+        keys.generatorBreaker = KeyBreakers[0];
+        keys.utilityBreaker = KeyBreakers[1];
 
         BuildLampTest(panel);
         BuildExercises(sideBar, exerciseLayer);
@@ -267,8 +302,9 @@ internal sealed partial class PanelBuilder
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
             Figures = Figures, Alarms = Alarms, Faults = Faults, Machine = Machine, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records, Events = Events,
-            Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers, Switchgear = Gear,
-            Tank = Tank, Counters = Counters, Access = Access,
+            Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers, Switchgear = Gear, Sequence = Sequence,
+            Tank = Tank, Counters = Counters, Access = Access, Protections = Protections,
+            Tools = Tools, Backtrack = Backtrack,
         };
     }
 }

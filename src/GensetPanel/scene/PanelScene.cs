@@ -20,6 +20,12 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
     /// <summary>The instructor's panel (F2).</summary>
     public InstructorPanel Instructor { get; init; } = null!;
 
+    /// <summary>The instructor's snapshots and backtrack.</summary>
+    public InstructorTools Tools { get; init; } = null!;
+
+    /// <summary>The backtrack ring: the run's last 30 minutes, a snapshot every 30 s.</summary>
+    public GensetPanel.Snapshots.BacktrackRing Backtrack { get; init; } = null!;
+
     /// <summary>The instructor's fault layer.</summary>
     public FaultLayer Faults { get; init; } = null!;
 
@@ -59,11 +65,17 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
     /// <summary>The breakers, their interlocks and the utility supply.</summary>
     public GensetPanel.Switching.Switchgear Switchgear { get; init; } = null!;
 
+    /// <summary>The mode selector and its automatic sequence.</summary>
+    public GensetPanel.Switching.TransferSequence Sequence { get; init; } = null!;
+
     /// <summary>The set's day tank.</summary>
     public GensetPanel.Fuel.FuelTank Tank { get; init; } = null!;
 
     /// <summary>The set's life counters.</summary>
     public GensetPanel.Counters.EngineCounters Counters { get; init; } = null!;
+
+    /// <summary>The protections as the engineer sets them.</summary>
+    public ProtectionSettings Protections { get; init; } = null!;
 
     /// <summary>The access levels: operator, instructor, engineer.</summary>
     public GensetPanel.Access.AccessControl Access { get; init; } = null!;

@@ -23,6 +23,15 @@ public static class ProtectionTable
     /// <summary>Oil temperature that shuts the engine down, °C.</summary>
     public const float OilShutdownCelsius = 118f;
 
+    /// <summary>Pickup of the inverse-time overcurrent, a share of rated current.</summary>
+    public const float OvercurrentPickup = 1.1f;
+
+    /// <summary>Time multiplier of the inverse-time overcurrent's curve.</summary>
+    public const double OvercurrentTimeMultiplier = 1.0;
+
+    /// <summary>Level of the instantaneous overcurrent (short circuit), a share of rated current.</summary>
+    public const float ShortCircuitLevel = 3f;
+
     /// <summary>Text of the low fuel warning.</summary>
     public const string LowFuelName = "Low fuel";
 
@@ -46,6 +55,42 @@ public static class ProtectionTable
 
     /// <summary>Months between services, however few the hours: the same schedule's yearly service.</summary>
     public const float ServiceIntervalMonths = 12f;
+
+    /// <summary>Text of the current unbalance (negative-sequence, 46) alarms.</summary>
+    public const string CurrentUnbalanceName = "Current unbalance";
+
+    /// <summary>Negative-sequence current that raises the unbalance warning, % of rated current.</summary>
+    public const float UnbalanceWarningPercent = 10f;
+
+    /// <summary>Negative-sequence current that trips the set, % of rated current.</summary>
+    public const float UnbalanceTripPercent = 20f;
+
+    /// <summary>Text of the phase-sequence trip.</summary>
+    public const string PhaseSequenceName = "Phase sequence";
+
+    /// <summary>Text of the low coolant level shutdown.</summary>
+    public const string LowCoolantLevelName = "Low coolant level";
+
+    /// <summary>Text of the low coolant temperature warning.</summary>
+    public const string LowCoolantTemperatureName = "Low coolant temperature";
+
+    /// <summary>Text of the charger mains failure warning.</summary>
+    public const string ChargerMainsFailureName = "Charger mains failure";
+
+    /// <summary>Text of the speed sensor failure shutdown.</summary>
+    public const string SpeedSensorFailureName = "Speed sensor failure";
+
+    /// <summary>Coolant level that stops the engine, % of normal: the top tank's level probe sits about a fifth below the normal level (controller default).</summary>
+    public const float LowCoolantLevelPercent = 80f;
+
+    /// <summary>Coolant temperature below which a standby engine is too cold to take its load at once, °C: 21 °C (70 °F), the low engine temperature alarm of standby controllers.</summary>
+    public const float LowCoolantCelsius = 21f;
+
+    /// <summary>Charger mains below which the charger fails, V: 100 V, below the lower nominal mains (120 V) less its 15 % tolerance.</summary>
+    public const float ChargerMainsVolts = 100f;
+
+    /// <summary>Speed signal below which the pickup has failed, % of the speed the frequency gives: a controller's loss-of-speed-signal check at half the expected speed.</summary>
+    public const float SpeedSignalPercent = 50f;
 
     /// <summary>Builds the rules, one per level.</summary>
     public static List<ProtectionRule> Create() =>
@@ -79,7 +124,23 @@ public static class ProtectionTable
         // The overload's warning comes before its trip on any course: the trip waits longer.
         Above("Overload", FigureCatalogue.RealPower, AlarmKind.Warning, 1f, 5f, 0.05f, ProtectionArming.BreakerClosed),
         Above("Overload", FigureCatalogue.RealPower, AlarmKind.ElectricalTrip, 1.2f, 8f, 0.05f, ProtectionArming.BreakerClosed),
-        Above("Overcurrent", FigureCatalogue.Current, AlarmKind.ElectricalTrip, 1.5f, 1f, 0.05f, ProtectionArming.BreakerClosed),
+
+        // Inverse-time overcurrent (51): picks up at 110 % of rated current and trips along the IEC
+        // 60255-151 extremely inverse curve at a time multiplier of 1 (93 s at 150 %, 35 s at 200 %,
+        // 12 s at 300 %), so a motor's start and the overload trip come first; the instantaneous element
+        // (50) trips a short circuit's 300 % and more at once. Both are common generator-controller
+        // defaults (pickup 105-120 %, short circuit 250-300 %).
+        InverseTime("Overcurrent", FigureCatalogue.Current, OvercurrentPickup, InverseTimeCurve.IecExtremelyInverse(OvercurrentTimeMultiplier)),
+        Above("Short circuit", FigureCatalogue.Current, AlarmKind.ElectricalTrip, ShortCircuitLevel, 0f, 0.5f, ProtectionArming.BreakerClosed),
+        // Unbalance (46): a generator carries about 10 % negative-sequence current without harm (IEEE
+        // C50.12/C50.13); controller defaults warn near that and trip at about twice it after seconds.
+        // The warning waits less than the trip, so it comes first on any course.
+        Above(CurrentUnbalanceName, FigureCatalogue.CurrentUnbalance, AlarmKind.Warning, UnbalanceWarningPercent, 5f, 2f, ProtectionArming.BreakerClosed, ofRating: false),
+        Above(CurrentUnbalanceName, FigureCatalogue.CurrentUnbalance, AlarmKind.ElectricalTrip, UnbalanceTripPercent, 10f, 2f, ProtectionArming.BreakerClosed, ofRating: false),
+
+        // Phase sequence: a reversed sequence trips the set before its breaker feeds the site's motors
+        // backwards; the relay reads it once the voltage is up (0.5 s, a relay's typical response).
+        Below(PhaseSequenceName, FigureCatalogue.PhaseSequence, AlarmKind.ElectricalTrip, -0.5f, 0.5f, 0.25f, ProtectionArming.NotCranking, ofRating: false),
         Below("Low battery voltage", FigureCatalogue.Battery, AlarmKind.Warning, 0.87f, 10f, 0.02f, ProtectionArming.NotCranking),
         Above("High battery voltage", FigureCatalogue.Battery, AlarmKind.Warning, 1.09f, 10f, 0.02f, ProtectionArming.Always),
 
@@ -93,6 +154,14 @@ public static class ProtectionTable
         Below(LowFuelName, FigureCatalogue.FuelLevel, AlarmKind.Warning, LowFuelPercent, 5f, 2f, ProtectionArming.Always, ofRating: false),
         Below(CriticalFuelName, FigureCatalogue.FuelLevel, AlarmKind.Shutdown, CriticalFuelPercent, 5f, 2f, ProtectionArming.Always, ofRating: false),
 
+        // The engine's monitors: a leak stops the engine before it runs dry; a cold engine warns, as it
+        // may not take its load at once; a charger without mains warns before the battery runs down; a
+        // dead speed pickup stops the engine, whose overspeed protection can no longer see.
+        Below(LowCoolantLevelName, FigureCatalogue.CoolantLevel, AlarmKind.Shutdown, LowCoolantLevelPercent, 5f, 2f, ProtectionArming.Always, ofRating: false),
+        Below(LowCoolantTemperatureName, FigureCatalogue.CoolantTemperature, AlarmKind.Warning, LowCoolantCelsius, 10f, 2f, ProtectionArming.Always, ofRating: false),
+        Below(ChargerMainsFailureName, FigureCatalogue.ChargerMains, AlarmKind.Warning, ChargerMainsVolts, 10f, 5f, ProtectionArming.Always, ofRating: false),
+        Below(SpeedSensorFailureName, FigureCatalogue.SpeedSignal, AlarmKind.Shutdown, SpeedSignalPercent, 1f, 10f, ProtectionArming.Always, ofRating: false),
+
         // The service falls due by engine hours or by months, whichever comes first.
         Above(ServiceByHoursName, FigureCatalogue.ServiceHours, AlarmKind.Warning, ServiceIntervalHours, 0f, 0f, ProtectionArming.Always, ofRating: false),
         Above(ServiceByMonthsName, FigureCatalogue.ServiceMonths, AlarmKind.Warning, ServiceIntervalMonths, 0f, 0f, ProtectionArming.Always, ofRating: false),
@@ -100,6 +169,9 @@ public static class ProtectionTable
 
     private static ProtectionRule Above(string name, FigureDefinition figure, AlarmKind kind, float level, float delay, float hysteresis, ProtectionArming arming, bool ofRating = true) =>
         new() { Name = name, Figure = figure, Above = true, Level = level, OfRating = ofRating, DelaySeconds = delay, Hysteresis = hysteresis, Kind = kind, Arming = arming };
+
+    private static ProtectionRule InverseTime(string name, FigureDefinition figure, float pickup, InverseTimeCurve curve) =>
+        new() { Name = name, Figure = figure, Above = true, Level = pickup, OfRating = true, DelaySeconds = 0f, Hysteresis = 0.05f, Kind = AlarmKind.ElectricalTrip, Arming = ProtectionArming.BreakerClosed, Curve = curve };
 
     private static ProtectionRule Below(string name, FigureDefinition figure, AlarmKind kind, float level, float delay, float hysteresis, ProtectionArming arming, bool ofRating = true) =>
         new() { Name = name, Figure = figure, Above = false, Level = level, OfRating = ofRating, DelaySeconds = delay, Hysteresis = hysteresis, Kind = kind, Arming = arming };

@@ -29,6 +29,27 @@ public sealed class RunCycleControls : Component
     /// <summary>The breakers, whose operator presses pass this gate and whose refusals the strip says (may be absent).</summary>
     public Switchgear? switchgear;
 
+    /// <summary>The mode selector and its automatic sequence (may be absent: the panel is always in Manual).</summary>
+    public TransferSequence? sequence;
+
+    /// <summary>Refusal of Run with the selector at Off.</summary>
+    public const string RunAtOffText = "Run refused: the selector is at Off";
+
+    /// <summary>Refusal of Run in Auto.</summary>
+    public const string RunInAutoText = "Run refused: in Auto the set starts when the utility is lost";
+
+    /// <summary>Refusal of Run in Test.</summary>
+    public const string RunInTestText = "Run refused: the test runs the set";
+
+    /// <summary>Refusal of Stop in Auto or Test.</summary>
+    public const string StopInAutoText = "Stop refused: turn the selector to Manual or Off";
+
+    /// <summary>Refusal of a breaker press outside Manual (and Test's transfer).</summary>
+    public const string BreakerNotManualText = "Breaker refused: the breakers answer the operator in Manual";
+
+    /// <summary>The selector's position (Manual on a panel without one).</summary>
+    public ControllerMode Mode => sequence?.Mode ?? ControllerMode.Manual;
+
     /// <summary>Whether an exercise is running (wired by the scene; none: never).</summary>
     public Func<bool>? exerciseRunning;
 
@@ -96,6 +117,24 @@ public sealed class RunCycleControls : Component
                 break;
             case RunCycleAction.Reset:
                 alarms?.Reset();
+                break;
+            case RunCycleAction.SelectOff:
+            case RunCycleAction.SelectManual:
+            case RunCycleAction.SelectAuto:
+            case RunCycleAction.SelectTest:
+                popUp?.TurnOff();
+                sequence?.Select(ModeOf(action));
+                break;
+            case RunCycleAction.OpenGeneratorBreaker when Mode == ControllerMode.Test:
+                sequence?.TestOffLoad();
+                break;
+            case RunCycleAction.CloseGeneratorBreaker when Mode == ControllerMode.Test:
+                if (sequence?.TestOnLoad() is { } notNow)
+                {
+                    Refuse(s, notNow);
+                    return false;
+                }
+
                 break;
             case RunCycleAction.OpenGeneratorBreaker:
                 switchgear?.OperatorOpenGenerator();
@@ -225,11 +264,13 @@ public sealed class RunCycleControls : Component
             refusal = AlarmManager.StartRefusedText;
         }
 
-        if (action is RunCycleAction.CloseGeneratorBreaker or RunCycleAction.OpenGeneratorBreaker or RunCycleAction.CloseUtilityBreaker or RunCycleAction.OpenUtilityBreaker
-            && switchgear is null)
+        bool breaker = action is RunCycleAction.CloseGeneratorBreaker or RunCycleAction.OpenGeneratorBreaker or RunCycleAction.CloseUtilityBreaker or RunCycleAction.OpenUtilityBreaker;
+        if (breaker && switchgear is null)
         {
             refusal = NoBreakersText;
         }
+
+        refusal ??= ModeRefusal(action, breaker);
 
         if (refusal is null)
         {
@@ -239,6 +280,37 @@ public sealed class RunCycleControls : Component
         Refuse(s, refusal);
         return false;
     }
+
+    // What the selector's position refuses: Run and Stop answer the operator in Manual, the breakers
+    // in Manual (and the generator's, as the test's transfer, in Test); a Test needs a start the
+    // protections allow.
+    private string? ModeRefusal(RunCycleAction action, bool breaker)
+    {
+        var mode = Mode;
+        return action switch
+        {
+            RunCycleAction.Run => mode switch
+            {
+                ControllerMode.Off => RunAtOffText,
+                ControllerMode.Auto => RunInAutoText,
+                ControllerMode.Test => RunInTestText,
+                _ => null,
+            },
+            RunCycleAction.Stop when mode is ControllerMode.Auto or ControllerMode.Test => StopInAutoText,
+            RunCycleAction.SelectTest when mode != ControllerMode.Test && alarms is { } a && !a.CheckStart() => AlarmManager.StartRefusedText,
+            RunCycleAction.CloseGeneratorBreaker or RunCycleAction.OpenGeneratorBreaker when mode == ControllerMode.Test => null,
+            _ when breaker && mode != ControllerMode.Manual => BreakerNotManualText,
+            _ => null,
+        };
+    }
+
+    private static ControllerMode ModeOf(RunCycleAction action) => action switch
+    {
+        RunCycleAction.SelectOff => ControllerMode.Off,
+        RunCycleAction.SelectAuto => ControllerMode.Auto,
+        RunCycleAction.SelectTest => ControllerMode.Test,
+        _ => ControllerMode.Manual,
+    };
 
     /// <summary>Refusal of a breaker press on a panel without switchgear.</summary>
     public const string NoBreakersText = "Breaker refused: this panel has no breaker control";

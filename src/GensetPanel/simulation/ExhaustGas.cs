@@ -14,6 +14,7 @@ using GensetPanel.Support;
 /// step allocates nothing.</para>
 /// </remarks>
 [FrameStage(FrameStage.Figures)]
+[GensetPanel.Snapshots.RunState]
 public sealed class ExhaustGas : Component
 {
     /// <summary>The simulator whose load the exhaust follows.</summary>

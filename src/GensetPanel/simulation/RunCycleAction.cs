@@ -27,4 +27,16 @@ public enum RunCycleAction
 
     /// <summary>Open the utility breaker.</summary>
     OpenUtilityBreaker,
+
+    /// <summary>The mode selector to Off: the set stops and the alarms are reset.</summary>
+    SelectOff,
+
+    /// <summary>The mode selector to Manual.</summary>
+    SelectManual,
+
+    /// <summary>The mode selector to Auto.</summary>
+    SelectAuto,
+
+    /// <summary>The mode selector to Test: the set starts and runs off load.</summary>
+    SelectTest,
 }

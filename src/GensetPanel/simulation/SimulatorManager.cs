@@ -8,6 +8,7 @@ using Timer = TimersUtility.Timer;
 /// nothing.
 /// </remarks>
 [FrameStage(FrameStage.Simulation)]
+[GensetPanel.Snapshots.RunState]
 public partial class SimulatorManager : Component
 {
     /// <summary>Timer name of the Start stage.</summary>
@@ -42,6 +43,9 @@ public partial class SimulatorManager : Component
 
     /// <summary>The configuration page, source of the settings record.</summary>
     public ConfigurationManager? configManager;
+
+    /// <summary>The switchgear under this run cycle: breakers and the utility supply, which readouts of the utility read (wiring; may be absent).</summary>
+    public GensetPanel.Switching.Switchgear? switchgear;
 
     /// <summary>The utility page's button (wiring only; the simulator does nothing with it).</summary>
     public SceneObject? utilityPageButton;

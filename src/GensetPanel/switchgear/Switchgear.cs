@@ -1,4 +1,5 @@
 using GensetPanel.Figures;
+using GensetPanel.Training;
 
 namespace GensetPanel.Switching;
 
@@ -18,6 +19,7 @@ namespace GensetPanel.Switching;
 /// The frame step allocates nothing.</para>
 /// </remarks>
 [FrameStage(FrameStage.Simulation)]
+[GensetPanel.Snapshots.RunState]
 public sealed class Switchgear : Component
 {
     /// <summary>The sync check's refusal when the generator is not in synchronism with the live bus.</summary>
@@ -59,7 +61,14 @@ public sealed class Switchgear : Component
     /// <summary>The sync check asked before a closing onto a live bus.</summary>
     public ISyncCheck syncCheck = NoSyncCheck.Instance;
 
+    /// <summary>The instructor's faults, whose utility faults drive the utility supply (may be absent).</summary>
+    public FaultLayer? faults;
+
+    /// <summary>The mode selector and the automatic sequence, which own the breakers in Auto and Test (may be absent: as in Manual).</summary>
+    public TransferSequence? sequence;
+
     private bool _command;
+    private bool _utilityHeldOpen;
     private bool _closePending;
     private bool _wired;
 
@@ -96,6 +105,12 @@ public sealed class Switchgear : Component
     /// <summary>Whether the installation has a utility supply.</summary>
     public bool UtilityConfigured => sm?.data is { } d && (d.utilityPresent || d.parallel);
 
+    /// <summary>Whether the generator can take the load: the set running with its voltage and frequency inside their windows.</summary>
+    public bool GeneratorAvailable => sm is { Running: true } && DeadBusRefusal() is null;
+
+    /// <summary>Whether the operator's Manual and Off rules hold the breakers (no automatic sequence owns them).</summary>
+    public bool OperatorOwnsBreakers => sequence is null || sequence.Mode is ControllerMode.Manual or ControllerMode.Off;
+
     /// <summary>Whether the load bus is live from the utility: its breaker closed onto a supply with voltage.</summary>
     public bool BusLiveFromUtility => UtilityBreaker.IsClosed && Utility.Live;
 
@@ -122,11 +137,19 @@ public sealed class Switchgear : Component
         Utility.Present = UtilityConfigured;
         Utility.RatedVolts = RatedVolts;
         Utility.RatedHz = RatedHz;
-        Utility.Step(Host.Clock.DeltaTime, false);
+        if (faults is { } f)
+        {
+            Utility.Outage = f.IsActive(FaultKind.UtilityOutage);
+            Utility.LowVoltage = f.IsActive(FaultKind.UtilityLowVoltage);
+            Utility.OffFrequency = f.IsActive(FaultKind.UtilityFrequency);
+        }
 
-        // The record as the simulator has just evaluated it is the run cycle's command.
-        bool command = record.smoothVal == ClosedValue;
-        if (command && !_command)
+        Utility.Step(Host.Clock.DeltaTime, sequence?.UtilityReturning ?? false, now);
+
+        // The simulator's own value of the record is the run cycle's command (the shown values are the
+        // breaker's, written below); in Auto and Test the sequence closes the breaker itself.
+        bool command = record.ownVal == ClosedValue;
+        if (command && !_command && OperatorOwnsBreakers)
         {
             _closePending = true;
         }
@@ -152,7 +175,7 @@ public sealed class Switchgear : Component
         }
 
         KeepUtilityBreaker(now);
-        Write(s, record);
+        Write(s, record, command);
     }
 
     /// <summary>An operator's closing of the generator breaker: null when it closed, otherwise why not.</summary>
@@ -172,14 +195,64 @@ public sealed class Switchgear : Component
         string? refusal = UtilityCloseRefusal();
         if (refusal is null)
         {
+            _utilityHeldOpen = false;
             UtilityBreaker.Set(true, Host.Clock.PreciseTime);
         }
 
         return Counted(refusal);
     }
 
-    /// <summary>An operator's opening of the utility breaker.</summary>
-    public void OperatorOpenUtility() => UtilityBreaker.Set(false, Host.Clock.PreciseTime);
+    /// <summary>An operator's opening of the utility breaker: it stays open until the operator closes it.</summary>
+    public void OperatorOpenUtility()
+    {
+        _utilityHeldOpen = true;
+        UtilityBreaker.Set(false, Host.Clock.PreciseTime);
+    }
+
+    /// <summary>The sequence's closing of the generator breaker: null when it closed, otherwise why not (kept in <see cref="StandingRefusal"/>).</summary>
+    internal string? CloseGeneratorAutomatically(double now)
+    {
+        string? refusal = CloseGenerator(automatic: true, now);
+        if (refusal is not null)
+        {
+            StandingRefusal = refusal;
+        }
+
+        WriteNow();
+        return refusal;
+    }
+
+    /// <summary>The sequence's opening of the generator breaker.</summary>
+    internal void OpenGeneratorAutomatically(double now)
+    {
+        _closePending = false;
+        OpenGenerator(now);
+        WriteNow();
+    }
+
+    /// <summary>The sequence's closing of the utility breaker: null when it closed, otherwise why not.</summary>
+    internal string? CloseUtilityAutomatically(double now)
+    {
+        if (UtilityBreaker.IsClosed)
+        {
+            return null;
+        }
+
+        // NOTE: a closed transition closes onto the generator's live bus; the sync check answers as for
+        // the generator's closing, the two sides swapped.
+        string? refusal = !UtilityConfigured ? NoUtilityText : !Utility.Available ? UtilityNotAvailableText
+            : GeneratorBreaker.IsClosed ? (Parallel ? syncCheck.Refusal(this, automatic: true) : OpenGeneratorFirstText) : null;
+        if (refusal is null)
+        {
+            _utilityHeldOpen = false;
+            UtilityBreaker.Set(true, now);
+        }
+
+        return refusal;
+    }
+
+    /// <summary>The sequence's opening of the utility breaker.</summary>
+    internal void OpenUtilityAutomatically(double now) => UtilityBreaker.Set(false, now);
 
     /// <summary>Why the generator breaker may not close now, or null when it may.</summary>
     /// <param name="automatic">True for the controller's own closing, false for an operator's press.</param>
@@ -263,18 +336,20 @@ public sealed class Switchgear : Component
 
     private void OpenGenerator(double now) => GeneratorBreaker.Set(false, now);
 
-    // Without parallel operation the utility carries the site whenever the generator does not: its
-    // breaker closes again once the generator's is open and the utility is available, and opens when
-    // the utility fails.
+    // The utility breaker opens when the utility's voltage is lost (its under-voltage release). In
+    // Manual and Off the utility carries the site whenever the generator does not: its breaker closes
+    // again once the generator's is open and the utility is available, unless the operator opened it;
+    // in Auto and Test it does so in the steps where the sequence leaves the site on the utility.
     private void KeepUtilityBreaker(double now)
     {
-        if (!UtilityConfigured)
+        if (!UtilityConfigured || !Utility.Live)
         {
             UtilityBreaker.Set(false, now);
             return;
         }
 
-        if (!GeneratorBreaker.IsClosed && Utility.Available)
+        bool carries = OperatorOwnsBreakers ? !_utilityHeldOpen : sequence!.UtilityCarries;
+        if (carries && !GeneratorBreaker.IsClosed && Utility.Available)
         {
             UtilityBreaker.Set(true, now);
         }
@@ -294,12 +369,13 @@ public sealed class Switchgear : Component
     {
         if (sm is { } s && s.Quantity(SimEnum.BreakerState) is { } record)
         {
-            Write(s, record);
+            Write(s, record, _command);
         }
     }
 
-    // The breaker as it is, on the record every consumer reads; an open breaker carries nothing.
-    private void Write(SimulatorManager s, SimulatorManager.SimVal record)
+    // The breaker as it is, on the record every consumer reads; an open breaker carries nothing, and a
+    // breaker closed before the run cycle's own closing carries the site's demand at once.
+    private void Write(SimulatorManager s, SimulatorManager.SimVal record, bool command)
     {
         float value = GeneratorBreaker.IsClosed ? ClosedValue : 0f;
         record.smoothVal = value;
@@ -307,6 +383,11 @@ public sealed class Switchgear : Component
         record.stepVal = value;
         if (GeneratorBreaker.IsClosed)
         {
+            if (!command && !Parallel && s.data is { } data && s.state is SimulationState.Start or SimulationState.RampUp)
+            {
+                CarryDemand(s, data);
+            }
+
             return;
         }
 
@@ -326,6 +407,35 @@ public sealed class Switchgear : Component
                 v.currVal = 0f;
                 v.stepVal = 0f;
             }
+        }
+    }
+
+    // Alone or in standby the site's whole demand steps onto a closed breaker (an open transition), at
+    // the configured power factor, as the run cycle's own curves put it there at their closing.
+    private static void CarryDemand(SimulatorManager s, ConfigurationManager.ConfigData data)
+    {
+        if (s.Quantity(SimEnum.realPower) is not { } p)
+        {
+            return;
+        }
+
+        float kw = SiteLoad.GeneratorKw(data, p);
+        p.smoothVal = kw;
+        p.currVal = kw;
+        p.stepVal = kw;
+        float factor = 1f;
+        if (s.Quantity(SimEnum.PF) is { } pf)
+        {
+            factor = MathF.Min(1f, MathF.Max(0.05f, pf.maxVal));
+            pf.smoothVal = factor;
+            pf.currVal = factor;
+        }
+
+        if (s.Quantity(SimEnum.ApparentPower) is { } kva)
+        {
+            kva.smoothVal = kw / factor;
+            kva.currVal = kw / factor;
+            kva.stepVal = kw / factor;
         }
     }
 

@@ -60,6 +60,9 @@ public sealed class UtilitySource
     /// <summary>Whether the supply is inside its sensing windows (healthy or returning).</summary>
     public bool Available => State is UtilityState.Healthy or UtilityState.Returning;
 
+    /// <summary>Simulated time at which the supply was last lost (left its windows), seconds; NaN before the first loss.</summary>
+    public double LostAt { get; private set; } = double.NaN;
+
     /// <summary>Whether the supply has any voltage: a bus it feeds is live.</summary>
     public bool Live => Volts > 0f;
 
@@ -75,7 +78,8 @@ public sealed class UtilitySource
     /// <summary>Moves the supply on by <paramref name="dt"/> seconds and judges it.</summary>
     /// <param name="dt">Seconds of simulated time.</param>
     /// <param name="returning">Whether the transfer sequence is proving the supply stable after a failure.</param>
-    public void Step(float dt, bool returning)
+    /// <param name="now">Simulated time now, seconds.</param>
+    public void Step(float dt, bool returning, double now)
     {
         bool on = Present && !Outage;
         Volts = on ? RatedVolts * (LowVoltage ? LowVoltageShare : 1f) : 0f;
@@ -86,7 +90,12 @@ public sealed class UtilitySource
             PhaseDegrees = p - (360.0 * Math.Floor(p / 360.0));
         }
 
+        bool was = Available;
         State = Judge(returning);
+        if (was && !Available && Present)
+        {
+            LostAt = now;
+        }
     }
 
     // The sensing: no voltage or no frequency in the window is a failure; a low voltage drops out at

@@ -38,4 +38,31 @@ public enum FaultKind
 
     /// <summary>The engine's charging alternator fails (a dead diode or regulator): the battery is no longer charged while the engine runs.</summary>
     AlternatorFailure,
+
+    /// <summary>The utility fails: no voltage (its end is the utility's return).</summary>
+    UtilityOutage,
+
+    /// <summary>The utility's voltage sags below its window (a brown-out).</summary>
+    UtilityLowVoltage,
+
+    /// <summary>The utility's frequency leaves its window.</summary>
+    UtilityFrequency,
+
+    /// <summary>The site's single-phase loads crowd onto phase A: the phase currents come apart and a negative-sequence current flows.</summary>
+    UnbalancedLoad,
+
+    /// <summary>Two of the generator's output leads swapped (after maintenance): the phases come to the terminals as A-C-B.</summary>
+    PhaseReversal,
+
+    /// <summary>A coolant leak: the coolant's level in the radiator's top tank falls.</summary>
+    CoolantLeak,
+
+    /// <summary>The coolant heater fails in a cold engine room: at rest the coolant cools below a standby engine's starting temperature.</summary>
+    CoolantHeaterFailure,
+
+    /// <summary>The battery charger loses its mains supply: no charging at rest, and its mains monitor says so.</summary>
+    ChargerMainsFailure,
+
+    /// <summary>The magnetic speed pickup fails: the controller reads no engine speed while the generator's frequency shows the engine turning.</summary>
+    SpeedSensorFailure,
 }

@@ -11,6 +11,7 @@ namespace GensetPanel.Training;
 /// allocates nothing.</para>
 /// </remarks>
 [FrameStage(FrameStage.FaultLayer)]
+[GensetPanel.Snapshots.RunState]
 public sealed class FaultLayer : Component
 {
     /// <summary>The simulator whose figures the faults change.</summary>
@@ -33,6 +34,9 @@ public sealed class FaultLayer : Component
 
     /// <summary>Time constant of the governor's recovery after a load step, seconds.</summary>
     public float loadStepRecoverySeconds = 1.5f;
+
+    /// <summary>How much of the line current an unbalanced load moves onto phase A by default: phase A carries 160 % of the average, B and C 70 %, a negative-sequence current of 30 % of the load's (a site whose single-phase loads were wired to one phase).</summary>
+    public const float UnbalancedLoadShare = 0.6f;
 
     private static readonly FaultKind[] Kinds = Enum.GetValues<FaultKind>();
 
@@ -89,8 +93,26 @@ public sealed class FaultLayer : Component
         FaultKind.ChargerFailure => "Battery charger failed",
         FaultKind.ChargerOvercharge => "Battery charger overcharging",
         FaultKind.AlternatorFailure => "Charging alternator failed",
+        FaultKind.UtilityOutage => UtilityOutageTitle,
+        FaultKind.UtilityLowVoltage => "Utility low voltage",
+        FaultKind.UtilityFrequency => "Utility frequency",
+        FaultKind.UnbalancedLoad => "Unbalanced load on phase A",
+        FaultKind.PhaseReversal => "Phase leads swapped: A-C-B",
+        FaultKind.CoolantLeak => "Coolant leak: coolant level falling",
+        FaultKind.CoolantHeaterFailure => "Coolant heater failed: engine cold",
+        FaultKind.ChargerMainsFailure => "Charger mains failed",
+        FaultKind.SpeedSensorFailure => "Speed sensor failed",
         _ => kind.ToString(),
     };
+
+    /// <summary>The instructor panel's text of the utility outage.</summary>
+    public const string UtilityOutageTitle = "Utility outage";
+
+    /// <summary>What the history says when the utility outage ends.</summary>
+    public const string UtilityReturnsTitle = "Utility returns";
+
+    /// <summary>Whether <paramref name="kind"/> acts on the utility supply (the switchgear reads it) rather than on the set's figures.</summary>
+    public static bool ActsOnUtility(FaultKind kind) => kind is FaultKind.UtilityOutage or FaultKind.UtilityLowVoltage or FaultKind.UtilityFrequency;
 
     /// <summary>How far <paramref name="kind"/> goes when the instructor gives no figure.</summary>
     public static float DefaultAmount(FaultKind kind) => kind switch
@@ -105,6 +127,11 @@ public sealed class FaultLayer : Component
         FaultKind.RegulatorUnderVoltage => 0.2f,
         FaultKind.ChargerFailure => 0.15f,
         FaultKind.ChargerOvercharge => 0.12f,
+        FaultKind.UnbalancedLoad => UnbalancedLoadShare,
+        FaultKind.CoolantLeak => 0.4f,
+        FaultKind.CoolantHeaterFailure => 1f,
+        FaultKind.ChargerMainsFailure => 0.06f,
+        FaultKind.SpeedSensorFailure => 1f,
         _ => 0f,
     };
 
@@ -120,6 +147,10 @@ public sealed class FaultLayer : Component
         FaultKind.RegulatorUnderVoltage => 8f,
         FaultKind.ChargerFailure => 90f,
         FaultKind.ChargerOvercharge => 60f,
+        FaultKind.UnbalancedLoad => 20f,
+        FaultKind.CoolantLeak => 90f,
+        FaultKind.CoolantHeaterFailure => 120f,
+        FaultKind.ChargerMainsFailure => 300f,
         _ => 0f,
     };
 
@@ -215,6 +246,18 @@ public sealed class FaultLayer : Component
         if (kind == FaultKind.OilLeak && sm is { } s && !float.IsNaN(_designOilPressure))
         {
             s.defaultOilPressure = _designOilPressure;
+        }
+
+        if (sm is { } phases)
+        {
+            if (kind == FaultKind.UnbalancedLoad)
+            {
+                phases.BalancePhases();
+            }
+            else if (kind == FaultKind.PhaseReversal)
+            {
+                phases.phaseSequenceReversed = false;
+            }
         }
 
         Version++;
@@ -443,6 +486,32 @@ public sealed class FaultLayer : Component
                 break;
             case FaultKind.ChargerFailure:
                 Scale(s, SimEnum.BatteryVoltage, MathF.Max(0f, 1f - (f.Amount * p)));
+                break;
+            case FaultKind.CoolantHeaterFailure:
+                // A running engine warms its own coolant; at rest it cools towards the cold room.
+                if (!Turning(s) && s.Quantity(SimEnum.Temperature) is { } coolant)
+                {
+                    Add(s, SimEnum.Temperature, -f.Amount * p * MathF.Max(0f, coolant.smoothVal - GensetPanel.Sensors.SiteSensors.ColdRoomCelsius));
+                }
+
+                break;
+            case FaultKind.ChargerMainsFailure:
+                // Without its mains the charger holds the battery up no more at rest; a running engine's alternator still charges it.
+                if (!Turning(s))
+                {
+                    Scale(s, SimEnum.BatteryVoltage, MathF.Max(0f, 1f - (f.Amount * p)));
+                }
+
+                break;
+            case FaultKind.UnbalancedLoad:
+                // The same load, crowded onto phase A: the phases' mean stays the line current.
+                float moved = f.Amount * p;
+                s.phaseCurrentShares[0] = 1f + moved;
+                s.phaseCurrentShares[1] = 1f - (0.5f * moved);
+                s.phaseCurrentShares[2] = 1f - (0.5f * moved);
+                break;
+            case FaultKind.PhaseReversal:
+                s.phaseSequenceReversed = true;
                 break;
             case FaultKind.ChargerOvercharge:
                 // Only a running engine drives the charger.

@@ -96,6 +96,9 @@ public sealed class InstructorPanel : Component
         }
     }
 
+    /// <summary>Names an instructor's action taken elsewhere (a snapshot restored) as this panel's own.</summary>
+    public void Report(string what) => Acted?.Invoke(what);
+
     /// <summary>Closes the panel.</summary>
     public void Close() => overlay?.SetActive(false);
 

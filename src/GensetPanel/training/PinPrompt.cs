@@ -24,6 +24,12 @@ public sealed class PinPrompt : Component
     /// <summary>The prompt's text before any digit.</summary>
     public const string AskText = "Enter the instructor's PIN.";
 
+    /// <summary>The prompt's text when it asks for the engineer's PIN.</summary>
+    public const string EngineerAskText = "Enter the engineer's PIN.";
+
+    // Whether the prompt asks for the engineer's PIN (the protection settings) rather than the instructor's.
+    private bool _engineer;
+
     private readonly System.Text.StringBuilder _digits = new(PinHash.MostDigits);
 
     /// <summary>Whether the prompt is open.</summary>
@@ -32,8 +38,18 @@ public sealed class PinPrompt : Component
     /// <summary>Opens the prompt with no digits entered.</summary>
     public void Open()
     {
+        _engineer = false;
         _digits.Clear();
         Show(access is { HasPin: false } ? AccessControl.NoPinText : AskText);
+        overlay?.SetActive(true);
+    }
+
+    /// <summary>Opens the prompt for the engineer's PIN: the right one unlocks the engineer's level and closes it, without the faults panel.</summary>
+    public void OpenForEngineer()
+    {
+        _engineer = true;
+        _digits.Clear();
+        Show(access is { HasEngineerPin: false } ? AccessControl.NoEngineerPinText : EngineerAskText);
         overlay?.SetActive(true);
     }
 
@@ -69,12 +85,16 @@ public sealed class PinPrompt : Component
             return;
         }
 
-        string? refusal = access.Unlock(_digits.ToString());
+        string? refusal = _engineer ? access.UnlockEngineer(_digits.ToString()) : access.Unlock(_digits.ToString());
         _digits.Clear();
         if (refusal is null)
         {
             Close();
-            panel?.Open();
+            if (!_engineer)
+            {
+                panel?.Open();
+            }
+
             return;
         }
 

@@ -58,8 +58,15 @@ public sealed class RunCycleStrip : Component
     /// <summary>The text now shown.</summary>
     public string Text => _text.Text;
 
+    /// <summary>A line the strip says in place of the run cycle's own while it is set (the instructor's station's message, a lost link); empty for none.</summary>
+    /// <remarks>An operator's refused press is said before it.</remarks>
+    public string Notice { get; set; } = string.Empty;
+
     /// <summary>Index of the marked chip, or -1 for none.</summary>
     public int MarkedStage => _shownStage;
+
+    /// <summary>The mode selector's sequence, whose step and count the strip says while it has one (may be absent).</summary>
+    public GensetPanel.Switching.TransferSequence? sequence;
 
     /// <summary>Design-time reset: the scene's simulator.</summary>
     protected internal override void OnReset()
@@ -81,6 +88,16 @@ public sealed class RunCycleStrip : Component
         }
 
         string refusal = controls is { } c ? c.ShownRefusal : string.Empty;
+        if (refusal.Length == 0 && Notice.Length > 0)
+        {
+            refusal = Notice;
+        }
+        else if (refusal.Length == 0 && sequence is { Text.Length: > 0 } q && !sm.RunningDown)
+        {
+            // NOTE: the sequence's words stand where a refusal would: a press refused says so first.
+            refusal = q.Text;
+        }
+
         string text = alarms is { } a ? _text.Update(sm, a.StartBlocked, a.StopReason, refusal) : _text.Update(sm, false, string.Empty, refusal);
         // The phone layout's larger type, and a small window's raised small print, need the second line.
         bool twoLines = (Host.App.IsMobilePlatform || Host.App.LeastTextSize > 0f) && statusSecondLine is not null && status is not null;

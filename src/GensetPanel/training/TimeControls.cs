@@ -12,6 +12,7 @@ namespace GensetPanel.Training;
 /// of <see cref="StepFrameSeconds"/>: one sample period of the trends, so each step adds one point.</para>
 /// </remarks>
 [FrameStage(FrameStage.TimeControl)]
+[GensetPanel.Snapshots.RunState]
 public sealed class TimeControls : Component, ISceneStepper
 {
     /// <summary>The speeds offered, slowest first.</summary>

@@ -352,7 +352,7 @@ public class PanelSceneTests
         Click("UtilitySet");
         Assert.True(Find("Utility supply").ActiveInHierarchy);
         _host.RunFrames(3);
-        Assert.Equal("Valid", Find("Utility supply", "Utility").GetComponentInChildren<UtilityStatusDisplay>()!.textBox!.Text);
+        Assert.Equal("Healthy", Find("Utility supply", "Utility").GetComponentInChildren<UtilityStatusDisplay>()!.textBox!.Text);
         Assert.Empty(_host.Errors);
     }
 

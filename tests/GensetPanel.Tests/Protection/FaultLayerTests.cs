@@ -8,14 +8,28 @@ public class FaultLayerTests
     private static float[] Snapshot(AlarmRig rig)
     {
         var list = rig.Sim.simVals;
-        var values = new float[(2 * list.Count) + 1];
+        var values = new float[(2 * list.Count) + 1 + SimulatorManager.PhaseCount + 1 + 3];
         for (int i = 0; i < list.Count; i++)
         {
             values[2 * i] = list[i].smoothVal;
             values[(2 * i) + 1] = list[i].currVal;
         }
 
-        values[^1] = rig.Sim.defaultOilPressure;
+        // The generator's phases: how the current divides between them, and their sequence.
+        int at = 2 * list.Count;
+        values[at++] = rig.Sim.defaultOilPressure;
+        for (int p = 0; p < SimulatorManager.PhaseCount; p++)
+        {
+            values[at++] = rig.Sim.phaseCurrentShares[p];
+        }
+
+        values[at] = rig.Sim.phaseSequenceReversed ? 1f : 0f;
+
+        // The engine's monitors read what no record holds: the coolant's level, the charger's mains, the speed pickup.
+        var sensors = rig.Host.Scene.FindObjectOfType<GensetPanel.Sensors.SiteSensors>()!;
+        values[^3] = sensors.CoolantLevelPercent;
+        values[^2] = sensors.ChargerMainsVolts;
+        values[^1] = sensors.SpeedSignalPercent;
         return values;
     }
 
@@ -24,7 +38,10 @@ public class FaultLayerTests
         var data = new TheoryData<FaultKind>();
         foreach (var kind in FaultLayer.AllKinds)
         {
-            if (kind != FaultKind.FanBelt)
+            // NOTE: the utility's faults act on the utility supply, not on the set's figures (the
+            // switchgear's tests hold them).
+            // The coolant heater's failure acts only at rest (SensorFaultTests hold it).
+            if (kind is not (FaultKind.FanBelt or FaultKind.CoolantHeaterFailure) && !FaultLayer.ActsOnUtility(kind))
             {
                 data.Add(kind);
             }

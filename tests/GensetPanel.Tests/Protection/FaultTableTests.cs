@@ -40,15 +40,17 @@ public class FaultTableTests
         new(FaultKind.StarterFailure, true, AlarmManager.FailToStartName, AlarmKind.Shutdown, Outcome.ShutDown),
         // Alone, a standby set given 130 % of its rating slows until its under-frequency protection trips it.
         new(FaultKind.LoadStep, false, "Overload", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown, 1.3f, "Under frequency"),
-        // Alone, twice the rating stalls a standby engine (the fuel stop holds it while the load pulls the
-        // speed down): a clean overcurrent trip is the case of a set whose frequency a grid holds.
-        new(FaultKind.LoadStep, false, "Overcurrent", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown, 2f, InParallelOnly: true),
+        // A block of twice the rating trips on overload (8 s) long before the inverse-time overcurrent
+        // (35 s at 200 %): the overcurrent elements are held by their own table (OvercurrentTests).
         new(FaultKind.RegulatorOverVoltage, false, "Over voltage", AlarmKind.Warning, Outcome.KeepsRunning),
         new(FaultKind.RegulatorOverVoltage, false, "Over voltage", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown),
         new(FaultKind.RegulatorUnderVoltage, false, "Under voltage", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown),
         new(FaultKind.ChargerFailure, false, "Charge failure", AlarmKind.Warning, Outcome.KeepsRunning),
         new(FaultKind.ChargerFailure, false, "Low battery voltage", AlarmKind.Warning, Outcome.KeepsRunning),
         new(FaultKind.ChargerOvercharge, false, "High battery voltage", AlarmKind.Warning, Outcome.KeepsRunning),
+        new(FaultKind.UnbalancedLoad, false, "Current unbalance", AlarmKind.Warning, Outcome.KeepsRunning),
+        new(FaultKind.UnbalancedLoad, false, "Current unbalance", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown),
+        new(FaultKind.PhaseReversal, false, "Phase sequence", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown),
     ];
 
     public static TheoryData<Installation, Case> Table()

@@ -90,7 +90,7 @@ public class FigureExplainerTests
         Assert.Contains("1.732 x " + volts.ToString("0", System.Globalization.CultureInfo.CurrentCulture) + " V", e.Formula);
         Assert.Contains(" V) = " + current.DisplayText + " A", e.Formula, StringComparison.Ordinal);
         Assert.StartsWith("Rated ", e.Rated, StringComparison.Ordinal);
-        Assert.Equal("Overcurrent (trip)", e.Related);
+        Assert.Equal("Overcurrent (trip); Short circuit (trip)", e.Related);
     }
 
     /// <summary>The kVA in the line current's formula is the quotient of the kW and the factor written beside it ("1008 kW / 0.80" once gave 1262).</summary>
