@@ -224,17 +224,17 @@ public static class FigureCatalogue
     };
 
     /// <summary>Fuel in the day tank, litres.</summary>
-    public static readonly FigureDefinition FuelInTank = new("fuelLitres", "Fuel in tank", FigureUnit.Fixed, "L", "0", Plain<FuelLitresDisplay>)
+    public static readonly FigureDefinition FuelInTank = new("fuelLitres", "Fuel in tank", FigureUnit.Volume, string.Empty, "0", Plain<FuelLitresDisplay>)
     {
         Formula = FuelFormulas.Litres,
         What = "The fuel in the set's day tank.", Source = "The level sender's reading times the tank's size.", Related = "Fuel level",
     };
 
     /// <summary>Fuel the engine burns, L/h.</summary>
-    public static readonly FigureDefinition FuelRate = new("fuelRate", "Fuel rate", FigureUnit.Fixed, "L/h", "0", Plain<FuelRateDisplay>)
+    public static readonly FigureDefinition FuelRate = new("fuelRate", "Fuel rate", FigureUnit.VolumeRate, string.Empty, "0", Plain<FuelRateDisplay>)
     {
         Formula = FuelFormulas.Rate,
-        What = "The fuel the engine burns now.", Source = "Worked out by the controller from the load and the engine's speed: the load's power and the engine's own friction, over its efficiency.", NormalRange = "About 0.26 L per kWh at full load; some fuel even with no load",
+        What = "The fuel the engine burns now.", Source = "Worked out by the controller from the load and the engine's speed: the load's power and the engine's own friction, over its efficiency.", NormalRange = "About 0.26 L (0.07 gal) per kWh at full load; some fuel even with no load",
     };
 
     /// <summary>Hours of running the fuel in the tank lasts at the present load, h; none while the engine burns no fuel.</summary>
