@@ -124,6 +124,7 @@ internal sealed partial class PanelBuilder
         readings.machine = Machine;
         Faults.machine = Machine;
         Faults.loadStepDipPerLoad = 0f;
+        BuildSynchroniser();
 
         var exhaust = Systems.AddComponent<ExhaustGas>();
         exhaust.sm = Sim;
@@ -284,6 +285,7 @@ internal sealed partial class PanelBuilder
         keys.runCycle = Controls;
         keys.generatorBreaker = KeyBreakers[0];
         keys.utilityBreaker = KeyBreakers[1];
+        BindSyncKeys(keys, this);
 
         BuildLampTest(panel);
         BuildExercises(sideBar, exerciseLayer);
