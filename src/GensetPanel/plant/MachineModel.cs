@@ -49,6 +49,21 @@ public sealed partial class MachineModel : Component
     /// <summary>The classroom's compression of the engine's heat: ten times real time.</summary>
     public const double ClassroomHeatTimeScale = 10.0;
 
+    /// <summary>The classroom's crank time of each attempt, s: a site controller's common 10 s compressed five times, so three attempts and their rests take the classroom's 8 s.</summary>
+    public const double ClassroomCrankSeconds = 2.0;
+
+    /// <summary>The classroom's rest between attempts, s: a site controller's common 10 s compressed tenfold.</summary>
+    public const double ClassroomRestSeconds = 1.0;
+
+    /// <summary>Crank time of each attempt, s.</summary>
+    public double crankSeconds = ClassroomCrankSeconds;
+
+    /// <summary>Rest between attempts, s.</summary>
+    public double restSeconds = ClassroomRestSeconds;
+
+    /// <summary>Attempts before "Fail to start": a controller's common 3 (NFPA 110 cycle cranking).</summary>
+    public int crankAttempts = StartSequence.DefaultAttempts;
+
     /// <summary>Charge a flat battery is left with, 0..1: a lead-acid battery at its empty open-circuit voltage.</summary>
     public const double FlatCharge = 0.0;
 
@@ -83,6 +98,21 @@ public sealed partial class MachineModel : Component
 
     /// <summary>Whether the engine's charging alternator has failed (an instructor's fault).</summary>
     public bool AlternatorFailed { get; set; }
+
+    /// <summary>Whether no fuel reaches the injectors (an instructor's fault): the engine cranks but never fires.</summary>
+    public bool FuelBlocked { get; set; }
+
+    /// <summary>Where the crank cycle of the present or last start stands.</summary>
+    public CrankStage CrankStage => _plant?.Crank.Stage ?? CrankStage.Stopped;
+
+    /// <summary>Why the last failed attempt of the present or last start failed; none while none has.</summary>
+    public StartFailure StartFailure => _plant?.Crank.LastFailure ?? StartFailure.None;
+
+    /// <summary>Whether the starter is engaged now (an attempt cranks).</summary>
+    public bool StarterEngaged => _plant?.Crank.StarterEngaged ?? false;
+
+    /// <summary>The attempt under way or last made in this start, 1-based; 0 before the first.</summary>
+    public int CrankAttempt => _plant?.Crank.Attempt ?? 0;
 
     /// <summary>Whether the model follows the run cycle now (and shapes the figures).</summary>
     public bool Following => _following;
@@ -129,6 +159,9 @@ public sealed partial class MachineModel : Component
         bool closed = breaker is { smoothVal: BreakerClosedValue };
         ApplyFaults(plant);
         plant.Heat.TimeScale = heatTimeScale > 0.0 ? heatTimeScale : 1.0;
+        plant.Crank.CrankSeconds = crankSeconds > 0.0 ? crankSeconds : StartSequence.DefaultCrankSeconds;
+        plant.Crank.RestSeconds = restSeconds >= 0.0 ? restSeconds : StartSequence.DefaultRestSeconds;
+        plant.Crank.Attempts = crankAttempts > 0 ? crankAttempts : StartSequence.DefaultAttempts;
         TrackStart(s, plant);
 
         bool stage = !s.RunningDown && s.state is SimulationState.RampUp or SimulationState.Continuous or SimulationState.RampOff or SimulationState.Idle;
@@ -232,6 +265,16 @@ public sealed partial class MachineModel : Component
                 plant.Crank.Stop();
                 plant.Start();
             }
+
+            // NOTE: the run's first crank is counted with its start by the run cycle.
+            _countedCranks = plant.Crank.CrankCount;
+        }
+
+        // Every attempt after the first is a crank of its own.
+        if (plant.Crank.CrankCount > _countedCranks)
+        {
+            s.Cranks += (int)(plant.Crank.CrankCount - _countedCranks);
+            _countedCranks = plant.Crank.CrankCount;
         }
 
         if (s.state == SimulationState.Init && !s.RunningDown)
@@ -271,11 +314,21 @@ public sealed partial class MachineModel : Component
             _wasFlat = false;
         }
 
+        // NOTE: only a change of the fault moves the fuel, so whatever else cut or restored it (a tank run
+        // dry) stands until the fault does.
+        if (FuelBlocked != _wasBlocked)
+        {
+            plant.FuelAvailable = !FuelBlocked;
+            _wasBlocked = FuelBlocked;
+        }
+
         battery.StarterFailed = StarterFailed;
         battery.AlternatorFailed = AlternatorFailed;
     }
 
     private bool _wasFlat;
+    private long _countedCranks;
+    private bool _wasBlocked;
 
     private static float Release(float ratio, float dt)
     {

@@ -156,6 +156,7 @@ internal sealed partial class PanelBuilder
         Counters.alarms = Alarms;
         Alarms.sm = Sim;
         Alarms.Figures = Figures;
+        Alarms.machine = Machine;
         Alarms.rules = ProtectionTable.Create();
 
         // Every operator press on the run cycle goes through one gate, which refuses what the set's
