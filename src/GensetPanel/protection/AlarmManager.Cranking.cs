@@ -3,7 +3,7 @@ using GensetPanel.Plant;
 
 namespace GensetPanel.Protections;
 
-// The start's failures as the crank cycle finds them: why an attempt failed, and the start given up.
+// The start's failures as the crank cycle finds them: the start given up, and why its last attempt failed.
 public sealed partial class AlarmManager
 {
     /// <summary>The alarm's name when an attempt's starter did not turn the engine.</summary>
@@ -15,14 +15,14 @@ public sealed partial class AlarmManager
     /// <summary>The plant model whose crank cycle says when an attempt and the start have failed; without one, a start that has not fired within <see cref="failToStartSeconds"/> has failed.</summary>
     public MachineModel? machine;
 
-    /// <summary>The warning raised by the first attempt whose starter did not turn the engine.</summary>
+    /// <summary>The warning beside "Fail to start" when the last attempt's starter did not turn the engine.</summary>
     public Alarm FailToCrankAlarm { get; } = new(FailToCrankName, AlarmKind.Warning, null);
 
-    /// <summary>The warning raised by the first attempt that cranked the engine without its firing.</summary>
+    /// <summary>The warning beside "Fail to start" when the last attempt cranked the engine without its firing.</summary>
     public Alarm FailToFireAlarm { get; } = new(FailToFireName, AlarmKind.Warning, null);
 
-    // With the plant model: an attempt that failed warns of its cause at once, the last one's end is
-    // "Fail to start"; once the run is over the causes are gone. False without a model.
+    // With the plant model: the last attempt's end is "Fail to start", with the warning that says why
+    // listed after it; once the run is over the causes are gone. False without a model.
     private bool WatchCrankCycle(SimulatorManager s, double now)
     {
         if (machine is not { Plant: not null } m)
@@ -31,20 +31,18 @@ public sealed partial class AlarmManager
         }
 
         bool starting = s.Running && IsTurningStage(s.state);
-        if (starting && m.StartFailure != StartFailure.None)
+        if (starting && m.CrankStage == CrankStage.FailedToStart)
         {
+            float speed = Figure(FigureCatalogue.Speed);
+            if (!FailToStartAlarm.CauseActive)
+            {
+                Raise(FailToStartAlarm, speed, now);
+            }
+
             var cause = m.StartFailure == StartFailure.FailToCrank ? FailToCrankAlarm : FailToFireAlarm;
             if (!cause.CauseActive)
             {
-                Raise(cause, Figure(FigureCatalogue.Speed), now);
-            }
-        }
-
-        if (starting && m.CrankStage == CrankStage.FailedToStart)
-        {
-            if (!FailToStartAlarm.CauseActive)
-            {
-                Raise(FailToStartAlarm, Figure(FigureCatalogue.Speed), now);
+                Raise(cause, speed, now);
             }
         }
         else if (!s.Running)

@@ -7,8 +7,8 @@ namespace GensetPanel.Tests.Plant;
 
 /// <summary>
 /// The crank cycle under the panel: a start that does not fire cranks in attempts with rests between,
-/// each attempt counted as a crank, warns at the first failed attempt whether the starter did not turn
-/// the engine or the engine did not fire, and gives up with "Fail to start" after the last attempt.
+/// each attempt counted as a crank, and gives up with "Fail to start" after the last attempt, with a
+/// warning that says whether the starter did not turn the engine or the engine did not fire.
 /// </summary>
 public class CrankCycleUnderPanelTests
 {
@@ -58,8 +58,10 @@ public class CrankCycleUnderPanelTests
         Assert.Equal(machine.crankAttempts - 1, rests);
         Assert.Equal(cranks + machine.crankAttempts, rig.Sim.Cranks);
 
-        // The cause comes with the first attempt's end; the other cause never.
-        Assert.InRange(causeAt, machine.crankSeconds, machine.crankSeconds + 0.1);
+        // The cause comes with the fail to start, listed after it; the other cause never.
+        Assert.InRange(causeAt, whole, whole + 0.1f);
+        var listed = rig.Alarms.Alarms.ToList();
+        Assert.True(listed.IndexOf(rig.Alarms.FailToStartAlarm) < listed.IndexOf(causeAlarm), "the cause is listed before the shutdown");
         Assert.False(rig.Alarm(notCause, AlarmKind.Warning).InList, notCause + " raised for " + fault);
 
         // Between attempts the starter lets go and the engine stands (after its compression stops it).
