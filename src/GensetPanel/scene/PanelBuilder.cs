@@ -118,6 +118,10 @@ internal sealed partial class PanelBuilder
         // dip is left to it.
         Machine = Systems.AddComponent<MachineModel>();
         Machine.sm = Sim;
+
+        // A shutdown's run-down coasts along the model's shaft law: its drag with the speed squared
+        // against its constant friction.
+        Sim.runDownDragRatio = (float)(Engine.SpeedSquaredFrictionPerUnit / Engine.ConstantFrictionPerUnit);
         readings.machine = Machine;
         Faults.machine = Machine;
         Faults.loadStepDipPerLoad = 0f;
@@ -153,6 +157,7 @@ internal sealed partial class PanelBuilder
         Counters.alarms = Alarms;
         Alarms.sm = Sim;
         Alarms.Figures = Figures;
+        Alarms.machine = Machine;
         Alarms.Rules = ProtectionTable.Create();
 
         // Every operator press on the run cycle goes through one gate, which refuses what the set's

@@ -71,5 +71,8 @@ public static partial class PanelTexts
 
         /// <summary>The sync check switched off, so the breaker may close out of phase.</summary>
         public const string SyncCheckBypass = "Sync check bypass";
+
+        /// <summary>A fuel solenoid that will not open.</summary>
+        public const string FuelSolenoid = "Fuel solenoid failed: fails to fire";
     }
 }
