@@ -36,7 +36,7 @@ public static partial class PanelTexts
             "Home: the overview (power, voltage, current, frequency, speed, engine and breaker states)",
             "Generator: voltages and currents of each phase, the power gauges, the frequency",
             "Engine: speed, oil pressure, temperatures, battery, exhausts, starts and cranks",
-            "Utility (with a utility supply): the mains figures and the single-line diagram",
+            "Utility (with a utility supply): the mains figures, the single-line diagram, the synchroscope",
             "Trends: rolling plots of power, generator, engine and load transfer; Export CSV",
             "Alarms: the alarm list (Acknowledge, Reset, Lamp test, horn) and the event history",
             "Exercises: the list, a briefing, the objectives panel while it runs, the debrief",
