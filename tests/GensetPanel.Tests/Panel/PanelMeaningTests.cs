@@ -105,6 +105,7 @@ public partial class PanelMeaningTests
                 CheckTransients(where, figures);
                 CheckPhases(where, figures, rig);
                 CheckFuelAndCounters(where, figures, rig);
+                CheckSwitchgear(where, figures, rig);
                 if (Sum(figures, "Utility real power", "Generator real power") is { } site)
                 {
                     siteLoads.Add((moment, site));
