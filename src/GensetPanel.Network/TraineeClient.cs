@@ -69,7 +69,14 @@ public sealed class TraineeClient : IAsyncDisposable
         _cut = true;
         if (_connection is { } c)
         {
-            await c.StopAsync().ConfigureAwait(false);
+            try
+            {
+                await c.StopAsync().ConfigureAwait(false);
+            }
+            catch (ObjectDisposedException)
+            {
+                // The link was already going (its session ended between the look and the stop): cut all the same.
+            }
         }
     }
 
