@@ -143,6 +143,7 @@ internal sealed partial class PanelBuilder
         Keeper = Systems.AddComponent<GensetPanel.Settings.SettingsKeeper>();
         Keeper.config = Config;
         Keeper.culture = Numbers;
+        Keeper.timings = Timings;
         return page;
     }
 
