@@ -174,9 +174,9 @@ public sealed class StationRefusalTests
                     await using var panel = await ConnectAsync(rig);
                     await panel.SendAsync("Summary", "Cold start", "Running", Array.Empty<string>(), 0, 0, Array.Empty<string>(), false, 0);
 
-                    // NOTE: a send does not wait for the station: the connection stays open until the station
-                    // has taken the message, or closing it first may drop it on a busy machine.
-                    rig.Until(() => rig.Station.Log.Refused(StationRefusal.NotJoined) > 0, "the station refuses a summary before joining");
+                    // A message sent without waiting for an answer is only written out: closed at once,
+                    // the link can end before the station has read it, so it stays open until then.
+                    rig.Until(() => rig.Station.Log.Refused(StationRefusal.NotJoined) > 0, "the station reads the summary");
                     break;
                 }
 
