@@ -2,8 +2,9 @@ namespace GensetPanel.Records;
 
 /// <summary>One finished exercise as a trainee's record keeps it.</summary>
 /// <remarks>
-/// <see cref="Verdicts"/> and <see cref="RecordingFile"/> are held and stored already, empty until the
-/// debrief grades runs against the standards and runs are recorded to files.
+/// <see cref="RecordingFile"/> names the session's recording (replayed with --replay), empty when the run
+/// was not recorded; <see cref="Verdicts"/> is held and stored already, empty until the debrief grades
+/// runs against the standards.
 /// </remarks>
 public sealed record ExerciseResult
 {
