@@ -61,3 +61,41 @@ shot exercise-list "${exercise[@]}" "${answers[@]}" --click-on DebriefToList@291
 shot portrait-800x1000 --size 800x1000 "${start[@]}" --frames 890
 shot small-800x600 --size 800x600 --click-on GoToPanel@5 --click-on Menu@8 --click-on Run@12 --click-on ConfirmStart@20 --click-on Menu@880 --frames 890
 shot small-1024x600 --size 1024x600 "${start[@]}" --frames 890
+
+# The instructor's station with a class of eight headless panels joined over loopback: the class starts
+# "Low oil pressure while running", one trainee is chosen, opened and given a fault, and the station
+# shows the class a few seconds on.
+station_shot() {
+    local name=instructor-station
+    if [ ${#wanted[@]} -gt 0 ] && [[ ! " ${wanted[*]} " == *" $name "* ]]; then
+        return
+    fi
+
+    dotnet build -c Release bench/Classroom --nologo -v quiet >/dev/null
+    local folder log
+    folder="$(mktemp -d)"
+    log="$folder/station.log"
+    GENSETPANEL_SETTINGS_DIR="$folder/settings" GENSETPANEL_DATA_DIR="$folder/data" "${program[@]}" --instructor --port 0 --paced --frames 1500 \
+        --wait-for "Jordan Vale@5" --click-on "Select all@10" --click-on "ExerciseChoice/Box@12" \
+        --key Down@15 --key Down@16 --key Down@17 --key Enter@18 --click-on "Start exercise@22" --wait-for "Running@26" \
+        --click-on "Select none@30" --click-on "Devon Hale@32" --click-on "Row3/Open@34" --click-on "Inject fault@38" \
+        --screenshot "docs/$name.png" >"$log" 2>&1 &
+    local station=$!
+    local port="" code=""
+    for _ in $(seq 1 200); do
+        if grep -q "listens on port" "$log"; then
+            port="$(sed -nE 's/.*listens on port ([0-9]+).*/\1/p' "$log" | head -1)"
+            code="$(sed -nE 's/.*class code ([A-Z0-9-]+);.*/\1/p' "$log" | head -1)"
+            break
+        fi
+        sleep 0.1
+    done
+    dotnet bench/Classroom/bin/Release/net10.0/ClassroomBench.dll --class "$port" "$code" 8 120 &
+    local class=$!
+    wait "$station" || true
+    kill "$class" 2>/dev/null || true
+    wait "$class" 2>/dev/null || true
+    grep -E "Screenshot saved|\[error\]|wait-for" "$log" || true
+    rm -rf "$folder"
+}
+station_shot

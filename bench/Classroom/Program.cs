@@ -13,9 +13,17 @@ using Microsoft.Extensions.DependencyInjection;
 // the panel's frame that has the fault active.
 //
 //   dotnet run -c Release --project bench/Classroom [-- PANELS [FAULTS]]
+//
+// With --class PORT CODE N SECONDS it only joins N panels to a station already running on this machine and
+// steps them for SECONDS (the README's picture of the station with a class is taken so).
 if (args.Length >= 2 && args[0] == "--station")
 {
     return await RunStationAsync(args[1]);
+}
+
+if (args.Length == 5 && args[0] == "--class")
+{
+    return await RunClassAsync(int.Parse(args[1], CultureInfo.InvariantCulture), args[2], int.Parse(args[3], CultureInfo.InvariantCulture), double.Parse(args[4], CultureInfo.InvariantCulture));
 }
 
 int panels = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 30;
@@ -166,6 +174,51 @@ catch (IOException)
 }
 
 return sorted.Length == faults ? 0 : 1;
+
+static async Task<int> RunClassAsync(int port, string code, int count, double seconds)
+{
+    // Made-up trainees.
+    string[] names = ["Avery Quinn", "Blake Morrow", "Casey Lund", "Devon Hale", "Emery Stone", "Finley Reed", "Harper Cole", "Jordan Vale", "Kendall Ames", "Logan Price"];
+    string folder = Path.Combine(Path.GetTempPath(), "classroom-class-" + Guid.NewGuid().ToString("N"));
+    var panels = new IsolatedTrainee[count];
+    for (int i = 0; i < count; i++)
+    {
+        string name = i < names.Length ? names[i] : "Trainee " + (i + 1).ToString("D2", CultureInfo.InvariantCulture);
+        panels[i] = new IsolatedTrainee(port, code, name, Path.Combine(folder, "t" + i.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    var clock = Stopwatch.StartNew();
+    long frame = 0;
+    while (clock.Elapsed.TotalSeconds < seconds)
+    {
+        foreach (var p in panels)
+        {
+            p.Frames(1);
+        }
+
+        frame++;
+        var due = TimeSpan.FromSeconds(frame / 60.0) - clock.Elapsed;
+        if (due > TimeSpan.Zero)
+        {
+            await Task.Delay(due);
+        }
+    }
+
+    foreach (var p in panels)
+    {
+        await p.DisposeAsync();
+    }
+
+    try
+    {
+        Directory.Delete(folder, recursive: true);
+    }
+    catch (IOException)
+    {
+    }
+
+    return 0;
+}
 
 static async Task<int> RunStationAsync(string folder)
 {

@@ -65,12 +65,7 @@ public sealed class PanelApp
                 return StationFailedExitCode;
             }
 
-            var catalogue = GensetPanel.Exercises.ExerciseCatalogue.BuiltIn(null);
-            if (_options.ExercisesDir is { } more)
-            {
-                catalogue.LoadFolder(more, null);
-            }
-
+            var catalogue = GensetPanel.Scenes.StationBuilder.Catalogue(_options.ExercisesDir);
             build = scene => GensetPanel.Scenes.StationBuilder.Build(scene, station, catalogue);
         }
         else if (string.Equals(_options.Scene, "panel", StringComparison.OrdinalIgnoreCase))

@@ -19,6 +19,12 @@ public sealed class HeadlessTrainee : IAsyncDisposable
 
     /// <summary>Builds the panel for <paramref name="trainee"/>, its data in <paramref name="folder"/>, and starts joining the station at <paramref name="station"/>.</summary>
     public HeadlessTrainee(string station, string classCode, string trainee, string folder)
+        : this(station, classCode, trainee, folder, string.Empty)
+    {
+    }
+
+    /// <summary>As the other constructor, joining over TLS and trusting the station's certificate in <paramref name="certificate"/> (empty: plain).</summary>
+    public HeadlessTrainee(string station, string classCode, string trainee, string folder, string certificate)
     {
         Host.Reset();
         _panel = PanelScene.Build(Host.Scene);
@@ -27,8 +33,9 @@ public sealed class HeadlessTrainee : IAsyncDisposable
         Host.Scene.Load();
         _panel.Records.SignIn(trainee);
         Frames(2);
-        var uri = StationAddress.Parse(station, false, out string problem) ?? throw new ArgumentException(problem, nameof(station));
-        _client = new TraineeClient(_link, uri, classCode);
+        var trusted = certificate.Length > 0 ? System.Security.Cryptography.X509Certificates.X509CertificateLoader.LoadCertificateFromFile(certificate) : null;
+        var uri = StationAddress.Parse(station, trusted is not null, out string problem) ?? throw new ArgumentException(problem, nameof(station));
+        _client = new TraineeClient(_link, uri, classCode, trusted);
         _client.Start();
     }
 

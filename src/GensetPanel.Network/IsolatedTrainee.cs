@@ -13,15 +13,15 @@ public sealed class IsolatedTrainee : IAsyncDisposable
 {
     private readonly dynamic _panel;
 
-    /// <summary>Loads a panel for <paramref name="trainee"/>, its data in <paramref name="folder"/>, joining the station on <paramref name="port"/> of <paramref name="host"/>.</summary>
-    public IsolatedTrainee(int port, string classCode, string trainee, string folder, string host = "127.0.0.1")
+    /// <summary>Loads a panel for <paramref name="trainee"/>, its data in <paramref name="folder"/>, joining the station on <paramref name="port"/> of <paramref name="host"/> (over TLS, trusting the certificate file <paramref name="certificate"/>, unless it is empty).</summary>
+    public IsolatedTrainee(int port, string classCode, string trainee, string folder, string host = "127.0.0.1", string certificate = "")
     {
         Name = trainee;
         Folder = folder;
         var context = new PanelContext(AppContext.BaseDirectory);
         var assembly = context.LoadFromAssemblyName(new AssemblyName("GensetPanel.Network"));
         var type = assembly.GetType("GensetPanel.Network.HeadlessTrainee", throwOnError: true)!;
-        _panel = Activator.CreateInstance(type, host + ":" + port.ToString(System.Globalization.CultureInfo.InvariantCulture), classCode, trainee, folder)!;
+        _panel = Activator.CreateInstance(type, host + ":" + port.ToString(System.Globalization.CultureInfo.InvariantCulture), classCode, trainee, folder, certificate)!;
     }
 
     /// <summary>As the headless panel has it.</summary>

@@ -106,7 +106,7 @@ public sealed class ClassroomLink : Component
         {
             Taken++;
             string refusal = Apply(panel, command);
-            _answers.Enqueue(new ClassroomAnswer(command.Id, refusal.Length == 0, refusal.Length == 0 ? Done(command) : refusal));
+            _answers.Enqueue(new ClassroomAnswer(command.Id, refusal.Length == 0, refusal.Length == 0 ? Done(panel, command) : refusal));
         }
 
         if (panel.Records.LastKept is { } kept && !ReferenceEquals(kept, _lastSeen))
@@ -178,9 +178,9 @@ public sealed class ClassroomLink : Component
         return null;
     }
 
-    private static string Done(ClassroomCommand command) => command.Action switch
+    private static string Done(PanelScene panel, ClassroomCommand command) => command.Action switch
     {
-        ClassroomAction.StartExercise => "Started " + command.Argument,
+        ClassroomAction.StartExercise => "Started " + (panel.Exercises.Current?.Exercise.Title ?? command.Argument),
         ClassroomAction.StartFault => "Injected " + (FaultNamed(command.Argument) is { } k ? FaultLayer.TitleOf(k) : command.Argument),
         ClassroomAction.EndFault => "Ended " + (FaultNamed(command.Argument) is { } e ? FaultLayer.TitleOf(e) : command.Argument),
         ClassroomAction.Message => command.Argument.Length > 0 ? "Message shown" : "Message taken away",

@@ -37,8 +37,8 @@ public sealed class StationScreen : Component
     /// <summary>The line under the title: class code, port, how many are connected.</summary>
     public TextLabel? info;
 
-    /// <summary>The line at the bottom: what was chosen and what the station last did.</summary>
-    public TextLabel? status;
+    /// <summary>The lines at the bottom: what was chosen and what the station last did.</summary>
+    public TextBlock? status;
 
     /// <summary>The opened panel's heading.</summary>
     public TextLabel? detailTitle;

@@ -276,6 +276,25 @@ public static class FigureCatalogue
         What = "How long ago the set was last serviced, whether it ran or not.", Source = "The controller's calendar since the date of the last service.", NormalRange = "Below the service interval",
     };
 
+    /// <summary>The negative-sequence current, % of rated current: how unbalanced the phases' currents are.</summary>
+    public static readonly FigureDefinition CurrentUnbalance = new("currentUnbalance", "Current unbalance", FigureUnit.Fixed, "%", "0.0", static (holder, phases) =>
+    {
+        var readout = holder.AddComponent<CurrentUnbalanceDisplay>();
+        readout.pg = phases;
+        return readout;
+    })
+    {
+        Formula = static d => PhaseFormulas.Unbalance(d, (CurrentUnbalanceDisplay)d.Readout),
+        What = "The negative-sequence current: the part of the phase currents that turns against the rotor, a share of rated current.", Source = "Worked out by the unbalance relay from the three current transformers; it heats the rotor, so a generator carries only about 10 % for long (IEEE C50.12).", NormalRange = "Near 0 for a balanced load; below 10 %",
+    };
+
+    /// <summary>The phase sequence at the terminals: 1 for A-B-C, -1 for A-C-B, 0 unread.</summary>
+    public static readonly FigureDefinition PhaseSequence = new("phaseSequence", "Phase sequence", FigureUnit.Fixed, string.Empty, "0", Plain<PhaseSequenceDisplay>)
+    {
+        Formula = PhaseFormulas.Sequence,
+        What = "The order in which the three phases' voltages peak.", Source = "A phase-sequence relay on the generator's terminals; two leads swapped after maintenance reverse it.", NormalRange = "A-B-C",
+    };
+
     /// <summary>Every figure, in table order; the first name of each is the one the README lists.</summary>
     public static readonly IReadOnlyList<FigureDefinition> All = Numbered(
     [
@@ -284,6 +303,7 @@ public static class FigureCatalogue
         Starts, Cranks, UtilityVoltage, UtilityFrequency,
         FrequencyDip, FrequencyOvershoot, FrequencyRecovery, VoltageDip, VoltageOvershoot, VoltageRecovery, PerformanceClass,
         FuelLevel, FuelInTank, FuelRate, FuelHoursLeft, EngineHours, Energy, ReactiveEnergy, SuccessfulStarts, ServiceHours, ServiceMonths,
+        CurrentUnbalance, PhaseSequence,
     ]);
 
     /// <summary>The figure whose key is <paramref name="key"/>, without regard to case; null when there is none.</summary>

@@ -233,8 +233,9 @@ internal static class FigureFormulas
                 return;
             }
 
-            d.Result = d.Shown(PhasedCurrentDisplay.MeasuredPhaseCurrent(p, v, pf, tp, out _));
-            d.Formula = d.Caption + " = " + d.N(lineAmps) + " A line current x (1 + " + d.N(p.valueVariation, "0.000") + " x " + d.N(tp, "0.00") + " phase swing) = " + d.Result + " A";
+            float share = d.Sm!.PhaseCurrentShare(pc.phase);
+            d.Result = d.Shown(share * PhasedCurrentDisplay.MeasuredPhaseCurrent(p, v, pf, tp, out _));
+            d.Formula = d.Caption + " = " + d.N(lineAmps) + " A line current x " + (share == 1f ? string.Empty : d.N(share, "0.000") + " phase share x ") + "(1 + " + d.N(p.valueVariation, "0.000") + " x " + d.N(tp, "0.00") + " phase swing) = " + d.Result + " A";
             return;
         }
 
@@ -249,9 +250,10 @@ internal static class FigureFormulas
             return;
         }
 
-        float amps = power * 1000f / divisor;
+        float phaseShare = d.Sm!.PhaseCurrentShare(pc.phase);
+        float amps = phaseShare * power * 1000f / divisor;
         d.Result = d.Shown(amps);
-        d.Formula = d.Caption + " = " + d.N(power) + " kW x 1000 / (" + d.Sqrt3Text + " x " + d.N(volts) + " V x " + d.N(factor, "0.00") + ") = " + d.Result + " A";
+        d.Formula = d.Caption + " = " + (phaseShare == 1f ? string.Empty : d.N(phaseShare, "0.000") + " phase share x ") + d.N(power) + " kW x 1000 / (" + d.Sqrt3Text + " x " + d.N(volts) + " V x " + d.N(factor, "0.00") + ") = " + d.Result + " A";
     }
 
     internal static void Apparent(ExplanationDraft d)

@@ -84,6 +84,8 @@ public sealed class EventLog : Component
         FaultKind.FlatBattery or FaultKind.ChargerFailure or FaultKind.ChargerOvercharge or FaultKind.AlternatorFailure => FigureCatalogue.Battery,
         FaultKind.LoadStep => FigureCatalogue.RealPower,
         FaultKind.RegulatorOverVoltage or FaultKind.RegulatorUnderVoltage => FigureCatalogue.Voltage,
+        FaultKind.UnbalancedLoad => FigureCatalogue.CurrentUnbalance,
+        FaultKind.PhaseReversal => FigureCatalogue.PhaseSequence,
         _ => null,
     };
 

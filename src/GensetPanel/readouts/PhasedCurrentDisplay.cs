@@ -1,7 +1,7 @@
 using GensetPanel.Readouts;
 using GensetPanel.Support;
 
-/// <summary>Shows one phase's line current from the phase values of real power, voltage and power factor.</summary>
+/// <summary>Shows one phase's line current from the phase values of real power, voltage and power factor, and the phase's share of the load (1 when it is balanced).</summary>
 public class PhasedCurrentDisplay : ValueDisplayer
 {
     /// <summary>The timing source of the swing.</summary>
@@ -27,7 +27,8 @@ public class PhasedCurrentDisplay : ValueDisplayer
             TryGetQuantity(SimEnum.PF, out var pf))
         {
             float tp = pg is null ? 0f : pg.GetTimePhase(phase);
-            outValue = aroundMeasured ? MeasuredPhaseCurrent(p, v, pf, tp, out bool hasCurrent) : PhaseCurrent(p, v, pf, tp, out hasCurrent);
+            float share = sm!.PhaseCurrentShare(phase);
+            outValue = share * (aroundMeasured ? MeasuredPhaseCurrent(p, v, pf, tp, out bool hasCurrent) : PhaseCurrent(p, v, pf, tp, out hasCurrent));
             _noCurrent = !hasCurrent;
         }
     }

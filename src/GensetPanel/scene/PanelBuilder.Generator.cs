@@ -87,6 +87,16 @@ internal sealed partial class PanelBuilder
         var mean = GaugeReadout<MeanDisplay>(avg);
         mean.members = currents;
         CurrentGauge(avg, mean);
+
+        // What the unbalance (46) and phase-sequence relays read from the same phases.
+        float y = PanelTheme.Margin + (4 * step);
+        var unbalance = Readout(page, "Current unbalance", PanelLayout.Column(0), y, PanelLayout.CardWidth, "Current unbalance", "%");
+        var u = unbalance.Value.Owner.AddComponent<CurrentUnbalanceDisplay>();
+        u.textBox = unbalance.Value;
+        u.formatString = "0.0";
+        u.pg = phases;
+        var sequence = Readout(page, "Phase sequence", PanelLayout.Column(1), y, PanelLayout.CardWidth, "Phase sequence", string.Empty, unitWidth: 0f, valueFontSize: PanelLayout.StateTextSize);
+        sequence.Value.Owner.AddComponent<PhaseSequenceDisplay>().textBox = sequence.Value;
     }
 
     private static void BuildGeneratorPowerPage(SceneObject page)

@@ -56,6 +56,18 @@ public static class ProtectionTable
     /// <summary>Months between services, however few the hours: the same schedule's yearly service.</summary>
     public const float ServiceIntervalMonths = 12f;
 
+    /// <summary>Text of the current unbalance (negative-sequence, 46) alarms.</summary>
+    public const string CurrentUnbalanceName = "Current unbalance";
+
+    /// <summary>Negative-sequence current that raises the unbalance warning, % of rated current.</summary>
+    public const float UnbalanceWarningPercent = 10f;
+
+    /// <summary>Negative-sequence current that trips the set, % of rated current.</summary>
+    public const float UnbalanceTripPercent = 20f;
+
+    /// <summary>Text of the phase-sequence trip.</summary>
+    public const string PhaseSequenceName = "Phase sequence";
+
     /// <summary>Builds the rules, one per level.</summary>
     public static List<ProtectionRule> Create() =>
     [
@@ -96,6 +108,15 @@ public static class ProtectionTable
         // defaults (pickup 105-120 %, short circuit 250-300 %).
         InverseTime("Overcurrent", FigureCatalogue.Current, OvercurrentPickup, InverseTimeCurve.IecExtremelyInverse(OvercurrentTimeMultiplier)),
         Above("Short circuit", FigureCatalogue.Current, AlarmKind.ElectricalTrip, ShortCircuitLevel, 0f, 0.5f, ProtectionArming.BreakerClosed),
+        // Unbalance (46): a generator carries about 10 % negative-sequence current without harm (IEEE
+        // C50.12/C50.13); controller defaults warn near that and trip at about twice it after seconds.
+        // The warning waits less than the trip, so it comes first on any course.
+        Above(CurrentUnbalanceName, FigureCatalogue.CurrentUnbalance, AlarmKind.Warning, UnbalanceWarningPercent, 5f, 2f, ProtectionArming.BreakerClosed, ofRating: false),
+        Above(CurrentUnbalanceName, FigureCatalogue.CurrentUnbalance, AlarmKind.ElectricalTrip, UnbalanceTripPercent, 10f, 2f, ProtectionArming.BreakerClosed, ofRating: false),
+
+        // Phase sequence: a reversed sequence trips the set before its breaker feeds the site's motors
+        // backwards; the relay reads it once the voltage is up (0.5 s, a relay's typical response).
+        Below(PhaseSequenceName, FigureCatalogue.PhaseSequence, AlarmKind.ElectricalTrip, -0.5f, 0.5f, 0.25f, ProtectionArming.NotCranking, ofRating: false),
         Below("Low battery voltage", FigureCatalogue.Battery, AlarmKind.Warning, 0.87f, 10f, 0.02f, ProtectionArming.NotCranking),
         Above("High battery voltage", FigureCatalogue.Battery, AlarmKind.Warning, 1.09f, 10f, 0.02f, ProtectionArming.Always),
 

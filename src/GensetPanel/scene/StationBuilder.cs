@@ -29,6 +29,7 @@ public static class StationBuilder
     private const float ActionButton = 118f;
     private const float ChoiceWidth = 250f;
     private const float MessageWidth = 300f;
+    private const int StatusLines = 2;
 
     /// <summary>The station's window in <paramref name="scene"/>, over <paramref name="model"/>, offering the exercises of <paramref name="catalogue"/>.</summary>
     public static StationScreen Build(Scene scene, IStationModel model, ExerciseCatalogue catalogue)
@@ -111,8 +112,24 @@ public static class StationBuilder
         Button(root, "Resume", row2.Next(ActionButton), y2, ActionButton, bh, "Resume").Button.OnClick.AddListener(() => screen.Act(ClassroomAction.Resume));
         Button(root, "Backtrack", row2.Next(ActionButton), y2, ActionButton, bh, "Backtrack").Button.OnClick.AddListener(() => screen.Act(ClassroomAction.Backtrack));
         Button(root, "EndExercise", row2.Next(ActionButton), y2, ActionButton, bh, "End exercise", ButtonStyle.Stop).Button.OnClick.AddListener(() => screen.Act(ClassroomAction.EndExercise));
-        screen.status = Label(root, "StationStatus", row2.Next(0f) , y2, w - m - row2.Next(0f), bh, string.Empty, PanelTheme.FontSmall, PanelTheme.TextSecondary);
+        float sx = row2.Next(0f);
+        screen.status = PanelBuilder.Block(root, "StationStatus", sx, y2 + PanelTheme.TightGap, w - m - sx, StatusLines, DetailLine, PanelTheme.FontSmall, PanelTheme.TextSecondary);
         return screen;
+    }
+
+    /// <summary>The exercises a station offers: the built-in ones, read against a panel's own alarms and faults (as every panel reads them), and those of <paramref name="folder"/>.</summary>
+    public static ExerciseCatalogue Catalogue(string? folder)
+    {
+        // A panel's alarm list and fault list, without a panel: the loader checks the names an exercise uses against them.
+        var alarms = new GensetPanel.Protections.AlarmManager { rules = ProtectionTable.Create() };
+        var training = new PanelTrainingLink(alarms, new FaultLayer());
+        var catalogue = ExerciseCatalogue.BuiltIn(training);
+        if (folder is not null)
+        {
+            catalogue.LoadFolder(folder, training);
+        }
+
+        return catalogue;
     }
 
     private static StationRowParts Row(SceneObject root, StationScreen screen, int index, float x, float y, float width)

@@ -47,4 +47,10 @@ public enum FaultKind
 
     /// <summary>The utility's frequency leaves its window.</summary>
     UtilityFrequency,
+
+    /// <summary>The site's single-phase loads crowd onto phase A: the phase currents come apart and a negative-sequence current flows.</summary>
+    UnbalancedLoad,
+
+    /// <summary>Two of the generator's output leads swapped (after maintenance): the phases come to the terminals as A-C-B.</summary>
+    PhaseReversal,
 }

@@ -35,6 +35,9 @@ public sealed class FaultLayer : Component
     /// <summary>Time constant of the governor's recovery after a load step, seconds.</summary>
     public float loadStepRecoverySeconds = 1.5f;
 
+    /// <summary>How much of the line current an unbalanced load moves onto phase A by default: phase A carries 160 % of the average, B and C 70 %, a negative-sequence current of 30 % of the load's (a site whose single-phase loads were wired to one phase).</summary>
+    public const float UnbalancedLoadShare = 0.6f;
+
     private static readonly FaultKind[] Kinds = Enum.GetValues<FaultKind>();
 
     private readonly Fault[] _faults;
@@ -93,6 +96,8 @@ public sealed class FaultLayer : Component
         FaultKind.UtilityOutage => UtilityOutageTitle,
         FaultKind.UtilityLowVoltage => "Utility low voltage",
         FaultKind.UtilityFrequency => "Utility frequency",
+        FaultKind.UnbalancedLoad => "Unbalanced load on phase A",
+        FaultKind.PhaseReversal => "Phase leads swapped: A-C-B",
         _ => kind.ToString(),
     };
 
@@ -118,6 +123,7 @@ public sealed class FaultLayer : Component
         FaultKind.RegulatorUnderVoltage => 0.2f,
         FaultKind.ChargerFailure => 0.15f,
         FaultKind.ChargerOvercharge => 0.12f,
+        FaultKind.UnbalancedLoad => UnbalancedLoadShare,
         _ => 0f,
     };
 
@@ -133,6 +139,7 @@ public sealed class FaultLayer : Component
         FaultKind.RegulatorUnderVoltage => 8f,
         FaultKind.ChargerFailure => 90f,
         FaultKind.ChargerOvercharge => 60f,
+        FaultKind.UnbalancedLoad => 20f,
         _ => 0f,
     };
 
@@ -228,6 +235,18 @@ public sealed class FaultLayer : Component
         if (kind == FaultKind.OilLeak && sm is { } s && !float.IsNaN(_designOilPressure))
         {
             s.defaultOilPressure = _designOilPressure;
+        }
+
+        if (sm is { } phases)
+        {
+            if (kind == FaultKind.UnbalancedLoad)
+            {
+                phases.BalancePhases();
+            }
+            else if (kind == FaultKind.PhaseReversal)
+            {
+                phases.phaseSequenceReversed = false;
+            }
         }
 
         Version++;
@@ -456,6 +475,16 @@ public sealed class FaultLayer : Component
                 break;
             case FaultKind.ChargerFailure:
                 Scale(s, SimEnum.BatteryVoltage, MathF.Max(0f, 1f - (f.Amount * p)));
+                break;
+            case FaultKind.UnbalancedLoad:
+                // The same load, crowded onto phase A: the phases' mean stays the line current.
+                float moved = f.Amount * p;
+                s.phaseCurrentShares[0] = 1f + moved;
+                s.phaseCurrentShares[1] = 1f - (0.5f * moved);
+                s.phaseCurrentShares[2] = 1f - (0.5f * moved);
+                break;
+            case FaultKind.PhaseReversal:
+                s.phaseSequenceReversed = true;
                 break;
             case FaultKind.ChargerOvercharge:
                 // Only a running engine drives the charger.

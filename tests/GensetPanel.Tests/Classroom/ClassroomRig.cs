@@ -31,24 +31,28 @@ internal sealed class ClassroomRig : IAsyncDisposable
 
     public IReadOnlyList<IsolatedTrainee> Trainees => _trainees;
 
-    public static async Task<ClassroomRig> StartAsync(int maxConnections = StationOptions.DefaultMaxConnections)
+    public static async Task<ClassroomRig> StartAsync(int maxConnections = StationOptions.DefaultMaxConnections, Func<string, (string File, string Password)>? certificate = null)
     {
         string folder = Path.Combine(Path.GetTempPath(), "gensetpanel-classroom-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var tls = certificate?.Invoke(folder);
         var rig = new ClassroomRig(folder, new StationOptions
         {
             Address = IPAddress.Loopback,
             Port = 0,
             Folder = Path.Combine(folder, "station"),
             MaxConnections = maxConnections,
+            Certificate = tls?.File,
+            CertificatePassword = tls?.Password,
         });
         await rig.Station.StartAsync();
         return rig;
     }
 
     /// <summary>Adds a trainee's panel that joins with <paramref name="code"/> (the class's own when none).</summary>
-    public IsolatedTrainee Join(string name, string? code = null)
+    public IsolatedTrainee Join(string name, string? code = null, string trust = "")
     {
-        var t = new IsolatedTrainee(Station.Port, code ?? Station.ClassCode, name, Path.Combine(Folder, "trainee-" + _trainees.Count.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        var t = new IsolatedTrainee(Station.Port, code ?? Station.ClassCode, name, Path.Combine(Folder, "trainee-" + _trainees.Count.ToString(System.Globalization.CultureInfo.InvariantCulture)), certificate: trust);
         _trainees.Add(t);
         return t;
     }

@@ -120,4 +120,36 @@ public sealed class ClassroomTests
             Assert.Empty(t.Errors);
         }
     }
+
+    [Fact]
+    public async Task With_a_certificate_the_station_speaks_only_TLS_and_a_panel_trusting_it_joins()
+    {
+        string cer = string.Empty;
+        await using var rig = await ClassroomRig.StartAsync(certificate: folder =>
+        {
+            using var rsa = System.Security.Cryptography.RSA.Create(2048);
+            var request = new System.Security.Cryptography.X509Certificates.CertificateRequest("CN=classroom station", rsa, System.Security.Cryptography.HashAlgorithmName.SHA256, System.Security.Cryptography.RSASignaturePadding.Pkcs1);
+            var names = new System.Security.Cryptography.X509Certificates.SubjectAlternativeNameBuilder();
+            names.AddIpAddress(System.Net.IPAddress.Loopback);
+            request.CertificateExtensions.Add(names.Build());
+            using var made = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(30));
+            string pfx = Path.Combine(folder, "station.pfx");
+            File.WriteAllBytes(pfx, made.Export(System.Security.Cryptography.X509Certificates.X509ContentType.Pkcs12, "class-secret"));
+            cer = Path.Combine(folder, "station.cer");
+            File.WriteAllBytes(cer, made.Export(System.Security.Cryptography.X509Certificates.X509ContentType.Cert));
+            return (pfx, "class-secret");
+        });
+        Assert.True(rig.Station.Secure);
+        var plain = rig.Join("Avery Quinn");
+        var secure = rig.Join("Blake Morrow", trust: cer);
+        rig.Until(() => secure.Joined, "the panel trusting the certificate joins over TLS");
+        rig.Send(ClassroomAction.Message, "Over TLS");
+        rig.Until(() => secure.Strip == "Instructor: Over TLS", "the message crosses");
+
+        // The plain panel can never be heard: its every try fails before a word of SignalR.
+        Assert.False(plain.Joined);
+        Assert.Equal(0, plain.Joins);
+        Assert.Equal(ClassroomLink.LinkLostText, plain.Strip);
+        Assert.Equal(secure.PanelId, Assert.Single(rig.Station.Trainees).PanelId);
+    }
 }

@@ -8,14 +8,22 @@ public class FaultLayerTests
     private static float[] Snapshot(AlarmRig rig)
     {
         var list = rig.Sim.simVals;
-        var values = new float[(2 * list.Count) + 1];
+        var values = new float[(2 * list.Count) + 1 + SimulatorManager.PhaseCount + 1];
         for (int i = 0; i < list.Count; i++)
         {
             values[2 * i] = list[i].smoothVal;
             values[(2 * i) + 1] = list[i].currVal;
         }
 
-        values[^1] = rig.Sim.defaultOilPressure;
+        // The generator's phases: how the current divides between them, and their sequence.
+        int at = 2 * list.Count;
+        values[at++] = rig.Sim.defaultOilPressure;
+        for (int p = 0; p < SimulatorManager.PhaseCount; p++)
+        {
+            values[at++] = rig.Sim.phaseCurrentShares[p];
+        }
+
+        values[at] = rig.Sim.phaseSequenceReversed ? 1f : 0f;
         return values;
     }
 

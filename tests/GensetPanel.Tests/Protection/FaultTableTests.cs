@@ -48,6 +48,9 @@ public class FaultTableTests
         new(FaultKind.ChargerFailure, false, "Charge failure", AlarmKind.Warning, Outcome.KeepsRunning),
         new(FaultKind.ChargerFailure, false, "Low battery voltage", AlarmKind.Warning, Outcome.KeepsRunning),
         new(FaultKind.ChargerOvercharge, false, "High battery voltage", AlarmKind.Warning, Outcome.KeepsRunning),
+        new(FaultKind.UnbalancedLoad, false, "Current unbalance", AlarmKind.Warning, Outcome.KeepsRunning),
+        new(FaultKind.UnbalancedLoad, false, "Current unbalance", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown),
+        new(FaultKind.PhaseReversal, false, "Phase sequence", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown),
     ];
 
     public static TheoryData<Installation, Case> Table()
