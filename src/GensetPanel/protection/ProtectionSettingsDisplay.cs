@@ -144,7 +144,7 @@ public sealed class ProtectionSettingsDisplay : Component
             var rule = rules[i];
             Set(row.name, rule.Name + (rule.Kind == s.DefaultOf(i).Kind ? string.Empty : " (was " + AlarmTexts.Kind(s.DefaultOf(i).Kind) + ")"));
             Set(row.level, ProtectionTexts.Level(rule, alarms.Rating(rule.Figure), english));
-            Set(row.delay, ProtectionTexts.Delay(rule.DelaySeconds));
+            Set(row.delay, ProtectionTexts.Delay(rule));
             Set(row.action, AlarmTexts.Kind(rule.Kind));
             Set(row.arming, ProtectionTexts.Arming(rule.Arming, rule.Enabled));
             foreach (var b in row.buttons)

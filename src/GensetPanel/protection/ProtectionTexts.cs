@@ -97,6 +97,12 @@ public static class ProtectionTexts
     /// <summary>The delay as the page shows it: "2.5 s".</summary>
     public static string Delay(float seconds) => seconds.ToString("0.0", CultureInfo.CurrentCulture) + " s";
 
+    /// <summary>The delay of <paramref name="rule"/>: its seconds, or for an inverse-time rule its curve's short name ("EI") and the seconds it adds, if any ("EI+0.5").</summary>
+    public static string Delay(ProtectionRule rule) =>
+        rule.Curve is not { } curve ? Delay(rule.DelaySeconds)
+        : rule.DelaySeconds > 0f ? curve.Short + "+" + rule.DelaySeconds.ToString("0.0", CultureInfo.CurrentCulture)
+        : curve.Short;
+
     /// <summary>The level's step for <paramref name="rule"/>, in its own terms.</summary>
     public static float LevelStep(ProtectionRule rule) => rule.OfRating ? RatingStep : UnitStep;
 }

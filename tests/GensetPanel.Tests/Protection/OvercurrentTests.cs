@@ -113,6 +113,37 @@ public class OvercurrentTests
         Assert.False(rig.Alarm("Overcurrent", AlarmKind.ElectricalTrip).InList);
     }
 
+    /// <summary>The settings page gives the inverse-time element's curve where the others give their delay.</summary>
+    [Fact]
+    public void The_settings_page_lists_both_elements_with_the_curve_in_place_of_a_delay()
+    {
+        var run = new GensetPanel.Tests.Trends.PanelRun();
+        run.GoToPanel();
+        run.Show(run.Panel.Pages.pageSets.Count - 1, 2);
+        var page = run.Host.Scene.FindObjectOfType<ProtectionSettingsDisplay>()!;
+        var delays = new Dictionary<string, string>();
+        for (int p = 0; p < 20; p++)
+        {
+            foreach (var row in page.rows)
+            {
+                if (row.root!.ActiveSelf)
+                {
+                    delays[row.name!.Text] = row.delay!.Text;
+                }
+            }
+
+            int first = page.First;
+            run.Click("NextProtections");
+            if (page.First == first)
+            {
+                break;
+            }
+        }
+
+        Assert.Equal("EI", delays["Overcurrent"]);
+        Assert.Equal(ProtectionTexts.Delay(0f), delays["Short circuit"]);
+    }
+
     private static (AlarmRig Rig, ProtectionRule Rule, float Amps) OnLoad()
     {
         var rig = new AlarmRig(new Installation("60 Hz", false, "Metric", UtilitySupply.None));
