@@ -295,6 +295,27 @@ public static class FigureCatalogue
         What = "The order in which the three phases' voltages peak.", Source = "A phase-sequence relay on the generator's terminals; two leads swapped after maintenance reverse it.", NormalRange = "A-B-C",
     };
 
+    /// <summary>Coolant in the radiator's top tank, % of its normal level.</summary>
+    public static readonly FigureDefinition CoolantLevel = new("coolantLevel", "Coolant level", FigureUnit.Fixed, "%", "0", Plain<CoolantLevelDisplay>)
+    {
+        Formula = SensorFormulas.CoolantLevel,
+        What = "How full the cooling system is.", Source = "A level probe in the radiator's top tank.", NormalRange = "100 %: a falling level is a leak", Related = "Low coolant level shutdown",
+    };
+
+    /// <summary>The battery charger's mains, V.</summary>
+    public static readonly FigureDefinition ChargerMains = new("chargerMains", "Charger mains", FigureUnit.Fixed, "V", "0", Plain<ChargerMainsDisplay>)
+    {
+        Formula = SensorFormulas.ChargerMains,
+        What = "The supply of the battery charger that keeps the starting battery charged at rest.", Source = "The charger's own mains monitor, wired to the controller.", NormalRange = "The site's mains voltage", Related = "Charger mains failure alarm",
+    };
+
+    /// <summary>The speed pickup's reading against the speed the generator's frequency gives, %; none while the frequency is too low to check it.</summary>
+    public static readonly FigureDefinition SpeedSignal = new("speedSignal", "Speed signal", FigureUnit.Fixed, "%", "0", Plain<SpeedSignalDisplay>)
+    {
+        Formula = SensorFormulas.SpeedSignal,
+        What = "Whether the speed pickup reads the speed the engine turns at.", Source = "The controller compares the magnetic pickup's speed with the speed the generator's frequency gives.", NormalRange = "100 % while the engine runs", Related = "Speed sensor failure shutdown",
+    };
+
     /// <summary>Every figure, in table order; the first name of each is the one the README lists.</summary>
     public static readonly IReadOnlyList<FigureDefinition> All = Numbered(
     [
@@ -304,6 +325,7 @@ public static class FigureCatalogue
         FrequencyDip, FrequencyOvershoot, FrequencyRecovery, VoltageDip, VoltageOvershoot, VoltageRecovery, PerformanceClass,
         FuelLevel, FuelInTank, FuelRate, FuelHoursLeft, EngineHours, Energy, ReactiveEnergy, SuccessfulStarts, ServiceHours, ServiceMonths,
         CurrentUnbalance, PhaseSequence,
+        CoolantLevel, ChargerMains, SpeedSignal,
     ]);
 
     /// <summary>The figure whose key is <paramref name="key"/>, without regard to case; null when there is none.</summary>

@@ -22,7 +22,7 @@ public abstract class SystemReadout<T> : ValueDisplayer
         }
     }
 
-    /// <remarks>A figure that is none now (the hours of fuel left while the engine burns none) reads 0 and shows "-"; without the system it reads not-a-number.</remarks>
+    /// <remarks>A figure that is none now (the hours of fuel left while the engine burns none) reads 0 (or not-a-number, <see cref="NoneReadsNaN"/>) and shows "-"; without the system it reads not-a-number.</remarks>
     public override void GetValue()
     {
         if (System is not { } system)
@@ -34,11 +34,14 @@ public abstract class SystemReadout<T> : ValueDisplayer
 
         float value = Read(system);
         _none = float.IsNaN(value);
-        outValue = _none ? 0f : value;
+        outValue = _none && !NoneReadsNaN ? 0f : value;
     }
 
     /// <inheritdoc />
     public override void PutValue() => DisplayText = _none ? "-" : Format(outValue);
+
+    /// <summary>Whether a figure that is none reads not-a-number rather than 0, so a protection that watches it stands aside (a check that cannot be made now).</summary>
+    protected virtual bool NoneReadsNaN => false;
 
     /// <summary>The system's figure this readout shows.</summary>
     protected abstract float Read(T system);

@@ -8,12 +8,13 @@ internal sealed partial class PanelBuilder
 {
     private void BuildEngineSet()
     {
-        var set = NewSet(PageKeys.Engine, "Engine", "Exhaust", "Counters", "Fuel");
+        var set = NewSet(PageKeys.Engine, "Engine", "Exhaust", "Counters", "Fuel", "Monitors");
         BuildEnginePage(set.pages[0]);
         BuildExhaustPage(set.pages[1]);
         BuildCountersPage(set.pages[2]);
         BuildLifeCounters(set.pages[2]);
         BuildFuelPage(set.pages[3]);
+        BuildMonitorsPage(set.pages[4]);
     }
 
     private void BuildEnginePage(SceneObject page)
@@ -153,5 +154,19 @@ internal sealed partial class PanelBuilder
         var service = Button(page, "ServiceDone", x, y, PanelLayout.Span(1), PanelTheme.ButtonHeight, "Service done").Button;
         var message = Label(page, "ServiceMessage", x, y + PanelTheme.ButtonHeight + PanelTheme.TightGap, PanelLayout.Span(1), PanelTheme.ReadoutHeight - PanelTheme.ButtonHeight, string.Empty, PanelTheme.FontSmall, PanelTheme.StateWarn);
         service.OnClick.AddListener(() => message.Text = counters.SignOffService(access, events) ?? GensetPanel.Counters.EngineCounters.ServiceText);
+    }
+
+    /// <summary>The engine's monitors: the coolant's level and temperature, the charger's mains and the battery, the speed pickup against the frequency.</summary>
+    private static void BuildMonitorsPage(SceneObject page)
+    {
+        Show<CoolantLevelDisplay>(Card(page, 0, 0, "Coolant level", "%"));
+        var temp = Card(page, 1, 0, "Coolant temperature", string.Empty);
+        CardReadout<OilTemperatureDisplay>(temp, SimEnum.Temperature);
+        UnitFrom<TemperatureSuffix>(temp.Unit);
+        Show<ChargerMainsDisplay>(Card(page, 2, 0, "Charger mains", "V"));
+        Show<StandardDisplay>(Card(page, 3, 0, "Battery", "V"), SimEnum.BatteryVoltage, "0.0");
+        Show<SpeedSignalDisplay>(Card(page, 0, 1, "Speed signal", "%"));
+        Show<StandardDisplay>(Card(page, 1, 1, "Engine speed", "rpm"), SimEnum.RPM);
+        Show<StandardDisplay>(Card(page, 2, 1, "Frequency", "Hz"), SimEnum.Hz, "0.0");
     }
 }

@@ -129,6 +129,12 @@ internal sealed partial class PanelBuilder
         Counters.sm = Sim;
         Counters.tank = Tank;
 
+        // The engine's monitors last before the figures: a failed speed pickup reads no speed on any
+        // card, while the tank and the counters above have taken the engine's own.
+        var sensors = Systems.AddComponent<GensetPanel.Sensors.SiteSensors>();
+        sensors.sm = Sim;
+        sensors.faults = Faults;
+
         Figures = Systems.AddComponent<FigureTable>();
         Figures.Sim = Sim;
         Figures.Build();

@@ -68,6 +68,30 @@ public static class ProtectionTable
     /// <summary>Text of the phase-sequence trip.</summary>
     public const string PhaseSequenceName = "Phase sequence";
 
+    /// <summary>Text of the low coolant level shutdown.</summary>
+    public const string LowCoolantLevelName = "Low coolant level";
+
+    /// <summary>Text of the low coolant temperature warning.</summary>
+    public const string LowCoolantTemperatureName = "Low coolant temperature";
+
+    /// <summary>Text of the charger mains failure warning.</summary>
+    public const string ChargerMainsFailureName = "Charger mains failure";
+
+    /// <summary>Text of the speed sensor failure shutdown.</summary>
+    public const string SpeedSensorFailureName = "Speed sensor failure";
+
+    /// <summary>Coolant level that stops the engine, % of normal: the top tank's level probe sits about a fifth below the normal level (controller default).</summary>
+    public const float LowCoolantLevelPercent = 80f;
+
+    /// <summary>Coolant temperature below which a standby engine is too cold to take its load at once, °C: 21 °C (70 °F), the low engine temperature alarm of standby controllers.</summary>
+    public const float LowCoolantCelsius = 21f;
+
+    /// <summary>Charger mains below which the charger fails, V: 100 V, below the lower nominal mains (120 V) less its 15 % tolerance.</summary>
+    public const float ChargerMainsVolts = 100f;
+
+    /// <summary>Speed signal below which the pickup has failed, % of the speed the frequency gives: a controller's loss-of-speed-signal check at half the expected speed.</summary>
+    public const float SpeedSignalPercent = 50f;
+
     /// <summary>Builds the rules, one per level.</summary>
     public static List<ProtectionRule> Create() =>
     [
@@ -129,6 +153,14 @@ public static class ProtectionTable
         // level stops the engine before it draws air into its injection system.
         Below(LowFuelName, FigureCatalogue.FuelLevel, AlarmKind.Warning, LowFuelPercent, 5f, 2f, ProtectionArming.Always, ofRating: false),
         Below(CriticalFuelName, FigureCatalogue.FuelLevel, AlarmKind.Shutdown, CriticalFuelPercent, 5f, 2f, ProtectionArming.Always, ofRating: false),
+
+        // The engine's monitors: a leak stops the engine before it runs dry; a cold engine warns, as it
+        // may not take its load at once; a charger without mains warns before the battery runs down; a
+        // dead speed pickup stops the engine, whose overspeed protection can no longer see.
+        Below(LowCoolantLevelName, FigureCatalogue.CoolantLevel, AlarmKind.Shutdown, LowCoolantLevelPercent, 5f, 2f, ProtectionArming.Always, ofRating: false),
+        Below(LowCoolantTemperatureName, FigureCatalogue.CoolantTemperature, AlarmKind.Warning, LowCoolantCelsius, 10f, 2f, ProtectionArming.Always, ofRating: false),
+        Below(ChargerMainsFailureName, FigureCatalogue.ChargerMains, AlarmKind.Warning, ChargerMainsVolts, 10f, 5f, ProtectionArming.Always, ofRating: false),
+        Below(SpeedSensorFailureName, FigureCatalogue.SpeedSignal, AlarmKind.Shutdown, SpeedSignalPercent, 1f, 10f, ProtectionArming.Always, ofRating: false),
 
         // The service falls due by engine hours or by months, whichever comes first.
         Above(ServiceByHoursName, FigureCatalogue.ServiceHours, AlarmKind.Warning, ServiceIntervalHours, 0f, 0f, ProtectionArming.Always, ofRating: false),

@@ -53,4 +53,16 @@ public enum FaultKind
 
     /// <summary>Two of the generator's output leads swapped (after maintenance): the phases come to the terminals as A-C-B.</summary>
     PhaseReversal,
+
+    /// <summary>A coolant leak: the coolant's level in the radiator's top tank falls.</summary>
+    CoolantLeak,
+
+    /// <summary>The coolant heater fails in a cold engine room: at rest the coolant cools below a standby engine's starting temperature.</summary>
+    CoolantHeaterFailure,
+
+    /// <summary>The battery charger loses its mains supply: no charging at rest, and its mains monitor says so.</summary>
+    ChargerMainsFailure,
+
+    /// <summary>The magnetic speed pickup fails: the controller reads no engine speed while the generator's frequency shows the engine turning.</summary>
+    SpeedSensorFailure,
 }

@@ -98,6 +98,10 @@ public sealed class FaultLayer : Component
         FaultKind.UtilityFrequency => "Utility frequency",
         FaultKind.UnbalancedLoad => "Unbalanced load on phase A",
         FaultKind.PhaseReversal => "Phase leads swapped: A-C-B",
+        FaultKind.CoolantLeak => "Coolant leak: coolant level falling",
+        FaultKind.CoolantHeaterFailure => "Coolant heater failed: engine cold",
+        FaultKind.ChargerMainsFailure => "Charger mains failed",
+        FaultKind.SpeedSensorFailure => "Speed sensor failed",
         _ => kind.ToString(),
     };
 
@@ -124,6 +128,10 @@ public sealed class FaultLayer : Component
         FaultKind.ChargerFailure => 0.15f,
         FaultKind.ChargerOvercharge => 0.12f,
         FaultKind.UnbalancedLoad => UnbalancedLoadShare,
+        FaultKind.CoolantLeak => 0.4f,
+        FaultKind.CoolantHeaterFailure => 1f,
+        FaultKind.ChargerMainsFailure => 0.06f,
+        FaultKind.SpeedSensorFailure => 1f,
         _ => 0f,
     };
 
@@ -140,6 +148,9 @@ public sealed class FaultLayer : Component
         FaultKind.ChargerFailure => 90f,
         FaultKind.ChargerOvercharge => 60f,
         FaultKind.UnbalancedLoad => 20f,
+        FaultKind.CoolantLeak => 90f,
+        FaultKind.CoolantHeaterFailure => 120f,
+        FaultKind.ChargerMainsFailure => 300f,
         _ => 0f,
     };
 
@@ -475,6 +486,22 @@ public sealed class FaultLayer : Component
                 break;
             case FaultKind.ChargerFailure:
                 Scale(s, SimEnum.BatteryVoltage, MathF.Max(0f, 1f - (f.Amount * p)));
+                break;
+            case FaultKind.CoolantHeaterFailure:
+                // A running engine warms its own coolant; at rest it cools towards the cold room.
+                if (!Turning(s) && s.Quantity(SimEnum.Temperature) is { } coolant)
+                {
+                    Add(s, SimEnum.Temperature, -f.Amount * p * MathF.Max(0f, coolant.smoothVal - GensetPanel.Sensors.SiteSensors.ColdRoomCelsius));
+                }
+
+                break;
+            case FaultKind.ChargerMainsFailure:
+                // Without its mains the charger holds the battery up no more at rest; a running engine's alternator still charges it.
+                if (!Turning(s))
+                {
+                    Scale(s, SimEnum.BatteryVoltage, MathF.Max(0f, 1f - (f.Amount * p)));
+                }
+
                 break;
             case FaultKind.UnbalancedLoad:
                 // The same load, crowded onto phase A: the phases' mean stays the line current.

@@ -140,7 +140,7 @@ public sealed class FigureAgreementTests
 
                     string where = moment + ", " + title + ", " + entry.Definition.Caption;
                     _carded.Add(entry.Definition.Key);
-                    Assert.True(entry.Value == card.outValue, where + ": the card computed " + card.outValue + ", the table " + entry.Value);
+                    Assert.True(entry.Value.Equals(card.outValue), where + ": the card computed " + card.outValue + ", the table " + entry.Value);
                     Assert.True(entry.ShowsNumber == FigureTable.ShowsNumber(card.DisplayText), where + ": the card shows \"" + card.DisplayText + "\"");
                     var explanation = FigureExplainer.Explain(card, entry.Definition.Caption, rules, _table);
                     Assert.True(explanation.Result == card.DisplayText, where + ": explained as " + explanation.Result + " beside the card's " + card.DisplayText);

@@ -8,7 +8,7 @@ public class FaultLayerTests
     private static float[] Snapshot(AlarmRig rig)
     {
         var list = rig.Sim.simVals;
-        var values = new float[(2 * list.Count) + 1 + SimulatorManager.PhaseCount + 1];
+        var values = new float[(2 * list.Count) + 1 + SimulatorManager.PhaseCount + 1 + 3];
         for (int i = 0; i < list.Count; i++)
         {
             values[2 * i] = list[i].smoothVal;
@@ -24,6 +24,12 @@ public class FaultLayerTests
         }
 
         values[at] = rig.Sim.phaseSequenceReversed ? 1f : 0f;
+
+        // The engine's monitors read what no record holds: the coolant's level, the charger's mains, the speed pickup.
+        var sensors = rig.Host.Scene.FindObjectOfType<GensetPanel.Sensors.SiteSensors>()!;
+        values[^3] = sensors.CoolantLevelPercent;
+        values[^2] = sensors.ChargerMainsVolts;
+        values[^1] = sensors.SpeedSignalPercent;
         return values;
     }
 
@@ -34,7 +40,8 @@ public class FaultLayerTests
         {
             // NOTE: the utility's faults act on the utility supply, not on the set's figures (the
             // switchgear's tests hold them).
-            if (kind != FaultKind.FanBelt && !FaultLayer.ActsOnUtility(kind))
+            // The coolant heater's failure acts only at rest (SensorFaultTests hold it).
+            if (kind is not (FaultKind.FanBelt or FaultKind.CoolantHeaterFailure) && !FaultLayer.ActsOnUtility(kind))
             {
                 data.Add(kind);
             }
