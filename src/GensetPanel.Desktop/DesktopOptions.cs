@@ -52,7 +52,7 @@ public sealed class DesktopOptions
           --print-text NAME[@F] print the text of the shown label NAME (or PARENT/NAME), or the figure of the
                                 shown card captioned NAME ("Engine speed"), after frame F (default 2)
           --drag X,Y:X2,Y2[@F]  press at X,Y, move to X2,Y2 over 8 frames and release (a swipe), from frame F
-          --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, Space, Plus, Minus, PageUp, PageDown, Home, End, Tab, BackTab (Shift+Tab), F1, F2, Backspace
+          --key NAME[@F]        press a key at frame F: Left, Right, Up, Down, Enter, Escape, Space, Plus, Minus, PageUp, PageDown, Home, End, Tab, BackTab (Shift+Tab), F1, F2, F3 to F8, Backspace
           --type TEXT[@F]       type TEXT at frame F into the text field that has the keyboard (default 2)
           --export-dir DIR      folder the trends page's Export writes its CSV file into (default: the documents folder)
           --exercises DIR       also offer the exercises of the .json files in DIR
@@ -84,7 +84,7 @@ public sealed class DesktopOptions
           --version             print the version
           --help                show this text
 
-        Keys: Tab/Shift+Tab move the focus ring, Enter/Space press, Left/Right previous/next page, Esc closes a list or a pop-up, Space pauses, + and - change the speed, F1 help, F2 the instructor's panel, F11 full screen.
+        Keys: Tab/Shift+Tab move the focus ring, Enter/Space press, Left/Right previous/next page, Esc closes a list or a pop-up, Space pauses, + and - change the speed, F1 help, F2 the instructor's panel, F3 / F4 the generator / utility breaker, F5 to F8 the mode Off, Manual, Auto, Test, F11 full screen.
         Without a display, run under a virtual screen:  xvfb-run -a dotnet run -c Release --project src/GensetPanel.Desktop
         """;
 

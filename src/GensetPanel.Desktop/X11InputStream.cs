@@ -34,6 +34,7 @@ internal sealed unsafe partial class X11InputStream : IDisposable
         (0xFF09, Key.Tab), (0x20, Key.Space), (0xFF55, Key.PageUp), (0xFF56, Key.PageDown),
         (0xFF50, Key.Home), (0xFF57, Key.End), (0x3D, Key.Plus), (0x2B, Key.Plus), (0xFFAB, Key.Plus),
         (0x2D, Key.Minus), (0xFFAD, Key.Minus), (0xFFBF, Key.F2), (0xFFBE, Key.F1), (0xFE20, Key.BackTab), (0xFF08, Key.Backspace),
+        (0xFFC0, Key.F3), (0xFFC1, Key.F4), (0xFFC2, Key.F5), (0xFFC3, Key.F6), (0xFFC4, Key.F7), (0xFFC5, Key.F8),
     ];
 
     private readonly byte[] _event = new byte[192];

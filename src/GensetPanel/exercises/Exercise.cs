@@ -37,6 +37,9 @@ public sealed class Exercise
     /// <summary>Where the set stands at the start.</summary>
     public StartState StartState { get; init; } = StartState.Rest;
 
+    /// <summary>The mode selector's position when the exercise begins (Manual unless the file names another).</summary>
+    public GensetPanel.Switching.ControllerMode StartMode { get; init; } = GensetPanel.Switching.ControllerMode.Manual;
+
     /// <summary>The key of the page set shown at the start on the panel (<see cref="PageKeys"/>).</summary>
     public string StartPageSet { get; init; } = PageKeys.Home;
 

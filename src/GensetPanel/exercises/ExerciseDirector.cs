@@ -99,10 +99,14 @@ public sealed class ExerciseDirector : Component
             }
         }
 
-        if (exercise.StartState == StartState.Running)
+        // The selector as the exercise names it: Test starts the set itself, and a set started
+        // running is taken up by the mode it is in.
+        if (exercise.StartState == StartState.Running && exercise.StartMode != GensetPanel.Switching.ControllerMode.Test)
         {
             sm.StartSimulation();
         }
+
+        sm.switchgear?.sequence?.Select(exercise.StartMode);
 
         Current = new ExerciseRun(exercise, readings, _training);
         Version++;

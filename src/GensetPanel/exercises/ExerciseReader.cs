@@ -104,11 +104,12 @@ public sealed partial class ExerciseReader
 
         var installation = new Installation();
         var state = StartState.Rest;
+        var mode = GensetPanel.Switching.ControllerMode.Manual;
         string pageSet = PageKeys.Home;
         if (Member(root, "start") is { } start)
         {
             Expect(start, JsonValueKind.Object, "start");
-            Allow(start, "start", "installation", "state", "page");
+            Allow(start, "start", "installation", "state", "page", "mode");
             if (Member(start, "installation") is { } inst)
             {
                 installation = ReadInstallation(inst);
@@ -122,6 +123,11 @@ public sealed partial class ExerciseReader
                     1 => StartState.Rest,
                     _ => StartState.Running,
                 };
+            }
+
+            if (Member(start, "mode") is { } m)
+            {
+                mode = (GensetPanel.Switching.ControllerMode)Choice(m, "mode", ["off", "manual", "auto", "test"]);
             }
 
             if (Member(start, "page") is { } p)
@@ -199,6 +205,7 @@ public sealed partial class ExerciseReader
             Source = source,
             Installation = installation,
             StartState = state,
+            StartMode = mode,
             StartPageSet = pageSet,
             TimeLimit = Real(root, "timeLimit", 0f, 0f, 24f * 3600f),
             Script = script,

@@ -177,6 +177,16 @@ public static class FigureCatalogue
         What = "The utility frequency, measured at its incoming supply.", Source = UtilitySide,
     };
 
+    /// <summary>Seconds from the last utility outage to the load's being on the generator; none before the first.</summary>
+    public static readonly FigureDefinition OutageToLoad = new("outageToLoad", "Outage to load", FigureUnit.Fixed, "s", "0.0", Plain<OutageToLoadDisplay>)
+    {
+        ShownWhen = static settings => settings.utilityPresent,
+        Formula = SwitchgearFormulas.OutageToLoad,
+        What = "How long the site was without power at the last outage: from the utility's loss to the load's being on the generator.",
+        Source = "Timed by the controller from the moment its sensing found the utility lost to the closing of the generator breaker.",
+        NormalRange = "Within 10 s for an emergency system",
+    };
+
     /// <summary>The last load change's frequency dip, % of rated.</summary>
     public static readonly FigureDefinition FrequencyDip = Transient("frequencyDip", "Frequency dip", "%", TransientFigure.FrequencyDip,
         "How far the frequency fell below rated after the last load change.", "The governor's answer to a load step: the engine slows until more fuel brings it back.");
@@ -326,6 +336,7 @@ public static class FigureCatalogue
         FuelLevel, FuelInTank, FuelRate, FuelHoursLeft, EngineHours, Energy, ReactiveEnergy, SuccessfulStarts, ServiceHours, ServiceMonths,
         CurrentUnbalance, PhaseSequence,
         CoolantLevel, ChargerMains, SpeedSignal,
+        OutageToLoad,
     ]);
 
     /// <summary>The figure whose key is <paramref name="key"/>, without regard to case; null when there is none.</summary>

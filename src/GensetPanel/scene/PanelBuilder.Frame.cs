@@ -140,15 +140,44 @@ internal sealed partial class PanelBuilder
         UtilitySetButton = UtilityButton.Owner;
         sets.GetComponent<GridLayout>()!.Layout();
 
-        const float controlsHeight = (4 * h) + (3 * PanelTheme.ControlGap);
-        var controls = SideColumn(side, "Controls", PanelTheme.CanvasHeight - m - controlsHeight, 4);
-        RunButton = Button(controls, "Run", 0f, 0f, w, h, "Run", ButtonStyle.Run).Button;
-        StopButton = Button(controls, "Stop", 0f, 0f, w, h, "Stop", ButtonStyle.Stop).Button;
+        // Run and Stop side by side over Configure and Quit, standing on the bottom margin; the mode
+        // selector's four positions two by two above them.
+        const float controlsHeight = (3 * h) + (2 * PanelTheme.ControlGap);
+        float runTop = PanelTheme.CanvasHeight - m - controlsHeight;
+        float half = (w - PanelTheme.TightGap) * 0.5f;
+        var runStop = Group(side, "RunStop", m, runTop, w, h);
+        var runStopGrid = runStop.AddComponent<GridLayout>();
+        runStopGrid.Columns = 2;
+        runStopGrid.Cell = new Vector2(half, h);
+        runStopGrid.Gap = PanelTheme.TightGap;
+        RunButton = Button(runStop, "Run", 0f, 0f, half, h, "Run", ButtonStyle.Run).Button;
+        StopButton = Button(runStop, "Stop", 0f, 0f, half, h, "Stop", ButtonStyle.Stop).Button;
+        runStopGrid.Layout();
+        var controls = SideColumn(side, "Controls", runTop + h + PanelTheme.ControlGap, 2);
         ConfigureButton = Button(controls, "Configure", 0f, 0f, w, h, "Configure", ButtonStyle.Primary).Button;
         QuitButton = Button(controls, "Quit", 0f, 0f, w, h, "Quit").Button;
         controls.GetComponent<GridLayout>()!.Layout();
 
-        float devY = PanelTheme.CanvasHeight - m - controlsHeight - PanelLayout.NoticeGap - PanelLayout.SmallLineHeight;
+        const float modeHeight = (2 * PanelLayout.ModeButtonHeight) + PanelTheme.ControlGap;
+        float modeTop = runTop - PanelTheme.ControlGap - modeHeight;
+        var modes = Group(side, "Modes", m, modeTop, w, modeHeight);
+        var modeGrid = modes.AddComponent<GridLayout>();
+        modeGrid.Columns = 2;
+        float modeWidth = (w - PanelTheme.ControlGap) * 0.5f;
+        modeGrid.Cell = new Vector2(modeWidth, PanelLayout.ModeButtonHeight);
+        modeGrid.Gap = PanelTheme.ControlGap;
+        ModeFaces = side.AddComponent<ModeButtons>();
+        foreach (var mode in Enum.GetValues<GensetPanel.Switching.ControllerMode>())
+        {
+            var b = Button(modes, "Mode" + mode, 0f, 0f, modeWidth, PanelLayout.ModeButtonHeight, GensetPanel.Switching.TransferSequence.TextOf(mode));
+            ModeFaces.faces.Add(b.Face);
+            ModeFaces.labels.Add(b.Label!);
+            ModeButtonsByMode.Add(b.Button);
+        }
+
+        modeGrid.Layout();
+
+        float devY = modeTop - PanelLayout.SmallLineHeight;
         var dev = Label(side, "DevelopmentBuild", m, devY, w, PanelLayout.SmallLineHeight, PanelTexts.Frame.DevelopmentBuild, PanelTheme.FontSmall, PanelTheme.StateWarn, TextAlign.Center);
         dev.Owner.AddComponent<DevelopmentDisabler>();
 
@@ -167,6 +196,11 @@ internal sealed partial class PanelBuilder
         RunButton.OnClick.AddListener(RunPressed);
         AlarmsSetButton.OnClick.AddListener(() => Pages.ActivatePageSet(AlarmsSetIndex));
         StopButton.OnClick.AddListener(() => Controls.Press(RunCycleAction.Stop));
+        ModeFaces.controls = Controls;
+        ModeButtonsByMode[0].OnClick.AddListener(() => Controls.Press(RunCycleAction.SelectOff));
+        ModeButtonsByMode[1].OnClick.AddListener(() => Controls.Press(RunCycleAction.SelectManual));
+        ModeButtonsByMode[2].OnClick.AddListener(() => Controls.Press(RunCycleAction.SelectAuto));
+        ModeButtonsByMode[3].OnClick.AddListener(() => Controls.Press(RunCycleAction.SelectTest));
         ConfigureButton.OnClick.AddListener(() => Controls.Press(RunCycleAction.Configure));
         Controls.quit = quit;
         QuitButton.OnClick.AddListener(Controls.Quit);

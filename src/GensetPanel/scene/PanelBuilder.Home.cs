@@ -36,6 +36,9 @@ internal sealed partial class PanelBuilder
         Show<BreakerDisplay>(breaker);
         var at = breaker.Unit.Owner.RectTransform.AnchoredPosition;
         Breaker(breaker.Root, "Breaker", at.X + (PanelLayout.CardBreakerSize * 0.5f), -at.Y + 6f + (PanelLayout.CardBreakerSize * 0.5f), openWhileGeneratorCloses: false, PanelLayout.CardBreakerSize);
+
+        // The operator's Close / Open in the card's lower left, where the value leaves room.
+        OperateButton(breaker.Root, PanelTheme.Padding, PanelTheme.ReadoutHeight - PanelTheme.Padding - PanelLayout.ModeButtonHeight, PanelLayout.BreakerButtonWidth * 0.75f, PanelLayout.ModeButtonHeight, utility: false);
         Show<PercentageDisplay>(Card(page, 3, 2, "Load of rating", "%"), SimEnum.realPower);
 
         float arcY = PanelLayout.Row(3) + 20f;

@@ -12,6 +12,7 @@ internal sealed partial class PanelBuilder
         FigureCatalogue.RealPower, FigureCatalogue.ApparentPower, FigureCatalogue.PowerFactor, FigureCatalogue.Voltage,
         FigureCatalogue.Current, FigureCatalogue.Frequency, FigureCatalogue.Speed, FigureCatalogue.OilPressure,
         FigureCatalogue.CoolantTemperature, FigureCatalogue.OilTemperature, FigureCatalogue.Battery, FigureCatalogue.UtilityPower,
+        FigureCatalogue.UtilityVoltage, FigureCatalogue.UtilityFrequency,
     ];
 
     private TrendRecorder Trends { get; set; } = null!;
@@ -25,6 +26,7 @@ internal sealed partial class PanelBuilder
         Trends = root.AddComponent<TrendRecorder>();
         Trends.sm = Sim;
         Trends.machine = Machine;
+        Trends.sequence = Sequence;
         for (int i = 0; i < TrendFigures.Length; i++)
         {
             Trends.AddChannel(Figures[TrendFigures[i]]);

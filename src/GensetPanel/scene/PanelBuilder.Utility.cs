@@ -13,7 +13,7 @@ internal sealed partial class PanelBuilder
         SingleLineDiagram(diagram, PanelTheme.Margin, PanelTheme.Margin, PanelLayout.ContentWidth - (2f * PanelTheme.Margin), PanelLayout.ContentHeight - (2f * PanelTheme.Margin));
     }
 
-    private static void BuildUtilitySupplyPage(SceneObject page)
+    private void BuildUtilitySupplyPage(SceneObject page)
     {
         Show<UtilityStatusDisplay>(StateCard(page, 0, 0, "Utility", 0f));
         Show<UtilityVoltageDisplay>(Card(page, 1, 0, "Utility voltage L-L", "V"));
@@ -32,6 +32,38 @@ internal sealed partial class PanelBuilder
         star.objectsOff = [delta];
         Show<BreakerDisplay>(StateCard(page, 2, 1, "Generator breaker", 0f));
         Show<StandardDisplay>(Card(page, 3, 1, "Generator voltage", "V"), SimEnum.Voltage);
+
+        // The transfer switch: the selector's mode, the sequence with its timer, the last outage's
+        // time to load, and the operator's breaker controls.
+        Show<ModeDisplay>(StateCard(page, 0, 2, "Controller mode", 0f));
+        Show<TransferStatusDisplay>(Readout(page, "Transfer", PanelLayout.Column(1), PanelLayout.Row(2), PanelLayout.Span(2), "Transfer", string.Empty, unitWidth: 0f, valueFontSize: PanelTheme.FontBody));
+        Show<OutageToLoadDisplay>(Card(page, 3, 2, "Outage to load", "s"), "0.0");
+        float y = PanelLayout.Row(3) + 8f;
+        Heading(page, "Breakers (Manual)", PanelLayout.Column(0), y);
+        BreakerControl(page, "GeneratorBreakerControl", "Generator breaker", PanelLayout.Column(0), y + 30f, utility: false);
+        BreakerControl(page, "UtilityBreakerControl", "Utility breaker", PanelLayout.Column(1), y + 30f, utility: true);
+    }
+
+    // A breaker's caption and its Close / Open button, which presses through the run-cycle gate.
+    private void BreakerControl(SceneObject parent, string name, string caption, float x, float y, bool utility)
+    {
+        var group = Group(parent, name, x, y, PanelLayout.Span(1), PanelTheme.ButtonHeight);
+        float buttonWidth = PanelLayout.BreakerButtonWidth;
+        Label(group, "Caption", 0f, 0f, PanelLayout.Span(1) - buttonWidth - PanelTheme.Gap, PanelTheme.ButtonHeight, caption, PanelTheme.FontBody, PanelTheme.TextSecondary, TextAlign.Left);
+        OperateButton(group, PanelLayout.Span(1) - buttonWidth, 0f, buttonWidth, PanelTheme.ButtonHeight, utility);
+    }
+
+    // A breaker's Close / Open button.
+    private void OperateButton(SceneObject group, float x, float y, float width, float height, bool utility)
+    {
+        var button = Button(group, "Operate", x, y, width, height, BreakerButton.CloseText, ButtonStyle.Primary);
+        var control = button.Root.AddComponent<BreakerButton>();
+        KeyBreakers[utility ? 1 : 0] ??= control;
+        control.controls = Controls;
+        control.gear = Gear;
+        control.utility = utility;
+        control.label = button.Label;
+        button.Button.OnClick.AddListener(control.Press);
     }
 
     private static void BuildUtilityPowerPage(SceneObject page)

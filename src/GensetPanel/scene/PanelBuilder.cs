@@ -34,6 +34,13 @@ internal sealed partial class PanelBuilder
 
     private TransferSequence Sequence { get; set; } = null!;
 
+    private ModeButtons ModeFaces { get; set; } = null!;
+
+    private List<Button> ModeButtonsByMode { get; } = [];
+
+    // The breaker controls the keys work: the generator's (always on the Home overview) and the utility's.
+    private BreakerButton?[] KeyBreakers { get; } = new BreakerButton?[2];
+
     private MachineModel Machine { get; set; } = null!;
 
     private FigureTable Figures { get; set; } = null!;
@@ -270,6 +277,9 @@ internal sealed partial class PanelBuilder
         keys.help = Help;
         keys.confirmStart = popUp.Confirm;
         keys.confirmStop = popUp.Stop;
+        keys.runCycle = Controls;
+        keys.generatorBreaker = KeyBreakers[0];
+        keys.utilityBreaker = KeyBreakers[1];
 
         BuildLampTest(panel);
         BuildExercises(sideBar, exerciseLayer);

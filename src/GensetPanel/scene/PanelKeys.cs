@@ -50,6 +50,15 @@ public sealed class PanelKeys : Component, IKeyBindings
     /// <summary>Pressed by Enter while the stop question is shown and the ring is on no control of it.</summary>
     public Button? confirmStop;
 
+    /// <summary>F5 to F8 turn the mode selector through it (Off, Manual, Auto, Test).</summary>
+    public RunCycleControls? runCycle;
+
+    /// <summary>F3 and F4 operate the generator's and the utility's breaker as their Close / Open buttons do.</summary>
+    public BreakerButton? generatorBreaker;
+
+    /// <summary>The utility breaker's control (F4).</summary>
+    public BreakerButton? utilityBreaker;
+
     /// <inheritdoc />
     public IInteractable? TargetFor(Key key) => key switch
     {
@@ -86,6 +95,21 @@ public sealed class PanelKeys : Component, IKeyBindings
                 return true;
             case Key.Left or Key.Right when focus?.Current is Slider slider:
                 slider.StepBy(key == Key.Right ? 1 : -1);
+                return true;
+            case Key.F3 when generatorBreaker is not null:
+                generatorBreaker.Press();
+                return true;
+            case Key.F4 when utilityBreaker is not null:
+                utilityBreaker.Press();
+                return true;
+            case Key.F5 or Key.F6 or Key.F7 or Key.F8 when runCycle is not null:
+                runCycle.Press(key switch
+                {
+                    Key.F5 => RunCycleAction.SelectOff,
+                    Key.F6 => RunCycleAction.SelectManual,
+                    Key.F7 => RunCycleAction.SelectAuto,
+                    _ => RunCycleAction.SelectTest,
+                });
                 return true;
         }
 

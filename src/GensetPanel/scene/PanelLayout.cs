@@ -110,6 +110,12 @@ internal static class PanelLayout
     /// <summary>Height of the side bar's smaller buttons: Exercises under the brand, Pause and Step.</summary>
     public const float SideSmallButtonHeight = 36f;
 
+    /// <summary>Width of a breaker's Close / Open button.</summary>
+    public const float BreakerButtonWidth = 96f;
+
+    /// <summary>Height of the mode selector's buttons in the side bar (two rows of two).</summary>
+    public const float ModeButtonHeight = 30f;
+
     /// <summary>Top of the side bar's Exercises button: under the brand, a control's gap below it.</summary>
     public const float ExercisesButtonTop = BrandTop + BrandHeight + PanelTheme.ControlGap;
 

@@ -208,6 +208,9 @@ public sealed class TransferSequence : Component
 
         double now = Host.Clock.PreciseTime;
         var u = g.Utility;
+
+        // NOTE: without a utility there is nothing to lose and nowhere to give the load back to: in
+        // Auto the set stays as it stands.
         bool lost = g.UtilityConfigured && !u.Available;
         if (lost && double.IsNaN(_lostAt))
         {
@@ -295,7 +298,7 @@ public sealed class TransferSequence : Component
                     // A protection opened it: the set is stopping, the utility takes the site when it can.
                     Enter(TransferStep.Stopping);
                 }
-                else if (Mode == ControllerMode.Auto && !lost)
+                else if (Mode == ControllerMode.Auto && !lost && g.UtilityConfigured)
                 {
                     Enter(TransferStep.Retransfer);
                 }
@@ -353,7 +356,12 @@ public sealed class TransferSequence : Component
     {
         var g = gear;
         bool lost = g is { UtilityConfigured: true } && !g.Utility.Available;
-        if (g is { GeneratorBreaker.IsClosed: true })
+        if (g is not { UtilityConfigured: true })
+        {
+            // Nothing to lose and nowhere to give the load back to: the set stays as it stands.
+            Enter(g is { GeneratorBreaker.IsClosed: true } ? TransferStep.OnGenerator : TransferStep.Idle);
+        }
+        else if (g is { GeneratorBreaker.IsClosed: true })
         {
             Enter(lost ? TransferStep.OnGenerator : TransferStep.Retransfer);
         }

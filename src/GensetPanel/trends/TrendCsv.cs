@@ -5,7 +5,8 @@ namespace GensetPanel.Trends;
 
 /// <summary>The recorder's samples as comma-separated text: a header row, then one row per sample, oldest first.</summary>
 /// <remarks>
-/// Columns: "Time (s)", "Stage", then every channel as "Caption (unit)" in the configured units.
+/// Columns: "Time (s)", "Stage", then every channel as "Caption (unit)" in the configured units,
+/// then "Mode" (the mode selector's position).
 /// Numbers are written in the invariant culture in their shortest form that reads back to the same
 /// 32-bit float; a sample where the panel showed no figure is an empty field.
 /// </remarks>
@@ -23,6 +24,7 @@ public static class TrendCsv
             sb.Append(',').Append(GensetPanel.Support.CsvText.Field(unit.Length == 0 ? channel.Caption : channel.Caption + " (" + unit + ")"));
         }
 
+        sb.Append(",Mode");
         return sb.ToString();
     }
 
@@ -49,6 +51,7 @@ public static class TrendCsv
                 }
             }
 
+            sb.Append(',').Append(GensetPanel.Switching.TransferSequence.TextOf(recorder.ModeAt(s)));
             sb.Append('\n');
             writer.Write(sb);
         }

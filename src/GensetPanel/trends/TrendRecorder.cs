@@ -48,6 +48,11 @@ public sealed class TrendRecorder : Component
     /// <summary>The machine model whose measured load changes are marked as load steps; none: no step marks.</summary>
     public GensetPanel.Plant.MachineModel? machine;
 
+    /// <summary>The mode selector, whose position every sample keeps (may be absent: Manual).</summary>
+    public GensetPanel.Switching.TransferSequence? sequence;
+
+    private GensetPanel.Switching.ControllerMode[] _modes = [];
+
     /// <summary>Simulated seconds between samples.</summary>
     public float SampleSeconds { get; private set; } = DefaultSampleSeconds;
 
@@ -134,6 +139,9 @@ public sealed class TrendRecorder : Component
 
     /// <summary>What the set was doing at sample <paramref name="index"/>: its stage's name, or "Run-down" after a shutdown.</summary>
     public string StageNameAt(int index) => RunningDownAt(index) ? StageNames.RunDown : StageNames.Of(StageAt(index));
+
+    /// <summary>The mode selector's position at sample <paramref name="index"/>.</summary>
+    public GensetPanel.Switching.ControllerMode ModeAt(int index) => _modes[Slot(index)];
 
     /// <summary>
     /// The kept value of channel <paramref name="channel"/> at sample <paramref name="index"/>: metric
@@ -250,6 +258,7 @@ public sealed class TrendRecorder : Component
         _times = new double[Capacity];
         _stages = new SimulationState[Capacity];
         _runDowns = new bool[Capacity];
+        _modes = new GensetPanel.Switching.ControllerMode[Capacity];
     }
 
     private int Slot(int index)
@@ -339,6 +348,7 @@ public sealed class TrendRecorder : Component
         _times[slot] = now;
         _stages[slot] = sm!.state;
         _runDowns[slot] = sm.RunningDown;
+        _modes[slot] = sequence?.Mode ?? GensetPanel.Switching.ControllerMode.Manual;
         for (int i = 0; i < _channels.Count; i++)
         {
             _channels[i].Values[slot] = _channels[i].Figure.Shown;

@@ -24,6 +24,12 @@ internal sealed class RandomInputRun
     // delay, a run-down and a ramp-off, with room.
     private const double ExplainedForSeconds = 240.0;
 
+    // A generator breaker opened on load (an operator's opening, a retransfer) throws the load off the
+    // set: its speed and frequency overshoot as ISO 8528-5 allows a class G2 set, up to 12 %, until the
+    // governor has them back.
+    private const float LoadRejectionShare = 1.12f;
+    private const double LoadRejectionSeconds = 10.0;
+
     // The frame of the panel's loop at 60 Hz.
     private const float FrameSeconds = 1f / 60f;
 
@@ -274,6 +280,8 @@ internal sealed class RandomInputRun
     {
         var s = _panel.Simulator;
         bool faulted = Host.Clock.PreciseTime - _faultSeenAt < ExplainedForSeconds;
+        var generatorBreaker = _panel.Switchgear.GeneratorBreaker;
+        bool rejected = !generatorBreaker.IsClosed && Host.Clock.PreciseTime - generatorBreaker.ChangedAt < LoadRejectionSeconds;
         foreach (var v in s.simVals)
         {
             // A fault may take a figure to twice its full scale and more (an instructor's amount is
@@ -285,7 +293,7 @@ internal sealed class RandomInputRun
                 scale *= MathF.Max(1f, d.peak / kw.maxVal);
             }
 
-            float most = v.myType == SimEnum.PF ? 1f : (faulted ? 3f : 1.1f) * scale;
+            float most = v.myType == SimEnum.PF ? 1f : (faulted ? 3f : rejected && v.myType is SimEnum.RPM or SimEnum.Hz ? LoadRejectionShare : 1.1f) * scale;
             foreach (float x in (ReadOnlySpan<float>)[v.smoothVal, v.currVal])
             {
                 if (!float.IsFinite(x) || x < -1e-3f || x > most)

@@ -161,4 +161,41 @@ public class MainsFailureTests
         Assert.InRange(rig.Host.Time - opened, TransferTimings.Classroom.OffPositionSeconds - 0.05f, TransferTimings.Classroom.OffPositionSeconds + 0.1f);
         Assert.False(gear.UtilityBreaker.IsClosed);
     }
+
+    [Fact]
+    public void The_trends_and_their_CSV_keep_the_utilitys_voltage_and_frequency_and_the_mode_through_an_outage()
+    {
+        var rig = new AlarmRig(new Installation("60 Hz", false, "Metric", UtilitySupply.Standby));
+        var trends = rig.Panel.Trends;
+        rig.Host.RunSeconds(3f);
+        rig.Panel.Controls.Press(RunCycleAction.SelectAuto);
+        rig.Host.RunSeconds(3f);
+        rig.Faults.StartFault(FaultKind.UtilityLowVoltage);
+        rig.Host.RunSeconds(3f);
+
+        string[] lines = GensetPanel.Trends.TrendCsv.ToText(trends, MeasurementUnits.Metric).TrimEnd('\n').Split('\n');
+        string[] header = lines[0].Split(',');
+        int volts = Array.IndexOf(header, "Utility voltage L-L (V)");
+        int hz = Array.IndexOf(header, "Utility frequency (Hz)");
+        Assert.True(volts > 1 && hz > 1, lines[0]);
+        var first = lines.Last(l => l.EndsWith(",Manual", StringComparison.Ordinal)).Split(',');
+        var last = lines[^1].Split(',');
+        Assert.Equal(("480", "60", "Manual"), (first[volts], first[hz], first[^1]));
+        Assert.Equal((UtilitySource.LowVoltageShare * 480f).ToString(System.Globalization.CultureInfo.InvariantCulture), last[volts]);
+        Assert.Equal("Auto", last[^1]);
+    }
+
+    // Auto over a loaded island set counted a retransfer to a utility the site does not have, threw
+    // the load off the set and waited for ever in the off position.
+    [Fact]
+    public void Auto_without_a_utility_leaves_a_loaded_set_on_its_load()
+    {
+        var rig = new AlarmRig(new Installation("60 Hz", false, "Metric", UtilitySupply.None)).StartAndRunUp();
+        Assert.True(rig.Panel.Controls.Press(RunCycleAction.SelectAuto));
+        rig.Host.RunSeconds(TransferTimings.Classroom.RetransferSeconds + TransferTimings.Classroom.CoolDownSeconds + 10f);
+
+        Assert.True(rig.Panel.Switchgear.GeneratorBreaker.IsClosed);
+        Assert.True(rig.Sim.Running);
+        Assert.Equal(TransferStep.OnGenerator, rig.Panel.Sequence.Step);
+    }
 }

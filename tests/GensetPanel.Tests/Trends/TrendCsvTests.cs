@@ -45,7 +45,8 @@ public sealed class TrendCsvTests : IDisposable
         Assert.Equal(["Time (s)", "Stage", "Real power (kW)"], header[..3]);
         Assert.Contains(pressureHeader, header);
         Assert.Contains(temperatureHeader, header);
-        Assert.Equal(2 + Trends.Channels.Count, header.Length);
+        Assert.Equal(3 + Trends.Channels.Count, header.Length);
+        Assert.Equal("Mode", header[^1]);
         Assert.Equal(Trends.Count + 1, lines.Length);
 
         int empty = 0;
@@ -55,6 +56,7 @@ public sealed class TrendCsvTests : IDisposable
             Assert.Equal(header.Length, f.Length);
             Assert.Equal(Trends.TimeAt(s), double.Parse(f[0], CultureInfo.InvariantCulture), 3);
             Assert.Equal(StageNames.Of(Trends.StageAt(s)), f[1]);
+            Assert.Equal("Manual", f[^1]);
             for (int c = 0; c < Trends.Channels.Count; c++)
             {
                 float expected = Trends.ValueAt(c, s, units);

@@ -42,6 +42,24 @@ public enum Key
 
     /// <summary>Removes the character before the caret of a text field.</summary>
     Backspace,
+
+    /// <summary>The generator breaker: close while open, open while closed.</summary>
+    F3,
+
+    /// <summary>The utility breaker: close while open, open while closed.</summary>
+    F4,
+
+    /// <summary>The mode selector to Off.</summary>
+    F5,
+
+    /// <summary>The mode selector to Manual.</summary>
+    F6,
+
+    /// <summary>The mode selector to Auto.</summary>
+    F7,
+
+    /// <summary>The mode selector to Test.</summary>
+    F8,
 }
 
 /// <summary>Touches, pointer and keys of the current frame, filled by the desktop program or by a test.</summary>
