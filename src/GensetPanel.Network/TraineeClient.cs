@@ -18,6 +18,9 @@ public sealed class TraineeClient : IAsyncDisposable
     /// <summary>How often a summary goes to the station: the panel's own figure rate (four a second).</summary>
     public static readonly TimeSpan SummaryInterval = TimeSpan.FromMilliseconds(250);
 
+    /// <summary>How long a result the station could not store waits before it is offered again: SQLite's busy wait is a second, so a few of them.</summary>
+    public static readonly TimeSpan ResultRetry = TimeSpan.FromSeconds(5);
+
     /// <summary>What the strip says when the station refused the class code.</summary>
     public const string CodeRefusedText = "Class code refused by the instructor's station";
 
@@ -202,6 +205,7 @@ public sealed class TraineeClient : IAsyncDisposable
         int sentSummary = -1;
         using var timer = new PeriodicTimer(TimeSpan.FromMilliseconds(50));
         var nextSummary = DateTime.UtcNow;
+        var nextResults = DateTime.UtcNow;
         while (!closed.IsCompleted && !token.IsCancellationRequested && !_cut)
         {
             while (_link.TryTakeAnswer(out var answer))
@@ -222,16 +226,20 @@ public sealed class TraineeClient : IAsyncDisposable
                 _link.RequestSummary();
             }
 
-            foreach (var held in _link.Outbox.Held())
+            if (DateTime.UtcNow >= nextResults)
             {
-                if (await connection.InvokeAsync<bool>("Result", held.Id, ResultJson.Write(held.Result), token).ConfigureAwait(false))
+                foreach (var held in _link.Outbox.Held())
                 {
-                    _link.Outbox.Acknowledge(held.Id);
-                }
-                else
-                {
-                    // The station could not store it now; it is offered again with the next summary.
-                    break;
+                    if (await connection.InvokeAsync<bool>("Result", held.Id, ResultJson.Write(held.Result), token).ConfigureAwait(false))
+                    {
+                        _link.Outbox.Acknowledge(held.Id);
+                    }
+                    else
+                    {
+                        // The station could not store it now (its database busy or gone): offered again a little later.
+                        nextResults = DateTime.UtcNow + ResultRetry;
+                        break;
+                    }
                 }
             }
 

@@ -26,8 +26,14 @@ public sealed class ClassroomLink : Component
     /// <summary>What the strip says while the link to the station is down.</summary>
     public const string LinkLostText = "Instructor link lost";
 
-    /// <summary>The answer to a backtrack on a panel without snapshots.</summary>
-    public const string NoBacktrackText = "Backtrack is not available on this panel";
+    /// <summary>The answer to a backtrack before the panel has kept a moment to go back to.</summary>
+    public const string NothingToGoBackText = "Nothing to go back to yet: a moment is kept every 30 s of the run";
+
+    /// <summary>The answer to a backtrack in an exercise younger than the newest moment kept in it.</summary>
+    public const string NothingInExerciseText = "Nothing to go back to in this exercise yet: a moment is kept every 30 s of the run";
+
+    // A moment kept in the exercise's first frame counts as in it.
+    private const double ExerciseStartSlackSeconds = 0.05;
 
     /// <summary>The history's kind for the station's instructions.</summary>
     public static readonly EventKind StationEvent = EventKind.Add("Instructor's station");
@@ -162,6 +168,9 @@ public sealed class ClassroomLink : Component
         return new TraineeSummary(Clip(run?.Exercise.Title ?? string.Empty), stage, alarms, run?.Score ?? 0, run?.Exercise.FullScore ?? 0, figures, panel.Time.Paused, Outbox.Count);
     }
 
+    private static string LastMoment(PanelScene panel) =>
+        panel.Backtrack is { Count: > 0 } ring ? TimeText.Of((float)ring[ring.Count - 1].Seconds) : string.Empty;
+
     private static string Clip(string text) => text.Length > TraineeSummary.MaxLineLength ? text[..TraineeSummary.MaxLineLength] : text;
 
     /// <summary>The fault an instruction names, by its name ("OilLeak") or the title the instructor's panel shows; null for none.</summary>
@@ -187,6 +196,7 @@ public sealed class ClassroomLink : Component
         ClassroomAction.Freeze => "Frozen",
         ClassroomAction.Resume => "Resumed",
         ClassroomAction.EndExercise => "Exercise ended",
+        ClassroomAction.Backtrack => "Went back to " + LastMoment(panel),
         _ => "Done",
     };
 
@@ -258,18 +268,73 @@ public sealed class ClassroomLink : Component
                 director.Abandon();
                 what = "Ended the exercise";
                 break;
+            case ClassroomAction.Backtrack:
+                if (Backtrack(panel, command.Argument, out what) is { Length: > 0 } problem)
+                {
+                    return problem;
+                }
+
+                run = director.Current is { Outcome: ExerciseOutcome.Running } back ? back : null;
+                run?.NoteInstructor("went back to " + what);
+                break;
             default:
-                return NoBacktrackText;
+                return "Not an instruction this panel knows";
         }
 
         string subject = command.Action switch
         {
             ClassroomAction.StartExercise => run?.Exercise.Title ?? command.Argument,
             ClassroomAction.Message => command.Argument,
+            ClassroomAction.Backtrack => what,
             _ => "Panel",
         };
+        if (command.Action == ClassroomAction.Backtrack)
+        {
+            what = "Went back";
+        }
+
         panel.Events.Add(new PanelEvent(Host.Clock.PreciseTime, StationEvent, what, subject, StationEvent.Name, string.Empty, null, float.NaN));
         return string.Empty;
+    }
+
+    // Takes the run back to the moment of the backtrack ring at or before the argument's seconds ago (none: the
+    // newest moment kept); the moment it went back to, or the reason it could not.
+    private static string Backtrack(PanelScene panel, string argument, out string when)
+    {
+        when = string.Empty;
+        var ring = panel.Backtrack;
+        if (ring is null || ring.Count == 0)
+        {
+            return NothingToGoBackText;
+        }
+
+        int index = ring.Count - 1;
+        if (argument.Length > 0)
+        {
+            if (!double.TryParse(argument, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double seconds) || !double.IsFinite(seconds) || seconds < 0)
+            {
+                return "Backtrack takes a number of seconds to go back, not " + ClassroomCommand.Quote(argument);
+            }
+
+            index = ring.IndexAt(Host.Clock.PreciseTime - seconds);
+        }
+
+        // The class goes back within its exercise, never to the panel before the exercise began.
+        if (panel.Exercises.Current is { Outcome: ExerciseOutcome.Running } run && ring[index].Seconds < Host.Clock.PreciseTime - run.Elapsed - ExerciseStartSlackSeconds)
+        {
+            return NothingInExerciseText;
+        }
+
+        try
+        {
+            var snapshot = ring.GoBackTo(index);
+            when = TimeText.Of((float)snapshot.Seconds);
+            return string.Empty;
+        }
+        catch (GensetPanel.Snapshots.SnapshotException e)
+        {
+            return e.Message.TrimEnd('.');
+        }
     }
 
     private static bool Contains(IReadOnlyList<string> names, string name)

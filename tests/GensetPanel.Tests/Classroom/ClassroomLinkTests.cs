@@ -15,7 +15,7 @@ public sealed class ClassroomLinkTests
         { ClassroomAction.EndFault, "NoSuchFault", false, "No fault \"NoSuchFault\" on this panel" },
         { ClassroomAction.StartExercise, "no-such-exercise", false, "No exercise \"no-such-exercise\" on this panel" },
         { ClassroomAction.EndExercise, string.Empty, false, "No exercise is running" },
-        { ClassroomAction.Backtrack, string.Empty, false, ClassroomLink.NoBacktrackText },
+        { ClassroomAction.Backtrack, string.Empty, true, "Went back to 0:00" },
         { ClassroomAction.Freeze, string.Empty, true, "Frozen" },
         { ClassroomAction.Message, "Watch the frequency", true, "Message shown" },
     };
@@ -40,6 +40,39 @@ public sealed class ClassroomLinkTests
         {
             Assert.Equal("Instructor: Watch the frequency", run.Panel.Controls.Owner.Scene.FindObjectOfType<RunCycleStrip>()!.Text);
         }
+    }
+
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("40", true)]
+    [InlineData("forty", false)]
+    public void Backtrack_takes_the_run_back_to_a_kept_moment_and_says_which(string seconds, bool done)
+    {
+        var run = new PanelRun();
+        var link = ClassroomLink.Attach(run.Panel, null);
+        var director = run.Panel.Exercises;
+        director.Begin(director.Catalogue.Find("low-oil-pressure") ?? director.Catalogue.Exercises[0]);
+        run.Host.RunSeconds(75f);
+        float before = director.Current!.Elapsed;
+        Assert.True(run.Panel.Backtrack.Count >= 2, "the ring keeps a moment every 30 s");
+
+        link.Enqueue(new ClassroomCommand(5, ClassroomAction.Backtrack, seconds));
+        run.Host.Frame();
+        Assert.True(link.TryTakeAnswer(out var answer));
+        Assert.Equal(done, answer.Done);
+        if (done)
+        {
+            Assert.StartsWith("Went back to ", answer.Text, StringComparison.Ordinal);
+            Assert.True(director.Current!.Elapsed < before - 10f, "the exercise's clock went back");
+            Assert.Contains(run.Panel.Events[run.Panel.Events.Count - 1].What, "Went back");
+        }
+        else
+        {
+            Assert.Contains("not \"forty\"", answer.Text, StringComparison.Ordinal);
+            Assert.True(director.Current!.Elapsed >= before);
+        }
+
+        Assert.Empty(run.Host.Errors);
     }
 
     [Fact]

@@ -65,7 +65,9 @@ internal sealed class ClassroomRig : IAsyncDisposable
         {
             if (clock.Elapsed > Patience)
             {
-                throw new Xunit.Sdk.XunitException("Not within " + Patience.TotalSeconds + " s: " + what);
+                throw new Xunit.Sdk.XunitException("Not within " + Patience.TotalSeconds + " s: " + what + ". The station has stored " + Station.Stored +
+                    " result(s); the panels: " + string.Join("; ", _trainees.Select(t => t.Name + " " + (t.Joined ? "joined" : "not joined") + ", " + t.Exercise + " " + t.Outcome + ", holding " + t.Held)) +
+                    "; the station's last line: " + Station.LastLine);
             }
 
             foreach (var t in _trainees)

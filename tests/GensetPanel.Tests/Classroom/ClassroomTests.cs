@@ -10,6 +10,9 @@ public sealed class ClassroomTests
 {
     private const string Exercise = "cold-start";
 
+    // Starts with the set running, so the run's moments are kept for a backtrack.
+    private const string RunningExercise = "low-oil-pressure";
+
     private const string OilLeak = nameof(FaultKind.OilLeak);
 
     [Fact]
@@ -22,8 +25,8 @@ public sealed class ClassroomTests
         rig.Until(() => rig.Trainees.All(t => t.Joined) && rig.Station.Trainees.Count(t => t.Connected) == 3, "all three panels join");
         rig.Until(() => rig.Station.Trainees.All(t => t.Summary.Stage.Length > 0), "every panel sends its summary");
 
-        Assert.Equal(3, rig.Send(ClassroomAction.StartExercise, Exercise));
-        rig.Until(() => rig.Trainees.All(t => t.Exercise == Exercise && t.Outcome == "Running"), "the exercise runs on every panel");
+        Assert.Equal(3, rig.Send(ClassroomAction.StartExercise, RunningExercise));
+        rig.Until(() => rig.Trainees.All(t => t.Exercise == RunningExercise && t.Outcome == "Running"), "the exercise runs on every panel");
 
         Assert.Equal(1, rig.Send(ClassroomAction.StartFault, OilLeak, b));
         rig.Until(() => b.Faults == OilLeak, "the fault reaches the one panel");
@@ -44,19 +47,29 @@ public sealed class ClassroomTests
 
         rig.Send(ClassroomAction.Resume);
         rig.Until(() => rig.Trainees.All(t => !t.Paused), "every panel goes on");
+        rig.Send(ClassroomAction.Backtrack);
+        rig.Until(() => rig.Station.Trainees.All(t => t.LastAnswer == ClassroomLink.NothingInExerciseText), "a backtrack never leaves the exercise");
+        rig.Frames(40 * 60);
+        float[] before = [.. rig.Trainees.Select(t => t.Elapsed)];
+        rig.Send(ClassroomAction.Backtrack);
+        rig.Until(() => rig.Station.Trainees.All(t => t.LastAnswer.StartsWith("Went back to ", StringComparison.Ordinal)), "every panel goes back");
+        Assert.All(rig.Trainees.Select((t, i) => (t, i)), p => Assert.True(p.t.Elapsed < before[p.i], "the exercise's clock went back"));
         rig.Send(ClassroomAction.EndExercise);
-        rig.Until(() => rig.Station.Stored == 3 && rig.Trainees.All(t => t.Held == 0), "the three results are stored and let go");
 
+        // Every result the trainees keep reaches the station once (a run the oil leak ended, then taken back
+        // into the exercise, ends twice: two results).
+        rig.Until(() => rig.Trainees.All(t => t.Outcome != "Running" && t.Held == 0) && rig.Station.Stored == rig.Trainees.Sum(t => t.Records().Length),
+            "every result is stored and let go");
         var stored = (SqliteResultSink)rig.Station.Results;
-        Assert.Equal(3, stored.Store.Count());
+        Assert.Equal(rig.Trainees.Sum(t => t.Records().Length), stored.Store.Count());
         foreach (var t in rig.Trainees)
         {
-            string own = Assert.Single(t.Records());
-            var station = Assert.Single(stored.Store.History(t.Name));
-            Assert.Equal(own, ResultJson.Write(station));
+            Assert.NotEmpty(t.Records());
+            Assert.Equal(t.Records(), stored.Store.History(t.Name).Select(ResultJson.Write));
             Assert.Contains("Froze the panel|Panel", t.Events);
             Assert.Contains("Resumed the panel|Panel", t.Events);
             Assert.Contains("Ended the exercise|Panel", t.Events);
+            Assert.Contains(t.Events, e => e.StartsWith("Went back|", StringComparison.Ordinal));
             Assert.Empty(t.Errors);
         }
 
