@@ -120,11 +120,14 @@ internal sealed partial class PanelBuilder
     private void BuildTrendsSet()
     {
         TrendsSetIndex = Sets.Count;
-        var set = NewSet(PageKeys.Trends, "Power", "Generator", "Engine", "Load transfer");
+        var set = NewSet(PageKeys.Trends, "Power", "Generator", "Engine", "Load transfer", "Fuel");
         TrendsPage(set.pages[0], [FigureCatalogue.RealPower], [FigureCatalogue.ApparentPower], [FigureCatalogue.PowerFactor]);
         TrendsPage(set.pages[1], [FigureCatalogue.Voltage], [FigureCatalogue.Current], [FigureCatalogue.Frequency], [FigureCatalogue.Speed]);
         TrendsPage(set.pages[2], [FigureCatalogue.OilPressure], [FigureCatalogue.CoolantTemperature, FigureCatalogue.OilTemperature], [FigureCatalogue.Battery]);
         TrendsPage(set.pages[3], [FigureCatalogue.RealPower, FigureCatalogue.UtilityPower]);
+
+        // The fuel the load burns: the rate follows the power, the level falls by what the rate burns.
+        TrendsPage(set.pages[4], [FigureCatalogue.FuelLevel], [FigureCatalogue.FuelRate], [FigureCatalogue.RealPower]);
     }
 
     private int TrendsSetIndex { get; set; }

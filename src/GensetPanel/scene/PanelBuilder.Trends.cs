@@ -13,6 +13,7 @@ internal sealed partial class PanelBuilder
         FigureCatalogue.Current, FigureCatalogue.Frequency, FigureCatalogue.Speed, FigureCatalogue.OilPressure,
         FigureCatalogue.CoolantTemperature, FigureCatalogue.OilTemperature, FigureCatalogue.Battery, FigureCatalogue.UtilityPower,
         FigureCatalogue.UtilityVoltage, FigureCatalogue.UtilityFrequency,
+        FigureCatalogue.FuelLevel, FigureCatalogue.FuelRate,
     ];
 
     private TrendRecorder Trends { get; set; } = null!;

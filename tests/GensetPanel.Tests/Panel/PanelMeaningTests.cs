@@ -103,6 +103,7 @@ public partial class PanelMeaningTests
                 CheckStateAgainstFigures(where, figures, rig);
                 CheckPowerFactorWords(where, figures, rig);
                 CheckTransients(where, figures);
+                CheckFuelAndCounters(where, figures, rig);
                 if (Sum(figures, "Utility real power", "Generator real power") is { } site)
                 {
                     siteLoads.Add((moment, site));
