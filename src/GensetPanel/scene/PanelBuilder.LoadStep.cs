@@ -35,6 +35,10 @@ internal sealed partial class PanelBuilder
         }
 
         IsoClassLimits[] classes = [IsoClassLimits.G1, IsoClassLimits.G2, IsoClassLimits.G3];
+        var highlight = limits.AddComponent<ClassLimitsHighlight>();
+        highlight.plain = PanelTheme.TextValue;
+        highlight.met = PanelTheme.StateOk;
+        highlight.rows = new TextLabel[classes.Length][];
         for (int r = 0; r < classes.Length; r++)
         {
             var l = classes[r];
@@ -44,9 +48,10 @@ internal sealed partial class PanelBuilder
                 Limit(l.FrequencyDipPercent, "%"), Limit(l.FrequencyRisePercent, "%"), Limit(l.FrequencyRecoverySeconds, "s") + " (±" + Limit(l.FrequencyBandPercent, "%") + ")",
                 Limit(l.VoltageDipPercent, "%"), Limit(l.VoltageRisePercent, "%"), Limit(l.VoltageRecoverySeconds, "s") + " (±" + Limit(l.VoltageBandPercent, "%") + ")",
             ];
+            highlight.rows[r] = new TextLabel[cells.Length];
             for (int c = 0; c < cells.Length; c++)
             {
-                Label(limits, "G" + (r + 1) + " " + c, c * cell, (r + 1) * LimitRowHeight, cell, LimitRowHeight, cells[c], PanelTheme.FontSmall, PanelTheme.TextValue);
+                highlight.rows[r][c] = Label(limits, "G" + (r + 1) + " " + c, c * cell, (r + 1) * LimitRowHeight, cell, LimitRowHeight, cells[c], PanelTheme.FontSmall, PanelTheme.TextValue);
             }
         }
 

@@ -31,6 +31,7 @@ public class LoadStepPageTests
     public void Before_any_load_change_every_card_reads_a_dash_and_says_why()
     {
         _run.GoToPanel();
+        Assert.Equal(IsoClass.None, Page.GetComponentsInChildren<ClassLimitsHighlight>()[0].Marked);
         foreach (var caption in Captions)
         {
             Assert.Equal("-", Text(caption));
@@ -64,6 +65,13 @@ public class LoadStepPageTests
         Assert.Equal(result.FrequencyDipPercent, Number(Text("Frequency dip")), 0.051);
         Assert.Equal(result.VoltageRecoverySeconds, Number(Text("Voltage recovery")), 0.051);
 
+        // The table of limits marks the row of the class met, and only it.
+        var highlight = Page.GetComponentsInChildren<ClassLimitsHighlight>()[0];
+        for (int c = 0; c < highlight.rows.Length; c++)
+        {
+            Assert.Equal((int)result.Class == c + 1 ? highlight.met : highlight.plain, highlight.rows[c][0].Color);
+        }
+
         // The class's explanation works through what was measured to the class, against the next class's limits.
         var e = Explain("Performance class");
         Assert.EndsWith(result.Class == IsoClass.None ? "no class" : "class G" + (int)result.Class, e.Formula, StringComparison.Ordinal);
@@ -80,13 +88,17 @@ public class LoadStepPageTests
         _run.Host.RunUntil(() => Machine.TransientCount > 0, 80f);
         Assert.NotEqual("-", Text("Performance class"));
 
-        _run.Panel.Faults.StartFault(FaultKind.LoadStep, 0.3f, 0.01f);
+        _run.Panel.Faults.StartFault(FaultKind.LoadStep, 0.1f, 0.01f);
         _run.Host.RunUntil(() => Machine.Meter.Watching, 5f);
         Assert.Equal("-", Text("Performance class"));
         Assert.Equal("-", Text("Voltage recovery"));
         _run.Host.RunUntil(() => !Machine.Meter.Watching, 20f);
         Assert.Equal(2, Machine.TransientCount);
-        Assert.Matches("^(G[123]|None)$", Text("Performance class"));
+
+        // A step of a tenth of the rating meets a class, and the table of limits marks its row.
+        Assert.NotEqual(IsoClass.None, Machine.Transient.Class);
+        Assert.Equal("G" + (int)Machine.Transient.Class, Text("Performance class"));
+        Assert.Equal(Machine.Transient.Class, Page.GetComponentsInChildren<ClassLimitsHighlight>()[0].Marked);
     }
 
     private static float Number(string text) => float.Parse(text, System.Globalization.CultureInfo.CurrentCulture);
