@@ -135,6 +135,13 @@ public sealed class HeadlessTrainee : IAsyncDisposable
         }
     }
 
+    /// <summary>Signs <paramref name="trainee"/> in, as the Records page does, and steps a frame.</summary>
+    public void SignIn(string trainee)
+    {
+        _panel.Records.SignIn(trainee);
+        Frames(1);
+    }
+
     /// <summary>Ends the running exercise as the trainee would on the exercise screen, and steps a frame.</summary>
     public void EndExercise()
     {

@@ -82,6 +82,9 @@ public sealed class IsolatedTrainee : IAsyncDisposable
     public void EndExercise() => _panel.EndExercise();
 
     /// <summary>As the headless panel has it.</summary>
+    public void SignIn(string trainee) => _panel.SignIn(trainee);
+
+    /// <summary>As the headless panel has it.</summary>
     public void Cut() => _panel.Cut();
 
     /// <summary>As the headless panel has it.</summary>

@@ -6,6 +6,9 @@ namespace GensetPanel.Network;
 /// <remarks>Written from the server's threads and read by the station's window: every member is thread-safe.</remarks>
 public sealed class StationLog
 {
+    /// <summary>Lines kept for the window (every line also goes to <see cref="Sink"/>); the oldest go first, so a stream of refusals cannot fill the memory.</summary>
+    public const int Capacity = 1000;
+
     private readonly ConcurrentQueue<string> _lines = new();
     private readonly ConcurrentDictionary<StationRefusal, int> _refused = new();
 
@@ -27,6 +30,10 @@ public sealed class StationLog
     public void Info(string line)
     {
         _lines.Enqueue(line);
+        while (_lines.Count > Capacity && _lines.TryDequeue(out _))
+        {
+        }
+
         _last = line;
         Sink?.Invoke(line);
     }

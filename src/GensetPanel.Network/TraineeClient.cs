@@ -171,7 +171,8 @@ public sealed class TraineeClient : IAsyncDisposable
                 return false;
             }
 
-            if (!await connection.InvokeAsync<bool>("Join", _code, _link.Trainee, PanelId, token).ConfigureAwait(false))
+            string trainee = _link.Trainee;
+            if (!await connection.InvokeAsync<bool>("Join", _code, trainee, PanelId, token).ConfigureAwait(false))
             {
                 Refused = true;
                 _link.LinkNotice = CodeRefusedText;
@@ -182,7 +183,7 @@ public sealed class TraineeClient : IAsyncDisposable
             Joined = true;
             Joins++;
             _link.LinkNotice = string.Empty;
-            await ServeAsync(connection, closed.Task, token).ConfigureAwait(false);
+            await ServeAsync(connection, closed.Task, trainee, token).ConfigureAwait(false);
         }
         catch (Exception e) when (e is HttpRequestException or System.Net.WebSockets.WebSocketException or IOException or InvalidOperationException or OperationCanceledException
             or Microsoft.AspNetCore.SignalR.HubException or TimeoutException)
@@ -200,7 +201,7 @@ public sealed class TraineeClient : IAsyncDisposable
     }
 
     // While the link stands: answers at once, a summary four times a second, and the held results one by one.
-    private async Task ServeAsync(HubConnection connection, Task closed, CancellationToken token)
+    private async Task ServeAsync(HubConnection connection, Task closed, string joinedAs, CancellationToken token)
     {
         int sentSummary = -1;
         using var timer = new PeriodicTimer(TimeSpan.FromMilliseconds(50));
@@ -211,6 +212,13 @@ public sealed class TraineeClient : IAsyncDisposable
             while (_link.TryTakeAnswer(out var answer))
             {
                 await connection.SendAsync("Answer", answer.Id, answer.Done, answer.Text, token).ConfigureAwait(false);
+            }
+
+            // A trainee who signs in (or out) after joining is named anew at the station.
+            if (!string.Equals(_link.Trainee, joinedAs, StringComparison.Ordinal))
+            {
+                joinedAs = _link.Trainee;
+                await connection.InvokeAsync<bool>("Join", _code, joinedAs, PanelId, token).ConfigureAwait(false);
             }
 
             if (DateTime.UtcNow >= nextSummary)

@@ -53,6 +53,7 @@ public sealed class ClassroomLink : Component
     private volatile string _linkNotice = string.Empty;
     private volatile string _trainee = TraineeRecords.Guest;
     private string _message = string.Empty;
+    private RunCycleStrip? _strip;
 
     /// <summary>The panel the link drives.</summary>
     public PanelScene? Panel { get; set; }
@@ -125,7 +126,9 @@ public sealed class ClassroomLink : Component
             }
         }
 
-        if (FindObjectOfType<RunCycleStrip>() is { } strip)
+        // PERF: the strip is found once; the frame allocates nothing while no instruction comes.
+        _strip ??= FindObjectOfType<RunCycleStrip>();
+        if (_strip is { } strip)
         {
             string linkNotice = _linkNotice;
             string notice = linkNotice.Length > 0 ? linkNotice : _message;

@@ -40,6 +40,12 @@ public sealed class Exercise
     /// <summary>The mode selector's position when the exercise begins (Manual unless the file names another).</summary>
     public GensetPanel.Switching.ControllerMode StartMode { get; init; } = GensetPanel.Switching.ControllerMode.Manual;
 
+    /// <summary>A full day tank, %: where an exercise starts unless it names another level.</summary>
+    public const float FullTankPercent = 100f;
+
+    /// <summary>The day tank's level at the start, % (full unless the file names another), so a run never depends on what an earlier one burnt.</summary>
+    public float StartFuelPercent { get; init; } = FullTankPercent;
+
     /// <summary>The key of the page set shown at the start on the panel (<see cref="PageKeys"/>).</summary>
     public string StartPageSet { get; init; } = PageKeys.Home;
 

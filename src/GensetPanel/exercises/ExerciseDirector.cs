@@ -33,6 +33,9 @@ public sealed class ExerciseDirector : Component
     /// <summary>The trainee's records, which keep every finished exercise's result.</summary>
     public GensetPanel.Records.TraineeRecords? records;
 
+    /// <summary>The day tank, filled to the exercise's level at its start.</summary>
+    public GensetPanel.Fuel.FuelTank? tank;
+
     private PanelReadings? _readings;
     private ITrainingLink? _training;
 
@@ -86,6 +89,7 @@ public sealed class ExerciseDirector : Component
         popUp?.TurnOff();
         _training?.ClearAll();
         sm!.SetStart();
+        (tank ?? FindObjectOfType<GensetPanel.Fuel.FuelTank>())?.SetLevelPercent(exercise.StartFuelPercent);
 
         // The installation is made on the configuration page, as a trainee would make it.
         bus?.GoToConfig();

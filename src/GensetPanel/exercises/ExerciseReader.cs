@@ -105,11 +105,13 @@ public sealed partial class ExerciseReader
         var installation = new Installation();
         var state = StartState.Rest;
         var mode = GensetPanel.Switching.ControllerMode.Manual;
+        float fuel = Exercise.FullTankPercent;
         string pageSet = PageKeys.Home;
         if (Member(root, "start") is { } start)
         {
             Expect(start, JsonValueKind.Object, "start");
-            Allow(start, "start", "installation", "state", "page", "mode");
+            Allow(start, "start", "installation", "state", "page", "mode", "fuel");
+            fuel = Real(start, "fuel", Exercise.FullTankPercent, 0f, Exercise.FullTankPercent);
             if (Member(start, "installation") is { } inst)
             {
                 installation = ReadInstallation(inst);
@@ -206,6 +208,7 @@ public sealed partial class ExerciseReader
             Installation = installation,
             StartState = state,
             StartMode = mode,
+            StartFuelPercent = fuel,
             StartPageSet = pageSet,
             TimeLimit = Real(root, "timeLimit", 0f, 0f, 24f * 3600f),
             Script = script,

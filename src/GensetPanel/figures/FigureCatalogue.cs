@@ -224,17 +224,17 @@ public static class FigureCatalogue
     };
 
     /// <summary>Fuel in the day tank, litres.</summary>
-    public static readonly FigureDefinition FuelInTank = new("fuelLitres", "Fuel in tank", FigureUnit.Fixed, "L", "0", Plain<FuelLitresDisplay>)
+    public static readonly FigureDefinition FuelInTank = new("fuelLitres", "Fuel in tank", FigureUnit.Volume, string.Empty, "0", Plain<FuelLitresDisplay>)
     {
         Formula = FuelFormulas.Litres,
         What = "The fuel in the set's day tank.", Source = "The level sender's reading times the tank's size.", Related = "Fuel level",
     };
 
     /// <summary>Fuel the engine burns, L/h.</summary>
-    public static readonly FigureDefinition FuelRate = new("fuelRate", "Fuel rate", FigureUnit.Fixed, "L/h", "0", Plain<FuelRateDisplay>)
+    public static readonly FigureDefinition FuelRate = new("fuelRate", "Fuel rate", FigureUnit.VolumeRate, string.Empty, "0", Plain<FuelRateDisplay>)
     {
         Formula = FuelFormulas.Rate,
-        What = "The fuel the engine burns now.", Source = "Worked out by the controller from the load and the engine's speed: the load's power and the engine's own friction, over its efficiency.", NormalRange = "About 0.26 L per kWh at full load; some fuel even with no load",
+        What = "The fuel the engine burns now.", Source = "Worked out by the controller from the load and the engine's speed: the load's power and the engine's own friction, over its efficiency.", NormalRange = "About 0.26 L (0.07 gal) per kWh at full load; some fuel even with no load",
     };
 
     /// <summary>Hours of running the fuel in the tank lasts at the present load, h; none while the engine burns no fuel.</summary>
@@ -326,6 +326,63 @@ public static class FigureCatalogue
         What = "Whether the speed pickup reads the speed the engine turns at.", Source = "The controller compares the magnetic pickup's speed with the speed the generator's frequency gives.", NormalRange = "100 % while the engine runs", Related = "Speed sensor failure shutdown",
     };
 
+    /// <summary>The slip: the generator's frequency less the utility's, Hz; none while either is dead.</summary>
+    public static readonly FigureDefinition Slip = new("slip", "Slip", FigureUnit.Fixed, "Hz", "0.00", Plain<GensetPanel.Sync.SlipDisplay>)
+    {
+        ShownWhen = static settings => settings.utilityPresent,
+        Formula = static d => SyncFormulas.Slip(d),
+        What = "How much faster the generator turns than the utility: the synchroscope's pointer turns once a second for each hertz.", Source = "The synchroscope compares the generator's frequency with the utility's.", NormalRange = "Under 0.2 Hz (generator a little faster) before the breaker closes; 0 in parallel",
+        Related = "Synchroscope",
+    };
+
+    /// <summary>The phase angle of the generator's voltage ahead of the utility's, degrees; none while either is dead.</summary>
+    public static readonly FigureDefinition PhaseAngle = new("phaseAngle", "Phase angle", FigureUnit.Fixed, "°", "0", Plain<GensetPanel.Sync.PhaseAngleDisplay>)
+    {
+        ShownWhen = static settings => settings.utilityPresent,
+        Formula = static d => SyncFormulas.Phase(d),
+        What = "How far the generator's voltage wave is ahead of the utility's: the synchroscope pointer's angle from twelve o'clock.", Source = "The synchroscope compares the two voltages' zero crossings; in parallel it is the machine's power angle.", NormalRange = "Within 10° when the breaker closes",
+        Related = "Synchroscope",
+    };
+
+    /// <summary>The generator's voltage less the utility's, V; none while either is dead.</summary>
+    public static readonly FigureDefinition VoltageDifference = new("voltageDifference", "Voltage difference", FigureUnit.Fixed, "V", "0", Plain<GensetPanel.Sync.VoltageDifferenceDisplay>)
+    {
+        ShownWhen = static settings => settings.utilityPresent,
+        Formula = static d => SyncFormulas.VoltageDifference(d),
+        What = "How far the generator's voltage is above the utility's.", Source = "The synchroscope compares the two line-to-line voltages.", NormalRange = "Within 5 % of rated when the breaker closes",
+    };
+
+    /// <summary>The base-load setpoint in parallel, kW.</summary>
+    public static readonly FigureDefinition BaseLoadSetpoint = new("kwSetpoint", "Base load setpoint", FigureUnit.Fixed, "kW", "0", Plain<GensetPanel.Sync.BaseLoadSetpointDisplay>)
+    {
+        ShownWhen = static settings => settings.utilityPresent && settings.parallel,
+        What = "The kW the load controller gives the generator in parallel; the utility carries the rest of the site.", Source = "The run cycle's share of the site, or the operator's setpoint (speed raise and lower in parallel); it moves at the soft-loading rate of 5 % of the rating a second.",
+    };
+
+    /// <summary>The power-factor setpoint in parallel.</summary>
+    public static readonly FigureDefinition PowerFactorSetpoint = new("pfSetpoint", "Power factor setpoint", FigureUnit.Fixed, string.Empty, ".00", Plain<GensetPanel.Sync.PowerFactorSetpointDisplay>)
+    {
+        ShownWhen = static settings => settings.utilityPresent && settings.parallel,
+        What = "The power factor the excitation holds in parallel: it sets the kVAR for the kW.", Source = "The configured power factor, or the operator's setpoint (voltage raise and lower in parallel).",
+    };
+
+    /// <summary>The reactive power exported, kVAR, signed: negative when the generator takes kVAR from the grid.</summary>
+    public static readonly FigureDefinition ExportedKvar = new("kvarExport", "Reactive power exported", FigureUnit.Fixed, "kVAR", "0", Plain<GensetPanel.Sync.ExportedKvarDisplay>)
+    {
+        Rating = FigureRating.FullScale, RatingQuantity = SimEnum.realPower,
+        ShownWhen = static settings => settings.utilityPresent,
+        What = "The reactive power the generator sends out (over-excited, lagging) or, negative, takes in (under-excited, leading).", Source = "Computed by the controller from the phase angle between voltage and current, with its direction.",
+        NormalRange = "Near its power factor's share of the kW; far below zero when the excitation is lost",
+    };
+
+    /// <summary>The electrical torque on the shaft, % of rated: the frame's highest.</summary>
+    public static readonly FigureDefinition ShaftTorque = new("torque", "Shaft torque", FigureUnit.Fixed, "%", "0", Plain<GensetPanel.Sync.ShaftTorqueDisplay>)
+    {
+        ShownWhen = static settings => settings.utilityPresent,
+        What = "The torque the alternator puts on the shaft and its coupling, against the rated torque.", Source = "The air-gap power over the speed; the highest of each moment, so a surge shows.",
+        NormalRange = "Up to 100 % with the load; a close out of phase makes a surge of several times rated",
+    };
+
     /// <summary>Every figure, in table order; the first name of each is the one the README lists.</summary>
     public static readonly IReadOnlyList<FigureDefinition> All = Numbered(
     [
@@ -337,6 +394,7 @@ public static class FigureCatalogue
         CurrentUnbalance, PhaseSequence,
         CoolantLevel, ChargerMains, SpeedSignal,
         OutageToLoad,
+        Slip, PhaseAngle, VoltageDifference, BaseLoadSetpoint, PowerFactorSetpoint, ExportedKvar, ShaftTorque,
     ]);
 
     /// <summary>The figure whose key is <paramref name="key"/>, without regard to case; null when there is none.</summary>

@@ -77,6 +77,8 @@ public sealed class FigureDefinition
     {
         FigureUnit.Pressure => units == MeasurementUnits.English ? "psi" : "kPa",
         FigureUnit.Temperature => units == MeasurementUnits.English ? "°F" : "°C",
+        FigureUnit.Volume => GensetPanel.Fuel.FuelUnits.Volume(units == MeasurementUnits.English),
+        FigureUnit.VolumeRate => GensetPanel.Fuel.FuelUnits.Rate(units == MeasurementUnits.English),
         _ => FixedUnitText,
     };
 
@@ -92,6 +94,7 @@ public sealed class FigureDefinition
         {
             FigureUnit.Pressure => Units.Psi(metric),
             FigureUnit.Temperature => Units.Fahrenheit(metric),
+            FigureUnit.Volume or FigureUnit.VolumeRate => GensetPanel.Fuel.FuelUnits.Shown(metric, english: true),
             _ => metric,
         };
     }

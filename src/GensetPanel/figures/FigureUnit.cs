@@ -11,4 +11,10 @@ public enum FigureUnit
 
     /// <summary>Kept in °C; °F with English units.</summary>
     Temperature,
+
+    /// <summary>Kept in litres; US gallons with English units.</summary>
+    Volume,
+
+    /// <summary>Kept in litres an hour; US gallons an hour with English units.</summary>
+    VolumeRate,
 }

@@ -12,7 +12,7 @@ namespace GensetPanel.Plant;
 /// characteristic: below the knee frequency the reference falls with the frequency, which unloads a
 /// slowing engine.</para>
 /// </remarks>
-public sealed class Generator
+public sealed partial class Generator
 {
     /// <summary>Synchronous reactance, per unit: 2-3 for an industrial four-pole alternator of 1-2 MVA.</summary>
     public const double SynchronousReactance = 2.5;

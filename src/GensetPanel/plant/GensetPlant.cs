@@ -13,7 +13,7 @@ namespace GensetPanel.Plant;
 /// governor sets the rack against the speed reference; the shaft integrates; the heat follows the fuel
 /// burnt.</para>
 /// </remarks>
-public sealed class GensetPlant
+public sealed partial class GensetPlant
 {
     /// <summary>The model's fixed step, seconds.</summary>
     public const double StepSeconds = 0.005;
@@ -257,6 +257,11 @@ public sealed class GensetPlant
         bool fuelOn = Crank.FuelOn && FuelAvailable;
         Battery.Step(dt, Crank.StarterEngaged, speed);
         Load.Step(dt);
+        if (GridTied)
+        {
+            StepTied(dt, speed, running, fuelOn);
+            return;
+        }
 
         double kva = Rating.RatedKva;
         bool loaded = BreakerClosed && running;

@@ -13,13 +13,14 @@ namespace GensetPanel.Plant;
 /// governor and regulator bring them back; a load beyond a standby rating's fuel stop slows the
 /// engine until a protection acts.</para>
 /// <para>The model takes over once the engine is at rated speed in a running or stopping stage and
-/// lets go when it leaves them or its speed is sent down; in parallel operation the grid holds the frequency and the voltage, so
-/// it changes nothing. Every load change of at least <see cref="ChangeShare"/> of the rating with the
+/// lets go when it leaves them or its speed is sent down. With the breaker closed onto a live utility
+/// in parallel operation the grid holds the frequency and the voltage, and the governor and regulator
+/// set the kW and kVAR instead (<see cref="FollowTied"/>). Every load change of at least <see cref="ChangeShare"/> of the rating with the
 /// breaker closed is measured (<see cref="Transient"/>). The frame step allocates nothing.</para>
 /// </remarks>
 [FrameStage(FrameStage.Figures)]
 [GensetPanel.Snapshots.RunState]
-public sealed class MachineModel : Component
+public sealed partial class MachineModel : Component
 {
     /// <summary>Smallest load change that is measured as a transient, share of the rating: a step a controller's load-acceptance log records.</summary>
     public const double ChangeShare = 0.05;
@@ -103,6 +104,8 @@ public sealed class MachineModel : Component
     {
         sm ??= FindObjectOfType<SimulatorManager>();
         readings ??= FindObjectOfType<PlantReadings>();
+        faults ??= FindObjectOfType<GensetPanel.Training.FaultLayer>();
+        sync ??= FindObjectOfType<GensetPanel.Sync.Synchroniser>();
     }
 
     /// <summary>Follows the run cycle one frame and shapes its figures.</summary>
@@ -119,7 +122,6 @@ public sealed class MachineModel : Component
         var breaker = s.Quantity(SimEnum.BreakerState);
         var pf = s.Quantity(SimEnum.PF);
         bool closed = breaker is { smoothVal: BreakerClosedValue };
-        bool parallel = s.data is { parallel: true };
         TrackStart(s, plant, rpm);
         ApplyFaults(plant);
         plant.Heat.TimeScale = heatTimeScale > 0.0 ? heatTimeScale : 1.0;
@@ -134,7 +136,7 @@ public sealed class MachineModel : Component
             plant.Crank.SetRunning();
         }
 
-        bool follow = stage && near && !parallel && plant.Crank.Stage == CrankStage.Running;
+        bool follow = stage && near && plant.Crank.Stage == CrankStage.Running;
         if (follow && !_following)
         {
             plant.Load.BaseKw = 0.0;
@@ -144,6 +146,7 @@ public sealed class MachineModel : Component
         }
         else if (!follow && _following)
         {
+            LeaveGrid(plant);
             Meter.Cancel();
         }
 
@@ -169,12 +172,19 @@ public sealed class MachineModel : Component
             return;
         }
 
+        if (closed && TiedToGrid(s))
+        {
+            FollowTied(s, plant, rpm, hz, volts, kw, dt);
+            return;
+        }
+
+        LeaveGrid(plant);
         double loadKw = closed ? Math.Max(0.0, kw.smoothVal) : 0.0;
         plant.BreakerClosed = closed;
         plant.SpeedRampPerSecond = 0.0;
         plant.VoltageRampPerSecond = 0.0;
-        plant.SpeedTargetPerUnit = rpm.stepVal / rpm.maxVal;
-        plant.VoltageTargetPerUnit = volts is { maxVal: > 0f } v0 ? v0.stepVal / v0.maxVal : 1.0;
+        plant.SpeedTargetPerUnit = rpm.stepVal / rpm.maxVal * (1.0 + SpeedBiasPerUnit);
+        plant.VoltageTargetPerUnit = (volts is { maxVal: > 0f } v0 ? v0.stepVal / v0.maxVal : 1.0) * (1.0 + VoltageBiasPerUnit);
         plant.Load.BaseKw = loadKw;
         plant.Load.BasePowerFactor = pf is { smoothVal: > 0.05f } p ? p.smoothVal : 1.0;
         if (closed && Math.Abs(loadKw - _lastKw) >= ChangeShare * _ratedKw)
@@ -187,12 +197,15 @@ public sealed class MachineModel : Component
         plant.Advance(dt);
         readings?.Refresh(plant);
         Meter.Sample(dt, plant.FrequencyHz, plant.VoltsLineToLine);
+        TorquePercent = (float)(100.0 * plant.Kw / _ratedKw / Math.Max(plant.Engine.SpeedPerUnit, 0.05));
 
-        SpeedRatio = Ratio(plant.MeteredSpeedPerUnit, plant.SpeedReferencePerUnit);
+        // The raise and lower controls' bias is the operator's, so the figures show it (the run cycle's
+        // own curve is the reference without it).
+        SpeedRatio = Ratio(plant.MeteredSpeedPerUnit, plant.SpeedReferencePerUnit / (1.0 + SpeedBiasPerUnit));
         // NOTE: the shown voltage dips with the machine but is not lifted above the run cycle's own: a
         // load rejection's overshoot is left to the measured transient, so a voltage an instructor's
         // fault holds down stays down.
-        VoltageRatio = MathF.Min(1f, Ratio(plant.MeteredVoltsPerUnit, plant.VoltageReferencePerUnit));
+        VoltageRatio = MathF.Min(1f + VoltageBiasPerUnit, Ratio(plant.MeteredVoltsPerUnit, plant.VoltageReferencePerUnit / (1.0 + VoltageBiasPerUnit)));
         Shape(s, rpm, hz, volts, kw);
     }
 

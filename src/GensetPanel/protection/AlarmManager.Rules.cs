@@ -45,6 +45,7 @@ public sealed partial class AlarmManager
         ProtectionArming.EngineRunning => SafetyOn,
         ProtectionArming.NotCranking => s.state != SimulationState.Start,
         ProtectionArming.BreakerClosed => s.Running && _breaker is { smoothVal: 2f },
+        ProtectionArming.InParallel => s.Running && _breaker is { smoothVal: 2f } && s.data is { parallel: true, utilityPresent: true },
         _ => false,
     };
 

@@ -14,4 +14,7 @@ public enum ProtectionArming
 
     /// <summary>While a run is under way and the generator breaker is closed.</summary>
     BreakerClosed,
+
+    /// <summary>While a run is under way with the generator breaker closed in parallel with the utility.</summary>
+    InParallel,
 }

@@ -16,7 +16,8 @@ public class AcRmsCurrentDisplay : ValueDisplayer
 
             // While the voltage or the power factor is still 0 there is no current to show.
             _noCurrent = divisor == 0f;
-            outValue = _noCurrent ? 0f : p.currVal * 1000f / divisor;
+            // NOTE: a generator motored by the grid (reverse power) carries current all the same: its size.
+            outValue = _noCurrent ? 0f : MathF.Abs(p.currVal) * 1000f / divisor;
         }
     }
 

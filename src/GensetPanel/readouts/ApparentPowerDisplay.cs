@@ -14,9 +14,11 @@ public class ApparentPowerDisplay : ValueDisplayer
         {
             // NOTE: the real-power term is not held to the full scale: an overloaded set (a load step)
             // delivers more than its rating, and the power triangle must still close.
-            float real = MathF.Max(0f, p.currVal);
+            // A generator motored by the grid (reverse power) still carries its apparent power: the size of
+            // the real power is the triangle's side.
+            float real = MathF.Abs(p.currVal);
             float factor = Units.Clamp(pf.currVal, 0f, 1f);
-            outValue = ApparentPower(real, ReactivePowerDisplay.ReactivePower(factor, p.currVal));
+            outValue = ApparentPower(real, ReactivePowerDisplay.ReactivePower(factor, real));
         }
     }
 }

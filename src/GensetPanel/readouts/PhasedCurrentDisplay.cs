@@ -59,7 +59,7 @@ public class PhasedCurrentDisplay : ValueDisplayer
             return 0f;
         }
 
-        float line = p.currVal * 1000f / divisor;
+        float line = MathF.Abs(p.currVal) * 1000f / divisor;
         return line + (line * p.valueVariation * tp);
     }
 

@@ -23,7 +23,7 @@ public class ReactivePowerDisplay : ValueDisplayer
         if (TryGetQuantity(SimEnum.realPower, out var p) && TryGetQuantity(SimEnum.PF, out var pf))
         {
             // The value itself is never negated; the sign lives in the prefix.
-            outValue = ReactivePower(Units.Clamp(pf.currVal, 0f, 1f), p.currVal);
+            outValue = ReactivePower(Units.Clamp(pf.currVal, 0f, 1f), MathF.Abs(p.currVal));
         }
     }
 

@@ -38,7 +38,10 @@ public abstract class SystemReadout<T> : ValueDisplayer
     }
 
     /// <inheritdoc />
-    public override void PutValue() => DisplayText = _none ? "-" : Format(outValue);
+    public override void PutValue() => DisplayText = _none ? "-" : Format(Shown(outValue));
+
+    /// <summary>The figure (kept metric) as the configured units show it; the same by default.</summary>
+    protected virtual float Shown(float metric) => metric;
 
     /// <summary>Whether a figure that is none reads not-a-number rather than 0, so a protection that watches it stands aside (a check that cannot be made now).</summary>
     protected virtual bool NoneReadsNaN => false;

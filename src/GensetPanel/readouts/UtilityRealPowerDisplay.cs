@@ -13,7 +13,27 @@ public class UtilityRealPowerDisplay : ValueDisplayer
     {
         if (TryGetQuantity(SimEnum.realPower, out var p))
         {
-            outValue = SiteLoad.UtilityKw(Settings, p.currVal);
+            // In parallel a block of load added to the site is the grid's to carry.
+            // NOTE: the machine holds its share to within a fraction of a kW; what shows as zero has no sign.
+            float kw = SiteLoad.UtilityKw(Settings, p.currVal) + (Machine is { Tied: true } m ? m.GridCarriedKw : 0f);
+            outValue = MathF.Abs(kw) < 0.5f ? 0f : kw;
+        }
+    }
+
+    private GensetPanel.Plant.MachineModel? _machine;
+    private bool _looked;
+
+    private GensetPanel.Plant.MachineModel? Machine
+    {
+        get
+        {
+            if (!_looked)
+            {
+                _looked = true;
+                _machine = FindObjectOfType<GensetPanel.Plant.MachineModel>();
+            }
+
+            return _machine;
         }
     }
 

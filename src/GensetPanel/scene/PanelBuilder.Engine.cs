@@ -117,9 +117,13 @@ internal sealed partial class PanelBuilder
     private void BuildFuelPage(SceneObject page)
     {
         Show<FuelLevelDisplay>(Card(page, 0, 0, "Fuel level", "%"));
-        Show<FuelRateDisplay>(Card(page, 1, 0, "Fuel rate", "L/h"));
+        var rate = Card(page, 1, 0, "Fuel rate", string.Empty);
+        Show<FuelRateDisplay>(rate);
+        UnitFrom<VolumeRateSuffix>(rate.Unit);
         Show<FuelHoursLeftDisplay>(Card(page, 2, 0, "Fuel hours left", "h"), "0.0");
-        Show<FuelLitresDisplay>(Card(page, 3, 0, "Fuel in tank", "L"));
+        var litres = Card(page, 3, 0, "Fuel in tank", string.Empty);
+        Show<FuelLitresDisplay>(litres);
+        UnitFrom<VolumeSuffix>(litres.Unit);
         Show<StandardDisplay>(Card(page, 0, 1, "Real power", "kW"), SimEnum.realPower);
         Show<PercentageDisplay>(Card(page, 1, 1, "Load of rating", "%"), SimEnum.realPower);
         Show<StandardDisplay>(Card(page, 2, 1, "Engine speed", "rpm"), SimEnum.RPM);

@@ -6,11 +6,12 @@ internal sealed partial class PanelBuilder
 {
     private void BuildUtilitySet()
     {
-        var set = NewSet(PageKeys.Utility, "Utility supply", "Utility power", "Single line");
+        var set = NewSet(PageKeys.Utility, "Utility supply", "Utility power", "Single line", "Synchroscope");
         BuildUtilitySupplyPage(set.pages[0]);
         BuildUtilityPowerPage(set.pages[1]);
         var diagram = set.pages[2];
         SingleLineDiagram(diagram, PanelTheme.Margin, PanelTheme.Margin, PanelLayout.ContentWidth - (2f * PanelTheme.Margin), PanelLayout.ContentHeight - (2f * PanelTheme.Margin));
+        BuildSynchroscopePage(set.pages[3]);
     }
 
     private void BuildUtilitySupplyPage(SceneObject page)

@@ -120,6 +120,7 @@ internal sealed partial class PanelBuilder
         readings.machine = Machine;
         Faults.machine = Machine;
         Faults.loadStepDipPerLoad = 0f;
+        BuildSynchroniser();
 
         var exhaust = Systems.AddComponent<ExhaustGas>();
         exhaust.sm = Sim;
@@ -280,6 +281,7 @@ internal sealed partial class PanelBuilder
         keys.runCycle = Controls;
         keys.generatorBreaker = KeyBreakers[0];
         keys.utilityBreaker = KeyBreakers[1];
+        BindSyncKeys(keys, this);
 
         BuildLampTest(panel);
         BuildExercises(sideBar, exerciseLayer);

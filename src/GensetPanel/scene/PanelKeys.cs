@@ -1,6 +1,6 @@
 namespace GensetPanel.Scenes;
 
-/// <summary>The buttons the keyboard presses: Left, Right and Esc act exactly as clicking these would; Tab moves the focus ring, Enter and Space press what it is on; Space, + and - work the time controls; F1 opens the help.</summary>
+/// <summary>The buttons the keyboard presses: Left, Right and Esc act exactly as clicking these would; Tab moves the focus ring, Enter and Space press what it is on; Space, + and - work the time controls; F1 opens the help; on the synchroscope Up and Down raise and lower the speed, Page Up and Page Down the voltage.</summary>
 /// <remarks>
 /// The desktop program finds the scene's key bindings and activates the button for a key, so a key
 /// runs the same operation as the button on screen and is refused the same way while that button is
@@ -59,6 +59,18 @@ public sealed class PanelKeys : Component, IKeyBindings
     /// <summary>The utility breaker's control (F4).</summary>
     public BreakerButton? utilityBreaker;
 
+    /// <summary>Pressed by Up and Down while the synchroscope shows them: speed raise and lower (the base load in parallel).</summary>
+    public Button? speedRaise;
+
+    /// <inheritdoc cref="speedRaise"/>
+    public Button? speedLower;
+
+    /// <summary>Pressed by Page Up and Page Down while the synchroscope shows them: voltage raise and lower (the power factor in parallel).</summary>
+    public Button? voltageRaise;
+
+    /// <inheritdoc cref="voltageRaise"/>
+    public Button? voltageLower;
+
     /// <inheritdoc />
     public IInteractable? TargetFor(Key key) => key switch
     {
@@ -73,8 +85,15 @@ public sealed class PanelKeys : Component, IKeyBindings
             : confirmStop is { IsActiveAndEnabled: true } ? confirmStop
             : explanation?.CardUnderPointer()),
         Key.Space => focus?.Current,
+        Key.Up => WhileShown(speedRaise),
+        Key.Down => WhileShown(speedLower),
+        Key.PageUp => WhileShown(voltageRaise),
+        Key.PageDown => WhileShown(voltageLower),
         _ => null,
     };
+
+    // A control that only its own page shows: no key reaches it while the page is hidden.
+    private static Button? WhileShown(Button? button) => button is { IsActiveAndEnabled: true } ? button : null;
 
     // The button of the top bar that is shown, the desktop one first.
     private static Button? Shown(Button? desk, Button? phone) => desk is { IsActiveAndEnabled: true } || phone is null ? desk : phone;

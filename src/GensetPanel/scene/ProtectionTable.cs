@@ -23,6 +23,18 @@ public static class ProtectionTable
     /// <summary>Oil temperature that shuts the engine down, °C.</summary>
     public const float OilShutdownCelsius = 118f;
 
+    /// <summary>Reverse power that trips the generator breaker, share of the kW rating (ANSI 32).</summary>
+    public const float ReversePowerShare = 0.08f;
+
+    /// <summary>kVAR taken from the grid that trips the generator breaker as a loss of excitation, share of the kW rating (ANSI 40).</summary>
+    public const float LossOfExcitationShare = 0.4f;
+
+    /// <summary>The alarm of a close out of phase.</summary>
+    public const string OutOfPhaseName = "Out of phase closing";
+
+    /// <summary>Shaft torque that trips the breaker as a close out of phase, % of rated.</summary>
+    public const float OutOfPhaseTorquePercent = 200f;
+
     /// <summary>Pickup of the inverse-time overcurrent, a share of rated current.</summary>
     public const float OvercurrentPickup = 1.1f;
 
@@ -125,6 +137,10 @@ public static class ProtectionTable
         Above("Overload", FigureCatalogue.RealPower, AlarmKind.Warning, 1f, 5f, 0.05f, ProtectionArming.BreakerClosed),
         Above("Overload", FigureCatalogue.RealPower, AlarmKind.ElectricalTrip, 1.2f, 8f, 0.05f, ProtectionArming.BreakerClosed),
 
+        // A close within the sync check's 10° puts under 60 % of rated torque on the shaft; twice rated
+        // is a close some 25° or more out of phase, which the breaker is opened on at once.
+        Above(OutOfPhaseName, FigureCatalogue.ShaftTorque, AlarmKind.ElectricalTrip, OutOfPhaseTorquePercent, 0f, 100f, ProtectionArming.BreakerClosed, ofRating: false),
+
         // Inverse-time overcurrent (51): picks up at 110 % of rated current and trips along the IEC
         // 60255-151 extremely inverse curve at a time multiplier of 1 (93 s at 150 %, 35 s at 200 %,
         // 12 s at 300 %), so a motor's start and the overload trip come first; the instantaneous element
@@ -132,6 +148,7 @@ public static class ProtectionTable
         // defaults (pickup 105-120 %, short circuit 250-300 %).
         InverseTime("Overcurrent", FigureCatalogue.Current, OvercurrentPickup, InverseTimeCurve.IecExtremelyInverse(OvercurrentTimeMultiplier)),
         Above("Short circuit", FigureCatalogue.Current, AlarmKind.ElectricalTrip, ShortCircuitLevel, 0f, 0.5f, ProtectionArming.BreakerClosed),
+
         // Unbalance (46): a generator carries about 10 % negative-sequence current without harm (IEEE
         // C50.12/C50.13); controller defaults warn near that and trip at about twice it after seconds.
         // The warning waits less than the trip, so it comes first on any course.
@@ -141,6 +158,17 @@ public static class ProtectionTable
         // Phase sequence: a reversed sequence trips the set before its breaker feeds the site's motors
         // backwards; the relay reads it once the voltage is up (0.5 s, a relay's typical response).
         Below(PhaseSequenceName, FigureCatalogue.PhaseSequence, AlarmKind.ElectricalTrip, -0.5f, 0.5f, 0.25f, ProtectionArming.NotCranking, ofRating: false),
+
+        // In parallel with the utility. A diesel's motoring power is 10-25 % of its rating; IEEE C37.102
+        // puts reverse power for a reciprocating engine at 5-15 % of the rating with a few seconds'
+        // delay, so a load swing on the bus does not trip it.
+        Below("Reverse power", FigureCatalogue.RealPower, AlarmKind.ElectricalTrip, -ReversePowerShare, 5f, 0.02f, ProtectionArming.InParallel),
+
+        // A lost field takes 40-100 % of the rating in kVAR from the grid; the leading power factor a
+        // controller may hold in parallel (0.95 at full load) takes 33 %. The delay rides through the
+        // swing of a close (IEEE C37.102: 0.5-3 s for the slower zone).
+        Below("Loss of excitation", FigureCatalogue.ExportedKvar, AlarmKind.ElectricalTrip, -LossOfExcitationShare, 2f, 0.05f, ProtectionArming.InParallel),
+
         Below("Low battery voltage", FigureCatalogue.Battery, AlarmKind.Warning, 0.87f, 10f, 0.02f, ProtectionArming.NotCranking),
         Above("High battery voltage", FigureCatalogue.Battery, AlarmKind.Warning, 1.09f, 10f, 0.02f, ProtectionArming.Always),
 

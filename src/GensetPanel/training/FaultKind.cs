@@ -65,4 +65,7 @@ public enum FaultKind
 
     /// <summary>The magnetic speed pickup fails: the controller reads no engine speed while the generator's frequency shows the engine turning.</summary>
     SpeedSensorFailure,
+
+    /// <summary>The sync check is bypassed: the generator breaker closes onto the live bus whatever the slip and phase.</summary>
+    SyncCheckBypass,
 }

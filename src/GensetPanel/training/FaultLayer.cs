@@ -102,6 +102,7 @@ public sealed class FaultLayer : Component
         FaultKind.CoolantHeaterFailure => "Coolant heater failed: engine cold",
         FaultKind.ChargerMainsFailure => "Charger mains failed",
         FaultKind.SpeedSensorFailure => "Speed sensor failed",
+        FaultKind.SyncCheckBypass => GensetPanel.Sync.Synchroniser.BypassTitle,
         _ => kind.ToString(),
     };
 
@@ -379,6 +380,50 @@ public sealed class FaultLayer : Component
         }
     }
 
+    /// <summary>The shift of the governor's speed reference that the active governor faults make now, per unit (0: none); a set tied to the grid shows it as kW.</summary>
+    public float GovernorShift()
+    {
+        float shift = 0f;
+        var over = _faults[(int)FaultKind.GovernorOverspeed];
+        if (over.Active)
+        {
+            shift += over.Amount * over.Progress;
+        }
+
+        var hunting = _faults[(int)FaultKind.GovernorHunting];
+        if (hunting.Active)
+        {
+            shift += HuntingSwing(hunting) - 1f;
+        }
+
+        return shift;
+    }
+
+    /// <summary>The shift of the voltage regulator's reference that the active regulator faults make now, per unit (0: none); a set tied to the grid shows it as kVAR.</summary>
+    public float RegulatorShift()
+    {
+        float shift = 0f;
+        var over = _faults[(int)FaultKind.RegulatorOverVoltage];
+        if (over.Active)
+        {
+            shift += over.Amount * over.Progress;
+        }
+
+        var under = _faults[(int)FaultKind.RegulatorUnderVoltage];
+        if (under.Active)
+        {
+            shift -= under.Amount * under.Progress;
+        }
+
+        return shift;
+    }
+
+    private static float HuntingSwing(Fault f)
+    {
+        float period = f.Seconds > 0f ? f.Seconds : 1f;
+        return 1f + (f.Amount * MathF.Min(1f, f.Elapsed / period) * MathF.Sin(2f * MathF.PI * f.Elapsed / period));
+    }
+
     private static bool Turning(SimulatorManager s) => s.state is not (SimulationState.Init or SimulationState.CoolDown);
 
     private static bool Running(SimulatorManager s) =>
@@ -466,8 +511,7 @@ public sealed class FaultLayer : Component
                     break;
                 }
 
-                float period = f.Seconds > 0f ? f.Seconds : 1f;
-                float swing = 1f + (f.Amount * MathF.Min(1f, f.Elapsed / period) * MathF.Sin(2f * MathF.PI * f.Elapsed / period));
+                float swing = HuntingSwing(f);
                 Scale(s, SimEnum.RPM, swing);
                 Scale(s, SimEnum.Hz, swing);
                 break;

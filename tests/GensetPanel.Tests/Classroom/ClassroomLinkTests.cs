@@ -76,6 +76,22 @@ public sealed class ClassroomLinkTests
     }
 
     [Fact]
+    public void A_linked_panel_at_rest_allocates_nothing_while_no_instruction_comes()
+    {
+        var run = new PanelRun();
+        run.GoToPanel();
+        ClassroomLink.Attach(run.Panel, null);
+        run.Host.RunFrames(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            run.Host.Scene.Frame(TestHost.FrameSeconds);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_lost_link_is_said_on_the_strip_before_a_message_and_the_summary_reads_as_the_trainee_does()
     {
         var run = new PanelRun();

@@ -165,4 +165,18 @@ public sealed class ClassroomTests
         Assert.Equal(ClassroomLink.LinkLostText, plain.Strip);
         Assert.Equal(secure.PanelId, Assert.Single(rig.Station.Trainees).PanelId);
     }
+
+    [Fact]
+    public async Task A_trainee_who_signs_in_after_joining_is_named_anew_on_the_same_row()
+    {
+        await using var rig = await ClassroomRig.StartAsync();
+        var t = rig.Join(TraineeRecords.Guest);
+        rig.Until(() => t.Joined && rig.Station.Trainees.Count == 1, "the panel joins as a guest");
+        Assert.Equal(TraineeRecords.Guest, rig.Station.Trainees[0].Trainee);
+        t.SignIn("Devon Hale");
+        rig.Until(() => rig.Station.Trainees[0].Trainee == "Devon Hale", "the station hears the new name");
+        var row = Assert.Single(rig.Station.Trainees);
+        Assert.Equal(t.PanelId, row.PanelId);
+        Assert.True(row.Connected);
+    }
 }

@@ -9,7 +9,8 @@ public class RefusedFilesTests
 
     [Theory]
     [InlineData(1, 1)]
-    [InlineData(3, 3)]
+    [InlineData(2, 2)]
+    [InlineData(3, 0)]
     [InlineData(12, 0)]
     public void The_refused_files_are_listed_whole_inside_the_screen(int files, int listedWhole)
     {

@@ -124,9 +124,12 @@ internal sealed class MeaningRig
         Start();
         Until(40f, "third run");
 
-        // An electrical trip on load: a block of load overloads the set until its protection trips it.
+        // An electrical trip on load: a block of load overloads the set until its protection trips it. In
+        // parallel the grid carries a block of load; a regulator that lets its field go trips the set on
+        // its loss of excitation instead.
         var kw = _panel.Simulator.displayValues[SimEnum.realPower];
-        _panel.Faults.StartFault(FaultKind.LoadStep, 1.4f - (kw.smoothVal / kw.maxVal), FaultLayer.DefaultSeconds(FaultKind.LoadStep));
+        var trip = _panel.Simulator.data is { parallel: true, utilityPresent: true } ? FaultKind.RegulatorUnderVoltage : FaultKind.LoadStep;
+        _panel.Faults.StartFault(trip, trip == FaultKind.LoadStep ? 1.4f - (kw.smoothVal / kw.maxVal) : FaultLayer.DefaultAmount(trip), FaultLayer.DefaultSeconds(FaultKind.LoadStep));
         Mark();
         while (_panel.Simulator.Running)
         {
@@ -138,7 +141,7 @@ internal sealed class MeaningRig
         Assert.Equal(SimulationState.RampOff, _panel.Simulator.state);
         Moment = "trip";
         atMoment?.Invoke(Moment, Host.Time);
-        _panel.Faults.EndFault(FaultKind.LoadStep);
+        _panel.Faults.EndFault(trip);
         Mark();
         Until(2f, "tripped, 2 s");
         Until(7f, "tripped, idling");

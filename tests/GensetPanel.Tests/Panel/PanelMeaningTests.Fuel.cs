@@ -14,7 +14,10 @@ public partial class PanelMeaningTests
     /// </summary>
     private static void CheckFuelAndCounters(string where, List<Figure> figures, MeaningRig rig)
     {
-        float capacity = rig.Panel.Tank.CapacityLitres;
+        // With English units the tank's figures are in US gallons, and the rate in gallons an hour.
+        bool gallons = figures.Any(f => f.Caption is "Fuel in tank" or "Fuel rate" && f.Unit.StartsWith("gal", StringComparison.Ordinal));
+        float perLitre = gallons ? 1f / FuelUnits.LitresPerGallon : 1f;
+        float capacity = rig.Panel.Tank.CapacityLitres * perLitre;
         if (Value(figures, "Fuel level") is { } level && Value(figures, "Fuel in tank") is { } litres)
         {
             Assert.True(MathF.Abs(litres - (level * capacity / 100f)) <= (0.005f * capacity) + 0.5f, where + ": " + litres + " L in a " + capacity + " L tank beside " + level + " %");
@@ -39,7 +42,7 @@ public partial class PanelMeaningTests
         if (Value(figures, "Fuel rate") is { } burnt && Value(figures, "Real power") is { } kw)
         {
             // The load's own fuel, before the engine's friction; the shown figures are rounded to a unit.
-            float loadOnly = (float)(Math.Max(0f, kw - 0.5f) / Engine.IndicatedEfficiency / FuelTank.KwhPerLitre);
+            float loadOnly = (float)(Math.Max(0f, kw - 0.5f) / Engine.IndicatedEfficiency / FuelTank.KwhPerLitre) * perLitre;
             Assert.True(burnt + 0.5f >= loadOnly, where + ": " + burnt + " L/h cannot carry " + kw + " kW");
             if (Value(figures, "Engine speed") is 0f)
             {

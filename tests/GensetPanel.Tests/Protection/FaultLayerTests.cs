@@ -38,10 +38,11 @@ public class FaultLayerTests
         var data = new TheoryData<FaultKind>();
         foreach (var kind in FaultLayer.AllKinds)
         {
+            // A fan belt's heat cools away; the sync check's bypass changes no figure until a close.
             // NOTE: the utility's faults act on the utility supply, not on the set's figures (the
             // switchgear's tests hold them).
             // The coolant heater's failure acts only at rest (SensorFaultTests hold it).
-            if (kind is not (FaultKind.FanBelt or FaultKind.CoolantHeaterFailure) && !FaultLayer.ActsOnUtility(kind))
+            if (kind is not (FaultKind.FanBelt or FaultKind.CoolantHeaterFailure or FaultKind.SyncCheckBypass) && !FaultLayer.ActsOnUtility(kind))
             {
                 data.Add(kind);
             }

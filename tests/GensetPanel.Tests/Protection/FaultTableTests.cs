@@ -22,10 +22,15 @@ public class FaultTableTests
     /// <param name="Amount">The fault's amount; for a load step, the load it takes the set to, as a share of the rating (the peak may hold the running load well below the rating).</param>
     /// <param name="AloneAlarm">The alarm instead when the set runs alone or in standby, where no grid holds its frequency; null: the same.</param>
     /// <param name="InParallelOnly">Whether the case holds only with a grid to hold the frequency.</param>
-    public sealed record Case(FaultKind Fault, bool AtRest, string Alarm, AlarmKind Kind, Outcome Outcome, float Amount = float.NaN, string? AloneAlarm = null, bool InParallelOnly = false)
+    /// <param name="Parallel">The alarm, its kind and the outcome instead in parallel, where the grid holds frequency and voltage and the fault shows as kW or kVAR; null: the same.</param>
+    /// <param name="AloneOnly">Whether the case holds only without a grid (in parallel the fault moves a figure no protection watches: ParallelOperationTests).</param>
+    public sealed record Case(FaultKind Fault, bool AtRest, string Alarm, AlarmKind Kind, Outcome Outcome, float Amount = float.NaN, string? AloneAlarm = null, bool InParallelOnly = false, ParallelEnd? Parallel = null, bool AloneOnly = false)
     {
         public override string ToString() => Fault + (float.IsNaN(Amount) ? string.Empty : " " + Amount) + " -> " + Alarm + "/" + Kind;
     }
+
+    /// <summary>How a case ends in parallel.</summary>
+    public sealed record ParallelEnd(string Alarm, AlarmKind Kind, Outcome Outcome);
 
     private static readonly Case[] Cases =
     [
@@ -34,17 +39,21 @@ public class FaultTableTests
         new(FaultKind.FanBelt, false, "High coolant temperature", AlarmKind.Warning, Outcome.KeepsRunning),
         new(FaultKind.FanBelt, false, "High oil temperature", AlarmKind.Warning, Outcome.KeepsRunning),
         new(FaultKind.FanBelt, false, "High coolant temperature", AlarmKind.Shutdown, Outcome.ShutDown),
-        new(FaultKind.GovernorOverspeed, false, "Overspeed", AlarmKind.Shutdown, Outcome.ShutDown),
-        new(FaultKind.GovernorHunting, false, "Over frequency", AlarmKind.Warning, Outcome.KeepsRunning),
+        // In parallel a runaway governor reference drives the fuel to its stop: the grid holds the speed,
+        // the kW climbs past the rating.
+        new(FaultKind.GovernorOverspeed, false, "Overspeed", AlarmKind.Shutdown, Outcome.ShutDown, Parallel: new("Overload", AlarmKind.Warning, Outcome.KeepsRunning)),
+        new(FaultKind.GovernorHunting, false, "Over frequency", AlarmKind.Warning, Outcome.KeepsRunning, AloneOnly: true),
         new(FaultKind.FlatBattery, true, AlarmManager.FailToStartName, AlarmKind.Shutdown, Outcome.ShutDown),
         new(FaultKind.StarterFailure, true, AlarmManager.FailToStartName, AlarmKind.Shutdown, Outcome.ShutDown),
         // Alone, a standby set given 130 % of its rating slows until its under-frequency protection trips it.
-        new(FaultKind.LoadStep, false, "Overload", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown, 1.3f, "Under frequency"),
+        // In parallel the block goes to the site, which the grid feeds (ParallelOperationTests).
+        new(FaultKind.LoadStep, false, "Overload", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown, 1.3f, "Under frequency", AloneOnly: true),
         // A block of twice the rating trips on overload (8 s) long before the inverse-time overcurrent
         // (35 s at 200 %): the overcurrent elements are held by their own table (OvercurrentTests).
-        new(FaultKind.RegulatorOverVoltage, false, "Over voltage", AlarmKind.Warning, Outcome.KeepsRunning),
-        new(FaultKind.RegulatorOverVoltage, false, "Over voltage", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown),
-        new(FaultKind.RegulatorUnderVoltage, false, "Under voltage", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown),
+        new(FaultKind.RegulatorOverVoltage, false, "Over voltage", AlarmKind.Warning, Outcome.KeepsRunning, AloneOnly: true),
+        new(FaultKind.RegulatorOverVoltage, false, "Over voltage", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown, AloneOnly: true),
+        // In parallel a regulator that lets its field go takes kVAR from the grid: a loss of excitation.
+        new(FaultKind.RegulatorUnderVoltage, false, "Under voltage", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown, Parallel: new("Loss of excitation", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown)),
         new(FaultKind.ChargerFailure, false, "Charge failure", AlarmKind.Warning, Outcome.KeepsRunning),
         new(FaultKind.ChargerFailure, false, "Low battery voltage", AlarmKind.Warning, Outcome.KeepsRunning),
         new(FaultKind.ChargerOvercharge, false, "High battery voltage", AlarmKind.Warning, Outcome.KeepsRunning),
@@ -60,7 +69,8 @@ public class FaultTableTests
         {
             foreach (var c in Cases)
             {
-                if (!c.InParallelOnly || i.Utility == UtilitySupply.Parallel)
+                bool parallel = i.Utility == UtilitySupply.Parallel;
+                if ((!c.InParallelOnly || parallel) && (!c.AloneOnly || !parallel))
                 {
                     data.Add(i, c);
                 }
@@ -88,8 +98,11 @@ public class FaultTableTests
             Start(rig, c);
         }
 
-        string expected = installation.Utility != UtilitySupply.Parallel && c.AloneAlarm is { } alone ? alone : c.Alarm;
-        var alarm = rig.Alarm(expected, c.Kind);
+        bool inParallel = installation.Utility == UtilitySupply.Parallel;
+        string expected = inParallel ? c.Parallel?.Alarm ?? c.Alarm : c.AloneAlarm ?? c.Alarm;
+        var kind = inParallel ? c.Parallel?.Kind ?? c.Kind : c.Kind;
+        var outcome = inParallel ? c.Parallel?.Outcome ?? c.Outcome : c.Outcome;
+        var alarm = rig.Alarm(expected, kind);
         var rule = rig.Alarms.rules.Find(r => r.Alarm == alarm);
         float delay = rule?.DelaySeconds ?? rig.Alarms.failToStartSeconds;
         float since = rig.Host.Time;
@@ -120,10 +133,10 @@ public class FaultTableTests
         Assert.InRange(raisedAfter, delay - 0.001f, delay + TestHost.FrameSeconds + 0.001f);
         Assert.Equal(AlarmState.Active, alarm.State);
         Assert.False(alarm.Acknowledged);
-        Assert.Equal(c.Kind == AlarmKind.Warning && !rig.Alarms.StartBlocked ? LampColour.Amber : LampColour.Red, rig.Alarms.Colour);
+        Assert.Equal(kind == AlarmKind.Warning && !rig.Alarms.StartBlocked ? LampColour.Amber : LampColour.Red, rig.Alarms.Colour);
         Assert.True(rig.Alarms.HornSounding);
 
-        switch (c.Outcome)
+        switch (outcome)
         {
             case Outcome.KeepsRunning:
                 rig.Host.RunFrames(2);
@@ -160,7 +173,7 @@ public class FaultTableTests
                 break;
         }
 
-        if (c.Outcome != Outcome.KeepsRunning)
+        if (outcome != Outcome.KeepsRunning)
         {
             // Latched: a start is refused until the alarms are reset; once reset, the set starts again.
             int starts = rig.Sim.Starts;

@@ -203,13 +203,23 @@ public class ProtectiveStopTests
         var kw = sim.displayValues[SimEnum.realPower];
         var rpm = sim.displayValues[SimEnum.RPM];
         Assert.Equal(2f, breaker.smoothVal);
-        rig.Faults.StartFault(FaultKind.LoadStep, 1.4f - (kw.smoothVal / kw.maxVal), FaultLayer.DefaultSeconds(FaultKind.LoadStep));
+        // In parallel a block of load goes to the grid; a set that loses its fuel there is motored by the
+        // grid until its reverse-power protection trips it. Alone, 140 % of a standby rating slows it
+        // until the under-frequency protection trips it.
+        bool parallel = installation.Utility == UtilitySupply.Parallel;
+        if (parallel)
+        {
+            rig.Panel.Machine.Plant!.FuelAvailable = false;
+        }
+        else
+        {
+            rig.Faults.StartFault(FaultKind.LoadStep, 1.4f - (kw.smoothVal / kw.maxVal), FaultLayer.DefaultSeconds(FaultKind.LoadStep));
+        }
+
         rig.Host.RunUntil(() => !sim.Running, 30f);
 
         // The frame of the trip: the breaker is open and nothing is delivered; the engine runs on.
-        // With a grid to hold its frequency the set is overloaded; alone, 140 % of a standby rating slows
-        // it until the under-frequency protection trips it.
-        Assert.Equal(installation.Utility == UtilitySupply.Parallel ? "Tripped: Overload" : "Tripped: Under frequency", rig.Alarms.StopReason);
+        Assert.Equal(parallel ? "Tripped: Reverse power" : "Tripped: Under frequency", rig.Alarms.StopReason);
         Assert.Equal(SimulationState.RampOff, sim.state);
         Assert.False(sim.RunningDown);
         Assert.Equal(0f, breaker.smoothVal);
@@ -219,6 +229,7 @@ public class ProtectiveStopTests
         Assert.True(rpm.currVal > (installation.Utility == UtilitySupply.Parallel ? 0.9f : 0.7f) * rpm.maxVal);
         Assert.Equal(sim._rampOffTime, sim.RunningTimer!.Duration);
         rig.Faults.EndFault(FaultKind.LoadStep);
+        rig.Panel.Machine.Plant!.FuelAvailable = true;
 
         // Ramp-off and idle without load, then at rest, as Stop runs them; the breaker never closes again.
         rig.Host.RunUntil(() =>
@@ -268,7 +279,11 @@ public class ProtectiveStopTests
         {
             foreach (var moment in Enum.GetValues<Moment>())
             {
-                table.Add(installation, moment);
+                // In parallel the grid holds the speed: a governor fault shows as kW (ParallelOperationTests).
+                if (moment != Moment.Overspeed || installation.Utility != UtilitySupply.Parallel)
+                {
+                    table.Add(installation, moment);
+                }
             }
         }
 

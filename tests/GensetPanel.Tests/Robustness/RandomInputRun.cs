@@ -321,7 +321,7 @@ internal sealed class RandomInputRun
 
             string name = e.Alarm.Name;
             Alarms[name] = Alarms.GetValueOrDefault(name) + 1;
-            bool explained = name == AlarmManager.EmergencyStopName || e.Time - _faultSeenAt < ExplainedForSeconds || (name is "Overload" or "Overcurrent" or "Short circuit" && Overloaded());
+            bool explained = name == AlarmManager.EmergencyStopName || e.Time - _faultSeenAt < ExplainedForSeconds || (name is "Overload" or "Overcurrent" or "Short circuit" or "Low oil pressure" or "Under frequency" or "Under voltage" && Overloaded());
             if (!explained)
             {
                 Unexplained++;
@@ -331,7 +331,8 @@ internal sealed class RandomInputRun
     }
 
     // A trainee's installation whose peak load is above the set's rating overloads it: its overload
-    // and overcurrent alarms are the protections doing their work.
+    // and overcurrent alarms are the protections doing their work, and a standby engine held at its
+    // fuel stop slows until its speed, voltage and oil pressure raise theirs.
     private bool Overloaded() =>
         _panel.Simulator is { data: { } d } s && s.Quantity(SimEnum.realPower) is { maxVal: > 0f } kw && d.peak > kw.maxVal;
 

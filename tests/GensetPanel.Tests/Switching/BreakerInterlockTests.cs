@@ -79,7 +79,7 @@ public class BreakerInterlockTests
         Assert.False(pg.GeneratorBreaker.IsClosed);
         parallel.Host.RunSeconds(1f);
         Assert.False(parallel.Panel.Controls.Press(RunCycleAction.CloseGeneratorBreaker));
-        Assert.Equal(Switchgear.NotInSynchronismText, parallel.Panel.Controls.ShownRefusal);
+        Assert.StartsWith(Switchgear.NotInSynchronismText + ": ", parallel.Panel.Controls.ShownRefusal, StringComparison.Ordinal);
         Assert.False(pg.GeneratorBreaker.IsClosed);
         Assert.Equal(0f, parallel.Sim.displayValues[SimEnum.realPower].smoothVal);
 
