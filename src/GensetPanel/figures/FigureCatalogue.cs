@@ -187,6 +187,16 @@ public static class FigureCatalogue
         NormalRange = "Within 10 s for an emergency system",
     };
 
+    /// <summary>1 while the mode selector stands away from Auto with a standby utility configured, else 0.</summary>
+    public static readonly FigureDefinition NotInAuto = new("notInAuto", "Not in Auto", FigureUnit.Fixed, string.Empty, "0", Plain<NotInAutoDisplay>)
+    {
+        ShownWhen = static settings => settings.utilityPresent,
+        Formula = SwitchgearFormulas.NotInAuto,
+        What = "Whether the set would start by itself if the utility failed: 0 in Auto, 1 with the selector anywhere else.",
+        Source = "The mode selector's position, wired to the controller.", NormalRange = "0 (the selector in Auto) on a standby installation",
+        Related = "Not in Auto warning",
+    };
+
     /// <summary>The last load change's frequency dip, % of rated.</summary>
     public static readonly FigureDefinition FrequencyDip = Transient("frequencyDip", "Frequency dip", "%", TransientFigure.FrequencyDip,
         "How far the frequency fell below rated after the last load change.", "The governor's answer to a load step: the engine slows until more fuel brings it back.");
@@ -395,6 +405,7 @@ public static class FigureCatalogue
         CoolantLevel, ChargerMains, SpeedSignal,
         OutageToLoad,
         Slip, PhaseAngle, VoltageDifference, BaseLoadSetpoint, PowerFactorSetpoint, ExportedKvar, ShaftTorque,
+        NotInAuto,
     ]);
 
     /// <summary>The figure whose key is <paramref name="key"/>, without regard to case; null when there is none.</summary>

@@ -5,6 +5,24 @@ namespace GensetPanel.Figures;
 /// <summary>The explanations of the switchgear's figures.</summary>
 internal static class SwitchgearFormulas
 {
+    internal static void NotInAuto(ExplanationDraft d)
+    {
+        var figure = FigureCatalogue.NotInAuto;
+        (d.What, d.Source, d.Range, d.Related) = (figure.What, figure.Source, figure.NormalRange, figure.Related);
+        d.Protection = figure;
+        var sequence = d.Readout.FindObjectOfType<TransferSequence>();
+        if (sequence is null)
+        {
+            d.Formula = "No value: the panel has no mode selector.";
+            d.Result = d.Readout.DisplayText;
+            return;
+        }
+
+        d.Result = d.Shown(sequence.NotInAuto ? 1f : 0f);
+        d.Formula = "Not in Auto = " + d.Result + ": the selector is at " + TransferSequence.TextOf(sequence.Mode)
+            + (d.Settings.utilityPresent && !d.Settings.parallel ? " with a standby utility" : " without a standby utility");
+    }
+
     internal static void OutageToLoad(ExplanationDraft d)
     {
         var figure = FigureCatalogue.OutageToLoad;

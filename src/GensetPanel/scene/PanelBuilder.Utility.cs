@@ -43,6 +43,7 @@ internal sealed partial class PanelBuilder
         Heading(page, "Breakers (Manual)", PanelLayout.Column(0), y);
         BreakerControl(page, "GeneratorBreakerControl", "Generator breaker", PanelLayout.Column(0), y + 30f, utility: false);
         BreakerControl(page, "UtilityBreakerControl", "Utility breaker", PanelLayout.Column(1), y + 30f, utility: true);
+        Show<NotInAutoDisplay>(Card(page, 3, 3, "Not in Auto", string.Empty));
     }
 
     // A breaker's caption and its Close / Open button, which presses through the run-cycle gate.

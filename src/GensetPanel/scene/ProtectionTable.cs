@@ -86,6 +86,12 @@ public static class ProtectionTable
     /// <summary>Text of the low coolant temperature warning.</summary>
     public const string LowCoolantTemperatureName = "Low coolant temperature";
 
+    /// <summary>Text of the warning that the selector stands away from Auto on a standby installation.</summary>
+    public const string NotInAutoName = "Not in Auto";
+
+    /// <summary>Delay of the Not in Auto warning, s: long enough that a selector turned through Manual on its way to Auto raises nothing (controller default of a few seconds).</summary>
+    public const float NotInAutoSeconds = 5f;
+
     /// <summary>Text of the charger mains failure warning.</summary>
     public const string ChargerMainsFailureName = "Charger mains failure";
 
@@ -189,6 +195,9 @@ public static class ProtectionTable
         Below(LowCoolantTemperatureName, FigureCatalogue.CoolantTemperature, AlarmKind.Warning, LowCoolantCelsius, 10f, 2f, ProtectionArming.Always, ofRating: false),
         Below(ChargerMainsFailureName, FigureCatalogue.ChargerMains, AlarmKind.Warning, ChargerMainsVolts, 10f, 5f, ProtectionArming.Always, ofRating: false),
         Below(SpeedSensorFailureName, FigureCatalogue.SpeedSignal, AlarmKind.Shutdown, SpeedSignalPercent, 1f, 10f, ProtectionArming.Always, ofRating: false),
+
+        // A standby set left away from Auto would not start on an outage.
+        Above(NotInAutoName, FigureCatalogue.NotInAuto, AlarmKind.Warning, 0.5f, NotInAutoSeconds, 0.25f, ProtectionArming.Always, ofRating: false),
 
         // The service falls due by engine hours or by months, whichever comes first.
         Above(ServiceByHoursName, FigureCatalogue.ServiceHours, AlarmKind.Warning, ServiceIntervalHours, 0f, 0f, ProtectionArming.Always, ofRating: false),

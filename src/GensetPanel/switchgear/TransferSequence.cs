@@ -55,6 +55,9 @@ public sealed class TransferSequence : Component
     /// <summary>The step and its count, for the run-cycle strip and the Utility page; empty while nothing counts.</summary>
     public string Text { get; private set; } = string.Empty;
 
+    /// <summary>Whether the selector stands away from Auto where a standby utility is configured: the set would not start on an outage.</summary>
+    public bool NotInAuto => Mode != ControllerMode.Auto && sm?.data is { utilityPresent: true, parallel: false };
+
     /// <summary>Whether the sequence leaves the site on the utility now (its breaker closes whenever the utility is available and the generator's is open).</summary>
     public bool UtilityCarries => Step is TransferStep.Idle or TransferStep.StartDelay or TransferStep.Starting or TransferStep.WarmUp
         or TransferStep.TestOffLoad or TransferStep.CoolDown or TransferStep.Stopping;

@@ -8,10 +8,22 @@ namespace GensetPanel.Tests.Protection;
 /// <summary>The whole panel, headless, set to one installation and on the panel side.</summary>
 internal sealed class AlarmRig
 {
-    public AlarmRig(Installation? installation = null, Action<ConfigurationManager>? configure = null)
+    /// <param name="installation">The installation, as a trainee sets it on the configuration page.</param>
+    /// <param name="configure">Further choices on the configuration page.</param>
+    /// <param name="notInAuto">
+    /// Whether the Not in Auto warning watches: a rig about other protections runs its standby set in
+    /// Manual with the warning switched off, as an engineer may switch off a protection; the mode
+    /// selector's tests and the sweep of normal runs keep it.
+    /// </param>
+    public AlarmRig(Installation? installation = null, Action<ConfigurationManager>? configure = null, bool notInAuto = false)
     {
         Host = new TestHost();
         Panel = PanelScene.Build(Host.Scene);
+        if (!notInAuto)
+        {
+            Panel.Alarms.rules.Find(r => r.Name == ProtectionTable.NotInAutoName)!.Enabled = false;
+        }
+
         Host.Load().RunFrames(2);
         if (installation is not null)
         {

@@ -321,7 +321,8 @@ internal sealed class RandomInputRun
 
             string name = e.Alarm.Name;
             Alarms[name] = Alarms.GetValueOrDefault(name) + 1;
-            bool explained = name == AlarmManager.EmergencyStopName || e.Time - _faultSeenAt < ExplainedForSeconds || (name is "Overload" or "Overcurrent" or "Short circuit" or "Low oil pressure" or "Under frequency" or "Under voltage" && Overloaded());
+            bool explained = name == AlarmManager.EmergencyStopName || e.Time - _faultSeenAt < ExplainedForSeconds || (name is "Overload" or "Overcurrent" or "Short circuit" or "Low oil pressure" or "Under frequency" or "Under voltage" && Overloaded())
+                || (name == GensetPanel.Scenes.ProtectionTable.NotInAutoName && _panel.Sequence.NotInAuto);
             if (!explained)
             {
                 Unexplained++;

@@ -15,7 +15,7 @@ public class MainsFailureTests
 {
     private static AlarmRig AutoStandby(TransferTimings timings)
     {
-        var rig = new AlarmRig(new Installation("60 Hz", false, "Metric", UtilitySupply.Standby));
+        var rig = new AlarmRig(new Installation("60 Hz", false, "Metric", UtilitySupply.Standby), notInAuto: true);
         rig.Panel.Sequence.UseTimings(timings);
         Assert.True(rig.Panel.Controls.Press(RunCycleAction.SelectAuto));
         rig.Host.RunSeconds(1f);
