@@ -3,7 +3,7 @@
 # the frame interval (median, p99, max) and the process's CPU share, at rest and running, at
 # 1280x800 and 2560x1440. Runs each case one after the other on one virtual screen (started here
 # when DISPLAY is unset) and prints a markdown table. Extra arguments: the frames measured per case
-# (default 600, ten seconds). With COMPARE set to another build's GensetPanel.Desktop program, every
+# (default 600, ten seconds); REPEAT=N runs each case N times and keeps the median run. With COMPARE set to another build's GensetPanel.Desktop program, every
 # panel case is run with that one too, right after this build's, in rows marked "(compared build)".
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -21,21 +21,33 @@ if [ -z "${DISPLAY:-}" ]; then
   start_xvfb 2600x1500x24
 fi
 
-# One row: the case's name, then the report's figures.
+# One row: the case's name, then the report's figures. With REPEAT=N each case runs N times in a
+# row and the row is the run whose CPU share is the median (a loaded machine swings one run's share).
+repeat="${REPEAT:-1}"
 row() {
   local what="$1" size="$2"; shift 2
-  local out settings
-  # Each case starts on the defaults: its own settings folder, never the user's.
-  settings="$(mktemp -d)"
-  out="$(GENSETPANEL_SETTINGS_DIR="$settings" "$@" 2>&1)"
-  rm -rf "$settings"
+  local out settings runs=() cpus=()
+  for _ in $(seq 1 "$repeat"); do
+    # Each case starts on the defaults: its own settings folder, never the user's.
+    settings="$(mktemp -d)"
+    out="$(GENSETPANEL_SETTINGS_DIR="$settings" "$@" 2>&1)"
+    rm -rf "$settings"
+    runs+=("$out")
+    cpus+=("$(grep '  cpu ' <<<"$out" | sed -E 's/.*cpu +([0-9.]+) cores.*/\1/')")
+  done
+  local median
+  median="$(printf '%s\n' "${cpus[@]}" | sort -n | sed -n "$(( (repeat + 1) / 2 ))p")"
+  for i in "${!cpus[@]}"; do
+    if [ "${cpus[$i]}" = "$median" ]; then out="${runs[$i]}"; break; fi
+  done
   local step draw interval drawn cpu
   step="$(grep '  scene step' <<<"$out" | sed -E 's/.*median ([0-9.]+) us, p99 ([0-9.]+) us.*/\1 \/ \2/')"
   draw="$(grep '  draw ' <<<"$out" | sed -E 's/.*median ([0-9.]+) us.*/\1/; s/.*none.*/-/')"
   interval="$(grep '  frame interval' <<<"$out" | sed -E 's/.*median ([0-9.]+) ms, p99 ([0-9.]+) ms, max ([0-9.]+) ms.*/\1 \/ \2 \/ \3/')"
   drawn="$(grep '  frames drawn' <<<"$out" | sed -E 's/.*drawn +([0-9]+) of ([0-9]+).*/\1 of \2/')"
+  repainted="$(grep '  repainted' <<<"$out" | sed -E 's/.*repainted +([0-9.]+) %.*/\1 %/')"
   cpu="$(grep '  cpu ' <<<"$out" | sed -E 's/.*cpu +([0-9.]+) cores.*/\1/')"
-  echo "| $what | $size | $cpu | $drawn | $step | $draw | $interval |"
+  echo "| $what | $size | $cpu | $drawn | ${repainted:--} | $step | $draw | $interval |"
 }
 
 # Every panel page in turn, two seconds each: a set button, then the next page by key.
@@ -58,8 +70,8 @@ case_row() {
 }
 
 running=(--click-on GoToPanel@2 --click-on Run@20 --click-on ConfirmStart@40)
-echo "| Case | Window | CPU (cores) | Frames drawn | Scene step median / p99 (µs) | Draw median (µs) | Frame interval median / p99 / max (ms) |"
-echo "| --- | --- | ---: | ---: | ---: | ---: | ---: |"
+echo "| Case | Window | CPU (cores) | Frames drawn | Repainted a drawn frame | Scene step median / p99 (µs) | Draw median (µs) | Frame interval median / p99 / max (ms) |"
+echo "| --- | --- | ---: | ---: | ---: | ---: | ---: | ---: |"
 for size in 1280x800 2560x1440; do
   row "bare 60 fps loop" "$size" "$bare" --measure "$frames" --size "$size"
   case_row "panel at rest, configuration page" "$size" --measure "$frames"
