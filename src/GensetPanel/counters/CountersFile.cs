@@ -25,22 +25,11 @@ public static class CountersFile
     public static CounterRecord? Read(string path, out string? problem)
     {
         problem = null;
-        if (GensetPanel.Files.FileStat.Of(path).Kind == GensetPanel.Files.FileKind.Missing)
-        {
-            return null;
-        }
-
-        byte[]? bytes = GensetPanel.Files.BoundedFile.TryRead(path, JsonTree.MaxBytes, out string refusal);
-        if (bytes is null)
-        {
-            problem = Problem(path, 0, refusal);
-            return null;
-        }
-
-        var root = JsonTree.Parse(bytes, out int line, out string error);
+        var root = JsonTree.ReadFile(path, out bool missing, out bool unread, out int line, out string error);
         if (root is null)
         {
-            problem = Problem(path, line, error) + MoveAside(path);
+            // A file that could not be read is left where it is; one read and damaged is kept aside.
+            problem = missing ? null : Problem(path, line, error) + (unread ? string.Empty : MoveAside(path));
             return null;
         }
 
@@ -59,17 +48,9 @@ public static class CountersFile
     public static string? Write(string path, CounterRecord record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        try
-        {
-            string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
-            Directory.CreateDirectory(folder);
-            GensetPanel.Files.AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes(ToJson(record)));
-            return null;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return "Counters: could not write " + path + " (" + ex.Message + "); they are kept for this run only.";
-        }
+        return GensetPanel.Files.KeptFile.TryWrite(path, ToJson(record)) is { } why
+            ? "Counters: could not write " + path + " (" + why + "); they are kept for this run only."
+            : null;
     }
 
     /// <summary>The file's text for <paramref name="record"/>.</summary>

@@ -73,6 +73,34 @@ public sealed class JsonTree
         _ => "nothing",
     };
 
+    /// <summary>Reads and parses a kept file: none (and <paramref name="missing"/>) when there is no file; none with the reason in <paramref name="error"/> (and its line, or 0) when it is no regular file of bounded size or no JSON.</summary>
+    /// <param name="path">The file.</param>
+    /// <param name="missing">Whether there is no file at all.</param>
+    /// <param name="unread">Whether the file could not be read (it is left alone); false when it was read and is no JSON.</param>
+    /// <param name="line">The line of a JSON error, or 0.</param>
+    /// <param name="error">Why there is no tree, or empty.</param>
+    public static JsonTree? ReadFile(string path, out bool missing, out bool unread, out int line, out string error)
+    {
+        line = 0;
+        error = string.Empty;
+        unread = false;
+        missing = GensetPanel.Files.FileStat.Of(path).Kind == GensetPanel.Files.FileKind.Missing;
+        if (missing)
+        {
+            return null;
+        }
+
+        // Only a regular file of bounded size is read: a folder, a pipe or a device in its place is refused.
+        byte[]? bytes = GensetPanel.Files.BoundedFile.TryRead(path, MaxBytes, out error);
+        if (bytes is null)
+        {
+            unread = true;
+            return null;
+        }
+
+        return Parse(bytes, out line, out error);
+    }
+
     /// <summary>Parses <paramref name="utf8"/>; on failure returns null with the line and the reason.</summary>
     public static JsonTree? Parse(ReadOnlySpan<byte> utf8, out int errorLine, out string error)
     {

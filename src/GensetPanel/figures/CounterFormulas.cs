@@ -24,18 +24,6 @@ internal static class CounterFormulas
     internal static void ServiceMonths(ExplanationDraft d) =>
         Explain(d, FigureCatalogue.ServiceMonths, c => (float)c.MonthsSinceService, (d, c, result) => "Months since service = " + result + ": serviced on " + c.ServiceDate.ToString("d", CultureInfo.CurrentCulture));
 
-    private static void Explain(ExplanationDraft d, FigureDefinition figure, Func<EngineCounters, float> read, Func<ExplanationDraft, EngineCounters, string, string> formula)
-    {
-        (d.What, d.Source, d.Range, d.Related) = (figure.What, figure.Source, figure.NormalRange, figure.Related);
-        d.Protection = figure;
-        if (d.Readout.FindObjectOfType<EngineCounters>() is not { } counters)
-        {
-            d.Formula = "No value: the set keeps no counters.";
-            d.Result = d.Readout.DisplayText;
-            return;
-        }
-
-        d.Result = d.Shown(read(counters));
-        d.Formula = formula(d, counters, d.Result);
-    }
+    private static void Explain(ExplanationDraft d, FigureDefinition figure, Func<EngineCounters, float> read, Func<ExplanationDraft, EngineCounters, string, string> formula) =>
+        SystemFormulas.Explain(d, figure, read, formula, "No value: the set keeps no counters.");
 }

@@ -20,19 +20,6 @@ internal static class SensorFormulas
 
     private static float Rated(ExplanationDraft d, SimEnum which) => d.Get(which, out var q) ? q.maxVal : 0f;
 
-    private static void Explain(ExplanationDraft d, FigureDefinition figure, Func<SiteSensors, float> read, Func<ExplanationDraft, SiteSensors, string, string> formula)
-    {
-        (d.What, d.Source, d.Range, d.Related) = (figure.What, figure.Source, figure.NormalRange, figure.Related);
-        d.Protection = figure;
-        if (d.Readout.FindObjectOfType<SiteSensors>() is not { } sensors)
-        {
-            d.Formula = "No value: the set has no such monitor.";
-            d.Result = d.Readout.DisplayText;
-            return;
-        }
-
-        float v = read(sensors);
-        d.Result = float.IsNaN(v) ? d.Readout.DisplayText : d.Shown(v);
-        d.Formula = formula(d, sensors, d.Result);
-    }
+    private static void Explain(ExplanationDraft d, FigureDefinition figure, Func<SiteSensors, float> read, Func<ExplanationDraft, SiteSensors, string, string> formula) =>
+        SystemFormulas.Explain(d, figure, read, formula, "No value: the set has no such monitor.");
 }

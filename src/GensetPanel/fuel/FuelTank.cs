@@ -124,7 +124,16 @@ public sealed class FuelTank : Component
         double speed = rpm.currVal / rpm.maxVal;
         bool fuelOn = s.Position is RunCyclePosition.Start or RunCyclePosition.RampUp or RunCyclePosition.Continuous
             or RunCyclePosition.RampOff or RunCyclePosition.Idle;
-        Burning = fuelOn && speed >= Engine.FiringSpeedPerUnit && _levelLitres > 0.0;
+        bool turning = fuelOn && speed >= Engine.FiringSpeedPerUnit;
+        Burning = turning && _levelLitres > 0.0;
+
+        // NOTE: a dry tank starves the engine whatever its protections say (the critically low fuel
+        // shutdown comes first unless the engineer switched it off): it stops as a shutdown stops it.
+        if (turning && !Burning && !s.RunningDown)
+        {
+            s.ShutDown();
+        }
+
         double rate = Burning ? LitresPerHour(kw.currVal, kw.maxVal, speed) : 0.0;
         RateLitresPerHour = (float)rate;
         double burnt = Math.Min(_levelLitres, rate * Host.Clock.DeltaTime / 3600.0);

@@ -24,16 +24,14 @@ public static class ProtectionSettingsFile
     {
         ArgumentNullException.ThrowIfNull(problems);
         var settings = new Dictionary<string, ProtectionSetting>(StringComparer.Ordinal);
-        if (GensetPanel.Files.FileStat.Of(path).Kind == GensetPanel.Files.FileKind.Missing)
-        {
-            return settings;
-        }
-
-        byte[]? bytes = GensetPanel.Files.BoundedFile.TryRead(path, JsonTree.MaxBytes, out string refusal);
-        var root = bytes is null ? null : JsonTree.Parse(bytes, out int line, out refusal);
+        var root = JsonTree.ReadFile(path, out bool missing, out _, out int line, out string error);
         if (root is null)
         {
-            problems.Add(Problem(path, 0, refusal) + "; the defaults are used.");
+            if (!missing)
+            {
+                problems.Add(Problem(path, line, error) + "; the defaults are used.");
+            }
+
             return settings;
         }
 
@@ -63,17 +61,9 @@ public static class ProtectionSettingsFile
     public static string? Write(string path, IReadOnlyList<KeyValuePair<string, ProtectionSetting>> settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        try
-        {
-            string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
-            Directory.CreateDirectory(folder);
-            GensetPanel.Files.AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes(ToJson(settings)));
-            return null;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return "Protection settings: could not write " + path + " (" + ex.Message + "); they are kept for this run only.";
-        }
+        return GensetPanel.Files.KeptFile.TryWrite(path, ToJson(settings)) is { } why
+            ? "Protection settings: could not write " + path + " (" + why + "); they are kept for this run only."
+            : null;
     }
 
     /// <summary>The file's text for <paramref name="settings"/>.</summary>

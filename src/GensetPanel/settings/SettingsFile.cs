@@ -31,23 +31,10 @@ public static class SettingsFile
     public static PanelSettings Read(string path, out string? problem)
     {
         problem = null;
-        if (GensetPanel.Files.FileStat.Of(path).Kind == GensetPanel.Files.FileKind.Missing)
-        {
-            return PanelSettings.Defaults;
-        }
-
-        // Only a regular file of bounded size is read: a folder, a pipe or a device in its place is refused.
-        byte[]? bytes = GensetPanel.Files.BoundedFile.TryRead(path, JsonTree.MaxBytes, out string refusal);
-        if (bytes is null)
-        {
-            problem = Problem(path, 0, refusal);
-            return PanelSettings.Defaults;
-        }
-
-        var root = JsonTree.Parse(bytes, out int line, out string error);
+        var root = JsonTree.ReadFile(path, out bool missing, out _, out int line, out string error);
         if (root is null)
         {
-            problem = Problem(path, line, error);
+            problem = missing ? null : Problem(path, line, error);
             return PanelSettings.Defaults;
         }
 
@@ -66,17 +53,9 @@ public static class SettingsFile
     public static string? Write(string path, PanelSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        try
-        {
-            string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
-            Directory.CreateDirectory(folder);
-            GensetPanel.Files.AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes(ToJson(settings)));
-            return null;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return "Settings: could not write " + path + " (" + ex.Message + "); they are kept for this run only.";
-        }
+        return GensetPanel.Files.KeptFile.TryWrite(path, ToJson(settings)) is { } why
+            ? "Settings: could not write " + path + " (" + why + "); they are kept for this run only."
+            : null;
     }
 
     /// <summary>The file's text for <paramref name="settings"/>.</summary>

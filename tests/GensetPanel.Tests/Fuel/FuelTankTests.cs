@@ -105,6 +105,25 @@ public sealed class FuelTankTests
         Assert.True(rig.Alarms.TryStart());
     }
 
+    /// <summary>With the critically low fuel shutdown switched off, the engine still stops when the tank runs dry.</summary>
+    [Fact]
+    public void A_dry_tank_stops_the_engine_whatever_its_protections_say()
+    {
+        var rig = new AlarmRig().StartAndRunUp();
+        foreach (var rule in rig.Alarms.rules)
+        {
+            rule.Enabled &= rule.Figure != FigureCatalogue.FuelLevel;
+        }
+
+        var tank = Tank(rig);
+        tank.SetLevelPercent(0.01f);
+        rig.Host.RunSeconds(10f);
+        Assert.Equal(0f, tank.LevelLitres);
+        Assert.False(rig.Sim.Running);
+        Assert.Equal(0f, tank.RateLitresPerHour);
+        Assert.Empty(rig.Listed());
+    }
+
     [Fact]
     public void The_refuel_button_fills_the_tank_and_is_kept_in_the_history()
     {
