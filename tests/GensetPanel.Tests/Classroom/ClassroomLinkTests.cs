@@ -51,7 +51,7 @@ public sealed class ClassroomLinkTests
         var run = new PanelRun();
         var link = ClassroomLink.Attach(run.Panel, null);
         var director = run.Panel.Exercises;
-        director.Begin(director.Catalogue.Find("low-oil-pressure") ?? director.Catalogue.Exercises[0]);
+        director.Begin(director.Catalogue.Find("low-oil-pressure")!);
         run.Host.RunSeconds(75f);
         float before = director.Current!.Elapsed;
         Assert.True(run.Panel.Backtrack.Count >= 2, "the ring keeps a moment every 30 s");
@@ -73,6 +73,25 @@ public sealed class ClassroomLinkTests
         }
 
         Assert.Empty(run.Host.Errors);
+    }
+
+    [Fact]
+    public void Backtrack_never_takes_the_run_to_before_its_exercise_began()
+    {
+        var run = new PanelRun();
+        var link = ClassroomLink.Attach(run.Panel, null);
+        run.Host.RunSeconds(35f);
+        var director = run.Panel.Exercises;
+        director.Begin(director.Catalogue.Find("low-oil-pressure")!);
+        run.Host.RunSeconds(2f);
+        float before = director.Current!.Elapsed;
+
+        link.Enqueue(new ClassroomCommand(6, ClassroomAction.Backtrack, string.Empty));
+        run.Host.Frame();
+        Assert.True(link.TryTakeAnswer(out var answer));
+        Assert.Equal(new ClassroomAnswer(6, false, ClassroomLink.NothingInExerciseText), answer);
+        Assert.Equal("Running", director.Current!.Outcome.ToString());
+        Assert.True(director.Current.Elapsed > before);
     }
 
     [Fact]

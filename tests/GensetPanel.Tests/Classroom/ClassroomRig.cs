@@ -6,8 +6,8 @@ namespace GensetPanel.Tests.Classroom;
 
 /// <summary>An instructor's station on a free loopback port and a few headless trainee panels, stepped together.</summary>
 /// <remarks>
-/// The panels' frames are stepped here while the network works on its own threads; every wait is for a
-/// condition, with a generous limit of wall-clock time for a loaded machine, and never asserts a duration.
+/// The panels' frames are stepped here, at their own pace, while the network works on its own threads; every
+/// wait is for a condition, with a generous limit of wall-clock time for a loaded machine, and never asserts a duration.
 /// </remarks>
 internal sealed class ClassroomRig : IAsyncDisposable
 {
@@ -75,7 +75,9 @@ internal sealed class ClassroomRig : IAsyncDisposable
                 t.Frames(1);
             }
 
-            Thread.Sleep(2);
+            // At a panel's own pace, a frame each 1/60 s: however long the network takes on a busy machine,
+            // the panels' exercises live through the wait as they would at a real desk (well inside their time limits).
+            Thread.Sleep(16);
         }
     }
 

@@ -10,8 +10,8 @@ public sealed class ClassroomTests
 {
     private const string Exercise = "cold-start";
 
-    // Starts with the set running, so the run's moments are kept for a backtrack.
-    private const string RunningExercise = "low-oil-pressure";
+    // Starts with the set running (so the run's moments are kept for a backtrack) and injects no fault of its own.
+    private const string RunningExercise = "normal-shutdown";
 
     private const string OilLeak = nameof(FaultKind.OilLeak);
 
@@ -47,13 +47,11 @@ public sealed class ClassroomTests
 
         rig.Send(ClassroomAction.Resume);
         rig.Until(() => rig.Trainees.All(t => !t.Paused), "every panel goes on");
-        rig.Send(ClassroomAction.Backtrack);
-        rig.Until(() => rig.Station.Trainees.All(t => t.LastAnswer == ClassroomLink.NothingInExerciseText), "a backtrack never leaves the exercise");
+        // Far enough into the exercise for a moment of it to be kept, the class goes back (how far is the
+        // link tests' business, frame by frame).
         rig.Frames(40 * 60);
-        float[] before = [.. rig.Trainees.Select(t => t.Elapsed)];
         rig.Send(ClassroomAction.Backtrack);
         rig.Until(() => rig.Station.Trainees.All(t => t.LastAnswer.StartsWith("Went back to ", StringComparison.Ordinal)), "every panel goes back");
-        Assert.All(rig.Trainees.Select((t, i) => (t, i)), p => Assert.True(p.t.Elapsed < before[p.i], "the exercise's clock went back"));
         rig.Send(ClassroomAction.EndExercise);
 
         // Every result the trainees keep reaches the station once (a run the oil leak ended, then taken back
