@@ -93,6 +93,7 @@ public sealed class TransferSequence : Component
         TransferStep.OffToGenerator or TransferStep.OffToUtility => timings.OffPositionSeconds,
         TransferStep.Retransfer => timings.RetransferSeconds,
         TransferStep.CoolDown => timings.CoolDownSeconds,
+        TransferStep.SyncToUtility => timings.SyncSeconds,
         _ => 0f,
     };
 
@@ -351,6 +352,9 @@ public sealed class TransferSequence : Component
                 break;
             case TransferStep.TestOffLoad:
                 break;
+            case TransferStep.SyncToUtility:
+                TryClosedTransition(g, now);
+                break;
         }
     }
 
@@ -434,19 +438,52 @@ public sealed class TransferSequence : Component
         }
     }
 
-    // The load back to the utility: a closed transition where the set parallels, otherwise open.
+    // The load back to the utility: a closed transition where the set parallels (the utility breaker
+    // closes in synchronism beside the generator's, which then opens), otherwise open.
     private void BeginRetransfer(double now)
     {
         var g = gear!;
-        if (g.Parallel && g.Utility.Available && g.CloseUtilityAutomatically(now) is null)
+        if (g.Parallel && g.Utility.Available && g.GeneratorBreaker.IsClosed)
         {
-            g.OpenGeneratorAutomatically(now);
-            Enter(Mode == ControllerMode.Test ? TransferStep.TestOffLoad : TransferStep.CoolDown);
+            Enter(TransferStep.SyncToUtility);
+            TryClosedTransition(g, now);
             return;
         }
 
         g.OpenGeneratorAutomatically(now);
         Enter(TransferStep.OffToUtility);
+    }
+
+    /// <summary>How long both breakers stay closed in a closed transition, s: under the 100 ms a closed-transition switch allows its sources in parallel.</summary>
+    public const float OverlapSeconds = 0.1f;
+
+    // One attempt of the closed transition; once the utility's breaker has closed beside the
+    // generator's for the overlap, the generator's opens; after the fail-to-synchronise time the load
+    // goes back through the off position instead.
+    private void TryClosedTransition(Switchgear g, double now)
+    {
+        if (!g.GeneratorBreaker.IsClosed && g.UtilityBreaker.IsClosed)
+        {
+            // A protection opened the generator's breaker: the utility has the site already.
+            Enter(Mode == ControllerMode.Test ? TransferStep.TestOffLoad : TransferStep.CoolDown);
+        }
+        else if (g.UtilityBreaker.IsClosed)
+        {
+            if (now - g.UtilityBreaker.ChangedAt >= OverlapSeconds)
+            {
+                g.OpenGeneratorAutomatically(now);
+                Enter(Mode == ControllerMode.Test ? TransferStep.TestOffLoad : TransferStep.CoolDown);
+            }
+        }
+        else if (g.CloseUtilityAutomatically(now) is null)
+        {
+            // Both closed from here for the overlap.
+        }
+        else if (now - _stepAt >= timings.SyncSeconds || !g.Utility.Available || !g.GeneratorBreaker.IsClosed)
+        {
+            g.OpenGeneratorAutomatically(now);
+            Enter(TransferStep.OffToUtility);
+        }
     }
 
     private void Enter(TransferStep step)
@@ -479,6 +516,7 @@ public sealed class TransferSequence : Component
             TransferStep.OffToGenerator => "Transfer: off position " + count + ", then generator",
             TransferStep.Retransfer => "Utility returning: retransfer in " + count,
             TransferStep.OffToUtility => "Retransfer: off position " + count + ", then utility",
+            TransferStep.SyncToUtility => "Retransfer: synchronising with the utility, " + count + " left",
             TransferStep.CoolDown => "Cool-down: unloaded, stop in " + count,
             TransferStep.TestOffLoad => "Test: running off load, close the generator breaker to transfer",
             TransferStep.OnGenerator when Mode == ControllerMode.Test => "Test: on load, open the generator breaker to retransfer",

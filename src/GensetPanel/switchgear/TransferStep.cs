@@ -35,4 +35,7 @@ public enum TransferStep
 
     /// <summary>Test: the set runs off load.</summary>
     TestOffLoad,
+
+    /// <summary>Closed transition back to the utility: the set is brought into synchronism before the utility breaker closes beside the generator's.</summary>
+    SyncToUtility,
 }

@@ -42,6 +42,9 @@ public sealed record TransferTimings
     /// <summary>In an open transition, the least time the load is on neither source.</summary>
     public float OffPositionSeconds { get; init; }
 
+    /// <summary>Longest wait for synchronism in a closed transition before the load goes back through the off position: a controller's typical fail-to-synchronise time.</summary>
+    public float SyncSeconds { get; init; } = 30f;
+
     /// <summary>The run cycle's start stage under these timings, seconds; 0: the run cycle's own.</summary>
     public float StartStageSeconds { get; init; }
 }

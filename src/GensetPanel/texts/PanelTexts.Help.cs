@@ -20,12 +20,12 @@ public static partial class PanelTexts
         [
             "Tab / Shift+Tab: move the focus ring to the next / previous control",
             "Enter or Space: press the control in the focus ring (a list opens; Enter chooses)",
-            "Enter: confirm the start or stop question; Esc: cancel it",
-            "Esc: close an open list, a card, this help or a question",
+            "Enter / Esc: confirm / cancel a question; Esc also closes a list, a card or this help",
             "Left / Right: previous / next page; on a slider in the focus ring, one step",
             "Space (with no focus ring): pause the simulation or go on",
             "+ / -: the next faster / slower speed (x1, x2, x5, x10)",
             "F1: this help; F2: the instructor's panel; F11: full screen",
+            "F3 / F4: close or open the generator / utility breaker; F5 to F8: Off, Manual, Auto, Test",
             "In an open list: Up, Down, PageUp, PageDown, Home, End to move",
             "Mouse or finger: tap to press, drag across a page to turn it",
             "A tap on a readout card (or Enter with the pointer over it) explains its figure",
@@ -36,13 +36,14 @@ public static partial class PanelTexts
             "Home: the overview (power, voltage, current, frequency, speed, engine and breaker states)",
             "Generator: voltages and currents of each phase, the power gauges, the frequency",
             "Engine: speed, oil pressure, temperatures, battery, exhausts, starts and cranks",
-            "Utility (with a utility supply): the mains figures and the single-line diagram",
+            "Utility (with a utility supply): the mains, the transfer and its timers, the breakers",
             "Trends: rolling plots of power, generator, engine and load transfer; Export CSV",
             "Alarms: the alarm list (Acknowledge, Reset, Lamp test, horn) and the event history",
             "Exercises: the list, a briefing, the objectives panel while it runs, the debrief",
             "Configure: the installation, units and number format (kept between runs)",
             "The strip under every page: where the run cycle stands and what the set waits for",
-            "Run and Stop ask first; EMERGENCY STOP stops at once and stays latched until Reset",
+            "Run and Stop (in Manual) ask first; EMERGENCY STOP stops at once, latched until Reset",
+            "Mode selector: Off stops; Manual; Auto starts on a utility failure; Test runs off load",
         ];
 
         private static readonly string[] Lamps =

@@ -198,4 +198,31 @@ public class MainsFailureTests
         Assert.True(rig.Sim.Running);
         Assert.Equal(TransferStep.OnGenerator, rig.Panel.Sequence.Step);
     }
+
+    [Fact]
+    public void Where_the_set_parallels_the_load_goes_back_by_a_closed_transition_without_a_dead_bus()
+    {
+        var rig = new AlarmRig(new Installation("60 Hz", false, "Metric", UtilitySupply.Parallel), notInAuto: true);
+        var gear = rig.Panel.Switchgear;
+        Assert.True(rig.Panel.Controls.Press(RunCycleAction.SelectAuto));
+        rig.Faults.StartFault(FaultKind.UtilityOutage);
+        rig.Host.RunUntil(() => gear.GeneratorBreaker.IsClosed, 60f);
+        Assert.False(gear.UtilityBreaker.IsClosed);
+        rig.Host.RunSeconds(10f);
+
+        rig.Faults.EndFault(FaultKind.UtilityOutage);
+        bool together = false;
+        bool dead = false;
+        rig.Host.RunUntil(() =>
+        {
+            together |= gear.GeneratorBreaker.IsClosed && gear.UtilityBreaker.IsClosed;
+            dead |= !gear.GeneratorBreaker.IsClosed && !gear.UtilityBreaker.IsClosed;
+            return !gear.GeneratorBreaker.IsClosed;
+        }, TransferTimings.Classroom.RetransferSeconds + TransferTimings.Classroom.SyncSeconds + 10f);
+
+        Assert.True(together, "the utility breaker never closed beside the generator's");
+        Assert.False(dead, "the site was on neither source");
+        Assert.True(gear.UtilityBreaker.IsClosed);
+        Assert.Equal(TransferStep.CoolDown, rig.Panel.Sequence.Step);
+    }
 }
