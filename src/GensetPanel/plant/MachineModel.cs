@@ -25,6 +25,12 @@ public sealed partial class MachineModel : Component
     /// <summary>Smallest load change that is measured as a transient, share of the rating: a step a controller's load-acceptance log records.</summary>
     public const double ChangeShare = 0.05;
 
+    /// <summary>Seconds from a change's start during which the load goes on moving as part of it: a block of load a load bank or a contactor sequence puts on within 1-2 s is one step.</summary>
+    public const double GatherSeconds = 2.0;
+
+    /// <summary>Time constant with which the load a change is measured from follows a slow drift of the load, seconds: a drift of the load profile over minutes is no step.</summary>
+    public const double DriftSeconds = 10.0;
+
     // NOTE: within this share of the reference the machine is at it: the figures are the curve's own.
     private const double AtReference = 1e-4;
 
@@ -57,6 +63,7 @@ public sealed partial class MachineModel : Component
     private double _ratedKw;
     private double _ratedHz;
     private double _ratedVolts;
+    // The load a change is measured from: the load the set held before it.
     private double _lastKw;
     private bool _following;
 
@@ -187,13 +194,23 @@ public sealed partial class MachineModel : Component
         plant.VoltageTargetPerUnit = (volts is { maxVal: > 0f } v0 ? v0.stepVal / v0.maxVal : 1.0) * (1.0 + VoltageBiasPerUnit);
         plant.Load.BaseKw = loadKw;
         plant.Load.BasePowerFactor = pf is { smoothVal: > 0.05f } p ? p.smoothVal : 1.0;
-        if (closed && Math.Abs(loadKw - _lastKw) >= ChangeShare * _ratedKw)
+        // A change is the load moving from the load it held: a step at once, or a block put on over a
+        // second or two (the instructor's load step), measured from its start as one change while it
+        // is gathered; a slow drift of the load moves the load it held with it.
+        if (Meter.Watching && Meter.Seconds < GatherSeconds)
+        {
+            _lastKw = loadKw;
+        }
+        else if (closed && Math.Abs(loadKw - _lastKw) >= ChangeShare * _ratedKw)
         {
             Meter.Begin(_ratedHz, _ratedVolts, plant.FrequencyHz, plant.VoltsLineToLine);
             LastChangeSeconds = plant.Seconds;
+            _lastKw = loadKw;
         }
-
-        _lastKw = loadKw;
+        else
+        {
+            _lastKw += (loadKw - _lastKw) * (1.0 - Math.Exp(-dt / DriftSeconds));
+        }
         plant.Advance(dt);
         readings?.Refresh(plant);
         Meter.Sample(dt, plant.FrequencyHz, plant.VoltsLineToLine);

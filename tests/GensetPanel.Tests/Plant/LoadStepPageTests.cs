@@ -101,5 +101,37 @@ public class LoadStepPageTests
         Assert.Equal(Machine.Transient.Class, Page.GetComponentsInChildren<ClassLimitsHighlight>()[0].Marked);
     }
 
+    /// <summary>The instructor's load step, a block put on over a second, is one measured change from its start, and its end another.</summary>
+    [Fact]
+    public void The_instructors_load_step_put_on_over_a_second_is_one_change_from_its_start()
+    {
+        _run.GoToPanel();
+        _run.Start();
+        _run.Host.RunUntil(() => Machine.TransientCount > 0, 80f);
+        var trends = _run.Panel.Trends;
+        _run.Panel.Faults.StartFault(FaultKind.LoadStep, 0.15f, FaultLayer.DefaultSeconds(FaultKind.LoadStep));
+        _run.Host.RunUntil(() => Machine.Meter.Watching, 1f);
+        Assert.InRange(Machine.Meter.Seconds, 0.0, 0.5);
+        _run.Host.RunSeconds(3f);
+        Assert.True(Machine.Meter.Watching && Machine.Meter.Seconds > 2.5, "the block was measured as more than one change");
+        _run.Host.RunUntil(() => !Machine.Meter.Watching, 20f);
+        Assert.Equal(2, Machine.TransientCount);
+        Assert.True(Machine.Transient.FrequencyDipPercent > 0.5, "dip " + Machine.Transient.FrequencyDipPercent);
+
+        // Steady on the block, nothing more is measured; its end is a change of its own.
+        _run.Host.RunSeconds(20f);
+        Assert.False(Machine.Meter.Watching);
+        _run.Panel.Faults.EndFault(FaultKind.LoadStep);
+        _run.Host.RunFrames(2);
+        Assert.True(Machine.Meter.Watching);
+        int steps = 0;
+        for (int i = 0; i < trends.MarkCount; i++)
+        {
+            steps += trends.MarkAt(i).Kind == GensetPanel.Trends.TrendMarkKind.LoadStep ? 1 : 0;
+        }
+
+        Assert.Equal(3, steps);
+    }
+
     private static float Number(string text) => float.Parse(text, System.Globalization.CultureInfo.CurrentCulture);
 }
