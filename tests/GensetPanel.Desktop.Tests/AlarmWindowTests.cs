@@ -36,11 +36,7 @@ public sealed class AlarmWindowTests
     {
         // The faults panel is the instructor's: F2 asks for the PIN (kept as its hash in this run's
         // settings) before it opens. The PIN takes a second, so the run is a second later than it was.
-        string settings = Path.Combine(PanelProcess.TestDataFolder, "instructor-" + step);
-        Directory.CreateDirectory(settings);
-        File.WriteAllText(
-            Path.Combine(settings, GensetPanel.Settings.SettingsFile.FileName),
-            GensetPanel.Settings.SettingsFile.ToJson(GensetPanel.Settings.PanelSettings.Defaults with { InstructorPin = GensetPanel.Access.PinHash.Create("2468", 1000) }));
+        string settings = PanelProcess.SettingsWithInstructorPin("instructor-" + step);
         var args = new List<string>
         {
             "--settings-dir", settings,

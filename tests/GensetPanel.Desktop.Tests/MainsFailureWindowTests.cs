@@ -18,11 +18,7 @@ public sealed class MainsFailureWindowTests
     [Fact]
     public void An_outage_and_the_utilitys_return_by_clicks_transfer_the_load_and_back_and_stop_the_set_in_Auto()
     {
-        string settings = Path.Combine(PanelProcess.TestDataFolder, "mains-failure");
-        Directory.CreateDirectory(settings);
-        File.WriteAllText(
-            Path.Combine(settings, GensetPanel.Settings.SettingsFile.FileName),
-            GensetPanel.Settings.SettingsFile.ToJson(GensetPanel.Settings.PanelSettings.Defaults with { InstructorPin = GensetPanel.Access.PinHash.Create("2468", 1000) }));
+        string settings = PanelProcess.SettingsWithInstructorPin("mains-failure");
         var run = PanelProcess.Run([
             "--settings-dir", settings,
             "--click-on", On("UtilityPresent", 3),

@@ -24,6 +24,17 @@ public static class PanelProcess
     public static string FreshSettingsFolder() =>
         Path.Combine(Path.GetTempPath(), "gensetpanel-tests", "settings-" + Guid.NewGuid().ToString("N"));
 
+    /// <summary>A settings folder named <paramref name="name"/> whose settings keep the instructor's PIN 2468 (as its hash), so F2 asks for it.</summary>
+    public static string SettingsWithInstructorPin(string name)
+    {
+        string settings = Path.Combine(TestDataFolder, name);
+        Directory.CreateDirectory(settings);
+        File.WriteAllText(
+            Path.Combine(settings, GensetPanel.Settings.SettingsFile.FileName),
+            GensetPanel.Settings.SettingsFile.ToJson(GensetPanel.Settings.PanelSettings.Defaults with { InstructorPin = GensetPanel.Access.PinHash.Create("2468", 1000) }));
+        return settings;
+    }
+
     /// <summary>A fresh file name for a screenshot.</summary>
     public static string TempPng(string name) =>
         Path.Combine(Path.GetTempPath(), "gensetpanel-tests", name + "-" + Guid.NewGuid().ToString("N")[..8] + ".png");

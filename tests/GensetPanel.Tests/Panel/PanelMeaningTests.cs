@@ -104,6 +104,7 @@ public partial class PanelMeaningTests
                 CheckPowerFactorWords(where, figures, rig);
                 CheckTransients(where, figures);
                 CheckFuelAndCounters(where, figures, rig);
+                CheckSwitchgear(where, figures, rig);
                 if (Sum(figures, "Utility real power", "Generator real power") is { } site)
                 {
                     siteLoads.Add((moment, site));
