@@ -16,6 +16,9 @@ public sealed class ProtectionSettings : Component
     /// <summary>Text of the event history's kind for a setting changed.</summary>
     public const string EventKindName = "Setting";
 
+    /// <summary>The event history's kind of a setting changed, in the kind filter from the start.</summary>
+    public static readonly EventKind SettingKind = EventKind.Add(EventKindName);
+
     /// <summary>The refusal below the engineer's level.</summary>
     public const string EngineerOnlyText = "Only the engineer changes protection settings: unlock the engineer's level first.";
 
@@ -223,8 +226,7 @@ public sealed class ProtectionSettings : Component
     private void Record(string subject, string what, ProtectionRule? rule)
     {
         Version++;
-        var kind = EventKind.Add(EventKindName);
-        events?.Add(new PanelEvent(Host.Clock.PreciseTime, kind, what, subject, kind.Name, rule?.Figure.Caption ?? string.Empty, null, float.NaN));
+        events?.Add(new PanelEvent(Host.Clock.PreciseTime, SettingKind, what, subject, SettingKind.Name, rule?.Figure.Caption ?? string.Empty, null, float.NaN));
     }
 
     private void Keep()

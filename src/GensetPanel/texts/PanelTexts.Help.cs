@@ -35,10 +35,10 @@ public static partial class PanelTexts
         [
             "Home: the overview (power, voltage, current, frequency, speed, engine and breaker states)",
             "Generator: voltages and currents of each phase, the power gauges, the frequency",
-            "Engine: speed, oil pressure, temperatures, battery, exhausts, starts and cranks",
+            "Engine: gauges, exhausts, counters and service, the fuel tank (Refuel), monitors",
             "Utility (with a utility supply): the mains, the transfer and its timers, the breakers",
-            "Trends: rolling plots of power, generator, engine and load transfer; Export CSV",
-            "Alarms: the alarm list (Acknowledge, Reset, Lamp test, horn) and the event history",
+            "Trends: rolling plots of power, generator, engine, load transfer and fuel; Export CSV",
+            "Alarms: the list (Acknowledge, Reset, Lamp test, horn), history, protection settings",
             "Exercises: the list, a briefing, the objectives panel while it runs, the debrief",
             "Configure: the installation, units and number format (kept between runs)",
             "The strip under every page: where the run cycle stands and what the set waits for",
