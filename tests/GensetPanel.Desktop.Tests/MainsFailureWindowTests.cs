@@ -33,7 +33,7 @@ public sealed class MainsFailureWindowTests
             "--key", "F2@" + (Outage + 2).ToString(CultureInfo.InvariantCulture),
             "--print-text", On("Transfer/Value", Outage + 8),
             "--print-text", On("Transfer/Value", Outage + 50),
-            "--print-text", On("Transfer/Value", Outage + 80),
+            "--print-text", On("Transfer/Value", Outage + 60),
             "--print-text", On("Utility breaker/Value", Returns - 10),
             "--print-text", On("Generator breaker/Value", Returns - 10),
             "--print-text", "Outage to load@" + (Returns - 10).ToString(CultureInfo.InvariantCulture),

@@ -25,7 +25,7 @@ public sealed class PanelTrainingLink : ITrainingLink
             _faultNames[i] = kinds[i].ToString();
         }
 
-        var names = new List<string> { AlarmManager.EmergencyStopName, AlarmManager.FailToStartName };
+        var names = new List<string> { AlarmManager.EmergencyStopName, AlarmManager.FailToStartName, AlarmManager.FailToCrankName, AlarmManager.FailToFireName };
         foreach (var rule in alarms.rules)
         {
             if (!names.Contains(rule.Name))

@@ -267,9 +267,10 @@ internal static class FigureFormulas
             return;
         }
 
-        float real = Units.Clamp(p.currVal, 0f, p.maxVal);
+        // NOTE: as the card reckons it: the size of the real power, a motored generator's (reverse power) included.
+        float real = MathF.Abs(p.currVal);
         float factor = Units.Clamp(pf.currVal, 0f, 1f);
-        float reactive = ReactivePowerDisplay.ReactivePower(factor, p.currVal);
+        float reactive = ReactivePowerDisplay.ReactivePower(factor, real);
         float kva = ApparentPowerDisplay.ApparentPower(real, reactive);
         d.Result = d.Shown(kva);
         d.Formula = "Apparent power = sqrt(" + d.N(real) + " kW² + " + d.N(reactive) + " kVAR²) = " + d.Result + " kVA";

@@ -79,7 +79,7 @@ public sealed class EventLog : Component
     {
         FaultKind.OilLeak => FigureCatalogue.OilPressure,
         FaultKind.FanBelt => FigureCatalogue.CoolantTemperature,
-        FaultKind.GovernorOverspeed => FigureCatalogue.Speed,
+        FaultKind.GovernorOverspeed or FaultKind.FuelSolenoid => FigureCatalogue.Speed,
         FaultKind.GovernorHunting => FigureCatalogue.Frequency,
         FaultKind.FlatBattery or FaultKind.ChargerFailure or FaultKind.ChargerOvercharge or FaultKind.AlternatorFailure => FigureCatalogue.Battery,
         FaultKind.LoadStep => FigureCatalogue.RealPower,

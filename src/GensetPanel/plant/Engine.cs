@@ -21,11 +21,11 @@ public sealed class Engine
     /// <summary>Torque rise of the fuel stop as the speed falls, per unit torque per unit speed: a genset diesel's torque curve rises about 5 % from rated to 90 % speed.</summary>
     public const double TorqueRisePerUnit = 0.5;
 
-    /// <summary>Constant friction, per unit torque: mechanical friction of a large diesel is 5-8 % of rated torque.</summary>
-    public const double ConstantFrictionPerUnit = 0.07;
+    /// <summary>Constant friction, per unit torque: the mechanical friction of a large diesel's bearings, rings and valve train, 4-6 % of rated torque.</summary>
+    public const double ConstantFrictionPerUnit = 0.05;
 
-    /// <summary>Friction with the square of the speed at rated speed (fan, windage, pumping), per unit: 6-9 % for a belt-driven radiator fan.</summary>
-    public const double SpeedSquaredFrictionPerUnit = 0.08;
+    /// <summary>Friction with the square of the speed at rated speed, per unit: a belt-driven radiator fan (3-5 % of the rating), the alternator's windage and the engine's pumping, together about 10 %.</summary>
+    public const double SpeedSquaredFrictionPerUnit = 0.10;
 
     /// <summary>Fuel-stop setting above the rated output for a standby set, per unit: enough to govern at the rating, not to carry an overload.</summary>
     public const double StandbyFuelMarginPerUnit = 0.03;

@@ -166,6 +166,37 @@ public sealed partial class GensetPlant
         BreakerClosed = false;
     }
 
+    /// <summary>Seconds the shaft takes to coast from rated speed to rest once the fuel is cut, unloaded: its inertia against its friction.</summary>
+    /// <remarks>2H·dx/dt = −(a + b·x²) gives x(t) = √(a/b)·tan(θ0 − t·√(ab)/(2H)), at rest after 2H·atan(√(b/a))/√(ab).</remarks>
+    public double CoastSecondsFromRated
+    {
+        get
+        {
+            const double a = Engine.ConstantFrictionPerUnit;
+            const double b = Engine.SpeedSquaredFrictionPerUnit;
+            return 2.0 * Engine.InertiaSeconds * Math.Atan(Math.Sqrt(b / a)) / Math.Sqrt(a * b);
+        }
+    }
+
+    /// <summary>Puts the shaft at rest at once (the set reset), the heat and the battery as they are.</summary>
+    public void PutAtRest()
+    {
+        Stop();
+        Engine.SetSteady(0.0, 0.0);
+        Governor.Preset(0.0);
+        Generator.SetSteady(0.0, 0.0, 0.0, 0.0);
+        _speedReference = 0.0;
+        _voltageReference = 0.0;
+        MeteredSpeedPerUnit = 0.0;
+        MeteredVoltsPerUnit = 0.0;
+        Kw = 0.0;
+        Kvar = 0.0;
+        ShaftFromPanel = true;
+        PanelSpeedPerUnit = 0.0;
+        PanelFiring = false;
+        PanelLoadKw = 0.0;
+    }
+
     /// <summary>Puts the set running at rated speed and voltage, warm, carrying the load now set, with the breaker as given.</summary>
     public void SetRunning(bool breakerClosed, double warmCelsius = 85.0)
     {

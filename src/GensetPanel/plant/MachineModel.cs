@@ -55,6 +55,21 @@ public sealed partial class MachineModel : Component
     /// <summary>The classroom's compression of the engine's heat: ten times real time.</summary>
     public const double ClassroomHeatTimeScale = 10.0;
 
+    /// <summary>The classroom's crank time of each attempt, s: a site controller's common 10 s compressed five times, so three attempts and their rests take the classroom's 8 s.</summary>
+    public const double ClassroomCrankSeconds = 2.0;
+
+    /// <summary>The classroom's rest between attempts, s: a site controller's common 10 s compressed tenfold.</summary>
+    public const double ClassroomRestSeconds = 1.0;
+
+    /// <summary>Crank time of each attempt, s.</summary>
+    public double crankSeconds = ClassroomCrankSeconds;
+
+    /// <summary>Rest between attempts, s.</summary>
+    public double restSeconds = ClassroomRestSeconds;
+
+    /// <summary>Attempts before "Fail to start": a controller's common 3 (NFPA 110 cycle cranking).</summary>
+    public int crankAttempts = StartSequence.DefaultAttempts;
+
     /// <summary>Charge a flat battery is left with, 0..1: a lead-acid battery at its empty open-circuit voltage.</summary>
     public const double FlatCharge = 0.0;
 
@@ -91,6 +106,21 @@ public sealed partial class MachineModel : Component
     /// <summary>Whether the engine's charging alternator has failed (an instructor's fault).</summary>
     public bool AlternatorFailed { get; set; }
 
+    /// <summary>Whether no fuel reaches the injectors (an instructor's fault): the engine cranks but never fires.</summary>
+    public bool FuelBlocked { get; set; }
+
+    /// <summary>Where the crank cycle of the present or last start stands.</summary>
+    public CrankStage CrankStage => _plant?.Crank.Stage ?? CrankStage.Stopped;
+
+    /// <summary>Why the last failed attempt of the present or last start failed; none while none has.</summary>
+    public StartFailure StartFailure => _plant?.Crank.LastFailure ?? StartFailure.None;
+
+    /// <summary>Whether the starter is engaged now (an attempt cranks).</summary>
+    public bool StarterEngaged => _plant?.Crank.StarterEngaged ?? false;
+
+    /// <summary>The attempt under way or last made in this start, 1-based; 0 before the first.</summary>
+    public int CrankAttempt => _plant?.Crank.Attempt ?? 0;
+
     /// <summary>Whether the model follows the run cycle now (and shapes the figures).</summary>
     public bool Following => _following;
 
@@ -118,6 +148,11 @@ public sealed partial class MachineModel : Component
     /// <summary>Follows the run cycle one frame and shapes its figures.</summary>
     protected internal override void OnUpdate()
     {
+        Step();
+    }
+
+    private void Step()
+    {
         if (sm is not { } s || s.Quantity(SimEnum.RPM) is not { maxVal: > 0f } rpm || s.Quantity(SimEnum.realPower) is not { maxVal: > 0f } kw)
         {
             return;
@@ -129,9 +164,13 @@ public sealed partial class MachineModel : Component
         var breaker = s.Quantity(SimEnum.BreakerState);
         var pf = s.Quantity(SimEnum.PF);
         bool closed = breaker is { smoothVal: BreakerClosedValue };
-        TrackStart(s, plant, rpm);
         ApplyFaults(plant);
         plant.Heat.TimeScale = heatTimeScale > 0.0 ? heatTimeScale : 1.0;
+        plant.Crank.CrankSeconds = crankSeconds > 0.0 ? crankSeconds : StartSequence.DefaultCrankSeconds;
+        plant.Crank.RestSeconds = restSeconds >= 0.0 ? restSeconds : StartSequence.DefaultRestSeconds;
+        plant.Crank.Attempts = crankAttempts > 0 ? crankAttempts : StartSequence.DefaultAttempts;
+        TrackStart(s, plant);
+
         bool stage = !s.RunningDown && s.state is SimulationState.RampUp or SimulationState.Continuous or SimulationState.RampOff or SimulationState.Idle;
 
         // NOTE: the run cycle's own speed is at rated, and so is the shown one: an engine that never
@@ -226,9 +265,9 @@ public sealed partial class MachineModel : Component
         Shape(s, rpm, hz, volts, kw);
     }
 
-    // A run begun (the start counter moved) starts the crank cycle; the fuel cut (a stop's idle
-    // running the engine down, a shutdown, the set put at rest) ends it.
-    private void TrackStart(SimulatorManager s, GensetPlant plant, SimulatorManager.SimVal rpm)
+    // A run begun (the start counter moved) starts the crank cycle; the fuel cut (a stop's idle at its
+    // end, a shutdown) ends it; the set put at rest stops the shaft at once.
+    private void TrackStart(SimulatorManager s, GensetPlant plant)
     {
         if (_lastStarts == int.MinValue)
         {
@@ -243,12 +282,33 @@ public sealed partial class MachineModel : Component
                 plant.Crank.Stop();
                 plant.Start();
             }
+
+            // NOTE: the run's first crank is counted with its start by the run cycle.
+            _countedCranks = plant.Crank.CrankCount;
         }
 
-        bool fuelCut = s.RunningDown
-            || s.state is SimulationState.Init or SimulationState.CoolDown
-            || (s.state == SimulationState.Idle && rpm.stepVal < FollowFromShare * rpm.maxVal);
-        // NOTE: a stop asked during the crank cycle lets the starter go: there is no run to cool down.
+        // Every attempt after the first is a crank of its own.
+        if (plant.Crank.CrankCount > _countedCranks)
+        {
+            s.Cranks += (int)(plant.Crank.CrankCount - _countedCranks);
+            _countedCranks = plant.Crank.CrankCount;
+        }
+
+        if (s.state == SimulationState.Init && !s.RunningDown)
+        {
+            // NOTE: a set reset (or put on the configuration page) is at rest at once, as the run cycle has it.
+            if (plant.Crank.Stage is CrankStage.Cranking or CrankStage.Resting or CrankStage.Running || plant.Turning)
+            {
+                plant.PutAtRest();
+            }
+
+            return;
+        }
+
+        // NOTE: the fuel is cut for a shutdown's run-down and a normal stop's coast after its idle (the run
+        // cycle's run-down gives the shaft's speed along its law), and a stop asked during the crank cycle
+        // lets the starter go: there is no run to cool down.
+        bool fuelCut = s.RunningDown || s.state == SimulationState.CoolDown;
         bool abandoned = !s.Running && plant.Crank.Stage is CrankStage.Cranking or CrankStage.Resting;
         if ((fuelCut || abandoned) && plant.Crank.Stage is CrankStage.Cranking or CrankStage.Resting or CrankStage.Running)
         {
@@ -271,11 +331,21 @@ public sealed partial class MachineModel : Component
             _wasFlat = false;
         }
 
+        // NOTE: only a change of the fault moves the fuel, so whatever else cut or restored it (a tank run
+        // dry) stands until the fault does.
+        if (FuelBlocked != _wasBlocked)
+        {
+            plant.FuelAvailable = !FuelBlocked;
+            _wasBlocked = FuelBlocked;
+        }
+
         battery.StarterFailed = StarterFailed;
         battery.AlternatorFailed = AlternatorFailed;
     }
 
     private bool _wasFlat;
+    private long _countedCranks;
+    private bool _wasBlocked;
 
     private static float Release(float ratio, float dt)
     {
@@ -329,6 +399,7 @@ public sealed partial class MachineModel : Component
             }
 
             _following = false;
+
         }
 
         return _plant;

@@ -15,7 +15,11 @@ public sealed class StartSequence
     /// <summary>Crank-disconnect speed, per unit: controller default near 25 % of rated speed (450 rpm at 1800 rpm).</summary>
     public const double CrankDisconnectPerUnit = 0.25;
 
+    /// <summary>Speed below which an attempt counts as not cranked, per unit: a speed pickup's cranking threshold near 5 % of rated speed (90 rpm at 1800 rpm), below a diesel's firing speed.</summary>
+    public const double CrankingPerUnit = 0.05;
+
     private double _stageSeconds;
+    private double _attemptPeak;
 
     /// <summary>Crank time, s.</summary>
     public double CrankSeconds { get; set; } = DefaultCrankSeconds;
@@ -35,6 +39,9 @@ public sealed class StartSequence
     /// <summary>Cranks begun since the sequence was made.</summary>
     public long CrankCount { get; private set; }
 
+    /// <summary>Why the last attempt of this start failed; <see cref="StartFailure.None"/> while none has.</summary>
+    public StartFailure LastFailure { get; private set; }
+
     /// <summary>Seconds in the present stage.</summary>
     public double StageSeconds => _stageSeconds;
 
@@ -48,6 +55,7 @@ public sealed class StartSequence
     public void Start()
     {
         Attempt = 0;
+        LastFailure = StartFailure.None;
         BeginCrank();
     }
 
@@ -72,6 +80,7 @@ public sealed class StartSequence
         switch (Stage)
         {
             case CrankStage.Cranking:
+                _attemptPeak = Math.Max(_attemptPeak, speedPerUnit);
                 if (speedPerUnit >= CrankDisconnectPerUnit)
                 {
                     Stage = CrankStage.Running;
@@ -79,6 +88,7 @@ public sealed class StartSequence
                 }
                 else if (_stageSeconds >= CrankSeconds)
                 {
+                    LastFailure = _attemptPeak < CrankingPerUnit ? StartFailure.FailToCrank : StartFailure.FailToFire;
                     Stage = Attempt >= Attempts ? CrankStage.FailedToStart : CrankStage.Resting;
                     _stageSeconds = 0.0;
                 }
@@ -98,6 +108,7 @@ public sealed class StartSequence
     {
         Attempt += 1;
         CrankCount += 1;
+        _attemptPeak = 0.0;
         Stage = CrankStage.Cranking;
         _stageSeconds = 0.0;
     }

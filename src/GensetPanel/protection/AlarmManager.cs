@@ -242,7 +242,13 @@ public sealed partial class AlarmManager : Component
             Evaluate(rules[i], s, now, dt);
         }
 
-        // Overcrank: the engine has not fired within the crank time of this start.
+        // Overcrank: the engine has not fired within the crank time of this start (the plant model's crank
+        // cycle says so where there is one).
+        if (WatchCrankCycle(s, now))
+        {
+            return;
+        }
+
         if (s.Running && IsTurningStage(s.state) && _firedAt < 0.0 && now - _startedAt >= failToStartSeconds)
         {
             if (!FailToStartAlarm.CauseActive)
@@ -335,6 +341,8 @@ public sealed partial class AlarmManager : Component
         _emergencyStopLatched = false;
         EmergencyStopAlarm.CauseActive = false;
         FailToStartAlarm.CauseActive = false;
+        FailToCrankAlarm.CauseActive = false;
+        FailToFireAlarm.CauseActive = false;
         for (int i = _alarms.Count - 1; i >= 0; i--)
         {
             var a = _alarms[i];
@@ -419,6 +427,16 @@ public sealed partial class AlarmManager : Component
         if (FailToStartAlarm.Name == name && kind == AlarmKind.Shutdown)
         {
             return FailToStartAlarm;
+        }
+
+        if (FailToCrankAlarm.Name == name && kind == AlarmKind.Warning)
+        {
+            return FailToCrankAlarm;
+        }
+
+        if (FailToFireAlarm.Name == name && kind == AlarmKind.Warning)
+        {
+            return FailToFireAlarm;
         }
 
         for (int i = 0; i < rules.Count; i++)

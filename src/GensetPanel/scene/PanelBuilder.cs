@@ -117,6 +117,10 @@ internal sealed partial class PanelBuilder
         // dip is left to it.
         Machine = Systems.AddComponent<MachineModel>();
         Machine.sm = Sim;
+
+        // A shutdown's run-down coasts along the model's shaft law: its drag with the speed squared
+        // against its constant friction.
+        Sim.runDownDragRatio = (float)(Engine.SpeedSquaredFrictionPerUnit / Engine.ConstantFrictionPerUnit);
         readings.machine = Machine;
         Faults.machine = Machine;
         Faults.loadStepDipPerLoad = 0f;
@@ -152,6 +156,7 @@ internal sealed partial class PanelBuilder
         Counters.alarms = Alarms;
         Alarms.sm = Sim;
         Alarms.Figures = Figures;
+        Alarms.machine = Machine;
         Alarms.rules = ProtectionTable.Create();
 
         // Every operator press on the run cycle goes through one gate, which refuses what the set's

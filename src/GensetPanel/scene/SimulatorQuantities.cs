@@ -5,8 +5,8 @@ namespace GensetPanel.Scenes;
 /// <para>Curves are fractions of the full-scale value (up phase) or of the value captured at shut-off
 /// (down phase), over the normalised time of each stage. The story they tell, with the default
 /// timings (start 10 s, ramp-up 20 s, ramp-off 5 s, idle 5 s):</para>
-/// <para>Start: the starter cranks the engine to about 10 % of rated speed, it fires and runs up to
-/// rated speed by 90 % of the stage; frequency is tied to speed (a 4-pole machine); the battery dips
+/// <para>Start: the starter cranks the engine at 7-8 % of rated speed (a diesel's 100-150 rpm), it fires and runs up to
+/// rated speed by 45 % of the stage, so it warms up at rated speed; frequency is tied to speed (a 4-pole machine); the battery dips
 /// while cranking and recovers on the charging alternator; excitation builds the voltage once the
 /// speed is there. A start of an engine that is still turning (during its stop) begins at its speed,
 /// voltage and lamp, not from rest.</para>
@@ -16,7 +16,8 @@ namespace GensetPanel.Scenes;
 /// share softly along an S-curve while the utility gives it up. The power factor goes with the load.</para>
 /// <para>Ramp-off: in parallel the load is shed softly over the first 35 % of the stage; otherwise it
 /// stays on the generator until its breaker opens at 40 % and moves back in one step. The engine runs
-/// on, unloaded. Idle: the engine runs down to rest at the end of the stage.</para>
+/// on, unloaded. Idle: the governor brings the engine down to its idle speed; at the stage's end the
+/// fuel is cut and the shaft coasts to rest on its inertia, as after a shutdown (the plant model).</para>
 /// <para>Run-down after a protective shutdown: the breaker opens at once and the engine coasts to
 /// rest; frequency stays tied to speed, the voltage falls with the speed and collapses with the
 /// excitation along <see cref="ExcitationCollapseSeconds"/>, the battery returns to rest as the
@@ -70,6 +71,12 @@ public static class SimulatorQuantities
     /// <summary>Share of its speed at the shutdown below which a running-down engine counts as at rest (the running lamp goes out).</summary>
     public const float RunDownRestShare = 0.1f;
 
+    /// <summary>Idle speed as a share of rated speed: a diesel set's idle of 800-1000 rpm on an 1800 rpm engine (about 900 rpm).</summary>
+    public const float IdleSpeedShare = 0.5f;
+
+    /// <summary>Point of the idle stage (normalised) by which the governor has brought the engine down to its idle speed.</summary>
+    public const float IdleDownAt = 0.4f;
+
     /// <summary>Breaker closing point in the ramp-up stage (normalised).</summary>
     public const float BreakerCloseAt = 0.1f;
 
@@ -79,12 +86,14 @@ public static class SimulatorQuantities
     /// <summary>Builds the eleven quantities with their curves and noise settings.</summary>
     public static List<SimulatorManager.SimVal> Create()
     {
-        // Speed: crank, fire, run up to rated speed; hold; at the end of idle run down to rest.
-        var speedStart = Curve.Smooth((0f, 0f), (0.08f, 0.1f), (0.2f, 0.12f), (0.35f, 0.5f), (0.9f, 1f), (1f, 1f));
-        var speedIdle = Curve.Smooth((0f, 1f), (0.7f, 1f), (1f, 0f));
+        // Speed: crank, fire, run up to rated speed before the stage's second half ("Warming up" at
+        // rated speed); hold; in the idle the governor brings the engine down to its idle speed, and at
+        // the idle's end the fuel is cut and the shaft coasts to rest (the plant model's coast-down).
+        var speedStart = Curve.Linear((0f, 0f), (0.01f, 0f), (0.05f, 0.07f), (0.12f, 0.08f), (0.2f, 0.5f), (0.45f, 1f), (1f, 1f));
+        var speedIdle = Curve.Linear((0f, 1f), (IdleDownAt, IdleSpeedShare), (1f, IdleSpeedShare));
 
         // Voltage: residual until excitation, then builds with speed.
-        var voltsStart = Curve.Smooth((0f, 0f), (0.3f, 0.03f), (0.45f, 0.1f), (0.9f, 1f), (1f, 1f));
+        var voltsStart = Curve.Linear((0f, 0f), (0.2f, 0.03f), (0.3f, 0.1f), (0.45f, 1f), (1f, 1f));
 
         // Breaker: open through start; closes once volts and hertz are up; opens once unloaded.
         var breakerRampUp = Curve.Steps((0f, 0f), (BreakerCloseAt, 1f), (1f, 1f));
@@ -166,9 +175,9 @@ public static class SimulatorQuantities
             new()
             {
                 name = "Engine running lamp", myType = SimEnum.LampIndicator, maxVal = LampOn, holdOnStart = true,
-                curveStartUp = Curve.Steps((0f, 0f), (0.35f, 1f), (1f, 1f)),
+                curveStartUp = Curve.Steps((0f, 0f), (0.2f, 1f), (1f, 1f)),
                 curveRampUp = Curve.Constant(1f), curveRunning = Curve.Constant(1f),
-                curveRampOff = Curve.Constant(1f), curveIdle = Curve.Steps((0f, 1f), (0.95f, 0f), (1f, 0f)),
+                curveRampOff = Curve.Constant(1f), curveIdle = Curve.Constant(1f),
                 curveRunDown = lampRunDown,
             },
             new()

@@ -98,6 +98,10 @@ public static class RunCycle
             new(RunCyclePosition.RampOff, RunCycleCause.StageTimer, RunCyclePosition.Idle),
             new(RunCyclePosition.Idle, RunCycleCause.StageTimer, RunCyclePosition.CoolDown),
             new(RunCyclePosition.RunDown, RunCycleCause.RunDownEnded, RunCyclePosition.Init),
+
+            // A normal stop's idle ends with the fuel cut: the engine coasts to rest into the cool-down.
+            new(RunCyclePosition.Idle, RunCycleCause.StageTimer, RunCyclePosition.RunDown),
+            new(RunCyclePosition.RunDown, RunCycleCause.RunDownEnded, RunCyclePosition.CoolDown),
         };
 
         foreach (var from in All)

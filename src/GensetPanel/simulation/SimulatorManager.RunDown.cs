@@ -1,13 +1,15 @@
 using TimersUtility;
 using Timer = TimersUtility.Timer;
 
-/// <summary>Protective stops: a shutdown that cuts the fuel and lets the set coast to rest, and a trip that opens the breaker at once.</summary>
+/// <summary>Protective stops: a shutdown that cuts the fuel and lets the set coast to rest, and a trip that opens the breaker at once; the same coast ends a normal stop.</summary>
 /// <remarks>
 /// <para>The normal controls (Run, Stop, Configure, reset) walk the run cycle's stages and timers
 /// unchanged. A protection that stops the set acts as a real controller does: a shutdown ends the run
 /// as <see cref="SetStart"/> does, but the engine and alternator do not stop in a frame; they run down
 /// on their inertia (<see cref="ShutDown"/>). A trip opens the generator breaker in the frame it acts
-/// and then lets the unloaded set ramp off, idle and cool down as a normal stop does (<see cref="Trip"/>).</para>
+/// and then lets the unloaded set ramp off, idle and cool down as a normal stop does (<see cref="Trip"/>).
+/// A normal stop cuts the fuel at its idle's end, and the engine coasts from its idle speed along the
+/// same run-down into the cool-down: one law for every stop of the one shaft.</para>
 /// <para>The run-down's speed follows an engine whose fuel is cut: constant friction plus a drag that
 /// grows with the square of the speed (fan, windage, pumping), so it slows fastest at first. With
 /// friction a and drag b, dx/dt = -(a + b x²) for the speed's share x of rated speed, whose solution
@@ -64,6 +66,15 @@ public partial class SimulatorManager
             return;
         }
 
+        OpenBreakerNow();
+        BeginRunDown(rpm);
+        Changed(from, RunCycleCause.Shutdown);
+    }
+
+    // The fuel cut with the engine turning: it coasts to rest from the speed the panel shows, along the
+    // run-down's law, whatever stopped it (a shutdown, a normal stop's idle at its end).
+    private void BeginRunDown(SimVal rpm)
+    {
         SetShutDownValues();
 
         // NOTE: the speed runs down from the speed the panel shows (an overspeed included): a layer after
@@ -74,7 +85,6 @@ public partial class SimulatorManager
             hz.shutoffVal = hz.smoothVal;
         }
 
-        OpenBreakerNow();
         _runDownFrom = rpm.shutoffVal / rpm.maxVal;
         float k = MathF.Max(0f, runDownDragRatio);
         float seconds = MathF.Max(1e-3f, runDownSeconds);
@@ -96,7 +106,19 @@ public partial class SimulatorManager
         _runDownTimer = TimerUtility.StartTimer(RunDownTimerName, duration, false)?.AddListener(OnRunDownEnded);
         EngineState = RunDownStateText;
         AutomaticStopStart = RunDownStateText;
-        Changed(from, RunCycleCause.Shutdown);
+    }
+
+    // A normal stop's idle has ended: the fuel is cut at the idle speed and the engine coasts to rest
+    // as after a shutdown; an engine already at rest stays so.
+    private bool CoastAfterIdle()
+    {
+        if (_rpm is { maxVal: > 0f } rpm && rpm.stepVal > 0f && rpm.smoothVal > 0f)
+        {
+            BeginRunDown(rpm);
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>A protective trip: the generator breaker opens in this frame and the unloaded set ends its run as Stop ends it.</summary>
@@ -150,6 +172,12 @@ public partial class SimulatorManager
     private void OnRunDownEnded()
     {
         _runDownTimer = null;
+        if (state == SimulationState.CoolDown)
+        {
+            // A normal stop's coast is over: at rest in the cool-down, whose texts are "Stop" from this moment.
+            StopState = "Stop";
+        }
+
         EngineState = "Stop";
         AutomaticStopStart = "Stopped";
         Changed(RunCyclePosition.RunDown, RunCycleCause.RunDownEnded);

@@ -300,7 +300,10 @@ public partial class SimulatorManager : Component
 
     private void OnIdleEnded()
     {
+        // NOTE: the fuel is cut at the idle's end: the cool-down begins with the engine coasting to rest
+        // from its idle speed (a run-down) when it still turns.
         state = SimulationState.CoolDown;
+        CoastAfterIdle();
         Changed(RunCyclePosition.Idle, RunCycleCause.StageTimer);
     }
 

@@ -39,6 +39,9 @@ public enum FaultKind
     /// <summary>The engine's charging alternator fails (a dead diode or regulator): the battery is no longer charged while the engine runs.</summary>
     AlternatorFailure,
 
+    /// <summary>The fuel shut-off solenoid does not open: the starter cranks the engine but it never fires.</summary>
+    FuelSolenoid,
+
     /// <summary>The utility fails: no voltage (its end is the utility's return).</summary>
     UtilityOutage,
 

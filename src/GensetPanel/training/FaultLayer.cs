@@ -26,6 +26,9 @@ public sealed class FaultLayer : Component
     /// <summary>Cranking speed a flat battery still gives, as a fraction of rated speed.</summary>
     public float flatBatteryCrankFraction = 0.04f;
 
+    /// <summary>Cranking speed a healthy starter gives an engine that does not fire, as a fraction of rated speed: a diesel's 100-150 rpm on an 1800 rpm engine.</summary>
+    public float crankingFraction = 0.07f;
+
     /// <summary>Time constant with which a cranked engine that never fired stops once the starter lets go, seconds (its compression stops it within about a second).</summary>
     public float crankStopSeconds = 0.3f;
 
@@ -93,6 +96,7 @@ public sealed class FaultLayer : Component
         FaultKind.ChargerFailure => "Battery charger failed",
         FaultKind.ChargerOvercharge => "Battery charger overcharging",
         FaultKind.AlternatorFailure => "Charging alternator failed",
+        FaultKind.FuelSolenoid => "Fuel solenoid failed: fails to fire",
         FaultKind.UtilityOutage => UtilityOutageTitle,
         FaultKind.UtilityLowVoltage => "Utility low voltage",
         FaultKind.UtilityFrequency => "Utility frequency",
@@ -302,6 +306,7 @@ public sealed class FaultLayer : Component
             m.BatteryFlat = IsActive(FaultKind.FlatBattery);
             m.StarterFailed = IsActive(FaultKind.StarterFailure);
             m.AlternatorFailed = IsActive(FaultKind.AlternatorFailure);
+            m.FuelBlocked = IsActive(FaultKind.FuelSolenoid);
         }
 
         // The battery's resting voltage is taken only at rest: a stopping or coasting engine's battery
@@ -517,6 +522,7 @@ public sealed class FaultLayer : Component
                 break;
             case FaultKind.FlatBattery:
             case FaultKind.StarterFailure:
+            case FaultKind.FuelSolenoid:
                 ApplyCrankFailure(f, s, dt);
                 break;
             case FaultKind.LoadStep:
@@ -572,6 +578,10 @@ public sealed class FaultLayer : Component
     {
         bool flat = f.Kind == FaultKind.FlatBattery;
         bool cranking = f._actsOnRun && Running(s);
+
+        // With the plant model the crank cycle rests between its attempts: the starter lets go, and the
+        // engine stops until the next attempt.
+        bool starterIn = machine is not { } crank || crank.StarterEngaged;
         bool dying = f._actsOnRun && !cranking && (Turning(s) || s.RunningDown);
 
         // The first frame at rest after a start that never fired: the simulator's own engine, which
@@ -583,9 +593,10 @@ public sealed class FaultLayer : Component
         // rest: a stop's stages and a shutdown's run-down have nothing of a running engine to show.
         if (cranking || dying || rested)
         {
-            if (cranking)
+            if (cranking && starterIn)
             {
-                f._crank = flat ? flatBatteryCrankFraction * (0.75f + (0.25f * MathF.Sin(6f * MathF.PI * f.Elapsed))) : 0f;
+                float turning = flat ? flatBatteryCrankFraction : f.Kind == FaultKind.FuelSolenoid ? crankingFraction : 0f;
+                f._crank = turning * (0.75f + (0.25f * MathF.Sin(6f * MathF.PI * f.Elapsed)));
             }
             else if (rested)
             {

@@ -68,7 +68,7 @@ public class PerfectTraineeTests
                 rig.RunUntil(() => rig.Alarm("Low oil pressure"), 180f);
                 rig.Acknowledge();
                 rig.Stop();
-                rig.RunUntil(() => rig.Panel.Simulator.state == SimulationState.CoolDown, 30f);
+                rig.RunUntil(() => rig.Panel.Simulator.state == SimulationState.CoolDown && !rig.Panel.Simulator.RunningDown, 30f);
                 rig.Reset();
                 rig.RunUntil(() => rig.Run.Outcome != ExerciseOutcome.Running, 5f);
                 break;

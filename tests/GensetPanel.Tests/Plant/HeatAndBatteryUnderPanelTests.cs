@@ -17,24 +17,28 @@ public class HeatAndBatteryUnderPanelTests
     private static AlarmRig Loaded(bool lightly) =>
         new(new Installation("60 Hz", true, "Metric", UtilitySupply.None), lightly ? c => c._loadPeak!.Value = 0 : null);
 
+    // After 20 s of steady running at the installation's load: its kW, coolant and oil figures.
+    private static (float Kw, float Coolant, float Oil) Run(bool lightly)
+    {
+        var rig = Loaded(lightly).StartAndRunUp();
+        rig.Host.RunSeconds(20f);
+        Assert.Empty(rig.Listed());
+        return (rig.Sim.displayValues[SimEnum.realPower].smoothVal, Figure(rig, FigureCatalogue.CoolantTemperature), Figure(rig, FigureCatalogue.OilTemperature));
+    }
+
     [Fact]
     public void The_coolant_warms_with_the_load_and_the_oil_runs_above_it_by_more_the_more_the_engine_works()
     {
-        var heavy = Loaded(lightly: false).StartAndRunUp();
-        var light = Loaded(lightly: true).StartAndRunUp();
-        Assert.True(heavy.Sim.displayValues[SimEnum.realPower].smoothVal > 2f * light.Sim.displayValues[SimEnum.realPower].smoothVal, "the two loads are alike");
-        heavy.Host.RunSeconds(20f);
-        light.Host.RunSeconds(20f);
+        // NOTE: the host is one per process: one set after the other.
+        var heavy = Run(lightly: false);
+        var light = Run(lightly: true);
+        Assert.True(heavy.Kw > 2f * light.Kw, "the two loads are alike");
+        Assert.True(heavy.Coolant > light.Coolant + 3f, "coolant " + heavy.Coolant + " °C loaded against " + light.Coolant + " °C light");
 
-        float heavyCoolant = Figure(heavy, FigureCatalogue.CoolantTemperature);
-        float lightCoolant = Figure(light, FigureCatalogue.CoolantTemperature);
-        Assert.True(heavyCoolant > lightCoolant + 3f, "coolant " + heavyCoolant + " °C loaded against " + lightCoolant + " °C light");
-
-        float heavyMargin = Figure(heavy, FigureCatalogue.OilTemperature) - heavyCoolant;
-        float lightMargin = Figure(light, FigureCatalogue.OilTemperature) - lightCoolant;
+        float heavyMargin = heavy.Oil - heavy.Coolant;
+        float lightMargin = light.Oil - light.Coolant;
         Assert.True(heavyMargin > 0f, "the loaded engine's oil is not above its coolant");
         Assert.True(heavyMargin > lightMargin + 1f, "the oil's margin is " + heavyMargin + " °C loaded and " + lightMargin + " °C light: it does not follow the work");
-        Assert.Empty(heavy.Listed());
     }
 
     [Theory]

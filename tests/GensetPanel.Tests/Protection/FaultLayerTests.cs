@@ -104,7 +104,7 @@ public class FaultLayerTests
     {
         var rig = new AlarmRig();
         rig.Alarms.Enabled = false;
-        bool startingFault = kind is FaultKind.FlatBattery or FaultKind.StarterFailure;
+        bool startingFault = kind is FaultKind.FlatBattery or FaultKind.StarterFailure or FaultKind.FuelSolenoid;
         if (inject && startingFault)
         {
             rig.Faults.StartFault(kind);

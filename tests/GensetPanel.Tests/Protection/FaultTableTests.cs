@@ -45,6 +45,7 @@ public class FaultTableTests
         new(FaultKind.GovernorHunting, false, "Over frequency", AlarmKind.Warning, Outcome.KeepsRunning, AloneOnly: true),
         new(FaultKind.FlatBattery, true, AlarmManager.FailToStartName, AlarmKind.Shutdown, Outcome.ShutDown),
         new(FaultKind.StarterFailure, true, AlarmManager.FailToStartName, AlarmKind.Shutdown, Outcome.ShutDown),
+        new(FaultKind.FuelSolenoid, true, AlarmManager.FailToStartName, AlarmKind.Shutdown, Outcome.ShutDown),
         // Alone, a standby set given 130 % of its rating slows until its under-frequency protection trips it.
         // In parallel the block goes to the site, which the grid feeds (ParallelOperationTests).
         new(FaultKind.LoadStep, false, "Overload", AlarmKind.ElectricalTrip, Outcome.TrippedAndCooledDown, 1.3f, "Under frequency", AloneOnly: true),
@@ -165,7 +166,7 @@ public class FaultTableTests
                 Assert.Equal(SimulationState.RampOff, rig.State);
                 Assert.Equal(0f, rig.Sim.displayValues[SimEnum.BreakerState].smoothVal);
                 Assert.Equal(0f, rig.Sim.displayValues[SimEnum.realPower].currVal);
-                rig.Host.RunUntil(() => rig.State == SimulationState.CoolDown, 30f);
+                rig.Host.RunUntil(() => rig.State == SimulationState.CoolDown && !rig.Sim.RunningDown, 30f);
                 rig.Host.RunFrames(2);
                 Assert.Equal("Stop", rig.Sim.EngineState);
                 Assert.Equal("Tripped: " + expected, rig.Alarms.StopReason);

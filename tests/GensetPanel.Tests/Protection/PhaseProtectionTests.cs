@@ -73,7 +73,7 @@ public class PhaseProtectionTests
 
         // Mended, at rest and reset: the next start runs on with the right sequence.
         run.Panel.Faults.EndFault(FaultKind.PhaseReversal);
-        run.Host.RunUntil(() => run.Sim.state == SimulationState.CoolDown, 120f);
+        run.Host.RunUntil(() => run.Sim.state == SimulationState.CoolDown && !run.Sim.RunningDown, 120f);
         run.Host.RunSeconds(2f);
         run.Panel.Alarms.Reset();
         Assert.Empty(run.Panel.Alarms.Alarms);

@@ -35,7 +35,7 @@ public class PhaseTests
         f.Sim.EndSimulation();
 
         var seen = new List<(string Engine, string Stop, string Auto)>();
-        while (f.State != SimulationState.CoolDown)
+        while (f.State != SimulationState.CoolDown || f.Sim.RunningDown)
         {
             f.Host.Frame();
             var now = (f.Sim.EngineState, f.Sim.StopState, f.Sim.AutomaticStopStart);
@@ -52,6 +52,7 @@ public class PhaseTests
                 ("Pre-Cooldown", "Running", "Stopping"),
                 ("Cooldown", "Running", "Stopping"),
                 ("Idling", "Running", "Idling"),
+                ("Stopping", "Running", "Stopping"),
                 ("Stop", "Stop", "Stopped"),
             ],
             seen.Distinct());

@@ -54,7 +54,9 @@ public class QuantityListTests
         f.Host.RunSeconds(2f);
         f.Sim.EndSimulation();
         float lastLoadWithBreakerClosed = float.NaN;
-        while (f.State != SimulationState.CoolDown)
+
+        // The idle's end cuts the fuel and the engine coasts to rest: then it is at rest in the cool-down.
+        while (f.State != SimulationState.CoolDown || f.Sim.RunningDown)
         {
             f.Host.Frame();
             if (f[SimEnum.BreakerState].smoothVal == 2f)

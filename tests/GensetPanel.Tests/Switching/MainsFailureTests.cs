@@ -82,7 +82,8 @@ public class MainsFailureTests
             return !rig.Sim.Running;
         }, 100f);
         Assert.InRange(rig.Host.Time - cooling, TransferTimings.Site.CoolDownSeconds - 0.5f, TransferTimings.Site.CoolDownSeconds + 0.5f);
-        rig.Host.RunUntil(() => rig.State == SimulationState.CoolDown, 30f);
+        // The idle's end cuts the fuel; the engine coasts to rest in the cool-down.
+        rig.Host.RunUntil(() => rig.State == SimulationState.CoolDown && !rig.Sim.RunningDown, 30f);
         rig.Host.RunSeconds(2f);
 
         Assert.Equal(ControllerMode.Auto, sequence.Mode);

@@ -29,7 +29,7 @@ public class RunCycleTextTests
     [InlineData("parallel", 35.5f, 1.5f, SimulationState.RampOff, 4, "Ramp-off: shedding its share, idle in 4 s")]
     [InlineData("standby", 35.5f, 3.5f, SimulationState.RampOff, 2, "Ramp-off: breaker open, unloaded, idle in 2 s")]
     [InlineData("alone", 35.5f, 6.5f, SimulationState.Idle, 4, "Idle: unloaded, engine stops in 4 s")]
-    [InlineData("alone", 35.5f, 12.5f, SimulationState.CoolDown, -1, "Stopped: cooling at rest, ready to start")]
+    [InlineData("alone", 35.5f, 14.5f, SimulationState.CoolDown, -1, "Stopped: cooling at rest, ready to start")]
     public void The_strip_names_the_stage_the_time_left_and_only_what_is_true_of_the_load(
         string mode, float afterStart, float afterStop, SimulationState stage, int secondsLeft, string text)
     {
@@ -152,7 +152,7 @@ public class RunCycleTextTests
                     Assert.Matches(@"^Tripped: Under frequency · (idle|stops) in \d+ s$", Strip.Text);
                 }
 
-                return _run.Sim.state == SimulationState.CoolDown;
+                return _run.Sim.state == SimulationState.CoolDown && !_run.Sim.RunningDown;
             },
             60f);
 

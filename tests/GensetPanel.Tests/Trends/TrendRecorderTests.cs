@@ -21,7 +21,7 @@ public class TrendRecorderTests
         _run.Host.RunUntil(() => _run.Sim.state == SimulationState.Continuous, 40f);
         _run.Host.RunSeconds(5f);
         _run.Stop();
-        _run.Host.RunUntil(() => _run.Sim.state == SimulationState.CoolDown, 20f);
+        _run.Host.RunUntil(() => _run.Sim.state == SimulationState.CoolDown && !_run.Sim.RunningDown, 20f);
         _run.Host.RunSeconds(2f);
     }
 
@@ -55,7 +55,11 @@ public class TrendRecorderTests
         Assert.InRange(stages[1].Time - stages[0].Time, lengths[0] - (2 * Frame), lengths[0] + (2 * Frame));
         Assert.InRange(stages[2].Time - stages[1].Time, lengths[1] - (2 * Frame), lengths[1] + (2 * Frame));
         Assert.InRange(stages[4].Time - stages[3].Time, _run.Sim._rampOffTime - (2 * Frame), _run.Sim._rampOffTime + (2 * Frame));
-        Assert.InRange(stages[5].Time - stages[4].Time, _run.Sim._idling - (2 * Frame), _run.Sim._idling + (2 * Frame));
+        // The idle's end cuts the fuel: the engine coasts to rest (a run-down mark), and the cool-down at rest follows.
+        var coast = Marks(TrendMarkKind.RunDown);
+        Assert.Single(coast);
+        Assert.InRange(coast[0].Time - stages[4].Time, _run.Sim._idling - (2 * Frame), _run.Sim._idling + (2 * Frame));
+        Assert.InRange(stages[5].Time - coast[0].Time, 0.5, _run.Sim.runDownSeconds);
 
         // The breaker closes once during ramp-up and opens once during the shutdown.
         var closed = Marks(TrendMarkKind.BreakerClosed);
@@ -143,7 +147,10 @@ public class TrendRecorderTests
         FullCycle();
 
         Assert.True(Trends.Count > 80);
+        // A run-down mark carries the stage it runs down in (a normal stop's coast is in the cool-down).
         var stageMarks = Marks(TrendMarkKind.StageChange);
+        stageMarks.AddRange(Marks(TrendMarkKind.RunDown));
+        stageMarks.Sort((a, b) => a.Time.CompareTo(b.Time));
         for (int i = 0; i < Trends.Count; i++)
         {
             if (i > 0)
