@@ -36,7 +36,7 @@ public sealed class RunCycleControls : Component
     public const string RunAtOffText = "Run refused: the selector is at Off";
 
     /// <summary>Refusal of Run in Auto.</summary>
-    public const string RunInAutoText = "Run refused: in Auto the set starts when the utility is lost";
+    public const string RunInAutoText = "Run refused: Auto starts on a utility failure";
 
     /// <summary>Refusal of Run in Test.</summary>
     public const string RunInTestText = "Run refused: the test runs the set";
@@ -45,7 +45,7 @@ public sealed class RunCycleControls : Component
     public const string StopInAutoText = "Stop refused: turn the selector to Manual or Off";
 
     /// <summary>Refusal of a breaker press outside Manual (and Test's transfer).</summary>
-    public const string BreakerNotManualText = "Breaker refused: the breakers answer the operator in Manual";
+    public const string BreakerNotManualText = "Breaker refused: breakers answer only in Manual";
 
     /// <summary>The selector's position (Manual on a panel without one).</summary>
     public ControllerMode Mode => sequence?.Mode ?? ControllerMode.Manual;
@@ -313,7 +313,7 @@ public sealed class RunCycleControls : Component
     };
 
     /// <summary>Refusal of a breaker press on a panel without switchgear.</summary>
-    public const string NoBreakersText = "Breaker refused: this panel has no breaker control";
+    public const string NoBreakersText = "Breaker refused: no breaker control here";
 
     // Keeps a refusal for the strip.
     private void Refuse(SimulatorManager s, string refusal)

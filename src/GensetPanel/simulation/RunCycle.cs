@@ -27,6 +27,9 @@ public static class RunCycle
     /// <summary>Refusal of Stop while a shutdown stops the engine.</summary>
     public const string StopWhileRunDownText = "Stop refused: a shutdown is stopping it";
 
+    /// <summary>Refusal of the generator breaker's closing while the engine is not running.</summary>
+    public const string CloseNotRunningText = "Breaker refused: the set is not running";
+
     private static readonly RunCyclePosition[] All =
     [
         RunCyclePosition.Init, RunCyclePosition.Start, RunCyclePosition.RampUp, RunCyclePosition.Continuous,
@@ -45,7 +48,7 @@ public static class RunCycle
 
     /// <summary>Every refusal text <see cref="Refusal"/> can give.</summary>
     public static IReadOnlyList<string> RefusalTexts { get; } =
-        [RunWhileRunningText, RunWhileRunDownText, StopAtRestText, StopWhileStoppingText, StopWhileRunDownText];
+        [RunWhileRunningText, RunWhileRunDownText, StopAtRestText, StopWhileStoppingText, StopWhileRunDownText, CloseNotRunningText];
 
     /// <summary>The position of <paramref name="state"/>, or <see cref="RunCyclePosition.RunDown"/> while the engine runs down.</summary>
     public static RunCyclePosition PositionOf(SimulationState state, bool runningDown) =>
@@ -81,6 +84,14 @@ public static class RunCycle
             RunCyclePosition.Init or RunCyclePosition.CoolDown => StopAtRestText,
             RunCyclePosition.RampOff or RunCyclePosition.Idle => StopWhileStoppingText,
             RunCyclePosition.RunDown => StopWhileRunDownText,
+            _ => null,
+        },
+
+        // The generator's breaker has nothing to close onto the bus from a set at rest, stopping, or
+        // coasting down after a shutdown; the interlocks judge the rest.
+        RunCycleAction.CloseGeneratorBreaker => position switch
+        {
+            RunCyclePosition.Init or RunCyclePosition.CoolDown or RunCyclePosition.RampOff or RunCyclePosition.Idle or RunCyclePosition.RunDown => CloseNotRunningText,
             _ => null,
         },
 

@@ -26,22 +26,22 @@ public sealed class Switchgear : Component
     public const string NotInSynchronismText = "Not in synchronism";
 
     /// <summary>Refusal of a closing onto a dead bus with the generator's voltage outside its window.</summary>
-    public const string VoltageOutsideText = "Breaker refused: generator voltage outside its window";
+    public const string VoltageOutsideText = "Breaker refused: voltage outside its window";
 
     /// <summary>Refusal of a closing onto a dead bus with the generator's frequency outside its window.</summary>
-    public const string FrequencyOutsideText = "Breaker refused: generator frequency outside its window";
+    public const string FrequencyOutsideText = "Breaker refused: frequency outside its window";
 
     /// <summary>Refusal of a closing of the generator breaker while the utility breaker is closed without parallel operation.</summary>
     public const string OpenUtilityFirstText = "Breaker refused: open the utility breaker first";
 
     /// <summary>Refusal of a closing of the utility breaker while the generator breaker is closed without parallel operation.</summary>
-    public const string OpenGeneratorFirstText = "Breaker refused: open the generator breaker first";
+    public const string OpenGeneratorFirstText = "Breaker refused: open the generator's first";
 
     /// <summary>Refusal of a closing of the utility breaker onto a utility that is not available.</summary>
     public const string UtilityNotAvailableText = "Breaker refused: the utility is not available";
 
     /// <summary>Refusal of a closing of the utility breaker where there is no utility.</summary>
-    public const string NoUtilityText = "Breaker refused: this installation has no utility";
+    public const string NoUtilityText = "Breaker refused: no utility here";
 
     /// <summary>Voltage window for a closing onto a dead bus, share of rated either way: ±10 %, a typical generator-available setting of a transfer switch (pick-up at 90 %).</summary>
     public const float VoltageWindowShare = 0.1f;

@@ -492,6 +492,30 @@ public sealed class TransferSequence : Component
         _stepAt = Host.Clock.PreciseTime;
     }
 
+    /// <summary>The words for <paramref name="step"/> in <paramref name="mode"/> with <paramref name="seconds"/> left of its timer; empty where nothing is under way.</summary>
+    public static string TextFor(TransferStep step, ControllerMode mode, int seconds)
+    {
+        string count = seconds.ToString(CultureInfo.InvariantCulture) + " s";
+        return step switch
+        {
+            TransferStep.StartDelay => "Utility lost: start delay " + count,
+            TransferStep.Starting => "Utility lost: starting the set",
+            TransferStep.WarmUp => "Warm-up: transfer to generator in " + count,
+            TransferStep.OffToGenerator => "Transfer: off position " + count + ", then generator",
+            TransferStep.Retransfer => "Utility returning: retransfer in " + count,
+            TransferStep.OffToUtility => "Retransfer: off position " + count + ", then utility",
+            TransferStep.SyncToUtility => "Retransfer: synchronising, " + count + " left",
+            TransferStep.CoolDown => "Cool-down: unloaded, stop in " + count,
+            TransferStep.TestOffLoad => "Test: off load; close the breaker to transfer",
+            TransferStep.OnGenerator when mode == ControllerMode.Test => "Test: on load; open the breaker to give it back",
+            TransferStep.OnGenerator => "Auto: on generator until the utility returns",
+            TransferStep.Stopping => "Auto: stopping, the utility carries the site",
+            TransferStep.Idle when mode == ControllerMode.Auto => "Auto: standing by for a utility failure",
+            TransferStep.Idle when mode == ControllerMode.Off => "Off: the set cannot start",
+            _ => string.Empty,
+        };
+    }
+
     private static bool Turning(SimulatorManager s) => RunCycleControls.EngineTurns(s);
 
     // The step's words and its count, made again only when either changes.
@@ -507,24 +531,6 @@ public sealed class TransferSequence : Component
         _shownStep = Step;
         _shownSeconds = seconds;
         _shownMode = Mode;
-        string count = seconds.ToString(CultureInfo.InvariantCulture) + " s";
-        Text = Step switch
-        {
-            TransferStep.StartDelay => "Utility lost: start delay " + count,
-            TransferStep.Starting => "Utility lost: starting the set",
-            TransferStep.WarmUp => "Warm-up: transfer to generator in " + count,
-            TransferStep.OffToGenerator => "Transfer: off position " + count + ", then generator",
-            TransferStep.Retransfer => "Utility returning: retransfer in " + count,
-            TransferStep.OffToUtility => "Retransfer: off position " + count + ", then utility",
-            TransferStep.SyncToUtility => "Retransfer: synchronising with the utility, " + count + " left",
-            TransferStep.CoolDown => "Cool-down: unloaded, stop in " + count,
-            TransferStep.TestOffLoad => "Test: running off load, close the generator breaker to transfer",
-            TransferStep.OnGenerator when Mode == ControllerMode.Test => "Test: on load, open the generator breaker to retransfer",
-            TransferStep.OnGenerator => "Auto: on generator until the utility returns",
-            TransferStep.Stopping => "Auto: stopping, the utility carries the site",
-            TransferStep.Idle when Mode == ControllerMode.Auto => "Auto: standing by, the set starts if the utility is lost",
-            TransferStep.Idle when Mode == ControllerMode.Off => "Off: the set is stopped, turn the selector to run it",
-            _ => string.Empty,
-        };
+        Text = TextFor(Step, Mode, seconds);
     }
 }

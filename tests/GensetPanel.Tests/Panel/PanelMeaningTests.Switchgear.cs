@@ -4,6 +4,33 @@ namespace GensetPanel.Tests.Panel;
 
 public partial class PanelMeaningTests
 {
+    /// <summary>Every refusal of the breakers and the selector, and every step of the sequence with its longest count, as the strip says them.</summary>
+    private static IEnumerable<string> SwitchgearTexts()
+    {
+        string[] refusals =
+        [
+            Switchgear.NotInSynchronismText, Switchgear.VoltageOutsideText, Switchgear.FrequencyOutsideText, Switchgear.OpenUtilityFirstText,
+            Switchgear.OpenGeneratorFirstText, Switchgear.UtilityNotAvailableText, Switchgear.NoUtilityText, TransferSequence.TestOnlyText,
+            RunCycleControls.RunAtOffText, RunCycleControls.RunInAutoText, RunCycleControls.RunInTestText, RunCycleControls.StopInAutoText,
+            RunCycleControls.BreakerNotManualText, RunCycleControls.NoBreakersText,
+        ];
+        foreach (string refusal in refusals)
+        {
+            yield return refusal;
+        }
+
+        foreach (var step in Enum.GetValues<TransferStep>())
+        {
+            foreach (var mode in Enum.GetValues<ControllerMode>())
+            {
+                if (TransferSequence.TextFor(step, mode, 300) is { Length: > 0 } text)
+                {
+                    yield return text;
+                }
+            }
+        }
+    }
+
     /// <summary>
     /// The switchgear's cards tell one story with the breakers and the utility: a standby site never
     /// shows both breakers closed, an open utility breaker carries no power, a healthy utility reads its

@@ -336,7 +336,7 @@ public partial class PanelMeaningTests
         }
 
         // A refused press, said in the strip's place.
-        foreach (string refusal in RunCycle.RefusalTexts.Append(AlarmManager.StartRefusedText))
+        foreach (string refusal in RunCycle.RefusalTexts.Append(AlarmManager.StartRefusedText).Concat(SwitchgearTexts()))
         {
             status.Text = refusal;
             CheckTextFits("refusal, " + refusal, rig.Strip.Owner);

@@ -27,6 +27,8 @@ public class RunCycleMachineTests
                 RunCyclePosition.RunDown => RunCycle.StopWhileRunDownText,
                 _ => null,
             });
+            t.Add(p, RunCycleAction.CloseGeneratorBreaker, p is RunCyclePosition.Start or RunCyclePosition.RampUp or RunCyclePosition.Continuous ? null : RunCycle.CloseNotRunningText);
+            t.Add(p, RunCycleAction.OpenGeneratorBreaker, null);
             t.Add(p, RunCycleAction.Configure, null);
             t.Add(p, RunCycleAction.EmergencyStop, null);
             t.Add(p, RunCycleAction.Reset, null);

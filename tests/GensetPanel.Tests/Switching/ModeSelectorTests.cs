@@ -12,7 +12,8 @@ public class ModeSelectorTests
     {
         { RunCycleAction.SelectOff, RunCycleAction.Run, RunCycleControls.RunAtOffText },
         { RunCycleAction.SelectAuto, RunCycleAction.Run, RunCycleControls.RunInAutoText },
-        { RunCycleAction.SelectAuto, RunCycleAction.CloseGeneratorBreaker, RunCycleControls.BreakerNotManualText },
+        { RunCycleAction.SelectAuto, RunCycleAction.OpenGeneratorBreaker, RunCycleControls.BreakerNotManualText },
+        { RunCycleAction.SelectManual, RunCycleAction.CloseGeneratorBreaker, RunCycle.CloseNotRunningText },
         { RunCycleAction.SelectAuto, RunCycleAction.OpenUtilityBreaker, RunCycleControls.BreakerNotManualText },
         { RunCycleAction.SelectOff, RunCycleAction.CloseUtilityBreaker, RunCycleControls.BreakerNotManualText },
         { RunCycleAction.SelectTest, RunCycleAction.Run, RunCycle.RunWhileRunningText },
