@@ -97,6 +97,11 @@ public sealed partial class MachineModel
             // rotor into step.
             plant.CloseOntoGrid(sync?.TakeCloseAngle() ?? 0f);
             _setpointKw = share;
+
+            // NOTE: the synchronising trim is done with once the grid holds the speed and the voltage:
+            // the set leaves the grid at its rated speed and voltage.
+            SpeedBiasPerUnit = 0f;
+            VoltageBiasPerUnit = 0f;
             Meter.Begin(_ratedHz, _ratedVolts, plant.FrequencyHz, plant.VoltsLineToLine);
             LastChangeSeconds = plant.Seconds;
         }

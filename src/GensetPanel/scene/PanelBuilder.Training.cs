@@ -120,7 +120,7 @@ internal sealed partial class PanelBuilder
     private void BuildTrendsSet()
     {
         TrendsSetIndex = Sets.Count;
-        var set = NewSet(PageKeys.Trends, "Power", "Generator", "Engine", "Load transfer", "Fuel");
+        var set = NewSet(PageKeys.Trends, "Power", "Generator", "Engine", "Load transfer", "Fuel", "Parallel");
         TrendsPage(set.pages[0], [FigureCatalogue.RealPower], [FigureCatalogue.ApparentPower], [FigureCatalogue.PowerFactor]);
         TrendsPage(set.pages[1], [FigureCatalogue.Voltage], [FigureCatalogue.Current], [FigureCatalogue.Frequency], [FigureCatalogue.Speed]);
         TrendsPage(set.pages[2], [FigureCatalogue.OilPressure], [FigureCatalogue.CoolantTemperature, FigureCatalogue.OilTemperature], [FigureCatalogue.Battery]);
@@ -128,6 +128,10 @@ internal sealed partial class PanelBuilder
 
         // The fuel the load burns: the rate follows the power, the level falls by what the rate burns.
         TrendsPage(set.pages[4], [FigureCatalogue.FuelLevel], [FigureCatalogue.FuelRate], [FigureCatalogue.RealPower]);
+
+        // Synchronising and parallel operation: the slip and phase coming into their windows, then the
+        // kW following its base-load setpoint and the kVAR the excitation.
+        TrendsPage(set.pages[5], [FigureCatalogue.Slip], [FigureCatalogue.PhaseAngle], [FigureCatalogue.RealPower, FigureCatalogue.BaseLoadSetpoint], [FigureCatalogue.ExportedKvar]);
     }
 
     private int TrendsSetIndex { get; set; }

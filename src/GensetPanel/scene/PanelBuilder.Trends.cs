@@ -14,6 +14,8 @@ internal sealed partial class PanelBuilder
         FigureCatalogue.CoolantTemperature, FigureCatalogue.OilTemperature, FigureCatalogue.Battery, FigureCatalogue.UtilityPower,
         FigureCatalogue.UtilityVoltage, FigureCatalogue.UtilityFrequency,
         FigureCatalogue.FuelLevel, FigureCatalogue.FuelRate,
+        FigureCatalogue.Slip, FigureCatalogue.PhaseAngle, FigureCatalogue.VoltageDifference, FigureCatalogue.BaseLoadSetpoint,
+        FigureCatalogue.PowerFactorSetpoint, FigureCatalogue.ExportedKvar,
     ];
 
     private TrendRecorder Trends { get; set; } = null!;

@@ -116,6 +116,7 @@ public partial class PanelMeaningTests
                 }
             });
             CheckAcrossPages(installation + ", " + moment, rig);
+            CheckSynchroscope(installation + ", " + moment, rig);
         });
 
         Assert.Empty(rig.Host.Errors);
@@ -819,6 +820,49 @@ public partial class PanelMeaningTests
                 bool agree = Number(first, out float a) && Number(text, out float b) ? MathF.Abs(a - b) < 1.001f : first == text;
                 Assert.True(agree, where + ": the " + quantity + " reads " + first + " on " + firstWhere + " but " + text + " on " + other);
             }
+        }
+    }
+
+    /// <summary>
+    /// The synchroscope against the meters on either side of the breaker: the slip is the generator's
+    /// frequency less the utility's, the voltage difference the generator's voltage less the utility's,
+    /// both to the digits shown; a dead generator has neither; in parallel the grid holds the frequency.
+    /// </summary>
+    private static void CheckSynchroscope(string where, MeaningRig rig)
+    {
+        if (!rig.Utility)
+        {
+            return;
+        }
+
+        var scope = Figures(rig.ShowPageHeld("Synchroscope"), null);
+        var supply = Figures(rig.ShowPageHeld("Utility supply"), null);
+        var meters = Figures(rig.ShowPageHeld("Generator", "Frequency"), null);
+        string slipText = scope.First(f => f.Caption == "Slip").Text;
+        string state = scope.First(f => f.Caption == "Sync check").Text;
+        float? volts = Value(supply, "Generator voltage");
+        float? utilityVolts = Value(supply, "Utility voltage L-L");
+        float? hz = Value(meters, "Frequency");
+        float? utilityHz = Value(supply, "Utility frequency");
+        if (!Number(slipText, out float slip))
+        {
+            Assert.True(state == "-", where + ": the synchroscope shows no slip but says \"" + state + "\"");
+            Assert.True(volts is null || volts < GensetPanel.Sync.Synchroniser.LiveShare * rig.RatedVolts || utilityVolts is null or 0f,
+                where + ": the synchroscope shows no slip beside a live generator (" + volts + " V) and utility (" + utilityVolts + " V)");
+            return;
+        }
+
+        Assert.True(hz is { } f && utilityHz is { } fu && MathF.Abs(slip - (f - fu)) <= 0.05f + 0.005f + 0.005f,
+            where + ": slip " + slipText + " Hz beside " + hz + " Hz and the utility's " + utilityHz + " Hz");
+        if (Value(scope, "Voltage difference") is { } dv && volts is { } v && utilityVolts is { } vu)
+        {
+            Assert.True(MathF.Abs(dv - (v - vu)) <= 1.5f, where + ": voltage difference " + dv + " V beside " + v + " V and the utility's " + vu + " V");
+        }
+
+        if (state == "In parallel")
+        {
+            Assert.True(MathF.Abs(slip) < 0.01f, where + ": in parallel the slip reads " + slipText);
+            Assert.True(Value(scope, "Phase angle") is { } a && MathF.Abs(a) < 60f, where + ": in parallel the power angle is beyond 60°");
         }
     }
 

@@ -105,7 +105,8 @@ public class ParallelOperationTests
         var rig = Parallel();
         var trip = rig.Alarm("Reverse power", AlarmKind.ElectricalTrip);
         var rule = rig.Alarms.rules.Find(r => r.Alarm == trip)!;
-        rig.Panel.Machine.Plant!.FuelAvailable = false;
+        // The instructor's failed fuel solenoid cuts the fuel of the running set.
+        rig.Faults.StartFault(FaultKind.FuelSolenoid);
         float motoring = 0f;
         float since = rig.Host.Time;
         rig.Host.RunUntil(() =>
