@@ -103,6 +103,7 @@ public partial class PanelMeaningTests
                 CheckStateAgainstFigures(where, figures, rig);
                 CheckPowerFactorWords(where, figures, rig);
                 CheckTransients(where, figures);
+                CheckPhases(where, figures, rig);
                 CheckFuelAndCounters(where, figures, rig);
                 CheckSwitchgear(where, figures, rig);
                 if (Sum(figures, "Utility real power", "Generator real power") is { } site)
