@@ -170,7 +170,7 @@ public static class FigureCatalogue
     };
 
     /// <summary>The utility's frequency, Hz: the installation's rated frequency; none without a utility supply.</summary>
-    public static readonly FigureDefinition UtilityFrequency = new("utilityHz", "Utility frequency", FigureUnit.Fixed, "Hz", "0", Plain<UtilityFreqencyDisplay>)
+    public static readonly FigureDefinition UtilityFrequency = new("utilityHz", "Utility frequency", FigureUnit.Fixed, "Hz", "0.0", Plain<UtilityFreqencyDisplay>)
     {
         ShownWhen = static settings => settings.utilityPresent,
         Formula = static d => FigureFormulas.UtilityRating(d, SimEnum.Hz, "utility frequency", "Hz"),

@@ -18,7 +18,7 @@ internal sealed partial class PanelBuilder
     {
         Show<UtilityStatusDisplay>(StateCard(page, 0, 0, "Utility", 0f));
         Show<UtilityVoltageDisplay>(Card(page, 1, 0, "Utility voltage L-L", "V"));
-        Show<UtilityFreqencyDisplay>(Card(page, 2, 0, "Utility frequency", "Hz"));
+        Show<UtilityFreqencyDisplay>(Card(page, 2, 0, "Utility frequency", "Hz"), "0.0");
         Show<UtilityBreakerDisplay>(StateCard(page, 3, 0, "Utility breaker", 0f));
         // Line to neutral exists only for a 4-wire wye connection, as on the generator's voltage page.
         var ln = Card(page, 0, 1, "Utility voltage L-N", "V");

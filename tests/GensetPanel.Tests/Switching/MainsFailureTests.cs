@@ -226,4 +226,25 @@ public class MainsFailureTests
         Assert.True(gear.UtilityBreaker.IsClosed);
         Assert.Equal(TransferStep.CoolDown, rig.Panel.Sequence.Step);
     }
+
+    [Theory]
+    [InlineData(FaultKind.UtilityOutage, 0f, 0f, "Failed")]
+    [InlineData(FaultKind.UtilityLowVoltage, 384f, 60f, "Low voltage")]
+    [InlineData(FaultKind.UtilityFrequency, 480f, 57.6f, "Failed")]
+    public void Each_utility_fault_shows_on_the_utilitys_own_figures_and_state(FaultKind kind, float volts, float hz, string state)
+    {
+        var rig = new AlarmRig(new Installation("60 Hz", false, "Metric", UtilitySupply.Standby));
+        var figures = rig.Panel.Figures;
+        rig.Faults.StartFault(kind);
+        rig.Host.RunSeconds(1f);
+
+        Assert.Equal(volts, figures[GensetPanel.Figures.FigureCatalogue.UtilityVoltage].Value, 0.01f);
+        Assert.Equal(hz, figures[GensetPanel.Figures.FigureCatalogue.UtilityFrequency].Value, 0.01f);
+        Assert.Equal(state, rig.Panel.Switchgear.Utility.StateText);
+
+        rig.Faults.EndFault(kind);
+        rig.Host.RunSeconds(1f);
+        Assert.Equal("Healthy", rig.Panel.Switchgear.Utility.StateText);
+        Assert.Equal(480f, figures[GensetPanel.Figures.FigureCatalogue.UtilityVoltage].Value, 0.01f);
+    }
 }
