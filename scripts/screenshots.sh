@@ -75,7 +75,7 @@ station_shot() {
     local folder log
     folder="$(mktemp -d)"
     log="$folder/station.log"
-    GENSETPANEL_SETTINGS_DIR="$folder/settings" GENSETPANEL_DATA_DIR="$folder/data" "${program[@]}" --instructor --port 0 --paced --frames 1500 \
+    GENSETPANEL_SETTINGS_DIR="$folder/settings" GENSETPANEL_DATA_DIR="$folder/data" "${program[@]}" --instructor --listen 127.0.0.1 --port 0 --paced --frames 1500 \
         --wait-for "Jordan Vale@5" --click-on "Select all@10" --click-on "ExerciseChoice/Box@12" \
         --key Down@15 --key Down@16 --key Down@17 --key Enter@18 --click-on "Start exercise@22" --wait-for "Running@26" \
         --click-on "Select none@30" --click-on "Devon Hale@32" --click-on "Row3/Open@34" --click-on "Inject fault@38" \

@@ -70,6 +70,7 @@ public sealed class DesktopOptions
           --wait-for TEXT@F     hold the script at frame F until a shown label reads TEXT (at most 60 s)
           --instructor          open the instructor's station: the class's panels joined over the network
           --port N              the station's port (default 5000; 0 takes a free one and says which)
+          --listen ADDRESS      the address the station listens on (default: every interface; 127.0.0.1: this machine only)
           --station-dir DIR     the station's folder: class code, instructor's key, results (default: the data folder's classroom-station)
           --new-class           a new class code, even when the station's folder holds one
           --certificate FILE    the station's TLS certificate (PKCS #12; password in GENSETPANEL_CERTIFICATE_PASSWORD)
@@ -172,6 +173,9 @@ public sealed class DesktopOptions
 
     /// <summary>The station's port.</summary>
     public int Port { get; private set; } = GensetPanel.Network.StationOptions.DefaultPort;
+
+    /// <summary>The address the station listens on.</summary>
+    public System.Net.IPAddress Listen { get; private set; } = System.Net.IPAddress.Any;
 
     /// <summary>The station's folder, if given.</summary>
     public string? StationDir { get; private set; }
@@ -341,6 +345,9 @@ public sealed class DesktopOptions
         Value("--port", (o, v) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int port) && port <= 65535
             ? Set(() => o.Port = port)
             : "--port needs a port number from 0 to 65535 (0 takes a free one).");
+        Value("--listen", (o, v) => System.Net.IPAddress.TryParse(v, out var address)
+            ? Set(() => o.Listen = address)
+            : "--listen needs an IP address of this machine, for example 127.0.0.1 or 0.0.0.0.");
         Value("--station-dir", (o, v) =>
         {
             o.StationDir = v;

@@ -309,6 +309,7 @@ public sealed class PanelApp
         {
             var station = new GensetPanel.Network.ClassroomStation(new GensetPanel.Network.StationOptions
             {
+                Address = _options.Listen,
                 Port = _options.Port,
                 Folder = folder,
                 Certificate = _options.Certificate,

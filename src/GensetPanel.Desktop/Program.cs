@@ -16,7 +16,7 @@ public static class Program
     public const int InternalFaultExitCode = 70;
 
     /// <summary>Opens the panel window; see <see cref="DesktopOptions.Help"/> for the options.</summary>
-    /// <returns>0 on a normal exit, 1 for a bad command line, 2 when no window can be opened, 3 when the screenshot could not be written, 4 without memory or address space enough.</returns>
+    /// <returns>0 on a normal exit, 1 for a bad command line, 2 when no window can be opened, 3 when the screenshot could not be written, 4 without memory or address space enough, 5 when the instructor's station cannot start.</returns>
     public static int Main(string[] args)
     {
         ConsoleGuard.Install();

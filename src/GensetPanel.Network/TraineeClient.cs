@@ -57,6 +57,9 @@ public sealed class TraineeClient : IAsyncDisposable
     /// <summary>Whether the station refused the class code (the client has stopped).</summary>
     public bool Refused { get; private set; }
 
+    /// <summary>What last broke a try in a way the link did not foresee, or empty (the main thread's log is not this thread's to write).</summary>
+    public string LastProblem { get; private set; } = string.Empty;
+
     /// <summary>How many times it has joined, the first included.</summary>
     public int Joins { get; private set; }
 
@@ -69,7 +72,14 @@ public sealed class TraineeClient : IAsyncDisposable
         _cut = true;
         if (_connection is { } c)
         {
-            await c.StopAsync().ConfigureAwait(false);
+            try
+            {
+                await c.StopAsync().ConfigureAwait(false);
+            }
+            catch (ObjectDisposedException)
+            {
+                // The link was already going (its session ended between the look and the stop): cut all the same.
+            }
         }
     }
 
@@ -105,9 +115,18 @@ public sealed class TraineeClient : IAsyncDisposable
         int attempt = 0;
         while (!token.IsCancellationRequested && !Refused)
         {
-            if (!_cut && await SessionAsync(token).ConfigureAwait(false))
+            try
             {
-                attempt = 0;
+                if (!_cut && await SessionAsync(token).ConfigureAwait(false))
+                {
+                    attempt = 0;
+                }
+            }
+            catch (Exception e) when (!token.IsCancellationRequested)
+            {
+                // Whatever broke this try, the panel keeps trying: a link that gave up for good would
+                // leave the trainee off the class without a word.
+                LastProblem = e.GetType().Name + ": " + e.Message;
             }
 
             if (Refused || token.IsCancellationRequested)

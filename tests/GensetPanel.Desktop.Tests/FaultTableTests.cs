@@ -23,7 +23,17 @@ public sealed class FaultTableTests : IClassFixture<FaultTableTests.ScratchFolde
         public override string ToString() => Name;
     }
 
+    // A loopback port held for the test run, so the instructor's station finds its port taken.
+    private static readonly System.Net.Sockets.TcpListener HeldPort = Hold();
+
     private static string ScratchFile(string name) => Path.Combine(Scratch, name);
+
+    private static System.Net.Sockets.TcpListener Hold()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        return listener;
+    }
 
     public static TheoryData<Fault> Faults()
     {
@@ -43,6 +53,8 @@ public sealed class FaultTableTests : IClassFixture<FaultTableTests.ScratchFolde
             new Fault("screenshot onto a folder", ["--screenshot", ScratchFile("folder.png")], none, null, 1, "a folder of that name is in the way"),
             new Fault("screenshot under a file", ["--screenshot", Path.Combine(ScratchFile("a-file"), "x.png")], none, null, 1, "is a file, not a folder"),
             new Fault("screenshot onto a full disk", ["--frames", "2", "--screenshot", ScratchFile("full.png")], none, null, 3, "Cannot write the screenshot to '"),
+            new Fault("the station's port taken", ["--instructor", "--listen", "127.0.0.1", "--port", ((System.Net.IPEndPoint)HeldPort.LocalEndpoint).Port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--station-dir", ScratchFile("station"), "--frames", "2"], none, null, 5, "cannot listen on port"),
+            new Fault("a station certificate that is none", ["--instructor", "--listen", "127.0.0.1", "--port", "0", "--certificate", ScratchFile("a-file"), "--station-dir", ScratchFile("station"), "--frames", "2"], none, null, 5, "cannot be read"),
             new Fault("a newline in a value", ["--scene", "pan\nel"], none, null, 1, "'pan\\nel'"),
             new Fault("a terminal escape in a value", ["--scene", "\u001b[31mred"], none, null, 1, "'\\u001B[31mred'"),
             new Fault("a huge value", ["--" + new string('x', 120_000)], none, null, 1, "...' (120002 characters)"),

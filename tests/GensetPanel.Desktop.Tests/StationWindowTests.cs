@@ -26,7 +26,7 @@ public sealed partial class StationWindowTests
             UseShellExecute = false,
         };
         foreach (string a in (string[])[
-            PanelProcess.ProgramPath, "--instructor", "--port", "0", "--station-dir", Path.Combine(folder, "station"), "--frames", "60",
+            PanelProcess.ProgramPath, "--instructor", "--listen", "127.0.0.1", "--port", "0", "--station-dir", Path.Combine(folder, "station"), "--frames", "60",
             "--wait-for", "Avery Quinn@5", "--wait-for", "Blake Morrow@5",
             "--click-on", "Blake Morrow@10", "--click-on", "Row1/Open@12",
             "--click-on", "FaultChoice/Box@14", "--key", "Down@17", "--key", "Enter@18", "--click-on", "Inject fault@22",
