@@ -202,6 +202,7 @@ public sealed class TraineeRecords : Component
             HintCost = hintCost,
             Objectives = objectives,
             Mistakes = mistakes,
+            Verdicts = run.Standards.Text(),
         };
     }
 

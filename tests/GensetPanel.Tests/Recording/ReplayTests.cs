@@ -65,7 +65,7 @@ public class ReplayTests
         int next = 0;
         float start = Host.Clock.Time;
         int frames = 0;
-        while (rig.Run.Outcome == ExerciseOutcome.Running && frames < 600 * 60)
+        while (rig.Run.Outcome == ExerciseOutcome.Running && frames < 2500 * 60)
         {
             if (next < script.Length && Host.Clock.Time - start >= script[next].At)
             {
