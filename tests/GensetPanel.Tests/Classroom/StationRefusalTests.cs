@@ -173,6 +173,10 @@ public sealed class StationRefusalTests
                 {
                     await using var panel = await ConnectAsync(rig);
                     await panel.SendAsync("Summary", "Cold start", "Running", Array.Empty<string>(), 0, 0, Array.Empty<string>(), false, 0);
+
+                    // A message sent without waiting for an answer is only written out: closed at once,
+                    // the link can end before the station has read it, so it stays open until then.
+                    rig.Until(() => rig.Station.Log.Refused(StationRefusal.NotJoined) > 0, "the station reads the summary");
                     break;
                 }
 
