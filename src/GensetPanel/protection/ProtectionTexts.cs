@@ -20,13 +20,14 @@ public static class ProtectionTexts
     /// <summary>Highest level a setting may hold, in its own terms.</summary>
     public const float MostLevel = 100000f;
 
-    /// <summary>The arming's text: "Always", "Engine running", "Not cranking", "Breaker closed", or "Off".</summary>
+    /// <summary>The arming's text: "Always", "Engine running", "Not cranking", "Breaker closed", "In parallel", or "Off".</summary>
     public static string Arming(ProtectionArming arming, bool enabled) => !enabled ? "Off" : arming switch
     {
         ProtectionArming.Always => "Always",
         ProtectionArming.EngineRunning => "Engine running",
         ProtectionArming.NotCranking => "Not cranking",
         ProtectionArming.BreakerClosed => "Breaker closed",
+        ProtectionArming.InParallel => "In parallel",
         _ => arming.ToString(),
     };
 

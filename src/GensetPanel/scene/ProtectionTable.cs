@@ -144,8 +144,11 @@ public static class ProtectionTable
         Above("Overload", FigureCatalogue.RealPower, AlarmKind.ElectricalTrip, 1.2f, 8f, 0.05f, ProtectionArming.BreakerClosed),
 
         // A close within the sync check's 10° puts under 60 % of rated torque on the shaft; twice rated
-        // is a close some 25° or more out of phase, which the breaker is opened on at once.
-        Above(OutOfPhaseName, FigureCatalogue.ShaftTorque, AlarmKind.ElectricalTrip, OutOfPhaseTorquePercent, 0f, 100f, ProtectionArming.BreakerClosed, ofRating: false),
+        // is a close some 25° or more out of phase, which the breaker is opened on at once. NOTE: it
+        // watches only in parallel, where a close can be out of phase: alone, a block of load beyond
+        // the rating may pull the air-gap torque near twice rated for a moment, and that is the
+        // overload's and the frequency's to judge.
+        Above(OutOfPhaseName, FigureCatalogue.ShaftTorque, AlarmKind.ElectricalTrip, OutOfPhaseTorquePercent, 0f, 100f, ProtectionArming.InParallel, ofRating: false),
 
         // Inverse-time overcurrent (51): picks up at 110 % of rated current and trips along the IEC
         // 60255-151 extremely inverse curve at a time multiplier of 1 (93 s at 150 %, 35 s at 200 %,
