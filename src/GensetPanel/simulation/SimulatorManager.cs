@@ -451,7 +451,7 @@ public partial class SimulatorManager : Component
     {
         bool still = state is SimulationState.Init or SimulationState.CoolDown;
         float dt = Host.Clock.DeltaTime;
-        bool parallel = data is { parallel: true };
+        bool parallel = Paralleled;
         var list = simVals;
         for (int i = 0; i < list.Count; i++)
         {
@@ -488,7 +488,7 @@ public partial class SimulatorManager : Component
     private void DoDownPhase(float val, SimulationState state)
     {
         float dt = Host.Clock.DeltaTime;
-        bool parallel = data is { parallel: true };
+        bool parallel = Paralleled;
         var list = simVals;
         for (int i = 0; i < list.Count; i++)
         {
@@ -610,7 +610,7 @@ public partial class SimulatorManager : Component
 
         // NOTE: a power factor is at most 1: a soft blend's overshoot and the noise on a figure near
         // unity (the start of a soft transfer) are held to it.
-        float e = pf.Evaluate(CurveFor(pf, state, data is { parallel: true }), val);
+        float e = pf.Evaluate(CurveFor(pf, state, Paralleled), val);
         pf.smoothVal = MathF.Min(1f, 1f - (e * (1f - pf.maxVal)));
         pf.currVal = pf.smoothVal;
         if (pf.useNoise)
@@ -638,10 +638,13 @@ public partial class SimulatorManager : Component
         var p = _realPower;
         float peak = data.peak;
         float end = SiteLoad.RunningShare(p) * p.maxVal;
-        float scale = end > 0f ? SiteLoad.GeneratorKw(data, p) / end : 1f;
+        float scale = end > 0f ? (Paralleled ? SiteLoad.GeneratorKw(data, p) : data.peak) / end : 1f;
         p.smoothVal = Limit(p.smoothVal * scale, peak);
         p.currVal = Limit(p.currVal * scale, peak);
     }
+
+    /// <summary>Whether the set runs beside the utility now: parallel operation configured, and the utility's breaker not opened by an outage (then the set carries the site alone, as a standby set does).</summary>
+    public bool Paralleled => data is { parallel: true } && switchgear is not { UtilityBreaker.IsClosed: false };
 
     private static float Limit(float x, float peak) => x < 0f ? 0f : (x > peak ? peak : x);
 }

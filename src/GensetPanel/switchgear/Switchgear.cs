@@ -383,7 +383,7 @@ public sealed class Switchgear : Component
         record.stepVal = value;
         if (GeneratorBreaker.IsClosed)
         {
-            if (!command && !Parallel && s.data is { } data && s.state is SimulationState.Start or SimulationState.RampUp)
+            if (!command && !s.Paralleled && s.data is { } data && s.state is SimulationState.Start or SimulationState.RampUp)
             {
                 CarryDemand(s, data);
             }
@@ -419,7 +419,8 @@ public sealed class Switchgear : Component
             return;
         }
 
-        float kw = SiteLoad.GeneratorKw(data, p);
+        // NOTE: a set that parallels but closed onto the dead bus of an outage carries the whole site.
+        float kw = data.peak;
         p.smoothVal = kw;
         p.currVal = kw;
         p.stepVal = kw;

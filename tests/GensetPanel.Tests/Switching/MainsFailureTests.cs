@@ -203,13 +203,33 @@ public class MainsFailureTests
     [Fact]
     public void Where_the_set_parallels_the_load_goes_back_by_a_closed_transition_without_a_dead_bus()
     {
-        var rig = new AlarmRig(new Installation("60 Hz", false, "Metric", UtilitySupply.Parallel), notInAuto: true);
+        // A site that asks more than the set's share beside the grid (80 % of its rating), within its rating.
+        var rig = new AlarmRig(new Installation("60 Hz", false, "Metric", UtilitySupply.Parallel), c =>
+        {
+            float size = float.Parse(c._generatorSize!.Options[c._generatorSize.Value], System.Globalization.CultureInfo.InvariantCulture);
+            var peaks = c._loadPeak!;
+            for (int k = 0; k < peaks.Options.Count; k++)
+            {
+                float peak = float.Parse(peaks.Options[k], System.Globalization.CultureInfo.InvariantCulture);
+                if (peak > 0.85f * size && peak <= size)
+                {
+                    peaks.Value = k;
+                    break;
+                }
+            }
+        }, notInAuto: true);
         var gear = rig.Panel.Switchgear;
+        Assert.True(rig.Sim.data!.peak > 0.85f * rig.Sim.displayValues[SimEnum.realPower].maxVal, "no peak above the share: " + rig.Sim.data.peak);
         Assert.True(rig.Panel.Controls.Press(RunCycleAction.SelectAuto));
         rig.Faults.StartFault(FaultKind.UtilityOutage);
         rig.Host.RunUntil(() => gear.GeneratorBreaker.IsClosed, 60f);
         Assert.False(gear.UtilityBreaker.IsClosed);
         rig.Host.RunSeconds(10f);
+
+        // Islanded by the outage, the set carries the whole site, not its share beside the grid.
+        float demand = rig.Sim.data!.peak;
+        float kw = rig.Panel.Figures[GensetPanel.Figures.FigureCatalogue.RealPower].Value;
+        Assert.InRange(kw, 0.9f * demand, 1.1f * demand);
 
         rig.Faults.EndFault(FaultKind.UtilityOutage);
         bool together = false;
