@@ -46,6 +46,9 @@ public sealed class Exercise
     /// <summary>The day tank's level at the start, % (full unless the file names another), so a run never depends on what an earlier one burnt.</summary>
     public float StartFuelPercent { get; init; } = FullTankPercent;
 
+    /// <summary>Whether the exercise runs on a site's timings ("timings": "site") rather than the classroom's (the default).</summary>
+    public bool SiteTimings { get; init; }
+
     /// <summary>The key of the page set shown at the start on the panel (<see cref="PageKeys"/>).</summary>
     public string StartPageSet { get; init; } = PageKeys.Home;
 

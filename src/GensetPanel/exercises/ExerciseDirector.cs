@@ -36,6 +36,9 @@ public sealed class ExerciseDirector : Component
     /// <summary>The day tank, filled to the exercise's level at its start.</summary>
     public GensetPanel.Fuel.FuelTank? tank;
 
+    /// <summary>The timings the exercise's start names; found if the wiring leaves it out.</summary>
+    public GensetPanel.Plant.RunTimings? timings;
+
     private PanelReadings? _readings;
     private ITrainingLink? _training;
 
@@ -90,6 +93,7 @@ public sealed class ExerciseDirector : Component
         _training?.ClearAll();
         sm!.SetStart();
         (tank ?? FindObjectOfType<GensetPanel.Fuel.FuelTank>())?.SetLevelPercent(exercise.StartFuelPercent);
+        (timings ?? FindObjectOfType<GensetPanel.Plant.RunTimings>())?.Use(exercise.SiteTimings);
 
         // The installation is made on the configuration page, as a trainee would make it.
         bus?.GoToConfig();

@@ -106,11 +106,17 @@ public sealed partial class ExerciseReader
         var state = StartState.Rest;
         var mode = GensetPanel.Switching.ControllerMode.Manual;
         float fuel = Exercise.FullTankPercent;
+        bool site = false;
         string pageSet = PageKeys.Home;
         if (Member(root, "start") is { } start)
         {
             Expect(start, JsonValueKind.Object, "start");
-            Allow(start, "start", "installation", "state", "page", "mode", "fuel");
+            Allow(start, "start", "installation", "state", "page", "mode", "fuel", "timings");
+            if (Member(start, "timings") is { } t)
+            {
+                site = Choice(t, "timings", ["classroom", "site"]) == 1;
+            }
+
             fuel = Real(start, "fuel", Exercise.FullTankPercent, 0f, Exercise.FullTankPercent);
             if (Member(start, "installation") is { } inst)
             {
@@ -209,6 +215,7 @@ public sealed partial class ExerciseReader
             StartState = state,
             StartMode = mode,
             StartFuelPercent = fuel,
+            SiteTimings = site,
             StartPageSet = pageSet,
             TimeLimit = Real(root, "timeLimit", 0f, 0f, 24f * 3600f),
             Script = script,

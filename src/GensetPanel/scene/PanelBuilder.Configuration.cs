@@ -135,9 +135,15 @@ internal sealed partial class PanelBuilder
         Numbers = Systems.AddComponent<GensetPanel.Settings.NumberCulture>();
         Numbers.list = numbers.Dropdown;
         Numbers.BindList();
+        Timings = Systems.AddComponent<GensetPanel.Plant.RunTimings>();
+        Timings.sm = Sim;
+        Timings.machine = Machine;
+        Timings.transfer = Sequence;
+
         Keeper = Systems.AddComponent<GensetPanel.Settings.SettingsKeeper>();
         Keeper.config = Config;
         Keeper.culture = Numbers;
+        Keeper.timings = Timings;
         return page;
     }
 

@@ -34,6 +34,8 @@ internal sealed partial class PanelBuilder
 
     private TransferSequence Sequence { get; set; } = null!;
 
+    private GensetPanel.Plant.RunTimings Timings { get; set; } = null!;
+
     private ModeButtons ModeFaces { get; set; } = null!;
 
     private List<Button> ModeButtonsByMode { get; } = [];
@@ -306,7 +308,7 @@ internal sealed partial class PanelBuilder
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
             Figures = Figures, Alarms = Alarms, Faults = Faults, Machine = Machine, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records, Events = Events,
-            Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers, Switchgear = Gear, Sequence = Sequence,
+            Explanation = Explanation, TrendsSet = TrendsSetIndex, Controls = Controls, Settings = Keeper, Numbers = Numbers, Switchgear = Gear, Sequence = Sequence, Timings = Timings,
             Tank = Tank, Counters = Counters, Access = Access, Protections = Protections,
             Tools = Tools, Backtrack = Backtrack,
         };

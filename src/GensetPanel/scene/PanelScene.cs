@@ -68,6 +68,9 @@ public sealed record PanelScene(SimulatorManager Simulator, ConfigurationManager
     /// <summary>The mode selector and its automatic sequence.</summary>
     public GensetPanel.Switching.TransferSequence Sequence { get; init; } = null!;
 
+    /// <summary>The timings in use: the classroom's or a site's.</summary>
+    public GensetPanel.Plant.RunTimings Timings { get; init; } = null!;
+
     /// <summary>The set's day tank.</summary>
     public GensetPanel.Fuel.FuelTank Tank { get; init; } = null!;
 

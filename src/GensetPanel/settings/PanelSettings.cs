@@ -11,6 +11,15 @@ public sealed record PanelSettings
     /// <summary>The name of the number culture (such as "de-DE"); empty for the system's.</summary>
     public string NumberCulture { get; init; } = string.Empty;
 
+    /// <summary>The timings the panel starts with: "classroom" (the default) or "site".</summary>
+    public string Timings { get; init; } = ClassroomTimings;
+
+    /// <summary>The classroom's timings, as the settings file names them.</summary>
+    public const string ClassroomTimings = "classroom";
+
+    /// <summary>A site's timings, as the settings file names them.</summary>
+    public const string SiteTimings = "site";
+
     /// <summary>The window's width in pixels when the program last closed; 0 when none is kept.</summary>
     public int WindowWidth { get; init; }
 

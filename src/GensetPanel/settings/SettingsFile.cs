@@ -85,6 +85,11 @@ public static class SettingsFile
             w.WriteString("utility", ExerciseNames.ChoicesOf(ConfigField.Utility)[i.Utility]);
             w.WriteEndObject();
             w.WriteString("numberCulture", settings.NumberCulture);
+            if (settings.Timings != PanelSettings.ClassroomTimings)
+            {
+                w.WriteString("timings", settings.Timings);
+            }
+
             if (settings.InstructorPin.Length > 0)
             {
                 w.WriteString("instructorPin", settings.InstructorPin);
@@ -137,6 +142,15 @@ public static class SettingsFile
                     }
 
                     settings = settings with { NumberCulture = value.Text };
+                    break;
+                case "timings":
+                    Expect(value, JsonValueKind.String, "'timings'");
+                    if (value.Text is not (PanelSettings.ClassroomTimings or PanelSettings.SiteTimings))
+                    {
+                        throw new ExerciseFormatException(value.Line, "unknown timings '" + value.Text + "' (one of: classroom, site)");
+                    }
+
+                    settings = settings with { Timings = value.Text };
                     break;
                 case "instructorPin":
                     Expect(value, JsonValueKind.String, "'instructorPin'");

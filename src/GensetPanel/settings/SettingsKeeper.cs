@@ -19,6 +19,9 @@ public sealed class SettingsKeeper : Component
     /// <summary>The screen's number culture.</summary>
     public NumberCulture? culture;
 
+    /// <summary>The timings the settings choose at the start.</summary>
+    public GensetPanel.Plant.RunTimings? timings;
+
     /// <summary>The exercises, whose installations are not kept.</summary>
     public ExerciseDirector? exercises;
 
@@ -131,6 +134,7 @@ public sealed class SettingsKeeper : Component
             }
 
             culture?.Choose(settings.NumberCulture);
+            timings?.Use(settings.Timings);
         }
         finally
         {

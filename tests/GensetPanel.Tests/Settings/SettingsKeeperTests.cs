@@ -63,6 +63,7 @@ public sealed class SettingsKeeperTests : IDisposable
     [InlineData("{ \"version\": 1, \"installation\": { \"frequency\": 55 } }", "line 1: the frequency is 50 or 60 Hz")]
     [InlineData("{ \"version\": 1,\n  \"installation\": { \"volts\": 400 } }", "line 2: at 60 Hz the voltage is one of 480, 600")]
     [InlineData("{ \"version\": 1, \"numberCulture\": \"tlh\" }", "unknown number culture 'tlh'")]
+    [InlineData("{ \"version\": 1, \"timings\": \"weekly\" }", "unknown timings 'weekly' (one of: classroom, site)")]
     [InlineData("{ \"version\": 1, \"window\": { \"width\": -3, \"height\": 600 } }", "'width' must be a whole number")]
     [InlineData("{ \"version\": 1, \"colour\": \"red\" }", "unknown setting 'colour'")]
     [InlineData("{ \"version\": 1, \"installation\": ", "line 1")]
@@ -93,6 +94,22 @@ public sealed class SettingsKeeperTests : IDisposable
         run.Host.RunUntil(() => run.Sim.state == SimulationState.Continuous);
         Assert.Equal(new Installation(), SettingsFile.Read(FilePath, out string? problem).Installation);
         Assert.Null(problem);
+    }
+
+    [Theory]
+    [InlineData("site", true)]
+    [InlineData("classroom", false)]
+    public void The_settings_choose_the_timings_the_panel_starts_with(string timings, bool site)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(FilePath, "{ \"version\": 1, \"timings\": \"" + timings + "\" }");
+
+        var run = Start();
+
+        Assert.Equal(site, run.Panel.Timings.Site);
+        Assert.Equal(site ? GensetPanel.Plant.RunTimings.SiteCoolDownSeconds : 5f, run.Sim._rampOffTime);
+        Assert.Equal(timings, SettingsFile.Read(FilePath, out _).Timings);
+        Assert.Empty(run.Host.Errors);
     }
 
     [Fact]
