@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
 using System.Text;
 using GensetPanel.Files;
 
@@ -176,8 +175,7 @@ public sealed class InputRecording
             }
         }
 
-        stream.Write(SHA256.HashData(stream.GetBuffer().AsSpan(0, (int)stream.Length)));
-        return stream.ToArray();
+        return SealedFile.Seal(stream);
     }
 
     /// <summary>Reads the recording in <paramref name="path"/>.</summary>
@@ -198,28 +196,14 @@ public sealed class InputRecording
     public static InputRecording FromBytes(byte[] bytes, string fileName)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        if (bytes.Length < Mark.Length + 4 || !bytes.AsSpan(0, Mark.Length).SequenceEqual(Mark))
+        if (SealedFile.Check(bytes, Mark, FormatVersion, "recording", out int start, out int bodyLength) is { } problem)
         {
-            throw new RecordingException("Recording " + fileName + ": not a recording of this panel.");
-        }
-
-        int version = BitConverter.ToInt32(bytes, Mark.Length);
-        if (version > FormatVersion || version < 1)
-        {
-            throw new RecordingException("Recording " + fileName + ": written in recording format " + version.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                + ", which this version of the panel does not read (it reads format " + FormatVersion.ToString(System.Globalization.CultureInfo.InvariantCulture) + ").");
-        }
-
-        const int HashBytes = 32;
-        if (bytes.Length < Mark.Length + 4 + HashBytes
-            || !SHA256.HashData(bytes.AsSpan(0, bytes.Length - HashBytes)).AsSpan().SequenceEqual(bytes.AsSpan(bytes.Length - HashBytes)))
-        {
-            throw new RecordingException("Recording " + fileName + ": damaged (cut short or changed since it was saved).");
+            throw new RecordingException("Recording " + fileName + ": " + problem + ".");
         }
 
         try
         {
-            using var stream = new MemoryStream(bytes, Mark.Length + 4, bytes.Length - Mark.Length - 4 - HashBytes, writable: false);
+            using var stream = new MemoryStream(bytes, start, bodyLength, writable: false);
             using var r = new BinaryReader(stream, Encoding.UTF8);
             string program = r.ReadString();
             var started = new DateTime(r.ReadInt64(), DateTimeKind.Utc);
