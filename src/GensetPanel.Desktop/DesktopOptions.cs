@@ -57,6 +57,10 @@ public sealed class DesktopOptions
           --export-dir DIR      folder the trends page's Export writes its CSV file into (default: the documents folder)
           --exercises DIR       also offer the exercises of the .json files in DIR
           --data-dir DIR        folder of the trainees' records (default: $GENSETPANEL_DATA_DIR, else the user's data folder)
+          --replay FILE         play a run's recording (.gprec) in the window: the same frames, figures and score;
+                                the panel goes on live after its last frame
+          --record FILE         keep this run's recording in FILE (a run that is not scripted keeps one in the
+                                data folder's recordings anyway)
           --trainee NAME        sign NAME in at the start (default: Guest until someone signs in)
           --settings-dir DIR    keep the settings in DIR instead of the user's settings folder (also: GENSETPANEL_SETTINGS_DIR)
           --set-instructor-pin  read the instructor's PIN (4 to 8 digits) from standard input, keep its salted
@@ -134,6 +138,25 @@ public sealed class DesktopOptions
 
         Width = Math.Clamp(width, MinWidth, MaxSide);
         Height = Math.Clamp(height, MinHeight, MaxSide);
+    }
+
+    /// <summary>The recording to play, if given.</summary>
+    public string? Replay { get; private set; }
+
+    /// <summary>Where to keep this run's recording, if given.</summary>
+    public string? Record { get; private set; }
+
+    /// <summary>A replay's own folders (the recording's settings in a fresh folder, records nowhere lasting) and its window's size.</summary>
+    public void UseReplay(string settingsDir, string dataDir, int width, int height)
+    {
+        SettingsDir = settingsDir;
+        DataDir = dataDir;
+        if (!SizeGiven && width > 0 && height > 0)
+        {
+            Width = Math.Clamp(width, MinWidth, MaxSide);
+            Height = Math.Clamp(height, MinHeight, MaxSide);
+            SizeGiven = true;
+        }
     }
 
     /// <summary>Folder of an instructor's exercise files, if given.</summary>
@@ -402,6 +425,16 @@ public sealed class DesktopOptions
         {
             o.SettingsDir = v;
             return string.IsNullOrWhiteSpace(v) ? "--settings-dir needs a folder." : null;
+        });
+        Value("--replay", (o, v) =>
+        {
+            o.Replay = v;
+            return string.IsNullOrWhiteSpace(v) ? "--replay needs a recording file." : null;
+        });
+        Value("--record", (o, v) =>
+        {
+            o.Record = v;
+            return string.IsNullOrWhiteSpace(v) ? "--record needs a file." : null;
         });
         Value("--data-dir", (o, v) =>
         {

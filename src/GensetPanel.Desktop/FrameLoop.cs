@@ -29,8 +29,8 @@ internal sealed class FrameLoop
     private readonly DesktopInput _input;
     private readonly FontLibrary _fonts;
     private readonly Painter _painter = new();
-    private readonly InputRouter _router = new(PanelTheme.DropdownListStyle);
-    private readonly HitAreas _hits = new();
+    private readonly GensetPanel.Recording.PanelStepper _stepper = new(PanelTheme.DropdownListStyle);
+    private GensetPanel.Recording.InputRecording.Reader? _replay;
     private readonly WidgetRenderer _renderer;
     private readonly PanelKeys? _keys;
     private readonly Horn? _horn;
@@ -55,9 +55,20 @@ internal sealed class FrameLoop
         _horn = horn;
         _renderer = new WidgetRenderer(_painter, fonts);
         _keys = Host.Scene.FindObjectOfType<PanelKeys>();
+        _stepper.Keys = _keys;
         _figureFrames = Math.Max(1, (int)Math.Round(1.0 / (TickSeconds * options.FigureRate)));
         _target = new FrameTarget(!options.WholeFrames);
     }
+
+    /// <summary>The recording every frame is added to, or none.</summary>
+    public GensetPanel.Recording.InputRecording? Recording
+    {
+        get => _stepper.Recording;
+        set => _stepper.Recording = value;
+    }
+
+    /// <summary>Plays <paramref name="recording"/>'s frames instead of the window's input, from the first frame; after its last the panel goes on live.</summary>
+    public void Replay(GensetPanel.Recording.InputRecording recording) => _replay = recording.Read();
 
     /// <summary>Whether frames follow each other as fast as the machine draws them.</summary>
     /// <remarks>
@@ -105,7 +116,11 @@ internal sealed class FrameLoop
                 }
             }
 
-            FollowWindowShape();
+            if (_replay is null)
+            {
+                FollowWindowShape();
+            }
+
             var view = CurrentView();
             long step = Step(frame, view);
             if (!RunDiagnostics.PrintTexts(_options.Prints, frame) && exitCode == 0)
@@ -237,6 +252,24 @@ internal sealed class FrameLoop
     public long Step(int frame, CanvasView view)
     {
         var input = Host.Input;
+        long start;
+        if (_replay is not null)
+        {
+            start = Stopwatch.GetTimestamp();
+            if (StepReplay())
+            {
+                _lastInputFrame = frame;
+                _lastStep = start;
+                _horn?.Update();
+                return Stopwatch.GetTimestamp() - start;
+            }
+
+            // The recording has ended: the panel goes on live from here, laid out for this window again.
+            _laidOutWidth = 0;
+            FollowWindowShape();
+            view = CurrentView();
+        }
+
         input.BeginFrame();
         var pointer = _input.Read(frame, view, input);
         if (pointer != _lastPointer || input.AnyKeyPressed)
@@ -245,22 +278,41 @@ internal sealed class FrameLoop
         }
 
         _lastPointer = pointer;
-        _hits.Update(Host.Scene, view.Placement);
-        _router.Pointer(pointer, _hits.Hits, _hits.OpenListBox, view.Placement, input);
-        _router.Keys(input, _keys, _hits.Hits, view.Placement);
         if (input.IsKeyPressed(Key.F11))
         {
             Raylib.ToggleBorderlessWindowed();
         }
 
         // The simulation's time is the wall time between steps (a frame or a tick without a frame).
-        long start = Stopwatch.GetTimestamp();
+        start = Stopwatch.GetTimestamp();
         float dt = _options.Frames > 0 || _lastStep == 0 ? ScriptedFrameSeconds : MathF.Min((float)Stopwatch.GetElapsedTime(_lastStep, start).TotalSeconds, MaxFrameSeconds);
         _lastStep = start;
-        Host.Frame(dt);
+        _stepper.Step(Host.Scene, new GensetPanel.Recording.RecordedFrame(dt, pointer, view.Placement, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         long elapsed = Stopwatch.GetTimestamp() - start;
         _horn?.Update();
         return elapsed;
+    }
+
+    // One frame of the recording being played; false (and nothing stepped) once it has ended.
+    private bool StepReplay()
+    {
+        try
+        {
+            if (_stepper.StepNext(Host.Scene, _replay!))
+            {
+                return true;
+            }
+
+            Console.WriteLine("Replay: the recording ends after frame " + _replay!.Frame.ToString(CultureInfo.InvariantCulture)
+                + " (" + GensetPanel.Exercises.TimeText.Of(Host.Clock.Time) + " of the run); the panel goes on live.");
+        }
+        catch (GensetPanel.Recording.RecordingException ex)
+        {
+            Console.WriteLine("Replay: " + ex.Message + " The panel goes on live.");
+        }
+
+        _replay = null;
+        return false;
     }
 
     /// <summary>Draws the whole frame as the loop draws a changed one: composed into a recording, then replayed (between BeginDrawing and EndDrawing).</summary>
@@ -297,13 +349,13 @@ internal sealed class FrameLoop
 
         _laidOutWidth = width;
         _laidOutHeight = height;
-        WindowShape.Follow(Host.Scene, width, height);
+        _stepper.FollowWindow(Host.Scene, width, height);
     }
 
     /// <summary>What the window adds to the scene's looks: its size and scale, focus and minimized state, the open list.</summary>
     private WindowLooks Looks(CanvasView view)
     {
-        var list = _router.List;
+        var list = _stepper.Router.List;
         return new WindowLooks(view.ScreenWidth, view.ScreenHeight, Raylib.GetWindowScaleDPI().X, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(),
             list.Open, list.Highlight, list.ScrollRows);
     }

@@ -29,6 +29,10 @@ public sealed class PanelApp
     private PanelScene? _panel;
     private GensetPanel.Network.ClassroomStation? _station;
     private GensetPanel.Network.TraineeClient? _client;
+    private GensetPanel.Recording.InputRecording? _replay;
+    private GensetPanel.Recording.InputRecording? _recording;
+    private string? _replayFolder;
+    private string? _recordingPath;
 
     /// <summary>Creates the application for <paramref name="options"/>.</summary>
     public PanelApp(DesktopOptions options)
@@ -67,6 +71,11 @@ public sealed class PanelApp
         else if (string.Equals(_options.Scene, "panel", StringComparison.OrdinalIgnoreCase))
         {
             build = scene => _panel = PanelScene.Build(scene);
+        }
+
+        if (_options.Replay is { } replayFile && !PrepareReplay(replayFile))
+        {
+            return Program.BadCommandLineExitCode;
         }
 
         // The kept settings first: the window opens at the size it had when the program last closed
@@ -113,7 +122,9 @@ public sealed class PanelApp
 
             // The counters beside the settings, on a calendar that starts at this moment.
             counters = Host.Scene.FindObjectOfType<GensetPanel.Counters.EngineCounters>();
-            counters?.Use(Path.Combine(SettingsFile.Folder(_options.SettingsDir), GensetPanel.Counters.CountersFile.FileName), DateTime.Now);
+            var origin = _replay?.CalendarOrigin ?? DateTime.Now;
+            counters?.Use(Path.Combine(SettingsFile.Folder(_options.SettingsDir), GensetPanel.Counters.CountersFile.FileName), origin);
+            _recording = StartRecording(origin);
             Host.Scene.FindObjectOfType<GensetPanel.Protections.ProtectionSettings>()?.Use(Path.Combine(SettingsFile.Folder(_options.SettingsDir), GensetPanel.Protections.ProtectionSettingsFile.FileName));
             Host.Scene.Load();
             horn = new Horn(Host.Scene.FindObjectOfType<GensetPanel.Protections.AlarmManager>());
@@ -121,13 +132,19 @@ public sealed class PanelApp
             LoadExercises();
             OpenRecords();
             JoinClassroom();
-            var loop = new FrameLoop(_options, input, fonts, horn);
+            var loop = new FrameLoop(_options, input, fonts, horn) { Recording = _recording };
+            if (_replay is not null)
+            {
+                loop.Replay(_replay);
+            }
+
             return _options.BenchDraw > 0 ? new DrawBenchmark(loop).Run(_options.BenchDraw) : loop.Run();
         }
         finally
         {
             PanelWindow.KeepSize(settings, _options);
             counters?.Flush();
+            KeepRecording();
 
             // Results still waiting for the database get one more try as the program closes.
             Host.Scene.FindObjectOfType<GensetPanel.Records.TraineeRecords>()?.Flush();
@@ -136,6 +153,117 @@ public sealed class PanelApp
             fonts?.Dispose();
             input.Dispose();
             Raylib_cs.Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Reads the recording to replay and gives the run its own folders: the recording's settings, and records that go nowhere lasting.</summary>
+    private bool PrepareReplay(string file)
+    {
+        try
+        {
+            _replay = GensetPanel.Recording.InputRecording.Load(file);
+        }
+        catch (GensetPanel.Recording.RecordingException ex)
+        {
+            Program.Fail(ex.Message);
+            return false;
+        }
+
+        _replayFolder = Directory.CreateTempSubdirectory("genset-panel-replay-").FullName;
+        string settingsDir = Path.Combine(_replayFolder, "settings");
+        Directory.CreateDirectory(settingsDir);
+        foreach (var kept in _replay.Files)
+        {
+            // Only a plain file name: a recording names nothing outside its own folder.
+            if (kept.Name.Length > 0 && kept.Name == Path.GetFileName(kept.Name))
+            {
+                File.WriteAllText(Path.Combine(settingsDir, kept.Name), kept.Text);
+            }
+        }
+
+        var reader = _replay.Read();
+        reader.Next(null, out var first);
+        _options.UseReplay(settingsDir, Path.Combine(_replayFolder, "data"), first.Width, first.Height);
+        Console.WriteLine("Replay: " + ShownText.Escape(Path.GetFileName(file)) + ", " + _replay.Count.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + " frames (" + GensetPanel.Exercises.TimeText.Of((float)_replay.Seconds) + " at x1), recorded by version " + _replay.ProgramVersion + ".");
+        return true;
+    }
+
+    /// <summary>A recording of this run, from the files it starts with; none for a replay, a benchmark or a scripted run without --record.</summary>
+    private GensetPanel.Recording.InputRecording? StartRecording(DateTime origin)
+    {
+        if (_replay is not null || _options.BenchDraw > 0 || _options.Instructor || (_options.Frames > 0 && _options.Record is null))
+        {
+            return null;
+        }
+
+        string folder = SettingsFile.Folder(_options.SettingsDir);
+        var files = new List<GensetPanel.Recording.KeptFile>();
+        foreach (string name in (string[])[SettingsFile.FileName, GensetPanel.Counters.CountersFile.FileName, GensetPanel.Protections.ProtectionSettingsFile.FileName])
+        {
+            var bytes = GensetPanel.Files.BoundedFile.TryRead(Path.Combine(folder, name), 4 * 1024 * 1024, out _);
+            if (bytes is not null)
+            {
+                files.Add(new GensetPanel.Recording.KeptFile(name, System.Text.Encoding.UTF8.GetString(bytes)));
+            }
+        }
+
+        var recording = new GensetPanel.Recording.InputRecording(files, origin, Version);
+        _recordingPath = _options.Record ?? Path.Combine(GensetPanel.Support.UserFolders.Data(_options.DataDir), "recordings",
+            recording.StartedUtc.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + GensetPanel.Recording.InputRecording.Extension);
+        if (Host.Scene.FindObjectOfType<GensetPanel.Records.TraineeRecords>() is { } records)
+        {
+            // Each result names the recording, written then so that the file it names is there.
+            records.RecordingFile = _recordingPath;
+            records.ResultKept += _ => SaveRecording(quiet: true);
+        }
+
+        return recording;
+    }
+
+    /// <summary>Writes this run's recording (to --record's file, else the data folder's recordings); a replay's own folder goes.</summary>
+    private void KeepRecording()
+    {
+        if (_replayFolder is not null)
+        {
+            try
+            {
+                Directory.Delete(_replayFolder, recursive: true);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.WriteLine("Replay: its folder " + ShownText.Escape(_replayFolder) + " could not be removed: " + ex.Message);
+            }
+        }
+
+        SaveRecording(quiet: false);
+    }
+
+    private void SaveRecording(bool quiet)
+    {
+        if (_recording is not { Count: > 0 } recording || _recordingPath is not { } path)
+        {
+            return;
+        }
+
+        try
+        {
+            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } dir)
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            recording.Save(path);
+            if (quiet)
+            {
+                return;
+            }
+
+            Console.WriteLine("Recording: " + recording.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " frames kept in " + ShownText.Escape(path) + " (replay with --replay).");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.WriteLine("Recording: not kept, " + ShownText.Escape(path) + " could not be written: " + ex.Message);
         }
     }
 

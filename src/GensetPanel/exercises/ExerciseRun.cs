@@ -77,6 +77,9 @@ public sealed class ExerciseRun
     /// <summary>The key figures over the exercise.</summary>
     public ExerciseTrend Trend { get; }
 
+    /// <summary>The standards' verdicts on the run (outages, load steps, the monthly test run).</summary>
+    public GensetPanel.Standards.StandardsRecord Standards { get; } = new();
+
     /// <summary>Points of the objectives met.</summary>
     public int Earned
     {

@@ -539,6 +539,15 @@ public sealed class ExerciseScreen : Component
                 _scratch.Add(TimeText.Of(at) + "   The instructor " + text + ".");
             }
 
+            string standards = run.Standards.Text();
+            if (standards.Length > 0)
+            {
+                foreach (string line in standards.Split('\n'))
+                {
+                    _scratch.Add("Standards: " + line + ".");
+                }
+            }
+
             debriefMistakes.Text = _scratch.Count == 0 ? "No mistakes." : (none ? "No mistakes.\n" : string.Empty) + string.Join("\n", _scratch);
         }
 

@@ -117,7 +117,7 @@ public static class DebriefReport
         }
 
         html.Append("<h2>Standards verdicts</h2>\n<p class=\"empty\" id=\"verdicts\">")
-            .Append(result.Verdicts.Length == 0 ? "No verdicts are given for this exercise." : Text(result.Verdicts)).Append("</p>\n");
+            .Append(result.Verdicts.Length == 0 ? "No verdicts are given for this exercise." : Text(result.Verdicts).Replace("\n", "<br>\n", StringComparison.Ordinal)).Append("</p>\n");
 
         html.Append("<h2>Key figures</h2>\n");
         var trend = run.Trend;

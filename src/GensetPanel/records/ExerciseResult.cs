@@ -2,8 +2,9 @@ namespace GensetPanel.Records;
 
 /// <summary>One finished exercise as a trainee's record keeps it.</summary>
 /// <remarks>
-/// <see cref="Verdicts"/> and <see cref="RecordingFile"/> are held and stored already, empty until the
-/// debrief grades runs against the standards and runs are recorded to files.
+/// <see cref="RecordingFile"/> names the session's recording (replayed with --replay), empty when the run
+/// was not recorded; <see cref="Verdicts"/> holds the standards' verdicts on the run, empty when none
+/// applies.
 /// </remarks>
 public sealed record ExerciseResult
 {
@@ -43,7 +44,7 @@ public sealed record ExerciseResult
     /// <summary>Each mistake with when it was made.</summary>
     public required IReadOnlyList<MistakeResult> Mistakes { get; init; }
 
-    /// <summary>The standards' verdicts on the run; empty for now.</summary>
+    /// <summary>The standards' verdicts on the run, one a line; empty when none applies.</summary>
     public string Verdicts { get; init; } = string.Empty;
 
     /// <summary>The file the run was recorded to; empty for now.</summary>

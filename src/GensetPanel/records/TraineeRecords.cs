@@ -81,11 +81,18 @@ public sealed class TraineeRecords : Component
         return clean.Length == 0 ? Guest : clean;
     }
 
+    /// <summary>The file this session's recording is kept in, named in every result kept (empty: the run is not recorded).</summary>
+    public string RecordingFile { get; set; } = string.Empty;
+
+    /// <summary>Raised when a finished exercise's result has been kept (the session's recording is then written, so the file it names exists).</summary>
+    public event Action<ExerciseResult>? ResultKept;
+
     /// <summary>Keeps the result of <paramref name="run"/> for the trainee signed in, and tries to write it.</summary>
     public ExerciseResult Keep(ExerciseRun run)
     {
-        var result = ResultOf(run, Trainee, Clock.GetUtcNow());
+        var result = ResultOf(run, Trainee, Clock.GetUtcNow()) with { RecordingFile = RecordingFile };
         Keep(result);
+        ResultKept?.Invoke(result);
         return result;
     }
 
@@ -196,6 +203,7 @@ public sealed class TraineeRecords : Component
             HintCost = hintCost,
             Objectives = objectives,
             Mistakes = mistakes,
+            Verdicts = run.Standards.Text(),
         };
     }
 

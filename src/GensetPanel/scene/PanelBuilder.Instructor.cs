@@ -11,6 +11,17 @@ internal sealed partial class PanelBuilder
 
     private BacktrackRing Backtrack { get; set; } = null!;
 
+    /// <summary>The standards' judge of every exercise run: outages, load steps, the monthly test run.</summary>
+    private void BuildStandardsJudge()
+    {
+        var judge = Systems.AddComponent<GensetPanel.Standards.StandardsJudge>();
+        judge.director = Exercises;
+        judge.machine = Machine;
+        judge.transfer = Sequence;
+        judge.figures = Figures;
+        judge.sm = Sim;
+    }
+
     /// <summary>The instructor's snapshots and backtrack: a card to the left of the faults, shown with them.</summary>
     private void BuildInstructorTools()
     {

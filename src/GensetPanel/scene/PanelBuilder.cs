@@ -305,6 +305,7 @@ internal sealed partial class PanelBuilder
         // The focus ring last: drawn over everything, the pop-ups and cards included.
         BuildFocusRing();
         keys.focus = Focus;
+        BuildStandardsJudge();
         return new PanelScene(Sim, Config, Pages, Bus, PopUp)
         {
             Figures = Figures, Alarms = Alarms, Faults = Faults, Machine = Machine, Instructor = Instructor, Trends = Trends, Time = Time, Exercises = Exercises, Records = Records, Events = Events,

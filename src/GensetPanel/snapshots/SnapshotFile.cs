@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using GensetPanel.Files;
 
@@ -57,9 +56,7 @@ public static class SnapshotFile
             w.Write(snapshot.State);
         }
 
-        var hash = SHA256.HashData(stream.GetBuffer().AsSpan(0, (int)stream.Length));
-        stream.Write(hash);
-        return stream.ToArray();
+        return SealedFile.Seal(stream);
     }
 
     /// <summary>The snapshot in <paramref name="bytes"/>, read from the file named <paramref name="fileName"/> (for the messages).</summary>
@@ -67,28 +64,14 @@ public static class SnapshotFile
     public static Snapshot FromBytes(byte[] bytes, string fileName)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        if (bytes.Length < Mark.Length + 4 || !bytes.AsSpan(0, Mark.Length).SequenceEqual(Mark))
+        if (SealedFile.Check(bytes, Mark, FormatVersion, "snapshot", out int start, out int bodyLength) is { } problem)
         {
-            throw new SnapshotException("Snapshot " + fileName + ": not a snapshot of this panel.");
-        }
-
-        int version = BitConverter.ToInt32(bytes, Mark.Length);
-        if (version > FormatVersion || version < 1)
-        {
-            throw new SnapshotException("Snapshot " + fileName + ": written in snapshot format " + version.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                + ", which this version of the panel does not read (it reads format " + FormatVersion.ToString(System.Globalization.CultureInfo.InvariantCulture) + ").");
-        }
-
-        const int HashBytes = 32;
-        if (bytes.Length < Mark.Length + 4 + HashBytes
-            || !SHA256.HashData(bytes.AsSpan(0, bytes.Length - HashBytes)).AsSpan().SequenceEqual(bytes.AsSpan(bytes.Length - HashBytes)))
-        {
-            throw new SnapshotException("Snapshot " + fileName + ": damaged (cut short or changed since it was saved).");
+            throw new SnapshotException("Snapshot " + fileName + ": " + problem + ".");
         }
 
         try
         {
-            using var stream = new MemoryStream(bytes, Mark.Length + 4, bytes.Length - Mark.Length - 4 - HashBytes, writable: false);
+            using var stream = new MemoryStream(bytes, start, bodyLength, writable: false);
             using var r = new BinaryReader(stream, Encoding.UTF8);
             string name = r.ReadString();
             string installation = r.ReadString();

@@ -77,7 +77,7 @@ public class ExerciseScreenTests
         Assert.Equal("Easy", Text("ExerciseRow2", "Level"));
         Assert.Equal("Not played yet", Text("ExerciseRow2", "Best"));
         Assert.Equal("Hard", Text("ExerciseRow7", "Level"));
-        Assert.False(_rig.Find("Pager").ActiveSelf);
+        Assert.True(_rig.Find("Pager").ActiveSelf); // nine built-in exercises take a second page of the list
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public class PerfectTraineeTests
     private static readonly string[] Ids =
     [
         "configure-50hz-delta", "cold-start", "normal-shutdown", "low-oil-pressure",
-        "high-coolant-temperature", "fail-to-start", "utility-parallel", "read-the-panel",
+        "high-coolant-temperature", "fail-to-start", "utility-parallel", "read-the-panel", "monthly-test",
     ];
 
     public static TheoryData<string> BuiltIn() => [.. Ids];
@@ -35,7 +35,7 @@ public class PerfectTraineeTests
     }
 
     [Fact]
-    public void The_built_in_list_holds_the_eight_exercises_and_refuses_none()
+    public void The_built_in_list_holds_the_nine_exercises_and_refuses_none()
     {
         var rig = new ExerciseRig();
         var ids = rig.Director.Catalogue.Exercises.Select(e => e.Id).ToArray();
@@ -58,6 +58,12 @@ public class PerfectTraineeTests
                 Assert.True(rig.AnswerFromReading("amps", rig.Read(0, 0, "Line current")));
                 Assert.True(rig.AnswerFromReading("pf", rig.Read(0, 0, "Power factor")));
                 Assert.True(rig.AnswerFromReading("kvar", rig.Read(0, 0, "Reactive power")));
+                break;
+            case "monthly-test":
+                rig.Start();
+                rig.RunUntilMet("loaded", 2000f);
+                rig.Stop();
+                rig.RunUntil(() => rig.Run.Outcome != ExerciseOutcome.Running, 120f);
                 break;
             case "normal-shutdown":
                 rig.RunUntilMet("steady", 60f);

@@ -45,7 +45,8 @@ public sealed class RecordsPageTests : IDisposable
         Assert.StartsWith("1/", row["objectives_met"], StringComparison.Ordinal);
         Assert.Contains("breaker=not met", row["objectives"], StringComparison.Ordinal);
         Assert.Contains("Wrong answer: Is the generator breaker open or closed? (-", row["mistake_list"], StringComparison.Ordinal);
-        Assert.Equal((string.Empty, string.Empty), (row["verdicts"], row["recording_file"]));
+        Assert.StartsWith("Load step at 0:", row["verdicts"], StringComparison.Ordinal);
+        Assert.Equal(string.Empty, row["recording_file"]);
         Assert.Equal("Exported 2 results to " + file, page.status!.Text);
         Assert.Equal(file, page.LastFile);
     }

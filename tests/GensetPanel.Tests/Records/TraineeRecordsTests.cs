@@ -34,7 +34,9 @@ public sealed class TraineeRecordsTests : IDisposable
         var steady = Assert.Single(r.Objectives, o => o.Id == "steady");
         Assert.True(steady.Met && steady.MetAtSeconds > 0f);
         Assert.Contains(r.Objectives, o => !o.Met);
-        Assert.Equal(string.Empty, r.Verdicts);
+        // The set took its load as the exercise began: the record keeps that load step's verdict.
+        Assert.StartsWith("Load step at 0:", r.Verdicts, StringComparison.Ordinal);
+        Assert.Contains("ISO 8528-5", r.Verdicts, StringComparison.Ordinal);
         Assert.Equal(string.Empty, r.RecordingFile);
         Assert.Equal(first.Director.Catalogue.Exercises.First(e => e.Id == "read-the-panel").FullScore, r.MaxScore);
         Assert.Empty(second.Panel.Records.History("Someone else"));
