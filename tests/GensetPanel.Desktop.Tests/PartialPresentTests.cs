@@ -30,11 +30,11 @@ public sealed class PartialPresentTests
         try
         {
             nuint window = 0;
-            foreach (string name in TopLevelNames(display))
+            foreach (var (id, name) in TopLevels(display))
             {
                 if (name.StartsWith("Generator set panel trainer", StringComparison.Ordinal))
                 {
-                    window = TopLevelNamed(display, name);
+                    window = id;
                 }
             }
 

@@ -86,34 +86,6 @@ internal static class X11
         return display;
     }
 
-    /// <summary>The top-level window named <paramref name="name"/>, or 0.</summary>
-    internal static nuint TopLevelNamed(nint display, string name)
-    {
-        nuint found = 0;
-        _ = XQueryTree(display, XDefaultRootWindow(display), out _, out _, out nint children, out uint count);
-        try
-        {
-            for (int i = 0; i < count && found == 0; i++)
-            {
-                nuint window = (nuint)Marshal.ReadIntPtr(children, i * nint.Size);
-                if (XFetchName(display, window, out nint title) != 0 && title != 0)
-                {
-                    found = Marshal.PtrToStringUTF8(title) == name ? window : 0;
-                    _ = XFree(title);
-                }
-            }
-        }
-        finally
-        {
-            if (children != 0)
-            {
-                _ = XFree(children);
-            }
-        }
-
-        return found;
-    }
-
     /// <summary>What the X server shows of <paramref name="window"/>: each pixel as 0xRRGGBB, row by row; null when it cannot be read.</summary>
     internal static uint[]? WindowPixels(nint display, nuint window, int width, int height)
     {
@@ -155,9 +127,12 @@ internal static class X11
     private static int IgnoreError(nint display, nint error) => 0;
 
     /// <summary>The names of the screen's top-level windows.</summary>
-    internal static List<string> TopLevelNames(nint display)
+    internal static List<string> TopLevelNames(nint display) => TopLevels(display).ConvertAll(t => t.Name);
+
+    /// <summary>The screen's top-level windows that have a name, with their names.</summary>
+    internal static List<(nuint Window, string Name)> TopLevels(nint display)
     {
-        var names = new List<string>();
+        var windows = new List<(nuint, string)>();
         _ = XQueryTree(display, XDefaultRootWindow(display), out _, out _, out nint children, out uint count);
         try
         {
@@ -166,7 +141,7 @@ internal static class X11
                 nuint window = (nuint)Marshal.ReadIntPtr(children, i * nint.Size);
                 if (XFetchName(display, window, out nint name) != 0 && name != 0)
                 {
-                    names.Add(Marshal.PtrToStringUTF8(name) ?? string.Empty);
+                    windows.Add((window, Marshal.PtrToStringUTF8(name) ?? string.Empty));
                     _ = XFree(name);
                 }
             }
@@ -179,7 +154,7 @@ internal static class X11
             }
         }
 
-        return names;
+        return windows;
     }
 
     /// <summary>Puts the pointer back where it was when this was made: the later window tests draw hover looks under it.</summary>
